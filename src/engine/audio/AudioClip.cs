@@ -1,0 +1,118 @@
+namespace Glimora.Engine;
+
+/// <summary>Whether a clip's samples are in memory.</summary>
+public enum AudioDataLoadState
+{
+    Unloaded,
+    Loading,
+    Loaded,
+    Failed,
+}
+
+/// <summary>A sound: interleaved float samples, or a recipe that renders them off the main thread on load.</summary>
+public sealed class AudioClip : Asset
+{
+    readonly Func<float[]>? _render;
+    float[]? _samples;
+    Task? _loading;
+
+    /// <summary>A clip from samples already made.</summary>
+    public AudioClip(string name, float[] samples, int channels = 2, int frequency = 48000) : base(name)
+    {
+        _samples = samples;
+        Channels = channels;
+        Frequency = frequency;
+        Frames = samples.Length / Math.Max(1, channels);
+        LoadState = AudioDataLoadState.Loaded;
+    }
+
+    /// <summary>A clip whose samples a recipe renders when it is loaded; the length must be known up front.</summary>
+    public AudioClip(string name, int frames, Func<float[]> render, int channels = 2, int frequency = 48000) : base(name)
+    {
+        _render = render;
+        Channels = channels;
+        Frequency = frequency;
+        Frames = frames;
+    }
+
+    public int Channels { get; }
+
+    public int Frequency { get; }
+
+    /// <summary>Samples per channel.</summary>
+    public int Frames { get; private set; }
+
+    public float Length => Frames / (float)Frequency;
+
+    public AudioDataLoadState LoadState { get; private set; } = AudioDataLoadState.Unloaded;
+
+    /// <summary>Starts rendering the samples on a background thread; true if they are or will be there.</summary>
+    public bool LoadAudioData()
+    {
+        if (_samples is not null)
+        {
+            LoadState = AudioDataLoadState.Loaded;
+            return true;
+        }
+        if (_render is null)
+        {
+            return false;
+        }
+        _loading ??= Task.Run(() =>
+        {
+            try
+            {
+                var samples = _render();
+                Frames = samples.Length / Math.Max(1, Channels);
+                Volatile.Write(ref _samples, samples);
+                LoadState = AudioDataLoadState.Loaded;
+            }
+            catch (Exception e)
+            {
+                LoadState = AudioDataLoadState.Failed;
+                Log.Exception(e, this);
+            }
+        });
+        if (LoadState != AudioDataLoadState.Loaded)
+        {
+            LoadState = AudioDataLoadState.Loading;
+        }
+        return true;
+    }
+
+    /// <summary>Drops rendered samples; a recipe clip renders them again on the next load.</summary>
+    public bool UnloadAudioData()
+    {
+        if (_render is null)
+        {
+            return false;
+        }
+        if (_loading is { IsCompleted: false })
+        {
+            return false;
+        }
+        _samples = null;
+        _loading = null;
+        LoadState = AudioDataLoadState.Unloaded;
+        return true;
+    }
+
+    /// <summary>Waits for the samples; a play of an unloaded clip loads it this way.</summary>
+    internal float[]? Samples
+    {
+        get
+        {
+            var s = Volatile.Read(ref _samples);
+            if (s is not null)
+            {
+                return s;
+            }
+            LoadAudioData();
+            _loading?.Wait();
+            return Volatile.Read(ref _samples);
+        }
+    }
+
+    /// <summary>The samples if loaded, without waiting.</summary>
+    internal float[]? SamplesIfLoaded => Volatile.Read(ref _samples);
+}

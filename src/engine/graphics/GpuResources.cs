@@ -1,0 +1,10 @@
+namespace Glimora.Engine;
+
+/// <summary>The renderer's hook for freeing GPU objects that belong to an asset.</summary>
+internal static class GpuResources
+{
+    /// <summary>Set by the renderer; called when an asset is destroyed.</summary>
+    internal static Action<Asset>? Releaser { get; set; }
+
+    internal static void Release(Asset asset) => Releaser?.Invoke(asset);
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace Glimora.Engine;
+
+/// <summary>Base of everything drawn: materials, per-renderer values and a place in the draw order.</summary>
+public abstract class Renderer : Behaviour
+{
+    Material?[] _materials = [];
+    bool _ownsMaterials;
+
+    /// <summary>Values that override the materials' for this renderer only.</summary>
+    public ShaderProperties PropertyBlock { get; } = new();
+
+    /// <summary>Breaks ties within a render queue: higher draws later.</summary>
+    public int SortingOrder;
+
+    /// <summary>Added to the camera distance when sorting transparent objects; positive draws earlier.</summary>
+    public float SortingDepthOffset;
+
+    public Material? SharedMaterial
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set
+        {
+            if (_materials.Length == 0)
+            {
+                _materials = new Material?[1];
+            }
+            _materials[0] = value;
+            _ownsMaterials = false;
+        }
+    }
+
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])_materials.Clone();
+        set
+        {
+            _materials = (Material?[])value.Clone();
+            _ownsMaterials = false;
+        }
+    }
+
+    /// <summary>This renderer's own copy of its first material, made on first use.</summary>
+    public Material? Material
+    {
+        get
+        {
+            MakeOwnMaterials();
+            return SharedMaterial;
+        }
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>This renderer's own copies of its materials, made on first use.</summary>
+    public Material?[] Materials
+    {
+        get
+        {
+            MakeOwnMaterials();
+            return (Material?[])_materials.Clone();
+        }
+        set => SharedMaterials = value;
+    }
+
+    internal ReadOnlySpan<Material?> MaterialsView => _materials;
+
+    /// <summary>World-space bounds, for sorting and culling.</summary>
+    public abstract Bounds WorldBounds { get; }
+
+    public void SetPropertyBlock(ShaderProperties block) => PropertyBlock.CopyFrom(block);
+
+    void MakeOwnMaterials()
+    {
+        if (_ownsMaterials)
+        {
+            return;
+        }
+        for (var i = 0; i < _materials.Length; i++)
+        {
+            if (_materials[i] is { } m)
+            {
+                _materials[i] = new Material(m);
+            }
+        }
+        _ownsMaterials = true;
+    }
+
+    protected internal override void OnCloned() => _ownsMaterials = false;
+
+    protected static Bounds Transformed(Bounds local, Matrix4x4 m)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = 0; i < 8; i++)
+        {
+            var c = new Vector3((i & 1) == 0 ? local.Min.X : local.Max.X, (i & 2) == 0 ? local.Min.Y : local.Max.Y, (i & 4) == 0 ? local.Min.Z : local.Max.Z);
+            var w = Vector3.Transform(c, m);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        return Bounds.FromMinMax(min, max);
+    }
+}
+
+/// <summary>Draws a mesh with one material per sub-mesh.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    public Mesh? Mesh;
+
+    public override Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : Transformed(Mesh.Bounds, Transform.LocalToWorld);
+}
+
+/// <summary>Draws a mesh bent by bones: each vertex follows up to four bone transforms through the mesh's bind poses.</summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    public Mesh? SharedMesh;
+    public Transform?[] Bones = [];
+    public Transform? RootBone;
+
+    /// <summary>Keeps drawing when the bounds leave the view; the hair moves far from its bounds.</summary>
+    public bool UpdateWhenOffscreen = true;
+
+    public override Bounds WorldBounds => SharedMesh is null ? new Bounds(Transform.Position, Vector3.Zero) : Transformed(SharedMesh.Bounds, (RootBone ?? Transform).LocalToWorld);
+
+    /// <summary>The skinning matrices of this frame: bind pose times bone, in the renderer's local space.</summary>
+    public Matrix4x4[] ComputeSkinMatrices()
+    {
+        var mesh = SharedMesh;
+        if (mesh is null)
+        {
+            return [];
+        }
+        var bind = mesh.BindposesView;
+        var result = new Matrix4x4[bind.Length];
+        var toLocal = Transform.WorldToLocal;
+        for (var i = 0; i < bind.Length; i++)
+        {
+            var bone = i < Bones.Length ? Bones[i] : null;
+            var boneWorld = bone is null ? Transform.LocalToWorld : bone.LocalToWorld;
+            result[i] = bind[i] * boneWorld * toLocal;
+        }
+        return result;
+    }
+
+    /// <summary>Writes the current pose into a mesh, in this renderer's local space; singular or infinite input gives finite output.</summary>
+    public void BakeMesh(Mesh target)
+    {
+        var mesh = SharedMesh;
+        if (mesh is null)
+        {
+            target.Clear();
+            return;
+        }
+        var skin = ComputeSkinMatrices();
+        var src = mesh.VerticesView;
+        var weights = mesh.BoneWeightsView;
+        var baked = new Vector3[src.Length];
+        for (var i = 0; i < src.Length; i++)
+        {
+            if (i >= weights.Length || skin.Length == 0)
+            {
+                baked[i] = src[i];
+                continue;
+            }
+            var w = weights[i];
+            var p = Vector3.Zero;
+            p += Skin(src[i], skin, w.Bone0) * w.Weight0;
+            p += Skin(src[i], skin, w.Bone1) * w.Weight1;
+            p += Skin(src[i], skin, w.Bone2) * w.Weight2;
+            p += Skin(src[i], skin, w.Bone3) * w.Weight3;
+            baked[i] = float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) ? p : Vector3.Zero;
+        }
+        target.Clear();
+        target.SetVertices(baked);
+        target.SetUVs(0, mesh.UvView(0));
+        target.SetColors(mesh.ColorsView);
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            target.SetTriangles(mesh.IndicesView(s), s);
+        }
+        target.RecalculateBounds();
+    }
+
+    static Vector3 Skin(Vector3 v, Matrix4x4[] skin, int bone) => (uint)bone < (uint)skin.Length ? Vector3.Transform(v, skin[bone]) : v;
+}

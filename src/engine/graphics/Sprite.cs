@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Glimora.Engine;
+
+/// <summary>A rectangle of a texture with a pivot and a size in world units.</summary>
+public sealed class Sprite : Asset
+{
+    public Sprite(Texture texture, Rect pixels, Vector2 pivot, float pixelsPerUnit, string name = "sprite") : base(name)
+    {
+        Texture = texture;
+        Pixels = pixels;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    public Texture Texture { get; }
+
+    /// <summary>The rectangle in texture pixels, from the bottom left.</summary>
+    public Rect Pixels { get; }
+
+    /// <summary>The pivot as a fraction of the rectangle, from the bottom left.</summary>
+    public Vector2 Pivot { get; }
+
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 Size => Pixels.Size / PixelsPerUnit;
+
+    /// <summary>The world-unit rectangle relative to the pivot.</summary>
+    public Rect LocalRect => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
+
+    public Rect UvRect => new(Pixels.X / Texture.Width, Pixels.Y / Texture.Height, Pixels.Width / Texture.Width, Pixels.Height / Texture.Height);
+}
+
+/// <summary>Draws a sprite as a quad in the node's XY plane, tinted by a colour.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite;
+    public Color Color = Color.White;
+    public bool FlipX;
+    public bool FlipY;
+
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            if (Sprite is null)
+            {
+                return new Bounds(Transform.Position, Vector3.Zero);
+            }
+            var r = Sprite.LocalRect;
+            return Transformed(Bounds.FromMinMax(new Vector3(r.XMin, r.YMin, 0), new Vector3(r.XMax, r.YMax, 0)), Transform.LocalToWorld);
+        }
+    }
+}

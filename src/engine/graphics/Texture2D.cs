@@ -1,0 +1,177 @@
+using SkiaSharp;
+
+namespace Glimora.Engine;
+
+/// <summary>An RGBA texture whose pixels live in memory; rows count from the bottom, alpha is straight.</summary>
+public sealed class Texture2D : Texture
+{
+    Color32[] _pixels;
+
+    public Texture2D(int width, int height, bool mipmaps = true, string name = "texture") : base(name, Math.Max(1, width), Math.Max(1, height))
+    {
+        _pixels = new Color32[Width * Height];
+        Mipmaps = mipmaps;
+    }
+
+    public bool Mipmaps { get; }
+
+    /// <summary>Pixels changed in memory but not yet sent with <see cref="Apply"/>.</summary>
+    internal bool PendingUpload { get; private set; } = true;
+
+    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+
+    /// <summary>The pixel array itself, for fast reads and writes; call <see cref="Apply"/> after writing.</summary>
+    public Span<Color32> PixelsView => _pixels;
+
+    public void SetPixels32(ReadOnlySpan<Color32> pixels)
+    {
+        if (pixels.Length != _pixels.Length)
+        {
+            throw new ArgumentException($"Expected {_pixels.Length} pixels, got {pixels.Length}.");
+        }
+        pixels.CopyTo(_pixels);
+    }
+
+    public Color GetPixel(int x, int y) => _pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x < (uint)Width && (uint)y < (uint)Height)
+        {
+            _pixels[y * Width + x] = color;
+        }
+    }
+
+    /// <summary>Bilinear sample at normalised coordinates, clamped at the edges.</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        var x = u * Width - 0.5f;
+        var y = v * Height - 0.5f;
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        var fx = x - x0;
+        var fy = y - y0;
+        var a = Color.LerpUnclamped(GetPixel(x0, y0), GetPixel(x0 + 1, y0), fx);
+        var b = Color.LerpUnclamped(GetPixel(x0, y0 + 1), GetPixel(x0 + 1, y0 + 1), fx);
+        return Color.LerpUnclamped(a, b, fy);
+    }
+
+    /// <summary>Sends the pixels to the GPU on the next draw.</summary>
+    public void Apply()
+    {
+        PendingUpload = true;
+        Version++;
+    }
+
+    public void Reinitialize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        _pixels = new Color32[Width * Height];
+        Apply();
+    }
+
+    /// <summary>Copies a rectangle of the active render target into this texture at (x, y).</summary>
+    public void ReadPixels(Rect source, int x, int y)
+    {
+        var target = RenderTexture.Active;
+        if (target is null)
+        {
+            Log.Error("ReadPixels needs an active render target.");
+            return;
+        }
+        var sx = (int)source.X;
+        var sy = (int)source.Y;
+        var w = (int)source.Width;
+        var h = (int)source.Height;
+        var pixels = GraphicsDevice.Current?.ReadPixels(target, sx, sy, w, h) ?? target.ReadBack(sx, sy, w, h);
+        for (var row = 0; row < h; row++)
+        {
+            var dy = y + row;
+            if ((uint)dy >= (uint)Height)
+            {
+                continue;
+            }
+            for (var col = 0; col < w; col++)
+            {
+                var dx = x + col;
+                if ((uint)dx < (uint)Width)
+                {
+                    _pixels[dy * Width + dx] = pixels[row * w + col];
+                }
+            }
+        }
+    }
+
+    internal void MarkUploaded() => PendingUpload = false;
+
+    /// <summary>Decodes PNG or JPEG bytes into this texture, resizing it; false if the bytes are no picture.</summary>
+    public bool LoadImage(byte[] data)
+    {
+        using var bitmap = SKBitmap.Decode(data);
+        if (bitmap is null)
+        {
+            return false;
+        }
+        using var rgba = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        // Reading pixels converts any decoded layout to straight RGBA without touching the values.
+        using (var pixmap = bitmap.PeekPixels())
+        {
+            if (pixmap is null || !pixmap.ReadPixels(rgba.Info, rgba.GetPixels(), rgba.RowBytes, 0, 0))
+            {
+                return false;
+            }
+        }
+        Width = rgba.Width;
+        Height = rgba.Height;
+        _pixels = new Color32[Width * Height];
+        var bytes = rgba.GetPixelSpan();
+        for (var row = 0; row < Height; row++)
+        {
+            // Image files list rows from the top; textures count from the bottom.
+            var src = (Height - 1 - row) * Width * 4;
+            for (var col = 0; col < Width; col++)
+            {
+                var i = src + col * 4;
+                _pixels[row * Width + col] = new Color32(bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]);
+            }
+        }
+        Apply();
+        return true;
+    }
+
+    public byte[] EncodeToPNG() => Encode(SKEncodedImageFormat.Png, 100);
+
+    public byte[] EncodeToJPG(int quality = 75) => Encode(SKEncodedImageFormat.Jpeg, quality);
+
+    byte[] Encode(SKEncodedImageFormat format, int quality)
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        var span = bitmap.GetPixelSpan();
+        for (var row = 0; row < Height; row++)
+        {
+            var dst = (Height - 1 - row) * Width * 4;
+            for (var col = 0; col < Width; col++)
+            {
+                var p = _pixels[row * Width + col];
+                var i = dst + col * 4;
+                span[i] = p.R;
+                span[i + 1] = p.G;
+                span[i + 2] = p.B;
+                span[i + 3] = p.A;
+            }
+        }
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(format, quality);
+        return data.ToArray();
+    }
+
+    internal override Asset CloneAsset()
+    {
+        var copy = new Texture2D(Width, Height, Mipmaps, Name) { FilterMode = FilterMode, WrapMode = WrapMode };
+        copy.SetPixels32(_pixels);
+        copy.Apply();
+        return copy;
+    }
+}

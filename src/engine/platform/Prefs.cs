@@ -1,0 +1,141 @@
+using System.Text.Json;
+
+namespace Glimora.Engine;
+
+/// <summary>The key-value preference store of integers, floats and texts, written atomically to one file.</summary>
+public static class Prefs
+{
+    static readonly object _lock = new();
+    static Dictionary<string, JsonElement> _values = [];
+    static string? _path;
+    static bool _dirty;
+
+    /// <summary>Opens the store at a file; a damaged file is set aside and the store starts empty.</summary>
+    public static void Open(string path)
+    {
+        lock (_lock)
+        {
+            _path = path;
+            _values = [];
+            if (!File.Exists(path))
+            {
+                return;
+            }
+            try
+            {
+                var text = File.ReadAllText(path);
+                _values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text) ?? [];
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Preferences at {path} could not be read ({e.Message}); starting afresh.");
+                TrySetAside(path);
+                _values = [];
+            }
+        }
+    }
+
+    public static bool HasKey(string key)
+    {
+        lock (_lock)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    public static int GetInt(string key, int fallback = 0)
+    {
+        lock (_lock)
+        {
+            return _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : fallback;
+        }
+    }
+
+    public static float GetFloat(string key, float fallback = 0f)
+    {
+        lock (_lock)
+        {
+            return _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
+        }
+    }
+
+    public static string GetString(string key, string fallback = "")
+    {
+        lock (_lock)
+        {
+            return _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? fallback : fallback;
+        }
+    }
+
+    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public static void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public static void DeleteKey(string key)
+    {
+        lock (_lock)
+        {
+            _dirty |= _values.Remove(key);
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (_lock)
+        {
+            _values.Clear();
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Writes the store if it changed: to a side file first, then renamed over the old one.</summary>
+    public static void Save()
+    {
+        lock (_lock)
+        {
+            if (!_dirty || _path is null)
+            {
+                return;
+            }
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+                var temp = _path + ".writing";
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    JsonSerializer.Serialize(stream, _values, new JsonSerializerOptions { WriteIndented = true });
+                    stream.Flush(true);
+                }
+                File.Move(temp, _path, overwrite: true);
+                _dirty = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Preferences could not be written: {e.Message}");
+            }
+        }
+    }
+
+    static void Set(string key, JsonElement value)
+    {
+        lock (_lock)
+        {
+            _values[key] = value;
+            _dirty = true;
+        }
+    }
+
+    static void TrySetAside(string path)
+    {
+        try
+        {
+            File.Move(path, path + ".damaged", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Damaged preferences could not be set aside: {e.Message}");
+        }
+    }
+}

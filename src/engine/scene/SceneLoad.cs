@@ -1,0 +1,27 @@
+namespace Glimora.Engine;
+
+/// <summary>An asynchronous scene load; it holds at a progress of 0.9 until activation is allowed.</summary>
+public sealed class SceneLoad : IAwaitedByRoutine
+{
+    internal SceneLoad(int buildIndex) => BuildIndex = buildIndex;
+
+    public int BuildIndex { get; }
+
+    /// <summary>0 to 0.9 while preparing, exactly 0.9 while held, 1 when done.</summary>
+    public float Progress { get; internal set; }
+
+    public bool AllowActivation { get; set; } = true;
+
+    public bool IsDone { get; internal set; }
+
+    public event Action<SceneLoad>? Completed;
+
+    bool IAwaitedByRoutine.KeepWaiting => !IsDone;
+
+    internal void Finish()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}
