@@ -399,7 +399,7 @@ public sealed class Hair : Behaviour
     void GoDownStraight()
     {
         var f = SettleProgress();
-        var down3 = trans.InverseTransformDirection(0f, -1f, 0f);
+        var down3 = trans.InverseTransformDirection(new Vector3(0f, -1f, 0f));
         var down = new Vector2(down3.X, down3.Y);
 
         var dt = MathF.Max(Game.deltaTime, 1e-5f);
@@ -430,7 +430,7 @@ public sealed class Hair : Behaviour
     void GoDownAfro()
     {
         var f = SettleProgress();
-        var d = trans.InverseTransformDirection(0f, -0.012f, 0f);
+        var d = trans.InverseTransformDirection(new Vector3(0f, -0.012f, 0f));
         var k = Clamp01((length - 0.1f * _maxLength) / (0.1f * _maxLength));
         for (var i = 1; i < hairPointsCount && i <= 3; i++)
         {
@@ -530,7 +530,7 @@ public sealed class Hair : Behaviour
     /// <summary>World distance from a point to the strand, preferring segments that rise towards the viewer.</summary>
     public float GetDistanceToHairSegment(Vector3 worldPos, out Vector3 closestPoint)
     {
-        var q3 = trans.InverseTransformPoint(worldPos.X, worldPos.Y, worldPos.Z);
+        var q3 = trans.InverseTransformPoint(new Vector3(worldPos.X, worldPos.Y, worldPos.Z));
         var q = new Vector2(q3.X, q3.Y);
         var bestScore = float.PositiveInfinity;
         var best = Vector2.Zero;
@@ -539,7 +539,7 @@ public sealed class Hair : Behaviour
             var a = hairpoints[i].p;
             var b = hairpoints[i + 1].p;
             var closest = ClosestOnSegment(a, b, q);
-            var zEnd = trans.TransformPoint(b.X, b.Y, 0f).Z;
+            var zEnd = trans.TransformPoint(new Vector3(b.X, b.Y, 0f)).Z;
             var score = Vector2.Distance(q, closest) - zEnd;
             if (score < bestScore)
             {
@@ -547,7 +547,7 @@ public sealed class Hair : Behaviour
                 best = closest;
             }
         }
-        closestPoint = trans.TransformPoint(best.X, best.Y, 0f);
+        closestPoint = trans.TransformPoint(new Vector3(best.X, best.Y, 0f));
         return Vector3.Distance(worldPos, closestPoint);
     }
 
@@ -955,7 +955,7 @@ public sealed class Hair : Behaviour
     public Vector3 LinePointToWorld(int index)
     {
         var p = customLineRenderer?.points[index].position ?? Vector3.Zero;
-        return trans.TransformPoint(p.X, p.Y, 0f);
+        return trans.TransformPoint(new Vector3(p.X, p.Y, 0f));
     }
 
     static Vector2 Normalized(Vector2 v)

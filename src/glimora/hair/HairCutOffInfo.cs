@@ -78,7 +78,7 @@ public sealed class HairCutOffInfo
 
         cutIndex = Math.Clamp(cutIndex, 0, 16);
         var point = lineRenderer.points[cutIndex].position;
-        cutPosition = hair.trans.TransformPoint(point.X, point.Y, point.Z);
+        cutPosition = hair.trans.TransformPoint(new Vector3(point.X, point.Y, point.Z));
 
         _numVertsInArray = BlockVertices - 2 * cutIndex;
         var count = cutIndex == 0 ? BlockVertices - 1 : _numVertsInArray;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimora.Engine;
+using Vesk.Inject;
 
 namespace Glimora;
 

@@ -49,7 +49,7 @@ public sealed class HairTypeManager : Component
         {
             _hairCutOffInfoPool[i] = new HairCutOffInfo();
         }
-        if (hairCutoffTemplate is not null)
+        if (hairCutoffTemplate is not null && parentTransform is not null)
         {
             _hairCutOffsPool = new ObjectPool<HairCutoff>(hairCutoffTemplate, HairCutOffPoolSize, parentTransform, true);
         }

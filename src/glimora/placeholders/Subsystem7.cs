@@ -3,11 +3,19 @@ using Glimora.Engine;
 namespace Glimora;
 
 // Placeholder: replaced when subsystem 7 lands.
-/// <summary>Placeholder of the main-menu root.</summary>
-public sealed class MainMenuManager : Behaviour
+/// <summary>Where the main menu stands.</summary>
+public enum LocationType
 {
-    public static MainMenuManager? Instance { get; set; }
+    StartScreen = 0,
+    CharacterSelect = 1,
+}
 
+// Placeholder: replaced when subsystem 7 lands.
+/// <summary>The main menu's root.</summary>
+public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
+{
+    public AspectManager? aspectManager;
+    public CameraManager? cameraManager;
     public HairTypeManager? hairTypeManager;
     public AnimationCurveManager? curveManager;
     public Texture? hairTexture;

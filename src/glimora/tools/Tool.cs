@@ -491,7 +491,7 @@ public class Tool : Behaviour
             }
             foreach (var point in line.points)
             {
-                var v = hair.trans.TransformPoint(point.position.X, point.position.Y, point.position.Z);
+                var v = hair.trans.TransformPoint(new Vector3(point.position.X, point.position.Y, point.position.Z));
                 var dz = 0.1f * v.Z - (t.Z + 1f);
                 var score = (v.X - t.X) * (v.X - t.X) + (v.Y - t.Y) * (v.Y - t.Y) + dz * dz;
                 if (score < bestScore)

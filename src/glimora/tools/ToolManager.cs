@@ -9,7 +9,7 @@ public sealed class ToolManager : SubComponent
     public Tool? selectedTool;
     List<Tool> _toolWithPendingUpdates = [];
     public Tool? customThreadedTool;
-    readonly Action<List<STTouch>> _onTouch;
+    readonly SimplyTouch.OnTouchDelegate _onTouch;
 
     public ToolManager() => _onTouch = OnTouch;
 
