@@ -222,7 +222,7 @@ public sealed class Hair : Behaviour
     {
         customLineRenderer = target;
         SetHairPoints(hairPointsCount);
-        _hairTypeManager = HairTypeManager.Instance;
+        _hairTypeManager = HairTypeManager.Instance ?? _hairTypeManager;
 
         isBeard = beard;
         isInnerHair = hairInfo.isInnerHair;
