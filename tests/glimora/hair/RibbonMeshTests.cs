@@ -1,6 +1,6 @@
-using Xunit;
 using System.Numerics;
 using Glimora.Engine;
+using Xunit;
 
 namespace Glimora.Tests.Hair;
 
