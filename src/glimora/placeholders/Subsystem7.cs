@@ -1,3 +1,5 @@
+using Glimora.Engine;
+
 namespace Glimora;
 
 // Placeholder: replaced when subsystem 7 lands.
@@ -14,4 +16,7 @@ public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
 {
     public AspectManager? aspectManager;
     public CameraManager? cameraManager;
+    public HairTypeManager? hairTypeManager;
+    public AnimationCurveManager? curveManager;
+    public Texture? hairTexture;
 }

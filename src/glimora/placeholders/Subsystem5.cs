@@ -1,0 +1,20 @@
+using System.Numerics;
+using Glimora.Engine;
+
+namespace Glimora;
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Placeholder of the make-up and stubble manager.</summary>
+public sealed class MakeUpAndStubbleManager
+{
+    public void PaintNewStubble(List<Vector2> uvs, List<Color32> colors)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Placeholder of the hair-colour spray.</summary>
+public static class ToolPaint
+{
+    public static Color32 SqrtColorLerp32(Color32 from, Color32 to, float t) => default;
+}
