@@ -25,6 +25,52 @@ namespace Glimora
         public MakeUpAndStubbleManager? makeUpAndStubbleManager;
         public MultithreadedUpdateManager? updateManager;
         public StationManager? stationManager;
+        public static bool Tutorialize = true;
+        public ZoomManager? zoomManager;
+        public SalonEnterManager? salonEnterManager;
+        public CharacterAudioPackManager? characterAudioPackManager;
+        public AccessoryManager? accessoryManager;
+        public ClothManager? clothManager;
+        public CharacterColliderManager? characterColliderManager;
+        public SalonGUIManager? guiManager;
+
+        public ITutorialSystem? tutorialSystem => null;
+    }
+
+    // Placeholder: replaced when subsystem 2 lands.
+    /// <summary>One-time marks kept across runs.</summary>
+    public interface ITutorialSystem
+    {
+        void SetMark(string mark);
+
+        bool IsMarked(string mark);
+    }
+
+    // Placeholder: replaced when subsystem 2 lands.
+    /// <summary>The salon's screen interface.</summary>
+    public sealed class SalonGUIManager : Component
+    {
+        public GenericMenuSystemUI? genericMenuSystem;
+    }
+
+    // Placeholder: replaced when subsystem 2 lands.
+    /// <summary>The voice packs by mood and voice.</summary>
+    public sealed class CharacterAudioPackManager : Component
+    {
+        public CharacterAudioPack? GetAudioPack(CharacterMoodType characterMoodType, CharacterVoiceType voiceType) => null;
+    }
+
+    // Placeholder: replaced when subsystem 2 lands.
+    /// <summary>Face texture coordinates under a touch.</summary>
+    public sealed class CharacterColliderManager : Component
+    {
+        public int characterLayerMask;
+    }
+
+    // Placeholder: replaced when subsystem 2 lands.
+    /// <summary>The salon chair.</summary>
+    public sealed class Chair : MasterBehaviour
+    {
     }
 
     // Placeholder: replaced when subsystem 2 lands.
@@ -69,6 +115,21 @@ namespace Glimora
         public Curve? touchLerpCurve;
         public Curve? bandSnapStartCurve;
         public Curve? bandSnapEndCurve;
+        public Curve? moveDistanceToChairMovementWeight;
+        public Curve? lookAtFadeInCurve;
+        public Curve? lookAtFadeOutCurve;
+        public Curve? lookAtEyeSpeedMultiplier;
+        public Curve? lookAtWorldToBlendMagnitude;
+        public Curve? eyelashGrowEffectByLengthCurve;
+        public Curve? accessoryGrabCurve;
+        public Curve? accessoryPlaceCurve;
+        public Curve? accessoryPlaceScaleCurve;
+        public Curve? accessoryFallOffCurve;
+        public Curve? clothPlaceRotationCurve;
+        public Curve? clothOnCharacterScaleCurve;
+        public Curve? clothPlacedAnimationCurve;
+        public Curve? eyelashSetAnimateTowardsTargetCurve;
+        public Vector2AnimationCurve? eyelashBounceCurve;
     }
 
     // Placeholder: replaced when subsystem 2 lands.
@@ -77,6 +138,10 @@ namespace Glimora
     {
         public SAEffect? popHair;
         public SAEffect? unPopHair;
+        public SAEffect? footstepSounds;
+        public SAEffect? jumpSound;
+        public SAEffect? landingSound;
+        public SAEffect? sitSound;
     }
 
     // Placeholder: replaced when subsystem 2 lands.
@@ -132,6 +197,8 @@ namespace Glimora
     public sealed class CharacterManager : SubComponent
     {
         public Character? characterInstance;
+
+        public static ICharacterData? characterDataToLoad { get; set; }
     }
 
     // Placeholder: replaced when subsystem 2 lands.
@@ -158,6 +225,22 @@ namespace Glimora
         public static ZoomManager? Instance { get; set; }
 
         public Vector3 GetZoomAreaWorldPosition(STTouch touch) => default;
+
+        public Vector3 GetZoomAreaWorldPosition(Vector2 screenPosition) => default;
+
+        public Vector3 GetZoomAreaWorldPosition(Vector2 screenPosition, Plane plane) => default;
+
+        public Ray GetRay(STTouch touch, float maxDistance = 100f) => default;
+
+        public bool ZoomRaycast(STTouch touch, out RaycastHit hit, float maxDistance, int layerMask)
+        {
+            hit = default;
+            return false;
+        }
+
+        public bool IsApproximatelyTouchingFace(STTouch touch) => false;
+
+        public bool IsZooming() => false;
     }
 
     // Placeholder: replaced when subsystem 2 lands.
@@ -168,6 +251,10 @@ namespace Glimora
         public static class Salon
         {
             public static void LogToolEvent(string eventName, string toolName, Station? station)
+            {
+            }
+
+            public static void LogItemEvent(string eventName, string itemName, Station station)
             {
             }
         }
