@@ -5,14 +5,6 @@ namespace Glimora;
 /// <summary>The basic float operations the game's formulas are written in: clamped and unclamped lerps, approximate equality, smoothing.</summary>
 internal static class GameMath
 {
-    static readonly Random Random = new();
-
-    /// <summary>A float in [min, max], both ends included.</summary>
-    public static float Range(float min, float max) => min + (max - min) * (Random.Next(0, (1 << 24) + 1) / (float)(1 << 24));
-
-    /// <summary>An integer in [min, max); min when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : Random.Next(min, max);
-
     public static float Clamp01(float t) => t < 0f ? 0f : t > 1f ? 1f : t;
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);

@@ -3,6 +3,25 @@ using Glimora.Engine;
 namespace Glimora;
 
 // Placeholder: replaced when subsystem 7 lands.
+/// <summary>Where the main menu stands.</summary>
+public enum LocationType
+{
+    StartScreen = 0,
+    CharacterSelect = 1,
+}
+
+// Placeholder: replaced when subsystem 7 lands.
+/// <summary>The main menu's root.</summary>
+public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
+{
+    public AspectManager? aspectManager;
+    public CameraManager? cameraManager;
+    public GUIManager? guiManager;
+    public AnimationCurveManager? curveManager;
+    public MainMenuAudioManager? audioManager;
+}
+
+// Placeholder: replaced when subsystem 7 lands.
 /// <summary>One character's data.</summary>
 public interface ICharacterData
 {
@@ -25,13 +44,4 @@ public interface ISaveSystem
 public static class SaveSystem
 {
     public static ISaveSystem? GetSaveSystemInstance() => null;
-}
-
-// Placeholder: replaced when subsystem 7 lands.
-/// <summary>The main menu's root.</summary>
-public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
-{
-    public GUIManager? guiManager;
-    public AnimationCurveManager? curveManager;
-    public MainMenuAudioManager? audioManager;
 }

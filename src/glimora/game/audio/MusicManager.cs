@@ -48,7 +48,7 @@ public sealed class MusicManager : SubComponent
             if (TrackCount > 0 && audioReferences!.radioMusic[0].clip is { } first)
             {
                 var samples = first.Frames;
-                currentTrackPosition[0] = GameMath.Range((int)MathF.Round(0.2f * samples), (int)MathF.Round(0.8f * samples));
+                currentTrackPosition[0] = GameRandom.Range((int)MathF.Round(0.2f * samples), (int)MathF.Round(0.8f * samples));
             }
         }
     }

@@ -69,7 +69,7 @@ public sealed class Chair : MasterBehaviour
         _raisedPosition = trans.LocalPosition;
         _loweredPosition = _raisedPosition - Vector3.UnitY * LowerDistance;
         _chairSitDownRotation = _chair?.Rotation ?? Quaternion.Identity;
-        _chairStartRotation = _chairSitDownRotation * Rotations.AngleAxis(GameMath.Range(-40f, -20f), Vector3.UnitY);
+        _chairStartRotation = _chairSitDownRotation * Rotations.AngleAxis(GameRandom.Range(-40f, -20f), Vector3.UnitY);
         if (_character != null)
         {
             _character!.chair = this;
@@ -91,7 +91,7 @@ public sealed class Chair : MasterBehaviour
         }
         else if (lowered && !_inShower)
         {
-            var delay = GameMath.Range(0.2f, 0.5f);
+            var delay = GameRandom.Range(0.2f, 0.5f);
             StartMove(_loweredPosition, AnimationCurveManager.Instance?.lowerChair, delay, _audioHub?.chairLowered);
             _startAnimationDelay = delay;
             _inShower = true;

@@ -60,7 +60,7 @@ public sealed class LoadingManager : Behaviour
             {
                 _loadingGraphicsIndexes[i] = i;
             }
-            Shuffle(_loadingGraphicsIndexes);
+            Utils.RandomizeOrder(_loadingGraphicsIndexes);
             _currentLoadingGraphicsIndex = 0;
         }
         foreach (var graphic in loadingGraphics)
@@ -145,15 +145,6 @@ public sealed class LoadingManager : Behaviour
         if (_sceneLoadOperation is not null)
         {
             _sceneLoadOperation.AllowActivation = true;
-        }
-    }
-
-    static void Shuffle(int[] order)
-    {
-        for (var i = order.Length - 1; i >= 1; i--)
-        {
-            var j = GameMath.Range(0, i + 1);
-            (order[i], order[j]) = (order[j], order[i]);
         }
     }
 
