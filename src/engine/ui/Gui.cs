@@ -50,7 +50,7 @@ public static class Gui
         Fill(r, Ink);
         if (text.Length > 0)
         {
-            DrawText(Inset(r with { Height = MathF.Min(r.Height, FontSize * 1.6f) }, 6f), text, TextAnchor.UpperCenter, Paper);
+            DrawText(new Rect(r.X + 6f, r.Y + 4f, MathF.Max(0f, r.Width - 12f), MathF.Min(r.Height, FontSize * 1.6f)), text, TextAnchor.MiddleCenter, Paper);
         }
         Over(r);
     }

@@ -65,6 +65,9 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     /// <summary>The renderer's name for the chip, as the driver reports it.</summary>
     public string Renderer => _gl.GetStringS(StringName.Renderer) ?? "";
 
+    /// <summary>Moves the renderer to the calling thread, which must have made the context current.</summary>
+    public void AdoptCurrentThread() => _programs.AdoptThread();
+
     /// <summary>The window's drawable size in real pixels; the surface is letterboxed into it.</summary>
     public void SetWindow(int drawableWidth, int drawableHeight)
     {

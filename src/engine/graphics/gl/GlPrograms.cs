@@ -29,7 +29,7 @@ internal sealed class GlPrograms
     readonly ConcurrentDictionary<(int, int), (bool Declared, Vector4 Default)> _interface = new();
     readonly ConditionalWeakTable<Material, KeywordDefines> _defines = [];
     readonly Dictionary<string, string> _files = [];
-    readonly int _thread = Environment.CurrentManagedThreadId;
+    int _thread = Environment.CurrentManagedThreadId;
     readonly float[] _zeros = new float[16 * 256];
     readonly int _texelSuffixLength = "_TexelSize".Length;
 
@@ -44,6 +44,9 @@ internal sealed class GlPrograms
         _gl = gl;
         _textures = textures;
     }
+
+    /// <summary>Makes the calling thread the drawing thread, after the context was made current on it.</summary>
+    internal void AdoptThread() => _thread = Environment.CurrentManagedThreadId;
 
     /// <summary>The program for a material's shader and keywords; skinned renderers get the SKINNED variant.</summary>
     internal GlProgram Get(Shader shader, Material? material, bool skinned)
