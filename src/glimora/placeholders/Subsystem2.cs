@@ -69,6 +69,20 @@ namespace Glimora
         public Curve? touchLerpCurve;
         public Curve? bandSnapStartCurve;
         public Curve? bandSnapEndCurve;
+        public Vector2AnimationCurve? toolGuiAppearOnTableCurve;
+        public Vector2AnimationCurve? toolGuiDisappearOnTableCurve;
+
+        public CombHairCurve currentCombHairCurve = new();
+    }
+
+    // Placeholder: replaced when subsystem 2 lands.
+    /// <summary>A comb curve set: the pull along a strand and its time scale.</summary>
+    [Serializable]
+    public sealed class CombHairCurve
+    {
+        public string name = "";
+        public Curve curve = Curve.Constant(0f, 1f, 1f);
+        public float length = 1f;
     }
 
     // Placeholder: replaced when subsystem 2 lands.
