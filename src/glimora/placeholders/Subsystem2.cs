@@ -25,6 +25,15 @@ namespace Glimora
         public MakeUpAndStubbleManager? makeUpAndStubbleManager;
         public MultithreadedUpdateManager? updateManager;
         public StationManager? stationManager;
+        public SalonGUIManager? guiManager;
+    }
+
+    // Placeholder: replaced when subsystem 2 lands.
+    /// <summary>The salon's screen GUI.</summary>
+    public sealed class SalonGUIManager : MasterBehaviour
+    {
+        public GenericMenuSystemUI? genericMenuSystem;
+        public StationCategoryPanel? stationCategoryPanel;
     }
 
     // Placeholder: replaced when subsystem 2 lands.
@@ -91,6 +100,8 @@ namespace Glimora
     {
         public SAEffect? popHair;
         public SAEffect? unPopHair;
+        public SAEffect? toolAppearSound;
+        public SAEffect? toolUnlockSound;
     }
 
     // Placeholder: replaced when subsystem 2 lands.

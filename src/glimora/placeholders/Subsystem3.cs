@@ -9,6 +9,115 @@ public sealed class Character : Behaviour
     public CharacterHairs? characterHairs;
     public CharacterAccessories? characterAccessories;
     public CharacterLayeredRenderer? layeredRenderer;
+    public CharacterAnimationController? characterAnimationController;
+    public CharacterAnimator? characterAnimator;
+    public CharacterAudio? characterAudio;
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The character's animation controller.</summary>
+public sealed class CharacterAnimationController
+{
+    public bool isEntering;
+    public ReactionsSubAnimationController? reactions;
+    public LoopSubAnimationController? loop;
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The character's one-shot reactions.</summary>
+public sealed class ReactionsSubAnimationController
+{
+    public void TriggerLookAtTools(ToolGUI toolGui)
+    {
+    }
+
+    public void TriggetCutReaction(System.Numerics.Vector3 position, float probability, bool cutBeard)
+    {
+    }
+
+    public bool CanPlayExpression(float time) => false;
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The character's loop requests.</summary>
+public sealed class LoopSubAnimationController
+{
+    public void ActiveLoopUpdate(AnimatorLoopType loopType, AnimatorLoopPriority priority, float timeOut)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>Loop kinds the tools ask for.</summary>
+public enum AnimatorLoopType
+{
+    None = 0,
+    HairGrowLoop = 21,
+    HairSprayLoop = 26,
+    BeardGrowLoop = 31,
+    MakeupLoop = 40,
+    HairDryerLoop = 51,
+    ShowerLoop = 52,
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>Loop request priorities.</summary>
+public enum AnimatorLoopPriority
+{
+    None = 0,
+    Station = 5,
+    Tool = 10,
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>Touch-driven interaction areas of the character.</summary>
+public enum CharacterInteractionAreaType
+{
+    None = 0,
+    Face = 1,
+    Body = 2,
+    Mouth = 3,
+    Eyes = 4,
+    EyeLashesMascara = 5,
+    EyeLiner = 6,
+    Nose = 7,
+    HairDryer = 8,
+    EyeLashesPlacing = 9,
+    Combing = 10,
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The character's animator wrapper.</summary>
+public sealed class CharacterAnimator
+{
+    public void InteractionAreaStart(CharacterInteractionAreaType type, STTouch touch)
+    {
+    }
+
+    public void InteractionAreaUpdate(CharacterInteractionAreaType type, STTouch? touch)
+    {
+    }
+
+    public void InteractionAreaEnd(CharacterInteractionAreaType type, STTouch touch)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The character's voice.</summary>
+public sealed class CharacterAudio
+{
+    public void PlayShavingUpdate()
+    {
+    }
+
+    public void PlayHairGrowingUpdate(bool isBeard)
+    {
+    }
+
+    public void PlayShowerLoopUpdate()
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 3 lands.
