@@ -1,14 +1,9 @@
+using Glimora.Engine;
+
 namespace Glimora;
 
 // Placeholder: replaced when subsystem 6 lands.
-/// <summary>Placeholder of a station.</summary>
-public class Station : Glimora.Engine.Behaviour
-{
-    public StationType type;
-}
-
-// Placeholder: replaced when subsystem 6 lands.
-/// <summary>Placeholder of the station kinds.</summary>
+/// <summary>The salon's stations.</summary>
 public enum StationType
 {
     None = 0,
@@ -29,26 +24,104 @@ public enum StationType
 }
 
 // Placeholder: replaced when subsystem 6 lands.
-/// <summary>Placeholder of the station slider.</summary>
+/// <summary>A station.</summary>
+public class Station : Behaviour
+{
+    public StationType type;
+    public bool isUsingMagnifier;
+
+    public string GetStationName() => "";
+
+    public string GetMultiStationName() => "";
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>The photo station.</summary>
+public sealed class PhotoStation : Station
+{
+    public ToolGUIPhotoBackgroundSelector? selectorGUI;
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>A multi-station of the row.</summary>
+public sealed class MultiStation : Behaviour
+{
+    public StationType type;
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>The station row's slider.</summary>
 public sealed class StationDragging : SubComponent
 {
+    public float velocity;
+    public Transform? slidingPivotTransform;
+    public bool disableCameraMovement;
+
+    public float GetRelativePosition() => 0f;
+
+    public float GetStationRelativePosition() => 0f;
+
+    public bool IsMovingTowardsTargetStation() => false;
+
     public bool IsDragging() => false;
 }
 
 // Placeholder: replaced when subsystem 6 lands.
-/// <summary>Placeholder of the salon entry.</summary>
-public sealed class SalonEnterManager : SubComponent
+/// <summary>The salon's station manager.</summary>
+public sealed class StationManager : SubComponent
 {
-    public bool animatingEnter;
+    public StationType startStation;
+    public MultiStation[] multiStations = [];
+    public Station? station;
+    public StationDragging? stationDragging;
+
+    public bool HaveUnboxingStation(out StationType stationType)
+    {
+        stationType = StationType.None;
+        return false;
+    }
+
+    public Station? StationTypeToStation(StationType stationType) => null;
+
+    public void ExitSalon()
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 6 lands.
-/// <summary>Placeholder of the pop-out item menu.</summary>
-public sealed class GenericMenuSystemUI : Glimora.Engine.Behaviour
+/// <summary>The stations' category panel.</summary>
+public sealed class StationCategoryPanel : MasterBehaviour
 {
     public bool isOpen;
 
-    public void Close(bool force)
+    public void Close()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>The salon entry.</summary>
+public sealed class SalonEnterManager : SubComponent
+{
+    public bool playEnterAnimation;
+    public bool animatingEnter;
+
+    public void OnGameLoadFinish()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>The pop-out item menu.</summary>
+public sealed class GenericMenuSystemUI : MasterBehaviour
+{
+    public bool isOpen;
+
+    public void Close(bool forced)
+    {
+    }
+
+    public void SetToToolGUI(ToolGUI toolGui)
     {
     }
 
@@ -60,29 +133,34 @@ public sealed class GenericMenuSystemUI : Glimora.Engine.Behaviour
 }
 
 // Placeholder: replaced when subsystem 6 lands.
-/// <summary>Placeholder of an item-menu entry.</summary>
-public sealed class GenericMenuSystemObject : Glimora.Engine.Component
+/// <summary>One section of the item menu.</summary>
+public sealed class GenericMenuSystemSection
 {
 }
 
 // Placeholder: replaced when subsystem 6 lands.
-/// <summary>Placeholder of an item collection.</summary>
+/// <summary>Item-menu layout settings.</summary>
+[Serializable]
+public sealed class GenericMenuSystemSettings
+{
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>An item-menu entry.</summary>
+public sealed class GenericMenuSystemObject : Component
+{
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>An item collection.</summary>
 public sealed class GMSCollection
 {
     public List<GMSPack> gmsPackList = [];
 }
 
 // Placeholder: replaced when subsystem 6 lands.
-/// <summary>Placeholder of an item pack.</summary>
+/// <summary>An item pack.</summary>
 public sealed class GMSPack
 {
     public List<ReferenceBlueprint> referenceBlueprintsList = [];
-}
-
-// Placeholder: replaced when subsystem 6 lands.
-/// <summary>Placeholder of the station manager.</summary>
-public sealed class StationManager : SubComponent
-{
-    public Station? station;
-    public StationDragging? stationDragging;
 }

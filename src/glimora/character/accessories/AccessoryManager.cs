@@ -328,7 +328,7 @@ public sealed class AccessoryManager : Component
             }
             if (set.For(soundEvent) is { } effect)
             {
-                SalonSound.Play(effect, pan, 1f, -1f);
+                AudioManager.PlayEffect(effect, pan, 1f, -1f);
             }
             return;
         }

@@ -182,7 +182,7 @@ public sealed class CharacterAudio
         {
             return;
         }
-        var source = SalonSound.Play(sound, _currentAudioPan, _currentAudioVolume, -1f);
+        var source = AudioManager.PlayEffect(sound, _currentAudioPan, _currentAudioVolume, -1f);
         _lastSound = new LastPlayedCharacterSoundSource(source, sound, source?.PlayID ?? -1);
     }
 }

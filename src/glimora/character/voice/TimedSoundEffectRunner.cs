@@ -56,7 +56,7 @@ public sealed class TimedSoundEffectRunner
                 TimedSoundEffectType.Jump => _audioHub?.jumpSound,
                 _ => _audioHub?.landingSound,
             };
-            SalonSound.Play(sound, pan, volume, -1f);
+            AudioManager.PlayEffect(sound, pan, volume, -1f);
             _nextIndex++;
         }
         if (_nextIndex < _sortedSoundFx.Count)
