@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Glimora.Engine;
 
@@ -14,6 +15,15 @@ public static class GameHost
         var quit = false;
         void OnQuit() => quit = true;
         App.QuitRequested += OnQuit;
+        // Ctrl+C in a terminal, or the system asking programs to end, closes the game as the window's close button does.
+        var asked = 0;
+        void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Interlocked.Exchange(ref asked, 1);
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         GameLoop.PollInput = window.PumpEvents;
         GameLoop.Draw = () =>
         {
@@ -25,7 +35,7 @@ public static class GameHost
         var code = 0;
         try
         {
-            while (!quit && !window.CloseRequested)
+            while (!quit && !window.CloseRequested && Volatile.Read(ref asked) == 0)
             {
                 if (App.IsPaused && !App.RunInBackground)
                 {

@@ -42,10 +42,17 @@ internal sealed class PlaceholderDevice(Func<string, nint> getProcAddress) : Gra
 
     public override void DrawFrame()
     {
-        var c = Camera.Main?.BackgroundColor ?? Color.Hex("#3b2545");
+        var box = Letterbox.Fit(Screen.Width, Screen.Height, _width, _height);
         _gl.Viewport(0, 0, (uint)_width, (uint)_height);
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.ClearColor(0.12f, 0.07f, 0.14f, 1f);
+        _gl.Clear(ClearBufferMask.ColorBufferBit);
+        var c = Camera.Main?.BackgroundColor ?? Color.Hex("#fff6e6");
+        _gl.Enable(EnableCap.ScissorTest);
+        _gl.Scissor((int)box.X, (int)box.Y, (uint)box.Width, (uint)box.Height);
         _gl.ClearColor(c.R, c.G, c.B, 1f);
         _gl.Clear(ClearBufferMask.ColorBufferBit);
+        _gl.Disable(EnableCap.ScissorTest);
         GameLoop.RunOverlays();
     }
 }
