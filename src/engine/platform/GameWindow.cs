@@ -1,5 +1,6 @@
 using System.Numerics;
 using SDL;
+using Silk.NET.OpenGL;
 using static SDL.SDL3;
 
 namespace Glimora.Engine;
@@ -12,6 +13,7 @@ public sealed unsafe class GameWindow : IDisposable
     SDL_Window* _window;
     SDL_GLContextState* _context;
     Action<int, int>? _resize;
+    GlDevice? _graphics;
 
     GameWindow()
     {
@@ -113,6 +115,15 @@ public sealed unsafe class GameWindow : IDisposable
 
     public void Dispose()
     {
+        if (_graphics is not null)
+        {
+            _graphics.Dispose();
+            if (GraphicsDevice.Current == _graphics)
+            {
+                GraphicsDevice.Current = null;
+            }
+            _graphics = null;
+        }
         if (_context is not null)
         {
             SDL_GL_DestroyContext(_context);
@@ -165,9 +176,12 @@ public sealed unsafe class GameWindow : IDisposable
 
     void StartGraphics()
     {
-        var device = new PlaceholderDevice(GetProcAddress);
-        GraphicsDevice.Current = device;
-        OnResize(device.SetWindow);
+        var gl = GL.GetApi(GetProcAddress);
+        Device.GraphicsDeviceVendor = gl.GetStringS(StringName.Vendor) ?? "";
+        Device.GraphicsDeviceVersion = gl.GetStringS(StringName.Version) ?? "";
+        _graphics = new GlDevice(GetProcAddress);
+        Device.GraphicsDeviceName = _graphics.Renderer;
+        OnResize(_graphics.SetWindow);
     }
 
     void UpdateSize()
