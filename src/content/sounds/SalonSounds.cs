@@ -26,9 +26,10 @@ internal static class SalonSounds
         {
             var hertz = 2100 + (float)random.NextDouble() * 1400;
             var pan = (float)random.NextDouble() * 1.2f - 0.6f;
-            layers.Add(SoundParts.Bell(at, hertz, 0.35f, 0.05f, 2.4f + (float)random.NextDouble()) with { Pan = Curve.Constant(pan) });
+            // Far away, so the clink keeps its ring but loses its edge.
+            layers.Add(SoundParts.Bell(at, hertz, 0.35f, 0.05f, 2.4f + (float)random.NextDouble()).Filtered(Filter.LowPass(4500)) with { Pan = Curve.Constant(pan) });
             if (random.NextDouble() < 0.5)
-                layers.Add(SoundParts.Bell(at + 0.11f, hertz * 1.19f, 0.25f, 0.03f, 2.9f) with { Pan = Curve.Constant(pan) });
+                layers.Add(SoundParts.Bell(at + 0.11f, hertz * 1.19f, 0.25f, 0.03f, 2.9f).Filtered(Filter.LowPass(4500)) with { Pan = Curve.Constant(pan) });
         }
         return new SoundRecipe([.. layers]) with
         {

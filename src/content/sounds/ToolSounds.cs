@@ -32,8 +32,12 @@ internal static class ToolSounds
         {
             Gain = 0.5f,
         }.Filtered(Filter.Moving(FilterKind.BandPass, Curve.Of(0, 3200, close, 5200), 1.6f), Filter.LowPass(8000));
-        var meet = SoundParts.Burst(close, 0.0015f, 0.03f, 4200 + variant * 150, 1.2f, 1.0f);
-        var tink = SoundParts.Bell(close, ring, 0.07f, 0.22f, 2.76f);
+        // The blades meeting is the crisp part; keeping it under 7 kHz stops it turning sharp after many cuts.
+        var meet = SoundParts.Burst(close, 0.0015f, 0.03f, 4200 + variant * 150, 1.6f, 1.0f).Filtered(Filter.LowPass(7000));
+        var tink = SoundParts.Bell(close, ring, 0.07f, 0.2f, 2.76f) with
+        {
+            Source = new Tone(Waveform.Sine, Curve.Constant(ring)) { FmRatio = 2.76f, FmIndex = Curve.Of(0, 0.5f, 0.03f, 0) },
+        };
         var body = SoundParts.Thud(close, 520, 260, 0.035f, 0.35f);
         return SoundRecipe.Of(slide, meet, tink, body) with { Seed = (ulong)(200 + variant), Loudness = SoundLevels.Snip };
     }
@@ -59,12 +63,12 @@ internal static class ToolSounds
             Hold = LoopFade.Linear,
             TremoloRate = working ? 6 : 4,
             TremoloDepth = working ? 0.25f : 0.12f,
-        }.Filtered(Filter.LowPass(working ? 1100 : 1400, 1.1f), Filter.HighPass(90));
+        }.Filtered(Filter.LowPass(working ? 1700 : 2200, 1.2f), Filter.HighPass(90));
         var hum = new SoundLayer(Tone.Steady(Waveform.Sine, hertz), 0, 0, default) { Hold = LoopFade.Linear, Gain = 0.5f };
         var rattle = new SoundLayer(Tone.Steady(Waveform.Square, hertz * 2), 0, 0, default)
         {
             Hold = LoopFade.Linear,
-            Gain = working ? 0.22f : 0.12f,
+            Gain = working ? 0.3f : 0.2f,
         }.Filtered(Filter.BandPass(2400, 2), Filter.LowPass(4000));
         var blades = new SoundLayer(new Noise(), 0, 0, default)
         {

@@ -47,6 +47,7 @@ internal static class VoiceBabble
 
     private readonly record struct MoodStyle(float Shift, float Range, float Pace, float Breath, float EndFall, float Vibrato);
 
+    private const float ShortestLine = 0.3f;
     private const float LongestLine = 0.95f;
 
     public static string Name(BabbleVoice voice, BabbleMood mood, string line) =>
@@ -56,8 +57,8 @@ internal static class VoiceBabble
     {
         var v = Voice(voice);
         var m = Mood(mood);
-        var natural = syllables.Sum(s => s.Seconds + s.Gap) * m.Pace;
-        var pace = natural > LongestLine ? m.Pace * LongestLine / natural : m.Pace;
+        var natural = (syllables.Sum(s => s.Seconds + s.Gap) - syllables[^1].Gap) * m.Pace;
+        var pace = m.Pace * Math.Clamp(natural, ShortestLine, LongestLine) / natural;
         var pitch = new List<float>();
         var level = new List<float>();
         var breath = new List<float>();

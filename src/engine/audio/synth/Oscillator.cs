@@ -52,7 +52,7 @@ internal static class Oscillator
     private static float Triangle(float phase, float dt)
     {
         var naive = phase < 0.5f ? 4 * phase - 1 : 3 - 4 * phase;
-        return naive + 8 * dt * (Blamp(phase, dt) - Blamp(Wrap(phase + 0.5f), dt));
+        return naive + 4 * dt * (Blamp(phase, dt) - Blamp(Wrap(phase + 0.5f), dt));
     }
 
     private static float Wrap(float phase) => phase >= 1 ? phase - 1 : phase;

@@ -31,6 +31,9 @@ public readonly record struct Song(float Tempo, int BeatsPerBar, ImmutableArray<
         var beat = 0f;
         foreach (var section in PlayedSections())
         {
+            var sectionBeats = section.Bars * BeatsPerBar;
+            if (section.Tracks.Any(t => t.Notes.Any(n => n.Beat + n.Beats > sectionBeats + 1e-3f)))
+                throw new ArgumentException($"A note runs past the end of its {section.Bars}-bar section.");
             foreach (var track in section.Tracks)
                 foreach (var note in track.Notes)
                     AddNote(layers, track, note, beat, ref random);

@@ -22,6 +22,14 @@ public static class SoundRender
             throw new ArgumentException("A sound needs at least one layer.", nameof(recipe));
         if (recipe.Loop && recipe.LoopLength <= 0)
             throw new ArgumentException("A loop needs a length.", nameof(recipe));
+        // Checked here rather than inside the parallel mix, so a bad recipe fails with its own message.
+        foreach (var layer in recipe.Layers)
+        {
+            if (layer.Source is not (Tone or Noise or FormantVoice))
+                throw new ArgumentException($"Unknown sound source {layer.Source?.GetType().Name ?? "null"}.", nameof(recipe));
+            if (layer.Source is FormantVoice { Vowels.IsDefaultOrEmpty: true })
+                throw new ArgumentException("A formant voice needs at least one vowel.", nameof(recipe));
+        }
         var (left, right) = recipe.Loop ? MixLoop(recipe) : MixOneShot(recipe);
         var scale = recipe.Gain;
         if (recipe.Loudness is { } target)
@@ -50,11 +58,7 @@ public static class SoundRender
         var frames = Math.Max(1, Frames(recipe.Seconds));
         var left = new float[frames];
         var right = new float[frames];
-        for (var i = 0; i < recipe.Layers.Length; i++)
-        {
-            var layer = recipe.Layers[i];
-            MixLayer(layer, Frames(layer.Start), Frames(layer.Envelope.Length(layer.Duration)), held: false, LayerSeed(recipe, i, layer), left, right);
-        }
+        MixEvents(recipe, left, right);
         AddRoom(recipe, left, right);
         return (left, right);
     }
@@ -78,15 +82,13 @@ public static class SoundRender
         var total = loop + tail;
         var left = new float[total];
         var right = new float[total];
+        MixEvents(recipe, left, right);
         for (var i = 0; i < recipe.Layers.Length; i++)
         {
             var layer = recipe.Layers[i];
-            var seed = LayerSeed(recipe, i, layer);
             if (layer.Hold == LoopFade.None)
-            {
-                MixLayer(layer, Frames(layer.Start), Frames(layer.Envelope.Length(layer.Duration)), held: false, seed, left, right);
                 continue;
-            }
+            var seed = LayerSeed(recipe, i, layer);
             var start = new float[loop + crossfade];
             var startRight = new float[loop + crossfade];
             MixLayer(layer, 0, loop + crossfade, held: true, seed, start, startRight);
@@ -123,13 +125,53 @@ public static class SoundRender
         return (smooth, 1 - smooth);
     }
 
+    /// <summary>
+    /// Renders the event layers a batch at a time on the thread pool, then mixes them strictly in layer order, so the
+    /// sum, and so every sample, is the same however the work was scheduled.
+    /// </summary>
+    private static void MixEvents(SoundRecipe recipe, float[] left, float[] right)
+    {
+        var layers = recipe.Layers;
+        var events = Enumerable.Range(0, layers.Length).Where(i => layers[i].Hold == LoopFade.None || !recipe.Loop).ToArray();
+        for (var batch = 0; batch < events.Length; batch += EventBatch)
+        {
+            var count = Math.Min(EventBatch, events.Length - batch);
+            var rendered = new float[count][];
+            Parallel.For(0, count, j =>
+            {
+                var index = events[batch + j];
+                var layer = layers[index];
+                var (start, frames) = Placement(layer, left.Length);
+                rendered[j] = frames > 0 ? LayerRenderer.Render(layer, frames, held: false, LayerSeed(recipe, index, layer)) : [];
+            });
+            for (var j = 0; j < count; j++)
+            {
+                var layer = layers[events[batch + j]];
+                Pan(layer, rendered[j], Placement(layer, left.Length).Start, left, right);
+            }
+        }
+    }
+
+    private const int EventBatch = 64;
+
+    private static (int Start, int Frames) Placement(in SoundLayer layer, int length)
+    {
+        var start = Math.Max(0, Frames(layer.Start));
+        return (start, Math.Min(Frames(layer.Envelope.Length(layer.Duration)), length - start));
+    }
+
     private static void MixLayer(in SoundLayer layer, int start, int frames, bool held, ulong seed, Span<float> left, Span<float> right)
     {
         if (start >= left.Length || frames <= 0)
             return;
         start = Math.Max(0, start);
         frames = Math.Min(frames, left.Length - start);
-        var mono = LayerRenderer.Render(layer, frames, held, seed);
+        Pan(layer, LayerRenderer.Render(layer, frames, held, seed), start, left, right);
+    }
+
+    private static void Pan(in SoundLayer layer, float[] mono, int start, Span<float> left, Span<float> right)
+    {
+        var frames = mono.Length;
         var panCursor = 0;
         var pan = layer.Pan;
         for (var i = 0; i < frames; i++)
