@@ -17,17 +17,19 @@ public class NoteListTests
     [Fact]
     public void Lengths_carry_on_and_chords_sound_together()
     {
-        var notes = NoteList.Parse("C4:0.5 D4 | r:1 [C4 E4 G4]:2 A4!0.4");
+        var notes = NoteList.Parse("C4:0.5 D4 r:3 | [C4 E4 G4]:2 A4!0.4");
         Assert.Equal(
             [
                 new Note(0, 0.5f, 60),
                 new Note(0.5f, 0.5f, 62),
-                new Note(2, 2, 60),
-                new Note(2, 2, 64),
-                new Note(2, 2, 67),
+                new Note(4, 2, 60),
+                new Note(4, 2, 64),
+                new Note(4, 2, 67),
             ],
             notes.Take(5).ToArray());
-        Assert.Equal(new Note(4, 2, 69, 0.4f), notes[5]);
+        Assert.Equal(new Note(6, 2, 69, 0.4f), notes[5]);
+        // The last bar may stop short: what follows it is rest.
+        Assert.Equal(2, NoteList.Parse("C4:4 | D4:2").Length);
     }
 
     [Theory]
@@ -36,5 +38,7 @@ public class NoteListTests
     [InlineData("C4:x")]
     [InlineData("C4:0")]
     [InlineData("[C4 E4")]
+    [InlineData("C4:4 | D4:2 E4:1 | F4:4")]
+    [InlineData("C4:4 | D4:5")]
     public void A_bad_score_is_refused(string score) => Assert.Throws<FormatException>(() => NoteList.Parse(score));
 }

@@ -13,27 +13,32 @@ internal static class FormantSynth
         var count = Math.Clamp(voice.Formants, 3, VowelFormants.Count);
         Span<StateVariableFilter> bank = stackalloc StateVariableFilter[VowelFormants.Count];
         Span<float> gains = stackalloc float[VowelFormants.Count];
-        var wander = new SlowWander(random, 4);
+        // Drawn once a block, so the wander's rate is scaled to blocks.
+        var wander = new SlowWander(random, 4f * RetuneEvery);
         var pitchCursor = 0;
         var breathCursor = 0;
         var phase = 0f;
         var softened = 0f;
         // A gentle low-pass on the buzz keeps the voice round rather than reedy.
         var soften = 1 - MathF.Exp(-MathF.Tau * 3200 * dtScale);
+        var dt = 0f;
+        var breath = 0f;
         for (var i = 0; i < output.Length; i++)
         {
-            var time = i * dtScale;
             if (i % RetuneEvery == 0)
+            {
+                var time = i * dtScale;
                 TuneBank(voice, time, count, bank, gains);
-            var semitones = voice.VibratoDepth * MathF.Sin(MathF.Tau * voice.VibratoRate * time) + voice.Drift * wander.Next();
-            var hertz = voice.Pitch.Evaluate(time, ref pitchCursor) * MathF.Pow(2, semitones / 12);
-            var dt = Math.Clamp(hertz * dtScale, 0, 0.49f);
+                var semitones = voice.VibratoDepth * MathF.Sin(MathF.Tau * voice.VibratoRate * time) + voice.Drift * wander.Next();
+                var hertz = voice.Pitch.Evaluate(time, ref pitchCursor) * MathF.Pow(2, semitones / 12);
+                dt = Math.Clamp(hertz * dtScale, 0, 0.49f);
+                breath = voice.Breath.IsEmpty ? 0 : Math.Clamp(voice.Breath.Evaluate(time, ref breathCursor), 0, 1);
+            }
             var buzz = -Oscillator.Sample(Waveform.Saw, phase, dt);
             phase += dt;
             if (phase >= 1)
                 phase -= 1;
             softened += soften * (buzz - softened);
-            var breath = voice.Breath.IsEmpty ? 0 : Math.Clamp(voice.Breath.Evaluate(time, ref breathCursor), 0, 1);
             var excitation = softened * (1 - breath * 0.85f) + random.NextSigned() * breath * 0.7f;
             var sum = 0f;
             for (var k = 0; k < count; k++)

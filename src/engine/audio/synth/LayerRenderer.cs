@@ -50,14 +50,29 @@ internal static class LayerRenderer
 
     private static void ApplyLevel(in SoundLayer layer, Span<float> buffer, bool held)
     {
+        // Loudness changes slowly next to the samples, so it is worked out once a block and ramped between.
         var cursor = 0;
-        for (var i = 0; i < buffer.Length; i++)
+        var level = Level(layer, 0, held, ref cursor);
+        for (var block = 0; block < buffer.Length; block += Oscillator.ControlBlock)
         {
-            var time = i / (float)SoundRender.SampleRate;
-            var level = held ? 1 : layer.Envelope.Level(time, layer.Duration, ref cursor);
-            if (layer.TremoloDepth > 0)
-                level *= 1 - layer.TremoloDepth * 0.5f * (1 - MathF.Cos(MathF.Tau * layer.TremoloRate * time));
-            buffer[i] *= level * layer.Gain;
+            var end = Math.Min(block + Oscillator.ControlBlock, buffer.Length);
+            var next = Level(layer, end, held, ref cursor);
+            var step = (next - level) / (end - block);
+            for (var i = block; i < end; i++)
+            {
+                buffer[i] *= level;
+                level += step;
+            }
+            level = next;
         }
+    }
+
+    private static float Level(in SoundLayer layer, int frame, bool held, ref int cursor)
+    {
+        var time = frame / (float)SoundRender.SampleRate;
+        var level = held ? 1 : layer.Envelope.Level(time, layer.Duration, ref cursor);
+        if (layer.TremoloDepth > 0)
+            level *= 1 - layer.TremoloDepth * 0.5f * (1 - MathF.Cos(MathF.Tau * layer.TremoloRate * time));
+        return level * layer.Gain;
     }
 }

@@ -6,7 +6,8 @@ namespace Glimora.Engine;
 /// <summary>
 /// Reads a compact score: notes like <c>C5</c>, <c>F#4</c>, <c>Bb3</c>, rests <c>r</c>, chords <c>[C4 E4 G4]</c>, each with an
 /// optional length in beats after a colon (<c>E5:0.5</c>) that carries on to the following notes, and an optional
-/// loudness after a bang (<c>C5!0.6</c>). A bar line <c>|</c> is only for the reader.
+/// loudness after a bang (<c>C5!0.6</c>). Bar lines <c>|</c> must fall evenly, so a bar one note short is caught here
+/// rather than heard as parts drifting apart.
 /// </summary>
 public static class NoteList
 {
@@ -16,10 +17,17 @@ public static class NoteList
         var beat = 0f;
         var length = 1f;
         var tokens = Tokens(score);
+        var barStart = 0f;
+        var barLength = 0f;
+        var bar = 1;
         foreach (var token in tokens)
         {
             if (token == "|")
+            {
+                CheckBar(beat - barStart, ref barLength, bar++);
+                barStart = beat;
                 continue;
+            }
             var (body, tokenLength, velocity) = Split(token, length);
             length = tokenLength;
             if (body.StartsWith('['))
@@ -33,7 +41,18 @@ public static class NoteList
             }
             beat += length;
         }
+        // The last bar may stop short, since what follows it is rest, but it may not run long.
+        if (bar > 1 && beat - barStart > barLength + 1e-3f)
+            CheckBar(beat - barStart, ref barLength, bar);
         return notes.ToImmutable();
+    }
+
+    private static void CheckBar(float beats, ref float barLength, int bar)
+    {
+        if (barLength == 0)
+            barLength = beats;
+        else if (MathF.Abs(beats - barLength) > 1e-3f)
+            throw new FormatException($"Bar {bar} lasts {beats} beats where the first lasts {barLength}.");
     }
 
     /// <summary>The MIDI number of a note name such as <c>C4</c> (60), <c>A4</c> (69) or <c>Eb3</c>.</summary>

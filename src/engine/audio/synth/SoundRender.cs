@@ -171,16 +171,21 @@ public static class SoundRender
 
     private static void Pan(in SoundLayer layer, float[] mono, int start, Span<float> left, Span<float> right)
     {
-        var frames = mono.Length;
-        var panCursor = 0;
         var pan = layer.Pan;
-        for (var i = 0; i < frames; i++)
+        var cursor = 0;
+        for (var block = 0; block < mono.Length; block += Oscillator.ControlBlock)
         {
-            var position = pan.IsEmpty ? 0 : Math.Clamp(pan.Evaluate(i / (float)SampleRate, ref panCursor), -1, 1);
+            var end = Math.Min(block + Oscillator.ControlBlock, mono.Length);
+            var position = pan.IsEmpty ? 0 : Math.Clamp(pan.Evaluate(block / (float)SampleRate, ref cursor), -1, 1);
             // Constant-power panning: a sound keeps its loudness as it moves across.
             var angle = (position + 1) * MathF.PI / 4;
-            left[start + i] += mono[i] * MathF.Cos(angle) * MathF.Sqrt(2);
-            right[start + i] += mono[i] * MathF.Sin(angle) * MathF.Sqrt(2);
+            var toLeft = MathF.Cos(angle) * MathF.Sqrt(2);
+            var toRight = MathF.Sin(angle) * MathF.Sqrt(2);
+            for (var i = block; i < end; i++)
+            {
+                left[start + i] += mono[i] * toLeft;
+                right[start + i] += mono[i] * toRight;
+            }
         }
     }
 
@@ -193,7 +198,7 @@ public static class SoundRender
             return;
         var dryLeft = (float[])left.Clone();
         var dryRight = (float[])right.Clone();
-        new RoomReverb().Process(dryLeft, dryRight, left, right, recipe.Room);
+        RoomReverb.Process(dryLeft, dryRight, left, right, recipe.Room);
     }
 
     private static float LoudestWindow(float[] left, float[] right)
