@@ -27,9 +27,9 @@ internal static class SalonSounds
             var hertz = 2100 + (float)random.NextDouble() * 1400;
             var pan = (float)random.NextDouble() * 1.2f - 0.6f;
             // Far away, so the clink keeps its ring but loses its edge.
-            layers.Add(SoundParts.Bell(at, hertz, 0.35f, 0.05f, 2.4f + (float)random.NextDouble()).Filtered(Filter.LowPass(4500)) with { Pan = Curve.Constant(pan) });
+            layers.Add(SoundParts.Bell(at, hertz, 0.35f, 0.16f, 2.4f + (float)random.NextDouble()).Filtered(Filter.LowPass(4500)) with { Pan = Curve.Constant(pan) });
             if (random.NextDouble() < 0.5)
-                layers.Add(SoundParts.Bell(at + 0.11f, hertz * 1.19f, 0.25f, 0.03f, 2.9f).Filtered(Filter.LowPass(4500)) with { Pan = Curve.Constant(pan) });
+                layers.Add(SoundParts.Bell(at + 0.11f, hertz * 1.19f, 0.25f, 0.1f, 2.9f).Filtered(Filter.LowPass(4500)) with { Pan = Curve.Constant(pan) });
         }
         return new SoundRecipe([.. layers]) with
         {
@@ -62,7 +62,7 @@ internal static class SalonSounds
             var voice = new FormantVoice(Curve.Of([.. points]) with { Logarithmic = true }, [.. vowels]) { FormantScale = speaker % 2 == 0 ? 1.15f : 1, Formants = 3 };
             layers.Add(new SoundLayer(voice, at, seconds, Envelope.Adsr(0.25f, 0, 1, 0.35f))
             {
-                Gain = 0.09f,
+                Gain = 1.3f,
                 Pan = Curve.Constant(speaker % 2 == 0 ? -0.4f : 0.35f),
                 TremoloRate = 5,
                 TremoloDepth = 0.5f,

@@ -25,7 +25,7 @@ internal static class SoundParts
     /// <summary>A short burst of noise in one band: a tick, a scuff or a puff depending on the band.</summary>
     public static SoundLayer Burst(float start, float attack, float decay, float hertz, float resonance, float gain = 1, NoiseColor color = NoiseColor.White) =>
         new SoundLayer(new Noise(color), start, 0, Envelope.Pluck(attack, decay)) { Gain = gain }
-            .Filtered(new Filter(FilterKind.BandPass, Curve.Constant(hertz), resonance));
+            .Filtered(new Filter(FilterKind.BandPass, Curve.Constant(hertz), resonance), Filter.LowPass(MathF.Min(hertz * 2.5f, 9000)));
 
     /// <summary>A small bell: a sine with a bright metallic edge that fades quicker than the tone.</summary>
     public static SoundLayer Bell(float start, float hertz, float decay, float gain = 1, float ratio = 3.5f) =>

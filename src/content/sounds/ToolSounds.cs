@@ -16,7 +16,7 @@ internal static class ToolSounds
         };
         var brush = new SoundLayer(new Noise(NoiseColor.Pink), 0, seconds * 0.35f, Envelope.Adsr(seconds * 0.35f, 0, 1, seconds * 0.65f))
             .Filtered(Filter.Moving(FilterKind.BandPass, Curve.Of(0, low, seconds * 0.4f, high, seconds, low * 1.3f), 1.1f), Filter.LowPass(7000));
-        var teeth = new SoundLayer(new Noise() { Grain = 0.82f }, 0.02f, seconds * 0.3f, Envelope.Adsr(seconds * 0.3f, 0, 1, seconds * 0.5f))
+        var teeth = new SoundLayer(new Noise() { Grain = 0.7f }, 0.02f, seconds * 0.3f, Envelope.Adsr(seconds * 0.3f, 0, 1, seconds * 0.5f))
         {
             Gain = 0.35f,
         }.Filtered(Filter.BandPass(high * 1.2f, 1.5f), Filter.LowPass(8000));
@@ -101,11 +101,11 @@ internal static class ToolSounds
     {
         var seconds = variant == 1 ? 0.3f : 0.38f;
         var scrape = new SoundLayer(new Noise() { Grain = 0.6f }, 0, seconds * 0.3f, Envelope.Adsr(seconds * 0.25f, 0, 1, seconds * 0.7f))
-            .Filtered(Filter.Moving(FilterKind.BandPass, Curve.Of(0, 2000, seconds, variant == 1 ? 4200 : 3600), 1.3f), Filter.LowPass(7000));
+            .Filtered(Filter.Moving(FilterKind.BandPass, Curve.Of(0, 2000, seconds, variant == 1 ? 4200 : 3600), 1.3f), Filter.LowPass(6000), Filter.LowPass(8000));
         var hiss = new SoundLayer(new Noise(NoiseColor.Pink), 0, seconds * 0.3f, Envelope.Adsr(seconds * 0.3f, 0, 1, seconds * 0.6f))
         {
             Gain = 0.4f,
-        }.Filtered(Filter.BandPass(5000, 0.9f));
+        }.Filtered(Filter.BandPass(4500, 0.9f), Filter.LowPass(7000));
         return SoundRecipe.Of(scrape, hiss) with { Seed = (ulong)(500 + variant), Loudness = SoundLevels.ToolStroke };
     }
 

@@ -145,7 +145,7 @@ internal static class VoiceBabble
     private static VoiceStyle Voice(BabbleVoice voice) => voice switch
     {
         BabbleVoice.VoiceA => new VoiceStyle(300, 1.3f, 0.08f),
-        BabbleVoice.VoiceB => new VoiceStyle(255, 1.22f, 0.1f),
+        BabbleVoice.VoiceB => new VoiceStyle(240, 1.18f, 0.1f),
         _ => new VoiceStyle(190, 1.1f, 0.1f),
     };
 
@@ -153,6 +153,6 @@ internal static class VoiceBabble
     {
         BabbleMood.Happy => new MoodStyle(Shift: 2, Range: 1.2f, Pace: 0.92f, Breath: 0, EndFall: 0, Vibrato: 0.2f),
         BabbleMood.Cool => new MoodStyle(Shift: -1, Range: 0.55f, Pace: 1.12f, Breath: 0.12f, EndFall: -1.5f, Vibrato: 0.05f),
-        _ => new MoodStyle(Shift: -3, Range: 0.6f, Pace: 1.3f, Breath: 0.28f, EndFall: -3, Vibrato: 0.25f),
+        _ => new MoodStyle(Shift: -3, Range: 0.6f, Pace: 1.3f, Breath: 0.22f, EndFall: -3, Vibrato: 0.25f),
     };
 }
