@@ -8,7 +8,7 @@ internal static class Instruments
     /// <summary>A soft mallet with a short bright strike and a slow shimmer, for melodies.</summary>
     public static readonly Instrument Mallet = new(
     [
-        new SoundLayer(new Tone(Waveform.Sine, Curve.Constant(1)) { FmRatio = 1, FmIndex = Curve.Of(0, 1.1f, 0.25f, 0.15f) }, 0, 0, Envelope.Adsr(0.004f, 0.6f, 0.25f, 0.3f))
+        new SoundLayer(new Tone(Waveform.Sine, SoundCurve.Constant(1)) { FmRatio = 1, FmIndex = SoundCurve.Of(0, 1.1f, 0.25f, 0.15f) }, 0, 0, Envelope.Adsr(0.004f, 0.6f, 0.25f, 0.3f))
         {
             TremoloRate = 4.5f,
             TremoloDepth = 0.12f,
@@ -20,7 +20,7 @@ internal static class Instruments
     /// <summary>Warm electric-piano-like keys for chords: mellow, with just enough edge to carry.</summary>
     public static readonly Instrument Keys = new(
     [
-        new SoundLayer(new Tone(Waveform.Sine, Curve.Constant(1)) { FmRatio = 2, FmIndex = Curve.Of(0, 0.7f, 0.5f, 0.12f) }, 0, 0, Envelope.Adsr(0.008f, 1.2f, 0.35f, 0.35f)),
+        new SoundLayer(new Tone(Waveform.Sine, SoundCurve.Constant(1)) { FmRatio = 2, FmIndex = SoundCurve.Of(0, 0.7f, 0.5f, 0.12f) }, 0, 0, Envelope.Adsr(0.008f, 1.2f, 0.35f, 0.35f)),
         new SoundLayer(Tone.Steady(Waveform.Triangle, 1) with { Drift = 0.04f }, 0, 0, Envelope.Adsr(0.02f, 1.2f, 0.4f, 0.35f)) { Gain = 0.35f }
             .Filtered(Filter.LowPass(1800)),
     ]);

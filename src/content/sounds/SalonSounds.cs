@@ -27,9 +27,9 @@ internal static class SalonSounds
             var hertz = 2100 + (float)random.NextDouble() * 1400;
             var pan = (float)random.NextDouble() * 1.2f - 0.6f;
             // Far away, so the clink keeps its ring but loses its edge.
-            layers.Add(SoundParts.Bell(at, hertz, 0.35f, 0.16f, 2.4f + (float)random.NextDouble()).Filtered(Filter.LowPass(4500)) with { Pan = Curve.Constant(pan) });
+            layers.Add(SoundParts.Bell(at, hertz, 0.35f, 0.16f, 2.4f + (float)random.NextDouble()).Filtered(Filter.LowPass(4500)) with { Pan = SoundCurve.Constant(pan) });
             if (random.NextDouble() < 0.5)
-                layers.Add(SoundParts.Bell(at + 0.11f, hertz * 1.19f, 0.25f, 0.1f, 2.9f).Filtered(Filter.LowPass(4500)) with { Pan = Curve.Constant(pan) });
+                layers.Add(SoundParts.Bell(at + 0.11f, hertz * 1.19f, 0.25f, 0.1f, 2.9f).Filtered(Filter.LowPass(4500)) with { Pan = SoundCurve.Constant(pan) });
         }
         return new SoundRecipe([.. layers]) with
         {
@@ -59,11 +59,11 @@ internal static class SalonSounds
                 points.Add(pitch * (1 + ((float)random.NextDouble() - 0.5f) * 0.25f));
                 vowels.Add(new VowelPoint(t, (Vowel)random.Next(0, 6)));
             }
-            var voice = new FormantVoice(Curve.Of([.. points]) with { Logarithmic = true }, [.. vowels]) { FormantScale = speaker % 2 == 0 ? 1.15f : 1, Formants = 3 };
+            var voice = new FormantVoice(SoundCurve.Of([.. points]) with { Logarithmic = true }, [.. vowels]) { FormantScale = speaker % 2 == 0 ? 1.15f : 1, Formants = 3 };
             layers.Add(new SoundLayer(voice, at, seconds, Envelope.Adsr(0.25f, 0, 1, 0.35f))
             {
                 Gain = 1.3f,
-                Pan = Curve.Constant(speaker % 2 == 0 ? -0.4f : 0.35f),
+                Pan = SoundCurve.Constant(speaker % 2 == 0 ? -0.4f : 0.35f),
                 TremoloRate = 5,
                 TremoloDepth = 0.5f,
                 Seed = 10 + speaker,
@@ -79,7 +79,7 @@ internal static class SalonSounds
         var sigh = new SoundLayer(new Noise(NoiseColor.Pink), 0, 0.4f, Envelope.Adsr(0.08f, 0, 1, 0.18f))
         {
             Gain = 0.4f,
-        }.Filtered(Filter.Moving(FilterKind.BandPass, Curve.Of(0, 1600, 0.58f, 700), 1.2f));
+        }.Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, 1600, 0.58f, 700), 1.2f));
         var slide = new SoundLayer(Tone.Sweep(Waveform.Triangle, 96, 72, 0.58f), 0, 0.42f, Envelope.Adsr(0.06f, 0, 1, 0.16f))
             .Filtered(Filter.LowPass(300));
         var settle = SoundParts.Thud(0.5f, 110, 70, 0.09f, 0.6f);

@@ -9,9 +9,9 @@ internal static class SoundParts
     public static SoundLayer Whoosh(float start, float seconds, float fromHertz, float peakHertz, float toHertz, float panFrom = 0, float panTo = 0) =>
         new SoundLayer(new Noise(NoiseColor.Pink), start, seconds * 0.45f, Envelope.Adsr(seconds * 0.45f, 0, 1, seconds * 0.55f))
         {
-            Pan = Curve.Line(panFrom, panTo, seconds),
+            Pan = SoundCurve.Line(panFrom, panTo, seconds),
         }.Filtered(
-            Filter.Moving(FilterKind.BandPass, Curve.Of(0, fromHertz, seconds * 0.45f, peakHertz, seconds, toHertz), 1.4f),
+            Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, fromHertz, seconds * 0.45f, peakHertz, seconds, toHertz), 1.4f),
             Filter.LowPass(6000));
 
     /// <summary>A round bubble-like blip: a sine that glides between two pitches and dies away.</summary>
@@ -25,11 +25,11 @@ internal static class SoundParts
     /// <summary>A short burst of noise in one band: a tick, a scuff or a puff depending on the band.</summary>
     public static SoundLayer Burst(float start, float attack, float decay, float hertz, float resonance, float gain = 1, NoiseColor color = NoiseColor.White) =>
         new SoundLayer(new Noise(color), start, 0, Envelope.Pluck(attack, decay)) { Gain = gain }
-            .Filtered(new Filter(FilterKind.BandPass, Curve.Constant(hertz), resonance), Filter.LowPass(MathF.Min(hertz * 2.5f, 9000)));
+            .Filtered(new Filter(FilterKind.BandPass, SoundCurve.Constant(hertz), resonance), Filter.LowPass(MathF.Min(hertz * 2.5f, 9000)));
 
     /// <summary>A small bell: a sine with a bright metallic edge that fades quicker than the tone.</summary>
     public static SoundLayer Bell(float start, float hertz, float decay, float gain = 1, float ratio = 3.5f) =>
-        new(new Tone(Waveform.Sine, Curve.Constant(hertz)) { FmRatio = ratio, FmIndex = Curve.Of(0, 1.2f, decay * 0.4f, 0.1f) },
+        new(new Tone(Waveform.Sine, SoundCurve.Constant(hertz)) { FmRatio = ratio, FmIndex = SoundCurve.Of(0, 1.2f, decay * 0.4f, 0.1f) },
             start, 0, Envelope.Pluck(0.003f, decay))
         { Gain = gain };
 }

@@ -15,7 +15,7 @@ internal static class ToolSounds
             _ => (0.22f, 1700f, 4400f),
         };
         var brush = new SoundLayer(new Noise(NoiseColor.Pink), 0, seconds * 0.35f, Envelope.Adsr(seconds * 0.35f, 0, 1, seconds * 0.65f))
-            .Filtered(Filter.Moving(FilterKind.BandPass, Curve.Of(0, low, seconds * 0.4f, high, seconds, low * 1.3f), 1.1f), Filter.LowPass(7000));
+            .Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, low, seconds * 0.4f, high, seconds, low * 1.3f), 1.1f), Filter.LowPass(7000));
         var teeth = new SoundLayer(new Noise() { Grain = 0.7f }, 0.02f, seconds * 0.3f, Envelope.Adsr(seconds * 0.3f, 0, 1, seconds * 0.5f))
         {
             Gain = 0.35f,
@@ -31,12 +31,12 @@ internal static class ToolSounds
         var slide = new SoundLayer(new Noise(), 0, close * 0.8f, Envelope.Adsr(close * 0.8f, 0, 1, 0.012f))
         {
             Gain = 0.5f,
-        }.Filtered(Filter.Moving(FilterKind.BandPass, Curve.Of(0, 3200, close, 5200), 1.6f), Filter.LowPass(8000));
+        }.Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, 3200, close, 5200), 1.6f), Filter.LowPass(8000));
         // The blades meeting is the crisp part; keeping it under 7 kHz stops it turning sharp after many cuts.
         var meet = SoundParts.Burst(close, 0.0015f, 0.03f, 4200 + variant * 150, 1.6f, 1.0f).Filtered(Filter.LowPass(7000));
         var tink = SoundParts.Bell(close, ring, 0.07f, 0.2f, 2.76f) with
         {
-            Source = new Tone(Waveform.Sine, Curve.Constant(ring)) { FmRatio = 2.76f, FmIndex = Curve.Of(0, 0.5f, 0.03f, 0) },
+            Source = new Tone(Waveform.Sine, SoundCurve.Constant(ring)) { FmRatio = 2.76f, FmIndex = SoundCurve.Of(0, 0.5f, 0.03f, 0) },
         };
         var body = SoundParts.Thud(close, 520, 260, 0.035f, 0.35f);
         return SoundRecipe.Of(slide, meet, tink, body) with { Seed = (ulong)(200 + variant), Loudness = SoundLevels.Snip };
@@ -101,7 +101,7 @@ internal static class ToolSounds
     {
         var seconds = variant == 1 ? 0.3f : 0.38f;
         var scrape = new SoundLayer(new Noise() { Grain = 0.6f }, 0, seconds * 0.3f, Envelope.Adsr(seconds * 0.25f, 0, 1, seconds * 0.7f))
-            .Filtered(Filter.Moving(FilterKind.BandPass, Curve.Of(0, 2000, seconds, variant == 1 ? 4200 : 3600), 1.3f), Filter.LowPass(6000), Filter.LowPass(8000));
+            .Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, 2000, seconds, variant == 1 ? 4200 : 3600), 1.3f), Filter.LowPass(6000), Filter.LowPass(8000));
         var hiss = new SoundLayer(new Noise(NoiseColor.Pink), 0, seconds * 0.3f, Envelope.Adsr(seconds * 0.3f, 0, 1, seconds * 0.6f))
         {
             Gain = 0.4f,
@@ -125,9 +125,9 @@ internal static class ToolSounds
             var low = 280 + (float)random.NextDouble() * 200;
             var squelch = new SoundLayer(new Noise(NoiseColor.Pink), at, 0.05f, Envelope.Adsr(0.02f, 0.04f, 0.6f, 0.1f))
             {
-                Pan = Curve.Constant((float)random.NextDouble() * 0.4f - 0.2f),
+                Pan = SoundCurve.Constant((float)random.NextDouble() * 0.4f - 0.2f),
                 Seed = i,
-            }.Filtered(Filter.Moving(FilterKind.BandPass, Curve.Of(0, low, 0.06f, low * 3.2f, 0.16f, low * 1.4f), 5), Filter.LowPass(2500));
+            }.Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, low, 0.06f, low * 3.2f, 0.16f, low * 1.4f), 5), Filter.LowPass(2500));
             layers.Add(squelch);
             if (i % 2 == 0)
                 layers.Add(SoundParts.Blip(at + 0.09f, 380 + i * 40, 900 + i * 60, 0.035f, 0.05f, 0.35f));
@@ -141,7 +141,7 @@ internal static class ToolSounds
         var click = SoundParts.Burst(0, 0.001f, 0.025f, 1400, 2, 0.6f);
         var knock = SoundParts.Thud(0, 380, 220, 0.04f, 0.5f);
         var squirt = new SoundLayer(new Noise(NoiseColor.Pink), 0.05f, 0.06f, Envelope.Adsr(0.015f, 0.03f, 0.7f, 0.08f))
-            .Filtered(Filter.Moving(FilterKind.BandPass, Curve.Of(0, 1600, 0.14f, 520), 3.5f), Filter.LowPass(3000));
+            .Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, 1600, 0.14f, 520), 3.5f), Filter.LowPass(3000));
         var bubble = SoundParts.Blip(0.16f, 420, 980, 0.03f, 0.05f, 0.3f);
         return SoundRecipe.Of(click, knock, squirt, bubble) with { Seed = 610, Loudness = SoundLevels.ToolStroke };
     }

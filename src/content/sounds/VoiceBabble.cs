@@ -75,13 +75,13 @@ internal static class VoiceBabble
             AddVowels(vowels, syllable, time, seconds);
             time += seconds + syllable.Gap * pace;
         }
-        var source = new FormantVoice(Curve.Of([.. pitch]) with { Logarithmic = true }, vowels.ToImmutable())
+        var source = new FormantVoice(SoundCurve.Of([.. pitch]) with { Logarithmic = true }, vowels.ToImmutable())
         {
             FormantScale = v.FormantScale * (mood == BabbleMood.Happy ? 1.03f : 0.98f),
-            Breath = Curve.Of([.. breath]),
+            Breath = SoundCurve.Of([.. breath]),
             VibratoDepth = m.Vibrato,
         };
-        var layer = new SoundLayer(source, 0, time, Envelope.Of(Curve.Of([.. level])));
+        var layer = new SoundLayer(source, 0, time, Envelope.Of(SoundCurve.Of([.. level])));
         return SoundRecipe.Of(layer.Filtered(Filter.HighPass(90), Filter.LowPass(7500))) with
         {
             Seed = (ulong)seed,

@@ -124,7 +124,7 @@ public class SoundRenderTests
     [Fact]
     public void A_moving_cut_off_moves_the_sound()
     {
-        var sweep = Filter.Moving(FilterKind.BandPass, Curve.Of(0, 300, 1, 3000), 6);
+        var sweep = Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, 300, 1, 3000), 6);
         var mono = Left(SoundRender.Render(SoundRecipe.Of(new SoundLayer(new Noise(), 0, 1, Envelope.Adsr(0.01f, 0, 1, 0.01f)).Filtered(sweep))));
         var early = mono.AsSpan(2400, 9600);
         var late = mono.AsSpan(38000, 9600);
@@ -137,7 +137,7 @@ public class SoundRenderTests
     {
         float Band(Vowel vowel, float hertz)
         {
-            var voice = new FormantVoice(Curve.Constant(220), [new VowelPoint(0, vowel)]) { Drift = 0, VibratoDepth = 0 };
+            var voice = new FormantVoice(SoundCurve.Constant(220), [new VowelPoint(0, vowel)]) { Drift = 0, VibratoDepth = 0 };
             var mono = Left(SoundRender.Render(SoundRecipe.Of(new SoundLayer(voice, 0, 0.5f, Envelope.Adsr(0.02f, 0, 1, 0.05f)))));
             return (float)Magnitude(mono, hertz);
         }
@@ -162,9 +162,9 @@ public class SoundRenderTests
     {
         Assert.Throws<ArgumentException>(() => SoundRender.Render(new SoundRecipe([])));
         Assert.Throws<ArgumentException>(() => SoundRender.Render(SoundRecipe.Of(Sine(440, 0.1f)) with { Loop = true }));
-        var mute = new FormantVoice(Curve.Constant(200), ImmutableArray<VowelPoint>.Empty);
+        var mute = new FormantVoice(SoundCurve.Constant(200), ImmutableArray<VowelPoint>.Empty);
         Assert.Throws<ArgumentException>(() => SoundRender.Render(SoundRecipe.Of(new SoundLayer(mute, 0, 0.1f, Envelope.Pluck(0.01f, 0.1f)))));
-        Assert.Throws<ArgumentException>(() => Curve.Of(0, 1, 0.5f));
-        Assert.Throws<ArgumentException>(() => Curve.Of(1, 1, 0.5f, 2));
+        Assert.Throws<ArgumentException>(() => SoundCurve.Of(0, 1, 0.5f));
+        Assert.Throws<ArgumentException>(() => SoundCurve.Of(1, 1, 0.5f, 2));
     }
 }

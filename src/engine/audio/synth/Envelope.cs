@@ -6,16 +6,16 @@ namespace Glimora.Engine;
 /// </summary>
 public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
-    public Curve Shape { get; init; }
+    public SoundCurve Shape { get; init; }
 
     public static Envelope Adsr(float attack, float decay, float sustain, float release) => new(attack, decay, sustain, release);
 
     /// <summary>A strike that dies away over attack and decay, however short its gate.</summary>
     public static Envelope Pluck(float attack, float decay) => new(attack, decay, 0, 0);
 
-    public static Envelope Of(Curve shape) => new(0, 0, 0, 0) { Shape = shape };
+    public static Envelope Of(SoundCurve shape) => new(0, 0, 0, 0) { Shape = shape };
 
-    public static Envelope Of(params ReadOnlySpan<float> timeLevelPairs) => Of(Curve.Of(timeLevelPairs));
+    public static Envelope Of(params ReadOnlySpan<float> timeLevelPairs) => Of(SoundCurve.Of(timeLevelPairs));
 
     /// <summary>Seconds from the start until the envelope is silent, for a gate open for <paramref name="gate"/> seconds.</summary>
     public float Length(float gate) => Shape.IsEmpty ? Gate(gate) + MathF.Max(Release, MinimumEdge) : Shape.End;

@@ -67,7 +67,7 @@ public readonly record struct Song(float Tempo, int BeatsPerBar, ImmutableArray<
                 Start = start + layer.Start,
                 Duration = instrument.FixedLength ? layer.Duration : gate,
                 Gain = layer.Gain * velocity * track.Gain,
-                Pan = layer.Pan.IsEmpty ? Curve.Constant(track.Pan) : layer.Pan,
+                Pan = layer.Pan.IsEmpty ? SoundCurve.Constant(track.Pan) : layer.Pan,
                 Seed = layer.Seed + seed,
             });
         }

@@ -13,7 +13,7 @@ public readonly record struct SoundLayer(ISoundSource Source, float Start, float
     public float Gain { get; init; } = 1;
 
     /// <summary>Stereo position over the layer's time, -1 left to 1 right.</summary>
-    public Curve Pan { get; init; }
+    public SoundCurve Pan { get; init; }
 
     /// <summary>Amplitude wobble in hertz; 0 for none.</summary>
     public float TremoloRate { get; init; }

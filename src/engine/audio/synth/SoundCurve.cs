@@ -3,7 +3,7 @@ using System.Collections.Immutable;
 namespace Glimora.Engine;
 
 /// <summary>A breakpoint curve over seconds; before its first point and after its last it holds their values.</summary>
-public readonly record struct Curve(ImmutableArray<CurvePoint> Points, CurveEase Ease = CurveEase.Smooth)
+public readonly record struct SoundCurve(ImmutableArray<SoundCurvePoint> Points, SoundCurveEase Ease = SoundCurveEase.Smooth)
 {
     /// <summary>Interpolate in the logarithm of the value: right for frequencies, where an octave is a ratio.</summary>
     public bool Logarithmic { get; init; }
@@ -12,32 +12,32 @@ public readonly record struct Curve(ImmutableArray<CurvePoint> Points, CurveEase
 
     public float End => IsEmpty ? 0 : Points[^1].Time;
 
-    public static Curve Constant(float value) => new([new CurvePoint(0, value)]);
+    public static SoundCurve Constant(float value) => new([new SoundCurvePoint(0, value)]);
 
-    public static Curve Line(float from, float to, float seconds, CurveEase ease = CurveEase.Smooth) =>
-        new([new CurvePoint(0, from), new CurvePoint(seconds, to)], ease);
+    public static SoundCurve Line(float from, float to, float seconds, SoundCurveEase ease = SoundCurveEase.Smooth) =>
+        new([new SoundCurvePoint(0, from), new SoundCurvePoint(seconds, to)], ease);
 
     /// <summary>A curve through (time, value) pairs, which must come in time order.</summary>
-    public static Curve Of(params ReadOnlySpan<float> timeValuePairs)
+    public static SoundCurve Of(params ReadOnlySpan<float> timeValuePairs)
     {
         if (timeValuePairs.Length == 0 || timeValuePairs.Length % 2 != 0)
             throw new ArgumentException("A curve needs time and value pairs.", nameof(timeValuePairs));
-        var points = ImmutableArray.CreateBuilder<CurvePoint>(timeValuePairs.Length / 2);
+        var points = ImmutableArray.CreateBuilder<SoundCurvePoint>(timeValuePairs.Length / 2);
         for (var i = 0; i < timeValuePairs.Length; i += 2)
         {
             if (points.Count > 0 && timeValuePairs[i] < points[^1].Time)
-                throw new ArgumentException("Curve points must come in time order.", nameof(timeValuePairs));
-            points.Add(new CurvePoint(timeValuePairs[i], timeValuePairs[i + 1]));
+                throw new ArgumentException("SoundCurve points must come in time order.", nameof(timeValuePairs));
+            points.Add(new SoundCurvePoint(timeValuePairs[i], timeValuePairs[i + 1]));
         }
-        return new Curve(points.MoveToImmutable());
+        return new SoundCurve(points.MoveToImmutable());
     }
 
     /// <summary>A pitch curve in hertz that glides in equal musical steps.</summary>
-    public static Curve Pitch(params ReadOnlySpan<float> timeHertzPairs) => Of(timeHertzPairs) with { Logarithmic = true };
+    public static SoundCurve Pitch(params ReadOnlySpan<float> timeHertzPairs) => Of(timeHertzPairs) with { Logarithmic = true };
 
-    public Curve Scaled(float factor) => this with { Points = [.. Points.Select(p => p with { Value = p.Value * factor })] };
+    public SoundCurve Scaled(float factor) => this with { Points = [.. Points.Select(p => p with { Value = p.Value * factor })] };
 
-    public Curve Delayed(float seconds) => this with { Points = [.. Points.Select(p => p with { Time = p.Time + seconds })] };
+    public SoundCurve Delayed(float seconds) => this with { Points = [.. Points.Select(p => p with { Time = p.Time + seconds })] };
 
     public float Evaluate(float time)
     {
@@ -63,7 +63,7 @@ public readonly record struct Curve(ImmutableArray<CurvePoint> Points, CurveEase
         var b = points[cursor + 1];
         var span = b.Time - a.Time;
         var f = span <= 0 ? 1 : (time - a.Time) / span;
-        if (Ease == CurveEase.Smooth)
+        if (Ease == SoundCurveEase.Smooth)
             f = f * f * (3 - 2 * f);
         if (Logarithmic && a.Value > 0 && b.Value > 0)
             return a.Value * MathF.Pow(b.Value / a.Value, f);
