@@ -30,6 +30,8 @@ public static class GameHost
             GraphicsDevice.Current?.DrawFrame();
             window.Present();
         };
+        // Without a sound device the game plays silently; the audio clock then follows the frames.
+        AudioOutput.Open();
         var pacer = new FramePacer(GameTime.StepRate);
         var sinceSave = Stopwatch.StartNew();
         var code = 0;
@@ -62,6 +64,7 @@ public static class GameHost
             App.QuitRequested -= OnQuit;
         }
         Close();
+        AudioOutput.Close();
         return code;
     }
 
