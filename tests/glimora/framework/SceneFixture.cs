@@ -27,6 +27,7 @@ internal static class SceneFixture
         Screen.SetLogicalSize(768, 1024);
         Screen.Dpi = 160f;
         Device.Type = DeviceType.Handheld;
+        Device.GraphicsDeviceName = "";
         GameRandom.Seed(1);
     }
 
