@@ -28,7 +28,7 @@ internal static class SceneFixture
         Screen.Dpi = 160f;
         Device.Type = DeviceType.Handheld;
         Device.GraphicsDeviceName = "";
-        GameRandom.Seed(1);
+        GameRandom.Reset(1);
     }
 
     /// <summary>Resets the engine and loads a scene made by <paramref name="build"/>; creation callbacks have run on return.</summary>
