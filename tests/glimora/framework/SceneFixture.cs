@@ -28,6 +28,7 @@ internal static class SceneFixture
         Screen.Dpi = 160f;
         Device.Type = DeviceType.Handheld;
         Device.GraphicsDeviceName = "";
+        UiEvents.SetSelected(null);
         GameRandom.Reset(1);
     }
 
