@@ -71,20 +71,21 @@ public sealed class Texture2D : Texture
         Apply();
     }
 
-    /// <summary>Copies a rectangle of the active render target into this texture at (x, y).</summary>
+    /// <summary>Copies a rectangle of the active render target (the screen when none is active) into this texture at (x, y).</summary>
     public void ReadPixels(Rect source, int x, int y)
     {
         var target = RenderTexture.Active;
-        if (target is null)
+        var device = GraphicsDevice.Current;
+        if (target is null && device is null)
         {
-            Log.Error("ReadPixels needs an active render target.");
+            Log.Error("ReadPixels needs an active render target when nothing draws the screen.");
             return;
         }
         var sx = (int)source.X;
         var sy = (int)source.Y;
         var w = (int)source.Width;
         var h = (int)source.Height;
-        var pixels = GraphicsDevice.Current?.ReadPixels(target, sx, sy, w, h) ?? target.ReadBack(sx, sy, w, h);
+        var pixels = device?.ReadPixels(target, sx, sy, w, h) ?? target!.ReadBack(sx, sy, w, h);
         for (var row = 0; row < h; row++)
         {
             var dy = y + row;
