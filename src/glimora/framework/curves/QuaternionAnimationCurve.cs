@@ -1,0 +1,43 @@
+using System.Numerics;
+using Glimora.Engine;
+
+namespace Glimora;
+
+/// <summary>A rotation as three curves of Euler angles in degrees; an axis without keys contributes 0.</summary>
+[Serializable]
+public sealed class QuaternionAnimationCurve
+{
+    public Curve x = new();
+    public bool alternateSignX;
+    public Curve y = new();
+    public bool alternateSignY;
+    public Curve z = new();
+    public bool alternateSignZ;
+
+    float _duration = -1f;
+
+    public Quaternion Evaluate(float t, float sign = 1f)
+    {
+        if (float.IsInfinity(t))
+        {
+            t = Utils.SignNonZero(t) * 2f * GetDuration();
+        }
+        return Rotations.Euler(
+            Axis(x, t) * (alternateSignX ? sign : 1f),
+            Axis(y, t) * (alternateSignY ? sign : 1f),
+            Axis(z, t) * (alternateSignZ ? sign : 1f));
+    }
+
+    public Quaternion EvaluateNormalized(float t, float sign = 1f) => Evaluate(Utils.Clamp01(t) * GetDuration(), sign);
+
+    public float GetDuration()
+    {
+        if (_duration < 0f)
+        {
+            _duration = MathF.Max(x.Duration, MathF.Max(y.Duration, z.Duration));
+        }
+        return _duration;
+    }
+
+    static float Axis(Curve curve, float t) => curve.Length == 0 ? 0f : curve.Evaluate(t);
+}

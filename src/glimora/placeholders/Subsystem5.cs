@@ -1,0 +1,103 @@
+using Glimora.Engine;
+
+namespace Glimora;
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>A tool.</summary>
+public class Tool : Behaviour
+{
+    public void ThreadedUpdateDelegate()
+    {
+    }
+
+    public virtual void ThreadedCustomTick()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>The salon's tools.</summary>
+public sealed class ToolManager : SubComponent
+{
+    public Tool? selectedTool;
+    public Tool? customThreadedTool;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>The photo station's camera control.</summary>
+public sealed class ToolGUIPhoto : Behaviour
+{
+    public bool presentingPhoto;
+
+    public void ClosePhotoPreview()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Face-wide paint targets.</summary>
+public enum PaintTarget
+{
+    None = 0,
+    Makeup = 1,
+    Stubble = 2,
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>One paint target's bundle.</summary>
+public sealed class PaintBundle
+{
+    public RenderTexture? targetTexture;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Hands out the paint bundles.</summary>
+public sealed class PaintTargetManager
+{
+    public PaintBundle? GetPaintBundle(PaintTarget target) => null;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>The paint targets.</summary>
+public sealed class PaintManager : Component
+{
+    public PaintTargetManager? paintTargetManager;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Painting strokes.</summary>
+public sealed class PaintingManager : Component
+{
+    public void StopDraw(bool unused = false)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Make-up and stubble targets of the character.</summary>
+public sealed class MakeUpAndStubbleManager : Component
+{
+    public Task AsyncSetUpCharacter(Character character) => Task.CompletedTask;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>The salon's photo backgrounds.</summary>
+public sealed class PhotoBackgroundsManager : Component
+{
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>The make-up tools' particle effects.</summary>
+public sealed class MakeupEffectManager : Behaviour
+{
+    public void Initialize(ParticleEffectsManager manager)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>The photo station's background selector.</summary>
+public sealed class ToolGUIPhotoBackgroundSelector : Behaviour
+{
+    public Task ChangeBackgroundWithPhotoBackgroundIndexAsync(int backgroundIndex) => Task.CompletedTask;
+}
