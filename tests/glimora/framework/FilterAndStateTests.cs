@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimora.Engine;
+using Vesk.Inject;
 using Xunit;
 
 namespace Glimora.Tests;
@@ -103,18 +104,26 @@ public sealed class FilterAndStateTests
     }
 
     [Theory]
-    [InlineData(0, 30, 0.5f)]
-    [InlineData(int.MinValue, 60, 1f)]
-    public void Render_quality_follows_the_frame_rate_filter(int memoryThresholdOffset, int frameRate, float multiplier)
+    [InlineData(int.MaxValue, 30, 0.5f)]
+    [InlineData(0, 60, 1f)]
+    public void Render_quality_follows_the_bound_managers_frame_rate_filter(int memoryThreshold, int frameRate, float multiplier)
     {
         SceneFixture.Reset();
         var manager = new LockFilterManager
         {
-            frameRateFilter = new DeviceLockFilter { excludeDevicesOverRAM = memoryThresholdOffset == 0 ? int.MaxValue : int.MinValue },
+            frameRateFilter = new DeviceLockFilter { excludeDevicesOverRAM = memoryThreshold },
             finalAntialiasing = 4,
             hasAdreno2XXProblems = true,
         };
-        SharedGameState.Instance.ApplyRenderQuality(manager);
+        VeskInjector.Bind(manager);
+        try
+        {
+            SharedGameState.Instance.SetRenderQuality();
+        }
+        finally
+        {
+            VeskInjector.Unbind(typeof(LockFilterManager), manager);
+        }
         Assert.Equal(frameRate, GameTime.TargetFrameRate);
         Assert.Equal(multiplier, SharedGameState.Instance.fpsMultiplier);
         Assert.Equal(4, QualitySettings.AntiAliasing);

@@ -27,7 +27,9 @@ internal static class SceneFixture
         Screen.SetLogicalSize(768, 1024);
         Screen.Dpi = 160f;
         Device.Type = DeviceType.Handheld;
-        GameRandom.Seed(1);
+        Device.GraphicsDeviceName = "";
+        UiEvents.SetSelected(null);
+        GameRandom.Reset(1);
     }
 
     /// <summary>Resets the engine and loads a scene made by <paramref name="build"/>; creation callbacks have run on return.</summary>

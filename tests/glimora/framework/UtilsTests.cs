@@ -50,7 +50,7 @@ public sealed class UtilsTests
     [Fact]
     public void Random_sign_is_minus_only_for_draws_above_three_quarters()
     {
-        GameRandom.Seed(3);
+        GameRandom.Reset(3);
         var minus = Enumerable.Range(0, 20000).Count(_ => Utils.RandomSign() < 0f);
         Assert.InRange(minus, 4600, 5400);
     }
@@ -58,7 +58,7 @@ public sealed class UtilsTests
     [Fact]
     public void Shuffles_stay_within_their_window()
     {
-        GameRandom.Seed(5);
+        GameRandom.Reset(5);
         var list = Enumerable.Range(0, 10).ToList();
         Utils.ShuffleList(list, 3, 6);
         Assert.Equal([0, 1, 2], list.Take(3));
