@@ -95,4 +95,33 @@ public sealed class AudioTests
         // Two beats at 88 a minute take 1.364 s; 41 frames are half of that.
         Assert.Equal(0.5f, menu.GetBeat(2f), 2);
     }
+
+    [Fact]
+    public void Playing_the_menu_song_during_its_stop_fade_keeps_it_playing()
+    {
+        SceneFixture.Load(() => { });
+        var menu = new MainMenuAudioManager
+        {
+            audioReferences = new Node("references").AddComponent<AudioReferencesMainMenu>(r => r.startScreenSong = Track("song", 48000 * 4)),
+        };
+        menu.Setup();
+        menu.PlaySong(0f, 0f);
+        SceneFixture.Step();
+        Assert.True(menu.songSource!.IsPlaying);
+        menu.StopSong(1f);
+        for (var i = 0; i < 10; i++)
+        {
+            menu.Tick();
+            SceneFixture.Step();
+        }
+        menu.PlaySong(0.5f, 0f);
+        for (var i = 0; i < 60; i++)
+        {
+            menu.Tick();
+            SceneFixture.Step();
+        }
+        Assert.Equal(0.9f, menu.songSource.Volume, 3);
+        Assert.True(menu.songSource.IsPlaying);
+        Assert.False(menu.isStopping);
+    }
 }
