@@ -93,9 +93,9 @@ public static class SalonGui
             // Shares from 0 to 1: a button's curves are clamped, so the pop's feel lives in the ease.
             b.scaleInCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
             b.scaleOutCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
-            b.appearCurve = Curve.Smooth((0f, 0f), (0.7f, 0.98f), (1f, 1f));
+            b.appearCurve = new Curve(new Keyframe(0f, 0f, 0f, 2.5f), new Keyframe(1f, 1f, 0f, 0f));
             b.removeCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
-            b.removeByPressCurve = Curve.Smooth((0f, 0f), (0.4f, 0.15f), (1f, 1f));
+            b.removeByPressCurve = new Curve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2.5f, 0f));
         });
     }
 
