@@ -7,6 +7,18 @@ namespace Glimora.Content;
 /// <remarks>Positions follow the stage plan: x from the cutting station, +x the screen's left, z towards the viewer.</remarks>
 public static class SalonProps
 {
+    /// <summary>
+    /// How far from the row's centre a prop on the wall may stand: its place at 3:4, or closer in when the surface is
+    /// narrower, keeping <paramref name="margin"/> (about half the prop) inside the screen's edge at depth <paramref name="z"/>.
+    /// </summary>
+    public static float WallX(float preferred, float z, float margin)
+    {
+        var distance = SceneBasics.CameraLocalPosition.Z - z;
+        var halfHeight = MathF.Tan(25f * MathF.PI / 180f) * distance;
+        var halfWidth = halfHeight * Screen.Width / Screen.Height;
+        return MathF.Min(preferred, halfWidth - margin);
+    }
+
     /// <summary>The chair under the camera's pivot; the character's spawn point is its child, the seat becomes the character's.</summary>
     public static (Chair Chair, Transform SpawnPoint) Chair(Transform parent)
     {

@@ -34,9 +34,10 @@ public static class SalonShell
         var guiCamera = SalonGui.Camera();
         var gui = SalonGui.Build(guiCamera);
         var (chair, spawn) = SalonProps.Chair(cameraPivot);
-        var leaves = SalonProps.Plant(cuttingCorner, new Vector3(1.42f, 1.62f, -2.3f));
-        var radio = SalonProps.Radio(cuttingCorner, new Vector3(-1.39f, 1.64f, -2.3f));
-        var clock = SalonProps.Clock(cuttingCorner, new Vector3(-1.3f, 3.0f, -2.45f));
+        // The wall props keep to the part of the wall that the surface shows, from 3:4 to 1:2.1.
+        var leaves = SalonProps.Plant(cuttingCorner, new Vector3(SalonProps.WallX(1.42f, -2.3f, 0.3f), 1.62f, -2.3f));
+        var radio = SalonProps.Radio(cuttingCorner, new Vector3(-SalonProps.WallX(1.39f, -2.3f, 0.34f), 1.64f, -2.3f));
+        var clock = SalonProps.Clock(cuttingCorner, new Vector3(-SalonProps.WallX(1.3f, -2.45f, 0.3f), 3.0f, -2.45f));
         var services = new Node("SalonShell").Transform;
         var worker = new Node("MultithreadedUpdateManager", services).AddComponent<MultithreadedUpdateManager>(m => m.multithreading = true);
         var lens = SalonLens.Build();
