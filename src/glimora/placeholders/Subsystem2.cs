@@ -26,6 +26,7 @@ namespace Glimora
         public MultithreadedUpdateManager? updateManager;
         public StationManager? stationManager;
         public SalonGUIManager? guiManager;
+        public PaintingManager? paintingManager;
     }
 
     // Placeholder: replaced when subsystem 2 lands.

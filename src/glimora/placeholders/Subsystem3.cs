@@ -12,6 +12,21 @@ public sealed class Character : Behaviour
     public CharacterAnimationController? characterAnimationController;
     public CharacterAnimator? characterAnimator;
     public CharacterAudio? characterAudio;
+    public CharacterReferences? characterReferences;
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The character's references.</summary>
+public sealed class CharacterReferences
+{
+    public CharacterReferenceColliders? colliders;
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The character's colliders.</summary>
+public sealed class CharacterReferenceColliders
+{
+    public Collider? headCollider;
 }
 
 // Placeholder: replaced when subsystem 3 lands.
@@ -90,6 +105,8 @@ public enum CharacterInteractionAreaType
 /// <summary>The character's animator wrapper.</summary>
 public sealed class CharacterAnimator
 {
+    public bool isInReactionState;
+
     public void InteractionAreaStart(CharacterInteractionAreaType type, STTouch touch)
     {
     }

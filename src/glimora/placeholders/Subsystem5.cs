@@ -18,3 +18,23 @@ public static class ToolPaint
 {
     public static Color32 SqrtColorLerp32(Color32 from, Color32 to, float t) => default;
 }
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>A brush's settings.</summary>
+[Serializable]
+public sealed class BrushSettings
+{
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>The painting entry point.</summary>
+public sealed class PaintingManager : SubComponent
+{
+    public void MakeDraw(STTouch touch, BrushSettings? settings, Gradient? gradient, bool tapp, bool useMask, bool updateMask, float coolDown)
+    {
+    }
+
+    public void StopDraw()
+    {
+    }
+}
