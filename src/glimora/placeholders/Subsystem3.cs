@@ -20,6 +20,16 @@ public sealed class Character : Behaviour
 public sealed class CharacterReferences
 {
     public CharacterReferenceColliders? colliders;
+
+    public List<Collider> GetColliders(BodyColliderType colliderType) => [];
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>Kinds of body collider.</summary>
+public enum BodyColliderType
+{
+    None = 0,
+    Eyebrow = 7,
 }
 
 // Placeholder: replaced when subsystem 3 lands.

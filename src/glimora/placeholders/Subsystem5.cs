@@ -37,4 +37,16 @@ public sealed class PaintingManager : SubComponent
     public void StopDraw()
     {
     }
+
+    public void SetMask(BrushSettings settings, PaintMaskArea area)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Mask areas of the face.</summary>
+public enum PaintMaskArea
+{
+    None = 0,
+    Eyebrow = 9,
 }
