@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 using Glimora.Engine;
 using SDL;
-using static SDL.SDL3;
 using Xunit;
+using static SDL.SDL3;
 
 namespace Glimora.Tests.Engine.Graphics;
 
