@@ -272,6 +272,40 @@ public sealed class RenderTests
         Assert.True(low.Max(i => i % 64) > high.Max(i => i % 64) + 5);
     }
 
+    [Fact]
+    public void AParticleEmittedJustBeforeARenderIsInItWithItsCustomVector()
+    {
+        // Colour from the custom vector, so the test sees that it reached the shader.
+        var shader = Draw.Shader("""
+            #ifdef VERTEX
+            out vec4 v_Custom;
+            void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); v_Custom = a_TexCoord1; }
+            #endif
+            #ifdef FRAGMENT
+            in vec4 v_Custom;
+            void main() { o_Color = v_Custom; }
+            #endif
+            """);
+        var camera = Draw.Camera(31, 16, Color.Black);
+        var node = new Node("sparkles") { Layer = 31 };
+        var system = node.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.RateOverTime = 0f;
+            p.StartSize = 0.5f;
+            p.StartSpeed = 0f;
+            p.SharedMaterial = new Material(shader);
+        });
+        camera.Render();
+        Assert.Equal(new Color32(0, 0, 0, 255), Draw.At(camera, 8, 8));
+
+        system.Emit(new EmitParams(Position: new Vector3(0.5f, 0, 0), Custom: new Vector4(0, 0, 1, 1)), 1);
+        camera.Render();
+        // World x 0.5 is left of centre for a camera looking along -z.
+        Assert.Equal(new Color32(0, 0, 255, 255), Draw.At(camera, 4, 8));
+        Assert.Equal(new Color32(0, 0, 0, 255), Draw.At(camera, 12, 8));
+    }
+
     static (SkinnedMeshRenderer Renderer, Transform Root) Strip(int bones, int layer)
     {
         var root = new Node("strip") { Layer = layer };
