@@ -16,6 +16,11 @@ public sealed class Animator : Behaviour
     /// <summary>Whether the animator advances on its own in the animation phase.</summary>
     public bool AutoUpdate = true;
 
+    /// <summary>Keeps states, times and parameters while disabled; otherwise the animator starts over when enabled again.</summary>
+    public bool KeepStateOnDisable;
+
+    internal AnimatorInstance? Instance { get; set; }
+
     /// <summary>FNV-1a of the name: the same value for the same text in every run.</summary>
     public static int StringToHash(string name)
     {
@@ -79,7 +84,13 @@ public sealed class Animator : Behaviour
 
     public bool IsInTransition(int layer) => AnimatorRuntime.InTransition(this, layer);
 
-    /// <summary>Jumps to a state at a normalised time (negative keeps the time).</summary>
+    /// <summary>The clips of the layer's current state with their shares; empty without a controller.</summary>
+    public AnimatorClipInfo[] GetCurrentClipInfo(int layer) => AnimatorRuntime.CurrentClips(this, layer);
+
+    /// <summary>The clips of the state being faded into; empty when not in a transition.</summary>
+    public AnimatorClipInfo[] GetNextClipInfo(int layer) => AnimatorRuntime.NextClips(this, layer);
+
+    /// <summary>Jumps to a state at its layer's next step, at a normalised time; a negative time leaves a state that is already current where it is, and starts any other at 0.</summary>
     public void Play(int stateHash, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
         AnimatorRuntime.Play(this, stateHash, layer, normalizedTime, 0f);
 

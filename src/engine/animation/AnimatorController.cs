@@ -55,7 +55,7 @@ public sealed record Blend1D(string Parameter, (float Threshold, Motion Motion)[
     public int Hash { get; } = Animator.StringToHash(Parameter);
 }
 
-/// <summary>Blends children placed on a plane by two parameters (freeform, by inverse distance).</summary>
+/// <summary>Blends children placed freely on a plane by two parameters; each child plays alone at its own point.</summary>
 public sealed record Blend2D(string ParameterX, string ParameterY, (Vector2 Position, Motion Motion)[] Children) : Motion
 {
     public int HashX { get; } = Animator.StringToHash(ParameterX);
@@ -190,6 +190,45 @@ public sealed class AnimatorController : Asset
     {
         Parameters.Add(new AnimatorParameter(name, type, defaultValue));
         return this;
+    }
+
+    /// <summary>Every clip the states play, once each, in the order layers and states list them.</summary>
+    public IReadOnlyList<AnimationClip> AnimationClips
+    {
+        get
+        {
+            var clips = new List<AnimationClip>();
+            foreach (var layer in Layers)
+            {
+                foreach (var state in layer.States)
+                {
+                    AddClips(state.Motion, clips);
+                }
+            }
+            return clips;
+        }
+    }
+
+    static void AddClips(Motion? motion, List<AnimationClip> into)
+    {
+        switch (motion)
+        {
+            case ClipMotion c when !into.Contains(c.Clip):
+                into.Add(c.Clip);
+                break;
+            case Blend1D b:
+                foreach (var child in b.Children)
+                {
+                    AddClips(child.Motion, into);
+                }
+                break;
+            case Blend2D b:
+                foreach (var child in b.Children)
+                {
+                    AddClips(child.Motion, into);
+                }
+                break;
+        }
     }
 
     public AnimatorLayer AddLayer(string name, float defaultWeight = 1f, LayerBlending blending = LayerBlending.Override)

@@ -10,7 +10,22 @@ namespace Glimora.Engine;
 internal static class PictureCache
 {
     static readonly Dictionary<(string, int), Sprite> _sprites = [];
+    static readonly Dictionary<string, SKSvg> _parsed = [];
     static readonly object _lock = new();
+    static Task? _warmUp;
+
+    /// <summary>Pays the SVG reader's first-use cost on a worker thread, so that the first real picture is quick.</summary>
+    internal static void WarmUp() => _warmUp ??= Task.Run(static () =>
+    {
+        const string tiny = "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 10 10'><circle cx='5' cy='5' r='4' fill='#fff'/></svg>";
+        using var svg = new SKSvg();
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(tiny));
+        if (svg.Load(stream) is { } picture)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface.Canvas.DrawPicture(picture);
+        }
+    });
 
     internal static Sprite Get(string path, float scale)
     {
@@ -45,11 +60,7 @@ internal static class PictureCache
         var box = ReadViewBox(file);
         var width = Math.Max(1, (int)MathF.Ceiling(box.Width / 1000f * ppu));
         var height = Math.Max(1, (int)MathF.Ceiling(box.Height / 1000f * ppu));
-        using var svg = new SKSvg();
-        if (svg.Load(file) is not { } picture)
-        {
-            throw new InvalidDataException($"Picture {path} could not be read.");
-        }
+        var picture = Parsed(path, file);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
@@ -83,47 +94,132 @@ internal static class PictureCache
         return new Sprite(texture, new Rect(0, 0, width, height), PivotOf(box), width / (box.Width / 1000f), path);
     }
 
-    /// <summary>Gives transparent texels the colour of an opaque neighbour, so filtering shows no dark fringe.</summary>
+    /// <summary>Colours the clear texels of the picture, so that filtering and mipmaps show no dark fringe.</summary>
+    /// <remarks>
+    /// Clear texels next to visible ones take their visible neighbours' average colour, ring by ring for a few
+    /// rings; the rest take the picture's average visible colour, which the smallest mipmaps blend towards
+    /// anyway. Alpha is never touched, so the picture itself is unchanged.
+    /// </remarks>
     static void BleedEdges(Span<Color32> pixels, int width, int height)
     {
-        for (var pass = 0; pass < 2; pass++)
+        const int rings = 4;
+        var done = new bool[pixels.Length];
+        var queued = new bool[pixels.Length];
+        long sr = 0, sg = 0, sb = 0, sn = 0;
+        for (var i = 0; i < pixels.Length; i++)
         {
-            for (var y = 0; y < height; y++)
+            var p = pixels[i];
+            if (p.A != 0)
             {
-                for (var x = 0; x < width; x++)
+                done[i] = true;
+                sr += p.R * p.A;
+                sg += p.G * p.A;
+                sb += p.B * p.A;
+                sn += p.A;
+            }
+        }
+        if (sn == 0)
+        {
+            return;
+        }
+        var frontier = new List<int>();
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            if (done[i])
+            {
+                Queue(i % width, i / width, width, height, done, queued, frontier);
+            }
+        }
+        var colours = new List<Color32>();
+        for (var ring = 0; ring < rings && frontier.Count > 0; ring++)
+        {
+            colours.Clear();
+            foreach (var i in frontier)
+            {
+                colours.Add(NeighbourAverage(pixels, done, i % width, i / width, width, height));
+            }
+            for (var k = 0; k < frontier.Count; k++)
+            {
+                pixels[frontier[k]] = colours[k];
+                done[frontier[k]] = true;
+            }
+            var next = new List<int>();
+            foreach (var i in frontier)
+            {
+                Queue(i % width, i / width, width, height, done, queued, next);
+            }
+            frontier = next;
+        }
+        var rest = new Color32((byte)(sr / sn), (byte)(sg / sn), (byte)(sb / sn), 0);
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            if (!done[i])
+            {
+                pixels[i] = rest;
+            }
+        }
+    }
+
+    /// <summary>Adds the clear, not yet queued neighbours of a texel to a ring.</summary>
+    static void Queue(int x, int y, int width, int height, bool[] done, bool[] queued, List<int> ring)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var nx = x + dx;
+                var ny = y + dy;
+                if ((uint)nx < (uint)width && (uint)ny < (uint)height)
                 {
-                    var i = y * width + x;
-                    if (pixels[i].A != 0)
+                    var j = ny * width + nx;
+                    if (!done[j] && !queued[j])
                     {
-                        continue;
-                    }
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (var dy = -1; dy <= 1; dy++)
-                    {
-                        for (var dx = -1; dx <= 1; dx++)
-                        {
-                            var nx = x + dx;
-                            var ny = y + dy;
-                            if ((uint)nx >= (uint)width || (uint)ny >= (uint)height)
-                            {
-                                continue;
-                            }
-                            var q = pixels[ny * width + nx];
-                            if (q.A > 0)
-                            {
-                                r += q.R;
-                                g += q.G;
-                                b += q.B;
-                                n++;
-                            }
-                        }
-                    }
-                    if (n > 0)
-                    {
-                        pixels[i] = new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), 0);
+                        queued[j] = true;
+                        ring.Add(j);
                     }
                 }
             }
+        }
+    }
+
+    static Color32 NeighbourAverage(Span<Color32> pixels, bool[] done, int x, int y, int width, int height)
+    {
+        int r = 0, g = 0, b = 0, n = 0;
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var nx = x + dx;
+                var ny = y + dy;
+                if ((uint)nx < (uint)width && (uint)ny < (uint)height && done[ny * width + nx])
+                {
+                    var q = pixels[ny * width + nx];
+                    r += q.R;
+                    g += q.G;
+                    b += q.B;
+                    n++;
+                }
+            }
+        }
+        return n == 0 ? default : new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), 0);
+    }
+
+    /// <summary>The file read once; re-drawing at another size reuses it.</summary>
+    static SKPicture Parsed(string path, string file)
+    {
+        lock (_lock)
+        {
+            if (!_parsed.TryGetValue(path, out var svg))
+            {
+                svg = new SKSvg();
+                if (svg.Load(file) is null)
+                {
+                    svg.Dispose();
+                    throw new InvalidDataException($"Picture {path} could not be read.");
+                }
+                _parsed[path] = svg;
+            }
+            return svg.Picture!;
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class AudioSource : Behaviour
 
     public float MinDistance = 1f;
     public float MaxDistance = 500f;
+    public AudioRolloff Rolloff = AudioRolloff.Logarithmic;
 
     /// <summary>0 is most important, 256 least.</summary>
     public int Priority = 128;
@@ -29,7 +30,10 @@ public sealed class AudioSource : Behaviour
 
     public bool IgnoreListenerPause;
 
-    /// <summary>True from a play until the clip ends or is stopped; also while a scheduled start waits.</summary>
+    /// <summary>The mixer's voice for the main play, made on first use.</summary>
+    internal Voice? Voice { get; set; }
+
+    /// <summary>True from a play until the clip ends or is stopped; also while a scheduled start waits, not while paused.</summary>
     public bool IsPlaying => AudioEngine.IsPlaying(this);
 
     /// <summary>Position in seconds.</summary>
@@ -46,6 +50,7 @@ public sealed class AudioSource : Behaviour
         set => AudioEngine.SetPosition(this, value);
     }
 
+    /// <summary>Plays the clip from the start (from the end with a negative pitch), or from a position set while stopped.</summary>
     public void Play() => AudioEngine.Play(this, AudioSettings.DspTime);
 
     public void PlayDelayed(float seconds) => AudioEngine.Play(this, AudioSettings.DspTime + Math.Max(0f, seconds));
@@ -58,6 +63,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays a clip on top of whatever this source plays, at a volume scale.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => AudioEngine.PlayOneShot(this, clip, volumeScale);
 
+    /// <summary>Stops the clip and the one-shots, and rewinds.</summary>
     public void Stop() => AudioEngine.Stop(this);
 
     public void Pause() => AudioEngine.Pause(this, true);
@@ -95,6 +101,13 @@ public sealed class AudioListener : Behaviour
 
     protected internal override void OnEnabled() => Current = this;
 
+    internal static void ResetForTests()
+    {
+        MasterVolume = 1f;
+        Paused = false;
+        Current = null;
+    }
+
     protected internal override void OnDisabled()
     {
         if (Current == this)
@@ -114,4 +127,12 @@ public static class AudioSettings
 
     /// <summary>True when a sound device plays what is mixed.</summary>
     public static bool HasDevice => AudioEngine.HasDevice;
+
+    /// <summary>Raised after every mixed block, on the thread that mixed it (the device's, or the main thread without one).</summary>
+    /// <remarks>Handlers must be quick and must not touch scene objects; reading <see cref="DspTime"/> is what they are for.</remarks>
+    public static event Action? BufferMixed
+    {
+        add => AudioEngine.AddBufferMixed(value!);
+        remove => AudioEngine.RemoveBufferMixed(value!);
+    }
 }

@@ -5,8 +5,34 @@ namespace Glimora.Engine;
 /// <summary>Base of everything drawn: materials, per-renderer values and a place in the draw order.</summary>
 public abstract class Renderer : Behaviour
 {
+    static readonly List<Renderer> _all = [];
+    static long _nextSequence;
     Material?[] _materials = [];
     bool _ownsMaterials;
+
+    protected Renderer()
+    {
+        // Every renderer is known from birth, so that a camera finds it however its node was made or cloned.
+        CreationOrder = ++_nextSequence;
+        _all.Add(this);
+    }
+
+    /// <summary>Creation order; breaks the last ties when sorting, so that equal renderers never swap places.</summary>
+    internal long CreationOrder { get; }
+
+    /// <summary>Every renderer that may still draw, in creation order; destroyed ones are dropped as they are found.</summary>
+    internal static List<Renderer> All
+    {
+        get
+        {
+            _all.RemoveAll(static r => r.IsDestroyed);
+            return _all;
+        }
+    }
+
+    /// <summary>True when a camera with <paramref name="cullingMask"/> should draw this renderer now.</summary>
+    internal bool IsVisibleTo(int cullingMask) =>
+        !IsDestroyed && IsActiveAndEnabled && !Node.IsDormant && (cullingMask & (1 << Node.Layer)) != 0;
 
     /// <summary>Values that override the materials' for this renderer only.</summary>
     public ShaderProperties PropertyBlock { get; } = new();
@@ -165,11 +191,13 @@ public sealed class SkinnedMeshRenderer : Renderer
             }
             var w = weights[i];
             var p = Vector3.Zero;
-            p += Skin(src[i], skin, w.Bone0) * w.Weight0;
-            p += Skin(src[i], skin, w.Bone1) * w.Weight1;
-            p += Skin(src[i], skin, w.Bone2) * w.Weight2;
-            p += Skin(src[i], skin, w.Bone3) * w.Weight3;
-            baked[i] = float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) ? p : Vector3.Zero;
+            var total = 0f;
+            Add(ref p, ref total, src[i], skin, w.Bone0, w.Weight0);
+            Add(ref p, ref total, src[i], skin, w.Bone1, w.Weight1);
+            Add(ref p, ref total, src[i], skin, w.Bone2, w.Weight2);
+            Add(ref p, ref total, src[i], skin, w.Bone3, w.Weight3);
+            // The same rules as the GPU's skin(): no weight leaves the vertex alone, a broken result lands on the origin.
+            baked[i] = total <= 0f ? src[i] : float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) ? p : Vector3.Zero;
         }
         target.Clear();
         target.SetVertices(baked);
@@ -182,5 +210,13 @@ public sealed class SkinnedMeshRenderer : Renderer
         target.RecalculateBounds();
     }
 
-    static Vector3 Skin(Vector3 v, Matrix4x4[] skin, int bone) => (uint)bone < (uint)skin.Length ? Vector3.Transform(v, skin[bone]) : v;
+    static void Add(ref Vector3 sum, ref float total, Vector3 v, Matrix4x4[] skin, int bone, float weight)
+    {
+        // A bone without weight is skipped, so that an infinite matrix times zero cannot spoil the sum.
+        if (weight > 0f)
+        {
+            sum += ((uint)bone < (uint)skin.Length ? Vector3.Transform(v, skin[bone]) : v) * weight;
+            total += weight;
+        }
+    }
 }

@@ -33,6 +33,10 @@ public sealed class Sprite : Asset
 }
 
 /// <summary>Draws a sprite as a quad in the node's XY plane, tinted by a colour.</summary>
+/// <remarks>
+/// The quad faces +z, towards the scene cameras that look along -z: they see the picture the right way round,
+/// so its right edge lies towards the node's -x (world +x is screen left for them).
+/// </remarks>
 public sealed class SpriteRenderer : Renderer
 {
     public Sprite? Sprite;
@@ -49,7 +53,7 @@ public sealed class SpriteRenderer : Renderer
                 return new Bounds(Transform.Position, Vector3.Zero);
             }
             var r = Sprite.LocalRect;
-            return Transformed(Bounds.FromMinMax(new Vector3(r.XMin, r.YMin, 0), new Vector3(r.XMax, r.YMax, 0)), Transform.LocalToWorld);
+            return Transformed(Bounds.FromMinMax(new Vector3(-r.XMax, r.YMin, 0), new Vector3(-r.XMin, r.YMax, 0)), Transform.LocalToWorld);
         }
     }
 }

@@ -71,20 +71,21 @@ public sealed class Texture2D : Texture
         Apply();
     }
 
-    /// <summary>Copies a rectangle of the active render target into this texture at (x, y).</summary>
+    /// <summary>Copies a rectangle of the active render target (the screen when none is active) into this texture at (x, y).</summary>
     public void ReadPixels(Rect source, int x, int y)
     {
         var target = RenderTexture.Active;
-        if (target is null)
+        var device = GraphicsDevice.Current;
+        if (target is null && device is null)
         {
-            Log.Error("ReadPixels needs an active render target.");
+            Log.Error("ReadPixels needs an active render target when nothing draws the screen.");
             return;
         }
         var sx = (int)source.X;
         var sy = (int)source.Y;
         var w = (int)source.Width;
         var h = (int)source.Height;
-        var pixels = GraphicsDevice.Current?.ReadPixels(target, sx, sy, w, h) ?? target.ReadBack(sx, sy, w, h);
+        var pixels = device?.ReadPixels(target, sx, sy, w, h) ?? target!.ReadBack(sx, sy, w, h);
         for (var row = 0; row < h; row++)
         {
             var dy = y + row;
@@ -108,19 +109,18 @@ public sealed class Texture2D : Texture
     /// <summary>Decodes PNG or JPEG bytes into this texture, resizing it; false if the bytes are no picture.</summary>
     public bool LoadImage(byte[] data)
     {
-        using var bitmap = SKBitmap.Decode(data);
-        if (bitmap is null)
+        using var codec = SKCodec.Create(new SKMemoryStream(data));
+        if (codec is null)
         {
             return false;
         }
-        using var rgba = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        // Reading pixels converts any decoded layout to straight RGBA without touching the values.
-        using (var pixmap = bitmap.PeekPixels())
+        // Decoded straight and without a colour space, so that the values come back exactly as they were written.
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var rgba = new SKBitmap(info);
+        var result = codec.GetPixels(info, rgba.GetPixels());
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
         {
-            if (pixmap is null || !pixmap.ReadPixels(rgba.Info, rgba.GetPixels(), rgba.RowBytes, 0, 0))
-            {
-                return false;
-            }
+            return false;
         }
         Width = rgba.Width;
         Height = rgba.Height;

@@ -51,7 +51,10 @@ public sealed class ParticleSystem : Renderer
     public int SheetColumns = 1;
     public int SheetRows = 1;
 
+    /// <summary>Seeds the random stream at every start: the same seed plays the same particles.</summary>
     public int Seed;
+
+    internal ParticleSimulation Simulation { get; } = new();
 
     public bool IsPlaying => ParticleRuntime.IsPlaying(this);
 
@@ -59,7 +62,18 @@ public sealed class ParticleSystem : Renderer
 
     public int ParticleCount => ParticleRuntime.Count(this);
 
+    public bool IsPaused => ParticleRuntime.IsPaused(this);
+
+    /// <summary>Seconds into the current cycle of <see cref="Duration"/>.</summary>
     public float Time => ParticleRuntime.Time(this);
+
+    /// <summary>The particle's colour now: its start colour times the colour over its life.</summary>
+    public Color GetCurrentColor(in Particle particle) =>
+        ColorOverLifetime is { } g ? particle.StartColor * g.Evaluate(particle.NormalizedAge) : particle.StartColor;
+
+    /// <summary>The particle's size now: its start size times the size over its life.</summary>
+    public float GetCurrentSize(in Particle particle) =>
+        SizeOverLifetime is { } c ? particle.StartSize * c.Evaluate(particle.NormalizedAge) : particle.StartSize;
 
     public void Play(bool withChildren = true) => ForEach(withChildren, static p => ParticleRuntime.Play(p));
 
@@ -101,7 +115,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Replaces the live particles with the first <paramref name="count"/> of <paramref name="buffer"/>; those with no life left die.</summary>
     public void SetParticles(Particle[] buffer, int count) => ParticleRuntime.Set(this, buffer, count);
 
-    /// <summary>Advances by a time now, without waiting for the frame.</summary>
+    /// <summary>Advances by a time now, without waiting for the frame (also while paused).</summary>
     public void Simulate(float seconds) => ParticleRuntime.Advance(this, seconds);
 
     public override Bounds WorldBounds => ParticleRuntime.Bounds(this);

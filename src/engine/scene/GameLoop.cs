@@ -154,6 +154,7 @@ public static class GameLoop
         Templates.Reset();
         _destroyQueue.Clear();
         _animators.Clear();
+        AnimationPhase.Reset();
         _fixedAccumulator = 0f;
         FrameStarting = null;
         LateFrameDone = null;

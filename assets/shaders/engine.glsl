@@ -1,0 +1,104 @@
+// The engine's side of every shader. The loader puts "#version 330 core", one "#define" per material keyword,
+// SKINNED for skinned renderers and VERTEX or FRAGMENT for the stage in front of this file, then the shader's
+// own source after it.
+//
+// Matrices arrive so that the usual column-vector order works: clip = u_ViewProjection * u_ObjectToWorld * p.
+
+#ifdef VERTEX
+layout(location = 0) in vec3 a_Position;
+layout(location = 1) in vec3 a_Normal;
+layout(location = 2) in vec4 a_Color;
+layout(location = 3) in vec4 a_TexCoord0;
+layout(location = 4) in vec4 a_TexCoord1;
+layout(location = 5) in vec4 a_TexCoord2;
+layout(location = 6) in vec4 a_TexCoord3;
+layout(location = 7) in vec4 a_BoneIndices;
+layout(location = 8) in vec4 a_BoneWeights;
+#endif
+
+#ifdef FRAGMENT
+layout(location = 0) out vec4 o_Color;
+#endif
+
+uniform mat4 u_ObjectToWorld;
+uniform mat4 u_WorldToObject;
+uniform mat4 u_View;
+uniform mat4 u_Projection;
+uniform mat4 u_ViewProjection;
+uniform vec3 u_CameraPosition;
+// x = t / 20, y = t, z = 2t, w = 3t, with t the game time in seconds.
+uniform vec4 u_Time;
+// Width and height of the target in pixels, then 1 + 1 / width and 1 + 1 / height.
+uniform vec4 u_ScreenParams;
+
+bool engineIsFinite(vec4 v)
+{
+    return !any(isnan(v)) && !any(isinf(v));
+}
+
+// Clip position of an object-space point. A point that is not finite lands on the object's origin rather than
+// sending NaN down the pipeline.
+vec4 objectToClip(vec4 p)
+{
+    vec4 clip = u_ViewProjection * (u_ObjectToWorld * p);
+    return engineIsFinite(clip) ? clip : u_ViewProjection * (u_ObjectToWorld * vec4(0.0, 0.0, 0.0, 1.0));
+}
+
+vec3 objectToWorldNormal(vec3 n)
+{
+    vec3 w = transpose(mat3(u_WorldToObject)) * n;
+    float len = length(w);
+    return len > 0.0 ? w / len : vec3(0.0, 0.0, 1.0);
+}
+
+#ifdef SKINNED
+// Skinning matrices (bind pose times bone, in the renderer's space), one per four RGBA float texels in a row.
+uniform sampler2D u_BoneTexture;
+uniform int u_BoneCount;
+
+mat4 boneMatrix(int i)
+{
+    int texel = i * 4;
+    int width = textureSize(u_BoneTexture, 0).x;
+    ivec2 at = ivec2(texel % width, texel / width);
+    return mat4(
+        texelFetch(u_BoneTexture, at, 0),
+        texelFetch(u_BoneTexture, at + ivec2(1, 0), 0),
+        texelFetch(u_BoneTexture, at + ivec2(2, 0), 0),
+        texelFetch(u_BoneTexture, at + ivec2(3, 0), 0));
+}
+
+#ifdef VERTEX
+// Blends up to four bones by weight. Bones of weight 0 are skipped (an infinite matrix must not reach the
+// sum), an index past the last bone leaves the point as it is, a vertex with no weight stays unskinned, and a
+// result that is not finite lands on the origin, as when a mesh is baked.
+vec4 skin(vec4 p)
+{
+    vec4 sum = vec4(0.0);
+    float total = 0.0;
+    for (int k = 0; k < 4; k++)
+    {
+        float w = a_BoneWeights[k];
+        if (w > 0.0)
+        {
+            int bone = int(a_BoneIndices[k] + 0.5);
+            sum += (bone < u_BoneCount ? boneMatrix(bone) * p : p) * w;
+            total += w;
+        }
+    }
+    if (total <= 0.0)
+    {
+        return p;
+    }
+    sum.w = p.w;
+    return engineIsFinite(sum) ? sum : vec4(0.0, 0.0, 0.0, p.w);
+}
+
+vec3 skinNormal(vec3 n)
+{
+    vec3 s = skin(vec4(n, 0.0)).xyz;
+    float len = length(s);
+    return len > 0.0 ? s / len : n;
+}
+#endif
+#endif

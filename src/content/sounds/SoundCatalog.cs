@@ -1,0 +1,62 @@
+using Glimora.Engine;
+
+namespace Glimora.Content;
+
+/// <summary>Every sound of the game by name. Adding a sound is adding a row.</summary>
+public static class SoundCatalog
+{
+    public static readonly IReadOnlyList<CatalogSound> All = Build();
+
+    private static readonly Dictionary<string, CatalogSound> ByName = All.ToDictionary(s => s.Name);
+
+    public static CatalogSound Get(string name) =>
+        ByName.TryGetValue(name, out var sound) ? sound : throw new KeyNotFoundException($"No sound is called '{name}'.");
+
+    public static bool Contains(string name) => ByName.ContainsKey(name);
+
+    private static List<CatalogSound> Build()
+    {
+        var rows = new List<CatalogSound>
+        {
+            new("tool-comb-swish-1", ToolSounds.CombSwish(1)),
+            new("tool-comb-swish-2", ToolSounds.CombSwish(2)),
+            new("tool-comb-swish-3", ToolSounds.CombSwish(3)),
+            new("tool-scissors-snip-1", ToolSounds.ScissorsSnip(1)),
+            new("tool-scissors-snip-2", ToolSounds.ScissorsSnip(2)),
+            new("tool-scissors-snip-3", ToolSounds.ScissorsSnip(3)),
+            new("tool-scissors-snip-4", ToolSounds.ScissorsSnip(4)),
+            new("tool-hair-land-1", ToolSounds.HairLand(1)),
+            new("tool-hair-land-2", ToolSounds.HairLand(2)),
+            new("tool-hair-land-3", ToolSounds.HairLand(3)),
+            new("tool-trimmer-start", ToolSounds.TrimmerStart()),
+            new("tool-trimmer-buzz", ToolSounds.TrimmerBuzz(working: false)),
+            new("tool-trimmer-buzz-working", ToolSounds.TrimmerBuzz(working: true)),
+            new("tool-razor-scrape-1", ToolSounds.RazorScrape(1)),
+            new("tool-razor-scrape-2", ToolSounds.RazorScrape(2)),
+            new("tool-lotion-squelch", ToolSounds.LotionSquelch()),
+            new("tool-lotion-pump", ToolSounds.LotionPump()),
+            new("tool-select-pop", ToolSounds.SelectPop()),
+            new("tool-deselect", ToolSounds.Deselect()),
+            new("tool-control-appear", ToolSounds.ControlAppear()),
+            new("tool-control-disappear", ToolSounds.ControlDisappear()),
+            new("salon-ambience", SalonSounds.Ambience()),
+            new("salon-chair-lower", SalonSounds.ChairLower()),
+            new("salon-chair-raise", SalonSounds.ChairRaise()),
+            new("salon-footstep-1", SalonSounds.Footstep(1)),
+            new("salon-footstep-2", SalonSounds.Footstep(2)),
+            new("salon-footstep-3", SalonSounds.Footstep(3)),
+            new("salon-footstep-4", SalonSounds.Footstep(4)),
+            new("ui-back-press", SalonSounds.BackPress()),
+            new("ui-overlay-whoosh", SalonSounds.OverlayWhoosh()),
+            new("ui-page-dot-tap", SalonSounds.PageDotTap()),
+            new("ui-slide-whoosh", SalonSounds.SlideWhoosh()),
+            new("music-radio-sunny-chair", RadioTunes.SunnyChair()),
+        };
+        var seed = 2000;
+        foreach (var voice in Enum.GetValues<BabbleVoice>())
+            foreach (var mood in Enum.GetValues<BabbleMood>())
+                foreach (var (line, syllables) in VoiceBabble.Lines)
+                    rows.Add(new(VoiceBabble.Name(voice, mood, line), VoiceBabble.Line(voice, mood, syllables, seed++)));
+        return rows;
+    }
+}

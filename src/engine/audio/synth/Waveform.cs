@@ -1,0 +1,10 @@
+namespace Glimora.Engine;
+
+/// <summary>The shape of an oscillator's cycle.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}

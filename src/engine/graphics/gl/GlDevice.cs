@@ -1,0 +1,586 @@
+using System.Numerics;
+using Silk.NET.OpenGL;
+
+namespace Glimora.Engine;
+
+/// <summary>The OpenGL 3.3 renderer. The host makes a context current, constructs this, and calls <see cref="DrawFrame"/> each frame.</summary>
+/// <remarks>
+/// The game draws at its logical size times <see cref="Screen.Density"/> into an offscreen surface with depth and
+/// stencil; <see cref="DrawFrame"/> ends by letterboxing that surface into the window. All calls belong to the
+/// thread that made the context current.
+/// </remarks>
+public sealed class GlDevice : GraphicsDevice, IDisposable
+{
+    static readonly int MainTexId = Shader.PropertyToID("_MainTex");
+    static readonly Color Bars = new(0.231f * 0.35f, 0.145f * 0.35f, 0.271f * 0.35f);
+
+    readonly GL _gl;
+    readonly GlState _state;
+    readonly GlTextures _textures;
+    readonly GlMeshes _meshes;
+    readonly GlPrograms _programs;
+    readonly GpuTable<Renderer, Geometry> _geometry;
+    readonly List<DrawItem> _items = [];
+    readonly Dictionary<int, Material> _defaults = [];
+    readonly Mesh _quad = new("blit quad");
+    readonly Mesh _uiMesh = new("interface");
+    readonly UiDrawList _ui = new();
+    readonly Material _blit;
+    readonly Material _uiMaterial;
+    GlTarget? _surface;
+    int _windowWidth;
+    int _windowHeight;
+    Vector2 _targetSize;
+    int _frames;
+    bool _disposed;
+
+    /// <summary>A renderer's generated quads (sprites, text, particles) and what they were made from.</summary>
+    sealed class Geometry
+    {
+        public readonly Mesh Mesh = new("generated");
+        public object? Key;
+    }
+
+    public GlDevice(Func<string, nint> getProcAddress)
+    {
+        _gl = GL.GetApi(getProcAddress);
+        _state = new GlState(_gl);
+        _textures = new GlTextures(_gl);
+        _meshes = new GlMeshes(_gl);
+        _programs = new GlPrograms(_gl, _textures);
+        _geometry = new(g => EngineObject.DestroyImmediate(g.Mesh));
+        _blit = new Material(EngineShaders.Blit);
+        _uiMaterial = new Material(EngineShaders.Ui);
+        _uiMesh.MarkDynamic();
+        BuildQuad();
+        _gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
+        _gl.PixelStore(PixelStoreParameter.PackAlignment, 4);
+        GpuResources.Releaser = Release;
+        ShaderInterface.Declared = _programs.Declares;
+        ShaderInterface.Default = _programs.DefaultOf;
+        PictureCache.WarmUp();
+        Current = this;
+    }
+
+    /// <summary>The renderer's name for the chip, as the driver reports it.</summary>
+    public string Renderer => _gl.GetStringS(StringName.Renderer) ?? "";
+
+    /// <summary>Moves the renderer to the calling thread, which must have made the context current.</summary>
+    public void AdoptCurrentThread() => _programs.AdoptThread();
+
+    /// <summary>The window's drawable size in real pixels; the surface is letterboxed into it.</summary>
+    public void SetWindow(int drawableWidth, int drawableHeight)
+    {
+        _windowWidth = Math.Max(0, drawableWidth);
+        _windowHeight = Math.Max(0, drawableHeight);
+    }
+
+    public override void DrawFrame()
+    {
+        _frames++;
+        TextRaster.Sweep();
+        if (_frames % 120 == 0)
+        {
+            Sweep();
+        }
+        var surface = Surface();
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, surface.Framebuffer);
+        ClearBound(surface, true, true, Color.Black);
+        foreach (var camera in ScreenCameras())
+        {
+            Guarded(() => RenderCamera(camera));
+        }
+        Guarded(DrawOverlays);
+        Present(surface);
+    }
+
+    public override void RenderCamera(Camera camera)
+    {
+        var (target, scale) = Bind(camera.TargetTexture);
+        var px = camera.PixelRect;
+        var x = (int)MathF.Round(px.X * scale);
+        var y = (int)MathF.Round(px.Y * scale);
+        var w = Math.Max(1, (int)MathF.Round(px.Width * scale));
+        var h = Math.Max(1, (int)MathF.Round(px.Height * scale));
+        _gl.Viewport(x, y, (uint)w, (uint)h);
+        _targetSize = new Vector2(w, h);
+        if (camera.ClearFlags != CameraClear.Nothing)
+        {
+            // Clearing keeps to the camera's own rectangle of the target.
+            _gl.Enable(EnableCap.ScissorTest);
+            _gl.Scissor(x, y, (uint)w, (uint)h);
+            ClearBound(target, camera.ClearFlags == CameraClear.Color, true, camera.BackgroundColor);
+            _gl.Disable(EnableCap.ScissorTest);
+        }
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        var eye = new View(view, projection, camera.Transform.Position, camera.Transform.Rotation);
+        DrawOrder.Collect(camera, _items, DefaultMaterial);
+        foreach (var item in _items)
+        {
+            DrawRenderer(item, eye);
+        }
+        if (camera.TargetTexture is { } rt)
+        {
+            rt.MarkDrawn();
+        }
+    }
+
+    public override void Blit(Texture? source, RenderTexture? destination, Material? material, int pass)
+    {
+        var (target, _) = Bind(destination);
+        _gl.Viewport(0, 0, (uint)target.Width, (uint)target.Height);
+        _targetSize = new Vector2(target.Width, target.Height);
+        var eye = new View(Matrix4x4.Identity, Matrix4x4.Identity, Vector3.Zero, Quaternion.Identity);
+        // Blits cover the target whatever depth it holds, as a copy should.
+        DrawMesh(_quad, 0, material ?? _blit, null, source, Matrix4x4.Identity, eye, null, null, blit: true);
+    }
+
+    public override void Clear(RenderTexture? target, bool clearDepth, bool clearColor, Color color)
+    {
+        var (bound, _) = Bind(target);
+        _gl.Viewport(0, 0, (uint)bound.Width, (uint)bound.Height);
+        ClearBound(bound, clearColor, clearDepth, color);
+        target?.MarkDrawn();
+    }
+
+    /// <summary>Reads pixels, rows from the bottom; with no target, the screen surface in logical pixels.</summary>
+    public override unsafe Color32[] ReadPixels(RenderTexture? target, int x, int y, int width, int height)
+    {
+        width = Math.Max(0, width);
+        height = Math.Max(0, height);
+        var (bound, scale) = Bind(target);
+        if (target is null && MathF.Abs(scale - 1f) > 1e-4f)
+        {
+            return ReadScaled(bound, scale, x, y, width, height);
+        }
+        var result = new Color32[width * height];
+        ReadInto(bound, x, y, width, height, result);
+        return result;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        if (ReferenceEquals(Current, this))
+        {
+            Current = null;
+        }
+        GpuResources.Releaser = null;
+        ShaderInterface.Declared = null;
+        ShaderInterface.Default = null;
+        TextRaster.Reset();
+        _geometry.Clear();
+        _meshes.Clear();
+        _programs.Clear();
+        _textures.Clear();
+        if (_surface is not null)
+        {
+            _textures.FreeTarget(_surface);
+            _surface = null;
+        }
+    }
+
+    readonly record struct View(Matrix4x4 ViewMatrix, Matrix4x4 Projection, Vector3 Position, Quaternion Rotation);
+
+    static IEnumerable<Camera> ScreenCameras()
+    {
+        var list = new List<Camera>();
+        foreach (var c in Camera.AllCameras)
+        {
+            if (c.IsActiveAndEnabled && c.TargetTexture is null)
+            {
+                list.Add(c);
+            }
+        }
+        // Stable: cameras of equal depth keep the order they were enabled in.
+        return list.OrderBy(c => c.Depth);
+    }
+
+    static void Guarded(Action draw)
+    {
+        try
+        {
+            draw();
+        }
+        catch (Exception e) when (e is not FatalGameException)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    GlTarget Surface()
+    {
+        var w = Math.Max(1, (int)MathF.Round(Screen.Width * Screen.Density));
+        var h = Math.Max(1, (int)MathF.Round(Screen.Height * Screen.Density));
+        if (_surface is null || _surface.Width != w || _surface.Height != h)
+        {
+            if (_surface is not null)
+            {
+                _textures.FreeTarget(_surface);
+            }
+            _surface = _textures.CreateTarget(w, h, depth: true);
+        }
+        return _surface;
+    }
+
+    /// <summary>Binds a render texture (or the screen surface) for drawing; the scale turns logical pixels into its pixels.</summary>
+    (GlTarget Target, float Scale) Bind(RenderTexture? rt)
+    {
+        if (rt is null || rt.IsDestroyed)
+        {
+            var surface = Surface();
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, surface.Framebuffer);
+            return (surface, surface.Width / (float)Math.Max(1, Screen.Width));
+        }
+        var target = _textures.Target(rt);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
+        return (target, 1f);
+    }
+
+    void ClearBound(GlTarget target, bool color, bool depth, Color c)
+    {
+        uint mask = 0;
+        if (color)
+        {
+            _gl.ColorMask(true, true, true, true);
+            _gl.ClearColor(c.R, c.G, c.B, c.A);
+            mask |= (uint)ClearBufferMask.ColorBufferBit;
+        }
+        if (depth && target.DepthStencil != 0)
+        {
+            _gl.DepthMask(true);
+            _gl.StencilMask(0xff);
+            _gl.ClearDepth(1);
+            _gl.ClearStencil(0);
+            mask |= (uint)(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        }
+        if (mask != 0)
+        {
+            _gl.Clear(mask);
+        }
+        _state.Invalidate();
+    }
+
+    Material DefaultMaterial(Renderer renderer)
+    {
+        var shader = EngineShaders.DefaultFor(renderer);
+        if (!_defaults.TryGetValue(shader.InstanceId, out var m))
+        {
+            m = new Material(shader);
+            _defaults[shader.InstanceId] = m;
+        }
+        return m;
+    }
+
+    void DrawRenderer(in DrawItem item, in View eye)
+    {
+        var r = item.Renderer;
+        switch (r)
+        {
+            case MeshRenderer mr:
+                DrawMesh(mr.Mesh!, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, null);
+                break;
+            case SkinnedMeshRenderer sr:
+                var mesh = sr.SharedMesh!;
+                var skin = mesh.BindposesView.Length > 0 && mesh.BoneWeightsView.Length == mesh.VertexCount ? sr.ComputeSkinMatrices() : null;
+                DrawMesh(mesh, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, skin);
+                break;
+            case SpriteRenderer s:
+                DrawMesh(SpriteMesh(s), 0, item.Material, r.PropertyBlock, s.Sprite!.Texture, r.Transform.LocalToWorld, eye, r, null);
+                break;
+            case TextRenderer t:
+                var (textMesh, texture) = TextMesh(t);
+                DrawMesh(textMesh, 0, item.Material, r.PropertyBlock, texture, r.Transform.LocalToWorld, eye, r, null);
+                break;
+            case ParticleSystem p:
+                var g = _geometry.GetOrCreate(p, static () => new Geometry());
+                g.Mesh.MarkDynamic();
+                // Built at draw time for this view, so a particle emitted just before a render is in it.
+                ParticleGeometry.Build(p, ParticleRuntime.Live(p), eye.Rotation, g.Mesh);
+                DrawMesh(g.Mesh, 0, item.Material, r.PropertyBlock, null, Matrix4x4.Identity, eye, r, null);
+                break;
+        }
+    }
+
+    Mesh SpriteMesh(SpriteRenderer s)
+    {
+        var g = _geometry.GetOrCreate(s, static () => new Geometry());
+        var key = (s.Sprite, s.Color, s.FlipX, s.FlipY, s.Sprite!.Pixels);
+        if (!Equals(g.Key, key))
+        {
+            SpriteGeometry.Quad(g.Mesh, s.Sprite.LocalRect, s.Sprite.UvRect, s.Color, s.FlipX, s.FlipY);
+            g.Key = key;
+        }
+        return g.Mesh;
+    }
+
+    (Mesh, Texture) TextMesh(TextRenderer t)
+    {
+        const int pixelSize = 64;
+        var font = Font.Named(t.Font);
+        var align = ((int)t.Anchor % 3) switch
+        {
+            0 => TextAlign.Left,
+            1 => TextAlign.Center,
+            _ => TextAlign.Right,
+        };
+        var picture = TextRaster.Get(new TextRaster.Key(t.Text, font, pixelSize, t.Bold, 0, align, false));
+        var g = _geometry.GetOrCreate(t, static () => new Geometry());
+        var key = (picture, t.CharacterSize, t.Anchor, t.Color);
+        if (!Equals(g.Key, key))
+        {
+            var unit = t.CharacterSize / (pixelSize * font.LineHeight / font.FontSize);
+            var size = picture.Size * unit;
+            var pad = picture.Padding * unit;
+            var ax = (int)t.Anchor % 3 * 0.5f;
+            var ay = 1f - (int)t.Anchor / 3 * 0.5f;
+            var local = new Rect(-size.X * ax - pad, -size.Y * ay - pad, size.X + 2 * pad, size.Y + 2 * pad);
+            SpriteGeometry.Quad(g.Mesh, local, new Rect(0, 0, 1, 1), t.Color);
+            g.Key = key;
+        }
+        return (g.Mesh, picture.Texture);
+    }
+
+    unsafe void DrawMesh(Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
+        Renderer? renderer, Matrix4x4[]? skin, bool blit = false)
+    {
+        var shader = material.Shader;
+        var program = _programs.Get(shader, material, skin is not null);
+        _gl.UseProgram(program.Handle);
+        var worldToObject = renderer is not null && renderer is not ParticleSystem ? renderer.Transform.WorldToLocal : Invert(model);
+        var viewProjection = eye.ViewMatrix * eye.Projection;
+        SetMatrix(program.ObjectToWorld, model);
+        SetMatrix(program.WorldToObject, worldToObject);
+        SetMatrix(program.View, eye.ViewMatrix);
+        SetMatrix(program.Projection, eye.Projection);
+        SetMatrix(program.ViewProjection, viewProjection);
+        if (program.CameraPosition >= 0)
+        {
+            _gl.Uniform3(program.CameraPosition, eye.Position.X, eye.Position.Y, eye.Position.Z);
+        }
+        if (program.Time >= 0)
+        {
+            var t = GameTime.Time;
+            _gl.Uniform4(program.Time, t / 20f, t, t * 2f, t * 3f);
+        }
+        if (program.ScreenParams >= 0)
+        {
+            _gl.Uniform4(program.ScreenParams, _targetSize.X, _targetSize.Y, 1f + 1f / _targetSize.X, 1f + 1f / _targetSize.Y);
+        }
+        if (skin is not null && renderer is not null && program.BoneUnit >= 0)
+        {
+            _textures.BindBones(program.BoneUnit, renderer, skin);
+            _gl.Uniform1(program.BoneCount, skin.Length);
+        }
+        _programs.ApplyProperties(program, block, material, MainTexId, mainTexture);
+        _state.Apply(StateOf(shader, material, model, blit));
+        var gpu = _meshes.Bind(mesh);
+        _meshes.Draw(gpu, submesh);
+    }
+
+    static RenderState StateOf(Shader shader, Material material, in Matrix4x4 model, bool blit)
+    {
+        var zwrite = shader.ZWrite;
+        if (shader.ZWriteProperty is { } zp && material.Properties.TryGetFloat(Shader.PropertyToID(zp), out var z))
+        {
+            zwrite = z != 0f;
+        }
+        var compare = shader.StencilCompProperty is { } cp ? (CompareFunction)Math.Clamp(material.GetInt(cp), 0, 8) : CompareFunction.Disabled;
+        var reference = shader.StencilRefProperty is { } rp ? material.GetInt(rp) : 0;
+        var pass = shader.StencilPassProperty is { } pp ? (StencilOp)Math.Clamp(material.GetInt(pp), 0, 7) : StencilOp.Keep;
+        var det = model.M11 * (model.M22 * model.M33 - model.M23 * model.M32) - model.M12 * (model.M21 * model.M33 - model.M23 * model.M31)
+            + model.M13 * (model.M21 * model.M32 - model.M22 * model.M31);
+        return new RenderState(
+            shader.Blend,
+            blit ? false : zwrite,
+            blit ? CompareFunction.Always : shader.ZTest,
+            blit ? CullMode.Off : shader.Cull,
+            det < 0f,
+            compare,
+            reference,
+            pass,
+            Mask(material, shader.StencilReadMaskProperty),
+            Mask(material, shader.StencilWriteMaskProperty));
+    }
+
+    static int Mask(Material material, string? property) =>
+        property is not null && material.Properties.TryGetFloat(Shader.PropertyToID(property), out var v) ? (int)v & 0xff : 0xff;
+
+    static Matrix4x4 Invert(in Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    unsafe void SetMatrix(int location, Matrix4x4 m)
+    {
+        if (location >= 0)
+        {
+            // System.Numerics rows read as GLSL columns: the shader sees the transpose, so M * v works as usual.
+            _gl.UniformMatrix4(location, 1, false, &m.M11);
+        }
+    }
+
+    void DrawOverlays()
+    {
+        Gui.BeginFrame();
+        GameLoop.RunOverlays();
+        _ui.Clear();
+        foreach (var canvas in Canvas.InDrawOrder())
+        {
+            canvas.Build(_ui);
+        }
+        Gui.EndFrame(_ui);
+        if (_ui.IsEmpty)
+        {
+            return;
+        }
+        var (surface, scale) = Bind(null);
+        _gl.Viewport(0, 0, (uint)surface.Width, (uint)surface.Height);
+        _targetSize = new Vector2(surface.Width, surface.Height);
+        _ui.ToMesh(_uiMesh);
+        // Logical pixels from the bottom left.
+        var projection = Matrix4x4.CreateOrthographicOffCenter(0, Screen.Width, 0, Screen.Height, -1, 1);
+        var eye = new View(Matrix4x4.Identity, projection, Vector3.Zero, Quaternion.Identity);
+        for (var i = 0; i < _ui.Batches.Count; i++)
+        {
+            var batch = _ui.Batches[i];
+            if (batch.Clip is { } clip)
+            {
+                _gl.Enable(EnableCap.ScissorTest);
+                _gl.Scissor((int)MathF.Floor(clip.X * scale), (int)MathF.Floor(clip.Y * scale),
+                    (uint)Math.Max(0, MathF.Ceiling(clip.Width * scale)), (uint)Math.Max(0, MathF.Ceiling(clip.Height * scale)));
+            }
+            DrawMesh(_uiMesh, i, _uiMaterial, null, batch.Texture, Matrix4x4.Identity, eye, null, null);
+            if (batch.Clip is not null)
+            {
+                _gl.Disable(EnableCap.ScissorTest);
+            }
+        }
+    }
+
+    void Present(GlTarget surface)
+    {
+        var ww = _windowWidth > 0 ? _windowWidth : surface.Width;
+        var wh = _windowHeight > 0 ? _windowHeight : surface.Height;
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        _gl.Viewport(0, 0, (uint)ww, (uint)wh);
+        _gl.ClearColor(Bars.R, Bars.G, Bars.B, 1f);
+        _gl.Clear((uint)ClearBufferMask.ColorBufferBit);
+        var fit = Letterbox(Screen.Width, Screen.Height, ww, wh);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, surface.Framebuffer);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
+        _gl.BlitFramebuffer(0, 0, surface.Width, surface.Height, (int)fit.X, (int)fit.Y, (int)fit.XMax, (int)fit.YMax,
+            (uint)ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Linear);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+    }
+
+    /// <summary>The largest rectangle of the surface's aspect that fits the window, centred, in whole pixels.</summary>
+    internal static Rect Letterbox(int logicalWidth, int logicalHeight, int windowWidth, int windowHeight)
+    {
+        var scale = MathF.Min(windowWidth / (float)logicalWidth, windowHeight / (float)logicalHeight);
+        var w = MathF.Round(logicalWidth * scale);
+        var h = MathF.Round(logicalHeight * scale);
+        var x = MathF.Floor((windowWidth - w) / 2f);
+        var y = MathF.Floor((windowHeight - h) / 2f);
+        return new Rect(x, y, w, h);
+    }
+
+    unsafe void ReadInto(GlTarget bound, int x, int y, int width, int height, Color32[] result)
+    {
+        // Only the part inside the target is read; the rest stays clear, as in memory.
+        var x0 = Math.Max(0, x);
+        var y0 = Math.Max(0, y);
+        var x1 = Math.Min(bound.Width, x + width);
+        var y1 = Math.Min(bound.Height, y + height);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, bound.Framebuffer);
+        _gl.ReadBuffer(ReadBufferMode.ColorAttachment0);
+        var w = x1 - x0;
+        var rows = new Color32[w * (y1 - y0)];
+        fixed (Color32* p = rows)
+        {
+            _gl.ReadPixels(x0, y0, (uint)w, (uint)(y1 - y0), PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        }
+        for (var row = y0; row < y1; row++)
+        {
+            Array.Copy(rows, (row - y0) * w, result, (row - y) * width + (x0 - x), w);
+        }
+    }
+
+    /// <summary>Reads a logical rectangle of a denser surface, averaging the real pixels under each logical one.</summary>
+    Color32[] ReadScaled(GlTarget bound, float scale, int x, int y, int width, int height)
+    {
+        var sx = (int)MathF.Floor(x * scale);
+        var sy = (int)MathF.Floor(y * scale);
+        var sw = Math.Max(1, (int)MathF.Ceiling(width * scale));
+        var sh = Math.Max(1, (int)MathF.Ceiling(height * scale));
+        var dense = new Color32[sw * sh];
+        ReadInto(bound, sx, sy, sw, sh, dense);
+        var result = new Color32[width * height];
+        for (var row = 0; row < height; row++)
+        {
+            var r0 = (int)MathF.Floor(row * scale);
+            var r1 = Math.Max(r0 + 1, (int)MathF.Floor((row + 1) * scale));
+            for (var col = 0; col < width; col++)
+            {
+                var c0 = (int)MathF.Floor(col * scale);
+                var c1 = Math.Max(c0 + 1, (int)MathF.Floor((col + 1) * scale));
+                int r = 0, g = 0, b = 0, a = 0, n = 0;
+                for (var yy = r0; yy < r1 && yy < sh; yy++)
+                {
+                    for (var xx = c0; xx < c1 && xx < sw; xx++)
+                    {
+                        var p = dense[yy * sw + xx];
+                        r += p.R;
+                        g += p.G;
+                        b += p.B;
+                        a += p.A;
+                        n++;
+                    }
+                }
+                n = Math.Max(1, n);
+                result[row * width + col] = new Color32((byte)((r + n / 2) / n), (byte)((g + n / 2) / n), (byte)((b + n / 2) / n), (byte)((a + n / 2) / n));
+            }
+        }
+        return result;
+    }
+
+    void BuildQuad()
+    {
+        _quad.SetVertices([new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)]);
+        _quad.SetUVs(0, [new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0)]);
+        _quad.SetTriangles([0, 1, 2, 0, 2, 3], 0);
+    }
+
+    void Release(Asset asset)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        switch (asset)
+        {
+            case Mesh m:
+                _meshes.Release(m);
+                break;
+            case Texture t:
+                _textures.Release(t);
+                break;
+            case Shader s:
+                _programs.Release(s);
+                break;
+        }
+    }
+
+    void Sweep()
+    {
+        _geometry.Sweep();
+        _meshes.Sweep();
+        _textures.Sweep();
+    }
+}

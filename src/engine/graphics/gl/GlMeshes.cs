@@ -1,0 +1,252 @@
+using System.Numerics;
+using Silk.NET.OpenGL;
+
+namespace Glimora.Engine;
+
+/// <summary>A mesh's vertex array, one buffer per channel, and its sub-meshes in one index buffer.</summary>
+internal sealed class GlMesh
+{
+    public uint VertexArray;
+    public readonly uint[] Buffers = new uint[GlMeshes.Channels];
+    public readonly int[] BufferBytes = new int[GlMeshes.Channels];
+    public uint Indices;
+    public int IndexBytes;
+    public int[] SubStart = [];
+    public int[] SubCount = [];
+    public int Version = -1;
+    public int VertexCount = -1;
+    /// <summary>Vertices that are not finite; triangles touching them are left out.</summary>
+    public bool[]? Broken;
+}
+
+/// <summary>Uploads meshes channel by channel, sending only the channels that changed.</summary>
+internal sealed class GlMeshes
+{
+    internal const int Channels = 9;
+    const int PositionSlot = 0, NormalSlot = 1, ColorSlot = 2, UvSlot = 3, BoneIndexSlot = 7, BoneWeightSlot = 8;
+
+    readonly GL _gl;
+    readonly GpuTable<Mesh, GlMesh> _meshes;
+    readonly List<int> _indexScratch = [];
+
+    internal GlMeshes(GL gl)
+    {
+        _gl = gl;
+        _meshes = new(Free);
+        // What a shader reads from a channel the mesh does not have: white, facing the scene cameras, no UV, no bones.
+        _gl.VertexAttrib4(NormalSlot, 0f, 0f, 1f, 0f);
+        _gl.VertexAttrib4(ColorSlot, 1f, 1f, 1f, 1f);
+        for (uint i = UvSlot; i < Channels; i++)
+        {
+            _gl.VertexAttrib4(i, 0f, 0f, 0f, 0f);
+        }
+    }
+
+    /// <summary>Brings the mesh's GPU copy up to date and binds its vertex array.</summary>
+    internal GlMesh Bind(Mesh mesh)
+    {
+        var gpu = _meshes.GetOrCreate(mesh, () => new GlMesh { VertexArray = _gl.GenVertexArray() });
+        _gl.BindVertexArray(gpu.VertexArray);
+        if (gpu.Version != mesh.Version)
+        {
+            Upload(mesh, gpu);
+        }
+        return gpu;
+    }
+
+    internal unsafe void Draw(GlMesh gpu, int submesh)
+    {
+        if ((uint)submesh >= (uint)gpu.SubCount.Length || gpu.SubCount[submesh] == 0)
+        {
+            return;
+        }
+        _gl.DrawElements(PrimitiveType.Triangles, (uint)gpu.SubCount[submesh], DrawElementsType.UnsignedInt, (void*)(gpu.SubStart[submesh] * sizeof(int)));
+    }
+
+    internal void Release(Mesh mesh) => _meshes.Remove(mesh);
+
+    internal void Sweep() => _meshes.Sweep();
+
+    internal void Clear() => _meshes.Clear();
+
+    void Free(GlMesh gpu)
+    {
+        _gl.DeleteVertexArray(gpu.VertexArray);
+        foreach (var b in gpu.Buffers)
+        {
+            if (b != 0)
+            {
+                _gl.DeleteBuffer(b);
+            }
+        }
+        if (gpu.Indices != 0)
+        {
+            _gl.DeleteBuffer(gpu.Indices);
+        }
+    }
+
+    void Upload(Mesh mesh, GlMesh gpu)
+    {
+        var n = mesh.VertexCount;
+        var changes = gpu.Version < 0 || gpu.VertexCount != n ? MeshChanges.All : mesh.Changes;
+        var usage = mesh.IsDynamic ? BufferUsageARB.DynamicDraw : BufferUsageARB.StaticDraw;
+        var brokenChanged = false;
+        if (changes.HasFlag(MeshChanges.Positions))
+        {
+            brokenChanged = FindBroken(mesh, gpu);
+            Channel(gpu, PositionSlot, mesh.VerticesView, n, 3, VertexAttribPointerType.Float, false, usage);
+        }
+        if (changes.HasFlag(MeshChanges.Normals))
+        {
+            Channel(gpu, NormalSlot, mesh.NormalsView, n, 3, VertexAttribPointerType.Float, false, usage);
+        }
+        if (changes.HasFlag(MeshChanges.Colors))
+        {
+            Channel(gpu, ColorSlot, mesh.ColorsView, n, 4, VertexAttribPointerType.UnsignedByte, true, usage);
+        }
+        for (var c = 0; c < 4; c++)
+        {
+            if (changes.HasFlag((MeshChanges)((int)MeshChanges.Uv0 << c)))
+            {
+                Channel(gpu, UvSlot + c, mesh.UvView(c), n, 4, VertexAttribPointerType.Float, false, usage);
+            }
+        }
+        if (changes.HasFlag(MeshChanges.Bones))
+        {
+            UploadBones(mesh, gpu, n, usage);
+        }
+        if (changes.HasFlag(MeshChanges.Indices) || brokenChanged)
+        {
+            UploadIndices(mesh, gpu, n, usage);
+        }
+        gpu.VertexCount = n;
+        gpu.Version = mesh.Version;
+        mesh.Changes = MeshChanges.None;
+    }
+
+    /// <summary>Sends one channel; a channel whose length is not the vertex count is left out, so the shader reads the default.</summary>
+    unsafe void Channel<T>(GlMesh gpu, int slot, ReadOnlySpan<T> data, int vertexCount, int size, VertexAttribPointerType type, bool normalized, BufferUsageARB usage)
+        where T : unmanaged
+    {
+        if (data.Length != vertexCount || vertexCount == 0)
+        {
+            _gl.DisableVertexAttribArray((uint)slot);
+            return;
+        }
+        if (gpu.Buffers[slot] == 0)
+        {
+            gpu.Buffers[slot] = _gl.GenBuffer();
+        }
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, gpu.Buffers[slot]);
+        var bytes = data.Length * sizeof(T);
+        fixed (T* p = data)
+        {
+            if (bytes == gpu.BufferBytes[slot])
+            {
+                _gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, (nuint)bytes, p);
+            }
+            else
+            {
+                _gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)bytes, p, usage);
+                gpu.BufferBytes[slot] = bytes;
+            }
+        }
+        _gl.VertexAttribPointer((uint)slot, size, type, normalized, 0, null);
+        _gl.EnableVertexAttribArray((uint)slot);
+    }
+
+    void UploadBones(Mesh mesh, GlMesh gpu, int n, BufferUsageARB usage)
+    {
+        var weights = mesh.BoneWeightsView;
+        if (weights.Length != n)
+        {
+            Channel(gpu, BoneIndexSlot, ReadOnlySpan<Vector4>.Empty, n, 4, VertexAttribPointerType.Float, false, usage);
+            Channel(gpu, BoneWeightSlot, ReadOnlySpan<Vector4>.Empty, n, 4, VertexAttribPointerType.Float, false, usage);
+            return;
+        }
+        var indices = new Vector4[n];
+        var values = new Vector4[n];
+        for (var i = 0; i < n; i++)
+        {
+            var w = weights[i];
+            indices[i] = new Vector4(w.Bone0, w.Bone1, w.Bone2, w.Bone3);
+            values[i] = new Vector4(w.Weight0, w.Weight1, w.Weight2, w.Weight3);
+        }
+        Channel(gpu, BoneIndexSlot, indices, n, 4, VertexAttribPointerType.Float, false, usage);
+        Channel(gpu, BoneWeightSlot, values, n, 4, VertexAttribPointerType.Float, false, usage);
+    }
+
+    /// <summary>Marks vertices that are not finite; true when the set changed, so the triangles must be filtered again.</summary>
+    static bool FindBroken(Mesh mesh, GlMesh gpu)
+    {
+        var vertices = mesh.VerticesView;
+        bool[]? broken = null;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var v = vertices[i];
+            if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))
+            {
+                (broken ??= new bool[vertices.Length])[i] = true;
+            }
+        }
+        var changed = broken is not null || gpu.Broken is not null;
+        gpu.Broken = broken;
+        return changed;
+    }
+
+    /// <summary>Joins the sub-meshes into one buffer, leaving out triangles with an index past the end or a broken vertex.</summary>
+    unsafe void UploadIndices(Mesh mesh, GlMesh gpu, int n, BufferUsageARB usage)
+    {
+        var subs = mesh.SubMeshCount;
+        gpu.SubStart = new int[subs];
+        gpu.SubCount = new int[subs];
+        _indexScratch.Clear();
+        var dropped = false;
+        for (var s = 0; s < subs; s++)
+        {
+            var tris = mesh.IndicesView(s);
+            gpu.SubStart[s] = _indexScratch.Count;
+            for (var i = 0; i + 2 < tris.Length; i += 3)
+            {
+                int a = tris[i], b = tris[i + 1], c = tris[i + 2];
+                if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n)
+                {
+                    dropped = true;
+                    continue;
+                }
+                if (gpu.Broken is { } broken && (broken[a] || broken[b] || broken[c]))
+                {
+                    continue;
+                }
+                _indexScratch.Add(a);
+                _indexScratch.Add(b);
+                _indexScratch.Add(c);
+            }
+            gpu.SubCount[s] = _indexScratch.Count - gpu.SubStart[s];
+        }
+        if (dropped)
+        {
+            Log.Warning($"Mesh {mesh.Name} has triangles that point past its {n} vertices; they are not drawn.");
+        }
+        if (gpu.Indices == 0)
+        {
+            gpu.Indices = _gl.GenBuffer();
+        }
+        // The element buffer belongs to the vertex array, which is bound.
+        _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gpu.Indices);
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indexScratch);
+        var bytes = span.Length * sizeof(int);
+        fixed (int* p = span)
+        {
+            if (bytes == gpu.IndexBytes && bytes > 0)
+            {
+                _gl.BufferSubData(BufferTargetARB.ElementArrayBuffer, 0, (nuint)bytes, p);
+            }
+            else
+            {
+                _gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)bytes, p, usage);
+                gpu.IndexBytes = bytes;
+            }
+        }
+    }
+}

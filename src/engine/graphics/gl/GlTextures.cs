@@ -1,0 +1,267 @@
+using System.Numerics;
+using Silk.NET.OpenGL;
+
+namespace Glimora.Engine;
+
+/// <summary>A texture's GL object and what was last sent to it.</summary>
+internal sealed class GlTexture
+{
+    public uint Handle;
+    public int Version = -1;
+    public int Width;
+    public int Height;
+    public FilterMode? Filter;
+    public WrapMode? Wrap;
+    public bool Mipmaps;
+}
+
+/// <summary>A render target: a framebuffer with a colour texture and, when asked, depth and stencil.</summary>
+internal sealed class GlTarget
+{
+    public uint Framebuffer;
+    public uint Color;
+    public uint DepthStencil;
+    public int Width;
+    public int Height;
+    public int MipVersion = -1;
+    public FilterMode? Filter;
+    public WrapMode? Wrap;
+    public bool Mipmaps;
+}
+
+/// <summary>Uploads textures, makes render targets and bone textures, and binds them to units.</summary>
+internal sealed class GlTextures
+{
+    /// <summary>Bone matrices per row of the bone texture: four RGBA float texels each.</summary>
+    internal const int BonesPerRow = 256;
+
+    readonly GL _gl;
+    readonly GpuTable<Texture2D, GlTexture> _textures;
+    readonly GpuTable<RenderTexture, GlTarget> _targets;
+    readonly GpuTable<Renderer, GlTexture> _bones;
+    readonly uint _clear;
+    float[] _boneScratch = [];
+
+    internal GlTextures(GL gl)
+    {
+        _gl = gl;
+        _textures = new(t => _gl.DeleteTexture(t.Handle));
+        _targets = new(FreeTarget);
+        _bones = new(t => _gl.DeleteTexture(t.Handle));
+        _clear = MakeClearTexture();
+    }
+
+    /// <summary>Binds a texture to a unit; no texture (or a destroyed one) samples transparent black.</summary>
+    internal void Bind(int unit, Texture? texture)
+    {
+        _gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        var handle = texture switch
+        {
+            null => _clear,
+            _ when texture.IsDestroyed => _clear,
+            Texture2D t2 => Upload(t2),
+            RenderTexture rt => Sampled(rt),
+            _ => _clear,
+        };
+        _gl.BindTexture(TextureTarget.Texture2D, handle);
+    }
+
+    internal GlTarget Target(RenderTexture rt)
+    {
+        var target = _targets.GetOrCreate(rt, () => CreateTarget(rt.Width, rt.Height, rt.DepthBits > 0));
+        rt.IsCreated = true;
+        return target;
+    }
+
+    internal GlTarget CreateTarget(int width, int height, bool depth)
+    {
+        var t = new GlTarget { Width = width, Height = height, Framebuffer = _gl.GenFramebuffer(), Color = _gl.GenTexture() };
+        _gl.BindTexture(TextureTarget.Texture2D, t.Color);
+        unsafe
+        {
+            _gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)width, (uint)height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        }
+        SetSampling(FilterMode.Bilinear, WrapMode.Clamp, false);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, t.Framebuffer);
+        _gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, t.Color, 0);
+        if (depth)
+        {
+            t.DepthStencil = _gl.GenRenderbuffer();
+            _gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, t.DepthStencil);
+            _gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Depth24Stencil8, (uint)width, (uint)height);
+            _gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthStencilAttachment, RenderbufferTarget.Renderbuffer, t.DepthStencil);
+        }
+        var status = _gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
+        if (status != GLEnum.FramebufferComplete)
+        {
+            Log.Error($"A {width}x{height} render target is incomplete: {status}.");
+        }
+        // A new target starts clear, not with whatever the driver left in its memory.
+        _gl.ClearColor(0, 0, 0, 0);
+        _gl.ClearDepth(1);
+        _gl.ClearStencil(0);
+        _gl.Clear((uint)(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit));
+        return t;
+    }
+
+    internal void FreeTarget(GlTarget t)
+    {
+        _gl.DeleteFramebuffer(t.Framebuffer);
+        _gl.DeleteTexture(t.Color);
+        if (t.DepthStencil != 0)
+        {
+            _gl.DeleteRenderbuffer(t.DepthStencil);
+        }
+    }
+
+    /// <summary>Sends skinning matrices to a renderer's bone texture and binds it.</summary>
+    internal unsafe void BindBones(int unit, Renderer renderer, ReadOnlySpan<Matrix4x4> matrices)
+    {
+        var rows = Math.Max(1, (matrices.Length + BonesPerRow - 1) / BonesPerRow);
+        var tex = _bones.GetOrCreate(renderer, () => new GlTexture { Handle = _gl.GenTexture() });
+        var floats = BonesPerRow * 16 * rows;
+        if (_boneScratch.Length < floats)
+        {
+            _boneScratch = new float[floats];
+        }
+        fixed (Matrix4x4* src = matrices)
+        {
+            new ReadOnlySpan<float>(src, matrices.Length * 16).CopyTo(_boneScratch);
+        }
+        _gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        _gl.BindTexture(TextureTarget.Texture2D, tex.Handle);
+        fixed (float* p = _boneScratch)
+        {
+            if (tex.Height != rows)
+            {
+                _gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba32f, BonesPerRow * 4, (uint)rows, 0, PixelFormat.Rgba, PixelType.Float, p);
+                tex.Height = rows;
+                SetSampling(FilterMode.Point, WrapMode.Clamp, false);
+            }
+            else
+            {
+                _gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, BonesPerRow * 4, (uint)rows, PixelFormat.Rgba, PixelType.Float, p);
+            }
+        }
+    }
+
+    internal void Release(Asset asset)
+    {
+        switch (asset)
+        {
+            case Texture2D t:
+                _textures.Remove(t);
+                break;
+            case RenderTexture rt:
+                _targets.Remove(rt);
+                break;
+        }
+    }
+
+    internal void ReleaseBones(Renderer renderer) => _bones.Remove(renderer);
+
+    internal void Sweep()
+    {
+        _textures.Sweep();
+        _targets.Sweep();
+        _bones.Sweep();
+    }
+
+    internal void Clear()
+    {
+        _textures.Clear();
+        _targets.Clear();
+        _bones.Clear();
+        _gl.DeleteTexture(_clear);
+    }
+
+    unsafe uint Upload(Texture2D texture)
+    {
+        var gpu = _textures.GetOrCreate(texture, () => new GlTexture { Handle = _gl.GenTexture() });
+        _gl.BindTexture(TextureTarget.Texture2D, gpu.Handle);
+        if (gpu.Version != texture.Version || texture.PendingUpload)
+        {
+            var pixels = texture.PixelsView;
+            fixed (Color32* p = pixels)
+            {
+                // Rows count from the bottom in both the texture and GL, so they go up as they are.
+                if (gpu.Width == texture.Width && gpu.Height == texture.Height)
+                {
+                    _gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, (uint)texture.Width, (uint)texture.Height, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+                }
+                else
+                {
+                    _gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+                }
+            }
+            if (texture.Mipmaps)
+            {
+                _gl.GenerateMipmap(TextureTarget.Texture2D);
+            }
+            gpu.Width = texture.Width;
+            gpu.Height = texture.Height;
+            gpu.Version = texture.Version;
+            texture.MarkUploaded();
+        }
+        if (gpu.Filter != texture.FilterMode || gpu.Wrap != texture.WrapMode || gpu.Mipmaps != texture.Mipmaps)
+        {
+            SetSampling(texture.FilterMode, texture.WrapMode, texture.Mipmaps);
+            gpu.Filter = texture.FilterMode;
+            gpu.Wrap = texture.WrapMode;
+            gpu.Mipmaps = texture.Mipmaps;
+        }
+        return gpu.Handle;
+    }
+
+    uint Sampled(RenderTexture rt)
+    {
+        var target = Target(rt);
+        _gl.BindTexture(TextureTarget.Texture2D, target.Color);
+        if (rt.UseMipmaps && target.MipVersion != rt.Version)
+        {
+            _gl.GenerateMipmap(TextureTarget.Texture2D);
+            target.MipVersion = rt.Version;
+        }
+        if (target.Filter != rt.FilterMode || target.Wrap != rt.WrapMode || target.Mipmaps != rt.UseMipmaps)
+        {
+            SetSampling(rt.FilterMode, rt.WrapMode, rt.UseMipmaps);
+            target.Filter = rt.FilterMode;
+            target.Wrap = rt.WrapMode;
+            target.Mipmaps = rt.UseMipmaps;
+        }
+        return target.Color;
+    }
+
+    void SetSampling(FilterMode filter, WrapMode wrap, bool mipmaps)
+    {
+        var min = (filter, mipmaps) switch
+        {
+            (FilterMode.Point, false) => GLEnum.Nearest,
+            (FilterMode.Point, true) => GLEnum.NearestMipmapNearest,
+            (FilterMode.Bilinear, true) => GLEnum.LinearMipmapNearest,
+            (FilterMode.Trilinear, true) => GLEnum.LinearMipmapLinear,
+            _ => GLEnum.Linear,
+        };
+        var mag = filter == FilterMode.Point ? GLEnum.Nearest : GLEnum.Linear;
+        var w = wrap switch
+        {
+            WrapMode.Repeat => GLEnum.Repeat,
+            WrapMode.Mirror => GLEnum.MirroredRepeat,
+            _ => GLEnum.ClampToEdge,
+        };
+        _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)min);
+        _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)mag);
+        _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)w);
+        _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)w);
+    }
+
+    unsafe uint MakeClearTexture()
+    {
+        var handle = _gl.GenTexture();
+        _gl.BindTexture(TextureTarget.Texture2D, handle);
+        uint black = 0;
+        _gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, 1, 1, 0, PixelFormat.Rgba, PixelType.UnsignedByte, &black);
+        SetSampling(FilterMode.Point, WrapMode.Clamp, false);
+        return handle;
+    }
+}

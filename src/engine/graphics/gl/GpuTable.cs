@@ -1,0 +1,64 @@
+using System.Runtime.CompilerServices;
+
+namespace Glimora.Engine;
+
+/// <summary>GPU objects kept beside the engine objects they belong to, without keeping those alive.</summary>
+/// <remarks>
+/// Freed when the owner is destroyed (through <see cref="Remove"/>) or, for owners that were simply dropped,
+/// by <see cref="Sweep"/> once the collector has taken them: GL objects can only be deleted on the GL thread.
+/// </remarks>
+internal sealed class GpuTable<TOwner, TGpu> where TOwner : class where TGpu : class
+{
+    readonly ConditionalWeakTable<TOwner, TGpu> _map = [];
+    readonly List<(WeakReference<TOwner> Owner, TGpu Gpu)> _all = [];
+    readonly Action<TGpu> _free;
+
+    internal GpuTable(Action<TGpu> free) => _free = free;
+
+    internal TGpu GetOrCreate(TOwner owner, Func<TGpu> create)
+    {
+        if (_map.TryGetValue(owner, out var gpu))
+        {
+            return gpu;
+        }
+        gpu = create();
+        _map.Add(owner, gpu);
+        _all.Add((new WeakReference<TOwner>(owner), gpu));
+        return gpu;
+    }
+
+    internal bool TryGet(TOwner owner, out TGpu gpu) => _map.TryGetValue(owner, out gpu!);
+
+    internal void Remove(TOwner owner)
+    {
+        if (!_map.TryGetValue(owner, out var gpu))
+        {
+            return;
+        }
+        _map.Remove(owner);
+        _all.RemoveAll(e => ReferenceEquals(e.Gpu, gpu));
+        _free(gpu);
+    }
+
+    internal void Sweep()
+    {
+        for (var i = _all.Count - 1; i >= 0; i--)
+        {
+            if (!_all[i].Owner.TryGetTarget(out _))
+            {
+                _free(_all[i].Gpu);
+                _all.RemoveAt(i);
+            }
+        }
+    }
+
+    internal void Clear()
+    {
+        foreach (var (_, gpu) in _all)
+        {
+            _free(gpu);
+        }
+        _all.Clear();
+        _map.Clear();
+    }
+}
