@@ -27,6 +27,19 @@ namespace Glimora
         public StationManager? stationManager;
         public SalonGUIManager? guiManager;
         public PaintingManager? paintingManager;
+        public CharacterColliderManager? characterColliderManager;
+    }
+
+    // Placeholder: replaced when subsystem 2 lands.
+    /// <summary>Touch-to-face mapping.</summary>
+    public sealed class CharacterColliderManager
+    {
+        public bool TryToGetCharacterTextureCoordinate(STTouch touch, out Vector2 uv, out Vector3 worldPosition, bool useOutside)
+        {
+            uv = default;
+            worldPosition = default;
+            return false;
+        }
     }
 
     // Placeholder: replaced when subsystem 2 lands.
@@ -151,6 +164,10 @@ namespace Glimora
         public Vector3 WorldPositionToParticlePlane(Vector3 worldPosition) => default;
 
         public ToolParticleSystem? InstantiateToolParticles(ParticleSystem? template) => null;
+
+        public ParticleSystem? Instantiate(ParticleSystem? template) => null;
+
+        public MakeupEffectManager? makeupEffectManager;
     }
 
     // Placeholder: replaced when subsystem 2 lands.

@@ -13,6 +13,24 @@ public sealed class Character : Behaviour
     public CharacterAnimator? characterAnimator;
     public CharacterAudio? characterAudio;
     public CharacterReferences? characterReferences;
+    public CharacterEyes? characterEyes;
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The character's eyes and eyelashes.</summary>
+public sealed class CharacterEyes
+{
+    public void BeginColorLerpForAll()
+    {
+    }
+
+    public void AddBaseScaleDeltaForSideWithinRange(System.Numerics.Vector3 worldPosition, float range, float delta, bool lerpToResetColor)
+    {
+    }
+
+    public void AddBaseScaleDeltaWithRange(System.Numerics.Vector3 worldPosition, float range, float delta, bool lerpToResetColor)
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 3 lands.

@@ -24,6 +24,38 @@ public static class ToolPaint
 [Serializable]
 public sealed class BrushSettings
 {
+    public MakeupParticleFXType particleEffectType;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Kinds of make-up particle effect.</summary>
+public enum MakeupParticleFXType
+{
+    None = 0,
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>The make-up particle effects.</summary>
+public sealed class MakeupEffectManager
+{
+    public MakeupParticleFX? GetEffectByType(MakeupParticleFXType type) => null;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>One make-up particle effect.</summary>
+public sealed class MakeupParticleFX
+{
+    public void OnStart(STTouch touch)
+    {
+    }
+
+    public void OnUpdate(STTouch touch)
+    {
+    }
+
+    public void OnEnd(STTouch touch)
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 5 lands.
@@ -31,6 +63,10 @@ public sealed class BrushSettings
 public sealed class PaintingManager : SubComponent
 {
     public void MakeDraw(STTouch touch, BrushSettings? settings, Gradient? gradient, bool tapp, bool useMask, bool updateMask, float coolDown)
+    {
+    }
+
+    public void MakeDraw(Vector2 textureCoordinate, BrushSettings? settings, Gradient? gradient, bool tapp, bool useMask, bool updateMask, float coolDown)
     {
     }
 
