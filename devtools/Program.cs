@@ -1,7 +1,45 @@
+using System.CommandLine;
+using Glimora.Desktop;
+
 namespace Glimora.DevTools;
 
-/// <summary>Entry point of the developer tools.</summary>
+/// <summary>Entry point of the developer tools that ./dev runs.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var folder = new Argument<string>("DIR") { Description = "Folder for the numbered pictures" };
+        var size = new Option<string>("--size") { Description = "Logical size WIDTHxHEIGHT", DefaultValueFactory = _ => "768x1024", HelpName = "WxH" };
+        var seed = new Option<int>("--seed") { Description = "Seed for every random draw", DefaultValueFactory = _ => 1 };
+        var tour = new Command("tour", "Play the game with scripted touches and write a numbered PNG per step") { folder, size, seed };
+        tour.SetAction(result =>
+        {
+            if (!WindowSize.TryParse(result.GetValue(size)!, out var parsed, out var error))
+            {
+                Console.Error.WriteLine($"dev tour: {error}");
+                return 2;
+            }
+            try
+            {
+                Tour.Run(result.GetValue(folder)!, new PlayerOptions { Width = parsed.Width, Height = parsed.Height, Seed = result.GetValue(seed) }, Console.Out);
+                return 0;
+            }
+            catch (PlayerException e)
+            {
+                Console.Error.WriteLine($"dev tour: {e.Message}");
+                return 1;
+            }
+        });
+        var root = new RootCommand("Glimora developer tools.") { tour };
+        var help = new Command("help", "Show the commands");
+        help.SetAction(_ => root.Parse("--help").Invoke());
+        root.Add(help);
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"dev: {parsed.Errors[0].Message} (see ./dev help)");
+            return 2;
+        }
+        return parsed.Invoke();
+    }
 }

@@ -19,7 +19,8 @@ public static class HairCurveSet
         curves.bandSnapStartCurve = Curve.Smooth((0f, 0f), (1f, 1f));
         curves.bandSnapEndCurve = Curve.Smooth((0f, 0f), (0.6f, 1.1f), (1f, 1f));
         // Stays near 1, also at 0: points further out follow the comb almost as much as the first.
-        curves.currentCombHairCurve = new CombHairCurve { name = "soft", curve = Curve.Smooth((0f, 0.97f), (0.5f, 0.92f), (1f, 0.97f)), length = 1f };
+        curves.combHairCurves = [new CombHairCurve { name = "soft", curve = Curve.Smooth((0f, 0.97f), (0.5f, 0.92f), (1f, 0.97f)), length = 1f }];
+        curves.currentCombHairCurveIndex = 0;
         curves.toolGuiAppearOnTableCurve = new Vector2AnimationCurve
         {
             x = Curve.Smooth((0f, 0f), (0.6f, 1.12f), (0.8f, 0.96f), (1f, 1f)),

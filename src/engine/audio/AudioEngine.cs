@@ -92,6 +92,10 @@ internal static class AudioEngine
     internal static void Play(AudioSource source, double dspTime)
     {
         AnimationPhase.Ensure();
+        if (!Playable(source))
+        {
+            return;
+        }
         var clip = source.Clip;
         // Waits for a recipe clip to render; the caller is the main thread, never the mix.
         if (clip?.Samples is not { Length: > 0 } samples)
@@ -135,7 +139,7 @@ internal static class AudioEngine
     internal static void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
         AnimationPhase.Ensure();
-        if (clip?.Samples is not { Length: > 0 } samples)
+        if (!Playable(source) || clip?.Samples is not { Length: > 0 } samples)
         {
             return;
         }
@@ -287,6 +291,17 @@ internal static class AudioEngine
     internal static void AddBufferMixed(Action handler) => BufferMixed += handler;
 
     internal static void RemoveBufferMixed(Action handler) => BufferMixed -= handler;
+
+    /// <summary>Only a live source sounds: one on an inactive node could never be stopped by being switched off.</summary>
+    static bool Playable(AudioSource source)
+    {
+        if (source.IsActiveAndEnabled)
+        {
+            return true;
+        }
+        Log.Warning($"{(source.IsAttached ? source.Node.Name : "A sound source")} is disabled and cannot play.");
+        return false;
+    }
 
     /// <summary>Pitch, loop and the two channel gains from the source's fields, the listener and the source's group.</summary>
     static void Follow(Voice v, AudioSource s)

@@ -41,7 +41,7 @@ public static class Input
         public bool Finished;
     }
 
-    readonly record struct RawPointer(int Id, Vector2 Position, bool Down, bool Up);
+    readonly record struct RawPointer(int Id, Vector2 Position, bool Down, bool Up, bool Cancel = false);
 
     /// <summary>This frame's touches, in finger order.</summary>
     public static IReadOnlyList<Touch> Touches => _touches;
@@ -75,6 +75,9 @@ public static class Input
     public static void FingerMove(int id, Vector2 position) => Queue(new RawPointer(id, position, false, false));
 
     public static void FingerUp(int id, Vector2 position) => Queue(new RawPointer(id, position, false, true));
+
+    /// <summary>Ends one finger with a cancel, as when the system takes the touch for a gesture of its own.</summary>
+    public static void FingerCancel(int id) => Queue(new RawPointer(id, default, false, true, Cancel: true));
 
     public static void MouseMove(Vector2 position)
     {
@@ -235,6 +238,11 @@ public static class Input
         {
             if (_fingers.TryGetValue(p.Id, out var f))
             {
+                if (p.Cancel)
+                {
+                    f.Canceled = true;
+                    continue;
+                }
                 if (p.Down)
                 {
                     // A finger id reused before its release was seen: keep the old one until it is reported.

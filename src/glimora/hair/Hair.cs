@@ -586,7 +586,7 @@ public sealed class Hair : Behaviour
         var pitch = popIn ? 0.9f + popCrescendoPitch : 0.9f + (0.5f - popCrescendoPitch);
         if (Game.Instance?.audioManager is { } audio)
         {
-            audio.PlayEffect(popIn ? audio.audioHub?.popHair : audio.audioHub?.unPopHair, 0f, -1f, pitch);
+            AudioManager.PlayEffect(popIn ? audio.audioHub?.popHair : audio.audioHub?.unPopHair, 0f, -1f, pitch);
         }
     }
 

@@ -1,60 +1,175 @@
+using System.Numerics;
 using Glimora.Engine;
 
 namespace Glimora;
 
 // Placeholder: replaced when subsystem 3 lands.
-/// <summary>Placeholder of the character component.</summary>
-public sealed class Character : Behaviour
+/// <summary>Moods of a character.</summary>
+public enum CharacterMoodType
 {
+    None = 0,
+    Happy = 1,
+    Cool = 2,
+    Emo = 3,
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>Voices of a character.</summary>
+public enum CharacterVoiceType
+{
+    None = 0,
+    VoiceA = 1,
+    VoiceB = 2,
+    VoiceC = 3,
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The character object.</summary>
+public class Character : MasterBehaviour
+{
+    public CharacterAudio characterAudio = new();
+    public Vector3 salonChairOffset;
     public CharacterHairs? characterHairs;
     public CharacterAccessories? characterAccessories;
     public CharacterLayeredRenderer? layeredRenderer;
+    public CharacterRendering? characterRendering;
+    public CharacterReferences? characterReferences;
     public CharacterAnimationController? characterAnimationController;
     public CharacterAnimator? characterAnimator;
-    public CharacterAudio? characterAudio;
-    public CharacterReferences? characterReferences;
+    public CharacterClothes? characterClothes;
     public CharacterEyes? characterEyes;
+    public int photoBackground;
+    public Chair? chair;
+    public Vector3 characterRootPos;
+    public bool isCharacterDataLoaded;
+
+    public Task? AsyncSetup() => null;
+
+    public void SetLoadedCharacter(ICharacterData data)
+    {
+    }
+
+    public void UnloadCharacterData()
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 3 lands.
-/// <summary>The character's eyes and eyelashes.</summary>
-public sealed class CharacterEyes
+/// <summary>The character's voice.</summary>
+[Serializable]
+public sealed class CharacterAudio
 {
-    public void BeginColorLerpForAll()
+    public CharacterAudioPack? audioPack;
+
+    public CharacterVoiceType GetVoiceType() => CharacterVoiceType.None;
+
+    public void SetVoiceType(CharacterVoiceType voiceType)
     {
     }
 
-    public void AddBaseScaleDeltaForSideWithinRange(System.Numerics.Vector3 worldPosition, float range, float delta, bool lerpToResetColor)
+    public void FadeOutVoice()
     {
     }
 
-    public void AddBaseScaleDeltaWithRange(System.Numerics.Vector3 worldPosition, float range, float delta, bool lerpToResetColor)
+    public void UnloadSalon()
+    {
+    }
+
+    public void PlayShavingUpdate()
+    {
+    }
+
+    public void PlayHairGrowingUpdate(bool isBeard)
+    {
+    }
+
+    public void PlayShowerLoopUpdate()
     {
     }
 }
 
 // Placeholder: replaced when subsystem 3 lands.
-/// <summary>The character's references.</summary>
+/// <summary>A voice pack.</summary>
+public sealed class CharacterAudioPack
+{
+    public CharacterVoiceType characterVoiceType;
+    public CharacterMoodType characterMoodType;
+    public CharacterSelectPack? characterSelect;
+
+    public bool IsCharacterSelectLoaded() => false;
+
+    public void LoadSalon()
+    {
+    }
+
+    public void UnloadSalon()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The character-select lines of a voice pack.</summary>
+public sealed class CharacterSelectPack
+{
+    public void Load()
+    {
+    }
+
+    public void Unload()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>Skin rendering.</summary>
+public sealed class CharacterRendering
+{
+    public void SetShadowMaterials(int shadowStencilId, int nonShadowStencilId, int shadowReadMask, bool clothesReceiveShadow)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The worn cloth.</summary>
+public sealed class CharacterClothes
+{
+    public void UpdateStencilForCloth()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>Template references.</summary>
 public sealed class CharacterReferences
 {
+    public CharacterReferenceTransforms? transforms;
+    public CharacterReferenceMeshes? meshes;
     public CharacterReferenceColliders? colliders;
+    public List<int> faceOuterVertices = [];
 
     public List<Collider> GetColliders(BodyColliderType colliderType) => [];
 }
 
 // Placeholder: replaced when subsystem 3 lands.
-/// <summary>Kinds of body collider.</summary>
-public enum BodyColliderType
+/// <summary>Template transforms.</summary>
+public sealed class CharacterReferenceTransforms
 {
-    None = 0,
-    Eyebrow = 7,
+    public Transform? headTranslation;
 }
 
 // Placeholder: replaced when subsystem 3 lands.
-/// <summary>The character's colliders.</summary>
+/// <summary>Template meshes.</summary>
+public sealed class CharacterReferenceMeshes
+{
+    public SkinnedMeshRenderer? headMesh;
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>Template colliders.</summary>
 public sealed class CharacterReferenceColliders
 {
     public Collider? headCollider;
+    public Collider? faceCollider;
 }
 
 // Placeholder: replaced when subsystem 3 lands.
@@ -74,7 +189,7 @@ public sealed class ReactionsSubAnimationController
     {
     }
 
-    public void TriggetCutReaction(System.Numerics.Vector3 position, float probability, bool cutBeard)
+    public void TriggetCutReaction(Vector3 position, float probability, bool cutBeard)
     {
     }
 
@@ -85,6 +200,8 @@ public sealed class ReactionsSubAnimationController
 /// <summary>The character's loop requests.</summary>
 public sealed class LoopSubAnimationController
 {
+    public CharacterMoodType GetMood() => CharacterMoodType.None;
+
     public void ActiveLoopUpdate(AnimatorLoopType loopType, AnimatorLoopPriority priority, float timeOut)
     {
     }
@@ -149,24 +266,7 @@ public sealed class CharacterAnimator
 }
 
 // Placeholder: replaced when subsystem 3 lands.
-/// <summary>The character's voice.</summary>
-public sealed class CharacterAudio
-{
-    public void PlayShavingUpdate()
-    {
-    }
-
-    public void PlayHairGrowingUpdate(bool isBeard)
-    {
-    }
-
-    public void PlayShowerLoopUpdate()
-    {
-    }
-}
-
-// Placeholder: replaced when subsystem 3 lands.
-/// <summary>Placeholder of the character's accessories.</summary>
+/// <summary>The character's accessories.</summary>
 public sealed class CharacterAccessories
 {
     public void TryRemoveAccessoriesOnHairAboveIndex(Hair hair, int index)
@@ -175,23 +275,48 @@ public sealed class CharacterAccessories
 }
 
 // Placeholder: replaced when subsystem 3 lands.
-/// <summary>Placeholder of a draggable accessory.</summary>
+/// <summary>A draggable accessory.</summary>
 public class Accessory : Behaviour
 {
 }
 
 // Placeholder: replaced when subsystem 3 lands.
-/// <summary>Placeholder of the scene's accessory manager.</summary>
+/// <summary>The scene's accessory manager.</summary>
 public sealed class AccessoryManager : Behaviour
 {
     public static AccessoryManager? Instance { get; set; }
 
     public float perAccessoryZ = 0.01f;
     public float backHairAccessoriesPlaneZOffset;
+
+    public void Init(Transform parent)
+    {
+    }
+
+    public void Setup()
+    {
+    }
+
+    public void Update()
+    {
+    }
+
+    public void Unsetup()
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 3 lands.
-/// <summary>Placeholder of one draw layer in front of the character.</summary>
+/// <summary>The scene's cloth manager.</summary>
+public sealed class ClothManager : Component
+{
+    public void Init(Transform parent)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>One draw layer in front of the character.</summary>
 public sealed class LayerOrder
 {
     public int order;
@@ -200,7 +325,7 @@ public sealed class LayerOrder
 }
 
 // Placeholder: replaced when subsystem 3 lands.
-/// <summary>Placeholder of the character's layered renderer.</summary>
+/// <summary>The character's layered renderer.</summary>
 public sealed class CharacterLayeredRenderer
 {
     public LayerOrder GetLayerOrder() => new();
@@ -213,7 +338,7 @@ public sealed class CharacterLayeredRenderer
 }
 
 // Placeholder: replaced when subsystem 3 lands.
-/// <summary>Placeholder of a tool's reaction sub-module.</summary>
+/// <summary>A tool's reaction sub-module.</summary>
 [Serializable]
 public sealed class CharacterReactionSubModule
 {
@@ -228,6 +353,31 @@ public sealed class CharacterReactionSubModule
     }
 
     public void AbortTriggerReaction()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>Kinds of body collider.</summary>
+public enum BodyColliderType
+{
+    None = 0,
+    Eyebrow = 7,
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The character's eyes and eyelashes.</summary>
+public sealed class CharacterEyes
+{
+    public void BeginColorLerpForAll()
+    {
+    }
+
+    public void AddBaseScaleDeltaForSideWithinRange(Vector3 worldPosition, float range, float delta, bool lerpToResetColor)
+    {
+    }
+
+    public void AddBaseScaleDeltaWithRange(Vector3 worldPosition, float range, float delta, bool lerpToResetColor)
     {
     }
 }

@@ -143,7 +143,7 @@ public class Tool : Behaviour
         }
         if (toolSelectSound is not null && GameTime.Time - _lastToolSelectSoundTime > 0.8f)
         {
-            _toolSelectSoundSource = Game.Instance?.audioManager?.PlayEffect(toolSelectSound, _selectSoundPan, 0f, -1f);
+            _toolSelectSoundSource = AudioManager.PlayEffect(toolSelectSound, _selectSoundPan, 0f, -1f);
             _lastToolSelectSoundTime = GameTime.Time;
             _playedSelectSound = true;
         }
@@ -165,7 +165,7 @@ public class Tool : Behaviour
         }
         if (toolDeselectSound is not null)
         {
-            Game.Instance?.audioManager?.PlayEffect(toolDeselectSound, _selectSoundPan, 0f, -1f);
+            AudioManager.PlayEffect(toolDeselectSound, _selectSoundPan, 0f, -1f);
         }
         _animationReactionProbability = 1f;
         _isSelected = false;
@@ -253,7 +253,7 @@ public class Tool : Behaviour
                 if (GameTime.Time > _lastTimePlayedOneShotSound + _oneShotSoundPenaltyTime)
                 {
                     var pan = action.touch is { } t ? AudioManager.GetPan(t.Position.X) : 0f;
-                    _toolActionSoundSource = audio?.PlayEffect(toolActionSound, pan, 0f, pitch);
+                    _toolActionSoundSource = AudioManager.PlayEffect(toolActionSound, pan, 0f, pitch);
                     _lastTimePlayedOneShotSound = GameTime.Time;
                     if (_actionParticleSystem is { } burst)
                     {
@@ -280,7 +280,7 @@ public class Tool : Behaviour
         }
         else if (toolActionLoopSound is not null && action.touch is { } held)
         {
-            _toolActionSoundSource = audio?.PlayLoop(toolActionLoopSound, _toolActionSoundSource, AudioManager.GetPan(held.Position.X), 1f, pitch);
+            _toolActionSoundSource = AudioManager.PlayLoop(toolActionLoopSound, _toolActionSoundSource, AudioManager.GetPan(held.Position.X), 1f, pitch);
         }
         else
         {
@@ -442,7 +442,7 @@ public class Tool : Behaviour
     {
         if (sound is not null)
         {
-            Game.Instance?.audioManager?.PlayEffect(sound, AudioManager.GetPan(touch.Position.X), 0f, -1f);
+            AudioManager.PlayEffect(sound, AudioManager.GetPan(touch.Position.X), 0f, -1f);
         }
     }
 

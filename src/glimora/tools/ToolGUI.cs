@@ -472,7 +472,7 @@ public class ToolGUI : MasterBehaviour
         }
         var camera = game.cameraManager?.mainCamera;
         var pan = camera is not null ? AudioManager.GetPan(camera.WorldToScreenPoint(Transform.Position).X) : 0f;
-        audio.PlayEffect(sound, pan, hub?.toolAppearSound?.BaseVolume ?? 1f, _appearSoundPitch);
+        AudioManager.PlayEffect(sound, pan, hub?.toolAppearSound?.BaseVolume ?? 1f, _appearSoundPitch);
     }
 
     void TriggerLookAt() => Game.Instance?.characterManager?.characterInstance?.characterAnimationController?.reactions?.TriggerLookAtTools(this);

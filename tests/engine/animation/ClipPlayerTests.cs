@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glimora.Engine;
 using Xunit;
 
@@ -80,6 +81,51 @@ public class ClipPlayerTests : RuntimeTest
         player.Advance(1f);
         Assert.Equal(1f, card.LocalPosition.Y, 4);
         Assert.True(player.IsPlaying);
+    }
+
+    [Fact]
+    public void A_clip_drives_every_kind_of_property_it_can_bind_and_skips_what_is_missing()
+    {
+        static Curve At(float v) => Curve.Constant(0f, 1f, v);
+        var clip = new AnimationClip("all")
+            .Add("card", AnimatedProperty.PositionZ, At(-2f))
+            .Add("card", AnimatedProperty.RotationX, At(30f))
+            .Add("card", AnimatedProperty.RotationY, At(-45f))
+            .Add("card", AnimatedProperty.ScaleY, At(3f))
+            .Add("card/badge", AnimatedProperty.Active, At(0f))
+            .Add("card", AnimatedProperty.MaterialFloat, At(0.25f), "_Fade")
+            .Add("card", AnimatedProperty.MaterialVector, At(0.5f), "_Tint", channel: 2)
+            .Add("card", AnimatedProperty.ComponentFloat, At(7f), "Dial.Level")
+            .Add("card", AnimatedProperty.ComponentFloat, At(1f), "Dial.Lit")
+            .Add("card", AnimatedProperty.ComponentFloat, At(4.6f), "Renderer.SortingOrder")
+            .Add("card", AnimatedProperty.ComponentEnabled, At(0f), "Dial")
+            .Add("nowhere", AnimatedProperty.PositionX, At(9f));
+        var (player, card, _) = Build(clip);
+        var badge = new Node("badge", card);
+        var renderer = card.Node.AddComponent<MeshRenderer>();
+        var dial = card.Node.AddComponent<Dial>();
+
+        player.Play("all");
+        player.Sample();
+
+        Assert.Equal(-2f, card.LocalPosition.Z);
+        var expected = Rotations.Euler(30f, -45f, 0f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, card.LocalRotation)) > 0.9999f);
+        Assert.Equal(3f, card.LocalScale.Y);
+        Assert.False(badge.ActiveSelf);
+        Assert.True(renderer.PropertyBlock.TryGetFloat(Shader.PropertyToID("_Fade"), out var fade) && fade == 0.25f);
+        Assert.True(renderer.PropertyBlock.TryGetVector(Shader.PropertyToID("_Tint"), out var tint) && tint == new Vector4(0f, 0f, 0.5f, 0f));
+        Assert.Equal(7f, dial.Level);
+        Assert.True(dial.Lit);
+        Assert.Equal(5, renderer.SortingOrder);
+        Assert.False(dial.Enabled);
+    }
+
+    public sealed class Dial : Behaviour
+    {
+        public float Level;
+
+        public bool Lit { get; set; }
     }
 
     [Fact]

@@ -163,4 +163,59 @@ public class MixerTests : RuntimeTest
         Assert.Equal(0.25f + 0.125f, both[0], 4);
         Assert.True(source.IsPlaying);
     }
+
+    [Fact]
+    public void Pausing_fades_and_holds_the_position_and_the_listener_pause_spares_sources_that_ignore_it()
+    {
+        var music = Source(Level(0.25f, 48000));
+        var menu = Source(Level(0.25f, 48000));
+        menu.IgnoreListenerPause = true;
+        music.Play();
+        menu.Play();
+        Render(1000);
+        music.Pause();
+        Assert.False(music.IsPlaying);
+        var fading = Left(Render(1000));
+        Assert.All(fading.Zip(fading.Skip(1)), p => Assert.True(p.First - p.Second < 0.01f));
+        Assert.Equal(0.25f, fading[999], 5);
+        var held = music.TimeSamples;
+        Render(1000);
+        Assert.Equal(held, music.TimeSamples);
+        music.UnPause();
+        Render(1000);
+        Assert.Equal(held + 1000, music.TimeSamples);
+
+        AudioListener.Paused = true;
+        Frames(1);
+        Render(1000);
+        var position = music.TimeSamples;
+        var paused = Render(100);
+        Assert.Equal(0.25f, paused[0], 5);
+        Render(1000);
+        Assert.Equal(position, music.TimeSamples);
+    }
+
+    [Fact]
+    public void A_positional_source_is_heard_from_its_side_of_the_listener_and_quieter_far_away()
+    {
+        var ears = new Node("ears").AddComponent<AudioListener>();
+        ears.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        var source = Source(Level(0.25f, 48000));
+        source.SpatialBlend = 1f;
+        source.Loop = true;
+        source.MinDistance = 1f;
+        // The listener looks along -z, so its right is world -x.
+        source.Transform.LocalPosition = new System.Numerics.Vector3(-4f, 0f, 0f);
+        source.Play();
+        Render(1000);
+        var heard = Render(100);
+        Assert.Equal(0f, heard[0], 4);
+        Assert.Equal(0.25f * MathF.Sqrt(2f) / 4f, heard[1], 4);
+
+        source.Rolloff = AudioRolloff.Linear;
+        source.MaxDistance = 4f;
+        Frames(1);
+        Render(1000);
+        Assert.All(Render(100), s => Assert.Equal(0f, s, 5));
+    }
 }

@@ -46,10 +46,9 @@ public sealed class SharedGameState
     }
 
     /// <summary>Applies the device's frame rate, anti-aliasing and chip flag from the bound filter manager.</summary>
-    public void SetRenderQuality() => ApplyRenderQuality(_lockFilterManager.Value);
-
-    internal void ApplyRenderQuality(LockFilterManager? manager)
+    public void SetRenderQuality()
     {
+        var manager = _lockFilterManager.Value;
         if (manager is null)
         {
             Log.Warning("SetRenderQuality: no LockFilterManager is bound.");

@@ -223,8 +223,8 @@ public sealed class SimplyTouch : SingleBehaviour<SimplyTouch>
         return count;
     }
 
-    /// <summary>Whether an on-screen control holds the selection; the game's buttons are touch handlers, so none ever does.</summary>
-    public bool ButtonTookTheTouch() => false;
+    /// <summary>Whether a control of the interface canvas holds the selection.</summary>
+    public bool ButtonTookTheTouch() => UiEvents.Selected is not null;
 
     public static STTouch? FilterTouch(List<STTouch> touches, STTouchState state, TouchCondition? condition, bool useUsedTouches)
     {

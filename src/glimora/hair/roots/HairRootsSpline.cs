@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimora.Engine;
+using TrellisSplines;
 
 namespace Glimora;
 
@@ -31,7 +32,7 @@ public sealed class HairRootsSpline : HairRoots
         }
         randomSeed = Math.Clamp(randomSeed, 0, 100);
         rootModifier.SetRandom(new Random(randomSeed));
-        spline?.UpdateSpline();
+        spline?.UpdateSpline(false);
         var scatter = rootModifier.applyScatter && rootModifier.scatterAmount.LengthSquared() > 1e-10f;
         for (var i = 0; i < hairRoots.Length; i++)
         {

@@ -79,7 +79,7 @@ public sealed class ToolBraider : ToolCurlStraightenFrizz
         _touchPosOnBraid = touch.Position;
         if (_activeBraidType?.braidSounds.braidStartSound is { } start)
         {
-            Game.Instance?.audioManager?.PlayEffect(start, AudioManager.GetPan(touch.Position.X), 0f, -1f);
+            AudioManager.PlayEffect(start, AudioManager.GetPan(touch.Position.X), 0f, -1f);
         }
     }
 
@@ -281,7 +281,7 @@ public sealed class ToolBraider : ToolCurlStraightenFrizz
         }
         if (_activeBraidType is { } style && _braidSoundTimer > 0f)
         {
-            _braidLoopSource = Game.Instance?.audioManager?.PlayLoop(style.braidSounds.braidLoopSound, _braidLoopSource, AudioManager.GetPan(_touchPosX), 1f, 1f);
+            _braidLoopSource = AudioManager.PlayLoop(style.braidSounds.braidLoopSound, _braidLoopSource, AudioManager.GetPan(_touchPosX), 1f, 1f);
             _braidSoundTimer -= GameTime.DeltaTime;
         }
     }

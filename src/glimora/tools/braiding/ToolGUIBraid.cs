@@ -28,13 +28,13 @@ public sealed class ToolGUIBraid : ToolGUI
     public override void AnimateSelectGUI()
     {
         SetBraidType();
-        Game.Instance?.audioManager?.PlayEffect(braidType.braidSounds.selectSound, 0f, 0f, -1f);
+        AudioManager.PlayEffect(braidType.braidSounds.selectSound, 0f, 0f, -1f);
         base.AnimateSelectGUI();
     }
 
     public override void AnimateUnselectGUI()
     {
-        Game.Instance?.audioManager?.PlayEffect(braidType.braidSounds.deselectSound, 0f, 0f, -1f);
+        AudioManager.PlayEffect(braidType.braidSounds.deselectSound, 0f, 0f, -1f);
         base.AnimateUnselectGUI();
     }
 

@@ -256,7 +256,7 @@ public sealed class ToolRazor : Tool
             if (_playRemoveWithFoamSound && GameTime.Time > _lastTimePlayedOneShotSound + _oneShotSoundPenaltyTime)
             {
                 var pan = action.touch is { } t ? AudioManager.GetPan(t.Position.X) : 0f;
-                _foamRemoveSource = Game.Instance?.audioManager?.PlayEffect(foamRemoveSound, pan, -1f, -1f);
+                _foamRemoveSource = AudioManager.PlayEffect(foamRemoveSound, pan, -1f, -1f);
                 _lastTimePlayedOneShotSound = GameTime.Time;
                 _playRemoveWithFoamSound = false;
             }

@@ -51,7 +51,7 @@ public sealed class ToolTrimmer : Tool
     {
         _soundFramesLeft = 0;
         _notMovingTouchPitchTarget = 1f;
-        Game.Instance?.audioManager?.PlayEffect(trimmerBuzzStartSound, 0.1f, -1f, -1f);
+        AudioManager.PlayEffect(trimmerBuzzStartSound, 0.1f, -1f, -1f);
         character?.characterAnimator?.InteractionAreaStart(CharacterInteractionAreaType.Combing, touch);
         _fistTrim = true;
         _isTrimming = false;
@@ -179,9 +179,9 @@ public sealed class ToolTrimmer : Tool
     {
         base.ActionMainThread(action);
         var dt = GameTime.DeltaTime;
-        if (Game.Instance?.audioManager is { } audio && action.touch is { } touch)
+        if (action.touch is { } touch)
         {
-            _buzzSoundSource = audio.PlayLoop(trimmerBuzzSound, _buzzSoundSource, AudioManager.GetPan(touch.Position.X), _buzzVolume, _buzzPitch);
+            _buzzSoundSource = AudioManager.PlayLoop(trimmerBuzzSound, _buzzSoundSource, AudioManager.GetPan(touch.Position.X), _buzzVolume, _buzzPitch);
             if (_buzzSoundSource is not null)
             {
                 _buzzSoundSource.LoopBaseVolume = _buzzVolume;

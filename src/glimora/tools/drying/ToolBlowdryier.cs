@@ -28,8 +28,8 @@ public sealed class ToolBlowdryier : Tool
         _playedStartSound = false;
         _lastStartSoundTime = GameTime.Time;
         var particles = Game.Instance?.particleEffectsManager;
-        _mainParticles = particles?.Instantiate(bigAirParticleTemplate);
-        _secondaryParticles = particles?.Instantiate(smallAirParticleTemplate);
+        _mainParticles = bigAirParticleTemplate is null ? null : particles?.Instantiate(bigAirParticleTemplate);
+        _secondaryParticles = smallAirParticleTemplate is null ? null : particles?.Instantiate(smallAirParticleTemplate);
     }
 
     public override void Deselect()
@@ -42,7 +42,7 @@ public sealed class ToolBlowdryier : Tool
     {
         if (GameTime.Time - _lastStartSoundTime > 0.3f)
         {
-            _blowdryierStartSoundSource = Game.Instance?.audioManager?.PlayEffect(blowdryierStartSound, AudioManager.GetPan(touch.Position.X), 0f, -1f);
+            _blowdryierStartSoundSource = AudioManager.PlayEffect(blowdryierStartSound, AudioManager.GetPan(touch.Position.X), 0f, -1f);
             _playedStartSound = true;
             _lastStartSoundTime = GameTime.Time;
         }
@@ -76,7 +76,7 @@ public sealed class ToolBlowdryier : Tool
                 source.FadeOut(0.1f);
             }
             _playedStartSound = false;
-            Game.Instance?.audioManager?.PlayEffect(blowdryierEndSound, AudioManager.GetPan(touch.Position.X), 0f, -1f);
+            AudioManager.PlayEffect(blowdryierEndSound, AudioManager.GetPan(touch.Position.X), 0f, -1f);
         }
         character?.characterAnimator?.InteractionAreaEnd(interactionArea, touch);
     }

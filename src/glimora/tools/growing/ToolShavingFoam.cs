@@ -51,7 +51,7 @@ public sealed class ToolShavingFoam : Tool
         if (_playActionStartSound && (_foamActionStartSource is null || _foamActionStartSource.IsDone()))
         {
             var pan = action.touch is { } t ? AudioManager.GetPan(t.Position.X) : 0f;
-            _foamActionStartSource = Game.Instance?.audioManager?.PlayEffect(foamActionStartSound, pan, -1f, -1f);
+            _foamActionStartSource = AudioManager.PlayEffect(foamActionStartSound, pan, -1f, -1f);
             _playActionStartSound = false;
         }
         if (useFaceRub)
@@ -65,7 +65,7 @@ public sealed class ToolShavingFoam : Tool
         base.ActionEnd(touch, deltaTime);
         if (_playActionEndSound)
         {
-            Game.Instance?.audioManager?.PlayEffect(foamActionEndSound, AudioManager.GetPan(touch.Position.X), -1f, -1f);
+            AudioManager.PlayEffect(foamActionEndSound, AudioManager.GetPan(touch.Position.X), -1f, -1f);
         }
         if (useFaceRub)
         {

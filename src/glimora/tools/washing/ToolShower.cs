@@ -51,7 +51,7 @@ public sealed class ToolShower : Tool
             return;
         }
         _playedSelectSound = false;
-        Game.Instance?.audioManager?.PlayEffect(showerHandleReleaseBounceSound, 0.3f, velocityVolume, -1f);
+        AudioManager.PlayEffect(showerHandleReleaseBounceSound, 0.3f, velocityVolume, -1f);
     }
 
     public override void ActionStart(STTouch touch, float deltaTime)

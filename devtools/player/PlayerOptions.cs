@@ -1,0 +1,20 @@
+namespace Glimora.DevTools;
+
+/// <summary>How a scripted run starts: the logical surface, the seed every random draw comes from, the data folder and development overlays.</summary>
+public sealed record PlayerOptions
+{
+    public int Width { get; init; } = 768;
+
+    public int Height { get; init; } = 1024;
+
+    /// <summary>Seeds the game's shared random source, so the same script plays the same way every time.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Where the run keeps its saves and preferences; null makes a fresh folder that is removed when the run ends.</summary>
+    public string? DataFolder { get; init; }
+
+    public bool Development { get; init; }
+
+    /// <summary>Log entries of these kinds fail the run unless a scenario expects them.</summary>
+    public bool FailOnWarnings { get; init; }
+}

@@ -1,0 +1,28 @@
+namespace Glimora.DevTools;
+
+/// <summary>A walk through the game with scripted touches; each step ends with a picture, so the whole game can be looked over at once.</summary>
+internal static class Tour
+{
+    /// <summary>The steps in order; each plays from where the last one left off.</summary>
+    internal static readonly IReadOnlyList<(string Name, Action<Player> Play)> Steps =
+    [
+        ("start", p => p.Step(120)),
+    ];
+
+    /// <summary>Plays every step and writes one numbered PNG per step into the folder; returns the files written.</summary>
+    internal static List<string> Run(string folder, PlayerOptions options, TextWriter progress)
+    {
+        Directory.CreateDirectory(folder);
+        var written = new List<string>();
+        using var player = Player.Start(options);
+        for (var i = 0; i < Steps.Count; i++)
+        {
+            var (name, play) = Steps[i];
+            play(player);
+            var file = player.Screenshot(Path.Combine(folder, $"{i + 1:00}-{name}.png"));
+            written.Add(file);
+            progress.WriteLine(file);
+        }
+        return written;
+    }
+}

@@ -1,0 +1,83 @@
+using Glimora.Engine;
+
+namespace Glimora;
+
+/// <summary>One-time marks in the preference store: one key per mark holding the time it was set, plus the list of mark names.</summary>
+public sealed class TutorialSystem : ITutorialSystem
+{
+    public const string TUTORIAL_LIST_KEY = "TUTORIAL_LIST_KEY";
+    public const char SEPERATOR = ',';
+
+    readonly List<string> _keys;
+
+    public TutorialSystem()
+    {
+        // Empty pieces stay: the list is read back exactly as it was written.
+        _keys = Prefs.HasKey(TUTORIAL_LIST_KEY) ? [.. Prefs.GetString(TUTORIAL_LIST_KEY).Split(SEPERATOR)] : [];
+    }
+
+    /// <summary>The stored mark names followed by those first set in this run.</summary>
+    public IReadOnlyList<string> Keys => _keys;
+
+    public void SetMark(string mark) => SetMark(mark, DateTime.Now);
+
+    public void SetMark(string mark, DateTime time)
+    {
+        // The binary form of a local time: ticks in the low bits and the local flag in the top bit.
+        Prefs.SetString(mark, time.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AddKey(mark);
+        Prefs.Save();
+    }
+
+    public void ClearMark(string mark)
+    {
+        Prefs.DeleteKey(mark);
+        RemoveKey(mark);
+        Prefs.Save();
+    }
+
+    public bool IsMarked(string mark) => Prefs.HasKey(mark);
+
+    public bool IsMarked(string mark, out DateTime markedAt)
+    {
+        if (!Prefs.HasKey(mark))
+        {
+            markedAt = DateTime.MinValue;
+            return false;
+        }
+        markedAt = DateTime.FromBinary(long.Parse(Prefs.GetString(mark), System.Globalization.CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    public void Reset()
+    {
+        if (Prefs.HasKey(TUTORIAL_LIST_KEY))
+        {
+            foreach (var key in _keys)
+            {
+                Prefs.DeleteKey(key);
+                Log.Info("Reset tutorial mark: " + key);
+            }
+        }
+        _keys.Clear();
+        Prefs.DeleteKey(TUTORIAL_LIST_KEY);
+        Prefs.Save();
+    }
+
+    void AddKey(string mark)
+    {
+        if (!_keys.Contains(mark))
+        {
+            _keys.Add(mark);
+        }
+        Prefs.SetString(TUTORIAL_LIST_KEY, string.Join(SEPERATOR, _keys));
+    }
+
+    void RemoveKey(string mark)
+    {
+        if (_keys.Remove(mark))
+        {
+            Prefs.SetString(TUTORIAL_LIST_KEY, string.Join(SEPERATOR, _keys));
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Glimora.Engine;
+using Vesk.Inject;
+
+namespace Glimora;
+
+/// <summary>The start-up object: it lives for the whole run and binds the process-wide services before any scene code runs.</summary>
+public sealed class DefaultGameBootstrapper : Behaviour
+{
+    public const string BASE_URL_PRODUCTION = "https://accounts.glimora.app/api";
+    public const string BASE_URL_STAGING = "https://accounts-staging.glimora.app/api";
+
+    static bool _bootstrapperInstantiated;
+
+    /// <summary>Template data: the device filter manager this object carries.</summary>
+    public LockFilterManager? lockFilterManager;
+
+    public DefaultTokenProvider? tokenProvider;
+    public VeskServerApi? veskServer;
+    public IVeskServerWrapper? veskServerAsyncWrapper;
+    public ISaveSystem? saveSystem;
+
+    public static bool bootstrapperInstantiated => _bootstrapperInstantiated;
+
+    public void Bootstrap()
+    {
+        if (_bootstrapperInstantiated)
+        {
+            Destroy(Node);
+            return;
+        }
+        _bootstrapperInstantiated = true;
+        Node.KeepAcrossScenes();
+
+        tokenProvider = new DefaultTokenProvider();
+        VeskInjector.Bind<IVeskServerTokenProvider>(tokenProvider);
+        veskServer = new VeskServerApi();
+        veskServer.Init(VeskInjector.Resolve<IVeskServerTokenProvider>(), BASE_URL_PRODUCTION);
+        VeskInjector.Bind(veskServer);
+        veskServerAsyncWrapper = new VeskServerAsyncWrapper(veskServer);
+        VeskInjector.Bind(veskServerAsyncWrapper);
+        saveSystem = SaveSystem.GetSaveSystemInstance();
+        VeskInjector.Bind(typeof(ISaveSystem), saveSystem);
+        // A missing filter manager is a fault of the start-up template.
+        lockFilterManager!.InitDeviceFilter();
+        VeskInjector.Bind(lockFilterManager);
+        var marks = new TutorialSystem();
+        VeskInjector.Bind(marks);
+        VeskInjector.Bind<ITutorialSystem>(marks);
+    }
+
+    internal static void ResetForTests() => _bootstrapperInstantiated = false;
+}

@@ -1,0 +1,63 @@
+using Xunit;
+
+namespace Glimora.Tests.Play;
+
+/// <summary>Plays every scenario, each run in a process of its own on a data folder shared by the scenario's runs.</summary>
+/// <remarks>All scenarios start together, a few at a time, the first time any is asked for; each test waits for its own.</remarks>
+public sealed class PlayScenarioTests
+{
+    static readonly Lazy<Dictionary<string, Task<string?>>> _runs = new(StartAll);
+
+    public static TheoryData<string> Names => [.. ScenarioCatalog.Names];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public async Task Plays(string scenario)
+    {
+        var failure = await _runs.Value[scenario];
+
+        Assert.True(failure is null, failure);
+    }
+
+    static Dictionary<string, Task<string?>> StartAll()
+    {
+        // Each game rasterises on the processor; a few side by side use the machine without starving each other.
+        var slots = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
+        return ScenarioCatalog.Names.ToDictionary(name => name, name => Task.Run(async () =>
+        {
+            await slots.WaitAsync();
+            try
+            {
+                return Play(name);
+            }
+            finally
+            {
+                slots.Release();
+            }
+        }));
+    }
+
+    /// <summary>Plays every run of a scenario; returns why it failed, or null.</summary>
+    static string? Play(string scenario)
+    {
+        var data = Path.Combine(Path.GetTempPath(), $"glimora-scenario-{scenario}-{Guid.NewGuid():N}");
+        var output = Path.Combine(AppContext.BaseDirectory, "play-output", scenario);
+        for (var run = 0; run < ScenarioCatalog.RunsOf(scenario); run++)
+        {
+            var (code, printed) = ScenarioProcess.Run(scenario, run, data, output);
+            if (code != 0)
+            {
+                return $"Scenario {scenario}, run {run}, exited with {code}. Its data is kept in {data}.\n{printed}";
+            }
+        }
+        try
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // A scenario that never started the game made no folder.
+        }
+        return null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Glimora.Tests.Play;
+
+/// <summary>Marks a static method taking a <see cref="ScenarioContext"/> as a play scenario; with several runs, each is a new process on the same data folder.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class ScenarioAttribute : Attribute
+{
+    public int Runs { get; init; } = 1;
+}

@@ -1,0 +1,20 @@
+using Glimora.DevTools;
+
+namespace Glimora.Tests.Play;
+
+/// <summary>What one run of a scenario gets: which run it is, the data folder that all its runs share, and a folder for its pictures.</summary>
+public sealed class ScenarioContext(int run, string dataFolder, string outputFolder)
+{
+    /// <summary>0 for the first start of the game, 1 after the first restart, and so on.</summary>
+    public int Run { get; } = run;
+
+    public string DataFolder { get; } = dataFolder;
+
+    /// <summary>Screenshots and sound go here and stay after the test.</summary>
+    public string OutputFolder { get; } = outputFolder;
+
+    /// <summary>Starts the game on this scenario's data folder.</summary>
+    public Player Start(PlayerOptions? options = null) => Player.Start((options ?? new PlayerOptions()) with { DataFolder = DataFolder });
+
+    public string Output(string fileName) => Path.Combine(OutputFolder, fileName);
+}
