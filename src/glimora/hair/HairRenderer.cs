@@ -102,6 +102,9 @@ public sealed class HairRenderer : MasterBehaviour
 
     public Material? GetHairMaterialIsntance() => _materialInstance;
 
+    /// <summary>The material instance the character's rendering sets stencil values on.</summary>
+    public Material? materialInstance => _materialInstance;
+
     /// <summary>Allocates the arrays and builds the skinned mesh for the hair set's strands (main thread, once).</summary>
     public void GenerateHairMesh(Character character)
     {
