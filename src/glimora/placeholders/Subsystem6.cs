@@ -46,6 +46,7 @@ public sealed class PhotoStation : Station
 /// <summary>A multi-station of the row.</summary>
 public sealed class MultiStation : Behaviour
 {
+    public StationType type;
 }
 
 // Placeholder: replaced when subsystem 6 lands.
@@ -103,6 +104,7 @@ public sealed class StationCategoryPanel : MasterBehaviour
 public sealed class SalonEnterManager : SubComponent
 {
     public bool playEnterAnimation;
+    public bool animatingEnter;
 
     public void OnGameLoadFinish()
     {
@@ -122,6 +124,12 @@ public sealed class GenericMenuSystemUI : MasterBehaviour
     public void SetToToolGUI(ToolGUI toolGui)
     {
     }
+
+    public bool IsInterestedInTouch(STTouch touch, bool includeToolControl) => false;
+
+    public void AppearAllObjects()
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 6 lands.
@@ -135,4 +143,24 @@ public sealed class GenericMenuSystemSection
 [Serializable]
 public sealed class GenericMenuSystemSettings
 {
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>An item-menu entry.</summary>
+public sealed class GenericMenuSystemObject : Component
+{
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>An item collection.</summary>
+public sealed class GMSCollection
+{
+    public List<GMSPack> gmsPackList = [];
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>An item pack.</summary>
+public sealed class GMSPack
+{
+    public List<ReferenceBlueprint> referenceBlueprintsList = [];
 }
