@@ -45,10 +45,18 @@ public sealed class PaintManager : Component
 }
 
 // Placeholder: replaced when subsystem 5 lands.
-/// <summary>Painting strokes.</summary>
-public sealed class PaintingManager : Component
+/// <summary>The painting entry point.</summary>
+public sealed class PaintingManager : SubComponent
 {
-    public void StopDraw(bool unused = false)
+    public void MakeDraw(STTouch touch, BrushSettings? settings, Gradient? gradient, bool tapp, bool useMask, bool updateMask, float coolDown)
+    {
+    }
+
+    public void StopDraw()
+    {
+    }
+
+    public void SetMask(BrushSettings settings, PaintMaskArea area)
     {
     }
 }
@@ -94,40 +102,6 @@ public static class ToolPaint
 }
 
 // Placeholder: replaced when subsystem 5 lands.
-/// <summary>Placeholder of the comb.</summary>
-public class ToolComb : Tool
-{
-    public bool IsCombingHair;
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>Placeholder of the brush.</summary>
-public class ToolBrush : Tool
-{
-    public bool IsBrushingHair;
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>Placeholder of the beard brush.</summary>
-public class ToolBeardBrush : ToolBrush
-{
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>Placeholder of the razor.</summary>
-public class ToolRazor : Tool
-{
-    public bool IsShaving;
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>Placeholder of the trimmer.</summary>
-public class ToolTrimmer : Tool
-{
-    public bool IsTrimming;
-}
-
-// Placeholder: replaced when subsystem 5 lands.
 /// <summary>Placeholder of the mascara wands.</summary>
 public class ToolMascara : Tool
 {
@@ -154,4 +128,18 @@ public class ToolGUIAccessoryPlacer : ToolGUI
     public void EndTouchingPlacer()
     {
     }
+}
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>A brush's settings.</summary>
+[Serializable]
+public sealed class BrushSettings
+{
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Mask areas of the face.</summary>
+public enum PaintMaskArea
+{
+    None = 0,
+    Eyebrow = 9,
 }

@@ -11,6 +11,7 @@ sealed class StrandFixture
     public readonly HairRenderer renderer;
     public readonly CharacterHairs set = new();
     public readonly Node head;
+    public readonly Character character;
 
     public StrandFixture(int count = 3, float length = 1f, bool pop = false, HairLocationEnum location = HairLocationEnum.Head, Action<int, HairInfo>? configure = null)
     {
@@ -31,6 +32,8 @@ sealed class StrandFixture
         types.InitCutOffs(null);
 
         head = new Node("head");
+        character = head.AddComponent<Character>();
+        character.characterHairs = set;
         var rendererNode = new Node("hair renderer", head.Transform);
         renderer = rendererNode.AddComponent<HairRenderer>();
         set.hairRenderer = renderer;
@@ -62,7 +65,7 @@ sealed class StrandFixture
         {
             info.Node.AddComponent<Glimora.Hair>()._hairTypeManager = types;
         }
-        set.Init(null);
+        set.Init(character);
         foreach (var hair in set.hairs)
         {
             hair._hairTypeManager = types;
