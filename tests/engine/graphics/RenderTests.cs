@@ -62,6 +62,10 @@ public sealed class RenderTests
         Assert.Equal((w, h), (decoded.Width, decoded.Height));
         Assert.Equal(pixels, decoded.GetPixels32());
 
+        // A target blitted onto itself goes through a copy rather than reading what it writes.
+        Glimora.Engine.Graphics.Blit(target, target);
+        Assert.Equal(pixels, GraphicsDevice.Current.ReadPixels(target, 0, 0, w, h));
+
         // A read past the edges gives clear pixels there, not garbage.
         var edge = GraphicsDevice.Current.ReadPixels(target, w - 1, -1, 2, 2);
         Assert.Equal([default, default, pixels[w - 1], default], edge);
