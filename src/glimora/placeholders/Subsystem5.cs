@@ -125,6 +125,8 @@ public class ToolMascara : Tool
 /// <summary>Placeholder of the accessory box control.</summary>
 public class ToolGUIAccessoryPlacer : ToolGUI
 {
+    public GMSCollection? accessoriesCollection;
+
     public void EndTouchingPlacer()
     {
     }
