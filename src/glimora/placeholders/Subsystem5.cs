@@ -145,3 +145,12 @@ public enum PaintMaskArea
     None = 0,
     Eyebrow = 9,
 }
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>A hair-colour spray can on the table.</summary>
+public class ToolGUIColouring : ToolGUI
+{
+    public void SetCanColors(Color[] colors)
+    {
+    }
+}
