@@ -68,11 +68,11 @@ public sealed class StationManager : SubComponent
             startStation = DEFAULT_STATION;
         }
         activeMultiStation = previousMultiStation = FirstContaining(startStation);
-        station = activeMultiStation?.stations.LastOrDefault(s => s.type == startStation && s.IsUnlocked());
-        previousStation = null;
         if (activeMultiStation != null)
         {
-            activeMultiStation!.SetActiveStation(startStation);
+            station = activeMultiStation!.stations.FirstOrDefault(s => s.type == startStation && s.IsUnlocked());
+            previousStation = null;
+            activeMultiStation.SetActiveStation(startStation);
             activeMultiStation.OnMultiStationStart();
         }
         if (multiStations.Length > 0)
