@@ -108,26 +108,6 @@ public static class ToolPaint
 }
 
 // Placeholder: replaced when subsystem 5 lands.
-/// <summary>Placeholder of the mascara wands.</summary>
-public class ToolMascara : Tool
-{
-    /// <summary>Placeholder of what a wand does.</summary>
-    public enum MascaraToolType
-    {
-        None = 0,
-        Paint = 1,
-        Grow = 2,
-        Wipe = 3,
-    }
-
-    public Eyelash.EyelashDir GetCurrentEyeLashDir() => Eyelash.EyelashDir.None;
-
-    public void ReleaseEyeLash()
-    {
-    }
-}
-
-// Placeholder: replaced when subsystem 5 lands.
 /// <summary>A brush's settings.</summary>
 [Serializable]
 public sealed class BrushSettings
@@ -160,18 +140,47 @@ public sealed class MakeupParticleFX
 }
 
 // Placeholder: replaced when subsystem 5 lands.
-/// <summary>Placeholder of the accessory box control.</summary>
-public class ToolGUIAccessoryPlacer : ToolGUI
-{
-    public void EndTouchingPlacer()
-    {
-    }
-}
-
-// Placeholder: replaced when subsystem 5 lands.
 /// <summary>Mask areas of the face.</summary>
 public enum PaintMaskArea
 {
     None = 0,
     Eyebrow = 9,
+}
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Placeholder of the mascara wands.</summary>
+public class ToolMascara : Tool
+{
+    /// <summary>Placeholder of what a wand does.</summary>
+    public enum MascaraToolType
+    {
+        None = 0,
+        Paint = 1,
+        Grow = 2,
+        Wipe = 3,
+    }
+
+    public Eyelash.EyelashDir GetCurrentEyeLashDir() => Eyelash.EyelashDir.None;
+
+    public void ReleaseEyeLash()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Placeholder of the accessory box control.</summary>
+public class ToolGUIAccessoryPlacer : ToolGUI
+{
+    public GMSCollection? accessoriesCollection;
+
+    public void EndTouchingPlacer()
+    {
+    }
+}
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>A hair-colour spray can on the table.</summary>
+public class ToolGUIColouring : ToolGUI
+{
+    public void SetCanColors(Color[] colors)
+    {
+    }
 }

@@ -50,3 +50,10 @@ public sealed class VeskServerAsyncWrapper(VeskServerApi api) : IVeskServerWrapp
 {
     public VeskServerApi Api { get; } = api;
 }
+
+// Placeholder: replaced when subsystem 8 lands.
+/// <summary>The growth SDK's device information.</summary>
+public static class Facade
+{
+    public static Dictionary<string, object> DeviceInfo { get; } = [];
+}

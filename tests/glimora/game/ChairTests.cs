@@ -7,18 +7,15 @@ namespace Glimora.Tests;
 [Collection(FrameLoopCollection.Name)]
 public sealed class ChairTests
 {
-    sealed class Seated : Character
-    {
-        public override void LateTick() => chair?.LateTick();
-    }
-
     static (SalonFixture Salon, Chair Chair, Character Character) Seat()
     {
         Chair chair = null!;
         Character template = null!;
         var salon = SalonFixture.Load(f =>
         {
-            template = Node.Template("Character").AddComponent<Seated>(c => c.characterAnimationController = new CharacterAnimationController());
+            // The chair is watched on its own, without the salon entry's walk-in.
+            Game.SetStartStation(StationType.Cutting, false, false);
+            template = Node.Template("Character").AddComponent<Character>(c => c.characterAnimationController = new CharacterAnimationController());
             CharacterManager.SetCharacterToLoad(template, null, null);
             var chairNode = new Node("Chair");
             chairNode.Transform.Position = new Vector3(0f, 0f, -1f);

@@ -11,6 +11,14 @@ public sealed class HandOverTests
     {
         public int unloads;
 
+        public string name => "";
+
+        public CharacterId characterId => CharacterId.None;
+
+        public SerializedCharacterMood? mood => null;
+
+        public SerializedCharacterVoice? voice => null;
+
         public void Unload() => unloads++;
     }
 

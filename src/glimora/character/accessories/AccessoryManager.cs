@@ -365,6 +365,10 @@ public sealed class AccessoryManager : Component
             }
             foreach (var pack in collection.gmsPackList)
             {
+                if (pack is null)
+                {
+                    continue;
+                }
                 foreach (var blueprint in pack.referenceBlueprintsList)
                 {
                     if (blueprint is null)

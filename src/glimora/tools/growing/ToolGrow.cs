@@ -33,7 +33,7 @@ public sealed class ToolGrow : Tool
         _growAnimateLengthDuration = _growAnimateLengthCurve?.Duration ?? 0f;
         _growBeardAnimateLengthDuration = _growBeardAnimateLengthCurve?.Duration ?? 0f;
         _paintingManager = Game.Instance?.paintingManager;
-        _eyebrowColliders = character?.characterReferences?.GetColliders(BodyColliderType.Eyebrow) ?? [];
+        _eyebrowColliders = character?.characterReferences?.colliders.GetColliders(BodyColliderType.Eyebrow) ?? [];
         _stubbleToolParticles = Game.Instance?.particleEffectsManager?.InstantiateToolParticles(stubbleParticleTemplate);
     }
 
