@@ -1,3 +1,5 @@
+using Glimora.Engine;
+
 namespace Glimora.DevTools;
 
 /// <summary>Collects the mixer's output for each stepped frame, as a sound device would have played it.</summary>
@@ -35,5 +37,6 @@ internal sealed class AudioCapture
         }
     }
 
-    static void Mix(Span<float> stereo) => stereo.Clear();
+    // No device is open, so this render is the only one: the clock advances once, exactly as a device would drive it.
+    static void Mix(Span<float> stereo) => AudioOutput.Render(stereo);
 }

@@ -22,6 +22,29 @@ public static class StartScenarios
         Assert.Equal(120 * 800 * 2, player.Audio.Length);
     }
 
+    /// <summary>Pictures and positions agree: the bottom of the surface is the bottom of the screenshot and of the touches.</summary>
+    [Scenario]
+    public static void ScreenshotsAndPositionsCountFromTheBottom(ScenarioContext context)
+    {
+        using var player = context.Start();
+        var coral = new Color32(255, 111, 97);
+        new Node("lower half").AddComponent<Camera>(c =>
+        {
+            c.Depth = 10;
+            c.Viewport = new Rect(0, 0, 1, 0.5f);
+            c.BackgroundColor = coral;
+            c.CullingMask = 0;
+        });
+        player.Step(2);
+
+        Assert.Equal(coral, player.PixelAt(player.At(0.5f, 0.25f)));
+        Assert.NotEqual(coral, player.PixelAt(player.At(0.5f, 0.75f)));
+        var shot = new Texture2D(1, 1, mipmaps: false);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(player.Screenshot(context.Output("lower-half.png")))));
+        Assert.Equal((Color)coral, shot.GetPixel(384, 100));
+        Assert.NotEqual((Color)coral, shot.GetPixel(384, 900));
+    }
+
     /// <summary>Nothing saves explicitly: closing the game must write what it holds.</summary>
     [Scenario(Runs = 2)]
     public static void PreferencesSurviveARestart(ScenarioContext context)

@@ -22,14 +22,16 @@ public static class GameHost
             context.Cancel = true;
             Interlocked.Exchange(ref asked, 1);
         }
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = Listen(PosixSignal.SIGINT, OnSignal);
+        using var terminate = Listen(PosixSignal.SIGTERM, OnSignal);
         GameLoop.PollInput = window.PumpEvents;
         GameLoop.Draw = () =>
         {
             GraphicsDevice.Current?.DrawFrame();
             window.Present();
         };
+        // Without a sound device the game plays silently; the audio clock then follows the frames.
+        AudioOutput.Open();
         var pacer = new FramePacer(GameTime.StepRate);
         var sinceSave = Stopwatch.StartNew();
         var code = 0;
@@ -62,6 +64,7 @@ public static class GameHost
             App.QuitRequested -= OnQuit;
         }
         Close();
+        AudioOutput.Close();
         return code;
     }
 
@@ -71,6 +74,19 @@ public static class GameHost
         Guard(App.RaiseClosing);
         Guard(GameLoop.SendQuit);
         Prefs.Save();
+    }
+
+    static PosixSignalRegistration? Listen(PosixSignal signal, Action<PosixSignalContext> handler)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, handler);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            // Where the system has no such signal, its window close is the only way out, and that is handled.
+            return null;
+        }
     }
 
     static void Guard(Action action)
