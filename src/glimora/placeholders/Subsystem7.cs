@@ -26,55 +26,6 @@ public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
 }
 
 // Placeholder: replaced when subsystem 7 lands.
-/// <summary>Placeholder of one character's data.</summary>
-public interface ICharacterData
-{
-    string name { get; }
-
-    CharacterId characterId { get; }
-
-    SerializedCharacterMood? mood { get; }
-
-    SerializedCharacterVoice? voice { get; }
-
-    void Unload();
-}
-
-// Placeholder: replaced when subsystem 7 lands.
-/// <summary>Placeholder of the saved mood.</summary>
-public sealed class SerializedCharacterMood
-{
-    public CharacterMoodType moodType;
-}
-
-// Placeholder: replaced when subsystem 7 lands.
-/// <summary>Placeholder of the saved voice.</summary>
-public sealed class SerializedCharacterVoice
-{
-    public CharacterVoiceType voiceType;
-}
-
-// Placeholder: replaced when subsystem 7 lands.
-/// <summary>Placeholder of the data loader.</summary>
-public static class CharacterDataExtender
-{
-    public static Task<bool> Load(ICharacterData data, Character character) => Task.FromResult(false);
-}
-
-// Placeholder: replaced when subsystem 7 lands.
-/// <summary>Placeholder of one saved accessory.</summary>
-public sealed class SerializedAccessory
-{
-    public string accessoryName = "";
-    public int hairObjectToFollowID = -1;
-    public int transformToFollowID = -1;
-    public System.Numerics.Vector3 positionOffset;
-    public int pointIndex;
-    public float angle;
-    public float scale = 1f;
-}
-
-// Placeholder: replaced when subsystem 7 lands.
 /// <summary>Placeholder of a book spawn point.</summary>
 public sealed class CharacterSelectSpawn : MasterBehaviour
 {
@@ -98,20 +49,3 @@ public enum SelectAppearType
     InFromBottom = 2,
 }
 
-// Placeholder: replaced when subsystem 7 lands.
-/// <summary>The save system.</summary>
-public interface ISaveSystem
-{
-    string? Save(Character? character, RenderTexture? makeUp, RenderTexture? stubble, string saveID, int index);
-
-    ICharacterData? Load(string saveID);
-
-    Task<bool> Load(Character character, string saveID);
-}
-
-// Placeholder: replaced when subsystem 7 lands.
-/// <summary>Makes the on-disk save system.</summary>
-public static class SaveSystem
-{
-    public static ISaveSystem? GetSaveSystemInstance() => null;
-}
