@@ -109,19 +109,18 @@ public sealed class Texture2D : Texture
     /// <summary>Decodes PNG or JPEG bytes into this texture, resizing it; false if the bytes are no picture.</summary>
     public bool LoadImage(byte[] data)
     {
-        using var bitmap = SKBitmap.Decode(data);
-        if (bitmap is null)
+        using var codec = SKCodec.Create(new SKMemoryStream(data));
+        if (codec is null)
         {
             return false;
         }
-        using var rgba = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        // Reading pixels converts any decoded layout to straight RGBA without touching the values.
-        using (var pixmap = bitmap.PeekPixels())
+        // Decoding straight to unpremultiplied RGBA keeps partly transparent pixels exact; a premultiplied detour rounds them.
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var rgba = new SKBitmap(info);
+        var result = codec.GetPixels(info, rgba.GetPixels());
+        if (result != SKCodecResult.Success)
         {
-            if (pixmap is null || !pixmap.ReadPixels(rgba.Info, rgba.GetPixels(), rgba.RowBytes, 0, 0))
-            {
-                return false;
-            }
+            return false;
         }
         Width = rgba.Width;
         Height = rgba.Height;
