@@ -68,6 +68,7 @@ public sealed class MakeUpAndStubbleManager : Component
 /// <summary>The salon's photo backgrounds.</summary>
 public sealed class PhotoBackgroundsManager : Component
 {
+    public Task<PhotoBackgroundItem?> GetBackgroundItem(int index) => Task.FromResult<PhotoBackgroundItem?>(null);
 }
 
 // Placeholder: replaced when subsystem 5 lands.
@@ -152,6 +153,17 @@ public class ToolMascara : Tool
 public class ToolGUIAccessoryPlacer : ToolGUI
 {
     public void EndTouchingPlacer()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>One loadable photo background: its backdrop mesh and material.</summary>
+public sealed class PhotoBackgroundItem : MasterBehaviour
+{
+    public MeshRenderer? meshRenderer;
+
+    public void Unload()
     {
     }
 }
