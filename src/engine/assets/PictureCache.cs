@@ -66,27 +66,19 @@ internal static class PictureCache
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         var cull = picture.CullRect;
-        canvas.Scale(width / MathF.Max(1f, cull.Width), height / MathF.Max(1f, cull.Height));
+        // Drawn upside down, so that rows come out bottom first, as textures keep them, with no copy to turn them.
+        canvas.Translate(0, height);
+        canvas.Scale(width / MathF.Max(1f, cull.Width), -height / MathF.Max(1f, cull.Height));
         canvas.DrawPicture(picture);
         canvas.Flush();
         var texture = new Texture2D(width, height, mipmaps: true, name: path) { FilterMode = FilterMode.Trilinear };
         var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var bytes = new byte[width * height * 4];
+        var pixels = texture.PixelsView;
         unsafe
         {
-            fixed (byte* p = bytes)
+            fixed (Color32* p = pixels)
             {
                 surface.ReadPixels(straight, (nint)p, width * 4, 0, 0);
-            }
-        }
-        var pixels = texture.PixelsView;
-        for (var row = 0; row < height; row++)
-        {
-            var src = (height - 1 - row) * width * 4;
-            for (var col = 0; col < width; col++)
-            {
-                var i = src + col * 4;
-                pixels[row * width + col] = new Color32(bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]);
             }
         }
         BleedEdges(pixels, width, height);
@@ -125,9 +117,10 @@ internal static class PictureCache
         var frontier = new List<int>();
         for (var i = 0; i < pixels.Length; i++)
         {
-            if (done[i])
+            if (!done[i] && TouchesVisible(i % width, i / width, width, height, done))
             {
-                Queue(i % width, i / width, width, height, done, queued, frontier);
+                queued[i] = true;
+                frontier.Add(i);
             }
         }
         var colours = new List<Color32>();
@@ -158,6 +151,23 @@ internal static class PictureCache
                 pixels[i] = rest;
             }
         }
+    }
+
+    static bool TouchesVisible(int x, int y, int width, int height, bool[] done)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var nx = x + dx;
+                var ny = y + dy;
+                if ((uint)nx < (uint)width && (uint)ny < (uint)height && done[ny * width + nx])
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>Adds the clear, not yet queued neighbours of a texel to a ring.</summary>

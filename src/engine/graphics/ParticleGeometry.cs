@@ -29,9 +29,8 @@ internal static class ParticleGeometry
             {
                 continue;
             }
-            var t = p.NormalizedAge;
-            var half = 0.5f * p.StartSize * (system.SizeOverLifetime?.Evaluate(t) ?? 1f);
-            var color = p.StartColor * (system.ColorOverLifetime?.Evaluate(t) ?? Color.White);
+            var half = 0.5f * system.GetCurrentSize(p);
+            var color = system.GetCurrentColor(p);
             var (axisX, axisY) = Axes(system, p, right, up, forward);
             var stretch = system.VelocityStretch > 0f ? 1f + system.VelocityStretch * Project(p.Velocity, forward).Length() : 1f;
             var dx = axisX * half * stretch;

@@ -114,11 +114,11 @@ public sealed class Texture2D : Texture
         {
             return false;
         }
-        // Decoding straight to unpremultiplied RGBA keeps partly transparent pixels exact; a premultiplied detour rounds them.
+        // Decoded straight and without a colour space, so that the values come back exactly as they were written.
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var rgba = new SKBitmap(info);
         var result = codec.GetPixels(info, rgba.GetPixels());
-        if (result != SKCodecResult.Success)
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
         {
             return false;
         }

@@ -19,17 +19,10 @@ public sealed unsafe class GameWindow : IDisposable
     {
     }
 
-    /// <summary>The drawable's size in real pixels.</summary>
-    public (int Width, int Height) DrawableSize { get; private set; }
-
-    /// <summary>Where the logical surface sits in the drawable.</summary>
-    public Letterbox Letterbox => _events.Letterbox;
-
     /// <summary>True once the window was asked to close.</summary>
     public bool CloseRequested => _events.CloseRequested;
 
-    /// <summary>True when drawn by the off-screen driver: no events come from outside.</summary>
-    public bool IsOffscreen { get; private set; }
+    (int Width, int Height) DrawableSize { get; set; }
 
     /// <summary>Opens the window, fixes the logical surface at its size and makes its drawing context current.</summary>
     /// <exception cref="WindowException">No display, or no OpenGL 3.3 core context.</exception>
@@ -47,7 +40,7 @@ public sealed unsafe class GameWindow : IDisposable
         {
             throw new WindowException($"No display to open a window on ({SDL_GetError()}).");
         }
-        var window = new GameWindow { IsOffscreen = options.Offscreen };
+        var window = new GameWindow();
         try
         {
             window.Create(options);
@@ -62,7 +55,7 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>The largest size of the given portrait aspect that fits the primary display's usable area, leaving room for the window's frame.</summary>
-    public static (int Width, int Height) LargestFitting(int aspectWidth, int aspectHeight)
+    static (int Width, int Height) LargestFitting(int aspectWidth, int aspectHeight)
     {
         SDL_Rect usable;
         if (!SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) || usable.w <= 0 || usable.h <= 0)
@@ -80,18 +73,17 @@ public sealed unsafe class GameWindow : IDisposable
         return (n * aspectWidth, n * aspectHeight);
     }
 
-    /// <summary>Looks up an OpenGL function of the current context.</summary>
-    public nint GetProcAddress(string name) => SDL_GL_GetProcAddress(name);
+    static nint GetProcAddress(string name) => SDL_GL_GetProcAddress(name);
 
     /// <summary>Called with the drawable's real pixels now and whenever they change.</summary>
-    public void OnResize(Action<int, int> resize)
+    void OnResize(Action<int, int> resize)
     {
         _resize = resize;
         resize(DrawableSize.Width, DrawableSize.Height);
     }
 
     /// <summary>Reads every waiting event into the engine's input and application state.</summary>
-    public void PumpEvents()
+    internal void PumpEvents()
     {
         SDL_Event e;
         while (SDL_PollEvent(&e))
@@ -101,7 +93,7 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>Sleeps until an event arrives or the time runs out, then reads the events; for while the game is paused.</summary>
-    public void WaitEvents(int milliseconds)
+    internal void WaitEvents(int milliseconds)
     {
         SDL_Event e;
         if (SDL_WaitEventTimeout(&e, milliseconds))
@@ -112,7 +104,7 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>Shows what was drawn this frame.</summary>
-    public void Present() => SDL_GL_SwapWindow(_window);
+    internal void Present() => SDL_GL_SwapWindow(_window);
 
     public void Dispose()
     {

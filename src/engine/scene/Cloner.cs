@@ -38,7 +38,7 @@ internal static class Cloner
         {
             var scene = parent?.Node.Scene ?? Scenes.Building ?? Scenes.Active;
             var clone = CloneTree(sourceNode, map);
-            // Copying fields deep-copies data objects into the map, so the components are taken out first.
+            // Copying deep data adds to the map, so walk the components found by the tree copy only.
             foreach (var (from, to) in map.ToArray())
             {
                 if (from is Component fc && to is Component tc && fc is not Transform)

@@ -48,6 +48,18 @@ public sealed class PaintManager : Component
 /// <summary>Painting strokes.</summary>
 public sealed class PaintingManager : Component
 {
+    public void MakeDraw(STTouch touch, BrushSettings? settings, Gradient? gradient, bool tapp, bool useMask, bool updateMask, float coolDown)
+    {
+    }
+
+    public void MakeDraw(Vector2 textureCoordinate, BrushSettings? settings, Gradient? gradient, bool tapp, bool useMask, bool updateMask, float coolDown)
+    {
+    }
+
+    public void SetMask(BrushSettings settings, PaintMaskArea area)
+    {
+    }
+
     public void StopDraw(bool unused = false)
     {
     }
@@ -75,6 +87,8 @@ public sealed class PhotoBackgroundsManager : Component
 /// <summary>The make-up tools' particle effects.</summary>
 public sealed class MakeupEffectManager : Behaviour
 {
+    public MakeupParticleFX? GetEffectByType(MakeupParticleFXType type) => null;
+
     public void Initialize(ParticleEffectsManager manager)
     {
     }
@@ -92,40 +106,6 @@ public sealed class ToolGUIPhotoBackgroundSelector : Behaviour
 public static class ToolPaint
 {
     public static Color32 SqrtColorLerp32(Color32 from, Color32 to, float t) => default;
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>Placeholder of the comb.</summary>
-public class ToolComb : Tool
-{
-    public bool IsCombingHair;
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>Placeholder of the brush.</summary>
-public class ToolBrush : Tool
-{
-    public bool IsBrushingHair;
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>Placeholder of the beard brush.</summary>
-public class ToolBeardBrush : ToolBrush
-{
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>Placeholder of the razor.</summary>
-public class ToolRazor : Tool
-{
-    public bool IsShaving;
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>Placeholder of the trimmer.</summary>
-public class ToolTrimmer : Tool
-{
-    public bool IsTrimming;
 }
 
 // Placeholder: replaced when subsystem 5 lands.
@@ -149,12 +129,52 @@ public class ToolMascara : Tool
 }
 
 // Placeholder: replaced when subsystem 5 lands.
+/// <summary>A brush's settings.</summary>
+[Serializable]
+public sealed class BrushSettings
+{
+    public MakeupParticleFXType particleEffectType;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Kinds of make-up particle effect.</summary>
+public enum MakeupParticleFXType
+{
+    None = 0,
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>One make-up particle effect.</summary>
+public sealed class MakeupParticleFX
+{
+    public void OnStart(STTouch touch)
+    {
+    }
+
+    public void OnUpdate(STTouch touch)
+    {
+    }
+
+    public void OnEnd(STTouch touch)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
 /// <summary>Placeholder of the accessory box control.</summary>
 public class ToolGUIAccessoryPlacer : ToolGUI
 {
     public void EndTouchingPlacer()
     {
     }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Mask areas of the face.</summary>
+public enum PaintMaskArea
+{
+    None = 0,
+    Eyebrow = 9,
 }
 
 // Placeholder: replaced when subsystem 5 lands.

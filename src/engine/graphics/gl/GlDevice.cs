@@ -128,6 +128,15 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
 
     public override void Blit(Texture? source, RenderTexture? destination, Material? material, int pass)
     {
+        if (source is not null && ReferenceEquals(source, destination))
+        {
+            // A target cannot be read while it is drawn into: go through a copy.
+            var copy = RenderTexture.GetTemporary(destination.Width, destination.Height);
+            Blit(source, copy, null, -1);
+            Blit(copy, destination, material, pass);
+            RenderTexture.ReleaseTemporary(copy);
+            return;
+        }
         var (target, _) = Bind(destination);
         _gl.Viewport(0, 0, (uint)target.Width, (uint)target.Height);
         _targetSize = new Vector2(target.Width, target.Height);
@@ -144,18 +153,30 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         target?.MarkDrawn();
     }
 
-    /// <summary>Reads pixels, rows from the bottom; with no target, the screen surface in logical pixels.</summary>
+    /// <summary>Reads pixels, rows from the bottom; with no target, the screen surface in logical pixels, opaque as the window shows it.</summary>
     public override unsafe Color32[] ReadPixels(RenderTexture? target, int x, int y, int width, int height)
     {
         width = Math.Max(0, width);
         height = Math.Max(0, height);
         var (bound, scale) = Bind(target);
+        Color32[] result;
         if (target is null && MathF.Abs(scale - 1f) > 1e-4f)
         {
-            return ReadScaled(bound, scale, x, y, width, height);
+            result = ReadScaled(bound, scale, x, y, width, height);
         }
-        var result = new Color32[width * height];
-        ReadInto(bound, x, y, width, height, result);
+        else
+        {
+            result = new Color32[width * height];
+            ReadInto(bound, x, y, width, height, result);
+        }
+        if (target is null)
+        {
+            // The screen has no transparency: what the window shows is what a screenshot holds.
+            for (var i = 0; i < result.Length; i++)
+            {
+                result[i].A = 255;
+            }
+        }
         return result;
     }
 

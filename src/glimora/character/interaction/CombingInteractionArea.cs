@@ -51,13 +51,13 @@ public sealed class CombingInteractionArea : CharacterInteractionArea
     }
 
     public bool isCombingOrBrushing =>
-        (_combTool != null && _combTool!.IsCombingHair) ||
-        (_brushTool != null && _brushTool!.IsBrushingHair) ||
-        (_brushBeardTool != null && _brushBeardTool!.IsBrushingHair) ||
-        (_razorHeadTool != null && _razorHeadTool!.IsShaving) ||
-        (_razorBeardTool != null && _razorBeardTool!.IsShaving) ||
-        (_trimmerTool != null && _trimmerTool!.IsTrimming) ||
-        (_trimmerBeardTool != null && _trimmerBeardTool!.IsTrimming);
+        (_combTool != null && _combTool!.IsCombingHair()) ||
+        (_brushTool != null && _brushTool!.IsBrushingHair()) ||
+        (_brushBeardTool != null && _brushBeardTool!.IsBrushingHair()) ||
+        (_razorHeadTool != null && _razorHeadTool!.IsShaving()) ||
+        (_razorBeardTool != null && _razorBeardTool!.IsShaving()) ||
+        (_trimmerTool != null && _trimmerTool!.IsTrimming()) ||
+        (_trimmerBeardTool != null && _trimmerBeardTool!.IsTrimming());
 
     public override bool IsActive() => _active;
 

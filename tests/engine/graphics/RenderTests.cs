@@ -1,0 +1,358 @@
+using System.Numerics;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests.Engine.Graphics;
+
+[Collection(GlCollection.Name)]
+public sealed class RenderTests
+{
+    readonly GlContext _gl;
+
+    public RenderTests(GlContext gl)
+    {
+        _gl = gl;
+        _gl.MakeCurrent();
+    }
+
+    [Fact]
+    public void UnsetTexturesSampleTransparentBlack()
+    {
+        var target = new RenderTexture(4, 4, 0);
+        Glimora.Engine.Graphics.ClearRenderTarget(target, false, true, Color.Red);
+        Glimora.Engine.Graphics.Blit(null, target);
+        Assert.All(GraphicsDevice.Current!.ReadPixels(target, 0, 0, 4, 4), p => Assert.Equal(new Color32(0, 0, 0, 0), p));
+
+        // A sprite material without a texture blends nothing over what is there.
+        var camera = Draw.Camera(20, 8, Color.Red);
+        Draw.Renderer(20, Draw.Quad(), new Material(EngineShaders.Sprite));
+        camera.Render();
+        Assert.All(Draw.All(camera), p => Assert.Equal(new Color32(255, 0, 0, 255), p));
+    }
+
+    [Fact]
+    public void ReadBackPngAndUploadRoundTripExactly()
+    {
+        const int w = 7, h = 5;
+        var random = new Random(11);
+        var source = new Texture2D(w, h, mipmaps: false) { FilterMode = FilterMode.Point };
+        var pixels = new Color32[w * h];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            // Straight alpha: colour survives under any alpha, even none.
+            pixels[i] = new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)(i % 3 == 0 ? 0 : random.Next(256)));
+        }
+        pixels[0] = new Color32(1, 2, 3, 4);
+        source.SetPixels32(pixels);
+        source.Apply();
+
+        var target = new RenderTexture(w, h, 0);
+        Glimora.Engine.Graphics.Blit(source, target);
+        Assert.Equal(pixels, GraphicsDevice.Current!.ReadPixels(target, 0, 0, w, h));
+        Assert.Equal(new Color32(1, 2, 3, 4), GraphicsDevice.Current.ReadPixels(target, 0, 0, 1, 1)[0]);
+
+        var copy = new Texture2D(w, h, mipmaps: false);
+        RenderTexture.Active = target;
+        copy.ReadPixels(new Rect(0, 0, w, h), 0, 0);
+        RenderTexture.Active = null;
+        Assert.Equal(pixels, copy.GetPixels32());
+
+        var decoded = new Texture2D(1, 1, mipmaps: false);
+        Assert.True(decoded.LoadImage(copy.EncodeToPNG()));
+        Assert.Equal((w, h), (decoded.Width, decoded.Height));
+        Assert.Equal(pixels, decoded.GetPixels32());
+
+        // A target blitted onto itself goes through a copy rather than reading what it writes.
+        Glimora.Engine.Graphics.Blit(target, target);
+        Assert.Equal(pixels, GraphicsDevice.Current.ReadPixels(target, 0, 0, w, h));
+
+        // A read past the edges gives clear pixels there, not garbage.
+        var edge = GraphicsDevice.Current.ReadPixels(target, w - 1, -1, 2, 2);
+        Assert.Equal([default, default, pixels[w - 1], default], edge);
+    }
+
+    [Fact]
+    public void StencilEqualDrawsOnlyWhereReplaceWroteTheReference()
+    {
+        var shader = Draw.Shader(Draw.FlatColor, stencil: true);
+        var mask = new Material(shader) { Color = Color.Blue, RenderQueue = 1000 };
+        mask.SetInt("_StencilRef", 3);
+        mask.SetInt("_StencilComp", (int)CompareFunction.Always);
+        mask.SetInt("_StencilOp", (int)StencilOp.Replace);
+        var masked = new Material(shader) { Color = Color.Green, RenderQueue = 2000 };
+        masked.SetInt("_StencilRef", 3);
+        masked.SetInt("_StencilComp", (int)CompareFunction.Equal);
+        masked.SetInt("_StencilOp", (int)StencilOp.Keep);
+
+        var camera = Draw.Camera(21, 16);
+        Draw.Renderer(21, Draw.Quad(0.5f, 0.5f, 0f), mask, z: 0f);
+        // The whole view, nearer, but only where the mask wrote 3.
+        Draw.Renderer(21, Draw.Quad(1f), masked, z: 1f);
+        camera.Render();
+
+        // The mask covers world x 0 to 1, which a camera looking along -z shows on the left.
+        Assert.Equal(new Color32(0, 255, 0, 255), Draw.At(camera, 3, 8));
+        Assert.Equal(new Color32(0, 0, 0, 0), Draw.At(camera, 12, 8));
+    }
+
+    [Fact]
+    public void PropertiesComeFromOverridesThenMaterialThenGlobalsAndKeywordsAreDefines()
+    {
+        var shader = Draw.Shader(Draw.FlatColor);
+        var colorId = Shader.PropertyToID("_Color");
+        var camera = Draw.Camera(22, 4);
+        var material = new Material(shader);
+        var renderer = Draw.Renderer(22, Draw.Quad(), material);
+
+        Shader.SetGlobalColor("_Color", Color.Red);
+        camera.Render();
+        Assert.Equal(new Color32(255, 0, 0, 255), Draw.At(camera, 1, 1));
+
+        material.Color = Color.Blue;
+        camera.Render();
+        Assert.Equal(new Color32(0, 0, 255, 255), Draw.At(camera, 1, 1));
+
+        renderer.PropertyBlock.SetColor(colorId, Color.White);
+        camera.Render();
+        Assert.Equal(new Color32(255, 255, 255, 255), Draw.At(camera, 1, 1));
+
+        material.EnableKeyword("GREEN");
+        camera.Render();
+        Assert.Equal(new Color32(0, 255, 0, 255), Draw.At(camera, 1, 1));
+        Shader.Globals.Clear();
+
+        // A second material on the same program does not inherit the first one's value.
+        var plain = new Material(shader);
+        var other = Draw.Camera(23, 4);
+        Draw.Renderer(23, Draw.Quad(), plain);
+        other.Render();
+        Assert.Equal(new Color32(255, 255, 255, 255), Draw.At(other, 1, 1));
+        Assert.True(plain.HasProperty("_Color"));
+        Assert.Equal(1f, plain.GetColor("_Color").A);
+    }
+
+    [Fact]
+    public void TransparentThingsDrawBackToFrontThenBySortingOrder()
+    {
+        var shader = Draw.Shader(Draw.FlatColor, BlendMode.Alpha, queue: 3000, zwrite: false);
+        var camera = Draw.Camera(24, 4, Color.Black);
+        var near = Draw.Renderer(24, Draw.Quad(), new Material(shader) { Color = new Color(1, 0, 0, 0.5f) }, z: 1f);
+        var far = Draw.Renderer(24, Draw.Quad(), new Material(shader) { Color = new Color(0, 0, 1, 0.5f) }, z: -1f);
+        camera.Render();
+        // Blue first, then red over it.
+        var p = Draw.At(camera, 1, 1);
+        Assert.InRange(p.R, 126, 129);
+        Assert.InRange(p.B, 62, 65);
+
+        // At equal distance the higher sorting order goes on top, even when created first.
+        far.Transform.Position = near.Transform.Position;
+        near.SortingOrder = 1;
+        camera.Render();
+        Assert.True(Draw.At(camera, 1, 1).R > Draw.At(camera, 1, 1).B);
+        near.SortingOrder = -1;
+        camera.Render();
+        Assert.True(Draw.At(camera, 1, 1).B > Draw.At(camera, 1, 1).R);
+    }
+
+    [Fact]
+    public void SkinningWithOverAThousandBonesMatchesTheBakedMesh()
+    {
+        const int bones = 1200;
+        var (skinned, root) = Strip(bones, 25);
+        var random = new Random(5);
+        foreach (var bone in skinned.Bones)
+        {
+            bone!.LocalRotation = Rotations.Euler(new Vector3(0, 0, random.NextSingle() * 0.6f - 0.3f));
+        }
+        var camera = Draw.Camera(25, 64);
+        camera.Render();
+        var gpu = Draw.All(camera);
+
+        var baked = new Mesh("baked");
+        skinned.BakeMesh(baked);
+        skinned.Enabled = false;
+        var check = Draw.Renderer(25, baked, skinned.SharedMaterial!);
+        check.Transform.Position = root.Position;
+        camera.Render();
+        var cpu = Draw.All(camera);
+
+        Assert.Contains(gpu, p => p.G == 255);
+        var differing = gpu.Zip(cpu).Count(pair => pair.First != pair.Second);
+        Assert.True(differing <= gpu.Length / 200, $"{differing} of {gpu.Length} pixels differ");
+    }
+
+    [Fact]
+    public void BrokenGeometryAndBonesNeitherCrashNorSpoilTheFrame()
+    {
+        var material = new Material(Draw.Shader(Draw.FlatColor)) { Color = Color.Green };
+        var camera = Draw.Camera(26, 16, Color.Black);
+        var good = Draw.Renderer(26, Draw.Quad(0.25f, -0.5f, 0f), material);
+
+        var broken = Draw.Quad(0.5f, 0.5f, 0f);
+        var vertices = broken.Vertices;
+        vertices[0] = new Vector3(float.NaN, 0, 0);
+        vertices[2] = new Vector3(float.PositiveInfinity, 1, 0);
+        broken.Vertices = vertices;
+        Draw.Renderer(26, broken, material);
+
+        var (skinned, _) = Strip(8, 26);
+        skinned.Bones[2]!.LocalScale = Vector3.Zero;
+        skinned.Bones[5]!.LocalPosition = new Vector3(float.PositiveInfinity, 0, 0);
+        skinned.SharedMaterial = material;
+
+        var errors = new List<string>();
+        void Listen(string message, string stack, LogType type)
+        {
+            if (type is LogType.Error or LogType.Exception)
+            {
+                errors.Add(message);
+            }
+        }
+        Log.MessageReceivedThreaded += Listen;
+        try
+        {
+            camera.Render();
+        }
+        finally
+        {
+            Log.MessageReceivedThreaded -= Listen;
+        }
+        Assert.Empty(errors);
+        var pixels = Draw.All(camera);
+        Assert.All(pixels, p => Assert.True(p == new Color32(0, 0, 0, 255) || p == new Color32(0, 255, 0, 255), p.ToString()));
+        // The good quad (world x -0.5, so screen right) is whole.
+        Assert.Equal(new Color32(0, 255, 0, 255), Draw.At(camera, 12, 8));
+        good.Enabled = false;
+        camera.Render();
+        Assert.Equal(new Color32(0, 0, 0, 255), Draw.At(camera, 12, 8));
+    }
+
+    [Fact]
+    public void ScreenCamerasDrawByDepthInTheirViewportsAndMasks()
+    {
+        var back = Draw.Camera(27, 4, Color.Blue);
+        back.TargetTexture = null;
+        back.Depth = 50;
+        var front = Draw.Camera(28, 4, Color.Red);
+        front.TargetTexture = null;
+        front.Depth = 60;
+        front.Viewport = new Rect(0, 0, 0.5f, 1);
+        var hidden = Draw.Renderer(29, Draw.Quad(), new Material(Draw.Shader(Draw.FlatColor)));
+        try
+        {
+            GraphicsDevice.Current!.DrawFrame();
+            var w = Screen.Width;
+            Assert.Equal(new Color32(255, 0, 0, 255), GraphicsDevice.Current.ReadPixels(null, w / 4, 10, 1, 1)[0]);
+            Assert.Equal(new Color32(0, 0, 255, 255), GraphicsDevice.Current.ReadPixels(null, w * 3 / 4, 10, 1, 1)[0]);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(back.Node);
+            EngineObject.DestroyImmediate(front.Node);
+            EngineObject.DestroyImmediate(hidden.Node);
+        }
+    }
+
+    [Fact]
+    public void TextIsDrawnInItsColourFacingTheSceneCamera()
+    {
+        var camera = Draw.Camera(30, 64, Color.Black);
+        var node = new Node("text") { Layer = 30 };
+        node.AddComponent<TextRenderer>(t =>
+        {
+            t.Text = "L";
+            t.CharacterSize = 1.5f;
+            t.Color = Color.Red;
+        });
+        camera.Render();
+        var pixels = Draw.All(camera);
+        var lit = Enumerable.Range(0, pixels.Length).Where(i => pixels[i].R > 128).ToArray();
+        Assert.NotEmpty(lit);
+        Assert.All(lit, i => Assert.Equal(0, pixels[i].G));
+        // An "L" read the right way round has its foot to the right of its stem, low down.
+        var rows = lit.GroupBy(i => i / 64).OrderBy(g => g.Key).ToArray();
+        var low = rows.First();
+        var high = rows.Last();
+        Assert.True(low.Max(i => i % 64) > high.Max(i => i % 64) + 5);
+    }
+
+    [Fact]
+    public void AParticleEmittedJustBeforeARenderIsInItWithItsCustomVector()
+    {
+        // Colour from the custom vector, so the test sees that it reached the shader.
+        var shader = Draw.Shader("""
+            #ifdef VERTEX
+            out vec4 v_Custom;
+            void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); v_Custom = a_TexCoord1; }
+            #endif
+            #ifdef FRAGMENT
+            in vec4 v_Custom;
+            void main() { o_Color = v_Custom; }
+            #endif
+            """);
+        var camera = Draw.Camera(31, 16, Color.Black);
+        var node = new Node("sparkles") { Layer = 31 };
+        var system = node.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.RateOverTime = 0f;
+            p.StartSize = 0.5f;
+            p.StartSpeed = 0f;
+            p.SharedMaterial = new Material(shader);
+        });
+        camera.Render();
+        Assert.Equal(new Color32(0, 0, 0, 255), Draw.At(camera, 8, 8));
+
+        system.Emit(new EmitParams(Position: new Vector3(0.5f, 0, 0), Custom: new Vector4(0, 0, 1, 1)), 1);
+        camera.Render();
+        // World x 0.5 is left of centre for a camera looking along -z.
+        Assert.Equal(new Color32(0, 0, 255, 255), Draw.At(camera, 4, 8));
+        Assert.Equal(new Color32(0, 0, 0, 255), Draw.At(camera, 12, 8));
+    }
+
+    static (SkinnedMeshRenderer Renderer, Transform Root) Strip(int bones, int layer)
+    {
+        var root = new Node("strip") { Layer = layer };
+        root.Transform.Position = new Vector3(0, 0.9f, 0);
+        var step = 1.8f / bones;
+        var vertices = new List<Vector3>();
+        var weights = new List<BoneWeight>();
+        var triangles = new List<int>();
+        var bind = new Matrix4x4[bones];
+        var chain = new Transform[bones];
+        var parent = root.Transform;
+        for (var i = 0; i <= bones; i++)
+        {
+            vertices.Add(new Vector3(-0.1f, -i * step, 0));
+            vertices.Add(new Vector3(0.1f, -i * step, 0));
+            var b = Math.Min(i, bones - 1);
+            var next = Math.Min(i + 1, bones - 1);
+            weights.Add(new BoneWeight(b, 0.75f, next, 0.25f));
+            weights.Add(new BoneWeight(b, 0.75f, next, 0.25f));
+            if (i < bones)
+            {
+                var k = i * 2;
+                triangles.AddRange([k, k + 2, k + 1, k + 1, k + 2, k + 3]);
+                var node = new Node("bone", parent);
+                node.Transform.LocalPosition = i == 0 ? Vector3.Zero : new Vector3(0, -step, 0);
+                chain[i] = node.Transform;
+                parent = node.Transform;
+                bind[i] = Matrix4x4.CreateTranslation(0, i * step, 0);
+            }
+        }
+        var mesh = new Mesh("strip");
+        mesh.SetVertices(vertices.ToArray());
+        mesh.BoneWeights = [.. weights];
+        mesh.SetTriangles(triangles.ToArray(), 0);
+        mesh.Bindposes = bind;
+        mesh.RecalculateBounds();
+        var material = new Material(Draw.Shader(Draw.FlatColor)) { Color = Color.Green };
+        var renderer = root.AddComponent<SkinnedMeshRenderer>(s =>
+        {
+            s.SharedMesh = mesh;
+            s.Bones = chain;
+            s.SharedMaterial = material;
+        });
+        return (renderer, root.Transform);
+    }
+}
