@@ -8,3 +8,12 @@ public static class LogHandler
     {
     }
 }
+
+// Placeholder: replaced when subsystem 1 lands.
+/// <summary>The development overlay's timed messages.</summary>
+public static class DebugManager
+{
+    public static void DisplayMessage(string text, float seconds, int id)
+    {
+    }
+}

@@ -80,6 +80,7 @@ public sealed class MakeUpAndStubbleManager : Component
 /// <summary>The salon's photo backgrounds.</summary>
 public sealed class PhotoBackgroundsManager : Component
 {
+    public Task<PhotoBackgroundItem?> GetBackgroundItem(int index) => Task.FromResult<PhotoBackgroundItem?>(null);
 }
 
 // Placeholder: replaced when subsystem 5 lands.
@@ -181,6 +182,17 @@ public class ToolGUIAccessoryPlacer : ToolGUI
 public class ToolGUIColouring : ToolGUI
 {
     public void SetCanColors(Color[] colors)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>One loadable photo background: its backdrop mesh and material.</summary>
+public sealed class PhotoBackgroundItem : MasterBehaviour
+{
+    public MeshRenderer? meshRenderer;
+
+    public void Unload()
     {
     }
 }
