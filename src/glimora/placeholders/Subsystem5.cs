@@ -1,27 +1,7 @@
+using System.Numerics;
 using Glimora.Engine;
 
 namespace Glimora;
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>A tool.</summary>
-public class Tool : Behaviour
-{
-    public void ThreadedUpdateDelegate()
-    {
-    }
-
-    public virtual void ThreadedCustomTick()
-    {
-    }
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>The salon's tools.</summary>
-public sealed class ToolManager : SubComponent
-{
-    public Tool? selectedTool;
-    public Tool? customThreadedTool;
-}
 
 // Placeholder: replaced when subsystem 5 lands.
 /// <summary>The photo station's camera control.</summary>
@@ -65,10 +45,18 @@ public sealed class PaintManager : Component
 }
 
 // Placeholder: replaced when subsystem 5 lands.
-/// <summary>Painting strokes.</summary>
-public sealed class PaintingManager : Component
+/// <summary>The painting entry point.</summary>
+public sealed class PaintingManager : SubComponent
 {
-    public void StopDraw(bool unused = false)
+    public void MakeDraw(STTouch touch, BrushSettings? settings, Gradient? gradient, bool tapp, bool useMask, bool updateMask, float coolDown)
+    {
+    }
+
+    public void StopDraw()
+    {
+    }
+
+    public void SetMask(BrushSettings settings, PaintMaskArea area)
     {
     }
 }
@@ -78,6 +66,10 @@ public sealed class PaintingManager : Component
 public sealed class MakeUpAndStubbleManager : Component
 {
     public Task AsyncSetUpCharacter(Character character) => Task.CompletedTask;
+
+    public void PaintNewStubble(List<Vector2> uvs, List<Color32> colors)
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 5 lands.
@@ -100,4 +92,54 @@ public sealed class MakeupEffectManager : Behaviour
 public sealed class ToolGUIPhotoBackgroundSelector : Behaviour
 {
     public Task ChangeBackgroundWithPhotoBackgroundIndexAsync(int backgroundIndex) => Task.CompletedTask;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>The hair-colour spray.</summary>
+public static class ToolPaint
+{
+    public static Color32 SqrtColorLerp32(Color32 from, Color32 to, float t) => default;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Placeholder of the mascara wands.</summary>
+public class ToolMascara : Tool
+{
+    /// <summary>Placeholder of what a wand does.</summary>
+    public enum MascaraToolType
+    {
+        None = 0,
+        Paint = 1,
+        Grow = 2,
+        Wipe = 3,
+    }
+
+    public Eyelash.EyelashDir GetCurrentEyeLashDir() => Eyelash.EyelashDir.None;
+
+    public void ReleaseEyeLash()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Placeholder of the accessory box control.</summary>
+public class ToolGUIAccessoryPlacer : ToolGUI
+{
+    public void EndTouchingPlacer()
+    {
+    }
+}
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>A brush's settings.</summary>
+[Serializable]
+public sealed class BrushSettings
+{
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Mask areas of the face.</summary>
+public enum PaintMaskArea
+{
+    None = 0,
+    Eyebrow = 9,
 }

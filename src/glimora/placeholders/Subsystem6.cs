@@ -46,6 +46,7 @@ public sealed class PhotoStation : Station
 /// <summary>A multi-station of the row.</summary>
 public sealed class MultiStation : Behaviour
 {
+    public StationType type;
 }
 
 // Placeholder: replaced when subsystem 6 lands.
@@ -89,9 +90,13 @@ public sealed class StationManager : SubComponent
 
 // Placeholder: replaced when subsystem 6 lands.
 /// <summary>The stations' category panel.</summary>
-public sealed class StationCategoryPanel : Behaviour
+public sealed class StationCategoryPanel : MasterBehaviour
 {
     public bool isOpen;
+
+    public void Close()
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 6 lands.
@@ -99,6 +104,7 @@ public sealed class StationCategoryPanel : Behaviour
 public sealed class SalonEnterManager : SubComponent
 {
     public bool playEnterAnimation;
+    public bool animatingEnter;
 
     public void OnGameLoadFinish()
     {
@@ -107,6 +113,54 @@ public sealed class SalonEnterManager : SubComponent
 
 // Placeholder: replaced when subsystem 6 lands.
 /// <summary>The pop-out item menu.</summary>
-public sealed class GenericMenuSystemUI : Behaviour
+public sealed class GenericMenuSystemUI : MasterBehaviour
 {
+    public bool isOpen;
+
+    public void Close(bool forced)
+    {
+    }
+
+    public void SetToToolGUI(ToolGUI toolGui)
+    {
+    }
+
+    public bool IsInterestedInTouch(STTouch touch, bool includeToolControl) => false;
+
+    public void AppearAllObjects()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>One section of the item menu.</summary>
+public sealed class GenericMenuSystemSection
+{
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>Item-menu layout settings.</summary>
+[Serializable]
+public sealed class GenericMenuSystemSettings
+{
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>An item-menu entry.</summary>
+public sealed class GenericMenuSystemObject : Component
+{
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>An item collection.</summary>
+public sealed class GMSCollection
+{
+    public List<GMSPack> gmsPackList = [];
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>An item pack.</summary>
+public sealed class GMSPack
+{
+    public List<ReferenceBlueprint> referenceBlueprintsList = [];
 }

@@ -5,6 +5,8 @@ using Xunit;
 
 namespace Glimora.Tests.Engine.Ui;
 
+using UiButton = Glimora.Engine.UiButton;
+
 [Collection(GlCollection.Name)]
 public sealed class UiTests : IDisposable
 {
