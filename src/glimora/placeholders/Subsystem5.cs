@@ -15,76 +15,9 @@ public sealed class ToolGUIPhoto : Behaviour
 }
 
 // Placeholder: replaced when subsystem 5 lands.
-/// <summary>Face-wide paint targets.</summary>
-public enum PaintTarget
-{
-    None = 0,
-    Makeup = 1,
-    Stubble = 2,
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>One paint target's bundle.</summary>
-public sealed class PaintBundle
-{
-    public RenderTexture? targetTexture;
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>Hands out the paint bundles.</summary>
-public sealed class PaintTargetManager
-{
-    public PaintBundle? GetPaintBundle(PaintTarget target) => null;
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>The paint targets.</summary>
-public sealed class PaintManager : Component
-{
-    public PaintTargetManager? paintTargetManager;
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>The painting entry point.</summary>
-public sealed class PaintingManager : SubComponent
-{
-    public void MakeDraw(STTouch touch, BrushSettings? settings, Gradient? gradient, bool tapp, bool useMask, bool updateMask, float coolDown)
-    {
-    }
-
-    public void StopDraw()
-    {
-    }
-
-    public void SetMask(BrushSettings settings, PaintMaskArea area)
-    {
-    }
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>Make-up and stubble targets of the character.</summary>
-public sealed class MakeUpAndStubbleManager : Component
-{
-    public Task AsyncSetUpCharacter(Character character) => Task.CompletedTask;
-
-    public void PaintNewStubble(List<Vector2> uvs, List<Color32> colors)
-    {
-    }
-}
-
-// Placeholder: replaced when subsystem 5 lands.
 /// <summary>The salon's photo backgrounds.</summary>
 public sealed class PhotoBackgroundsManager : Component
 {
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>The make-up tools' particle effects.</summary>
-public sealed class MakeupEffectManager : Behaviour
-{
-    public void Initialize(ParticleEffectsManager manager)
-    {
-    }
 }
 
 // Placeholder: replaced when subsystem 5 lands.
@@ -128,18 +61,4 @@ public class ToolGUIAccessoryPlacer : ToolGUI
     public void EndTouchingPlacer()
     {
     }
-}
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>A brush's settings.</summary>
-[Serializable]
-public sealed class BrushSettings
-{
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>Mask areas of the face.</summary>
-public enum PaintMaskArea
-{
-    None = 0,
-    Eyebrow = 9,
 }

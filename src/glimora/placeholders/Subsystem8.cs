@@ -50,3 +50,23 @@ public sealed class VeskServerAsyncWrapper(VeskServerApi api) : IVeskServerWrapp
 {
     public VeskServerApi Api { get; } = api;
 }
+
+// Placeholder: replaced when subsystem 8 lands.
+/// <summary>The camera-roll bridge's game-facing side.</summary>
+public sealed class Controller
+{
+    /// <summary>Placeholder of the save results.</summary>
+    public enum SaveState
+    {
+        Failed = 0,
+        Busy = 1,
+        Denied = 2,
+        Success = 3,
+    }
+
+    public static Controller Instance { get; } = new();
+
+    public void TrySaveToCameraRoll(string albumName, byte[] pngData, Action<SaveState>? onDidSaveToCameraRoll)
+    {
+    }
+}
