@@ -97,6 +97,10 @@ public sealed class StationCategoryPanel : MasterBehaviour
     public void Close()
     {
     }
+
+    public void CancelOpenCloseTouch()
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 6 lands.
@@ -130,12 +134,42 @@ public sealed class GenericMenuSystemUI : MasterBehaviour
     public void AppearAllObjects()
     {
     }
+
+    public bool IsOpenForThisToolGUI(ToolGUI toolGui) => false;
+
+    public bool IsClosed() => true;
 }
 
 // Placeholder: replaced when subsystem 6 lands.
 /// <summary>One section of the item menu.</summary>
 public sealed class GenericMenuSystemSection
 {
+    public List<IGenericMenuSystemObjectWrapper> sectionObjects = [];
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>An item-menu entry as a tool control hands it over.</summary>
+public interface IGenericMenuSystemObjectWrapper
+{
+    int contextId { get; set; }
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>An entry for an item named by a blueprint.</summary>
+public sealed class GenericMenuSystemObjectReferenceBlueprintWrapper : IGenericMenuSystemObjectWrapper
+{
+    public ReferenceBlueprint? referenceBlueprint;
+
+    public int contextId { get; set; }
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>An entry for a look that already exists.</summary>
+public sealed class GenericMenuSystemObjectSyncWrapper : IGenericMenuSystemObjectWrapper
+{
+    public GenericMenuSystemObject? genericMenuSystemObject;
+
+    public int contextId { get; set; }
 }
 
 // Placeholder: replaced when subsystem 6 lands.
@@ -156,6 +190,8 @@ public sealed class GenericMenuSystemObject : Component
 public sealed class GMSCollection
 {
     public List<GMSPack> gmsPackList = [];
+
+    public int GetTotalGMSObjects() => 0;
 }
 
 // Placeholder: replaced when subsystem 6 lands.

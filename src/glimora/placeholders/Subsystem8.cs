@@ -15,6 +15,8 @@ public static class Flonet
     public static void TrackEvent(string eventName, Dictionary<string, object?> parameters, bool addInAppPrefix)
     {
     }
+
+    public static Dictionary<string, object> DeviceInfo() => [];
 }
 
 // Placeholder: replaced when subsystem 8 lands.
