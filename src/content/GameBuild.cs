@@ -5,21 +5,19 @@ namespace Glimora.Content;
 /// <summary>The build: every scene by its index and every template by name, registered before the first scene loads.</summary>
 public static class GameBuild
 {
-    /// <summary>Registers scenes and templates; the host calls it once at start-up.</summary>
+    /// <summary>Registers scenes and templates and runs the start-up hooks; the host calls it once at start-up.</summary>
     public static void Register()
     {
-        Scenes.Register(0, "IntroVideo", EmptyScene);
+        ShellBuild.Register();
+        Scenes.Register((int)SceneType.MainMenu, "StartScreen", MenuStandIn);
+        Scenes.Register((int)SceneType.Salon, SalonScene.Name, SalonScene.Build);
+        ShellBuild.Startup();
     }
 
-    static void EmptyScene()
+    /// <summary>Until the book is in the build, the start screen takes the child straight to the salon.</summary>
+    static void MenuStandIn()
     {
-        var camera = new Node("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.LocalPosition = new System.Numerics.Vector3(0f, 1.4f, 2.3f);
-        camera.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
-        camera.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 50f;
-            c.BackgroundColor = Color.Hex("#fff6e6");
-        });
+        SceneBasics.Build();
+        new Node("To the salon").AddComponent<SceneForwarder>(f => f.Target = (int)SceneType.Salon);
     }
 }

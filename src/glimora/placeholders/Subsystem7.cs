@@ -29,13 +29,13 @@ public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
 /// <summary>Placeholder of one character's data.</summary>
 public interface ICharacterData
 {
-    string name { get; }
+    string name => "";
 
-    CharacterId characterId { get; }
+    CharacterId characterId => CharacterId.None;
 
-    SerializedCharacterMood? mood { get; }
+    SerializedCharacterMood? mood => null;
 
-    SerializedCharacterVoice? voice { get; }
+    SerializedCharacterVoice? voice => null;
 
     void Unload();
 }

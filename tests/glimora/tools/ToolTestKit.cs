@@ -26,7 +26,8 @@ static class ToolTestKit
         }
         var node = new Node("Main Camera") { Tag = "MainCamera" };
         node.Transform.LocalPosition = new Vector3(0f, 1.4f, 2.3f);
-        node.AddComponent<Camera>();
+        // Drawn into a small target of its own, so a frame drawn by other tests never shows what these leave behind.
+        node.AddComponent<Camera>(c => c.TargetTexture = new RenderTexture(8, 8, 0));
     }
 
     /// <summary>A record of the finger moving from one world point to another in one frame.</summary>
