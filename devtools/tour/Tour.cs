@@ -8,17 +8,7 @@ internal static class Tour
     /// <summary>The steps in order; each plays from where the last one left off.</summary>
     internal static readonly IReadOnlyList<(string Name, Action<Player> Play)> Steps =
     [
-        ("start", p =>
-        {
-            // No character is handed over until the book is in the build.
-            p.Expect("Character prefab to load is null!");
-            p.Step(120);
-        }),
-        ("salon", p =>
-        {
-            p.StepUntil(() => Scenes.Active.Name == "Salon01", 1200, "the salon");
-            p.Wait(4f);
-        }),
+        ("start", p => p.StepUntil(() => Scenes.Active.Name == "StartScreen", 1200, "the start screen")),
     ];
 
     /// <summary>Plays every step and writes one numbered PNG per step into the folder; returns the files written.</summary>

@@ -14,10 +14,12 @@ public static class GameBuild
         ShellBuild.Startup();
     }
 
-    /// <summary>Until the book is in the build, the start screen takes the child straight to the salon.</summary>
+    /// <summary>Until the book and the character are in the build, the start screen shows the salon's corners.</summary>
     static void MenuStandIn()
     {
-        SceneBasics.Build();
-        new Node("To the salon").AddComponent<SceneForwarder>(f => f.Target = (int)SceneType.Salon);
+        var pivot = new Node("Camera Pivot").Transform;
+        pivot.LocalPosition = new System.Numerics.Vector3(-3f * SalonDecor.CornerSpacing, 0f, 0f);
+        SceneBasics.Build(pivot);
+        SalonDecor.Build();
     }
 }

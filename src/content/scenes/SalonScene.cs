@@ -18,6 +18,9 @@ public static class SalonScene
         pivot.LocalPosition = new Vector3(-SalonDecor.CornerSpacing * HairCorner, 0f, 0f);
         var basics = SceneBasics.Build(pivot);
         var corners = SalonDecor.Corners(SalonDecor.Build());
-        SalonShell.Build(game, basics, pivot, corners[HairCorner]);
+        var shell = SalonShell.Build(game, basics, pivot, corners[HairCorner]);
+        var services = new Node("SalonHair").Transform;
+        SalonHair.Build(game, services, new SalonTools.Sounds(name => ShellSounds.Effect(name), name => ShellSounds.Loop(name)));
+        _ = shell;
     }
 }
