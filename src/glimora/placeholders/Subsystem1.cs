@@ -17,3 +17,14 @@ public static class DebugManager
     {
     }
 }
+
+// Placeholder: replaced when subsystem 1 lands.
+/// <summary>The development overlay; none in a normal build.</summary>
+public sealed class DebugGUI
+{
+    public static DebugGUI? Instance => null;
+
+    public void Button(string label, Action callback, object? panel)
+    {
+    }
+}

@@ -35,6 +35,8 @@ public static class Flonet
     public static void TrackEvent(string eventName, Dictionary<string, object?> parameters, bool addInAppPrefix)
     {
     }
+
+    public static Dictionary<string, object> DeviceInfo() => [];
 }
 
 // Placeholder: replaced when subsystem 8 lands.
@@ -149,4 +151,24 @@ public static class Locale
 public static class Facade
 {
     public static Dictionary<string, object> DeviceInfo { get; } = [];
+}
+
+// Placeholder: replaced when subsystem 8 lands.
+/// <summary>The camera-roll bridge's game-facing side.</summary>
+public sealed class Controller
+{
+    /// <summary>Placeholder of the save results.</summary>
+    public enum SaveState
+    {
+        Failed = 0,
+        Busy = 1,
+        Denied = 2,
+        Success = 3,
+    }
+
+    public static Controller Instance { get; } = new();
+
+    public void TrySaveToCameraRoll(string albumName, byte[] pngData, Action<SaveState>? onDidSaveToCameraRoll)
+    {
+    }
 }
