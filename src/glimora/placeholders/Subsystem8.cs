@@ -35,8 +35,6 @@ public static class Flonet
     public static void TrackEvent(string eventName, Dictionary<string, object?> parameters, bool addInAppPrefix)
     {
     }
-
-    public static Dictionary<string, object> DeviceInfo() => [];
 }
 
 // Placeholder: replaced when subsystem 8 lands.

@@ -183,7 +183,7 @@ public class ToolGUIAccessoryPlacer : ToolGUI
         {
             if (accessoriesList[i] is { } blueprint)
             {
-                section.sectionObjects.Add(new GenericMenuSystemObjectReferenceBlueprintWrapper { referenceBlueprint = blueprint, contextId = i });
+                section.sectionObjects.Add(new GenericMenuSystemObjectReferenceBlueprintWrapper(blueprint, i));
             }
         }
         return [section];

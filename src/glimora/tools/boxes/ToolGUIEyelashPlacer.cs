@@ -35,7 +35,7 @@ public class ToolGUIEyelashPlacer : ToolGUIAccessoryPlacer
         var section = new GenericMenuSystemSection();
         for (var i = 0; i < eyelashes.Length; i++)
         {
-            section.sectionObjects.Add(new GenericMenuSystemObjectSyncWrapper { genericMenuSystemObject = eyelashes[i].GetMenuSystemObject(), contextId = i });
+            section.sectionObjects.Add(new GenericMenuSystemObjectSyncWrapper(eyelashes[i].GetMenuSystemObject(), i));
         }
         return [section];
     }

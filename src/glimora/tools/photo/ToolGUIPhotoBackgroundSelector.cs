@@ -48,7 +48,7 @@ public class ToolGUIPhotoBackgroundSelector : ToolGUI
             {
                 if (_backgroundsInGMS[i] is { } blueprint)
                 {
-                    section.sectionObjects.Add(new GenericMenuSystemObjectReferenceBlueprintWrapper { referenceBlueprint = blueprint, contextId = i });
+                    section.sectionObjects.Add(new GenericMenuSystemObjectReferenceBlueprintWrapper(blueprint, i));
                 }
             }
             SetMenuSystemContent([section]);
