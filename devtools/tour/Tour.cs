@@ -9,6 +9,12 @@ internal static class Tour
     internal static readonly IReadOnlyList<(string Name, Action<Player> Play)> Steps =
     [
         ("start", p => p.StepUntil(() => Scenes.Active.Name == "StartScreen", 1200, "the start screen")),
+        ("salon", p =>
+        {
+            p.Tap(p.At(0.5f, 0.5f));
+            p.StepUntil(() => Scenes.Active.Name == "Salon01", 1200, "the salon");
+            p.Wait(5f);
+        }),
     ];
 
     /// <summary>Plays every step and writes one numbered PNG per step into the folder; returns the files written.</summary>

@@ -71,9 +71,7 @@ public static class SalonDecor
             var a = (180f - i * 22.5f) * Rotations.Deg2Rad;
             Flat.Seen(c, p + "mirror-bulb", r * MathF.Cos(a), cy + r * MathF.Sin(a), OnWall + 0.01f);
         }
-        // The clock, the radio and the plant are live props of the salon, placed with the cutting station.
-        Flat.Seen(c, p + "shelf", -1.05f, 1.38f, Shelf);
-        Flat.Seen(c, p + "shelf", 1.05f, 1.38f, Shelf);
+        // The clock, the radio and the plant on their shelves are live props of the salon, placed with the cutting station.
     }
 
     static void Wash(Transform c)
