@@ -57,7 +57,7 @@ public static class CharacterTemplate
         character.characterEyes = parts.Eyes;
         character.characterTeeth = parts.Teeth;
         character.characterClothes = parts.Clothes;
-        character.characterHairs = new CharacterHairs { hairCenter = rig.HairCenter };
+        character.characterHairs = Hair(rig, root.Transform);
         character.characterAnimationController = AnimationParts();
         character.characterAnimator = new CharacterAnimator
         {
@@ -69,6 +69,20 @@ public static class CharacterTemplate
         };
         CharacterAssets.Register();
         return root;
+    }
+
+    /// <summary>The hair set: roots on the head bone and strands bound to it; a look's hair record shapes them on load.</summary>
+    static CharacterHairs Hair(CharacterRig rig, Transform root)
+    {
+        var set = CharacterHairBuilder.Build(rig.Head, root, new HairRootLayout.Options(Color.Hex("#6b4a3a"), Color.Hex("#6b4a3a")));
+        set.hairCenter = rig.HairCenter;
+        var hairs = set.hairRoots.SelectMany(r => r.hairRoots).Select(info => info.Node.GetComponent<Glimora.Hair>() ?? info.Node.AddComponent<Glimora.Hair>()).ToArray();
+        for (var i = 0; i < hairs.Length; i++)
+        {
+            hairs[i].hairId = i;
+        }
+        set.hairSkinning.BindAllToBone(hairs, rig.Head);
+        return set;
     }
 
     static CharacterAnimationController AnimationParts() => new()
