@@ -282,7 +282,11 @@ public class Station : MasterBehaviour
             for (var i = 0; i < n; i++)
             {
                 var control = controls[i];
-                control.OnSelectMultiStationToolBox(baseDelay + control.extraAppearDelay + (float)i / n * totalAppearDelay);
+                // At once means at once for the first control too: 0 times negative infinity is not a number.
+                var delay = float.IsNegativeInfinity(totalAppearDelay)
+                    ? float.NegativeInfinity
+                    : baseDelay + control.extraAppearDelay + (float)i / n * totalAppearDelay;
+                control.OnSelectMultiStationToolBox(delay);
             }
         }
         if (multiToolBoxGUI != null && selectToolBox)

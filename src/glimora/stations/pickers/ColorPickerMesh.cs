@@ -17,7 +17,7 @@ public sealed class ColorPickerMesh
         sourceMesh = source;
         mesh = new Mesh(source.Name + " colours");
         mesh.SetVertices(source.Vertices);
-        mesh.SetUVs(0, source.Uv);
+        ColorPickerUniversal.CopyUvs(source, mesh);
         mesh.SetTriangles(source.Triangles, 0);
         mesh.RecalculateBounds();
         _colors = source.Colors32.Length == source.VertexCount ? source.Colors32 : new Color32[source.VertexCount];

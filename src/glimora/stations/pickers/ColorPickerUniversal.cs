@@ -83,7 +83,7 @@ public class ColorPickerUniversal : ToolGUI
         var settings = paletteSettings;
         var mesh = new Mesh(_sourceMesh.Name + " colours");
         mesh.SetVertices(_sourceMesh.Vertices);
-        mesh.SetUVs(0, _sourceMesh.Uv);
+        CopyUvs(_sourceMesh, mesh);
         mesh.SetTriangles(_sourceMesh.Triangles, 0);
         _palettePixels = settings.paletteTexture?.GetPixels32() ?? [];
         var count = settings.compartmentsX * settings.compartmentsY;
@@ -144,6 +144,19 @@ public class ColorPickerUniversal : ToolGUI
         mesh.RecalculateBounds();
         _mesh = mesh;
         colorMeshFilter.Mesh = mesh;
+    }
+
+    /// <summary>Copies every texture channel the source carries: the first names areas, the others are the pictures'.</summary>
+    internal static void CopyUvs(Mesh source, Mesh target)
+    {
+        for (var channel = 0; channel < 4; channel++)
+        {
+            var uvs = source.GetUv4(channel);
+            if (uvs.Length == source.VertexCount)
+            {
+                target.SetUVs(channel, uvs);
+            }
+        }
     }
 
     public void UpdateSelectedColor(Vector3 worldPosition)
