@@ -9,7 +9,7 @@
 // an empty wipe every formula gives the target back unchanged.
 //   MERGE_NORMAL      paint over the target
 //   MERGE_MAX_ALPHA   colour as over, coverage only grows to the stronger of the two
-//   MERGE_NO_ALPHA    recolour what is there; bare places stay bare
+//   MERGE_NO_ALPHA    recolour what is there; bare places stay as they are
 //   MERGE_ONLY_ALPHA  add coverage in the target's own colour; only bare places take the brush's colour
 // DISABLE_NICE_COLOR_MERGE mixes colours straight instead of by their squares.
 
@@ -39,7 +39,7 @@ vec4 paintMerge(vec4 target, vec4 stroke, vec4 wipe, float opacity)
 #elif defined(MERGE_MAX_ALPHA)
     return vec4(paintMix(t.rgb, colour, weight), max(t.a, a));
 #elif defined(MERGE_NO_ALPHA)
-    return vec4(paintMix(t.rgb, colour, a), t.a);
+    return vec4(paintMix(t.rgb, colour, t.a > 0.0 ? a : 0.0), t.a);
 #else
     return vec4(t.a > 0.0 ? t.rgb : colour, over);
 #endif

@@ -190,13 +190,20 @@ public class ToolMakeUp : Tool
         }
         var dt = GameTime.DeltaTime;
         var speed = dt > 0f ? Vector2.Distance(c, _brushTexturePos) / dt : 0f;
-        var fast = speed > brush.maskSpeedThreshold && brush.maskSpeedThreshold > 0f;
-        _maskThresholdTime = Math.Clamp(_maskThresholdTime + (fast ? dt : -dt), 0f, 2f * brush.maskTimeThreshold);
-        var useMask = !(fast && _maskThresholdTime > brush.maskTimeThreshold);
+        (_maskThresholdTime, var useMask) = FastStrokeRule(_maskThresholdTime, speed, dt, brush.maskSpeedThreshold, brush.maskTimeThreshold);
         _brushTexturePos = c;
         var gradient = _colorManager?.GetActiveGradient(_colorPicker);
         _didDrawThisFrame = _paintingManager?.MakeDraw(c, brush, gradient, tap, useMask, true, -1f) ?? false;
         _didAffectCharacter = true;
+    }
+
+    /// <summary>Time in fast strokes on balance, and whether masks still apply: off only while fast and fast for more than the brush's time.</summary>
+    /// <remarks>A speed threshold of 0 or less turns the rule off.</remarks>
+    public static (float FastTime, bool UseMask) FastStrokeRule(float fastTime, float speed, float dt, float speedThreshold, float timeThreshold)
+    {
+        var fast = speed > speedThreshold && speedThreshold > 0f;
+        fastTime = Math.Clamp(fastTime + (fast ? dt : -dt), 0f, 2f * timeThreshold);
+        return (fastTime, !(fast && fastTime > timeThreshold));
     }
 
     public override void ActionEnd(STTouch touch, float deltaTime)
