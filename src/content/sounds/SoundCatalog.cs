@@ -88,6 +88,13 @@ public static class SoundCatalog
             new("music-radio-lazy-curls", RadioTunes.LazyCurls()),
             new("music-start-screen", MenuTunes.StartScreen()),
         };
+        foreach (var kind in MakeupSounds.Kinds)
+        {
+            rows.Add(new($"tool-makeup-{kind}-start", MakeupSounds.Start(kind)));
+            rows.Add(new($"tool-makeup-{kind}-loop", MakeupSounds.Loop(kind)));
+            rows.Add(new($"tool-makeup-{kind}-end", MakeupSounds.End(kind)));
+            rows.Add(new($"tool-makeup-{kind}-tap", MakeupSounds.Tap(kind)));
+        }
         var seed = 2000;
         foreach (var voice in Enum.GetValues<BabbleVoice>())
             foreach (var mood in Enum.GetValues<BabbleMood>())

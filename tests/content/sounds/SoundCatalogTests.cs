@@ -13,6 +13,7 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
         "tool-trimmer-buzz", "tool-trimmer-buzz-working", "tool-lotion-squelch", "salon-ambience", "salon-chair-rolling",
         "tool-curler-sizzle", "tool-frizzer-hum", "tool-straightener-hiss", "tool-afro-puff", "tool-braid-twist",
         "tool-shower-water", "tool-shower-on-head", "tool-dryer-blow",
+        "tool-makeup-brush-loop", "tool-makeup-lipstick-loop", "tool-makeup-wipe-loop",
         "music-radio-sunny-chair", "music-radio-bubble-bounce", "music-radio-lazy-curls", "music-start-screen",
     ];
 
@@ -28,6 +29,7 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
         "tool-shampoo-squish", "tool-unlock", "hair-pop", "hair-unpop", "salon-jump", "salon-land", "salon-sit",
         "radio-on", "radio-off", "radio-tuning", "ui-button-in", "ui-button-out", "ui-button-appear", "magnifier-down",
         "magnifier-lights", "ui-popup-success", "ui-popup-error", "ui-title-appear",
+        "tool-makeup-brush-start", "tool-makeup-lipstick-end", "tool-makeup-wipe-tap",
     ];
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]
