@@ -15,8 +15,9 @@ internal static class HairToolSounds
         var random = new Random(1100);
         var layers = new List<SoundLayer>
         {
-            Held(new Noise() { Grain = 0.85f }, 1, 3, 0.3f).Filtered(Filter.BandPass(5200, 0.8f), Filter.LowPass(7500)),
-            Held(new Noise(NoiseColor.Pink), 0.35f, 0.5f, 0.4f, seed: 1).Filtered(Filter.BandPass(2800, 0.7f), Filter.LowPass(6000)),
+            // The crackle is kept under the steam and its top rolled off, so it sizzles without spitting.
+            Held(new Noise() { Grain = 0.75f }, 0.7f, 3, 0.3f).Filtered(Filter.BandPass(4800, 0.8f), Filter.LowPass(7000), Filter.LowPass(8000)),
+            Held(new Noise(NoiseColor.Pink), 0.55f, 0.5f, 0.4f, seed: 1).Filtered(Filter.BandPass(2800, 0.7f), Filter.LowPass(6000)),
             Held(new Noise(NoiseColor.Brown), 0.15f, seed: 2).Filtered(Filter.LowPass(400), Filter.HighPass(70)),
         };
         for (var i = 0; i < 8; i++)

@@ -83,11 +83,41 @@ public static class SoundCatalog
             new("ui-popup-success", InterfaceSounds.PopupSuccess()),
             new("ui-popup-error", InterfaceSounds.PopupError()),
             new("ui-title-appear", InterfaceSounds.TitleAppear()),
+            new("beard-flap-appear", StationSounds.BeardFlapAppear()),
+            new("beard-flap-open", StationSounds.BeardFlapOpen()),
+            new("book-delete-abort", StationSounds.BookDeleteAbort()),
+            new("book-delete-progress", StationSounds.BookDeleteProgress()),
+            new("book-delete-puff", StationSounds.BookDeletePuff()),
+            new("book-page-forward", StationSounds.BookPage(forward: true)),
+            new("book-page-backward", StationSounds.BookPage(forward: false)),
+            new("book-picture-land", StationSounds.BookPictureLand()),
+            new("book-polaroid-in", StationSounds.BookPolaroidIn()),
+            new("book-polaroid-out", StationSounds.BookPolaroidOut()),
+            new("book-polaroid-press", StationSounds.BookPolaroidPress()),
+            new("book-save", StationSounds.BookSave()),
+            new("menu-open", StationSounds.MenuOpen()),
+            new("menu-close", StationSounds.MenuClose()),
+            new("package-burst", StationSounds.PackageBurst()),
+            new("package-shake-1", StationSounds.PackageShake(1)),
+            new("package-shake-2", StationSounds.PackageShake(2)),
+            new("palette-note-1", StationSounds.PaletteNote(1)),
+            new("palette-note-2", StationSounds.PaletteNote(2)),
+            new("palette-strip-spray", StationSounds.PaletteStripSpray()),
+            new("shelf-box-open", StationSounds.ShelfBoxOpen()),
+            new("shelf-box-close", StationSounds.ShelfBoxClose()),
+            new("shelf-box-wiggle", StationSounds.ShelfBoxWiggle()),
             new("music-radio-sunny-chair", RadioTunes.SunnyChair()),
             new("music-radio-bubble-bounce", RadioTunes.BubbleBounce()),
             new("music-radio-lazy-curls", RadioTunes.LazyCurls()),
             new("music-start-screen", MenuTunes.StartScreen()),
         };
+        foreach (var kind in MakeupSounds.Kinds)
+        {
+            rows.Add(new($"tool-makeup-{kind}-start", MakeupSounds.Start(kind)));
+            rows.Add(new($"tool-makeup-{kind}-loop", MakeupSounds.Loop(kind)));
+            rows.Add(new($"tool-makeup-{kind}-end", MakeupSounds.End(kind)));
+            rows.Add(new($"tool-makeup-{kind}-tap", MakeupSounds.Tap(kind)));
+        }
         var seed = 2000;
         foreach (var voice in Enum.GetValues<BabbleVoice>())
             foreach (var mood in Enum.GetValues<BabbleMood>())

@@ -13,6 +13,7 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
         "tool-trimmer-buzz", "tool-trimmer-buzz-working", "tool-lotion-squelch", "salon-ambience", "salon-chair-rolling",
         "tool-curler-sizzle", "tool-frizzer-hum", "tool-straightener-hiss", "tool-afro-puff", "tool-braid-twist",
         "tool-shower-water", "tool-shower-on-head", "tool-dryer-blow",
+        "tool-makeup-brush-loop", "tool-makeup-lipstick-loop", "tool-makeup-wipe-loop", "palette-strip-spray",
         "music-radio-sunny-chair", "music-radio-bubble-bounce", "music-radio-lazy-curls", "music-start-screen",
     ];
 
@@ -28,6 +29,11 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
         "tool-shampoo-squish", "tool-unlock", "hair-pop", "hair-unpop", "salon-jump", "salon-land", "salon-sit",
         "radio-on", "radio-off", "radio-tuning", "ui-button-in", "ui-button-out", "ui-button-appear", "magnifier-down",
         "magnifier-lights", "ui-popup-success", "ui-popup-error", "ui-title-appear",
+        "tool-makeup-brush-start", "tool-makeup-lipstick-end", "tool-makeup-wipe-tap",
+        "beard-flap-appear", "beard-flap-open", "book-delete-abort", "book-delete-progress", "book-delete-puff", "book-page-forward",
+        "book-page-backward", "book-picture-land", "book-polaroid-in", "book-polaroid-out", "book-polaroid-press", "book-save",
+        "menu-open", "menu-close", "package-burst", "package-shake-1", "package-shake-2", "palette-note-1", "palette-note-2",
+        "shelf-box-open", "shelf-box-close", "shelf-box-wiggle",
     ];
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]
@@ -97,6 +103,9 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
     [InlineData("tool-hair-land-")]
     [InlineData("tool-razor-scrape-")]
     [InlineData("tool-trimmer-buzz")]
+    [InlineData("package-shake-")]
+    [InlineData("palette-note-")]
+    [InlineData("book-page-")]
     public void Variants_of_a_sound_are_alike_in_loudness(string family) =>
         AssertEven(SoundCatalog.All.Select(s => s.Name).Where(n => n.StartsWith(family, StringComparison.Ordinal)));
 
