@@ -1,15 +1,6 @@
 namespace Glimora;
 
 // Placeholder: replaced when subsystem 1 lands.
-/// <summary>The crash-report log hook.</summary>
-public static class LogHandler
-{
-    public static void Init()
-    {
-    }
-}
-
-// Placeholder: replaced when subsystem 1 lands.
 /// <summary>The development overlay's timed messages.</summary>
 public static class DebugManager
 {
