@@ -307,13 +307,13 @@ public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
         try
         {
             Log.Info("Reset account start!");
-            DebugManager.DisplayMessage("Reset account start", 10f, 0);
+            DebugManager.Instance?.DisplayMessage("Reset account start", 10f, 0);
             if (_veskServerWrapper.Value is { } server)
             {
                 await server.ResetAccount();
             }
             Log.Info("Reset account done!");
-            DebugManager.DisplayMessage("Reset account done!", 10f, 0);
+            DebugManager.Instance?.DisplayMessage("Reset account done!", 10f, 0);
         }
         catch (Exception e)
         {

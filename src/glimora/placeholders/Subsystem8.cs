@@ -35,6 +35,10 @@ public static class Flonet
     public static void TrackEvent(string eventName, Dictionary<string, object?> parameters, bool addInAppPrefix)
     {
     }
+
+    public static void SendDetailsToCrashLytics(string text)
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 8 lands.
