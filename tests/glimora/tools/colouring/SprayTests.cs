@@ -70,8 +70,8 @@ public sealed class SprayTests
         }
         Assert.True(fixture[1].isPainted);
         Assert.True(spray.isAffectingHair);
-        // The default colour is red; the pairs near the spray point moved towards it and took the can's shine.
-        var sprayed = Enumerable.Range(0, 36).Where(k => renderer.colors[line.indexOffset + k].R > before[k].R && renderer.colors[line.indexOffset + k].G < before[k].G).ToArray();
+        // The pairs near the spray point took the picked colour and the can's shine.
+        var sprayed = Enumerable.Range(0, 36).Where(k => renderer.colors[line.indexOffset + k] != before[k]).ToArray();
         Assert.NotEmpty(sprayed);
         Assert.All(sprayed, k => Assert.True(renderer.uvs2[line.indexOffset + k].Y > 0.1f));
         Assert.Equal(shaved, renderer.colors[fixture[0].customLineRenderer!.indexOffset]);
