@@ -13,7 +13,7 @@ namespace Glimora.Content;
 public static class Packages
 {
     const float BoxWidth = 0.6f;
-    const float FlightTime = 0.9f;
+    const float FlightTime = 0.75f;
 
     /// <summary>A whole station's package: three of its tools fly out of it, the rest pop up one by one.</summary>
     public static UnboxToolGUI Station(Transform station) => Build<UnboxStationToolGUI>(station, "teal", flights: true);
@@ -143,7 +143,7 @@ public static class Packages
         box.toolParticleSystem = Burst(package, "Trails", burst, Trail());
         box.smallSmokeParticleSystem = Burst(package, "SmallSmoke", Vector3.Zero, Smoke(7));
         // Slow at the burst, back to normal once the tools are in the air.
-        box.slowMoCurve = Curve.Smooth((0f, 1f), (0.05f, 0.25f), (0.6f, 0.3f), (1.1f, 1f));
+        box.slowMoCurve = Curve.Smooth((0f, 1f), (0.06f, 0.35f), (0.45f, 0.45f), (0.8f, 1f));
     }
 
     /// <summary>Spread across the table: the first, the middle and the last control fly; with fewer, all of them.</summary>

@@ -262,6 +262,8 @@ public static class Pickers
         var knob = new Node("Knob", model);
         knob.Transform.LocalPosition = new Vector3(-at.X / 1000f, -at.Y / 1000f, 0.02f);
         knob.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        // Drawn 0.1 across; at rest it sits over a well without hiding its neighbours.
+        knob.Transform.LocalScale = new Vector3(0.62f);
         var picture = new Node("Picture", knob.Transform);
         picture.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
         picture.AddComponent<SpriteRenderer>(s =>

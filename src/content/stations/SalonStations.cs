@@ -62,7 +62,7 @@ public static class SalonStations
         return row;
     }
 
-    /// <summary>Wires the row, the sliding and the entry into the salon root; call before the root initialises.</summary>
+    /// <summary>Wires the row, the sliding and the entry into the salon root, and fills the stations' curves; call after the shell's pieces, before the root initialises.</summary>
     public static void Wire(Game game, MultiStation[] row, Pivots pivots)
     {
         game.stationManager = new StationManager
@@ -76,5 +76,9 @@ public static class SalonStations
             },
         };
         game.salonEnterManager = new SalonEnterManager { startPositionOffset = 1.5f };
+        if (game.curveManager != null)
+        {
+            StationCurves.Fill(game.curveManager!);
+        }
     }
 }

@@ -112,7 +112,8 @@ public sealed class StationTemplate
             return ([], scale);
         }
         var total = widths.Sum() + Gap * (n - 1);
-        var room = 2f * StationControls.HalfSpread + ToolControls.Width;
+        // The outer controls keep clear of the screen's edges, where a press slides the salon.
+        var room = 2f * StationControls.HalfSpread + 0.1f;
         // A row wider than the table shrinks; a short one keeps its size and gathers in the middle.
         scale = MathF.Min(scale, room / total);
         var spread = total * scale;

@@ -232,12 +232,14 @@ public sealed class StationCategoryPanel : MasterBehaviour
 
     public void DragToOpenCloseEnd(STTouch touch)
     {
-        if (!touchCanStartDragging)
+        // A drag that a colour picker took over still ends here; it only has no say in opening or closing.
+        var wasFollowing = _dragging;
+        _following = false;
+        _dragging = false;
+        if (!touchCanStartDragging || !wasFollowing)
         {
             return;
         }
-        _following = false;
-        _dragging = false;
         _openT = GameMath.Clamp01(_openT);
         var d = (touch.Position.Y - touch.PrevPosition.Y) / Screen.Height;
         if (MathF.Abs(_lastDeltaY) > MathF.Abs(d))
