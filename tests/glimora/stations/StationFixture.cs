@@ -35,7 +35,7 @@ internal sealed class StationFixture
     public static StationFixture Load(Action<StationFixture>? extra = null, StationType start = StationType.Cutting)
     {
         var f = new StationFixture();
-        ToolControls.DefineLayer();
+        ShellLayers.Define();
         StationLayers.Define();
         f.salon = SalonFixture.Load(s =>
         {
@@ -100,7 +100,7 @@ internal sealed class StationFixture
     {
         var node = new Node("Control " + tool, parent);
         node.Transform.LocalPosition = at;
-        var colliderNode = new Node("Collider", node.Transform) { Layer = ToolControls.ToolGuiLayer };
+        var colliderNode = new Node("Collider", node.Transform) { Layer = ShellLayers.ToolGui };
         var collider = colliderNode.AddComponent<BoxCollider>(b =>
         {
             b.Center = new Vector3(0f, 0.2f, 0f);
