@@ -1,27 +1,7 @@
+using System.Numerics;
 using Glimora.Engine;
 
 namespace Glimora;
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>A tool.</summary>
-public class Tool : Behaviour
-{
-    public void ThreadedUpdateDelegate()
-    {
-    }
-
-    public virtual void ThreadedCustomTick()
-    {
-    }
-}
-
-// Placeholder: replaced when subsystem 5 lands.
-/// <summary>The salon's tools.</summary>
-public sealed class ToolManager : SubComponent
-{
-    public Tool? selectedTool;
-    public Tool? customThreadedTool;
-}
 
 // Placeholder: replaced when subsystem 5 lands.
 /// <summary>The photo station's camera control.</summary>
@@ -78,6 +58,10 @@ public sealed class PaintingManager : Component
 public sealed class MakeUpAndStubbleManager : Component
 {
     public Task AsyncSetUpCharacter(Character character) => Task.CompletedTask;
+
+    public void PaintNewStubble(List<Vector2> uvs, List<Color32> colors)
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 5 lands.
@@ -100,4 +84,11 @@ public sealed class MakeupEffectManager : Behaviour
 public sealed class ToolGUIPhotoBackgroundSelector : Behaviour
 {
     public Task ChangeBackgroundWithPhotoBackgroundIndexAsync(int backgroundIndex) => Task.CompletedTask;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>The hair-colour spray.</summary>
+public static class ToolPaint
+{
+    public static Color32 SqrtColorLerp32(Color32 from, Color32 to, float t) => default;
 }

@@ -89,9 +89,13 @@ public sealed class StationManager : SubComponent
 
 // Placeholder: replaced when subsystem 6 lands.
 /// <summary>The stations' category panel.</summary>
-public sealed class StationCategoryPanel : Behaviour
+public sealed class StationCategoryPanel : MasterBehaviour
 {
     public bool isOpen;
+
+    public void Close()
+    {
+    }
 }
 
 // Placeholder: replaced when subsystem 6 lands.
@@ -107,6 +111,28 @@ public sealed class SalonEnterManager : SubComponent
 
 // Placeholder: replaced when subsystem 6 lands.
 /// <summary>The pop-out item menu.</summary>
-public sealed class GenericMenuSystemUI : Behaviour
+public sealed class GenericMenuSystemUI : MasterBehaviour
+{
+    public bool isOpen;
+
+    public void Close(bool forced)
+    {
+    }
+
+    public void SetToToolGUI(ToolGUI toolGui)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>One section of the item menu.</summary>
+public sealed class GenericMenuSystemSection
+{
+}
+
+// Placeholder: replaced when subsystem 6 lands.
+/// <summary>Item-menu layout settings.</summary>
+[Serializable]
+public sealed class GenericMenuSystemSettings
 {
 }

@@ -17,8 +17,10 @@ public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
     public AspectManager? aspectManager;
     public CameraManager? cameraManager;
     public GUIManager? guiManager;
+    public HairTypeManager? hairTypeManager;
     public AnimationCurveManager? curveManager;
     public MainMenuAudioManager? audioManager;
+    public Texture? hairTexture;
 }
 
 // Placeholder: replaced when subsystem 7 lands.

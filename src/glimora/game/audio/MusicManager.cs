@@ -29,6 +29,12 @@ public sealed class MusicManager : SubComponent
     public static int currentTrack;
     public static int[]? currentTrackPosition;
 
+    internal static void ResetForTests()
+    {
+        currentTrack = 0;
+        currentTrackPosition = null;
+    }
+
     int TrackCount => audioReferences?.radioMusic.Length ?? 0;
 
     static float Now => GameTime.Time;

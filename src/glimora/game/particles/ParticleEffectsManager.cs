@@ -67,13 +67,13 @@ public sealed class ParticleEffectsManager : Component
         }
         foreach (var shared in _toolParticles)
         {
-            if (shared.originalPrefab == template!.Node)
+            if (shared.template == template)
             {
                 return shared;
             }
         }
         var instance = EngineObject.Instantiate(template!.Node, _transform);
-        var tool = new ToolParticleSystem(instance.GetComponent<ParticleSystem>()!, template.Node);
+        var tool = new ToolParticleSystem(template, instance.GetComponent<ParticleSystem>());
         _toolParticles.Add(tool);
         return tool;
     }

@@ -68,6 +68,18 @@ public sealed class Game : RootBehaviour<Game>
     public static bool IsLandscape;
     public static bool GuiVisibility = true;
 
+    internal static void ResetForTests()
+    {
+        Tutorialize = true;
+        deltaTime = time = clampedDeltaTime = smoothDeltaTime = 0f;
+        frameCount = 0;
+        _startStation = DEFAULT_START_STATION;
+        _playEnterAnimation = true;
+        _skippUnlockStations = false;
+        IsLandscape = false;
+        GuiVisibility = true;
+    }
+
     public Game()
     {
         _saveSystem = VeskInjector.LazyResolve<ISaveSystem>();

@@ -164,7 +164,7 @@ public static class Tracking
 
         public static int photoCount;
 
-        public static string GetStationTracking(Station station) => station.GetMultiStationName() + ", " + station.GetStationName();
+        public static string GetStationTracking(Station? station) => station == null ? "" : station!.GetMultiStationName() + ", " + station.GetStationName();
 
         public static void LogPhotoTaken()
         {
@@ -174,13 +174,13 @@ public static class Tracking
 
         public static void LogBorderChange(string borderName) => LogEvent(Events.ChangeBorder, Values.BorderName, borderName);
 
-        public static void LogItemEvent(string eventName, string itemName, Station station) =>
+        public static void LogItemEvent(string eventName, string itemName, Station? station) =>
             LogEvent(eventName, Values.ItemName, itemName, Values.StationName, GetStationTracking(station));
 
-        public static void LogToolEvent(string eventName, string toolName, Station station) =>
+        public static void LogToolEvent(string eventName, string toolName, Station? station) =>
             LogEvent(eventName, Values.ToolName, toolName, Values.StationName, GetStationTracking(station));
 
-        public static void LogPackageUnboxingEvent(string itemName, Station station) =>
+        public static void LogPackageUnboxingEvent(string itemName, Station? station) =>
             LogEvent(Events.PackageUnboxing, Values.ItemName, itemName, Values.StationName, GetStationTracking(station));
     }
 }

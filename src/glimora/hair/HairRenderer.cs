@@ -1,0 +1,481 @@
+using System.Numerics;
+using Glimora.Engine;
+using Vesk.Inject;
+
+namespace Glimora;
+
+/// <summary>Draws every strand of a character as one skinned ribbon mesh, 18 line points and 36 vertices a strand.</summary>
+/// <remarks>
+/// Rasterisation writes CPU arrays on the worker step and in the character's late tick; the main thread uploads
+/// the channels that changed at the start of the next worker step, so the drawn hair trails the simulation by a frame.
+/// </remarks>
+public sealed class HairRenderer : MasterBehaviour
+{
+    /// <summary>The mesh with the frame stamps of what it holds.</summary>
+    public sealed class DoubleBufferedMesh
+    {
+        public DoubleBufferedMesh(Mesh mesh) => this.mesh = mesh;
+
+        public Mesh mesh;
+        public int colourUpdateFrame = -1;
+        public int uvsUpdateFrame = -1;
+        public int uv3sUpdateFrame = -1;
+        public int verticesUpdateFrame = -1;
+    }
+
+    public const int VerticesPerHair = 36;
+    const int PointsPerHair = 18;
+
+    public SkinnedMeshRenderer? skinnedMesh;
+    public Material? material;
+    Material? _materialInstance;
+    Character? _character;
+    readonly LazyResolver<LockFilterManager> _lockFilterManager = VeskInjector.LazyResolve<LockFilterManager>();
+    public Color hairShadowColor = Color.Hex("#3b2545");
+
+    public Vector3[] vertices = [];
+    public Color32[] colors = [];
+    public float[] rootFilters = [];
+    public Vector2[] uvs = [];
+    public Vector2[] uvs2 = [];
+    public Vector2[] uvs3 = [];
+
+    DoubleBufferedMesh? _meshA;
+    int _verticesUpdateFrame;
+    int _colorsUpdateFrame;
+    int _uvsUpdateFrame;
+    int _uv3sUpdateFrame;
+    int _frameUpdated = -1;
+    volatile bool _isDirtyVertices;
+    volatile bool _isDirtyColors;
+    volatile bool _isDirtyUvs;
+    volatile bool _isDirtyUv3s;
+    readonly float[,] _lagrangeFactors = new float[PointsPerHair, 4];
+    Hair[] _hairs = [];
+
+    public DoubleBufferedMesh? doubleBufferedMesh => _meshA;
+
+    public Hair[] hairs => _hairs;
+
+    public override void Init()
+    {
+        if (skinnedMesh is null)
+        {
+            skinnedMesh = GetComponent<SkinnedMeshRenderer>();
+        }
+        else if (skinnedMesh.SharedMaterial is null && material is not null)
+        {
+            skinnedMesh.SharedMaterial = material;
+        }
+        if (!App.IsPlaying)
+        {
+            return;
+        }
+        InitMaterial();
+    }
+
+    /// <summary>Makes the material instance once and gives it the shadow colour and the character's scale.</summary>
+    public void InitMaterial()
+    {
+        if (_materialInstance is null)
+        {
+            var source = _lockFilterManager.Value?.finalHairMaterial ?? material;
+            if (source is null)
+            {
+                return;
+            }
+            material = new Material(source);
+            _materialInstance = material;
+            if (skinnedMesh is not null)
+            {
+                skinnedMesh.SharedMaterial = _materialInstance;
+            }
+        }
+        _materialInstance.SetColor("_ShadowColor", hairShadowColor);
+        _materialInstance.SetFloat("_CharacterScale", Transform.LossyScale.X);
+        if (Game.Instance is null && MainMenuManager.Instance is { } menu)
+        {
+            _materialInstance.SetFloat("_Cutoff", _lockFilterManager.Value?.finalAlphaCutOffInCharacterSelect ?? 0.352f);
+            _materialInstance.MainTexture = menu.hairTexture;
+        }
+    }
+
+    public Material? GetHairMaterialIsntance() => _materialInstance;
+
+    /// <summary>Allocates the arrays and builds the skinned mesh for the hair set's strands (main thread, once).</summary>
+    public void GenerateHairMesh(Character character)
+    {
+        _character = character;
+        var set = character.characterHairs;
+        GenerateHairMesh(set?.hairs ?? [], set?.hairSkinning, Game.Instance is not null);
+    }
+
+    /// <summary>Builds the mesh for these strands; with engine skinning they follow four bones each.</summary>
+    public void GenerateHairMesh(Hair[] strands, CharacterHairsSkinning? skinning, bool salon)
+    {
+        _hairs = strands;
+        var count = strands.Length;
+        var n = count * VerticesPerHair;
+        vertices = new Vector3[n];
+        uvs = new Vector2[n];
+        uvs2 = new Vector2[n];
+        uvs3 = new Vector2[n];
+        colors = new Color32[n];
+        rootFilters = new float[count];
+        var indices = new int[3 * n];
+        var engineSkinning = CharacterHairsSkinning.doEngineSkinning && salon && skinning is not null && skinning.bones.Length > 0;
+        var bonesPerStrand = engineSkinning ? CharacterHairsSkinning.maxBonesPerHair : 1;
+        var bindposes = new Matrix4x4[bonesPerStrand * count];
+        var boneTransforms = new Transform?[bonesPerStrand * count];
+        var weights = new BoneWeight[n];
+
+        for (var g = 0; g < count; g++)
+        {
+            var hair = strands[g];
+            var strand = hair.Transform;
+            BoneWeight weight;
+            if (engineSkinning)
+            {
+                var baseIndex = hair.hairId * 4;
+                var w = new float[4];
+                for (var k = 0; k < 4; k++)
+                {
+                    var i = baseIndex + k;
+                    var bone = i < skinning!.bones.Length ? skinning.bones[i] : null;
+                    w[k] = i < skinning.boneWeights.Length ? skinning.boneWeights[i] : 0f;
+                    if (i < bindposes.Length)
+                    {
+                        boneTransforms[i] = bone;
+                        // Row vectors: strand space to world, then into the bone's space.
+                        bindposes[i] = bone is null ? Matrix4x4.Identity : strand.LocalToWorld * bone.WorldToLocal;
+                    }
+                }
+                weight = new BoneWeight(baseIndex, w[0], baseIndex + 1, w[1], baseIndex + 2, w[2], baseIndex + 3, w[3]);
+            }
+            else
+            {
+                weight = new BoneWeight(g, 1f);
+                boneTransforms[g] = strand;
+                bindposes[g] = Matrix4x4.Identity;
+            }
+
+            var line = hair.customLineRenderer;
+            for (var i = 0; i < PointsPerHair; i++)
+            {
+                var a = 2 * (PointsPerHair * g + i);
+                var uv = new Vector2(i / 17f, 0f);
+                var color = line is not null ? line.points[i].color : new Color32(0, 0, 0, 255);
+                for (var s = 0; s < 2; s++)
+                {
+                    uvs[a + s] = uv;
+                    uvs2[a + s] = Vector2.Zero;
+                    uvs3[a + s] = Vector2.Zero;
+                    weights[a + s] = weight;
+                    colors[a + s] = color;
+                }
+                if (i >= 1)
+                {
+                    var first = 2 * (PointsPerHair * g + i - 1);
+                    var at = 108 * g + 6 * i - 3;
+                    indices[at] = first;
+                    indices[at + 1] = first + 1;
+                    indices[at + 2] = first + 2;
+                    indices[at + 3] = first + 2;
+                    indices[at + 4] = first + 1;
+                    indices[at + 5] = first + 3;
+                }
+            }
+        }
+
+        var mesh = new Mesh(Node.Name);
+        mesh.SetVertices(vertices);
+        mesh.SetUVs(0, uvs);
+        mesh.SetUVs(1, uvs2);
+        mesh.SetUVs(2, uvs3);
+        mesh.SetColors(colors);
+        mesh.SetTriangles(indices, 0);
+        mesh.BoneWeights = weights;
+        mesh.Bindposes = bindposes;
+        mesh.MarkDynamic();
+        mesh.RecalculateBounds();
+        mesh.RecalculateNormals();
+        _meshA = new DoubleBufferedMesh(mesh);
+
+        skinnedMesh ??= GetComponent<SkinnedMeshRenderer>() ?? Node.AddComponent<SkinnedMeshRenderer>();
+        skinnedMesh.SharedMesh = mesh;
+        skinnedMesh.UpdateWhenOffscreen = true;
+        skinnedMesh.Bones = boneTransforms;
+        InitializeLagrange();
+    }
+
+    /// <summary>The 18 x 4 weights that turn four control points into 18 line points.</summary>
+    public void InitializeLagrange()
+    {
+        float[] nodes = [0f, 0.33f, 0.66f, 1f];
+        var t = 0f;
+        for (var row = 0; row < PointsPerHair; row++)
+        {
+            for (var j = 0; j < 4; j++)
+            {
+                var value = 1f;
+                for (var k = 0; k < 4; k++)
+                {
+                    if (k == j)
+                    {
+                        continue;
+                    }
+                    value *= t - nodes[k];
+                    value /= nodes[j] - nodes[k];
+                }
+                _lagrangeFactors[row, j] = value;
+            }
+            t += 1f / 18f;
+        }
+    }
+
+    public float LagrangeFactor(int row, int column) => _lagrangeFactors[row, column];
+
+    /// <summary>Turns every dirty strand's control points into its ribbon; deltaTime is the smoothing factor.</summary>
+    public void RasterizeHair(float deltaTime)
+    {
+        var s = Hair.Clamp01(deltaTime);
+        foreach (var hair in _hairs)
+        {
+            var line = hair.customLineRenderer;
+            if (line is null || !(hair.forceRasterisation || (hair.hairIsDirty && !line.isInvisible)))
+            {
+                continue;
+            }
+            var removed = hair.isVisuallyRemoved;
+            // Once a strand snaps, every later strand of the pass snaps too.
+            if (hair.forceRasterisation || removed)
+            {
+                s = 1f;
+            }
+            hair.forceRasterisation = false;
+            RasterizeStrand(hair, line, s, removed);
+            SetDirtyVertices();
+            SetDirtyUvs();
+            hair.dirtyFrames--;
+            if (s >= 1f || hair.dirtyFrames <= 0)
+            {
+                hair.dirtyFrames = 0;
+                hair.hairIsDirty = false;
+            }
+        }
+    }
+
+    void RasterizeStrand(Hair hair, CustomLineRenderer line, float s, bool removed)
+    {
+        var points = hair.hairpoints;
+        for (var k = 0; k < hair.hairPointsCount; k++)
+        {
+            ref var point = ref points[k];
+            point.lerpedP += s * (point.p + point.visualOffset - point.lerpedP);
+        }
+        var first = hair.hairPointsCount > 1 ? points[1].lerpedP : Vector2.UnitY;
+        var n = first.LengthSquared() > 0f ? Vector2.Normalize(first) : Vector2.UnitY;
+        hair.UpdateRootColor(hair.isBackHair ? 1f : (1f - n.Y) * 0.5f);
+
+        var sink = n * 0.04f;
+        if (hair.isBeard)
+        {
+            sink *= 0.5f;
+        }
+        if (hair.hairType == HairTypeEnum.Afro)
+        {
+            sink *= 1.1f;
+        }
+        var zStep = hair.isBeard ? 0.0025f : 0.01f;
+        var offset = Vector2.Zero;
+        Vector2 q0 = -sink;
+        for (var j = 0; j < PointsPerHair; j++)
+        {
+            var c = Vector2.Zero;
+            if (j >= 1)
+            {
+                for (var k = 1; k <= 3 && k < hair.hairPointsCount; k++)
+                {
+                    c += _lagrangeFactors[j, k] * points[k].lerpedP;
+                }
+            }
+            var q = c - sink;
+            if (j == 1 && !removed)
+            {
+                var d = q - q0;
+                var dir = d.LengthSquared() > 0f ? Vector2.Normalize(d) : n;
+                offset = 0.01f * dir - q;
+            }
+            var z = removed ? 0f : zStep * (hair.hairId % 5) + hair.length * j * 0.005f;
+            line.points[j].position = new Vector3(q + offset, z);
+        }
+
+        var block = line.indexOffset;
+        if (removed)
+        {
+            for (var i = 0; i < VerticesPerHair; i++)
+            {
+                vertices[block + i] = Vector3.Zero;
+            }
+            return;
+        }
+        WriteRibbon(hair, line, block);
+    }
+
+    void WriteRibbon(Hair hair, CustomLineRenderer line, int block)
+    {
+        var w = line.width * line.widthMultiplier;
+        var prev = Vector2.Zero;
+        var pts = line.points;
+        for (var j = 0; j < PointsPerHair - 1; j++)
+        {
+            var p = pts[j].position;
+            var d = new Vector2(pts[j + 1].position.X - p.X, pts[j + 1].position.Y - p.Y);
+            var perp = new Vector2(d.Y, -d.X);
+            var sum = prev + perp;
+            var sumLength = sum.Length();
+            // A collapsed segment has no side to grow to: give that pair no width instead of NaN.
+            var m = sumLength > 1e-12f ? w / sumLength : 0f;
+            var f = line.animateSinusoidalGrowFactor;
+            if (f > 0f)
+            {
+                m *= f * (MathF.Sin(Game.time * 12f + hair.length * (line.randomWidthGrow01 + 1f) - j) + 1f) * 0.5f + 0.8f;
+                line.animateSinusoidalGrowFactor = MathF.Max(0f, f - Game.deltaTime);
+            }
+            vertices[block + 2 * j] = new Vector3(p.X - sum.X * m, p.Y - sum.Y * m, p.Z);
+            vertices[block + 2 * j + 1] = new Vector3(p.X + sum.X * m, p.Y + sum.Y * m, p.Z);
+
+            var angle = 0f;
+            var norms = MathF.Sqrt(perp.LengthSquared() * prev.LengthSquared());
+            if (norms >= 1e-15f)
+            {
+                angle = MathF.Acos(Math.Clamp(Vector2.Dot(perp, prev) / norms, -1f, 1f)) * (180f / MathF.PI);
+            }
+            var bend = Hair.Lerp(1f, 0f, MathF.Abs(angle) * 0.25f) * hair.length;
+            uvs3[block + 2 * j].Y = bend;
+            uvs3[block + 2 * j + 1].Y = bend;
+            prev = perp;
+        }
+        var last = pts[PointsPerHair - 1].position;
+        var beforeLast = pts[PointsPerHair - 2].position;
+        var dl = new Vector2(last.X - beforeLast.X, last.Y - beforeLast.Y);
+        var dLength = dl.Length();
+        var h = dLength > 1e-12f ? w / dLength : 0f;
+        vertices[block + 34] = new Vector3(last.X - dl.Y * h, last.Y + dl.X * h, last.Z);
+        vertices[block + 35] = new Vector3(last.X + dl.Y * h, last.Y - dl.X * h, last.Z);
+    }
+
+    /// <summary>Uploads each channel that changed since the mesh last took it (main thread).</summary>
+    public void UpdateHairMesh()
+    {
+        var frame = Game.frameCount;
+        if (_frameUpdated == frame)
+        {
+            Log.Info("The UpdateHairMesh in HairRenderer should never be set more than once each frame. (" + Node.Name + ")");
+        }
+        var buffer = _meshA;
+        if (buffer is null)
+        {
+            _frameUpdated = frame;
+            return;
+        }
+        var mesh = buffer.mesh;
+        if (_isDirtyVertices)
+        {
+            _isDirtyVertices = false;
+            _verticesUpdateFrame = frame;
+        }
+        if (buffer.verticesUpdateFrame != _verticesUpdateFrame)
+        {
+            mesh.SetVertices(vertices);
+            buffer.verticesUpdateFrame = _verticesUpdateFrame;
+            Handover(mesh);
+        }
+        if (_isDirtyColors)
+        {
+            _isDirtyColors = false;
+            _colorsUpdateFrame = frame;
+        }
+        if (buffer.colourUpdateFrame != _colorsUpdateFrame)
+        {
+            mesh.SetColors(colors);
+            buffer.colourUpdateFrame = _colorsUpdateFrame;
+            Handover(mesh);
+        }
+        if (_isDirtyUvs)
+        {
+            _isDirtyUvs = false;
+            _uvsUpdateFrame = frame;
+        }
+        if (buffer.uvsUpdateFrame != _uvsUpdateFrame)
+        {
+            mesh.SetUVs(1, uvs2);
+            mesh.SetUVs(0, uvs);
+            buffer.uvsUpdateFrame = _uvsUpdateFrame;
+            Handover(mesh);
+        }
+        if (_isDirtyUv3s)
+        {
+            _isDirtyUv3s = false;
+            _uv3sUpdateFrame = frame;
+        }
+        if (buffer.uv3sUpdateFrame != _uv3sUpdateFrame)
+        {
+            for (var k = 0; k < rootFilters.Length; k++)
+            {
+                uvs3[VerticesPerHair * k].X = rootFilters[k];
+                uvs3[VerticesPerHair * k + 1].X = rootFilters[k];
+            }
+            mesh.SetUVs(2, uvs3);
+            buffer.uv3sUpdateFrame = _uv3sUpdateFrame;
+            Handover(mesh);
+        }
+        _frameUpdated = frame;
+    }
+
+    void Handover(Mesh mesh)
+    {
+        if (skinnedMesh is not null)
+        {
+            skinnedMesh.SharedMesh = mesh;
+        }
+    }
+
+    public void SetDirtyVertices() => _isDirtyVertices = true;
+
+    public void SetDirtyColors() => _isDirtyColors = true;
+
+    public void SetDirtyUvs() => _isDirtyUvs = true;
+
+    public void SetDirtyUv3s() => _isDirtyUv3s = true;
+
+    public override void Unsetup()
+    {
+        if (!App.IsPlaying)
+        {
+            return;
+        }
+        vertices = [];
+        colors = [];
+        rootFilters = [];
+        uvs = [];
+        uvs2 = [];
+        uvs3 = [];
+        if (_meshA is not null)
+        {
+            EngineObject.Destroy(_meshA.mesh);
+            _meshA = null;
+        }
+        if (skinnedMesh is not null)
+        {
+            skinnedMesh.SharedMesh = null;
+            skinnedMesh.SharedMaterial = null;
+        }
+        if (_materialInstance is not null)
+        {
+            EngineObject.Destroy(_materialInstance);
+        }
+        _materialInstance = null;
+        material = null;
+    }
+}

@@ -1,0 +1,89 @@
+using Xunit;
+namespace Glimora.Tests.Hair;
+
+[Collection(SalonStateCollection.Name)]
+public sealed class CurlFrameTests
+{
+    [Theory]
+    [InlineData(HairTypeEnum.Curly, 1f, false, HairTypeEnum.Straight, 63)]
+    [InlineData(HairTypeEnum.Wavy, 0.5f, false, HairTypeEnum.Straight, 95)]
+    [InlineData(HairTypeEnum.Straight, 0.7f, false, HairTypeEnum.Straight, 0)]
+    [InlineData(HairTypeEnum.Curly, 0.2f, true, HairTypeEnum.Straight, 76)]
+    [InlineData(HairTypeEnum.Wavy, 0.2f, true, HairTypeEnum.Curly, 12)]
+    [InlineData(HairTypeEnum.Afro, 0.9f, true, HairTypeEnum.Straight, 192)]
+    [InlineData(HairTypeEnum.Curly, 0.5f, true, HairTypeEnum.Straight, 31)]
+    public void TypeAndFactorChooseTheAtlasFrame(HairTypeEnum type, float factor, bool pop, HairTypeEnum from, int frame)
+    {
+        var hair = new StrandFixture(1, pop: pop)[0];
+        hair.prevHairType = from;
+        hair.hairType = type;
+        hair.renderedHairTypeFactor = factor;
+        Assert.Equal(frame, hair.ChooseCurlFrame());
+    }
+
+    [Theory]
+    [InlineData(1, HairSubTypeEnum.HairSubType2, 1.5f, 254)]
+    [InlineData(1, HairSubTypeEnum.HairSubType2, 0.1f, 162)]
+    [InlineData(0, HairSubTypeEnum.HairSubType0, 1.5f, 141)]
+    [InlineData(0, HairSubTypeEnum.HairSubType1, 0.5f, 142)]
+    [InlineData(2, HairSubTypeEnum.None, 0.1f, 160)]
+    public void BraidsPickTheirStyleCellByLengthAndAlternateByStrand(int id, HairSubTypeEnum sub, float length, int frame)
+    {
+        var hair = new StrandFixture(1, length: 1.5f)[0];
+        hair.hairId = id;
+        hair.hairSubType = sub;
+        hair.hairType = HairTypeEnum.Braid;
+        hair.length = length;
+        Assert.Equal(frame, hair.ChooseCurlFrame());
+    }
+
+    [Fact]
+    public void WritingPrevTypeThenTheSameTypeStillLooksUpItsData()
+    {
+        var fixture = new StrandFixture(1);
+        var hair = fixture[0];
+        hair.hairType = HairTypeEnum.Wavy;
+        hair.prevHairType = HairTypeEnum.Curly;
+        hair.hairType = HairTypeEnum.Curly;
+        Assert.Equal(HairTypeEnum.Curly, hair.hairTypeData!.hairType);
+    }
+
+    [Fact]
+    public void ATypeChangeRemembersWhereTheStrandCameFrom()
+    {
+        var hair = new StrandFixture(1)[0];
+        hair.hairType = HairTypeEnum.Curly;
+        hair.hairType = HairTypeEnum.Afro;
+        Assert.Equal(HairTypeEnum.Curly, hair.prevHairType);
+    }
+
+    [Fact]
+    public void AMissingTypeLeavesNoDataAndIsRetriedOnTheNextWrite()
+    {
+        var fixture = new StrandFixture(1);
+        var hair = fixture[0];
+        var all = fixture.types.hairTypes;
+        fixture.types.hairTypes = all.Where(t => t.hairType != HairTypeEnum.Wavy).ToArray();
+        hair.hairType = HairTypeEnum.Wavy;
+        Assert.Null(hair.hairTypeData);
+        fixture.types.hairTypes = all;
+        hair.hairType = HairTypeEnum.Wavy;
+        Assert.Equal(HairTypeEnum.Wavy, hair.hairTypeData!.hairType);
+    }
+
+    [Fact]
+    public void WidthLimitsApplyFullyFromAQuarterOfTheFactor()
+    {
+        var fixture = new StrandFixture(1);
+        var hair = fixture[0];
+        var curly = fixture.types.GetHairType(HairTypeEnum.Curly, HairSubTypeEnum.None)!;
+        curly.headHairWidthMax = new(0.09f, 0.09f);
+        curly.headHairWidthMin = new(0.02f, 0.02f);
+        curly.headHairWidthMultiplier = new(3f, 3f);
+        hair.hairType = HairTypeEnum.Curly;
+        hair.renderedHairTypeFactor = 0.5f;
+        hair.UpdateHairWidthBasedOnLength(false);
+        // Base half-width 0.052, tripled to 0.156, held at 0.09; outside the salon the blend is 2 r = 1.
+        Assert.Equal(0.09f / hair.customLineRenderer!.width, hair.customLineRenderer.widthMultiplier, 4);
+    }
+}
