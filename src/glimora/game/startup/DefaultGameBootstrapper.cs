@@ -1,5 +1,6 @@
 using Glimora.Engine;
 using Vesk.Inject;
+using Vesk.Server;
 
 namespace Glimora;
 
