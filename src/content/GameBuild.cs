@@ -14,11 +14,14 @@ public static class GameBuild
     static void EmptyScene()
     {
         var camera = new Node("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.LocalPosition = new System.Numerics.Vector3(0f, 1.4f, 2.3f);
+        camera.Transform.LocalPosition = new System.Numerics.Vector3(-3f * SalonDecor.CornerSpacing, 1.4f, 2.3f);
         camera.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        SalonDecor.Build();
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 50f;
+            c.NearClipPlane = 0.3f;
+            c.FarClipPlane = 30f;
             c.BackgroundColor = Color.Hex("#fff6e6");
         });
     }

@@ -38,7 +38,8 @@ internal static class Cloner
         {
             var scene = parent?.Node.Scene ?? Scenes.Building ?? Scenes.Active;
             var clone = CloneTree(sourceNode, map);
-            foreach (var (from, to) in map)
+            // Copying deep data adds to the map, so walk the components found by the tree copy only.
+            foreach (var (from, to) in map.ToArray())
             {
                 if (from is Component fc && to is Component tc && fc is not Transform)
                 {

@@ -88,7 +88,7 @@ public sealed class Canvas : Behaviour
             local = parent with { X = parent.X - p.X, Y = parent.Y - p.Y };
         }
         var matrix = LocalMatrix(t) * parentMatrix;
-        if (node.GetComponent<UiButton>() is { } button && button.VisualScale != 1f)
+        if (node.GetComponent<CanvasButton>() is { } button && button.VisualScale != 1f)
         {
             // Presses squash about the button's centre, children included.
             var c = local.Center;

@@ -9,7 +9,7 @@ namespace Glimora.Engine;
 /// </remarks>
 public static class UiEvents
 {
-    static readonly Dictionary<int, UiButton> _held = [];
+    static readonly Dictionary<int, CanvasButton> _held = [];
     static readonly List<UiElement> _scratch = [];
     static int _processedFrame = -1;
 
@@ -75,7 +75,7 @@ public static class UiEvents
         }
     }
 
-    internal static void Forget(UiButton button)
+    internal static void Forget(CanvasButton button)
     {
         foreach (var (finger, b) in _held.ToArray())
         {
@@ -104,7 +104,7 @@ public static class UiEvents
         {
             return;
         }
-        var button = hits[0].Graphic.GetComponentInParent<UiButton>();
+        var button = hits[0].Graphic.GetComponentInParent<CanvasButton>();
         if (button is null || !button.IsActiveAndEnabled || !button.Interactable || button.IsPressed)
         {
             return;
@@ -128,11 +128,11 @@ public static class UiEvents
         button.Release(touch.Phase == TouchPhase.Ended);
     }
 
-    static bool IsOver(UiButton button, Vector2 screen)
+    static bool IsOver(CanvasButton button, Vector2 screen)
     {
         foreach (var e in Hit(screen, firstOnly: false))
         {
-            if (e.Graphic.GetComponentInParent<UiButton>() == button)
+            if (e.Graphic.GetComponentInParent<CanvasButton>() == button)
             {
                 return true;
             }

@@ -37,6 +37,7 @@ public class Character : MasterBehaviour
     public CharacterAnimationController? characterAnimationController;
     public CharacterAnimator? characterAnimator;
     public CharacterClothes? characterClothes;
+    public CharacterEyes? characterEyes;
     public int photoBackground;
     public Chair? chair;
     public Vector3 characterRootPos;
@@ -145,6 +146,8 @@ public sealed class CharacterReferences
     public CharacterReferenceMeshes? meshes;
     public CharacterReferenceColliders? colliders;
     public List<int> faceOuterVertices = [];
+
+    public List<Collider> GetColliders(BodyColliderType colliderType) => [];
 }
 
 // Placeholder: replaced when subsystem 3 lands.
@@ -165,6 +168,7 @@ public sealed class CharacterReferenceMeshes
 /// <summary>Template colliders.</summary>
 public sealed class CharacterReferenceColliders
 {
+    public Collider? headCollider;
     public Collider? faceCollider;
 }
 
@@ -246,6 +250,8 @@ public enum CharacterInteractionAreaType
 /// <summary>The character's animator wrapper.</summary>
 public sealed class CharacterAnimator
 {
+    public bool isInReactionState;
+
     public void InteractionAreaStart(CharacterInteractionAreaType type, STTouch touch)
     {
     }
@@ -347,6 +353,31 @@ public sealed class CharacterReactionSubModule
     }
 
     public void AbortTriggerReaction()
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>Kinds of body collider.</summary>
+public enum BodyColliderType
+{
+    None = 0,
+    Eyebrow = 7,
+}
+
+// Placeholder: replaced when subsystem 3 lands.
+/// <summary>The character's eyes and eyelashes.</summary>
+public sealed class CharacterEyes
+{
+    public void BeginColorLerpForAll()
+    {
+    }
+
+    public void AddBaseScaleDeltaForSideWithinRange(Vector3 worldPosition, float range, float delta, bool lerpToResetColor)
+    {
+    }
+
+    public void AddBaseScaleDeltaWithRange(Vector3 worldPosition, float range, float delta, bool lerpToResetColor)
     {
     }
 }

@@ -48,6 +48,18 @@ public sealed class PaintManager : Component
 /// <summary>Painting strokes.</summary>
 public sealed class PaintingManager : Component
 {
+    public void MakeDraw(STTouch touch, BrushSettings? settings, Gradient? gradient, bool tapp, bool useMask, bool updateMask, float coolDown)
+    {
+    }
+
+    public void MakeDraw(Vector2 textureCoordinate, BrushSettings? settings, Gradient? gradient, bool tapp, bool useMask, bool updateMask, float coolDown)
+    {
+    }
+
+    public void SetMask(BrushSettings settings, PaintMaskArea area)
+    {
+    }
+
     public void StopDraw(bool unused = false)
     {
     }
@@ -74,6 +86,8 @@ public sealed class PhotoBackgroundsManager : Component
 /// <summary>The make-up tools' particle effects.</summary>
 public sealed class MakeupEffectManager : Behaviour
 {
+    public MakeupParticleFX? GetEffectByType(MakeupParticleFXType type) => null;
+
     public void Initialize(ParticleEffectsManager manager)
     {
     }
@@ -91,4 +105,44 @@ public sealed class ToolGUIPhotoBackgroundSelector : Behaviour
 public static class ToolPaint
 {
     public static Color32 SqrtColorLerp32(Color32 from, Color32 to, float t) => default;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>A brush's settings.</summary>
+[Serializable]
+public sealed class BrushSettings
+{
+    public MakeupParticleFXType particleEffectType;
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Kinds of make-up particle effect.</summary>
+public enum MakeupParticleFXType
+{
+    None = 0,
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>One make-up particle effect.</summary>
+public sealed class MakeupParticleFX
+{
+    public void OnStart(STTouch touch)
+    {
+    }
+
+    public void OnUpdate(STTouch touch)
+    {
+    }
+
+    public void OnEnd(STTouch touch)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 5 lands.
+/// <summary>Mask areas of the face.</summary>
+public enum PaintMaskArea
+{
+    None = 0,
+    Eyebrow = 9,
 }

@@ -4,12 +4,13 @@ using Glimora.Engine;
 namespace Glimora;
 
 /// <summary>A soft blob shadow under a tool control that shrinks and fades as the control lifts off the table.</summary>
+/// <remarks>It follows every renderer under the control's model: the controls are flat pictures, not meshes.</remarks>
 public sealed class ToolGUIShadow : Behaviour
 {
     public bool positionAndScale = true;
     public Transform? toolBase;
 
-    List<MeshRenderer> _rendererToFollow = [];
+    List<Renderer> _rendererToFollow = [];
     Material? _material;
     int _alphaID;
     float _originalBoundsY;
@@ -26,7 +27,7 @@ public sealed class ToolGUIShadow : Behaviour
     {
         _alphaID = Shader.PropertyToID("_Alpha");
         _material = Node.GetComponentInChildren<Renderer>(true)?.Material;
-        _rendererToFollow = toolBase?.Node.GetComponentsInChildren<MeshRenderer>(true) ?? [];
+        _rendererToFollow = toolBase?.Node.GetComponentsInChildren<Renderer>(true) ?? [];
         _originalPos = Transform.Position;
         _originalScale = Transform.LocalScale;
         if (Bounds() is not { } bounds)

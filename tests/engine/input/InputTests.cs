@@ -2,7 +2,7 @@ using System.Numerics;
 using Glimora.Engine;
 using Xunit;
 
-namespace Glimora.Tests.Engine.Input;
+namespace Glimora.Tests.Engine.InputTests;
 
 using Input = Glimora.Engine.Input;
 

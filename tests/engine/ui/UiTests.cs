@@ -5,6 +5,9 @@ using Xunit;
 
 namespace Glimora.Tests.Engine.Ui;
 
+// The game has a screen button of the same name; these tests are about the engine's.
+using UiButton = Glimora.Engine.UiButton;
+
 [Collection(GlCollection.Name)]
 public sealed class UiTests : IDisposable
 {
@@ -26,12 +29,12 @@ public sealed class UiTests : IDisposable
         UiEvents.Reset();
     }
 
-    (UiButton Button, UiImage Image) Button(Vector2 anchor, Vector2 size, Transform? parent = null)
+    (CanvasButton Button, UiImage Image) Button(Vector2 anchor, Vector2 size, Transform? parent = null)
     {
         var node = new Node("button", parent ?? _root.Transform);
         node.AddComponent<UiRect>(r => r.At(anchor, size));
         var image = node.AddComponent<UiImage>(i => i.Color = Color.Red);
-        return (node.AddComponent<UiButton>(), image);
+        return (node.AddComponent<CanvasButton>(), image);
     }
 
     static Touch Finger(TouchPhase phase, Vector2 at, int id = 1) => new(id, at, Vector2.Zero, phase, 1f / 60f);

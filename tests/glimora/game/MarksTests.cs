@@ -49,14 +49,14 @@ public sealed class MarksTests : IDisposable
         marks.SetMark("B");
         var logged = new List<string>();
         void Listen(string text, string stack, LogType type) => logged.Add(text);
-        Log.MessageReceived += Listen;
+        Log.MessageReceivedThreaded += Listen;
         try
         {
             marks.Reset();
         }
         finally
         {
-            Log.MessageReceived -= Listen;
+            Log.MessageReceivedThreaded -= Listen;
         }
         Assert.Equal(["Reset tutorial mark: A", "Reset tutorial mark: B"], logged);
         Assert.False(Prefs.HasKey("A") || Prefs.HasKey("B") || Prefs.HasKey(TutorialSystem.TUTORIAL_LIST_KEY));

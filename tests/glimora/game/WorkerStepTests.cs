@@ -102,7 +102,7 @@ public sealed class WorkerStepTests
         var logged = new List<(string Text, LogType Type)>();
         void Listen(string text, string stack, LogType type) => logged.Add((text, type));
         var quit = false;
-        Log.MessageReceived += Listen;
+        Log.MessageReceivedThreaded += Listen;
         App.QuitRequested += () => quit = true;
         try
         {
@@ -110,7 +110,7 @@ public sealed class WorkerStepTests
         }
         finally
         {
-            Log.MessageReceived -= Listen;
+            Log.MessageReceivedThreaded -= Listen;
         }
         Assert.Contains(logged, e => e.Type == LogType.Exception && e.Text.Contains("broken tool"));
         Assert.Contains(logged, e => e.Text == MultithreadedUpdateManager.TERMINATE_MESSAGE);

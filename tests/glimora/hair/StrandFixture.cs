@@ -11,8 +11,9 @@ sealed class StrandFixture
     public readonly HairRenderer renderer;
     public readonly CharacterHairs set = new();
     public readonly Node head;
+    public readonly Character character;
 
-    public StrandFixture(int count = 3, float length = 1f, bool pop = false, HairLocationEnum location = HairLocationEnum.Head, Action<int, HairInfo>? configure = null)
+    public StrandFixture(int count = 3, float length = 1f, bool pop = false, HairLocationEnum location = HairLocationEnum.Head, Action<int, HairInfo>? configure = null, float depth = 0f)
     {
         HairRandom.Seed(7);
         Game.time = 0f;
@@ -31,6 +32,9 @@ sealed class StrandFixture
         types.InitCutOffs(null);
 
         head = new Node("head");
+        head.Transform.Position = new Vector3(0f, 0f, depth);
+        character = head.AddComponent<Character>();
+        character.characterHairs = set;
         var rendererNode = new Node("hair renderer", head.Transform);
         renderer = rendererNode.AddComponent<HairRenderer>();
         set.hairRenderer = renderer;
@@ -62,7 +66,7 @@ sealed class StrandFixture
         {
             info.Node.AddComponent<Glimora.Hair>()._hairTypeManager = types;
         }
-        set.Init(null);
+        set.Init(character);
         foreach (var hair in set.hairs)
         {
             hair._hairTypeManager = types;
@@ -97,4 +101,19 @@ sealed class StrandFixture
         }
         return true;
     }
+}
+
+/// <summary>A salon root holding the fixture's type table, for code that asks the salon; removed again on dispose.</summary>
+sealed class SalonRoot : IDisposable
+{
+    readonly object? _previous = Root.root;
+
+    public SalonRoot(StrandFixture fixture)
+    {
+        var game = new Node("salon").AddComponent<Game>();
+        game.hairTypeManager = fixture.types;
+        Root.SetRoot(game);
+    }
+
+    public void Dispose() => Root.root = _previous;
 }

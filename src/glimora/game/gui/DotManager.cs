@@ -114,6 +114,8 @@ public sealed class DotManager : MasterBehaviour
         if (_movingDot.renderer?.Material is { } material)
         {
             material.Color = movingDotColor;
+            // Drawn over the static dots it glides past.
+            material.RenderQueue += 1;
         }
         var next = GameMath.LerpUnclamped(first, last, step);
         _interDotScreenDistanceDeadZone = MathF.Abs(camera.WorldToScreenPoint(first).X - camera.WorldToScreenPoint(next).X) * 0.5f;

@@ -94,42 +94,55 @@ public sealed class CharacterColliderManager : MasterBehaviour
             return false;
         }
         var toWorld = characterMeshCollider!.Transform.LocalToWorld;
-        int? a = null;
-        int? b = null;
+        var vertices = _bakedVertices;
+        var found = FindEdge(outline, i => (uint)i < (uint)vertices.Length ? Vector3.Transform(vertices[i], toWorld) : null, pos, out var a, out var b);
+        if (!found || _bakedUvs.Length != _bakedVertices.Length)
+        {
+            return false;
+        }
+        var worldA = Vector3.Transform(_bakedVertices[a], toWorld);
+        var worldB = Vector3.Transform(_bakedVertices[b], toWorld);
+        textureCoord = ExtrapolateFromEdge(pos, worldA, worldB, _bakedUvs[a], _bakedUvs[b]);
+        return true;
+    }
+
+    /// <summary>
+    /// The outline vertex nearest to the point and its partner: the vertex that was nearest before it, or, when the
+    /// nearest is the first candidate, the last vertex of the outline other than it.
+    /// </summary>
+    public static bool FindEdge(IReadOnlyList<int> outline, Func<int, Vector3?> worldOf, Vector3 p, out int a, out int b)
+    {
+        int? nearest = null;
+        int? partner = null;
         var best = float.PositiveInfinity;
         foreach (var index in outline)
         {
-            if ((uint)index >= (uint)_bakedVertices.Length)
+            if (worldOf(index) is not { } world)
             {
                 continue;
             }
-            var distance = Vector3.Distance(Vector3.Transform(_bakedVertices[index], toWorld), pos);
+            var distance = Vector3.Distance(world, p);
             if (distance <= best)
             {
                 best = distance;
-                b = a;
-                a = index;
+                partner = nearest;
+                nearest = index;
             }
         }
-        if (a is not null && b is null)
+        if (nearest is not null && partner is null)
         {
             for (var i = outline.Count - 1; i >= 0; i--)
             {
-                if (outline[i] != a && (uint)outline[i] < (uint)_bakedVertices.Length)
+                if (outline[i] != nearest && worldOf(outline[i]) is not null)
                 {
-                    b = outline[i];
+                    partner = outline[i];
                     break;
                 }
             }
         }
-        if (a is null || b is null || _bakedUvs.Length != _bakedVertices.Length)
-        {
-            return false;
-        }
-        var worldA = Vector3.Transform(_bakedVertices[a.Value], toWorld);
-        var worldB = Vector3.Transform(_bakedVertices[b.Value], toWorld);
-        textureCoord = ExtrapolateFromEdge(pos, worldA, worldB, _bakedUvs[a.Value], _bakedUvs[b.Value]);
-        return true;
+        a = nearest ?? -1;
+        b = partner ?? -1;
+        return nearest is not null && partner is not null;
     }
 
     /// <summary>uvA plus the edge's texture direction, turned by the world angle from the edge to the point (mirrored, as u runs against world x) and scaled by their length ratio.</summary>

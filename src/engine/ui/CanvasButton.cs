@@ -5,7 +5,7 @@ namespace Glimora.Engine;
 /// It takes touches that land on a graphic of its node or below. A click is a release over the button of the
 /// finger that pressed it. It is selected only while held, so it never keeps touches from the game.
 /// </remarks>
-public sealed class UiButton : Behaviour
+public sealed class CanvasButton : Behaviour
 {
     const float Stiffness = 900f;
     const float Damping = 24f;

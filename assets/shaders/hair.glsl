@@ -1,0 +1,87 @@
+// The hair ribbon: one skinned mesh, 36 vertices a strand, each strand in its own space.
+// The grey atlas lock is tinted with the strand colour: a darker root, the lock's own shading and a band of shine.
+// Vertex alpha is wetness (255 dry, 153 wet): wet hair darkens and shines more, it never fades.
+
+uniform sampler2D _MainTex;
+uniform vec4 _ShadowColor = vec4(0.231, 0.145, 0.271, 1.0);
+uniform float _Cutoff = 0.35;
+uniform float _CharacterScale = 1.0;
+uniform vec4 tyv_lightPosition;
+
+#ifdef VERTEX
+out vec2 v_Uv;
+out vec4 v_Color;
+out float v_Along;
+out float v_ShadowLevel;
+out float v_RootFilter;
+out float v_Bend;
+
+void main()
+{
+    vec3 p = a_Position;
+    // Strands rise towards the viewer to keep their order; squeeze that, or they would hide foam and accessories.
+    // Hidden strands sit at +-42 and stay there.
+    if (abs(p.z) <= 1.0)
+    {
+        p.z *= 0.1;
+    }
+    vec4 local = vec4(p, 1.0);
+#ifdef SKINNED
+    local = skin(local);
+#endif
+    gl_Position = objectToClip(local);
+
+    v_Uv = a_TexCoord0.xy;
+    v_Color = a_Color;
+    // uv2.x: shadow level (3 to 13) plus the point's share along the strand; 0 on back hair.
+    v_ShadowLevel = floor(a_TexCoord1.x);
+    v_Along = fract(a_TexCoord1.x) * 18.0 / 17.0;
+    // uv3.x: the root filter on the first pair; uv3.y: how straight the ribbon runs here, times the length.
+    v_RootFilter = a_TexCoord2.x;
+    v_Bend = a_TexCoord2.y;
+}
+#endif
+
+#ifdef FRAGMENT
+in vec2 v_Uv;
+in vec4 v_Color;
+in float v_Along;
+in float v_ShadowLevel;
+in float v_RootFilter;
+in float v_Bend;
+
+const vec3 CREAM = vec3(1.0, 0.965, 0.902);
+
+void main()
+{
+    vec4 cell = texture(_MainTex, v_Uv);
+    float cutoff = _Cutoff > 0.0 ? _Cutoff : 0.35;
+    if (cell.a < cutoff)
+    {
+        discard;
+    }
+    float grey = cell.r;
+    float shade = min(grey / 0.85, 1.0);
+    float shine = smoothstep(0.86, 1.0, grey);
+    float wet = clamp((1.0 - v_Color.a) / 0.4, 0.0, 1.0);
+    bool back = v_ShadowLevel < 2.5;
+
+    vec3 tint = v_Color.rgb;
+    vec3 colour = tint * mix(0.5, 1.1, shade);
+
+    // The root sits in the head's shade; strands that stand up show more of it. Back hair carries no position
+    // along the strand (its uv2 stays 0); it is darkened as a whole below.
+    float level = clamp(v_ShadowLevel - 3.0, 0.0, 10.0);
+    float rootShade = back ? 0.0 : (1.0 - smoothstep(0.0, 0.3, v_Along)) * mix(0.1, 0.35, max(v_RootFilter, level / 10.0));
+    vec3 shadow = mix(tint, _ShadowColor.rgb, 0.55) * 0.7;
+    colour = mix(colour, shadow, rootShade);
+
+    colour *= mix(1.0, 0.6, wet);
+    colour = mix(colour, CREAM, shine * mix(0.5, 0.7, wet));
+    if (back)
+    {
+        colour *= 0.74;
+    }
+    o_Color = vec4(colour, smoothstep(cutoff, min(cutoff + 0.25, 1.0), cell.a));
+}
+#endif

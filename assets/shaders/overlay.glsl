@@ -1,0 +1,16 @@
+// The full-screen fade: a flat colour whose opacity may arrive above 1 (the stencil fade sends twenty times it).
+uniform vec4 _Color = vec4(1.0);
+
+#ifdef VERTEX
+void main()
+{
+    gl_Position = objectToClip(vec4(a_Position, 1.0));
+}
+#endif
+
+#ifdef FRAGMENT
+void main()
+{
+    o_Color = vec4(_Color.rgb, clamp(_Color.a, 0.0, 1.0));
+}
+#endif

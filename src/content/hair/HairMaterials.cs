@@ -1,0 +1,36 @@
+using Glimora.Engine;
+
+namespace Glimora.Content;
+
+/// <summary>The hair shader, its atlas and the material every character's hair and cut-off pieces draw with.</summary>
+public static class HairMaterials
+{
+    /// <summary>Alpha-tested locks that write depth, so strands layer by their own depth and the face and body sort against them.</summary>
+    public static readonly Shader HairShader = Shader.Register(new Shader("Salon/Hair", "hair.glsl", "hair.glsl")
+    {
+        Blend = BlendMode.Alpha,
+        ZWrite = true,
+        RenderQueue = 2450,
+        Cull = CullMode.Off,
+        StencilRefProperty = "_StencilID",
+        StencilCompProperty = "_StencilOp",
+        StencilPassProperty = "_StencilPassOp",
+        StencilReadMaskProperty = "_StenciReadMask",
+    });
+
+    /// <summary>The book draws its pictures with a slightly higher cut-off.</summary>
+    public const float CharacterSelectCutoff = 0.352f;
+
+    static Texture2D? _atlas;
+
+    /// <summary>The hair atlas, drawn once on first use.</summary>
+    public static Texture2D Atlas => _atlas ??= HairAtlas.Build();
+
+    /// <summary>A new hair material on the atlas.</summary>
+    public static Material NewHairMaterial()
+    {
+        var material = new Material(HairShader, "hair") { MainTexture = Atlas };
+        material.SetColor("_ShadowColor", Color.Hex("#3b2545"));
+        return material;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Glimora.Engine;
+
+namespace Glimora.Content;
+
+/// <summary>The five corners of the salon behind the chair: walls and props, one corner per multi-station.</summary>
+/// <remarks>
+/// Corners sit 3.5 apart along -x, from the photo studio (screen left) to the wash corner (screen right).
+/// Props are drawn as seen from the chair's camera, so each is placed by where it should appear.
+/// </remarks>
+public static class SalonDecor
+{
+    /// <summary>Spacing of the multi-stations along -x.</summary>
+    public const float CornerSpacing = 3.5f;
+
+    const float Wall = -2.5f;
+    const float OnWall = -2.45f;
+    const float Shelf = -2.4f;
+
+    public static Node Build(Transform? parent = null)
+    {
+        var root = new Node("Salon Decor", parent);
+        string[] corners = ["photo", "wardrobe", "makeup", "cutting", "wash"];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var corner = new Node($"Corner {corners[i]}", root.Transform);
+            corner.Transform.LocalPosition = new Vector3(-CornerSpacing * i, 0f, 0f);
+            Flat.Picture(corner.Transform, $"salon/{corners[i]}/wall", new Vector3(0f, -1.5f, Wall), name: "wall");
+            switch (corners[i])
+            {
+                case "photo":
+                    Photo(corner.Transform);
+                    break;
+                case "wardrobe":
+                    Wardrobe(corner.Transform);
+                    break;
+                case "makeup":
+                    MakeUp(corner.Transform);
+                    break;
+                case "cutting":
+                    Cutting(corner.Transform);
+                    break;
+                case "wash":
+                    Wash(corner.Transform);
+                    break;
+            }
+            Counter(corner.Transform);
+        }
+        return root;
+    }
+
+    /// <summary>The counter runs along the whole row: its top is seen from above, its front edge is nearest.</summary>
+    static void Counter(Transform corner)
+    {
+        // The top is a picture standing at the far edge, squashed to where the near edge appears.
+        Flat.Picture(corner, "salon/cutting/table", new Vector3(0f, 0.58f, -0.35f), new Vector2(1f, 0.437f), name: "counter top");
+        Flat.Picture(corner, "salon/cutting/table-front", new Vector3(0f, 0.58f, 0.2f), name: "counter front");
+    }
+
+    static void Cutting(Transform c)
+    {
+        const string p = "salon/cutting/";
+        Flat.Seen(c, p + "mirror", 0f, 0.1f, OnWall);
+        var cy = 0.1f + 2.4f - 0.72f;
+        var r = (0.72f + 0.648f) / 2f;
+        for (var i = 0; i < 9; i++)
+        {
+            var a = (180f - i * 22.5f) * Rotations.Deg2Rad;
+            Flat.Seen(c, p + "mirror-bulb", r * MathF.Cos(a), cy + r * MathF.Sin(a), OnWall + 0.01f);
+        }
+        Flat.Seen(c, p + "clock-face", 0.83f, 2.3f, OnWall);
+        Flat.Seen(c, p + "shelf", -1.05f, 1.38f, Shelf);
+        foreach (var (leaf, rot, x) in new[] { ("c", -52f, -0.03f), ("c", 46f, 0.03f), ("a", -18f, 0f), ("b", 14f, 0.01f) })
+        {
+            Flat.Seen(c, p + $"plant-leaf-{leaf}", -0.88f + x, 1.38f + 0.17f, Shelf + 0.01f, rot);
+        }
+        Flat.Seen(c, p + "plant-pot", -0.88f, 1.38f, Shelf + 0.02f);
+        Flat.Seen(c, p + "shelf", 1.05f, 1.38f, Shelf);
+    }
+
+    static void Wash(Transform c)
+    {
+        const string p = "salon/wash/";
+        Flat.Seen(c, "salon/cutting/shelf", -1.05f, 1.38f, Shelf);
+        Flat.Seen(c, p + "duck", -0.86f, 1.38f, Shelf + 0.01f);
+        Flat.Seen(c, p + "soap-bottles", -1.12f, 1.38f, Shelf + 0.01f);
+        Flat.Seen(c, p + "towel-rail", 0.8f, 2.24f, OnWall);
+        Flat.Seen(c, p + "basin", 0f, 0.58f, -1.6f);
+        Flat.Seen(c, p + "shower-outlet", -0.52f, 2.6f, OnWall);
+    }
+
+    static void MakeUp(Transform c)
+    {
+        const string p = "salon/makeup/";
+        Flat.Seen(c, p + "mirror", 0f, 1.74f, OnWall);
+        for (var i = 0; i < 13; i++)
+        {
+            var a = i * 15f * Rotations.Deg2Rad;
+            Flat.Seen(c, "salon/cutting/mirror-bulb", 0.852f * MathF.Cos(a), 1.74f + 0.852f * MathF.Sin(a), OnWall + 0.01f);
+        }
+        Flat.Seen(c, p + "wall-shelf", -1.05f, 1.38f, Shelf);
+        Flat.Seen(c, p + "brush-pot", -0.92f, 1.38f, Shelf + 0.01f);
+        Flat.Seen(c, p + "wall-shelf", 1.05f, 1.38f, Shelf);
+        Flat.Seen(c, p + "perfume", 0.9f, 1.38f, Shelf + 0.01f);
+    }
+
+    static void Wardrobe(Transform c)
+    {
+        const string p = "salon/wardrobe/";
+        Flat.Seen(c, p + "mirror", 0f, 0.1f, OnWall);
+        Flat.Seen(c, p + "clothes-rail", -0.98f, 0f, Shelf);
+        foreach (var (name, x, rot) in new[] { ("hanger-dress", -1.2f, -3f), ("hanger-shirt", -0.95f, 2f), ("hanger-coat", -0.72f, -1f) })
+        {
+            Flat.Seen(c, p + name, x, 2.1f - 0.004f, Shelf + 0.01f, rot);
+        }
+        Flat.Seen(c, p + "clothes-shelf", 0.84f, 1.16f, Shelf);
+    }
+
+    static void Photo(Transform c)
+    {
+        const string p = "salon/photo/";
+        Flat.Seen(c, p + "backdrop-paper", 0f, 2.54f, OnWall);
+        Flat.Seen(c, p + "backdrop-stand", 0f, 0f, OnWall + 0.01f);
+        Flat.Seen(c, p + "garland", 0f, 2.5f, OnWall + 0.02f);
+        Flat.Seen(c, p + "softbox-stand", 0.92f, 0f, Shelf);
+        Flat.Seen(c, p + "softbox", 0.92f, 1.7f, Shelf + 0.01f, 28f);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Glimora.Engine;
+
+namespace Glimora.Content;
+
+/// <summary>The salon's props: the chair that carries the character, the radio, the wall clock and the swaying plant.</summary>
+/// <remarks>Positions follow the stage plan: x from the cutting station, +x the screen's left, z towards the viewer.</remarks>
+public static class SalonProps
+{
+    /// <summary>
+    /// How far from the row's centre a prop on the wall may stand: its place at 3:4, or closer in when the surface is
+    /// narrower, keeping <paramref name="margin"/> (about half the prop) inside the screen's edge at depth <paramref name="z"/>.
+    /// </summary>
+    public static float WallX(float preferred, float z, float margin)
+    {
+        var distance = SceneBasics.CameraLocalPosition.Z - z;
+        var halfHeight = MathF.Tan(25f * MathF.PI / 180f) * distance;
+        var halfWidth = halfHeight * Screen.Width / Screen.Height;
+        return MathF.Min(preferred, halfWidth - margin);
+    }
+
+    /// <summary>The chair under the camera's pivot; the character's spawn point is its child, the seat becomes the character's.</summary>
+    public static (Chair Chair, Transform SpawnPoint) Chair(Transform parent)
+    {
+        var node = new Node("Chair", parent);
+        node.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
+        var spawn = new Node("CharacterSpawn", node.Transform);
+        spawn.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        var seat = new Node("Seat", node.Transform);
+        var back = new Node("ChairBack", seat.Transform);
+        back.Transform.LocalPosition = new Vector3(0f, 0.33f, -0.45f);
+        back.Transform.LocalScale = new Vector3(1.3f / 1.37f);
+        back.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/chair-back"));
+        var chair = node.AddComponent<Chair>(c => c._chair = seat.Transform);
+        return (chair, spawn.Transform);
+    }
+
+    /// <summary>The radio on its shelf by the mirror; taps step through the tracks, and nothing covers it.</summary>
+    public static Radio Radio(Transform parent, Vector3 position)
+    {
+        Shelf(parent, position + new Vector3(0f, -0.02f, -0.05f));
+        var node = new Node("Radio", parent);
+        node.Transform.LocalPosition = position;
+        node.Transform.LocalScale = new Vector3(1.4f);
+        var pivot = new Node("RadioGraphics", node.Transform);
+        pivot.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/radio"));
+        var dial = new Node("RadioDial", pivot.Transform);
+        // The picture's right side is world -x; the dial sits on the lower right of the front.
+        dial.Transform.LocalPosition = new Vector3(-0.076f, 0.085f, 0.005f);
+        dial.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/radio-dial"));
+        var off = DialTarget(node.Transform, "DialOff", 0f);
+        var first = DialTarget(node.Transform, "DialFirst", -60f);
+        var last = DialTarget(node.Transform, "DialLast", -240f);
+        var box = node.AddComponent<BoxCollider>(b =>
+        {
+            b.Center = new Vector3(0f, 0.21f, 0f);
+            b.Size = new Vector3(0.46f, 0.44f, 0.1f);
+        });
+        return node.AddComponent<Radio>(r =>
+        {
+            r.radioOnSound = ShellSounds.Effect("radio-on", 0.8f);
+            r.radioOffSound = ShellSounds.Effect("radio-off", 0.8f);
+            r.radioTuningSound = ShellSounds.Effect("radio-tuning", 0.7f);
+            r._touchCollider = box;
+            r._graphicsPivot = pivot.Transform;
+            r._dialPivot = dial.Transform;
+            r._dialOffTargetPivot = off;
+            r._dialStartTargetPivot = first;
+            r._dialEndTargetPivot = last;
+            r._radioAnimations = RadioMotions();
+        });
+    }
+
+    static Transform DialTarget(Transform parent, string name, float degrees)
+    {
+        var node = new Node(name, parent);
+        node.Transform.LocalRotation = Rotations.Euler(0f, 0f, degrees);
+        return node.Transform;
+    }
+
+    /// <summary>A squash on press, a spring back on release, a bounce on each new track.</summary>
+    static RadioAnimations RadioMotions() => new()
+    {
+        touchPressScaleCurve = new NormalizedVector2AnimationCurve
+        {
+            timeCurve = Curve.EaseInOut(0f, 0f, 0.12f, 1f),
+            x = Curve.EaseInOut(0f, 1f, 1f, 1.1f),
+            y = Curve.EaseInOut(0f, 1f, 1f, 0.88f),
+        },
+        touchReleaseScaleCurve = Curve.Smooth((0f, 1f), (0.1f, -0.4f), (0.2f, 0.15f), (0.3f, 0f)),
+        switchTrackScaleCurve = new NormalizedVector2AnimationCurve
+        {
+            timeCurve = Curve.Linear(0f, 0f, 0.35f, 1f),
+            x = Curve.Smooth((0f, 0f), (0.3f, -0.06f), (0.6f, 0.05f), (1f, 0f)),
+            y = Curve.Smooth((0f, 0f), (0.3f, 0.1f), (0.6f, -0.04f), (1f, 0f)),
+        },
+    };
+
+    /// <summary>The wall clock above the radio, showing the device's time.</summary>
+    public static Clock Clock(Transform parent, Vector3 position)
+    {
+        var node = new Node("Clock", parent);
+        node.Transform.LocalPosition = position;
+        node.Transform.LocalScale = new Vector3(1.3f);
+        node.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/clock-face"));
+        var hour = Hand(node.Transform, "HourHand", "salon/cutting/clock-hand-hour", 0.01f);
+        var minute = Hand(node.Transform, "MinuteHand", "salon/cutting/clock-hand-minute", 0.02f);
+        return node.AddComponent<Clock>(c =>
+        {
+            c.hoursTrans = hour;
+            c.minutesTrans = minute;
+            // The hand jumps a little past the next mark and settles back.
+            c.secondsCurve = Curve.Smooth((0f, 0f), (0.12f, 1.12f), (0.25f, 1f));
+            c.minutesCurve = Curve.Smooth((0f, 0f), (0.3f, 1.08f), (0.5f, 1f));
+        });
+    }
+
+    static Transform Hand(Transform parent, string name, string picture, float z)
+    {
+        var node = new Node(name, parent);
+        node.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        node.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite(picture));
+        return node.Transform;
+    }
+
+    /// <summary>A potted plant on a shelf; its leaves share one material whose plant time the background manager runs.</summary>
+    public static Material Plant(Transform parent, Vector3 position)
+    {
+        Shelf(parent, position + new Vector3(0f, -0.02f, -0.05f));
+        var material = new Material(ShellShaders.Plant, "plant leaves");
+        material.SetFloat("_PlantTime", 0f);
+        material.SetFloat("_Sway", 0.25f);
+        var node = new Node("Plant", parent);
+        node.Transform.LocalPosition = position;
+        node.Transform.LocalScale = new Vector3(1.6f);
+        var leaves = new (string Picture, float Angle, float X, float Scale)[]
+        {
+            ("salon/cutting/plant-leaf-b", 28f, 0.06f, 1f),
+            ("salon/cutting/plant-leaf-c", -32f, -0.07f, 1f),
+            ("salon/cutting/plant-leaf-a", 8f, 0.01f, 1.05f),
+            ("salon/cutting/plant-leaf-b", -12f, -0.02f, 0.9f),
+            ("salon/cutting/plant-leaf-c", 40f, 0.09f, 0.85f),
+        };
+        for (var i = 0; i < leaves.Length; i++)
+        {
+            var (picture, angle, x, scale) = leaves[i];
+            var leaf = new Node("Leaf " + i, node.Transform);
+            leaf.Transform.LocalPosition = new Vector3(x, 0.19f, -0.01f - 0.002f * i);
+            leaf.Transform.LocalRotation = Rotations.Euler(0f, 0f, angle);
+            leaf.Transform.LocalScale = new Vector3(scale);
+            leaf.AddComponent<SpriteRenderer>(s =>
+            {
+                s.Sprite = Pictures.Sprite(picture);
+                s.SharedMaterial = material;
+            });
+        }
+        var pot = new Node("Pot", node.Transform);
+        pot.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/plant-pot"));
+        return material;
+    }
+
+    static void Shelf(Transform parent, Vector3 position)
+    {
+        var node = new Node("Shelf", parent);
+        node.Transform.LocalPosition = position;
+        node.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/shelf"));
+    }
+
+    /// <summary>The plants' sway, run by the salon's background manager at 1.36 a second; nothing depends on the platform.</summary>
+    public static BackgroundPlants Plants(Material leaves) => new()
+    {
+        leafAnimationSpeed = 1.36f,
+        plantTimePropertyValue = new ShaderPropertyValue { material = leaves, propertyName = "_PlantTime" },
+    };
+}

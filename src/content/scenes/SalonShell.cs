@@ -1,0 +1,67 @@
+using System.Numerics;
+using Glimora.Engine;
+
+namespace Glimora.Content;
+
+/// <summary>The shell's part of the salon scene: its root, cameras, GUI, props, lens, sound, curves and particles, wired together.</summary>
+/// <remarks>
+/// Build the root first (<see cref="Root"/>): the order in which a scene's masters are built is their tick order. Then
+/// build the rest with <see cref="Build"/>; the stations, tools, character template and painting are wired by the scene.
+/// </remarks>
+public static class SalonShell
+{
+    /// <summary>What <see cref="Build"/> made, for the scene to wire into the other subsystems.</summary>
+    public readonly record struct Pieces(
+        Game Game,
+        Camera GuiCamera,
+        SalonGUIManager Gui,
+        Chair Chair,
+        Transform SpawnPoint,
+        Radio Radio,
+        Clock Clock,
+        ZoomManager Lens,
+        MultithreadedUpdateManager UpdateManager);
+
+    /// <summary>The salon's root; the first master of the scene.</summary>
+    public static Game Root() => new Node("Game").AddComponent<Game>();
+
+    /// <summary>
+    /// The shell's pieces. <paramref name="cameraPivot"/> is the sliding pivot that carries the main camera and the chair;
+    /// <paramref name="cuttingCorner"/> is the cutting station's object, which carries its wall props.
+    /// </summary>
+    public static Pieces Build(Game game, SceneBasics.Pieces basics, Transform cameraPivot, Transform cuttingCorner)
+    {
+        var guiCamera = SalonGui.Camera();
+        var gui = SalonGui.Build(guiCamera);
+        var (chair, spawn) = SalonProps.Chair(cameraPivot);
+        // The wall props keep to the part of the wall that the surface shows, from 3:4 to 1:2.1.
+        var leaves = SalonProps.Plant(cuttingCorner, new Vector3(SalonProps.WallX(1.42f, -2.3f, 0.3f), 1.62f, -2.3f));
+        var radio = SalonProps.Radio(cuttingCorner, new Vector3(-SalonProps.WallX(1.39f, -2.3f, 0.34f), 1.64f, -2.3f));
+        var clock = SalonProps.Clock(cuttingCorner, new Vector3(-SalonProps.WallX(1.3f, -2.45f, 0.3f), 3.0f, -2.45f));
+        var services = new Node("SalonShell").Transform;
+        var worker = new Node("MultithreadedUpdateManager", services).AddComponent<MultithreadedUpdateManager>(m => m.multithreading = true);
+        var lens = SalonLens.Build();
+        game.cameraManager = new CameraManager { mainCamera = basics.MainCamera, guiCamera = guiCamera };
+        game.guiManager = gui;
+        game.aspectManager = basics.Aspect;
+        game.updateManager = worker;
+        game.zoomManager = lens;
+        game.curveManager = CurveLibrary.Build(services);
+        game.particleEffectsManager = ParticlePools.Build(services);
+        game.shadowManager = SalonServices.Shadows(services);
+        game.characterColliderManager = SalonServices.FaceMapping(services);
+        game.characterManager = new CharacterManager { characterSpawnTransform = spawn };
+        game.audioManager = new AudioManager { audioHub = ShellSounds.Hub(services) };
+        game.musicManager = new MusicManager
+        {
+            audioReferences = ShellSounds.RadioTracks(services),
+            Volume = 0.35f,
+            CrossfadeTime = 0.5f,
+        };
+        game.lightManager = new LightManager { lightTrans = SalonServices.Light(services) };
+        game.backgroundManager = new BackgroundManager { backgroundPlants = SalonProps.Plants(leaves) };
+        game.colorManager = new ColorManager { colorPaints = SalonServices.Paints() };
+        game.deviceLockFilterManager = new DeviceLockFilterManager { hairSway = DeviceFilters.Never("hair sway") };
+        return new Pieces(game, guiCamera, gui, chair, spawn, radio, clock, lens, worker);
+    }
+}

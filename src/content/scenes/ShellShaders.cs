@@ -1,0 +1,45 @@
+using Glimora.Engine;
+
+namespace Glimora.Content;
+
+/// <summary>The shell's own shaders: the full-screen fade, swaying plants and the magnifier's glass and bulbs.</summary>
+public static class ShellShaders
+{
+    /// <summary>Drawn after everything, whatever the depth.</summary>
+    public static Shader Overlay { get; } = Shader.Register(new Shader("Glimora/Overlay", "overlay.glsl", "overlay.glsl")
+    {
+        RenderQueue = 5000,
+        ZWrite = false,
+        ZTest = CompareFunction.Always,
+    });
+
+    public static Shader Plant { get; } = Shader.Register(new Shader("Glimora/Plant", "plant.glsl", "plant.glsl")
+    {
+        RenderQueue = 3000,
+        ZWrite = false,
+    });
+
+    public static Shader Lens { get; } = Shader.Register(new Shader("Glimora/Lens", "lens.glsl", "lens.glsl")
+    {
+        RenderQueue = 3100,
+        ZWrite = false,
+        Blend = BlendMode.Alpha,
+    });
+
+    public static Shader LensLights { get; } = Shader.Register(new Shader("Glimora/LensLights", "lenslights.glsl", "lenslights.glsl")
+    {
+        RenderQueue = 3110,
+        ZWrite = false,
+    });
+
+    /// <summary>Flat and textured like the unlit shader, drawn only where the stencil holds the shadow id.</summary>
+    public static Shader StencilShadow { get; } = Shader.Register(new Shader("Glimora/StencilShadow", "unlit.glsl", "unlit.glsl")
+    {
+        RenderQueue = 3050,
+        ZWrite = false,
+        StencilRefProperty = "_StencilID",
+        StencilReadMaskProperty = "_StenciReadMask",
+        StencilCompProperty = "_StencilOp",
+        StencilPassProperty = "_StencilPassOp",
+    });
+}

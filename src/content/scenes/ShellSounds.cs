@@ -1,0 +1,79 @@
+using Glimora.Engine;
+
+namespace Glimora.Content;
+
+/// <summary>The shell's sounds, by their names in the sound catalogue; a name the catalogue lacks yet plays nothing.</summary>
+public static class ShellSounds
+{
+    static readonly Dictionary<string, AudioClip> _clips = [];
+    static readonly HashSet<string> _missing = [];
+
+    /// <summary>Names asked for that the catalogue does not hold.</summary>
+    public static IReadOnlyCollection<string> Missing => _missing;
+
+    /// <summary>A clip rendered from the catalogue's recipe when it is first loaded.</summary>
+    public static AudioClip? Clip(string name)
+    {
+        if (_clips.TryGetValue(name, out var clip))
+        {
+            return clip;
+        }
+        if (!SoundCatalog.Contains(name))
+        {
+            _missing.Add(name);
+            return null;
+        }
+        var recipe = SoundCatalog.Get(name).Recipe;
+        clip = new AudioClip(name, SoundRender.Frames(recipe.Seconds), () => SoundRender.Render(recipe), SoundRender.Channels, SoundRender.SampleRate);
+        _clips[name] = clip;
+        return clip;
+    }
+
+    /// <summary>An effect of one or more catalogue sounds; nothing when none of them exists yet.</summary>
+    public static SAEffect? Effect(float volume, params string[] names)
+    {
+        var clips = names.Select(Clip).OfType<AudioClip>().ToArray();
+        return clips.Length == 0 ? null : new SAEffect(names[0]) { Clips = clips, BaseVolume = volume };
+    }
+
+    public static SAEffect? Effect(string name, float volume = 1f) => Effect(volume, name);
+
+    public static SALoop? Loop(string name, float volume = 1f, float fallIn = 0.2f, float fallOff = 0.2f) =>
+        Clip(name) is { } clip ? new SALoop(name) { Clips = [clip], BaseVolume = volume, LoopFallIn = fallIn, LoopFallOff = fallOff } : null;
+
+    /// <summary>The salon's shared sounds and its ambience.</summary>
+    public static AudioHub Hub(Transform parent) => new Node("AudioHub", parent).AddComponent<AudioHub>(h =>
+    {
+        h.popHair = Effect("hair-pop", 0.6f);
+        h.unPopHair = Effect("hair-unpop", 0.6f);
+        h.salonAmbience = Loop("salon-ambience", 0.5f, 1f, 1f);
+        h.toolAppearSound = Effect("tool-control-appear", 0.8f);
+        h.toolUnlockSound = Effect("tool-unlock", 0.8f);
+        h.footstepSounds = Effect(0.7f, "salon-footstep-1", "salon-footstep-2", "salon-footstep-3", "salon-footstep-4");
+        h.jumpSound = Effect("salon-jump", 0.7f);
+        h.landingSound = Effect("salon-land", 0.7f);
+        h.sitSound = Effect("salon-sit", 0.7f);
+        h.chairLowered = Effect("salon-chair-lower", 0.8f);
+        h.chairRaised = Effect("salon-chair-raise", 0.8f);
+        h.chairRolling = Loop("salon-chair-rolling", 0.6f);
+    });
+
+    /// <summary>The radio's tracks in the order a tap steps through them.</summary>
+    public static AudioReferencesSalon RadioTracks(Transform parent) => new Node("RadioTracks", parent).AddComponent<AudioReferencesSalon>(r =>
+        r.radioMusic =
+        [
+            .. new (string Name, float Bpm)[] { ("music-radio-sunny-chair", 96f), ("music-radio-bubble-bounce", 104f), ("music-radio-lazy-curls", 84f) }
+                .Select(t => Clip(t.Name) is { } clip ? new RadioMusic { clip = clip, bpm = t.Bpm } : null)
+                .OfType<RadioMusic>(),
+        ]);
+
+    /// <summary>The start screen's song, 88 beats a minute, and its transition sounds.</summary>
+    public static AudioReferencesMainMenu MenuSong(Transform parent) => new Node("MenuAudio", parent).AddComponent<AudioReferencesMainMenu>(r =>
+    {
+        r.startScreenSong = Clip("music-start-screen");
+        r.titleAppearSound = Clip("ui-title-appear");
+        r.mixer = new AudioGroup("Music");
+        r.titleToCSTransitionSound = Effect("ui-slide-whoosh", 0.7f);
+        r.CSToTitleTransitionSound = Effect("ui-slide-whoosh", 0.7f);
+    });
+}

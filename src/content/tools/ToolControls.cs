@@ -1,0 +1,93 @@
+using System.Numerics;
+using Glimora.Engine;
+
+namespace Glimora.Content;
+
+/// <summary>On-table tool controls: a picture that lifts and bobs while its tool is picked, a collider on "ToolGUI" and a blob shadow.</summary>
+public static class ToolControls
+{
+    /// <summary>The collision layer the stations raycast for controls.</summary>
+    public const int ToolGuiLayer = 8;
+
+    public const float Height = 0.46f;
+    public const float Width = 0.2f;
+
+    /// <summary>Names the control layer once; scenes call it before building controls.</summary>
+    public static void DefineLayer()
+    {
+        if (Layers.NameToLayer("ToolGUI") < 0)
+        {
+            Layers.Define(ToolGuiLayer, "ToolGUI");
+        }
+    }
+
+    public static readonly Shader ShadowShader = Shader.Register(new Shader("Salon/ToolShadow", "toolshadow.glsl", "toolshadow.glsl")
+    {
+        Blend = BlendMode.Alpha,
+        ZWrite = false,
+        RenderQueue = 2990,
+    });
+
+    /// <summary>A control standing on the table at a point of z 0: its picture's pivot at its foot.</summary>
+    public static T Build<T>(Transform parent, ToolType tool, string picture, Vector3 position, float width = Width) where T : ToolGUI, new()
+    {
+        DefineLayer();
+        var node = new Node("ToolGUI_" + tool, parent);
+        node.Transform.LocalPosition = position;
+        var model = new Node("Model", node.Transform);
+        var sprite = model.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Pictures.Sprite(picture);
+        sprite.SortingOrder = 10;
+
+        var colliderNode = new Node("Collider", node.Transform);
+        var collider = colliderNode.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0f, Height / 2f, 0f);
+        collider.Size = new Vector3(width * 1.3f, Height, 0.2f);
+        colliderNode.Layer = ToolGuiLayer;
+
+        var shadowNode = new Node("Shadow", node.Transform);
+        shadowNode.Transform.LocalPosition = new Vector3(0f, -0.01f, -0.05f);
+        shadowNode.Transform.LocalScale = new Vector3(width * 1.4f, 0.05f, 1f);
+        var shadowSprite = shadowNode.AddComponent<SpriteRenderer>();
+        shadowSprite.Sprite = Pictures.Sprite("tools/tool-shadow");
+        shadowSprite.SharedMaterial = new Material(ShadowShader, "tool shadow");
+        shadowNode.AddComponent<ToolGUIShadow>(s => s.toolBase = model.Transform);
+
+        var clips = node.AddComponent<ClipPlayer>();
+        foreach (var clip in Clips())
+        {
+            clips.AddClip(clip);
+        }
+        return node.AddComponent<T>(c =>
+        {
+            c.tool = tool;
+            c.collider = collider;
+            c.newToolAnimation = clips;
+        });
+    }
+
+    /// <summary>"activate" lifts the tool with a squash and an overshoot, "idleUse" bobs it, "deactivate" sets it down.</summary>
+    public static AnimationClip[] Clips()
+    {
+        var activate = new AnimationClip("activate")
+            .Add("Model", AnimatedProperty.PositionY, Curve.Smooth((0f, 0f), (0.16f, 0.14f), (0.26f, 0.1f)))
+            .Add("Model", AnimatedProperty.ScaleX, Curve.Smooth((0f, 1f), (0.06f, 1.12f), (0.16f, 0.94f), (0.26f, 1f)))
+            .Add("Model", AnimatedProperty.ScaleY, Curve.Smooth((0f, 1f), (0.06f, 0.88f), (0.16f, 1.06f), (0.26f, 1f)));
+        var idle = new AnimationClip("idleUse") { Loop = true }
+            .Add("Model", AnimatedProperty.PositionY, Curve.Smooth((0f, 0.1f), (0.8f, 0.12f), (1.6f, 0.1f)))
+            .Add("Model", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, 3f), (1.2f, -3f), (1.6f, 0f)));
+        var deactivate = new AnimationClip("deactivate")
+            .Add("Model", AnimatedProperty.PositionY, Curve.Smooth((0f, 0.1f), (0.14f, -0.01f), (0.22f, 0f)))
+            .Add("Model", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.22f, 0f)))
+            .Add("Model", AnimatedProperty.ScaleY, Curve.Smooth((0f, 1f), (0.14f, 0.9f), (0.22f, 1f)));
+        return [activate, idle, deactivate];
+    }
+
+    /// <summary>The cutting corner's three controls, spread along the table front: comb, scissors, lotion.</summary>
+    public static ToolGUI[] CuttingCorner(Transform parent) =>
+    [
+        Build<ToolGUI>(parent, ToolType.Comb, "tools/comb", new Vector3(0.42f, 0.6f, 0f), 0.11f),
+        Build<ToolGUI>(parent, ToolType.Cut, "tools/scissors", new Vector3(0f, 0.6f, 0f)),
+        Build<ToolGUI>(parent, ToolType.Grow, "tools/lotion", new Vector3(-0.42f, 0.6f, 0f)),
+    ];
+}

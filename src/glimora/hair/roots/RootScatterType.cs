@@ -1,0 +1,8 @@
+namespace Glimora;
+
+/// <summary>How a spline placer scatters its roots off the spline.</summary>
+public enum RootScatterType
+{
+    RandomSeed = 0,
+    EvenOdd = 1,
+}

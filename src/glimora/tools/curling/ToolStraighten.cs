@@ -1,0 +1,6 @@
+namespace Glimora;
+
+/// <summary>The straightener: its target type and speed are set with the tool object.</summary>
+public sealed class ToolStraighten : ToolCurlStraightenFrizz
+{
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Glimora.Content;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests;
+
+[Collection(FrameLoopCollection.Name)]
+public sealed class ShellContentTests
+{
+    [Fact]
+    public void The_eight_effect_pools_follow_the_effect_kinds_and_wait_to_be_played()
+    {
+        ParticleEffectsManager pools = null!;
+        SceneFixture.Load(() => pools = ParticlePools.Build());
+        Assert.Equal(Enum.GetValues<EffectType>(), pools.particleFx.Select(p => p.effectType));
+        Assert.All(pools.particleFx, p => Assert.False(p.prefab!.PlayOnEnable));
+    }
+
+    [Fact]
+    public void The_curve_library_fills_every_curve_and_the_chair_lowers_for_longer_than_its_latest_sound()
+    {
+        AnimationCurveManager library = null!;
+        SceneFixture.Load(() => library = CurveLibrary.Build());
+        var empty = typeof(AnimationCurveManager).GetFields()
+            .Where(f => f.FieldType == typeof(Curve) && ((Curve)f.GetValue(library)!).Length == 0)
+            .Select(f => f.Name)
+            .ToList();
+        Assert.Empty(empty);
+        Assert.NotEmpty(library.combHairCurves);
+        Assert.True(library.lowerChair.Duration > 0.5f);
+        Assert.Equal(1f, library.lowerChair.Evaluate(library.lowerChair.Duration), 3);
+    }
+
+    [Fact]
+    public void The_back_button_is_a_pop_button_whose_curves_stay_within_0_and_1_and_the_dot_strip_spans_the_row()
+    {
+        Camera gui = null!;
+        SalonGUIManager manager = null!;
+        SceneFixture.Load(() =>
+        {
+            gui = SalonGui.Camera();
+            manager = SalonGui.Build(gui);
+        });
+        var back = manager.backButton!;
+        Assert.NotNull(back.ccCollider);
+        Assert.True(back.removeByPress);
+        foreach (var curve in new[] { back.scaleInCurve, back.scaleOutCurve, back.appearCurve, back.removeCurve, back.removeByPressCurve })
+        {
+            for (var t = 0f; t <= 1f; t += 0.01f)
+            {
+                Assert.InRange(curve.Evaluate(t), -0.0001f, 1.0001f);
+            }
+        }
+        var strip = (BoxCollider)manager.dots!.touchCollider!;
+        var pixels = strip.Size.X * strip.Transform.LossyScale.X * Screen.Height / (2f * gui.OrthographicSize);
+        Assert.True(pixels >= 0.75f * Screen.Width);
+        Assert.Equal(0, gui.CullingMask & ~(1 << ShellLayers.Gui));
+    }
+
+    [Fact]
+    public void The_lens_shows_its_image_from_0_0_to_1_1_as_seen_stays_flat_when_down_and_is_hidden_from_its_own_camera()
+    {
+        ZoomManager lens = null!;
+        Camera main = null!;
+        SceneFixture.Load(() =>
+        {
+            main = SceneBasics.MainCamera(null);
+            lens = SalonLens.Build();
+        });
+        Assert.Equal(0f, lens.magnifyingCurve.Evaluate(1f), 4);
+        Assert.True(lens.magnifierOffsetTransform!.LocalPosition.Y > 0f);
+        Assert.Equal(0, lens.GetZoomCamera()!.CullingMask & (1 << ShellLayers.Lens));
+        var mesh = lens.zoomArea!.Mesh!;
+        var screen = mesh.Vertices.Select(v => main.WorldToScreenPoint(Vector3.Transform(v, lens.zoomArea.Transform.LocalToWorld))).ToArray();
+        var uv = mesh.Uv;
+        var left = Array.IndexOf(screen, screen.MinBy(s => s.X));
+        var top = Array.IndexOf(screen, screen.MaxBy(s => s.Y));
+        Assert.Equal(0f, uv[left].X, 3);
+        Assert.Equal(1f, uv[top].Y, 3);
+        Assert.True(Vector3.Distance(main.Transform.Position, lens.zoomArea.Transform.Position) < 10f);
+    }
+
+    [Fact]
+    public void The_salon_music_plays_at_0_35_with_a_short_cross_fade_and_the_chair_carries_the_spawn_point()
+    {
+        SalonShell.Pieces pieces = default;
+        SceneFixture.Load(() =>
+        {
+            var game = SalonShell.Root();
+            var pivot = new Node("pivot");
+            var basics = SceneBasics.Build(pivot.Transform);
+            pieces = SalonShell.Build(game, basics, pivot.Transform, new Node("cutting").Transform);
+        });
+        var music = pieces.Game.musicManager;
+        Assert.Equal(0.35f, music.Volume);
+        Assert.True(music.CrossfadeTime <= 1f);
+        Assert.Same(pieces.Chair.Transform, pieces.SpawnPoint.Parent);
+        Assert.Equal(new Vector3(0f, 0.35f, -1f), pieces.SpawnPoint.Position);
+        Assert.True(Math.Abs(pieces.Radio.Transform.Position.X) < 20f);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Glimora.Engine;
+using Glimora.Tests.Hair;
+using Xunit;
+
+namespace Glimora.Tests.Tools;
+
+[Collection(SalonStateCollection.Name)]
+public sealed class ToolGUITests
+{
+    static ToolGUI Control()
+    {
+        var control = new Node("comb control").AddComponent<ToolGUI>();
+        control.tool = ToolType.Comb;
+        control.Setup(null, null);
+        return control;
+    }
+
+    [Fact]
+    public void AnAppearThatEndsExactlyOnItsTimeStillFinishes()
+    {
+        var control = Control();
+        control.OnSelectMultiStationToolBox(0.25f);
+        control.Tick(0.25f);
+        Assert.Equal(0.5f, control.appearDisappearProgress);
+        control.Tick(0.25f);
+        Assert.Equal(ToolGUI.ToolAppearDisappearMode.None, control.appearDisappearMode);
+        Assert.Equal(Vector3.One, control.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ADisappearWithANegativeDelayHidesAtOnce()
+    {
+        var control = Control();
+        var collider = control.Node.AddComponent<BoxCollider>();
+        control.collider = collider;
+        control.OnDeselectMultiStationToolBox(-1f);
+        Assert.False(control.isEnabled);
+        Assert.False(collider.Enabled);
+    }
+
+    [Fact]
+    public void ACodePressWaitsOnceThenSelects()
+    {
+        var fixture = new StrandFixture(1);
+        var comb = ToolTestKit.Make<ToolComb>(fixture, ToolType.Comb);
+        var none = ToolTestKit.Make<ToolEmpty>(fixture, ToolType.None);
+        var manager = new ToolManager { tools = [none, comb] };
+        manager.Setup(fixture.character, null);
+        var control = new Node("comb control").AddComponent<ToolGUI>();
+        control.tool = ToolType.Comb;
+        control.Setup(manager, null);
+        control.Press(null);
+        Assert.True(control.awaitingDelayedSelection);
+        Assert.Same(none, manager.selectedTool);
+        control.Press(null);
+        Assert.Same(comb, manager.selectedTool);
+
+        var touch = new STTouch { State = STTouchState.Press };
+        control.Press(touch);
+        Assert.Same(touch, control.lastTouch);
+    }
+}
