@@ -5,9 +5,6 @@ using Xunit;
 
 namespace Glimora.Tests.Engine.Ui;
 
-// The game has a screen button of the same name; these tests are about the engine's.
-using UiButton = Glimora.Engine.UiButton;
-
 [Collection(GlCollection.Name)]
 public sealed class UiTests : IDisposable
 {

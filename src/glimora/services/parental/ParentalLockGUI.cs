@@ -61,7 +61,7 @@ public sealed class ParentalLockGUI : Behaviour
     public sealed class Button
     {
         public ButtonId Id;
-        public Glimora.Engine.UiButton? UiButton;
+        public CanvasButton? UiButton;
     }
 
     /// <summary>The keypad's buttons: the ten digits and delete.</summary>
