@@ -8,6 +8,7 @@ public static class GameBuild
     /// <summary>Registers scenes and templates; the host calls it once at start-up.</summary>
     public static void Register()
     {
+        ServiceContent.Register();
         Scenes.Register(0, "IntroVideo", EmptyScene);
     }
 

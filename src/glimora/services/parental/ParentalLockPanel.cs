@@ -35,7 +35,7 @@ public sealed class ParentalLockPanel : Behaviour, ParentalLockGUI.IStateChangeL
     public ParentalLockState State => parentalLockState;
 
     /// <summary>True from <see cref="Show"/> until the hide clip has played or the gate was hidden at once.</summary>
-    public bool IsShowing => parentalLockState != ParentalLockState.None;
+    public bool IsShowing() => parentalLockState != ParentalLockState.None;
 
     public void Show()
     {
