@@ -11,7 +11,7 @@ namespace Vesk.Flonet;
 /// </remarks>
 public static class FancyLabel
 {
-    readonly record struct Run(string Text, Font Font, Color Color);
+    internal readonly record struct Run(string Text, Font Font, Color Color);
 
     /// <summary>Draws the text; the start colour is the interface's tint colour at the call.</summary>
     public static void DrawTextWithSize(Rect rect, string text, Font normal, Font? bold, Font? italic, float size, TextAnchor alignment, int padding)
@@ -55,7 +55,7 @@ public static class FancyLabel
     }
 
     /// <summary>The text as lines of runs; stops at the first malformed escape, keeping what came before it.</summary>
-    static List<List<Run>> Parse(string text, Font normal, Font? bold, Font? italic, Color start)
+    internal static List<List<Run>> Parse(string text, Font normal, Font? bold, Font? italic, Color start)
     {
         var lines = new List<List<Run>> { new() };
         var font = normal;
