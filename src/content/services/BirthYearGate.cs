@@ -178,8 +178,9 @@ public static class BirthYearGate
 
     static ParentalLockGUI.Button Key(Transform pad, ParentalLockGUI.ButtonId id, string label, Color color, Vector2 at, Vector2 size)
     {
+        // The shadow is drawn first, beside the key rather than under it, so it stays behind the key.
+        Box(Place(pad, "Key shadow", new Vector2(0.5f, 0.5f), size, at + new Vector2(0f, -5f)), Ink with { A = 0.2f }, size.Y * 0.3f).RaycastTarget = false;
         var key = Place(pad, "Key " + id, new Vector2(0.5f, 0.5f), size, at);
-        Box(Place(key.Transform, "Shadow", new Vector2(0.5f, 0.5f), size, new Vector2(0f, -5f)), Ink with { A = 0.2f }, size.Y * 0.3f);
         key.AddComponent<UiImage>(i =>
         {
             i.Color = color;
@@ -193,7 +194,8 @@ public static class BirthYearGate
                 t.Text = label;
                 t.FontSize = size.Y * 0.5f;
                 t.Bold = true;
-                t.Color = Color.White;
+                // White on the pale sun keys would be hard to read.
+                t.Color = color == Sun ? Ink : Color.White;
                 t.RaycastTarget = false;
             });
         }

@@ -3,7 +3,7 @@ using Glimora.Engine;
 namespace Glimora.Desktop.Host;
 
 /// <summary>The platform's analytics: events and attribution go to the local event file.</summary>
-internal sealed class AnalyticsManager(EventLog events) : INativeObject
+internal sealed class AnalyticsManager(EventFile events) : INativeObject
 {
     public object? Call(string method, object?[] args)
     {

@@ -16,12 +16,12 @@ internal static class DesktopHost
     /// <summary>The layer of the current run; replaced by each install.</summary>
     internal static HostLayer? Layer { get; private set; }
 
-    internal static EventLog? Events { get; private set; }
+    internal static EventFile? Events { get; private set; }
 
     internal static void Install(GameFolders folders)
     {
         var layer = new HostLayer();
-        var events = new EventLog(Path.Combine(folders.Logs, EventsFile));
+        var events = new EventFile(Path.Combine(folders.Logs, EventsFile));
         Layer = layer;
         Events = events;
         ServiceSettingsFile.Read(folders.Data);

@@ -8,7 +8,7 @@ namespace Glimora.Desktop.Host;
 /// The game never waits for the intro movie, so the movie holds the game still while it plays. Calls the game never
 /// makes answer the simplest way: a movie shown as a view ends at once, remote values are empty, tokens are empty.
 /// </remarks>
-internal sealed class FlonetBridge(HostLayer layer, EventLog events) : INativeObject
+internal sealed class FlonetBridge(HostLayer layer, EventFile events) : INativeObject
 {
     public object? Call(string method, object?[] args)
     {

@@ -29,7 +29,11 @@ internal sealed class IntroMovie(string fileName) : HostPanel
         {
             var x = (i - (DotColors.Length - 1) / 2f) * size * 1.35f;
             var dot = HostUi.Place("dot", root, new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(x, size * 0.9f));
-            HostUi.Box(dot, DotColors[i], size / 2f);
+            HostUi.Box(HostUi.Place("shadow", dot.Transform, new Vector2(0.5f, 0.5f), new Vector2(size, size * 0.96f), new Vector2(size * 0.03f, -size * 0.07f)), HostUi.Ink with { A = 0.16f }, size / 2f);
+            HostUi.Box(HostUi.Place("colour", dot.Transform, new Vector2(0.5f, 0.5f), new Vector2(size, size)), DotColors[i], size / 2f);
+            HostUi.Box(HostUi.Place("shade", dot.Transform, new Vector2(0.5f, 0.5f), new Vector2(size * 0.84f, size * 0.84f), new Vector2(size * 0.06f, -size * 0.06f)), Color.Lerp(DotColors[i], HostUi.Ink, 0.25f), size * 0.42f);
+            HostUi.Box(HostUi.Place("face", dot.Transform, new Vector2(0.5f, 0.5f), new Vector2(size * 0.82f, size * 0.82f), new Vector2(-size * 0.02f, size * 0.02f)), DotColors[i], size * 0.41f);
+            HostUi.Box(HostUi.Place("highlight", dot.Transform, new Vector2(0.5f, 0.5f), new Vector2(size * 0.26f, size * 0.2f), new Vector2(-size * 0.2f, size * 0.22f)), Color.Lerp(DotColors[i], HostUi.Cream, 0.55f), size * 0.1f);
             dot.Transform.LocalScale = Vector3.Zero;
             _dots.Add(dot);
         }

@@ -12,7 +12,7 @@ public sealed class LoopbackServer : IDisposable
     const int MaxRequests = 100;
 
     readonly HttpListener _listener = new();
-    readonly Func<Request, (int Status, string Body, string ContentType)> _answer;
+    readonly Func<Request, (int Status, byte[] Body, string ContentType)> _answer;
     readonly List<Request> _received = [];
     readonly Task _loop;
 
@@ -20,11 +20,16 @@ public sealed class LoopbackServer : IDisposable
     public sealed record Request(string Method, string Path, Dictionary<string, string> Headers, string Body);
 
     public LoopbackServer(Func<Request, (int Status, string Body)> answer)
-        : this(r => { var (status, body) = answer(r); return (status, body, "application/json"); })
+        : this(r =>
+        {
+            var (status, body) = answer(r);
+            return (status, Encoding.UTF8.GetBytes(body), "application/json");
+        })
     {
     }
 
-    public LoopbackServer(Func<Request, (int Status, string Body, string ContentType)> answer)
+    /// <summary>A server whose answers are any bytes, such as pictures.</summary>
+    public LoopbackServer(Func<Request, (int Status, byte[] Body, string ContentType)> answer)
     {
         _answer = answer;
         var port = FreePort();
@@ -87,8 +92,7 @@ public sealed class LoopbackServer : IDisposable
             {
                 _received.Add(received);
             }
-            var (status, body, type) = _answer(received);
-            var bytes = Encoding.UTF8.GetBytes(body);
+            var (status, bytes, type) = _answer(received);
             context.Response.StatusCode = status;
             context.Response.ContentType = type;
             context.Response.ContentLength64 = bytes.Length;

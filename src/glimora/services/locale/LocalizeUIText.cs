@@ -41,6 +41,8 @@ public sealed class LocalizeUIText : Behaviour
         if (textView != null)
         {
             textView.Text = text;
+            // Right-to-left texts come already in the order they are seen.
+            textView.VisualOrder = Locale.IsCurrentLanguageRTL();
         }
     }
 }

@@ -188,10 +188,9 @@ public sealed class ParentalLockGUI : Behaviour
         return age >= MinimumAge && age <= MaximumAge;
     }
 
-    protected override void OnCreate() => Wire();
-
     protected override void OnStart()
     {
+        Wire();
         screenWidth = Screen.Width;
         screenHeight = Screen.Height;
         SelectLayout();
@@ -463,7 +462,7 @@ public sealed class ParentalLockGUI : Behaviour
         source.Play();
     }
 
-    /// <summary>Each button calls back with what it stands for; clones carry no event handlers, so this runs on every copy.</summary>
+    /// <summary>Each button calls back with what it stands for; clones carry no event handlers, so this runs on every copy, once its layouts are set.</summary>
     void Wire()
     {
         if (_wired)

@@ -8,7 +8,7 @@ namespace Glimora.Desktop.Host;
 /// One JSON object a line. When the file passes its limit it becomes the previous file and a new one starts.
 /// Writing never logs an error: crash details come from the log hook, which would call back here.
 /// </remarks>
-internal sealed class EventLog(string path, long limitBytes = 512 * 1024)
+internal sealed class EventFile(string path, long limitBytes = 512 * 1024)
 {
     readonly object _lock = new();
 
