@@ -7,6 +7,8 @@ uniform vec4 _ShadowColor = vec4(0.231, 0.145, 0.271, 1.0);
 uniform float _Cutoff = 0.35;
 uniform float _CharacterScale = 1.0;
 uniform vec4 tyv_lightPosition;
+// The head's centre in the world (w = 1 when set): the band of shine arcs across the crown around it.
+uniform vec4 _HairCenter;
 
 #ifdef VERTEX
 out vec2 v_Uv;
@@ -15,6 +17,7 @@ out float v_Along;
 out float v_ShadowLevel;
 out float v_RootFilter;
 out float v_Bend;
+out vec3 v_World;
 
 void main()
 {
@@ -30,6 +33,7 @@ void main()
     local = skin(local);
 #endif
     gl_Position = objectToClip(local);
+    v_World = (u_ObjectToWorld * local).xyz;
 
     v_Uv = a_TexCoord0.xy;
     v_Color = a_Color;
@@ -49,6 +53,7 @@ in float v_Along;
 in float v_ShadowLevel;
 in float v_RootFilter;
 in float v_Bend;
+in vec3 v_World;
 
 const vec3 CREAM = vec3(1.0, 0.965, 0.902);
 
@@ -75,6 +80,15 @@ void main()
     float rootShade = back ? 0.0 : (1.0 - smoothstep(0.0, 0.3, v_Along)) * mix(0.1, 0.35, max(v_RootFilter, level / 10.0));
     vec3 shadow = mix(tint, _ShadowColor.rgb, 0.55) * 0.7;
     colour = mix(colour, shadow, rootShade);
+
+    // The band of shine across the crown, lit from the top left, on the lock's lighter side.
+    if (!back && _HairCenter.w > 0.0)
+    {
+        vec2 rel = (v_World.xy - _HairCenter.xy) / vec2(0.55, 0.6);
+        float ring = exp(-pow((length(rel) - 0.78) / 0.09, 2.0));
+        float crown = smoothstep(-0.05, 0.35, rel.y) * (0.75 - 0.25 * rel.x);
+        colour = mix(colour, mix(tint, CREAM, 0.55), ring * crown * smoothstep(0.45, 0.8, shade) * 0.55);
+    }
 
     colour *= mix(1.0, 0.6, wet);
     colour = mix(colour, CREAM, shine * mix(0.5, 0.7, wet));

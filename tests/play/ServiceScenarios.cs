@@ -19,6 +19,18 @@ public static class ServiceScenarios
         protected internal override void OnFrame() => Backs += Input.GetKeyDown(Key.Escape) ? 1 : 0;
     }
 
+    /// <summary>Waits for the start screen and takes away its stand-in, which would enter the salon on any touch.</summary>
+    static Glimora.DevTools.Player Settled(Glimora.DevTools.Player player)
+    {
+        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu, what: "the start screen");
+        foreach (var standIn in player.GetAll<Glimora.Content.StartStandIn>())
+        {
+            EngineObject.Destroy(standIn.Node);
+        }
+        player.Step();
+        return player;
+    }
+
     static HostLayer Layer => DesktopHost.Layer ?? throw new InvalidOperationException("The desktop host is not installed.");
 
     static List<JsonObject> Events() => DesktopHost.Events!.Read();
@@ -34,11 +46,11 @@ public static class ServiceScenarios
     [Scenario]
     public static void TheIntroMovieHoldsTheGameAndAClickSkipsIt(ScenarioContext context)
     {
-        using var player = context.Start();
-        player.Step(2);
+        using var player = context.Start(new Glimora.DevTools.PlayerOptions { IntroMovie = true });
+        player.StepUntil(() => GameLoop.Hold is not null, maxFrames: 30, what: "the intro scene to ask for its movie");
         var time = GameTime.Time;
+        Assert.Equal("GLM_intro_1138.mp4", Assert.IsType<IntroMovie>(Layer.Panel).FileName);
 
-        Facade.PlayIntroMovie("GLM_intro_1138.mp4");
         player.Step(60);
 
         Assert.Equal(time, GameTime.Time);
@@ -58,7 +70,7 @@ public static class ServiceScenarios
     [Scenario]
     public static void TheSettingsTileOpensTheGateAndASwipeOpensTheSettings(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = Settled(context.Start());
         Facade.OnApplicationStart();
         Facade.OnApplicationStart();
         Facade.ShowGUI(false, false);
@@ -100,7 +112,7 @@ public static class ServiceScenarios
     [Scenario]
     public static void AClickOnTheGrownUpsTileClosesItsGateQuickly(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = Settled(context.Start());
         Facade.ShowGUI(false, false);
         player.Step(30);
 
@@ -121,7 +133,7 @@ public static class ServiceScenarios
     [Scenario]
     public static void TheGrownUpsPageIsReadableOfflineAndTheSoundComesBack(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = Settled(context.Start());
         var keys = new Node("keys").AddComponent<KeyLog>();
         player.Step();
 
@@ -142,7 +154,7 @@ public static class ServiceScenarios
     [Scenario]
     public static void TwoPhotosGoIntoTheAlbumAndEveryEventIntoTheFile(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = Settled(context.Start());
         var photo = new Texture2D(1024, 1024, mipmaps: false);
         var states = new List<Vesk.CameraRoll.SaveState>();
 
@@ -166,7 +178,6 @@ public static class ServiceScenarios
     [Scenario]
     public static void ALoopbackPromotionServerFillsTheTileThatOpensItsPage(ScenarioContext context)
     {
-        using var player = context.Start();
         var picture = new Texture2D(96, 96, mipmaps: false);
         picture.SetPixels32(Enumerable.Repeat(new Color32(124, 200, 240, 255), 96 * 96).ToArray());
         var png = picture.EncodeToPNG();
@@ -178,7 +189,9 @@ public static class ServiceScenarios
             _ => (200, png, "image/png"),
         });
         address = server.Address;
-        ServiceAddresses.CrossPromotion = server.Address;
+        Directory.CreateDirectory(context.DataFolder);
+        File.WriteAllText(Path.Combine(context.DataFolder, "services.json"), $$"""{"crossPromotion":"{{server.Address}}"}""");
+        using var player = Settled(context.Start());
 
         Facade.ShowGUI(false, false);
         player.StepUntil(() => Layer.PromoTileShown, what: "the promotion tile");
@@ -197,7 +210,7 @@ public static class ServiceScenarios
     [Scenario]
     public static void TheBirthYearGateShakesAtAWrongYearAndPassesARightOne(ScenarioContext context)
     {
-        using var player = context.Start(new Glimora.DevTools.PlayerOptions { Width = 488, Height = 1024 });
+        using var player = Settled(context.Start(new Glimora.DevTools.PlayerOptions { Width = 488, Height = 1024 }));
         var panel = Glimora.Content.BirthYearGate.Build(new Node("menu").Transform).GetComponent<Vesk.ParentalGate.ParentalLockPanel>()!;
         player.Step(2);
         panel.SetTexts(Vesk.Localization.Locale.GetLocalizedString("PARENTAL_LOCK_TITLE"), Vesk.Localization.Locale.GetLocalizedString("PARENTAL_LOCK_INSTRUCTIONS_TEXT"),
@@ -229,7 +242,7 @@ public static class ServiceScenarios
     [Scenario]
     public static void InTheSecondLanguageBothGatesSpeakIt(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = Settled(context.Start());
         Device.Language = "es-ES";
         Vesk.Localization.LocaleService.RuntimeInitialization();
 

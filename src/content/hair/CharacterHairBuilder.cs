@@ -22,7 +22,8 @@ public static class CharacterHairBuilder
         renderer.material = HairMaterials.NewHairMaterial();
         skinned.SharedMaterial = renderer.material;
         renderer.hairShadowColor = Color.Hex("#3b2545");
-        return new CharacterHairs { hairRenderer = renderer, hairRoots = roots, canTouchBeard = true };
+        renderer.hairCenter = headBone;
+        return new CharacterHairs { hairRenderer = renderer, hairRoots = roots, canTouchBeard = true, hairCenter = headBone };
     }
 
     /// <summary>Builds the strands and their mesh on the head bone's skinning, then lays a look onto them.</summary>

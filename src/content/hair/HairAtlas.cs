@@ -167,9 +167,10 @@ public static class HairAtlas
             {
                 return default;
             }
-            // A fine curly grain inside each tuft.
+            // A fine coiled grain inside each tuft, and a darker seam where tufts meet.
             var grain = 0.5f + 0.5f * MathF.Sin(u * 47f + MathF.Sin(v * 61f) * 3f) * MathF.Sin(v * 53f + u * 19f);
-            light *= 0.86f + 0.14f * grain;
+            light *= 0.8f + 0.2f * grain;
+            light *= 0.75f + 0.25f * Math.Clamp(best / 6f, 0f, 1f);
             light *= Lerp(0.7f, 1f, Smooth(0f, 0.2f, v));
             return (MathF.Min(light, 0.85f), coverage);
         });

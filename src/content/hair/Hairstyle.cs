@@ -23,7 +23,7 @@ public sealed record Hairstyle(
     public static readonly Hairstyle LongWaves = new("long-waves", HairTypeEnum.Wavy, 0.85f, 1.45f, 1.5f, Hex("#8a5fd6"), Hex("#ff8fc0"));
     public static readonly Hairstyle LongStraight = new("long-straight", HairTypeEnum.Straight, 0f, 1.4f, 1.45f, Hex("#6b3f2a"), Hex("#a8673f"));
     public static readonly Hairstyle Curls = new("curls", HairTypeEnum.Curly, 0.9f, 0.9f, 1.0f, Hex("#3b2318"), Hex("#6a3f2a"), Volume: 0.1f);
-    public static readonly Hairstyle Afro = new("afro", HairTypeEnum.Afro, 1f, 0.7f, 0.8f, Hex("#2a1a14"), Hex("#4a2e22"), Volume: 0.16f);
+    public static readonly Hairstyle Afro = new("afro", HairTypeEnum.Afro, 1f, 0.7f, 0.8f, Hex("#4a2a1c"), Hex("#7a4a30"), Volume: 0.16f);
     public static readonly Hairstyle Braids = new("braids", HairTypeEnum.Braid, 1f, 1.3f, 1.3f, Hex("#c9561f"), Hex("#f08a3c"), SubType: HairSubTypeEnum.HairSubType0);
     public static readonly Hairstyle BeardTeal = new("teal-beard", HairTypeEnum.Wavy, 0.5f, 0.55f, 0.6f, Hex("#1a8f8a"), Hex("#4fd0c8"), BeardLength: 0.55f, Volume: 0.09f);
 
@@ -116,7 +116,8 @@ public sealed record Hairstyle(
         var headB = HairRootLayout.HeadHalfHeight;
         var startRadius = MathF.Sqrt(start.X * start.X / (headA * headA) + start.Y * start.Y / (headB * headB));
         var outerRadius = a / headA;
-        var lift = beard ? 0.6f : back ? 0.3f : 0.04f;
+        // Afros puff straight out from the scalp before they turn; other front hair lies down at once.
+        var lift = beard ? 0.6f : back ? 0.3f : Type == HairTypeEnum.Afro ? 0.45f : Type == HairTypeEnum.Curly ? 0.12f : 0.04f;
         while (next < 4)
         {
             var share = travelled / arc;

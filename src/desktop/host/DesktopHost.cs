@@ -18,6 +18,9 @@ internal static class DesktopHost
 
     internal static EventFile? Events { get; private set; }
 
+    /// <summary>Whether the intro movie is shown; scripted runs leave it out unless they test it.</summary>
+    internal static bool IntroMovies { get; set; } = true;
+
     internal static void Install(GameFolders folders)
     {
         var layer = new HostLayer();

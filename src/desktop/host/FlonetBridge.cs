@@ -36,7 +36,10 @@ internal sealed class FlonetBridge(HostLayer layer, EventFile events) : INativeO
                 layer.SetGuiEnabled(NativeArgs.Flag(args, 0));
                 return null;
             case "PlayIntroMovie":
-                layer.Open(new IntroMovie(NativeArgs.Text(args, 0)));
+                if (DesktopHost.IntroMovies)
+                {
+                    layer.Open(new IntroMovie(NativeArgs.Text(args, 0)));
+                }
                 return null;
             case "PlayMovieAsView":
                 NativeBridge.Send(WebPanel.AnswerNode, "InvokeOnVideoWillAppear", "");

@@ -7,7 +7,8 @@ public abstract class Renderer : Behaviour
 {
     static readonly List<Renderer> _all = [];
     static long _nextSequence;
-    Material?[] _materials = [];
+    // Template data: a cloned renderer draws with the same materials.
+    [Editable] Material?[] _materials = [];
     bool _ownsMaterials;
 
     protected Renderer()

@@ -17,6 +17,20 @@ public record struct Bounds(Vector3 Center, Vector3 Extents)
 
     public readonly Bounds Encapsulate(Vector3 p) => FromMinMax(Vector3.Min(Min, p), Vector3.Max(Max, p));
 
+    /// <summary>True when the boxes overlap or touch.</summary>
+    public readonly bool Intersects(Bounds other) =>
+        Min.X <= other.Max.X && Max.X >= other.Min.X && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
+        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+
+    /// <summary>The point of the box nearest to <paramref name="p"/>; p itself when inside.</summary>
+    public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, Min, Max);
+
+    /// <summary>The squared distance from <paramref name="p"/> to the box; 0 inside.</summary>
+    public readonly float SqrDistance(Vector3 p) => Vector3.DistanceSquared(p, ClosestPoint(p));
+
+    /// <summary>The same box with a new size, keeping its centre.</summary>
+    public readonly Bounds WithSize(Vector3 size) => new(Center, size * 0.5f);
+
     /// <summary>Slab test; the distance along the ray to the entry point, or null.</summary>
     public readonly float? IntersectRay(Ray ray)
     {

@@ -11,6 +11,26 @@ public abstract class Collider : Behaviour
 
     internal static IReadOnlyList<Collider> AllEnabled => _enabled;
 
+    /// <summary>The axis-aligned world box around the shape, as it stands now.</summary>
+    public abstract Bounds WorldBounds { get; }
+
+    /// <summary>The corners of a local box taken to the world, boxed again along the world axes.</summary>
+    protected Bounds WorldBoxOf(Vector3 center, Vector3 size)
+    {
+        var m = Transform.LocalToWorld;
+        var half = Vector3.Abs(size) * 0.5f;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+            var w = Vector3.Transform(corner, m);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        return Bounds.FromMinMax(min, max);
+    }
+
     /// <summary>Tests only this collider.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
     {
@@ -59,6 +79,8 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Center;
     public Vector3 Size = Vector3.One;
+
+    public override Bounds WorldBounds => WorldBoxOf(Center, Size);
 
     internal override bool RaycastLocal(Vector3 origin, Vector3 direction, out float t, out Vector3 normal, out Vector2 uv, out int triangle, out Vector3 barycentric)
     {
@@ -120,6 +142,8 @@ public sealed class SphereCollider : Collider
     public Vector3 Center;
     public float Radius = 0.5f;
 
+    public override Bounds WorldBounds => WorldBoxOf(Center, new Vector3(Radius * 2f));
+
     internal override bool RaycastLocal(Vector3 origin, Vector3 direction, out float t, out Vector3 normal, out Vector2 uv, out int triangle, out Vector3 barycentric)
     {
         uv = default;
@@ -154,6 +178,8 @@ public sealed class SphereCollider : Collider
 public sealed class MeshCollider : Collider
 {
     public Mesh? Mesh;
+
+    public override Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : WorldBoxOf(Mesh.Bounds.Center, Mesh.Bounds.Size);
 
     internal override bool RaycastLocal(Vector3 origin, Vector3 direction, out float t, out Vector3 normal, out Vector2 uv, out int triangle, out Vector3 barycentric)
     {

@@ -87,5 +87,6 @@ public static class App
         QuitRequested = null;
         Closing = null;
         InternetReachability = NetworkReachability.NotReachable;
+        Clipboard.ResetForTests();
     }
 }

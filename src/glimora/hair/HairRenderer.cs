@@ -102,6 +102,9 @@ public sealed class HairRenderer : MasterBehaviour
 
     public Material? GetHairMaterialIsntance() => _materialInstance;
 
+    /// <summary>The material instance the character's rendering sets stencil values on.</summary>
+    public Material? materialInstance => _materialInstance;
+
     /// <summary>Allocates the arrays and builds the skinned mesh for the hair set's strands (main thread, once).</summary>
     public void GenerateHairMesh(Character character)
     {
@@ -368,6 +371,7 @@ public sealed class HairRenderer : MasterBehaviour
     /// <summary>Uploads each channel that changed since the mesh last took it (main thread).</summary>
     public void UpdateHairMesh()
     {
+        ShowHairCenter();
         var frame = Game.frameCount;
         if (_frameUpdated == frame)
         {
@@ -432,6 +436,21 @@ public sealed class HairRenderer : MasterBehaviour
         }
         _frameUpdated = frame;
     }
+
+    // The shader arcs its band of shine around the head; a look without a centre draws none.
+    void ShowHairCenter()
+    {
+        var center = _character?.characterHairs?.hairCenter ?? hairCenter;
+        if (center is not null && _materialInstance is not null)
+        {
+            _materialInstance.SetVector(HairCenterId, new Vector4(center.Position, 1f));
+        }
+    }
+
+    static readonly int HairCenterId = Shader.PropertyToID("_HairCenter");
+
+    /// <summary>The head's centre, for hair drawn without a character.</summary>
+    public Transform? hairCenter;
 
     void Handover(Mesh mesh)
     {

@@ -33,6 +33,9 @@ public sealed class ToolParticleSystem
 
     public ParticleSystem? particleSystem => _particleSystem;
 
+    /// <summary>The template this wrapper was made from; the particle service finds a template's shared wrapper by it.</summary>
+    public ParticleSystem? originalPrefab => template;
+
     public bool isPlaying => _particleSystem?.IsPlaying ?? false;
 
     public void SetColor(Color c)

@@ -8,3 +8,23 @@ public static class LogHandler
     {
     }
 }
+
+// Placeholder: replaced when subsystem 1 lands.
+/// <summary>The development overlay's timed messages.</summary>
+public static class DebugManager
+{
+    public static void DisplayMessage(string text, float seconds, int id)
+    {
+    }
+}
+
+// Placeholder: replaced when subsystem 1 lands.
+/// <summary>The development overlay; none in a normal build.</summary>
+public sealed class DebugGUI
+{
+    public static DebugGUI? Instance => null;
+
+    public void Button(string label, Action callback, object? panel)
+    {
+    }
+}

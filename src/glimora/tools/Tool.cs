@@ -314,7 +314,7 @@ public class Tool : Behaviour
                 {
                     CacheHairTransforms();
                 }
-                HeldFrame(touch, deltaTime);
+                OnThreadedTouchUpdate(touch, deltaTime);
             }
         }
         foreach (var touch in touches)
@@ -364,7 +364,8 @@ public class Tool : Behaviour
         }
     }
 
-    void HeldFrame(STTouch touch, float deltaTime)
+    /// <summary>A held frame of the stroke (main thread): refresh the record, raise the worker flag, run the main-thread half.</summary>
+    public void OnThreadedTouchUpdate(STTouch touch, float deltaTime)
     {
         UpdateToolAction(touch, deltaTime);
         Game.Instance?.updateManager?.UpdateActiveTool();

@@ -4,6 +4,8 @@ using Xunit;
 
 namespace Glimora.Tests.Engine.Ui;
 
+using Input = Glimora.Engine.Input;
+
 [Collection(Glimora.Tests.Engine.Graphics.GlCollection.Name)]
 public sealed class GuiTests : IDisposable
 {

@@ -7,18 +7,15 @@ namespace Glimora.Tests;
 [Collection(FrameLoopCollection.Name)]
 public sealed class ChairTests
 {
-    sealed class Seated : Character
-    {
-        public override void LateTick() => chair?.LateTick();
-    }
-
     static (SalonFixture Salon, Chair Chair, Character Character) Seat()
     {
         Chair chair = null!;
         Character template = null!;
         var salon = SalonFixture.Load(f =>
         {
-            template = Node.Template("Character").AddComponent<Seated>(c => c.characterAnimationController = new CharacterAnimationController());
+            // The chair is watched on its own, without the salon entry's walk-in.
+            Game.SetStartStation(StationType.Cutting, false, false);
+            template = Node.Template("Character").AddComponent<Character>(c => c.characterAnimationController = new CharacterAnimationController());
             CharacterManager.SetCharacterToLoad(template, null, null);
             var chairNode = new Node("Chair");
             chairNode.Transform.Position = new Vector3(0f, 0f, -1f);
@@ -62,8 +59,10 @@ public sealed class ChairTests
     [Fact]
     public void A_slow_set_up_does_not_end_the_sit_down_before_the_walk_in_begins()
     {
-        var (salon, chair, _) = Seat();
+        var (salon, chair, character) = Seat();
         SceneFixture.Step(3);
+        // The template's controller does not tick, so its provisional entering from the set-up is ended by hand.
+        character.characterAnimationController!.isEntering = false;
         // As if the set-up were still running: the walk-in has not begun, and the chair keeps waiting for it.
         salon.game.isAsyncSetupDone = false;
         SceneFixture.Step(60);

@@ -14,11 +14,15 @@ public sealed class DotTests
         Transform pivot = null!;
         var salon = SalonFixture.Load(f =>
         {
+            // The dots are watched on their own, without the salon entry's camera pan.
+            Game.SetStartStation(StationType.Cutting, false, false);
             var row = Enumerable.Range(0, stations).Select(i =>
             {
                 var node = new Node("multi-station " + i);
                 node.Transform.Position = new Vector3(-3.5f * i, 0f, 0f);
-                return node.AddComponent<MultiStation>();
+                // A multi-station takes part in the row only with a station it can make.
+                var station = Node.Template("station " + i).AddComponent<Station>(s => s.type = (StationType)(i + 1));
+                return node.AddComponent<MultiStation>(m => m.stationPrefabs = [station]);
             }).ToArray();
             pivot = new Node("pivot").Transform;
             f.game.stationManager = new StationManager { multiStations = row, stationDragging = new StationDragging { slidingPivotTransform = pivot } };
@@ -72,9 +76,9 @@ public sealed class DotTests
     public void The_moving_dot_stands_between_the_dots_as_the_pivot_between_the_stations()
     {
         var (_, dots, pivot) = Row();
+        // Read at once: the salon's sliding would glide the pivot back to its station on the next frame.
         pivot.Position = new Vector3(-1.75f, 0f, 0f);
-        SceneFixture.Step();
-        Assert.Equal(2.8125f - 5.625f / 6f, dots.movingDot!.position.X, 3);
+        Assert.Equal(2.8125f - 5.625f / 6f, dots.GetTargetPosition().X, 3);
     }
 
     [Fact]

@@ -21,7 +21,11 @@ public sealed class GameTests
         Scenes.Register((int)SceneType.MainMenu, "StartScreen", () => new Node("menu"));
         SceneFixture.Step(2);
         salon.overlay.FadeOut(null);
-        SceneFixture.Step(40);
+        // The salon entry fades the cover out again half a second in; wait until it has lifted for good.
+        for (var i = 0; i < 300 && salon.overlay.IsFadedIn(); i++)
+        {
+            SceneFixture.Step();
+        }
         Assert.False(salon.overlay.IsFadedIn());
         return (salon, saves);
     }

@@ -14,7 +14,7 @@ public sealed class MagnifierTests
         Station station = null!;
         var salon = SalonFixture.Load(f =>
         {
-            station = new Node("face station").AddComponent<Station>(s => s.isUsingMagnifier = true);
+            station = new Node("face station").AddComponent<Station>(s => s.useMagnifier = s.isUsingMagnifier = true);
             f.game.stationManager = new StationManager { station = station };
             lens = SalonLens.Build();
             f.game.zoomManager = lens;

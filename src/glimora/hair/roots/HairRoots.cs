@@ -20,6 +20,20 @@ public class HairRoots : MasterBehaviour
     protected Random _random = new(0);
     protected Character? _characterInstance;
 
+    /// <summary>While authoring, a set joins its character's list of root sets on its own.</summary>
+    public override void Init()
+    {
+        if (App.IsPlaying)
+        {
+            return;
+        }
+        _characterInstance ??= Node.GetComponentInParent<Character>();
+        if (_characterInstance?.characterHairs is { } set && Array.IndexOf(set.hairRoots, this) < 0)
+        {
+            set.hairRoots = [.. set.hairRoots, this];
+        }
+    }
+
     public virtual void SetReferences()
     {
     }

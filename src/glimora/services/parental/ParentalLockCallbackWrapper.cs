@@ -3,14 +3,19 @@ namespace Vesk.ParentalGate;
 /// <summary>The main menu's way to the gate: each show gets its own success, cancel and hidden callbacks, each called at most once.</summary>
 public sealed class ParentalLockCallbackWrapper
 {
-    readonly ParentalLockPanel parentalLock;
+    readonly ParentalLockPanel? parentalLock;
     Action? onSuccessCallback;
     Action? onCancelCallback;
     Action? onHiddenCallback;
 
-    public ParentalLockCallbackWrapper(ParentalLockPanel panel)
+    /// <summary>Listens to the panel; without one (a scene missing its gate) showing opens nothing.</summary>
+    public ParentalLockCallbackWrapper(ParentalLockPanel? panel)
     {
         parentalLock = panel;
+        if (panel is null)
+        {
+            return;
+        }
         panel.OnSuccess -= OnSuccess;
         panel.OnCancel -= OnCancel;
         panel.OnHidden -= OnHidden;
@@ -24,7 +29,7 @@ public sealed class ParentalLockCallbackWrapper
         onSuccessCallback = onSuccess;
         onCancelCallback = onCancel;
         onHiddenCallback = onHidden;
-        parentalLock.Show();
+        parentalLock?.Show();
     }
 
     void OnSuccess()

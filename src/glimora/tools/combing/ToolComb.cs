@@ -25,7 +25,10 @@ public sealed class ToolComb : Tool
     public override void ActionMainThread(ToolAction action)
     {
         base.ActionMainThread(action);
-        character?.characterAnimator?.InteractionAreaUpdate(CharacterInteractionAreaType.Combing, action.touch);
+        if (action.touch is { } areaTouch)
+        {
+            character?.characterAnimator?.InteractionAreaUpdate(CharacterInteractionAreaType.Combing, areaTouch);
+        }
     }
 
     public override void ActionEnd(STTouch touch, float deltaTime)

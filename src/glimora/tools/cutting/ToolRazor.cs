@@ -198,7 +198,10 @@ public sealed class ToolRazor : Tool
         {
             _isShaving = true;
         }
-        character?.characterAnimator?.InteractionAreaUpdate(CharacterInteractionAreaType.Combing, action.touch);
+        if (action.touch is { } areaTouch)
+        {
+            character?.characterAnimator?.InteractionAreaUpdate(CharacterInteractionAreaType.Combing, areaTouch);
+        }
         if (character?.characterAnimator is { isInReactionState: false })
         {
             character.characterAudio?.PlayShavingUpdate();

@@ -200,7 +200,10 @@ public sealed class ToolTrimmer : Tool
             _hairCutPitchTarget = 1f;
         }
         ToolCut.CountDownReaction(ref _trimReactionDelay, ref _trimReactionProbability, ref _reactToBeard, _trimReactionPos, character);
-        character?.characterAnimator?.InteractionAreaUpdate(CharacterInteractionAreaType.Combing, action.touch);
+        if (action.touch is { } areaTouch)
+        {
+            character?.characterAnimator?.InteractionAreaUpdate(CharacterInteractionAreaType.Combing, areaTouch);
+        }
     }
 
     static float MoveTowards(float current, float target, float maxDelta) =>

@@ -54,7 +54,10 @@ public sealed class ToolBlowdryier : Tool
         base.ActionMainThread(action);
         PositionParticleSystems(action.touchWorldPos);
         character?.characterAnimationController?.loop?.ActiveLoopUpdate(AnimatorLoopType.HairDryerLoop, AnimatorLoopPriority.Tool, 0.5f);
-        character?.characterAnimator?.InteractionAreaUpdate(interactionArea, action.touch);
+        if (action.touch is { } areaTouch)
+        {
+            character?.characterAnimator?.InteractionAreaUpdate(interactionArea, areaTouch);
+        }
     }
 
     public override void ActionEnd(STTouch touch, float deltaTime)

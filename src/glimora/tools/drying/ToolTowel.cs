@@ -15,7 +15,7 @@ public sealed class ToolTowel : Tool
     {
         base.Init();
         _paintingManager = Game.Instance?.paintingManager;
-        _particleFX = Game.Instance?.particleEffectsManager?.makeupEffectManager?.GetEffectByType(eraseBrushSettings?.particleEffectType ?? default);
+        _particleFX = Game.Instance?.particleEffectsManager?.makeupEffectManager?.GetEffectByType(eraseBrushSettings?.particleFXType ?? default);
     }
 
     public override void Select(bool playerSelected)
@@ -34,7 +34,10 @@ public sealed class ToolTowel : Tool
     public override void ActionMainThread(ToolAction action)
     {
         base.ActionMainThread(action);
-        character?.characterAnimator?.InteractionAreaUpdate(CharacterInteractionAreaType.Face, action.touch);
+        if (action.touch is { } areaTouch)
+        {
+            character?.characterAnimator?.InteractionAreaUpdate(CharacterInteractionAreaType.Face, areaTouch);
+        }
         var move = new Vector2(action.touchWorldPos.X - action.prevTouchWorldPos.X, action.touchWorldPos.Y - action.prevTouchWorldPos.Y);
         var s = MathF.Min(0.12f * move.Length(), 0.25f * action.deltaTime);
         character?.characterEyes?.AddBaseScaleDeltaWithRange(action.touchWorldPos, 0.2f, -s, true);

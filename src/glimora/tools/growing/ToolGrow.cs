@@ -33,7 +33,7 @@ public sealed class ToolGrow : Tool
         _growAnimateLengthDuration = _growAnimateLengthCurve?.Duration ?? 0f;
         _growBeardAnimateLengthDuration = _growBeardAnimateLengthCurve?.Duration ?? 0f;
         _paintingManager = Game.Instance?.paintingManager;
-        _eyebrowColliders = character?.characterReferences?.GetColliders(BodyColliderType.Eyebrow) ?? [];
+        _eyebrowColliders = character?.characterReferences?.colliders.GetColliders(BodyColliderType.Eyebrow) ?? [];
         _stubbleToolParticles = Game.Instance?.particleEffectsManager?.InstantiateToolParticles(stubbleParticleTemplate);
     }
 
@@ -246,7 +246,7 @@ public sealed class ToolGrow : Tool
             {
                 if (eyebrow.Raycast(ray, out _, 100f))
                 {
-                    _paintingManager?.SetMask(eyebrowGrowBrushSettings, PaintMaskArea.Eyebrow);
+                    _paintingManager?.SetMask(eyebrowGrowBrushSettings, PaintMaskAreaType.Eyebrow);
                     _paintingManager?.MakeDraw(touch, eyebrowGrowBrushSettings, hairSet?.origEyebrowColor, false, true, false, 2f);
                 }
             }

@@ -56,7 +56,10 @@ public sealed class ToolShavingFoam : Tool
         }
         if (useFaceRub)
         {
-            character?.characterAnimator?.InteractionAreaUpdate(CharacterInteractionAreaType.Face, action.touch);
+            if (action.touch is { } areaTouch)
+            {
+                character?.characterAnimator?.InteractionAreaUpdate(CharacterInteractionAreaType.Face, areaTouch);
+            }
         }
     }
 

@@ -1,0 +1,46 @@
+// An item shown in a menu cell: its picture tinted by _Color, greys recoloured by _RecolorColor (alpha is the
+// share), faded by _Transparency and pushed towards the camera by _PushZ so that nothing in the salon cuts it.
+// The stencil test that keeps it inside the menu's frame is set by the material.
+uniform sampler2D _MainTex;
+uniform vec4 _MainTex_TexelSize;
+uniform vec4 _Color = vec4(1.0);
+uniform vec4 _RecolorColor = vec4(1.0, 1.0, 1.0, 0.0);
+uniform float _Transparency = 1.0;
+uniform float _PushZ = 0.0;
+
+#ifdef VERTEX
+out vec2 v_Uv;
+out vec4 v_Color;
+
+void main()
+{
+    vec4 p = vec4(a_Position, 1.0);
+#ifdef SKINNED
+    p = skin(p);
+#endif
+    vec4 world = u_ObjectToWorld * p;
+    vec4 view = u_View * world;
+    // View space looks along -z: a negative push moves the point towards the camera.
+    view.z -= _PushZ;
+    vec4 clip = u_Projection * view;
+    gl_Position = engineIsFinite(clip) ? clip : objectToClip(vec4(0.0, 0.0, 0.0, 1.0));
+    v_Uv = a_TexCoord0.xy;
+    v_Color = a_Color * _Color;
+}
+#endif
+
+#ifdef FRAGMENT
+in vec2 v_Uv;
+in vec4 v_Color;
+
+void main()
+{
+    vec4 tex = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, v_Uv) : vec4(1.0);
+    // Pictures drawn for tinting are neutral greys around #c8c8c8; only they take the recolour.
+    float spread = max(max(tex.r, tex.g), tex.b) - min(min(tex.r, tex.g), tex.b);
+    float grey = 1.0 - smoothstep(0.02, 0.08, spread);
+    vec3 recoloured = clamp(tex.rgb / 0.784, 0.0, 1.4) * _RecolorColor.rgb;
+    vec3 rgb = mix(tex.rgb, recoloured, grey * _RecolorColor.a);
+    o_Color = vec4(rgb * v_Color.rgb, tex.a * v_Color.a * _Transparency);
+}
+#endif

@@ -1,0 +1,34 @@
+// The soft shadow of an item in a menu cell: the item's silhouette in ink, pushed like the item and kept
+// inside the menu's frame by the stencil test of its material.
+uniform sampler2D _MainTex;
+uniform vec4 _MainTex_TexelSize;
+uniform vec4 _Color = vec4(0.231, 0.145, 0.271, 0.18);
+uniform float _Transparency = 1.0;
+uniform float _PushZ = 0.0;
+
+#ifdef VERTEX
+out vec2 v_Uv;
+
+void main()
+{
+    vec4 p = vec4(a_Position, 1.0);
+#ifdef SKINNED
+    p = skin(p);
+#endif
+    vec4 view = u_View * (u_ObjectToWorld * p);
+    view.z -= _PushZ;
+    vec4 clip = u_Projection * view;
+    gl_Position = engineIsFinite(clip) ? clip : objectToClip(vec4(0.0, 0.0, 0.0, 1.0));
+    v_Uv = a_TexCoord0.xy;
+}
+#endif
+
+#ifdef FRAGMENT
+in vec2 v_Uv;
+
+void main()
+{
+    float a = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, v_Uv).a : 1.0;
+    o_Color = vec4(_Color.rgb, _Color.a * a * _Transparency);
+}
+#endif

@@ -1,0 +1,65 @@
+// The character's other painted parts: eyes, mouth, teeth and garments. The picture (UV 1, or UV 0 when the mesh
+// has no second channel) times the vertex colour times _Color, with the face's make-up over it when it has some. With TINT the picture's greys are tinted by _Color
+// as skin is by its palette (iris, lid shade), so a grey picture takes any colour and keeps its shading.
+uniform sampler2D _MainTex;
+uniform vec4 _MainTex_TexelSize;
+uniform sampler2D _DetailTexture;
+uniform vec4 _DetailTexture_TexelSize;
+uniform sampler2D _MakeUpTargetTexture;
+uniform vec4 _MakeUpTargetTexture_TexelSize;
+uniform vec4 _Color = vec4(1.0);
+uniform float _UseSecondUv = 1.0;
+
+#ifdef VERTEX
+out vec2 v_Uv;
+out vec2 v_FaceUv;
+out vec4 v_Color;
+
+void main()
+{
+    vec4 p = vec4(a_Position, 1.0);
+#ifdef SKINNED
+    p = skin(p);
+#endif
+    gl_Position = objectToClip(p);
+    v_Uv = _UseSecondUv > 0.5 ? a_TexCoord1.xy : a_TexCoord0.xy;
+    v_FaceUv = a_TexCoord0.xy;
+    v_Color = a_Color;
+}
+#endif
+
+#ifdef FRAGMENT
+in vec2 v_Uv;
+in vec2 v_FaceUv;
+in vec4 v_Color;
+
+const float BASE = 200.0 / 255.0;
+
+void main()
+{
+    vec4 tex = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, v_Uv) : vec4(1.0);
+    if (tex.a < 0.01)
+    {
+        discard;
+    }
+#ifdef TINT
+    float g = dot(tex.rgb, vec3(0.3333)) / BASE;
+    vec3 c = g <= 1.0 ? _Color.rgb * g : mix(_Color.rgb, vec3(1.0, 0.965, 0.902), clamp((g - 1.0) * 2.5, 0.0, 1.0));
+    vec4 color = vec4(c, tex.a * _Color.a);
+#else
+    vec4 color = tex * _Color;
+#endif
+    if (_DetailTexture_TexelSize.z > 0.0)
+    {
+        vec4 detail = texture(_DetailTexture, v_Uv);
+        color.rgb = mix(color.rgb, detail.rgb, detail.a);
+    }
+    // Lipstick and the like are painted on the face; parts that take them show them over their own picture.
+    if (_MakeUpTargetTexture_TexelSize.z > 0.0)
+    {
+        vec4 makeup = texture(_MakeUpTargetTexture, v_FaceUv);
+        color.rgb = mix(color.rgb, makeup.rgb, makeup.a);
+    }
+    o_Color = color * v_Color;
+}
+#endif

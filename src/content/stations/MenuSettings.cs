@@ -1,0 +1,90 @@
+using System.Numerics;
+using Glimora.Engine;
+
+namespace Glimora.Content;
+
+/// <summary>How the item menus of the salon's boxes are laid out: one row of settings per kind of box.</summary>
+/// <remarks>
+/// The menu stands on a point 0.3 above its control and 0.15 in front of it, and grows upwards over the character,
+/// at most 0.9 wide inside the screen's 10% margins.
+/// </remarks>
+public static class MenuSettings
+{
+    static readonly Vector3 Base = new(0f, 0.3f, 0.15f);
+
+    /// <summary>Three columns, two rows in view, scrolling down: hats, glasses, clips, jewellery, stickers, bunchers.</summary>
+    public static readonly GenericMenuSystemSettings ItemBox = Grid("item box", columns: 3, rows: 2);
+
+    /// <summary>Two columns of clothes, larger.</summary>
+    public static readonly GenericMenuSystemSettings ClothPile = Grid("cloth pile", columns: 2, rows: 2, spacing: 0.34f, scale: 0.34f);
+
+    /// <summary>One row sideways, as the photo backgrounds: a one-row horizontal menu wraps after 999 columns.</summary>
+    public static readonly GenericMenuSystemSettings Backgrounds = Row("backgrounds", columns: 3);
+
+    static GenericMenuSystemSettings Grid(string name, int columns, int rows, float spacing = 0.27f, float scale = 0.3f) =>
+        Common(new GenericMenuSystemSettings
+        {
+            name = name,
+            frameSizeColumns = columns,
+            frameSizeRows = rows,
+            contentMaxColumns = columns,
+            contentMaxRows = 999,
+            scrollType = GenericMenuSystemUI.ItemSelectionScrollType.Vertical,
+            contentSpacing = new Vector2(spacing, spacing),
+            padding = 0.22f,
+            contentScale = scale,
+        });
+
+    static GenericMenuSystemSettings Row(string name, int columns) =>
+        Common(new GenericMenuSystemSettings
+        {
+            name = name,
+            frameSizeColumns = columns,
+            frameSizeRows = 1,
+            contentMaxColumns = 999,
+            contentMaxRows = 1,
+            scrollType = GenericMenuSystemUI.ItemSelectionScrollType.Horizontal,
+            contentSpacing = new Vector2(0.27f, 0.27f),
+            padding = 0.22f,
+            contentScale = 0.3f,
+        });
+
+    static GenericMenuSystemSettings Common(GenericMenuSystemSettings s)
+    {
+        s.basePositionOffset = Base;
+        s.hasArrow = true;
+        s.openingTime = 0.5f;
+        s.closingTime = 0.3f;
+        s.pendingOpeningTime = 0.25f;
+        s.pendingClosingTime = 0.18f;
+        s.selectionScale = 1.15f;
+        s.selectionTime = 0.2f;
+        s.unselectionTime = 0.15f;
+        s.selectionCurve = Curve.Smooth((0f, 0f), (0.7f, 1.15f), (1f, 1f));
+        s.unselectionCurve = Curve.Smooth((0f, 0f), (1f, 1f));
+        s.tutorialIconOffset = new Vector3(-0.07f, 0.07f, 0.02f);
+        s.tutorialIconScale = 0.07f;
+        s.frameMaterial = null;
+        s.shadowMaterial = MenuShaders.Clipped(MenuShaders.Shadow, s.name + " shadows");
+        s.renderContentShadows = true;
+        s.shadowOffset = new Vector3(-0.012f, -0.02f, 0f);
+        s.shadowScale = 1f;
+        s.loadInMesh = ShellMeshes.Disc(0.05f, 24, s.name + " placeholder");
+        s.loadInMaterial = MenuShaders.Clipped(MenuShaders.Item, s.name + " placeholder", Color.Hex("#bfe8d6"));
+        s.loadInAnimationCurve = Curve.Smooth((0f, 0f), (0.7f, 1.1f), (1f, 1f));
+        s.loadInAnimationDuration = 0.25f;
+        s.loadInAnimationScaleMultiplier = 1f;
+        s.loadInAnimationType = GenericMenuSystemSettings.LoadInAnimationType.ShrinkAndGrow;
+        s.hasTutorial = true;
+        s.closeOnContentSelect = true;
+        s.closeOnContentDragSelect = false;
+        s.rememberMenuScrollPosition = true;
+        s.canDragObjects = true;
+        s.canCallObjectsByTouchTimer = true;
+        s.hideObjectOnCall = true;
+        s.useLoadInAnimation = true;
+        s.menuOpenSound = ShellSounds.Effect("menu-open", 0.7f);
+        s.menuCloseSound = ShellSounds.Effect("menu-close", 0.6f);
+        return s;
+    }
+}

@@ -1,0 +1,65 @@
+using Glimora.Engine;
+
+namespace Glimora;
+
+/// <summary>A flat copy of a cell's mesh drawn as its shadow, or the placeholder shown while the item loads.</summary>
+[Serializable]
+public sealed class GenericMenuSystemObjectMeshShadow
+{
+    public Transform? transform;
+    public MeshRenderer? meshFilter;
+    public MeshRenderer? renderer;
+    public Material? material;
+    public Material? _materialInstance;
+
+    public void SetGMSReference(Mesh? mesh, Material? shown, int pushId, float push)
+    {
+        SetGMSReference(mesh, shown);
+        renderer?.SharedMaterial?.SetFloat(pushId, push);
+    }
+
+    public void SetGMSReference(Mesh? mesh, Material? shown)
+    {
+        if (meshFilter != null)
+        {
+            meshFilter!.Mesh = mesh;
+        }
+        if (renderer != null)
+        {
+            renderer!.SharedMaterial = shown;
+            renderer.Enabled = shown is not null;
+        }
+        material = shown;
+        DestroyInstance();
+    }
+
+    public void Reset() => SetGMSReference(null, null);
+
+    public void SetMaterialFloat(int id, float value)
+    {
+        CreateMaterialInstanceIfNeeded();
+        _materialInstance?.SetFloat(id, value);
+    }
+
+    public void CreateMaterialInstanceIfNeeded()
+    {
+        if (_materialInstance is not null || material is null)
+        {
+            return;
+        }
+        _materialInstance = new Material(material) { Name = material.Name + "_TEMP" };
+        if (renderer != null)
+        {
+            renderer!.SharedMaterial = _materialInstance;
+        }
+    }
+
+    void DestroyInstance()
+    {
+        if (_materialInstance is not null)
+        {
+            EngineObject.Destroy(_materialInstance);
+            _materialInstance = null;
+        }
+    }
+}
