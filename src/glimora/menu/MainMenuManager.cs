@@ -188,14 +188,14 @@ public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
         }
     }
 
-    /// <summary>While the grown-ups' gate shows, the back key is the gate's own cancel.</summary>
+    /// <summary>While either grown-ups' gate shows (the menu's own or the swipe gate of a tile), the back key is the gate's own cancel.</summary>
     void HandleBackKey()
     {
         if (!Input.GetKeyDown(Key.Escape))
         {
             return;
         }
-        if ((guiManager?.overlay is { } overlay && overlay.IsFadedIn()) || ParentalLockIsShowing())
+        if ((guiManager?.overlay is { } overlay && overlay.IsFadedIn()) || ParentalLockIsShowing() || Vesk.Flonet.Facade.IsParentalLockVisible())
         {
             return;
         }
