@@ -75,6 +75,7 @@ public sealed class Player : IDisposable
             throw new PlayerException(error);
         }
         GameStartup.Prepare(folders, options.Development, options.Seed);
+        Desktop.Host.DesktopHost.IntroMovies = options.IntroMovie;
         var window = GameWindow.Open(new WindowOptions(options.Width, options.Height, Offscreen: true));
         var player = new Player(options, folders.Data, ownsData, window);
         Engine.Log.MessageReceivedThreaded += player.OnLog;

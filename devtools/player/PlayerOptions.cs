@@ -15,6 +15,9 @@ public sealed record PlayerOptions
 
     public bool Development { get; init; }
 
+    /// <summary>Plays the platform's intro movie, which holds the game still for its length; scripts go without it unless they test it.</summary>
+    public bool IntroMovie { get; init; }
+
     /// <summary>Log entries of these kinds fail the run unless a scenario expects them.</summary>
     public bool FailOnWarnings { get; init; }
 }

@@ -8,6 +8,7 @@ public static class GameBuild
     /// <summary>Registers scenes and templates and runs the start-up hooks; the host calls it once at start-up.</summary>
     public static void Register()
     {
+        ServiceContent.Register();
         ShellBuild.Register();
         CharacterAssets.Register();
         CharacterTemplate.Register();

@@ -21,6 +21,7 @@ internal static class GameStartup
         App.Platform = RuntimePlatform.Android;
         App.IsDevelopmentBuild = development;
         DeviceFacts.Fill();
+        Host.DesktopHost.Install(folders);
         GameRandom.Reset(seed);
     }
 

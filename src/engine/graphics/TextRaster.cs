@@ -106,6 +106,59 @@ internal static class TextRaster
         return block;
     }
 
+    /// <summary>One paragraph (no line feeds) in the order it is seen, left to right, by the bidirectional algorithm.</summary>
+    internal static string VisualOrder(string paragraph, Font font)
+    {
+        var block = new TextBlock { FontMapper = _mapper };
+        block.AddText(paragraph, new Style { FontFamily = font.Key, FontSize = 16 });
+        block.Layout();
+        var codePoints = new List<int>(paragraph.Length);
+        foreach (var rune in paragraph.EnumerateRunes())
+        {
+            codePoints.Add(rune.Value);
+        }
+        var text = new System.Text.StringBuilder(paragraph.Length);
+        foreach (var line in block.Lines)
+        {
+            foreach (var run in line.Runs.OrderBy(r => r.XCoord))
+            {
+                var start = Math.Clamp(run.Start, 0, codePoints.Count);
+                var end = Math.Clamp(run.Start + run.Length, start, codePoints.Count);
+                if (run.Direction == TextDirection.RTL)
+                {
+                    for (var i = end - 1; i >= start; i--)
+                    {
+                        text.Append(char.ConvertFromUtf32(Mirrored(codePoints[i])));
+                    }
+                }
+                else
+                {
+                    for (var i = start; i < end; i++)
+                    {
+                        text.Append(char.ConvertFromUtf32(codePoints[i]));
+                    }
+                }
+            }
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Paired punctuation faces the other way inside right-to-left runs.</summary>
+    static int Mirrored(int c) => c switch
+    {
+        '(' => ')',
+        ')' => '(',
+        '[' => ']',
+        ']' => '[',
+        '{' => '}',
+        '}' => '{',
+        '<' => '>',
+        '>' => '<',
+        '\u00AB' => '\u00BB',
+        '\u00BB' => '\u00AB',
+        _ => c,
+    };
+
     static float LayoutWidth(TextBlock block, Key key) => key.WrapWidth > 0 && key.Align != TextAlign.Left ? key.WrapWidth : block.MeasuredWidth;
 
     static Picture Draw(Key key)

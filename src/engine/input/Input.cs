@@ -24,6 +24,8 @@ public static class Input
     static readonly HashSet<Key> _up = [];
     static readonly List<(Key Key, bool Down)> _keyEvents = [];
     static readonly object _lock = new();
+    static readonly HashSet<int> _claimed = [];
+    static readonly HashSet<Key> _swallowed = [];
     static Vector2 _mouse;
     static bool _left;
     static bool _right;
@@ -63,6 +65,9 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => _up.Contains(key);
 
+    /// <summary>Sees fingers and keys first and may keep them from the game; null for none.</summary>
+    public static IInputInterceptor? Interceptor { get; set; }
+
     /// <summary>Text typed this frame, for development fields.</summary>
     public static string TypedText { get; private set; } = "";
 
@@ -70,14 +75,57 @@ public static class Input
 
     // ---- fed by the host (any thread) ----
 
-    public static void FingerDown(int id, Vector2 position) => Queue(new RawPointer(id, position, true, false));
+    public static void FingerDown(int id, Vector2 position)
+    {
+        if (Interceptor is { } interceptor && interceptor.FingerDown(id, position))
+        {
+            lock (_lock)
+            {
+                _claimed.Add(id);
+            }
+            return;
+        }
+        Queue(new RawPointer(id, position, true, false));
+    }
 
-    public static void FingerMove(int id, Vector2 position) => Queue(new RawPointer(id, position, false, false));
+    public static void FingerMove(int id, Vector2 position)
+    {
+        if (IsClaimed(id, false))
+        {
+            Interceptor?.FingerMove(id, position);
+            return;
+        }
+        Queue(new RawPointer(id, position, false, false));
+    }
 
-    public static void FingerUp(int id, Vector2 position) => Queue(new RawPointer(id, position, false, true));
+    public static void FingerUp(int id, Vector2 position)
+    {
+        if (IsClaimed(id, true))
+        {
+            Interceptor?.FingerUp(id, position, false);
+            return;
+        }
+        Queue(new RawPointer(id, position, false, true));
+    }
 
     /// <summary>Ends one finger with a cancel, as when the system takes the touch for a gesture of its own.</summary>
-    public static void FingerCancel(int id) => Queue(new RawPointer(id, default, false, true, Cancel: true));
+    public static void FingerCancel(int id)
+    {
+        if (IsClaimed(id, true))
+        {
+            Interceptor?.FingerUp(id, default, true);
+            return;
+        }
+        Queue(new RawPointer(id, default, false, true, Cancel: true));
+    }
+
+    static bool IsClaimed(int id, bool release)
+    {
+        lock (_lock)
+        {
+            return release ? _claimed.Remove(id) : _claimed.Contains(id);
+        }
+    }
 
     public static void MouseMove(Vector2 position)
     {
@@ -161,6 +209,14 @@ public static class Input
 
     public static void KeyDown(Key key)
     {
+        if (Interceptor is { } interceptor && interceptor.KeyDown(key))
+        {
+            lock (_lock)
+            {
+                _swallowed.Add(key);
+            }
+            return;
+        }
         lock (_lock)
         {
             _keyEvents.Add((key, true));
@@ -171,7 +227,10 @@ public static class Input
     {
         lock (_lock)
         {
-            _keyEvents.Add((key, false));
+            if (!_swallowed.Remove(key))
+            {
+                _keyEvents.Add((key, false));
+            }
         }
     }
 
@@ -186,6 +245,17 @@ public static class Input
     /// <summary>Ends every finger with a cancel, as when the window loses focus.</summary>
     public static void CancelAll()
     {
+        int[] claimed;
+        lock (_lock)
+        {
+            claimed = [.. _claimed];
+            _claimed.Clear();
+            _swallowed.Clear();
+        }
+        foreach (var id in claimed)
+        {
+            Interceptor?.FingerUp(id, default, true);
+        }
         lock (_lock)
         {
             _pending.Clear();
@@ -350,6 +420,9 @@ public static class Input
             _left = _right = false;
             _wheelGap = 0f;
             _pendingText = "";
+            _claimed.Clear();
+            _swallowed.Clear();
+            Interceptor = null;
         }
     }
 }

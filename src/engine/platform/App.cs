@@ -34,6 +34,9 @@ public static class App
 
     public static bool RunInBackground { get; set; }
 
+    /// <summary>How the internet can be reached; the host keeps it current.</summary>
+    public static NetworkReachability InternetReachability { get; set; }
+
     /// <summary>True when development overlays were asked for at launch.</summary>
     public static bool IsDevelopmentBuild { get; set; }
 
@@ -83,6 +86,7 @@ public static class App
         IsPaused = false;
         QuitRequested = null;
         Closing = null;
+        InternetReachability = NetworkReachability.NotReachable;
         Clipboard.ResetForTests();
     }
 }

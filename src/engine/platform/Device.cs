@@ -35,4 +35,12 @@ public static class Device
     public static string Language { get; set; } = "en-US";
 
     public static bool SupportsMultithreading { get; set; } = true;
+
+    public static bool SupportsAccelerometer { get; set; }
+
+    public static bool SupportsGyroscope { get; set; }
+
+    public static bool SupportsLocationService { get; set; }
+
+    public static bool SupportsVibration { get; set; }
 }

@@ -13,6 +13,11 @@ public interface INativeClass
 /// <summary>Calls into the platform by class and method name; answers come back as messages to named nodes.</summary>
 public static class NativeBridge
 {
+    /// <summary>The engine's own player class; its static field <see cref="CurrentActivityField"/> is the running activity.</summary>
+    public const string PlayerClass = "org.glimora.engine.Player";
+
+    public const string CurrentActivityField = "currentActivity";
+
     static readonly Dictionary<string, INativeClass> _classes = [];
     static readonly object _lock = new();
     static readonly Queue<(string Node, string Method, string Message)> _answers = new();

@@ -26,6 +26,9 @@ public static class GameLoop
 
     public static bool InFrame { get; private set; }
 
+    /// <summary>While set, frames step only the hold: the game's clock, callbacks, routines and answers stand still.</summary>
+    public static IFrameHold? Hold { get; set; }
+
     /// <summary>Advances one frame; <paramref name="realDelta"/> is the real time since the last frame.</summary>
     public static void Step(float realDelta)
     {
@@ -33,6 +36,11 @@ public static class GameLoop
         InFrame = true;
         try
         {
+            if (Hold is { } hold)
+            {
+                StepHeld(hold, realDelta);
+                return;
+            }
             AdvanceClock(realDelta);
             PollInput?.Invoke();
             Input.BeginFrame();
@@ -59,6 +67,17 @@ public static class GameLoop
         {
             InFrame = false;
         }
+    }
+
+    static void StepHeld(IFrameHold hold, float realDelta)
+    {
+        var real = float.IsFinite(realDelta) && realDelta > 0f ? realDelta : 1f / GameTime.StepRate;
+        // Real time goes on; game time does not.
+        GameTime.RealtimeSinceStartup += real;
+        PollInput?.Invoke();
+        Input.BeginFrame();
+        hold.Step(real);
+        Draw?.Invoke();
     }
 
     /// <summary>Registers a system stepped in the animation phase, after routines and before late callbacks.</summary>
@@ -152,12 +171,14 @@ public static class GameLoop
         MainThread.Reset();
         GameTime.Reset();
         Templates.Reset();
+        TextAssets.Reset();
         _destroyQueue.Clear();
         _animators.Clear();
         AnimationPhase.Reset();
         _fixedAccumulator = 0f;
         FrameStarting = null;
         LateFrameDone = null;
+        Hold = null;
         Draw = null;
         PollInput = null;
     }

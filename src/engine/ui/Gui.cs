@@ -12,7 +12,8 @@ public static class Gui
     const float Radius = 6f;
     const float ScrollDragThreshold = 8f;
 
-    static readonly UiDrawList _list = new();
+    static readonly SortedDictionary<int, UiDrawList> _depths = new(Comparer<int>.Create(static (a, b) => b.CompareTo(a)));
+    static UiDrawList _list = new();
     static readonly Stack<Vector2> _offsets = new();
     static readonly Stack<ScrollState> _scrolls = new();
     static int _nextId;
@@ -27,6 +28,24 @@ public static class Gui
     static Vector2 _offset;
 
     sealed record ScrollState(int Id, Rect View, Vector2 Scroll, Vector2 Content);
+
+    /// <summary>Where what follows is drawn among this frame's overlays: lower depths draw on top (0 by default).</summary>
+    public static int Depth
+    {
+        get => _depth;
+        set
+        {
+            _depth = value;
+            if (!_depths.TryGetValue(value, out var list))
+            {
+                list = new UiDrawList();
+                _depths[value] = list;
+            }
+            _list = list;
+        }
+    }
+
+    static int _depth;
 
     /// <summary>Tints everything drawn after it this frame.</summary>
     public static Color Color { get; set; } = Color.White;
@@ -43,6 +62,18 @@ public static class Gui
     public static bool IsPointerOverControl { get; private set; }
 
     public static void Label(Rect position, string text) => DrawText(Place(position), text, TextAnchor.MiddleLeft, Paper);
+
+    /// <summary>A text in a font, size and colour, placed in the rectangle by the anchor; it may run past the rectangle.</summary>
+    /// <param name="visualOrder">The text is already in the order it is seen and is drawn as it stands.</param>
+    public static void Label(Rect position, string text, Font font, float size, Color color, TextAnchor anchor, bool visualOrder = false) =>
+        DrawText(Place(position), text, anchor, color, font, size, visualOrder, clip: false);
+
+    /// <summary>A texture stretched over the rectangle, tinted by <see cref="Color"/>.</summary>
+    public static void DrawTexture(Rect position, Texture texture)
+    {
+        var r = Place(position);
+        _list.Quad(Matrix3x2.Identity, ToScreen(r), new Rect(0, 0, 1, 1), Color, 0f, 1f, UiFill.Texture, texture);
+    }
 
     public static void Box(Rect position, string text = "")
     {
@@ -221,7 +252,11 @@ public static class Gui
     /// <summary>Starts a frame: reads the pointer from the first finger and forgets last frame's drawing.</summary>
     internal static void BeginFrame()
     {
-        _list.Clear();
+        foreach (var list in _depths.Values)
+        {
+            list.Clear();
+        }
+        Depth = 0;
         _offsets.Clear();
         _scrolls.Clear();
         _offset = Vector2.Zero;
@@ -279,7 +314,10 @@ public static class Gui
         {
             _activeId = 0;
         }
-        target.Append(_list);
+        foreach (var list in _depths.Values)
+        {
+            target.Append(list);
+        }
     }
 
     static bool Press(int id, Rect r)
@@ -344,9 +382,11 @@ public static class Gui
     static void Fill(Rect r, Color color, float radius = Radius) =>
         _list.Quad(Matrix3x2.Identity, ToScreen(r), new Rect(0, 0, 1, 1), color * Color, radius, 1f, UiFill.Color, null);
 
-    static void DrawText(Rect r, string text, TextAnchor anchor, Color color)
+    static void DrawText(Rect r, string text, TextAnchor anchor, Color color) => DrawText(r, text, anchor, color, Font.Default, FontSize, false, clip: true);
+
+    static void DrawText(Rect r, string text, TextAnchor anchor, Color color, Font font, float fontSize, bool visualOrder, bool clip)
     {
-        if (string.IsNullOrEmpty(text) || r.Width <= 0f || r.Height <= 0f)
+        if (string.IsNullOrEmpty(text) || (clip && (r.Width <= 0f || r.Height <= 0f)))
         {
             return;
         }
@@ -357,7 +397,7 @@ public static class Gui
             1 => TextAlign.Center,
             _ => TextAlign.Right,
         };
-        var picture = TextRaster.Get(new TextRaster.Key(text, Font.Default, (int)MathF.Round(FontSize * scale), false, 0, align, false));
+        var picture = TextRaster.Get(new TextRaster.Key(text, font, Math.Max(1, (int)MathF.Round(fontSize * scale)), false, 0, align, visualOrder));
         var size = picture.Size / scale;
         var x = align switch
         {
@@ -373,8 +413,14 @@ public static class Gui
         };
         var pad = picture.Padding / scale;
         var quad = new Rect(MathF.Round(x) - pad, MathF.Round(y) - pad, picture.Texture.Width / scale, picture.Texture.Height / scale);
-        _list.PushClip(ToScreen(r));
+        if (clip)
+        {
+            _list.PushClip(ToScreen(r));
+        }
         _list.Quad(Matrix3x2.Identity, ToScreen(quad), new Rect(0, 0, 1, 1), color * Color, 0f, 1f, UiFill.TextCoverage, picture.Texture);
-        _list.PopClip();
+        if (clip)
+        {
+            _list.PopClip();
+        }
     }
 }

@@ -17,6 +17,20 @@ public sealed class UiRect : Component
     public Vector2 Size = new(100f, 100f);
     public Vector2 Position;
 
+    /// <summary>The offset's x alone, so clips can drive it.</summary>
+    public float PositionX
+    {
+        get => Position.X;
+        set => Position.X = value;
+    }
+
+    /// <summary>The offset's y alone, so clips can drive it.</summary>
+    public float PositionY
+    {
+        get => Position.Y;
+        set => Position.Y = value;
+    }
+
     /// <summary>The rectangle relative to the pivot, as of the last layout.</summary>
     public Rect Rect { get; private set; }
 

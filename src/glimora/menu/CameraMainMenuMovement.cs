@@ -52,7 +52,7 @@ public sealed class CameraMainMenuMovement : MasterBehaviour
         {
             return;
         }
-        var extraTall = Flonet.DeviceInfo().TryGetValue("AspectRatioType", out var type) && Convert.ToInt32(type, System.Globalization.CultureInfo.InvariantCulture) == (int)DeviceAspectRatioType.ExtraTall;
+        var extraTall = Vesk.Flonet.Facade.DeviceInfo().TryGetValue("AspectRatioType", out var type) && Convert.ToInt32(type, System.Globalization.CultureInfo.InvariantCulture) == (int)Vesk.Flonet.DeviceAspectRatioType.ExtraTall;
         _mainCamTransform!.LocalPosition = extraTall ? new Vector3(0.015f, 0f, -0.7f) : Vector3.Zero;
         _mainCam.FarClipPlane = extraTall ? 42f : 40f;
     }

@@ -1,5 +1,8 @@
 using System.Collections;
 using Glimora.Engine;
+using Vesk.Flonet;
+using Vesk.Localization;
+using Vesk.ParentalGate;
 using Vesk.Settings;
 
 namespace Glimora;
@@ -26,7 +29,7 @@ public sealed class MainMenuGUIManager : GUIManager
     public bool isStartScreenGUIVisible => _isStartScreenGUIVisible;
 
     /// <summary>The settings screen exists only on these channels.</summary>
-    public static bool VendorHasSettings(Vendor vendor) => vendor is Vendor.GooglePlay or Vendor.Kindle or Vendor.KindleFreeTime;
+    public static bool VendorHasSettings(Vesk.Platform.Vendor vendor) => vendor is Vesk.Platform.Vendor.GooglePlay or Vesk.Platform.Vendor.Kindle or Vesk.Platform.Vendor.KindleFreeTime;
 
     public override void Setup()
     {
@@ -48,7 +51,7 @@ public sealed class MainMenuGUIManager : GUIManager
         {
             forGrownupsButton?.Show();
         }
-        if (VendorHasSettings(PlatformAPI.Instance.ActiveVendor))
+        if (VendorHasSettings(Vesk.Platform.PlatformUtil.ActiveVendor))
         {
             settingButtons?.Show();
         }
@@ -67,7 +70,7 @@ public sealed class MainMenuGUIManager : GUIManager
         startButton?.Remove();
         forGrownupsButton?.Remove();
         settingButtons?.Remove();
-        Flonet.HideGUI(true);
+        Facade.HideGUI(true);
     }
 
     public void AppearCharacterSelectGUI() => backButton?.Appear(0f);
@@ -78,7 +81,7 @@ public sealed class MainMenuGUIManager : GUIManager
     {
         if (VeskSetting.CrossPromotion.IsEnabled())
         {
-            Flonet.ShowGUI(true, false);
+            Facade.ShowGUI(true, false);
         }
         _crossPromoAppearShouldTrigger = false;
     }
@@ -96,15 +99,15 @@ public sealed class MainMenuGUIManager : GUIManager
         }
         if (settingButtons is not null)
         {
-            SetButtonVisibility(settingButtons, VendorHasSettings(PlatformAPI.Instance.ActiveVendor));
+            SetButtonVisibility(settingButtons, VendorHasSettings(Vesk.Platform.PlatformUtil.ActiveVendor));
         }
         if (VeskSetting.CrossPromotion.IsEnabled())
         {
-            Flonet.ShowGUI(true, false);
+            Facade.ShowGUI(true, false);
         }
         else
         {
-            Flonet.HideGUI(true);
+            Facade.HideGUI(true);
         }
     }
 
@@ -157,11 +160,11 @@ public sealed class MainMenuGUIManager : GUIManager
         yield return Wait.EndOfFrame;
         if (forGrownUps)
         {
-            Flonet.OpenWebView(forGrownupsURL + "?lang=" + Locale.GetLocale());
+            Facade.OpenWebView(forGrownupsURL + "?lang=" + Locale.GetLocale());
         }
         else
         {
-            Flonet.ShowSettings();
+            Facade.ShowSettings();
         }
     }
 

@@ -35,8 +35,8 @@ public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
     public AnimationCurveManager? curveManager;
     public Transform? rotationGroup;
 
-    readonly LazyResolver<IVeskServerWrapper> _veskServerWrapper = VeskInjector.LazyResolve<IVeskServerWrapper>();
-    readonly LazyResolver<IVeskServerTokenProvider> _tokenProvider = VeskInjector.LazyResolve<IVeskServerTokenProvider>();
+    readonly LazyResolver<Vesk.Server.IVeskServerWrapper> _veskServerWrapper = VeskInjector.LazyResolve<Vesk.Server.IVeskServerWrapper>();
+    readonly LazyResolver<Vesk.Server.IVeskServerTokenProvider> _tokenProvider = VeskInjector.LazyResolve<Vesk.Server.IVeskServerTokenProvider>();
     readonly LazyResolver<ITutorialSystem> _tutorialSystem = VeskInjector.LazyResolve<ITutorialSystem>();
 
     float _timeCalledForTransition;
@@ -188,14 +188,14 @@ public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
         }
     }
 
-    /// <summary>While the grown-ups' gate shows, the back key is the gate's own cancel.</summary>
+    /// <summary>While either grown-ups' gate shows (the menu's own or the swipe gate of a tile), the back key is the gate's own cancel.</summary>
     void HandleBackKey()
     {
         if (!Input.GetKeyDown(Key.Escape))
         {
             return;
         }
-        if ((guiManager?.overlay is { } overlay && overlay.IsFadedIn()) || ParentalLockIsShowing())
+        if ((guiManager?.overlay is { } overlay && overlay.IsFadedIn()) || ParentalLockIsShowing() || Vesk.Flonet.Facade.IsParentalLockVisible())
         {
             return;
         }

@@ -92,7 +92,7 @@ public sealed class StationDragging : SubComponent
         var right = STTouch.ScreenPositionAtZ(new Vector2(Screen.Width, 0f), 0f);
         _worldPerPixel = (left - right) / Screen.Width;
         minScreenYForOutOfDraggingArea = 1.5f * ScreenYOfDraggableFrontEdge();
-        if (Facade.DeviceInfo.TryGetValue("AspectRatioType", out var aspect) && Convert.ToInt32(aspect) == 1)
+        if (Vesk.Flonet.Facade.DeviceInfo().TryGetValue("AspectRatioType", out var aspect) && Convert.ToInt32(aspect) == 1)
         {
             _mainCamera!.Transform.LocalPosition = ExtraTallCameraLocalPosition;
         }

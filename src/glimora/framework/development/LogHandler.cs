@@ -10,7 +10,7 @@ public static class LogHandler
     static bool _isBuildingAdditionalAppDataString;
 
     /// <summary>Where crash details go; the crash reporter unless a test listens instead.</summary>
-    internal static Action<string> SendDetails { get; set; } = Flonet.SendDetailsToCrashLytics;
+    internal static Action<string> SendDetails { get; set; } = Vesk.Flonet.Facade.SendDetailsToCrashLytics;
 
     /// <summary>Installs the hook; later calls do nothing.</summary>
     public static void Init()
@@ -68,6 +68,6 @@ public static class LogHandler
         }
         _isInited = false;
         _isBuildingAdditionalAppDataString = false;
-        SendDetails = Flonet.SendDetailsToCrashLytics;
+        SendDetails = Vesk.Flonet.Facade.SendDetailsToCrashLytics;
     }
 }

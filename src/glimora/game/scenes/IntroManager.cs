@@ -1,5 +1,6 @@
 using System.Collections;
 using Glimora.Engine;
+using Vesk.Flonet;
 
 namespace Glimora;
 
@@ -45,7 +46,7 @@ public sealed class IntroManager : SingleBehaviour<IntroManager>
     {
         yield return Wait.Frames(3);
         waitingForVideo = true;
-        Flonet.PlayIntroMovie(movie);
+        Facade.PlayIntroMovie(movie);
         yield return null;
         yield return Wait.Seconds(0.2f);
         LoadMainMenu();
@@ -54,7 +55,7 @@ public sealed class IntroManager : SingleBehaviour<IntroManager>
     public void LoadMainMenu()
     {
         SharedGameState.loadedSceneType = (SceneType)Scenes.Active.BuildIndex;
-        Flonet.OnApplicationStart();
+        Facade.OnApplicationStart();
         if (waitingForVideo)
         {
             LoadingManager.LoadScene(SceneType.MainMenu, true);

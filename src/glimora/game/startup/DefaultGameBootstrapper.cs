@@ -1,14 +1,12 @@
 using Glimora.Engine;
 using Vesk.Inject;
+using Vesk.Server;
 
 namespace Glimora;
 
 /// <summary>The start-up object: it lives for the whole run and binds the process-wide services before any scene code runs.</summary>
 public sealed class DefaultGameBootstrapper : Behaviour
 {
-    public const string BASE_URL_PRODUCTION = "https://accounts.glimora.app/api";
-    public const string BASE_URL_STAGING = "https://accounts-staging.glimora.app/api";
-
     static bool _bootstrapperInstantiated;
 
     /// <summary>Template data: the device filter manager this object carries.</summary>
@@ -34,7 +32,8 @@ public sealed class DefaultGameBootstrapper : Behaviour
         tokenProvider = new DefaultTokenProvider();
         VeskInjector.Bind<IVeskServerTokenProvider>(tokenProvider);
         veskServer = new VeskServerApi();
-        veskServer.Init(VeskInjector.Resolve<IVeskServerTokenProvider>(), BASE_URL_PRODUCTION);
+        // The address is a setting of the installation; without one the client answers every request with an error.
+        veskServer.Init(VeskInjector.Resolve<IVeskServerTokenProvider>(), Vesk.Platform.ServiceAddresses.AccountServer is { Length: > 0 } server ? server + "/api" : "");
         VeskInjector.Bind(veskServer);
         veskServerAsyncWrapper = new VeskServerAsyncWrapper(veskServer);
         VeskInjector.Bind(veskServerAsyncWrapper);

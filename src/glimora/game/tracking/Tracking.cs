@@ -1,5 +1,6 @@
 using System.Text;
 using Glimora.Engine;
+using Vesk.Flonet;
 
 namespace Glimora;
 
@@ -14,7 +15,7 @@ public static class Tracking
     static readonly StringBuilder stringBuilder = new(100);
 
     public static void LogEvent(string eventName, Dictionary<string, object?> parameterMap) =>
-        Flonet.TrackEvent(GlimoraTrackingPrefix + eventName, parameterMap, false);
+        Facade.TrackEvent(GlimoraTrackingPrefix + eventName, parameterMap, false);
 
     public static void LogEvent(string eventName, params string?[] keysAndValues)
     {

@@ -500,10 +500,10 @@ public sealed class PaintManager : MasterBehaviour
     {
         if (paintTargetManager.GetPaintBundle(target)?.targetTexture is { } texture)
         {
-            Controller.Instance.TrySaveToCameraRoll(string.Format("Vesk Glimora - {0} -  DEBUG", target), texture.EncodeToPNG(), null);
+            Vesk.CameraRoll.Controller.Instance.TrySaveToCameraRoll(string.Format("Vesk Glimora - {0} -  DEBUG", target), texture.EncodeToPNG(), null);
         }
     }
 
     public void SaveToAlbum(RenderTexture renderTexture) =>
-        Controller.Instance.TrySaveToCameraRoll("Debug", renderTexture.EncodeToPNG(), null);
+        Vesk.CameraRoll.Controller.Instance.TrySaveToCameraRoll("Debug", renderTexture.EncodeToPNG(), null);
 }

@@ -49,7 +49,7 @@ public class ToolGUIPhoto : ToolGUI
         base.Setup();
         _photoTool = _toolManager?.ToolTypeToTool(ToolType.Photo) as ToolPhoto;
         _photoPreviewAnimator = GetComponent<Animator>();
-        if (Flonet.DeviceInfo().TryGetValue("AspectRatioType", out var aspect) && Convert.ToInt32(aspect) == 1 && _previewCamera is { } preview)
+        if (Vesk.Flonet.Facade.DeviceInfo().TryGetValue("AspectRatioType", out var aspect) && Convert.ToInt32(aspect) == 1 && _previewCamera is { } preview)
         {
             var t = preview.Transform;
             t.LocalPosition += Vector3.Transform(new Vector3(0f, 0f, 0.08f), t.LocalRotation);

@@ -69,7 +69,7 @@ public class ToolPhoto : Tool
         }
         if (PhotoSavingEnabled())
         {
-            Controller.Instance.TrySaveToCameraRoll(AlbumName, _screenshot.EncodeToPNG(), null);
+            Vesk.CameraRoll.Controller.Instance.TrySaveToCameraRoll(AlbumName, _screenshot.EncodeToPNG(), null);
         }
     }
 

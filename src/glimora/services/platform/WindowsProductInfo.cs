@@ -1,0 +1,4 @@
+namespace Vesk.Platform;
+
+/// <summary>A product on a Windows channel.</summary>
+public sealed class WindowsProductInfo : ProductInfo;

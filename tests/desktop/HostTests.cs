@@ -1,0 +1,156 @@
+using System.Numerics;
+using Glimora.Desktop;
+using Glimora.Desktop.Host;
+using Glimora.Engine;
+using Vesk.Platform;
+using Xunit;
+
+namespace Glimora.Tests.Desktop;
+
+public sealed class HostTests : EngineTest
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), $"glimora-host-{Guid.NewGuid():N}");
+
+    public HostTests()
+    {
+        Directory.CreateDirectory(_folder);
+        ServiceAddresses.Reset();
+    }
+
+    public override void Dispose()
+    {
+        ServiceAddresses.Reset();
+        Directory.Delete(_folder, recursive: true);
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    [Theory]
+    [InlineData("Vesk Glimora", "Vesk Glimora")]
+    [InlineData("../../etc", "_.._etc")]
+    [InlineData("..", "Glimora")]
+    [InlineData(" ", "Glimora")]
+    [InlineData("a/b\\c:d", "a_b_c_d")]
+    public void An_album_name_never_leads_out_of_the_pictures_folder(string album, string folder) =>
+        Assert.Equal(Path.Combine(_folder, folder), CameraBridge.AlbumFolder(_folder, album));
+
+    [Fact]
+    public void Photos_taken_in_the_same_second_get_names_of_their_own()
+    {
+        var time = new DateTime(2026, 5, 1, 10, 15, 30);
+        var first = CameraBridge.UniqueFile(_folder, time);
+        File.WriteAllText(first, "");
+
+        var second = CameraBridge.UniqueFile(_folder, time);
+
+        Assert.Equal("Glimora 2026-05-01 10.15.30.png", Path.GetFileName(first));
+        Assert.Equal("Glimora 2026-05-01 10.15.30 (2).png", Path.GetFileName(second));
+    }
+
+    [Theory]
+    [InlineData("en-US", "en", "US")]
+    [InlineData("pt_BR", "pt", "BR")]
+    [InlineData("zh-Hant-TW", "zh", "TW")]
+    [InlineData("de", "de", "DE")]
+    public void The_system_language_splits_into_a_language_and_a_country(string tag, string language, string country) =>
+        Assert.Equal((language, country), DeviceInfoClass.LanguageAndCountry(tag));
+
+    [Theory]
+    [InlineData("1.2.3", 10203)]
+    [InlineData("2.0", 20000)]
+    [InlineData("x", 0)]
+    public void Version_codes_count_up_with_the_version(string version, int code) => Assert.Equal(code, DeviceInfoClass.VersionCode(version));
+
+    [Theory]
+    [InlineData("https://example.test/page", true)]
+    [InlineData("http://example.test", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("?lang=en-US", false)]
+    [InlineData("", false)]
+    public void Only_web_addresses_are_offered_to_the_browser(string url, bool offered) => Assert.Equal(offered, Browser.CanOpen(url));
+
+    [Fact]
+    public void A_promotion_picture_on_disk_must_lie_inside_the_streaming_assets()
+    {
+        var inside = Path.Combine(Folders.StreamingAssets, $"test-{Guid.NewGuid():N}.png");
+        Directory.CreateDirectory(Folders.StreamingAssets);
+        File.WriteAllText(inside, "");
+        var outside = Path.Combine(_folder, "x.png");
+        File.WriteAllText(outside, "");
+        try
+        {
+            Assert.Equal(inside, PromoPicture.StreamingFile(inside));
+            Assert.Equal(inside, PromoPicture.StreamingFile(new Uri(inside).AbsoluteUri));
+            Assert.Null(PromoPicture.StreamingFile(outside));
+            Assert.Null(PromoPicture.StreamingFile(Path.Combine(Folders.StreamingAssets, "..", "..", Path.GetFileName(outside))));
+        }
+        finally
+        {
+            File.Delete(inside);
+        }
+    }
+
+    [Fact]
+    public void The_event_file_keeps_its_size_by_starting_over_and_keeping_one_previous_file()
+    {
+        var events = new EventFile(Path.Combine(_folder, "events.jsonl"), limitBytes: 600);
+
+        for (var i = 0; i < 20; i++)
+        {
+            events.Event("[Glimora] Tool Select", $$"""{"Tool":"Comb {{i}}"}""");
+        }
+
+        Assert.True(new FileInfo(events.Path).Length <= 600);
+        Assert.True(File.Exists(events.PreviousPath));
+        var last = events.Read()[^1];
+        Assert.Equal("Comb 19", last["properties"]!["Tool"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void Server_addresses_come_from_the_data_folder_and_only_web_addresses_count()
+    {
+        File.WriteAllText(Path.Combine(_folder, "services.json"), """{"crossPromotion":"https://promo.test/","accountServer":"ftp://x","forGrownups":"https://glimora.test/parents"}""");
+
+        ServiceSettingsFile.Read(_folder);
+
+        Assert.Equal("https://promo.test", ServiceAddresses.CrossPromotion);
+        Assert.Equal("", ServiceAddresses.AccountServer);
+        Assert.Equal("", ServiceAddresses.CrossPromotionStaging);
+        Assert.True(HostLayer.IsGrownupsPage("https://glimora.test/parents?lang=en-US"));
+        Assert.True(HostLayer.IsGrownupsPage("?lang=en-US"));
+        Assert.False(HostLayer.IsGrownupsPage("https://promo.test/pets"));
+    }
+
+    [Fact]
+    public void Without_the_file_no_address_is_set()
+    {
+        ServiceAddresses.CrossPromotion = "https://left.over";
+
+        ServiceSettingsFile.Read(_folder);
+
+        Assert.Equal("", ServiceAddresses.CrossPromotion);
+    }
+
+    [Theory]
+    [InlineData("music_enabled", "Music")]
+    [InlineData("night_mode_enabled", "Night mode")]
+    [InlineData("volume", "Volume")]
+    public void Every_setting_row_has_a_label(string name, string label) => Assert.Equal(label, SettingsPanel.LabelFor(name));
+
+    [Fact]
+    public void The_tiles_stay_on_the_screen_and_apart_at_every_shape_the_window_takes()
+    {
+        foreach (var (width, height) in new[] { (768, 1024), (576, 1024), (488, 1024) })
+        {
+            var (settings, parents, promo, size) = HostLayer.TilePlaces(width, height);
+            foreach (var tile in new[] { settings, parents, promo })
+            {
+                Assert.InRange(tile.X - size / 2f, 0f, width - size);
+                Assert.InRange(tile.Y + size / 2f, size, height);
+            }
+            Assert.True(Vector2.Distance(settings, parents) >= size);
+            Assert.True(Vector2.Distance(parents, promo) >= size);
+        }
+    }
+}

@@ -1,0 +1,255 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Glimora.Desktop.Host;
+using Glimora.Engine;
+using Glimora.Tests.Services;
+using Vesk.Flonet;
+using Vesk.Platform;
+using Xunit;
+
+namespace Glimora.Tests.Play;
+
+/// <summary>The platform side on the desktop, played as a parent and a child would meet it.</summary>
+public static class ServiceScenarios
+{
+    sealed class KeyLog : Behaviour
+    {
+        public int Backs;
+
+        protected internal override void OnFrame() => Backs += Input.GetKeyDown(Key.Escape) ? 1 : 0;
+    }
+
+    /// <summary>Waits for the start screen and takes away its stand-in, which would enter the salon on any touch.</summary>
+    static Glimora.DevTools.Player Settled(Glimora.DevTools.Player player)
+    {
+        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu, what: "the start screen");
+        foreach (var standIn in player.GetAll<Glimora.Content.StartStandIn>())
+        {
+            EngineObject.Destroy(standIn.Node);
+        }
+        player.Step();
+        return player;
+    }
+
+    static HostLayer Layer => DesktopHost.Layer ?? throw new InvalidOperationException("The desktop host is not installed.");
+
+    static List<JsonObject> Events() => DesktopHost.Events!.Read();
+
+    static Vector2 Towards(SwipeDirection direction) => direction switch
+    {
+        SwipeDirection.Right => new Vector2(200f, 0f),
+        SwipeDirection.Left => new Vector2(-200f, 0f),
+        SwipeDirection.Up => new Vector2(0f, 200f),
+        _ => new Vector2(0f, -200f),
+    };
+
+    [Scenario]
+    public static void TheIntroMovieHoldsTheGameAndAClickSkipsIt(ScenarioContext context)
+    {
+        using var player = context.Start(new Glimora.DevTools.PlayerOptions { IntroMovie = true });
+        player.StepUntil(() => GameLoop.Hold is not null, maxFrames: 30, what: "the intro scene to ask for its movie");
+        var time = GameTime.Time;
+        Assert.Equal("GLM_intro_1138.mp4", Assert.IsType<IntroMovie>(Layer.Panel).FileName);
+
+        player.Step(60);
+
+        Assert.Equal(time, GameTime.Time);
+        Assert.True(AudioListener.Paused);
+        Assert.NotNull(GameLoop.Hold);
+        player.Screenshot(context.Output("intro.png"));
+        Assert.Equal(new Color32(255, 246, 230, 255), player.PixelAt(player.At(0.05f, 0.05f)));
+        player.Tap(player.At(0.5f, 0.5f));
+        player.Step(12);
+
+        Assert.Null(GameLoop.Hold);
+        Assert.False(AudioListener.Paused);
+        Assert.True(GameTime.Time > time);
+        Assert.DoesNotContain(Events(), e => e["name"]?.GetValue<string>()?.Contains("Video", StringComparison.Ordinal) ?? false);
+    }
+
+    [Scenario]
+    public static void TheSettingsTileOpensTheGateAndASwipeOpensTheSettings(ScenarioContext context)
+    {
+        using var player = Settled(context.Start());
+        Facade.OnApplicationStart();
+        Facade.OnApplicationStart();
+        Facade.ShowGUI(false, false);
+        player.Step(30);
+        Assert.True(Layer.SettingsTileShown);
+        Assert.True(Layer.ParentsTileShown);
+        Assert.False(Layer.PromoTileShown);
+        player.Screenshot(context.Output("tiles.png"));
+
+        var places = HostLayer.TilePlaces(Screen.Width, Screen.Height);
+        player.Tap(places.Settings);
+        player.Step(3);
+        Assert.True(ParentalLock.visible);
+        player.Screenshot(context.Output("swipe-gate.png"));
+        var gate = player.Get<ParentalLock>()!;
+        var from = player.At(0.4f, 0.5f);
+        var move = Towards(gate.direction);
+        player.TwoFingerMove(from, from + move, from + new Vector2(80f, 0f), from + new Vector2(80f, 0f) + move, frames: 12);
+        player.Wait(0.6f);
+
+        Assert.False(ParentalLock.visible);
+        Assert.IsType<SettingsPanel>(Layer.Panel);
+        Assert.NotNull(GameLoop.Hold);
+        player.Step(20);
+        player.Screenshot(context.Output("settings.png"));
+        var music = player.Find("row music_enabled")!;
+        player.Tap(HostUi.ScreenRect(music).Center);
+        Assert.Equal(0, Prefs.GetInt("music_enabled", 1));
+        player.Back();
+        player.Step(20);
+
+        Assert.Null(Layer.Panel);
+        Assert.Null(GameLoop.Hold);
+        Assert.Single(Events(), e => e["name"]?.GetValue<string>() == "App Started");
+        var impression = Events().Single(e => e["name"]?.GetValue<string>() == "Lock Screen - Impression");
+        Assert.Equal("""{"unlocks":"yes","context":"settings"}""", impression["properties"]!.ToJsonString());
+    }
+
+    [Scenario]
+    public static void AClickOnTheGrownUpsTileClosesItsGateQuickly(ScenarioContext context)
+    {
+        using var player = Settled(context.Start());
+        Facade.ShowGUI(false, false);
+        player.Step(30);
+
+        player.Tap(HostLayer.TilePlaces(Screen.Width, Screen.Height).Parents);
+        player.Step(2);
+        Assert.True(ParentalLock.visible);
+        var gate = player.Get<ParentalLock>()!;
+        player.Tap(player.At(0.5f, 0.3f));
+        player.Wait(0.15f);
+        Assert.False(gate.guiActive);
+        player.Wait(0.3f);
+
+        Assert.False(ParentalLock.visible);
+        Assert.Null(Layer.Panel);
+        Assert.Contains(Events(), e => e["name"]?.GetValue<string>() == "For Parents - Clicks Home Screen Icon");
+    }
+
+    [Scenario]
+    public static void TheGrownUpsPageIsReadableOfflineAndTheSoundComesBack(ScenarioContext context)
+    {
+        using var player = Settled(context.Start());
+        var keys = new Node("keys").AddComponent<KeyLog>();
+        player.Step();
+
+        Facade.OpenWebView("?lang=en-US");
+        player.Step(70);
+
+        Assert.IsType<WebPanel>(Layer.Panel);
+        Assert.True(AudioListener.MasterVolume <= 0f);
+        player.Screenshot(context.Output("grown-ups-page.png"));
+        player.Back();
+        player.Step(75);
+
+        Assert.Null(Layer.Panel);
+        Assert.Equal(1f, AudioListener.MasterVolume, 0.01f);
+        Assert.Equal(0, keys.Backs);
+    }
+
+    [Scenario]
+    public static void TwoPhotosGoIntoTheAlbumAndEveryEventIntoTheFile(ScenarioContext context)
+    {
+        using var player = Settled(context.Start());
+        var photo = new Texture2D(1024, 1024, mipmaps: false);
+        var states = new List<Vesk.CameraRoll.SaveState>();
+
+        Vesk.CameraRoll.Controller.Instance.TrySaveToCameraRoll("Vesk Glimora", photo.EncodeToPNG(), states.Add);
+        player.StepUntil(() => states.Count == 1, what: "the first save");
+        Vesk.CameraRoll.Controller.Instance.TrySaveToCameraRoll("Vesk Glimora", photo.EncodeToPNG(), states.Add);
+        player.StepUntil(() => states.Count == 2, what: "the second save");
+        Tracking.LogEvent("Tool Select", "Tool", "Comb");
+
+        Assert.Equal([Vesk.CameraRoll.SaveState.Success, Vesk.CameraRoll.SaveState.Success], states);
+        var album = Path.Combine(player.DataFolder, "album", "Vesk Glimora");
+        var files = Directory.GetFiles(album, "*.png");
+        Assert.Equal(2, files.Length);
+        var saved = new Texture2D(1, 1, mipmaps: false);
+        Assert.True(saved.LoadImage(File.ReadAllBytes(files[0])));
+        Assert.Equal((1024, 1024), (saved.Width, saved.Height));
+        var tool = Events().Single(e => e["name"]?.GetValue<string>() == "[Glimora] Tool Select");
+        Assert.Equal("""{"Tool":"Comb"}""", tool["properties"]!.ToJsonString());
+    }
+
+    [Scenario]
+    public static void ALoopbackPromotionServerFillsTheTileThatOpensItsPage(ScenarioContext context)
+    {
+        var picture = new Texture2D(96, 96, mipmaps: false);
+        picture.SetPixels32(Enumerable.Repeat(new Color32(124, 200, 240, 255), 96 * 96).ToArray());
+        var png = picture.EncodeToPNG();
+        var address = "";
+        using var server = new LoopbackServer(r => r.Path switch
+        {
+            "/api/appList" => (200, "[]"u8.ToArray(), "application/json"),
+            "/api/titleTile" => (200, System.Text.Encoding.UTF8.GetBytes($$"""{"image_url":"{{address}}/pets.png","page_url":"https://promo.test/pets","campaign_id":"c","campaign_name":"n","promo_id":"p"}"""), "application/json"),
+            _ => (200, png, "image/png"),
+        });
+        address = server.Address;
+        Directory.CreateDirectory(context.DataFolder);
+        File.WriteAllText(Path.Combine(context.DataFolder, "services.json"), $$"""{"crossPromotion":"{{server.Address}}"}""");
+        using var player = Settled(context.Start());
+
+        Facade.ShowGUI(false, false);
+        player.StepUntil(() => Layer.PromoTileShown, what: "the promotion tile");
+        player.Step(30);
+
+        Assert.Equal(["/api/appList", "/api/titleTile", "/pets.png"], server.Received.Select(r => r.Path));
+        var tile = HostLayer.TilePlaces(Screen.Width, Screen.Height).Promo;
+        Assert.Equal(new Color32(124, 200, 240, 255), player.PixelAt(tile));
+        player.Screenshot(context.Output("promotion-tile.png"));
+        player.Tap(tile);
+        player.Step(3);
+        Assert.Equal("https://promo.test/pets", Assert.IsType<WebPanel>(Layer.Panel).Url);
+        Assert.Contains(Events(), e => e["name"]?.GetValue<string>() == "X-Promo - Clicks Home Screen Icon");
+    }
+
+    [Scenario]
+    public static void TheBirthYearGateShakesAtAWrongYearAndPassesARightOne(ScenarioContext context)
+    {
+        using var player = Settled(context.Start(new Glimora.DevTools.PlayerOptions { Width = 488, Height = 1024 }));
+        var panel = Glimora.Content.BirthYearGate.Build(new Node("menu").Transform).GetComponent<Vesk.ParentalGate.ParentalLockPanel>()!;
+        player.Step(2);
+        panel.SetTexts(Vesk.Localization.Locale.GetLocalizedString("PARENTAL_LOCK_TITLE"), Vesk.Localization.Locale.GetLocalizedString("PARENTAL_LOCK_INSTRUCTIONS_TEXT"),
+            Vesk.Localization.Locale.GetLocalizedString("PARENTAL_LOCK_INFO_TEXT"), false);
+        var passed = false;
+        new Vesk.ParentalGate.ParentalLockCallbackWrapper(panel).ShowParentalLock(() => passed = true, null, null);
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("birth-year-gate.png"));
+
+        var keys = panel.ParentalLockGui!.SelectedLayout!.UiKeypad.UiButtons.ToDictionary(b => b.Id.ToString(), b => b.UiButton!.Node);
+        void Press(string key) => player.Tap(HostUi.ScreenRect(keys[key]).Center);
+        foreach (var digit in DateTime.Now.Year.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            Press(((Vesk.ParentalGate.ParentalLockGUI.ButtonId)(digit - '0')).ToString());
+        }
+        Assert.Equal(Vesk.ParentalGate.ParentalLockGUI.State.Shaking, panel.ParentalLockGui!.CurrentState);
+        player.Wait(0.8f);
+        Assert.Equal(Vesk.ParentalGate.ParentalLockGUI.State.Showing, panel.ParentalLockGui.CurrentState);
+        foreach (var key in new[] { "One", "Nine", "Eight", "Five" })
+        {
+            Press(key);
+        }
+        player.Wait(0.5f);
+
+        Assert.True(passed);
+        Assert.False(panel.IsShowing());
+    }
+
+    [Scenario]
+    public static void InTheSecondLanguageBothGatesSpeakIt(ScenarioContext context)
+    {
+        using var player = Settled(context.Start());
+        Device.Language = "es-ES";
+        Vesk.Localization.LocaleService.RuntimeInitialization();
+
+        Assert.Equal("Para adultos", Vesk.Localization.Locale.GetLocalizedString("PARENTAL_LOCK_TITLE"));
+        ParentalLock.Show(_ => { });
+        player.Step(2);
+        Assert.Equal("Para adultos", player.Get<ParentalLock>()!.language["parental-lock-title"]);
+        player.Screenshot(context.Output("swipe-gate-es.png"));
+    }
+}
