@@ -145,7 +145,8 @@ public static class PhotoStationControls
         var control = ToolControls.Build<ToolGUIPhoto>(corner, ToolType.Photo, "tools/photo-camera", new Vector3(0f, 0.6f, 0f), 0.36f);
         var model = control.Transform.Find("Model")!;
         var button = new Node("Button", model);
-        button.Transform.LocalPosition = new Vector3(-0.1f, 0.47f, 0.001f);
+        // On the body's top, right of the viewfinder as seen.
+        button.Transform.LocalPosition = new Vector3(-0.08f, 0.245f, 0.001f);
         button.AddComponent<SpriteRenderer>(r => r.Sprite = Pictures.Sprite("tools/photo-camera-button"));
 
         // The print lives far above the salon with the camera that shows it, both under the control so they slide with it.
