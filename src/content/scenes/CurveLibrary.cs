@@ -28,17 +28,23 @@ public static class CurveLibrary
 
     static void FillItems(AnimationCurveManager c)
     {
-        c.toolGuiGmsOpenCurve = Uniform(Pop(0.3f));
-        c.toolGuiGmsCloseCurve = Uniform(Curve.Smooth((0f, 1f), (0.08f, 1.06f), (0.22f, 0f)));
+        // An accessory box's body as its menu opens and closes: a squash and a bounce that end at full size, by a
+        // time of at most 1 (the box plays them for that time squared).
+        c.toolGuiGmsOpenCurve = Uniform(Curve.Smooth((0f, 1f), (0.08f, 1.12f), (0.18f, 0.95f), (0.3f, 1f)));
+        c.toolGuiGmsCloseCurve = Uniform(Curve.Smooth((0f, 1f), (0.08f, 0.9f), (0.18f, 1.05f), (0.28f, 1f)));
         c.braidSnapStartCurve = Ease(0.25f);
         c.braidDistanceMoveCurve = Curve.Smooth((0f, 0f), (0.5f, 0.75f), (1f, 1f));
         c.braidUVRemap = Curve.Linear(0f, 0f, 1f, 1f);
         c.hairCutOffFallCurve = Curve.Smooth((0f, 0f), (1f, 1f));
         c.growAnimateWidthCurve = Ease(1f);
         c.growAnimateComplexWidthCurve = Ease(1f);
-        // The spray colours most at its centre and fades out over its reach.
-        c.sprayColorAffectanceCurve = Curve.Smooth((0f, 1f), (0.5f, 0.6f), (1f, 0f));
-        c.colorInCansTransferenceCurve = Curve.Smooth((0f, 0f), (0.6f, 0.85f), (1f, 1f));
+        // The spray's weight by distance over the can's size, read from 0 to 0.4 / size. Above 1 a vertex's weight
+        // keeps rising while sprayed; below 1 it stalls short of full colour. The big can reads only the plateau;
+        // the small can reads on into the fall, which makes it narrower on hair.
+        c.sprayColorAffectanceCurve = Curve.Smooth((0f, 1.35f), (0.35f, 1.2f), (0.55f, 0.6f), (0.8f, 0f));
+        // How fast a picked colour runs up a can or wand, by height: a rate per second, so at 6 or more a band
+        // reaches the new colour within the follower's second.
+        c.colorInCansTransferenceCurve = Curve.Smooth((0f, 14f), (1f, 6f));
         c.colorIndicatorOnTouchStartCurve = Pop(0.2f, 1.15f);
         c.colorIndicatorOnTouchMoveCurve = Curve.Constant(0f, 1f, 1f);
         c.colorIndicatorOnTouchEndCurve = Curve.Smooth((0f, 1f), (0.1f, 1.05f), (0.25f, 0f));

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Glimora.Engine;
+using Glimora.Tests.Engine.Graphics;
+using Xunit;
+
+namespace Glimora.Tests.Tools.Photo;
+
+/// <summary>Taking a photo on the GPU: what the capture camera sees, upright and square, stamped and counted.</summary>
+[Collection(GlCollection.Name)]
+public sealed class PhotoCaptureTests
+{
+    public PhotoCaptureTests(GlContext gl) => gl.MakeCurrent();
+
+    [Fact]
+    public void A_photo_is_the_capture_cameras_view_upright_with_the_watermark_at_the_bottom_right()
+    {
+        ToolPhoto tool = null!;
+        Camera capture = null!;
+        SalonFixture.Load(f =>
+        {
+            tool = new Node("photo tool").AddComponent<ToolPhoto>(t => t.type = ToolType.Photo);
+            var mark = new Texture2D(200, 100, mipmaps: false);
+            mark.SetPixels32(Enumerable.Repeat(new Color32(0, 0, 255, 255), 200 * 100).ToArray());
+            tool.watermarkTexture = mark;
+            var node = new Node("capture") { Layer = 27 };
+            node.Transform.Position = new Vector3(0f, 0f, 10f);
+            node.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
+            capture = node.AddComponent<Camera>(c =>
+            {
+                c.Orthographic = true;
+                c.OrthographicSize = 1f;
+                c.CullingMask = 1 << 27;
+                c.BackgroundColor = Color.White;
+                c.Enabled = false;
+            });
+            // Red in the upper half only: an upright photo keeps it at the top.
+            Draw.Renderer(27, Draw.Quad(0.5f, 0f, 0.5f), new Material(EngineShaders.Unlit) { Color = Color.Red });
+        });
+        SceneFixture.Step(2);
+        tool.Init();
+        var before = Tracking.Salon.photoCount;
+        tool.CapturePhoto(capture);
+        Assert.Equal(before + 1, Tracking.Salon.photoCount);
+        var photo = tool.screenshot!;
+        Assert.Equal((1024, 1024), (photo.Width, photo.Height));
+        Color32 At(int x, int y) => photo.PixelsView[y * 1024 + x];
+        Assert.Equal(new Color32(255, 0, 0, 255), At(512, 900));
+        Assert.Equal(new Color32(255, 255, 255, 255), At(512, 300));
+        Assert.Equal(new Color32(0, 0, 255, 255), At(900, 50));
+        Assert.Null(capture.TargetTexture);
+        Assert.True(new Texture2D(1, 1).LoadImage(photo.EncodeToPNG()));
+    }
+}
