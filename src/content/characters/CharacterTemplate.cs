@@ -38,6 +38,13 @@ public static class CharacterTemplate
         }
     }
 
+    /// <summary>Every drawn model's template, for the book's loader pool (its default looks are the book's own).</summary>
+    public static CharacterVariationObject[] Models()
+    {
+        Register();
+        return [.. CharacterSpec.All.Where(s => s.IsDrawn).Select(s => new CharacterVariationObject { characterPrefab = Load(s.Id) })];
+    }
+
     /// <summary>The template's character component, or nothing when that character is not drawn yet.</summary>
     public static Character? Load(CharacterId id) => Templates.Exists(id.ToString()) ? Templates.Load(id.ToString())?.GetComponent<Character>() : null;
 
