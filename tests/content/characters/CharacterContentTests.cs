@@ -9,7 +9,7 @@ namespace Glimora.Tests.Content;
 [Collection(FrameLoopCollection.Name)]
 public sealed class CharacterContentTests
 {
-    static Character Built(CharacterSpec spec) => CharacterTemplate.Build(spec).GetComponent<Character>()!;
+    static Character Built(CharacterModel model) => CharacterTemplate.Build(model).GetComponent<Character>()!;
 
     [Fact]
     public void The_salon_controller_has_its_parameters_layers_and_three_equal_walks_that_seat_the_character()
@@ -47,7 +47,7 @@ public sealed class CharacterContentTests
     [Fact]
     public void A_model_keeps_its_collider_order_face_in_reach_and_lashes_within_the_wand()
     {
-        var character = Built(CharacterSpec.A);
+        var character = Built(CharacterModel.A);
         var colliders = character.characterReferences.colliders;
 
         // Saved items keep the index of the collider they ride on.
@@ -82,7 +82,7 @@ public sealed class CharacterContentTests
     [Fact]
     public void A_model_has_its_teeth_garment_meshes_and_palette_picks_for_every_vertex()
     {
-        var character = Built(CharacterSpec.A);
+        var character = Built(CharacterModel.A);
 
         Assert.Equal(5, character.characterTeeth.teethSets.Length);
         Assert.Equal([TeethType.Regular], character.characterTeeth.teethSets.Where(t => t.teethObject!.ActiveSelf).Select(t => t.teethType));
@@ -101,7 +101,7 @@ public sealed class CharacterContentTests
     [Fact]
     public void A_seated_copy_keeps_its_parts_and_their_materials()
     {
-        var template = Built(CharacterSpec.A);
+        var template = Built(CharacterModel.A);
         Character copy = null!;
         SceneFixture.Load(() => copy = EngineObject.Instantiate(template));
 
