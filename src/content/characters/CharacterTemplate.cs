@@ -29,35 +29,42 @@ public static class CharacterTemplate
     /// <summary>Registers every drawn character's template by its id's name.</summary>
     public static void Register()
     {
-        foreach (var spec in CharacterSpec.All)
+        foreach (var model in CharacterModel.All)
         {
-            if (spec.IsDrawn)
+            if (model.IsDrawn)
             {
-                Templates.Register(spec.TemplateName, () => Build(spec));
+                Templates.Register(model.TemplateName, () => Build(model));
             }
         }
+    }
+
+    /// <summary>Every drawn model's template, for the book's loader pool (its default looks are the book's own).</summary>
+    public static CharacterVariationObject[] Models()
+    {
+        Register();
+        return [.. CharacterModel.All.Where(s => s.IsDrawn).Select(s => new CharacterVariationObject { characterPrefab = Load(s.Id) })];
     }
 
     /// <summary>The template's character component, or nothing when that character is not drawn yet.</summary>
     public static Character? Load(CharacterId id) => Templates.Exists(id.ToString()) ? Templates.Load(id.ToString())?.GetComponent<Character>() : null;
 
-    public static Node Build(CharacterSpec spec)
+    public static Node Build(CharacterModel model)
     {
         CharacterLayers.Define();
-        var root = Node.Template(spec.TemplateName);
+        var root = Node.Template(model.TemplateName);
         var rig = new CharacterRig(root.Transform);
         var character = root.AddComponent<Character>();
         var animator = root.AddComponent<Animator>();
-        var parts = new Parts(spec, rig, root.Transform);
+        var parts = new Parts(model, rig, root.Transform);
         rig.ApplyRestPose();
-        character.charachterId = spec.Id;
+        character.charachterId = model.Id;
         character.characterObject = root;
         character.characterReferences = parts.References;
         character.characterRendering = parts.Rendering;
         character.characterEyes = parts.Eyes;
         character.characterTeeth = parts.Teeth;
         character.characterClothes = parts.Clothes;
-        character.characterHairs = Hair(spec, rig, root.Transform);
+        character.characterHairs = Hair(model, rig, root.Transform);
         character.characterAnimationController = AnimationParts();
         character.characterAnimator = new CharacterAnimator
         {
@@ -73,9 +80,9 @@ public static class CharacterTemplate
 
     /// <summary>The hair's roots on the head bone, every strand bound to it, and the hair renderer.</summary>
     /// <remarks>The renderer's depth is the one the hair expects with the root seated a unit behind the stations.</remarks>
-    static CharacterHairs Hair(CharacterSpec spec, CharacterRig rig, Transform root)
+    static CharacterHairs Hair(CharacterModel model, CharacterRig rig, Transform root)
     {
-        var colour = Color.Hex(spec.Hair);
+        var colour = Color.Hex(model.Hair);
         var hairs = CharacterHairBuilder.Build(rig.Head, root, new HairRootLayout.Options(colour, colour));
         hairs.hairRenderer!.Transform.LocalPosition = new Vector3(0f, 0f, CharacterHairBuilder.RendererZ + 1f);
         hairs.hairRenderer.hairCenter = rig.HairCenter;
@@ -101,7 +108,7 @@ public static class CharacterTemplate
     /// <summary>The template's parts as they are built, kept together for wiring.</summary>
     sealed class Parts
     {
-        readonly CharacterSpec _spec;
+        readonly CharacterModel _model;
         readonly CharacterRig _rig;
         readonly Transform _root;
 
@@ -111,9 +118,9 @@ public static class CharacterTemplate
         public CharacterTeeth Teeth { get; } = new();
         public CharacterClothes Clothes { get; } = new();
 
-        public Parts(CharacterSpec spec, CharacterRig rig, Transform root)
+        public Parts(CharacterModel model, CharacterRig rig, Transform root)
         {
-            _spec = spec;
+            _model = model;
             _rig = rig;
             _root = root;
             References.transforms.headTranslation = rig.HeadTranslation;
@@ -129,7 +136,7 @@ public static class CharacterTemplate
             Clothing();
             var colorMaps = SkinTones.Build();
             Rendering.skinColorMaps = colorMaps;
-            Rendering.activeSkinColorMap = colorMaps[spec.SkinTone];
+            Rendering.activeSkinColorMap = colorMaps[model.SkinTone];
             Rendering.skinRenders =
             [
                 new SkinRender { renderers = [head, .. lids], useMakeUp = true, useStubble = true, useShadow = true },
@@ -142,13 +149,13 @@ public static class CharacterTemplate
             References.baseSkinUvMappingHead = Palette(head, 0);
             References.baseSkinUvMappingNeckAndEars = Palette(neck, 1);
             References.baseSkinUvMappingBody = Palette(body, 2);
-            Eyes.activeEyeIrisColorType = spec.Iris;
+            Eyes.activeEyeIrisColorType = model.Iris;
         }
 
         static Vector2[] Palette(SkinnedMeshRenderer renderer, int entry) =>
             Enumerable.Repeat(new Vector2(entry, 0f), renderer.SharedMesh!.VertexCount).ToArray();
 
-        string P(string part) => _spec.Picture(part);
+        string P(string part) => _model.Picture(part);
 
         /// <summary>Where the face textures are painted: the head's box, 0.9 wide and 1 high round its centre.</summary>
         static Vector2 FaceUv(Vector2 rootLocal)
@@ -173,7 +180,7 @@ public static class CharacterTemplate
         {
             var neck = P("neck");
             var ears = P("ears");
-            var sheet = PictureAtlas.Stack(_spec.TemplateName + " neck and ears", 1f, neck, ears);
+            var sheet = PictureAtlas.Stack(_model.TemplateName + " neck and ears", 1f, neck, ears);
             // The top of the neck bends with the head, the rest stays with the shoulders.
             Influence[] NeckWeights(Vector2 at)
             {
@@ -193,7 +200,7 @@ public static class CharacterTemplate
             var head = P("head");
             var upper = P("lid-upper");
             var lower = P("lid-lower");
-            var sheet = PictureAtlas.Stack(_spec.TemplateName + " face", 1.5f, head, upper, lower);
+            var sheet = PictureAtlas.Stack(_model.TemplateName + " face", 1.5f, head, upper, lower);
             var source = new Source(sheet.Texture, sheet.Regions);
             var material = CharacterMaterials.SkinMaterial(sheet.Texture, "skin");
             var renderer = PictureMesh.BuildRound("Head", _root, HeadZ, [_rig.Head], source, FaceUv,
@@ -305,7 +312,7 @@ public static class CharacterTemplate
             var teethPictures = TeethPictures();
             var pictures = new List<string> { P("mouth-inside"), P("tongue") };
             pictures.AddRange(teethPictures.Values.Distinct());
-            var sheet = PictureAtlas.Stack(_spec.TemplateName + " mouth", 1.5f, [.. pictures]);
+            var sheet = PictureAtlas.Stack(_model.TemplateName + " mouth", 1.5f, [.. pictures]);
             var source = new Source(sheet.Texture, sheet.Regions);
             Transform[] bones = [_rig.Face, _rig.Jaw, _rig.MouthCornerLeft, _rig.MouthCornerRight, _rig.MouthOpen];
             var pivot = RootXY(0f, CharacterRig.MouthY);
