@@ -32,7 +32,7 @@ internal sealed class StationFixture
         }
     }
 
-    public static StationFixture Load(Action<StationFixture>? extra = null, StationType start = StationType.Cutting, bool package = false)
+    public static StationFixture Load(Action<StationFixture>? extra = null, StationType start = StationType.Cutting, bool package = false, bool enter = false)
     {
         var f = new StationFixture();
         var marks = new TutorialSystem();
@@ -42,7 +42,7 @@ internal sealed class StationFixture
         StationLayers.Define();
         f.salon = SalonFixture.Load(s =>
         {
-            Game.SetStartStation(start, false, true);
+            Game.SetStartStation(start, enter, true);
             f.game = s.game;
             var sliding = new Node("Sliding Pivot").Transform;
             var character = new Node("Character Pivot", sliding).Transform;
