@@ -1,3 +1,5 @@
+using Glimora.Engine;
+
 namespace Glimora.DevTools;
 
 /// <summary>A walk through the game with scripted touches; each step ends with a picture, so the whole game can be looked over at once.</summary>
@@ -6,7 +8,40 @@ internal static class Tour
     /// <summary>The steps in order; each plays from where the last one left off.</summary>
     internal static readonly IReadOnlyList<(string Name, Action<Player> Play)> Steps =
     [
-        ("start", p => p.Step(120)),
+        ("start", p => p.StepUntil(() => Scenes.Active.Name == "StartScreen", 1200, "the start screen")),
+        ("salon", p =>
+        {
+            p.Tap(p.At(0.5f, 0.5f));
+            p.StepUntil(() => Scenes.Active.Name == "Salon01", 1200, "the salon");
+            p.Wait(5f);
+        }),
+        ("comb", p =>
+        {
+            p.Tap(p.At(0.23f, 0.22f));
+            p.Wait(0.5f);
+            p.Swipe(p.At(0.32f, 0.62f), p.At(0.12f, 0.48f), frames: 40);
+            p.Wait(0.5f);
+        }),
+        ("scissors", p =>
+        {
+            p.Tap(p.At(0.33f, 0.22f));
+            p.Wait(0.5f);
+            p.Swipe(p.At(0.2f, 0.45f), p.At(0.8f, 0.45f), frames: 30);
+            p.Wait(1f);
+        }),
+        ("lotion", p =>
+        {
+            p.Tap(p.At(0.76f, 0.2f));
+            p.Wait(0.5f);
+            p.Press(p.At(0.7f, 0.5f));
+            for (var i = 0; i < 180; i++)
+            {
+                p.MoveTo(p.At(0.7f + 0.03f * MathF.Sin(i * 0.2f), 0.5f));
+                p.Step();
+            }
+            p.Release();
+            p.Wait(1f);
+        }),
     ];
 
     /// <summary>Plays every step and writes one numbered PNG per step into the folder; returns the files written.</summary>

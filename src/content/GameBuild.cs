@@ -5,24 +5,25 @@ namespace Glimora.Content;
 /// <summary>The build: every scene by its index and every template by name, registered before the first scene loads.</summary>
 public static class GameBuild
 {
-    /// <summary>Registers scenes and templates; the host calls it once at start-up.</summary>
+    /// <summary>Registers scenes and templates and runs the start-up hooks; the host calls it once at start-up.</summary>
     public static void Register()
     {
-        Scenes.Register(0, "IntroVideo", EmptyScene);
+        ShellBuild.Register();
+        CharacterAssets.Register();
+        CharacterTemplate.Register();
+        PremadeLooks.Register();
+        Scenes.Register((int)SceneType.MainMenu, "StartScreen", MenuStandIn);
+        Scenes.Register((int)SceneType.Salon, SalonScene.Name, SalonScene.Build);
+        ShellBuild.Startup();
     }
 
-    static void EmptyScene()
+    /// <summary>Until the book is in the build, the start screen shows the salon's corners and a tap enters the salon.</summary>
+    static void MenuStandIn()
     {
-        var camera = new Node("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.LocalPosition = new System.Numerics.Vector3(-3f * SalonDecor.CornerSpacing, 1.4f, 2.3f);
-        camera.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        var pivot = new Node("Camera Pivot").Transform;
+        pivot.LocalPosition = new System.Numerics.Vector3(-3f * SalonDecor.CornerSpacing, 0f, 0f);
+        SceneBasics.Build(pivot);
         SalonDecor.Build();
-        camera.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 50f;
-            c.NearClipPlane = 0.3f;
-            c.FarClipPlane = 30f;
-            c.BackgroundColor = Color.Hex("#fff6e6");
-        });
+        new Node("Start").AddComponent<StartStandIn>();
     }
 }

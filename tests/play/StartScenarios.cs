@@ -13,7 +13,8 @@ public static class StartScenarios
         player.Step(120);
 
         Assert.Equal(120, player.Frame);
-        Assert.Equal(0, Scenes.Active.BuildIndex);
+        // The intro has handed over to the start screen.
+        Assert.Equal(1, Scenes.Active.BuildIndex);
         var path = player.Screenshot(context.Output("after-two-seconds.png"));
         var shot = new Texture2D(1, 1, mipmaps: false);
         Assert.True(shot.LoadImage(File.ReadAllBytes(path)), "the screenshot is a PNG");

@@ -23,7 +23,10 @@ public static class TouchScenarios
     public static void ScriptedTouchesReachTheGame(ScenarioContext context)
     {
         using var player = context.Start();
-        var log = new Node("touch log").AddComponent<TouchLog>();
+        var logNode = new Node("touch log");
+        // The intro moves on to the start screen while the script plays.
+        logNode.KeepAcrossScenes();
+        var log = logNode.AddComponent<TouchLog>();
         player.Step();
 
         player.Swipe(player.At(0.2f, 0.5f), player.At(0.8f, 0.5f), frames: 10);

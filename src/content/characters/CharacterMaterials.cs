@@ -79,7 +79,7 @@ public static class CharacterMaterials
     public static Material LashMaterial() => new(Lash, "eyelash");
 
     /// <summary>An item's picture as drawn; items are quads with plain texture coordinates.</summary>
-    public static Material ItemMaterial(Texture picture, string name, Color? color = null)
+    public static Material ItemMaterial(Texture? picture, string name, Color? color = null)
     {
         var m = new Material(Item, name) { MainTexture = picture };
         if (color is { } c)

@@ -57,7 +57,7 @@ public static class CharacterTemplate
         character.characterEyes = parts.Eyes;
         character.characterTeeth = parts.Teeth;
         character.characterClothes = parts.Clothes;
-        character.characterHairs = new CharacterHairs { hairCenter = rig.HairCenter };
+        character.characterHairs = Hair(spec, rig, root.Transform);
         character.characterAnimationController = AnimationParts();
         character.characterAnimator = new CharacterAnimator
         {
@@ -69,6 +69,24 @@ public static class CharacterTemplate
         };
         CharacterAssets.Register();
         return root;
+    }
+
+    /// <summary>The hair's roots on the head bone, every strand bound to it, and the hair renderer.</summary>
+    /// <remarks>The renderer's depth is the one the hair expects with the root seated a unit behind the stations.</remarks>
+    static CharacterHairs Hair(CharacterSpec spec, CharacterRig rig, Transform root)
+    {
+        var colour = Color.Hex(spec.Hair);
+        var hairs = CharacterHairBuilder.Build(rig.Head, root, new HairRootLayout.Options(colour, colour));
+        hairs.hairRenderer!.Transform.LocalPosition = new Vector3(0f, 0f, CharacterHairBuilder.RendererZ + 1f);
+        hairs.hairRenderer.hairCenter = rig.HairCenter;
+        hairs.hairCenter = rig.HairCenter;
+        var strands = hairs.hairRoots.SelectMany(r => r.hairRoots).Select(info => info.Node.AddComponent<Glimora.Hair>()).ToArray();
+        for (var i = 0; i < strands.Length; i++)
+        {
+            strands[i].hairId = i;
+        }
+        hairs.hairSkinning.BindAllToBone(strands, rig.Head);
+        return hairs;
     }
 
     static CharacterAnimationController AnimationParts() => new()
@@ -446,19 +464,27 @@ public static class CharacterTemplate
 
         void Clothing()
         {
-            var frame = P("tshirt");
-            var sprite = Pictures.Sprite(frame);
+            // Every garment is drawn over one frame round the shoulders, taller than the body's for collars and hoods.
+            var frame = GarmentItems.Frame;
+            var (size, pivot) = Pictures.Measure(frame);
+            var at = RootXY(0f, 0.95f);
+            Vector2 GarmentUv(Vector2 rootLocal) => new(pivot.X - (rootLocal.X - at.X) / size.X, pivot.Y + (rootLocal.Y - at.Y) / size.Y);
             var entries = new List<ClothTypeToCharacterMeshData>();
             foreach (var type in Enum.GetValues<ClothType>())
             {
-                // One generator for every shape: the garments' pictures share the body's frame.
-                var mesh = PictureMesh.Build("Cloth" + type, _root, ClothZ, [_rig.Body], new Source(sprite.Texture), FaceUv,
-                    new Patch(frame, RootXY(0f, 0.95f), Rigid(0), 10, 10));
+                var mesh = PictureMesh.Build("Cloth" + type, _root, ClothZ, [_rig.Body], new Source(Pictures.Sprite(frame).Texture), GarmentUv,
+                    new Patch(frame, at, Rigid(0), 10, 10));
                 mesh.Node.SetActive(false);
                 entries.Add(new ClothTypeToCharacterMeshData { clothType = type, meshRenderer = mesh });
             }
             Clothes.clothTypeToMeshDatas = [.. entries];
-            Clothes.clothFallBackMaterial = CharacterMaterials.PartMaterial(sprite.Texture, "plain tshirt");
+            // The model's own T-shirt is drawn over the body's frame; the material maps the garment frame onto it.
+            var own = P("tshirt");
+            var (ownSize, ownPivot) = Pictures.Measure(own);
+            var scale = size / ownSize;
+            var fallback = CharacterMaterials.ItemMaterial(Pictures.Sprite(own).Texture, "plain tshirt");
+            fallback.SetVector("_MainTex_ST", new Vector4(scale.X, scale.Y, ownPivot.X - pivot.X * scale.X, ownPivot.Y - pivot.Y * scale.Y));
+            Clothes.clothFallBackMaterial = fallback;
             var m = References.meshes;
             m.bodyTshirtMesh = entries[(int)ClothType.Tshirt].meshRenderer;
             m.bodyTshirtWithCollarMesh = entries[(int)ClothType.TshirtWithCollar].meshRenderer;

@@ -12,16 +12,16 @@ public static class SkinTones
     /// <summary>One tone: its name and the face colour the rest is made from.</summary>
     public readonly record struct Row(string Name, string Face);
 
-    /// <remarks>The default look takes entry 0, so the concept's peach comes first; the rest run from dark to light.</remarks>
+    /// <remarks>The default look takes entry 0, so the concept's peach comes first; the next three are far apart, so any four neighbours differ.</remarks>
     public static readonly Row[] Table =
     [
         new("peach", "#f0b08a"),
         new("cocoa", "#5e3a26"),
+        new("honey", "#be8356"),
+        new("rose", "#f5c6a6"),
         new("chestnut", "#7d4b2f"),
         new("caramel", "#a06a43"),
-        new("honey", "#be8356"),
         new("almond", "#d99b6c"),
-        new("rose", "#f5c6a6"),
         new("cream", "#fadcc6"),
     ];
 

@@ -17,6 +17,9 @@ public static class SalonDecor
     const float OnWall = -2.45f;
     const float Shelf = -2.4f;
 
+    /// <summary>The corners' nodes, from the photo studio to the wash corner.</summary>
+    public static Transform[] Corners(Node decor) => [.. decor.Transform.Children];
+
     public static Node Build(Transform? parent = null)
     {
         var root = new Node("Salon Decor", parent);
@@ -68,14 +71,7 @@ public static class SalonDecor
             var a = (180f - i * 22.5f) * Rotations.Deg2Rad;
             Flat.Seen(c, p + "mirror-bulb", r * MathF.Cos(a), cy + r * MathF.Sin(a), OnWall + 0.01f);
         }
-        Flat.Seen(c, p + "clock-face", 0.83f, 2.3f, OnWall);
-        Flat.Seen(c, p + "shelf", -1.05f, 1.38f, Shelf);
-        foreach (var (leaf, rot, x) in new[] { ("c", -52f, -0.03f), ("c", 46f, 0.03f), ("a", -18f, 0f), ("b", 14f, 0.01f) })
-        {
-            Flat.Seen(c, p + $"plant-leaf-{leaf}", -0.88f + x, 1.38f + 0.17f, Shelf + 0.01f, rot);
-        }
-        Flat.Seen(c, p + "plant-pot", -0.88f, 1.38f, Shelf + 0.02f);
-        Flat.Seen(c, p + "shelf", 1.05f, 1.38f, Shelf);
+        // The clock, the radio and the plant on their shelves are live props of the salon, placed with the cutting station.
     }
 
     static void Wash(Transform c)

@@ -14,10 +14,14 @@ public static class ShellLayers
     /// <summary>The baked face: alone in the face mapping's raycast.</summary>
     public const int Face = 10;
 
+    /// <summary>Tool controls on the table, which the station's router raycasts.</summary>
+    public const int ToolGui = 11;
+
     public static void Define()
     {
         Layers.Define(Gui, "GUI");
         Layers.Define(Lens, "Lens");
         Layers.Define(Face, "Face");
+        Layers.Define(ToolGui, "ToolGUI");
     }
 }

@@ -62,7 +62,7 @@ public static class ShellSounds
     public static AudioReferencesSalon RadioTracks(Transform parent) => new Node("RadioTracks", parent).AddComponent<AudioReferencesSalon>(r =>
         r.radioMusic =
         [
-            .. new (string Name, float Bpm)[] { ("music-radio-sunny-chair", 96f), ("music-radio-bubble-bounce", 104f), ("music-radio-lazy-curls", 84f) }
+            .. new (string Name, float Bpm)[] { ("music-radio-sunny-chair", 96f), ("music-radio-bubble-bounce", 110f), ("music-radio-lazy-curls", 80f) }
                 .Select(t => Clip(t.Name) is { } clip ? new RadioMusic { clip = clip, bpm = t.Bpm } : null)
                 .OfType<RadioMusic>(),
         ]);

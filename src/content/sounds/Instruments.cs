@@ -50,4 +50,25 @@ internal static class Instruments
     [
         new SoundLayer(new Noise(), 0, 0, Envelope.Pluck(0.008f, 0.05f)).Filtered(Filter.HighPass(5200), Filter.BandPass(7500, 0.9f)),
     ], FollowsPitch: false);
+
+    /// <summary>A short bright pluck for bouncy melodies: quick to speak, quick to stop.</summary>
+    public static readonly Instrument Pluck = new(
+    [
+        new SoundLayer(new Tone(Waveform.Sine, SoundCurve.Constant(1)) { FmRatio = 2, FmIndex = SoundCurve.Of(0, 1.4f, 0.12f, 0.2f) }, 0, 0, Envelope.Adsr(0.003f, 0.2f, 0.15f, 0.08f)),
+        new SoundLayer(Tone.Steady(Waveform.Triangle, 1), 0, 0, Envelope.Adsr(0.003f, 0.15f, 0.1f, 0.08f)) { Gain = 0.3f }
+            .Filtered(Filter.LowPass(3000)),
+    ]);
+
+    /// <summary>A soft whistled lead with a lazy vibrato that blooms as the note is held.</summary>
+    public static readonly Instrument Whistle = new(
+    [
+        new SoundLayer(Tone.Steady(Waveform.Sine, 1) with { VibratoRate = 5, VibratoDepth = 0.18f, Drift = 0.05f }, 0, 0, Envelope.Adsr(0.05f, 0.3f, 0.7f, 0.18f)),
+        new SoundLayer(Tone.Steady(Waveform.Triangle, 2), 0, 0, Envelope.Adsr(0.04f, 0.25f, 0.3f, 0.15f)) { Gain = 0.08f },
+    ]);
+
+    /// <summary>A bubble popping on the off-beat: a sine gliding up, heard at its own pitch.</summary>
+    public static readonly Instrument Bubble = new(
+    [
+        new SoundLayer(Tone.Sweep(Waveform.Sine, 700, 1300, 0.05f), 0, 0, Envelope.Pluck(0.003f, 0.08f)),
+    ], FollowsPitch: false);
 }

@@ -136,4 +136,49 @@ internal static class SalonSounds
         var scuff = SoundParts.Burst(0.012f, 0.01f, 0.07f + variant * 0.01f, 650 + variant * 90, 0.8f, 0.45f, NoiseColor.Pink).Filtered(Filter.LowPass(1400));
         return SoundRecipe.Of(heel, scuff) with { Seed = (ulong)(960 + variant), Loudness = SoundLevels.Footstep };
     }
+
+    /// <summary>The salon chair rolled across the floor, as a loop: a low rumble of casters with the soft bump of each turn.</summary>
+    public static SoundRecipe ChairRolling()
+    {
+        var layers = new List<SoundLayer>
+        {
+            new SoundLayer(new Noise(NoiseColor.Brown), 0, 0, default) { Hold = LoopFade.EqualPower, TremoloRate = 4, TremoloDepth = 0.3f }
+                .Filtered(Filter.LowPass(300), Filter.HighPass(50)),
+            new SoundLayer(new Noise(NoiseColor.Pink), 0, 0, default) { Hold = LoopFade.EqualPower, Gain = 0.12f, Seed = 1 }
+                .Filtered(Filter.BandPass(900, 0.8f)),
+        };
+        for (var i = 0; i < 4; i++)
+            layers.Add(SoundParts.Thud(i * 0.25f + (i % 2) * 0.015f, 140 - i * 5, 90, 0.06f, 0.3f));
+        return new SoundRecipe([.. layers]) with { Loop = true, LoopLength = 1, LoopCrossfade = 0.25f, Seed = 970, Loudness = SoundLevels.Chair - 2 };
+    }
+
+    /// <summary>A child hopping up: a quick springy rise with a brush of air.</summary>
+    public static SoundRecipe Jump()
+    {
+        var spring = new SoundLayer(Tone.Sweep(Waveform.Sine, 220, 560, 0.16f), 0, 0.1f, Envelope.Adsr(0.01f, 0, 1, 0.1f));
+        var push = SoundParts.Thud(0, 150, 90, 0.05f, 0.5f);
+        var air = SoundParts.Whoosh(0.02f, 0.2f, 600, 1600, 1200) with { Gain = 0.5f };
+        return SoundRecipe.Of(spring, push, air) with { Seed = 980, Loudness = SoundLevels.Body };
+    }
+
+    /// <summary>A child landing on the floor: a soft cushioned thump and a little scuff.</summary>
+    public static SoundRecipe Land()
+    {
+        var thump = SoundParts.Thud(0, 140, 60, 0.14f);
+        var scuff = SoundParts.Burst(0.01f, 0.01f, 0.08f, 700, 0.8f, 0.4f, NoiseColor.Pink).Filtered(Filter.LowPass(1500));
+        return SoundRecipe.Of(thump, scuff) with { Seed = 990, Loudness = SoundLevels.Body };
+    }
+
+    /// <summary>A child sitting into the chair: the cushion sighs, and a spring answers with a tiny creak.</summary>
+    public static SoundRecipe Sit()
+    {
+        var thump = SoundParts.Thud(0, 120, 70, 0.1f, 0.8f);
+        var cushion = new SoundLayer(new Noise(NoiseColor.Pink), 0, 0.12f, Envelope.Adsr(0.02f, 0, 1, 0.16f)) { Gain = 0.6f }
+            .Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, 900, 0.28f, 400), 1.2f), Filter.LowPass(2000));
+        var creak = new SoundLayer(Tone.Sweep(Waveform.Triangle, 300, 260, 0.15f) with { VibratoRate = 14, VibratoDepth = 0.4f }, 0.08f, 0.08f, Envelope.Adsr(0.03f, 0, 1, 0.08f))
+        {
+            Gain = 0.08f,
+        }.Filtered(Filter.LowPass(1400));
+        return SoundRecipe.Of(thump, cushion, creak) with { Seed = 1000, Loudness = SoundLevels.Body };
+    }
 }

@@ -12,6 +12,9 @@ internal static class SoundLevels
     public const float Whoosh = -27;
     public const float Footstep = -29;
     public const float Chair = -25;
+    public const float Body = -27;
+    public const float Makeup = -27;
+    public const float Radio = -25;
     public const float Ambience = -36;
     public const float Music = -24;
 }

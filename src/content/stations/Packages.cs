@@ -54,7 +54,7 @@ public static class Packages
             c.Center = new Vector3(0f, 0.2f, 0f);
             c.Size = new Vector3(BoxWidth * 0.8f, 0.44f, 0.3f);
         });
-        colliderNode.Layer = ToolControls.ToolGuiLayer;
+        colliderNode.Layer = ShellLayers.ToolGui;
 
         var stands = new Node("Stands", package.Transform);
         var positions = new[] { 0f, 0.3f, -0.3f }.Select((x, i) =>

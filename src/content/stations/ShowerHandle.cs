@@ -10,7 +10,6 @@ public static class ShowerHandle
 
     public static ToolGUIShower Build(Transform station)
     {
-        ToolControls.DefineLayer();
         var node = new Node("ToolGUI_" + ToolType.Shower, station);
         node.Transform.LocalPosition = Rest;
         var model = new Node("Model", node.Transform);
@@ -42,7 +41,7 @@ public static class ShowerHandle
             p.VelocityStretch = 0.4f;
             p.SizeOverLifetime = Curve.Smooth((0f, 0.7f), (1f, 1f));
         });
-        var colliderNode = new Node("Collider", node.Transform) { Layer = ToolControls.ToolGuiLayer };
+        var colliderNode = new Node("Collider", node.Transform) { Layer = ShellLayers.ToolGui };
         var collider = colliderNode.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.26f, 0.3f, 0.2f));
         return node.AddComponent<ToolGUIShower>(c =>
         {

@@ -13,7 +13,7 @@ public static class StationLayers
         {
             Layers.Define(Shelf, "Shelf");
         }
-        ToolControls.DefineLayer();
+        ShellLayers.Define();
     }
 
     /// <summary>Puts a node and everything below it on a layer.</summary>

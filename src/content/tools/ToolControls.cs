@@ -7,19 +7,8 @@ namespace Glimora.Content;
 public static class ToolControls
 {
     /// <summary>The collision layer the stations raycast for controls.</summary>
-    public const int ToolGuiLayer = 8;
-
     public const float Height = 0.46f;
     public const float Width = 0.2f;
-
-    /// <summary>Names the control layer once; scenes call it before building controls.</summary>
-    public static void DefineLayer()
-    {
-        if (Layers.NameToLayer("ToolGUI") < 0)
-        {
-            Layers.Define(ToolGuiLayer, "ToolGUI");
-        }
-    }
 
     public static readonly Shader ShadowShader = Shader.Register(new Shader("Salon/ToolShadow", "toolshadow.glsl", "toolshadow.glsl")
     {
@@ -31,7 +20,6 @@ public static class ToolControls
     /// <summary>A control standing on the table at a point of z 0: its picture's pivot at its foot.</summary>
     public static T Build<T>(Transform parent, ToolType tool, string picture, Vector3 position, float width = Width) where T : ToolGUI, new()
     {
-        DefineLayer();
         var node = new Node("ToolGUI_" + tool, parent);
         node.Transform.LocalPosition = position;
         var model = new Node("Model", node.Transform);
@@ -43,7 +31,7 @@ public static class ToolControls
         var collider = colliderNode.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, Height / 2f, 0f);
         collider.Size = new Vector3(width * 1.3f, Height, 0.2f);
-        colliderNode.Layer = ToolGuiLayer;
+        colliderNode.Layer = ShellLayers.ToolGui;
 
         var shadowNode = new Node("Shadow", node.Transform);
         shadowNode.Transform.LocalPosition = new Vector3(0f, -0.01f, -0.05f);

@@ -83,5 +83,6 @@ public static class App
         IsPaused = false;
         QuitRequested = null;
         Closing = null;
+        Clipboard.ResetForTests();
     }
 }

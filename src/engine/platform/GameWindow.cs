@@ -44,6 +44,7 @@ public sealed unsafe class GameWindow : IDisposable
         try
         {
             window.Create(options);
+            Clipboard.SystemWriter = text => SDL_SetClipboardText(text);
         }
         catch
         {
@@ -126,6 +127,7 @@ public sealed unsafe class GameWindow : IDisposable
             SDL_DestroyWindow(_window);
             _window = null;
         }
+        Clipboard.SystemWriter = null;
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS);
     }
 

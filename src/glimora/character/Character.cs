@@ -5,7 +5,7 @@ using Glimora.Engine;
 namespace Glimora;
 
 /// <summary>The one character of a scene, in the salon chair or on a page of the book: its parts, its set-up from character data, and their per-frame order.</summary>
-public sealed class Character : MasterBehaviour
+public class Character : MasterBehaviour
 {
     public CharacterId charachterId;
     public string? characterDataDefault;

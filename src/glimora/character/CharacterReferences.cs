@@ -21,4 +21,7 @@ public sealed class CharacterReferences
     public System.Numerics.Vector2[] baseSkinUvMappingHead = [];
     public System.Numerics.Vector2[] baseSkinUvMappingNeckAndEars = [];
     public System.Numerics.Vector2[] baseSkinUvMappingBody = [];
+
+    /// <summary>The colliders of the body colliders of a type, as <see cref="CharacterReferenceColliders.GetColliders"/> gives them.</summary>
+    public List<Collider> GetColliders(BodyColliderType type) => colliders.GetColliders(type);
 }

@@ -8,7 +8,14 @@ namespace Glimora.Tests;
 
 public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture<RenderedCatalog>
 {
-    private static readonly string[] Loops = ["tool-trimmer-buzz", "tool-trimmer-buzz-working", "tool-lotion-squelch", "salon-ambience", "music-radio-sunny-chair"];
+    private static readonly string[] Loops =
+    [
+        "tool-trimmer-buzz", "tool-trimmer-buzz-working", "tool-lotion-squelch", "salon-ambience", "salon-chair-rolling",
+        "tool-curler-sizzle", "tool-frizzer-hum", "tool-straightener-hiss", "tool-afro-puff", "tool-braid-twist",
+        "tool-shower-water", "tool-shower-on-head", "tool-dryer-blow",
+        "tool-makeup-brush-loop", "tool-makeup-lipstick-loop", "tool-makeup-wipe-loop", "palette-strip-spray",
+        "music-radio-sunny-chair", "music-radio-bubble-bounce", "music-radio-lazy-curls", "music-start-screen",
+    ];
 
     private static readonly string[] OneShots =
     [
@@ -18,6 +25,15 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
         "tool-select-pop", "tool-deselect", "tool-control-appear", "tool-control-disappear",
         "salon-chair-lower", "salon-chair-raise", "ui-back-press", "ui-overlay-whoosh", "ui-page-dot-tap", "ui-slide-whoosh",
         "salon-footstep-1", "salon-footstep-2", "salon-footstep-3", "salon-footstep-4",
+        "tool-shower-release", "tool-shower-bounce", "tool-towel-rub", "tool-dryer-start", "tool-dryer-end", "tool-foam-squirt",
+        "tool-shampoo-squish", "tool-unlock", "hair-pop", "hair-unpop", "salon-jump", "salon-land", "salon-sit",
+        "radio-on", "radio-off", "radio-tuning", "ui-button-in", "ui-button-out", "ui-button-appear", "magnifier-down",
+        "magnifier-lights", "ui-popup-success", "ui-popup-error", "ui-title-appear",
+        "tool-makeup-brush-start", "tool-makeup-lipstick-end", "tool-makeup-wipe-tap",
+        "beard-flap-appear", "beard-flap-open", "book-delete-abort", "book-delete-progress", "book-delete-puff", "book-page-forward",
+        "book-page-backward", "book-picture-land", "book-polaroid-in", "book-polaroid-out", "book-polaroid-press", "book-save",
+        "menu-open", "menu-close", "package-burst", "package-shake-1", "package-shake-2", "palette-note-1", "palette-note-2",
+        "shelf-box-open", "shelf-box-close", "shelf-box-wiggle",
     ];
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]
@@ -87,6 +103,9 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
     [InlineData("tool-hair-land-")]
     [InlineData("tool-razor-scrape-")]
     [InlineData("tool-trimmer-buzz")]
+    [InlineData("package-shake-")]
+    [InlineData("palette-note-")]
+    [InlineData("book-page-")]
     public void Variants_of_a_sound_are_alike_in_loudness(string family) =>
         AssertEven(SoundCatalog.All.Select(s => s.Name).Where(n => n.StartsWith(family, StringComparison.Ordinal)));
 
@@ -98,23 +117,53 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
         Assert.NotEqual(rendered.Samples["voice-a-happy-select"], rendered.Samples["voice-a-emo-select"]);
     }
 
-    [Fact]
-    public void The_radio_tune_is_long_fills_its_bars_and_sits_under_the_effects()
+    public static TheoryData<string, Func<Song>, float, string> Tunes => new()
     {
-        var song = RadioTunes.SunnyChairSong();
-        Assert.True(song.Seconds >= 40, $"the tune lasts {song.Seconds} s");
+        { "music-radio-sunny-chair", RadioTunes.SunnyChairSong, 96, "F G A Bb C D E" },
+        { "music-radio-bubble-bounce", RadioTunes.BubbleBounceSong, 110, "G A B C D E F#" },
+        { "music-radio-lazy-curls", RadioTunes.LazyCurlsSong, 80, "C D E F G A B" },
+        { "music-start-screen", MenuTunes.StartScreenSong, 88, "D E F# G A B C#" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tunes))]
+    public void A_tune_is_long_in_time_in_key_and_sits_under_the_effects(string name, Func<Song> build, float tempo, string scale)
+    {
+        var song = build();
+        Assert.Equal(tempo, song.Tempo);
+        Assert.True(song.Seconds >= 40, $"{name} lasts {song.Seconds} s");
         Assert.True(song.Sections.Length >= 2);
+        // The loop is whole bars long, so a beat-following dance stays on the beat across the seam.
+        Assert.Equal(SoundRender.Frames(song.Seconds) * 2, rendered.Samples[name].Length);
+        var inKey = scale.Split(' ').Select(n => NoteList.Pitch(n + "4") % 12).ToHashSet();
         foreach (var section in song.Sections)
         {
             var beats = section.Bars * song.BeatsPerBar;
+            var pitched = section.Tracks.Where(t => t.Instrument.FollowsPitch).ToList();
+            Assert.Contains(section.Tracks, t => !t.Instrument.FollowsPitch);
             // Bars are checked as the scores are read; here, every pitched part must still be playing in the last bar.
-            foreach (var track in section.Tracks.Where(t => t.Instrument.FollowsPitch))
+            foreach (var track in pitched)
                 Assert.InRange(track.Notes.Max(n => n.Beat + n.Beats), beats - song.BeatsPerBar + 1, beats);
+            // A melody note outside the key must belong to the chord sounding under it, as a borrowed dominant does.
+            var melody = pitched[0];
+            var chords = pitched.Single(t => t.Instrument == Instruments.Keys);
+            foreach (var note in melody.Notes.Where(n => !inKey.Contains(n.Pitch % 12)))
+                Assert.Contains(chords.Notes, c => c.Pitch % 12 == note.Pitch % 12 && c.Beat <= note.Beat + 1e-3f && NextChordAfter(chords, c) > note.Beat);
         }
-        var music = LoudestWindow(rendered.Samples["music-radio-sunny-chair"]);
+        var music = LoudestWindow(rendered.Samples[name]);
         var snip = LoudestWindow(rendered.Samples["tool-scissors-snip-1"]);
         Assert.True(music < snip - 2, $"music at {music:F1} dB should sit under a snip at {snip:F1} dB");
     }
+
+    [Fact]
+    public void The_tunes_and_the_tools_held_sounds_are_each_evenly_loud()
+    {
+        AssertEven(SoundCatalog.All.Select(s => s.Name).Where(n => n.StartsWith("music-", StringComparison.Ordinal)));
+        AssertEven(SoundCatalog.All.Where(s => s.Loops && s.Name.StartsWith("tool-", StringComparison.Ordinal)).Select(s => s.Name));
+    }
+
+    private static float NextChordAfter(Track chords, Note chord) =>
+        chords.Notes.Where(c => c.Beat > chord.Beat + 1e-3f).Select(c => c.Beat).DefaultIfEmpty(float.MaxValue).Min();
 
     [Fact]
     public void A_catalogue_sound_renders_the_same_twice()

@@ -31,6 +31,34 @@ public sealed class RenderTests
     }
 
     [Fact]
+    public void IncludedFilesComeInOnceAndTheirFunctionsRun()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"glimora-include-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        var shared = Path.Combine(dir, "shared.glsl");
+        var inner = Path.Combine(dir, "inner.glsl");
+        File.WriteAllText(inner, "float oneHalf() { return 0.5; }\n");
+        // Both the stage and the shared file include the inner one; a second copy would not compile.
+        File.WriteAllText(shared, $"#include \"{inner}\"\nvec4 tint() {{ return vec4(oneHalf(), 0.0, 1.0, 1.0); }}\n");
+        var source = $$"""
+            #include "{{inner}}"
+            #include "{{shared}}"
+            #ifdef VERTEX
+            void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); }
+            #endif
+            #ifdef FRAGMENT
+            void main() { o_Color = tint() * vec4(1.0, 1.0, oneHalf() * 2.0, 1.0); }
+            #endif
+            """;
+        var camera = Draw.Camera(29, 8);
+        var quad = Draw.Renderer(29, Draw.Quad(), new Material(Draw.Shader(source)));
+        camera.Render();
+        Assert.All(Draw.All(camera), p => Assert.Equal(new Color32(128, 0, 255, 255), p));
+        EngineObject.DestroyImmediate(quad.Node);
+        EngineObject.DestroyImmediate(camera.Node);
+    }
+
+    [Fact]
     public void ReadBackPngAndUploadRoundTripExactly()
     {
         const int w = 7, h = 5;

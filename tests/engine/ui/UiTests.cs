@@ -5,9 +5,6 @@ using Xunit;
 
 namespace Glimora.Tests.Engine.Ui;
 
-// The game has a screen button of the same name; these tests are about the engine's.
-using UiButton = Glimora.Engine.CanvasButton;
-
 [Collection(GlCollection.Name)]
 public sealed class UiTests : IDisposable
 {
@@ -129,12 +126,15 @@ public sealed class UiTests : IDisposable
             i.Color = Color.Red;
             i.FillAmount = 0.25f;
         });
+        GraphicsDevice.Current!.DrawFrame();
+        // Half-way between what lies under the square and white, whatever the scene behind it drew.
+        var under = GraphicsDevice.Current.ReadPixels(null, 20, 20, 1, 1)[0];
         var faded = new Node("faded", _root.Transform);
         faded.AddComponent<UiRect>(r => r.At(new Vector2(0, 0), new Vector2(40, 40)));
         faded.AddComponent<UiGroup>(g => g.Alpha = 0.5f);
         faded.AddComponent<UiImage>(i => i.Color = Color.White);
 
-        GraphicsDevice.Current!.DrawFrame();
+        GraphicsDevice.Current.DrawFrame();
         Color32 At(float dx, float dy) => GraphicsDevice.Current!.ReadPixels(null, (int)(Screen.Width / 2f + dx), (int)(Screen.Height / 2f + dy), 1, 1)[0];
 
         // A quarter, clockwise from twelve o'clock: the upper right only.
@@ -142,6 +142,7 @@ public sealed class UiTests : IDisposable
         Assert.NotEqual(new Color32(255, 0, 0, 255), At(-50, 50));
         Assert.NotEqual(new Color32(255, 0, 0, 255), At(50, -50));
         var half = GraphicsDevice.Current.ReadPixels(null, 20, 20, 1, 1)[0];
-        Assert.InRange(half.R, 120, 135);
+        var expected = (under.R + 255) / 2;
+        Assert.InRange(half.R, expected - 8, expected + 8);
     }
 }

@@ -59,8 +59,10 @@ public sealed class ChairTests
     [Fact]
     public void A_slow_set_up_does_not_end_the_sit_down_before_the_walk_in_begins()
     {
-        var (salon, chair, _) = Seat();
+        var (salon, chair, character) = Seat();
         SceneFixture.Step(3);
+        // The template's controller does not tick, so its provisional entering from the set-up is ended by hand.
+        character.characterAnimationController!.isEntering = false;
         // As if the set-up were still running: the walk-in has not begun, and the chair keeps waiting for it.
         salon.game.isAsyncSetupDone = false;
         SceneFixture.Step(60);

@@ -11,13 +11,31 @@ public sealed class HandOverTests
     {
         public int unloads;
 
-        public string name => "";
+        public string name { get; set; } = "";
 
         public CharacterId characterId => CharacterId.None;
 
         public SerializedCharacterMood? mood => null;
 
+        public SerializedCharacterHair? hair => null;
+
+        public SerializedCharacterSkin? skin => null;
+
+        public SerializedCharacterTeeth? teeth => null;
+
+        public SerializedCharacterEyeLashes? eyes => null;
+
+        public SerializedCharacterAccessories? accessories => null;
+
+        public SerializedCharacterCloth? cloth => null;
+
+        public SerializedCharacterPhotoBackground? photoBackground => null;
+
         public SerializedCharacterVoice? voice => null;
+
+        public Texture? makeUp => null;
+
+        public Texture? stubble => null;
 
         public void Unload() => unloads++;
     }

@@ -86,11 +86,33 @@ internal sealed class RecordingSaveSystem : ISaveSystem
     public readonly List<string> calls = [];
     public ICharacterData? loadResult = null;
 
-    public string? Save(Character? character, RenderTexture? makeUp, RenderTexture? stubble, string saveID, int index)
+    public string? Save(Character? character, RenderTexture? makeUp, RenderTexture? stubble, string? saveID, int index)
     {
         calls.Add($"save {saveID} {index}");
-        return saveID.Length > 0 ? saveID : "new";
+        return saveID is { Length: > 0 } ? saveID : "new";
     }
+
+    public string? Save(ICharacterData characterData, string? saveID, int index) => null;
+
+    public SaveSystemMetaData GetMetaData() => new();
+
+    public int GetMaxNumberOfSavedCharacters() => 101;
+
+    public bool CanSave() => true;
+
+    public List<string> GetSaveIDs() => [];
+
+    public bool Exists(string saveID) => false;
+
+    public Task<ICharacterData?> LoadAsync(string saveID) => Task.FromResult<ICharacterData?>(null);
+
+    public bool CopySavedCharacter(string saveID, string? toSaveID, int index) => false;
+
+    public bool DeleteSavedCharacter(string saveID) => false;
+
+    public bool DeleteSavedCharacters() => false;
+
+    public string? SaveImage(Texture2D texture, ImageFormat imageFormat) => null;
 
     public ICharacterData? Load(string saveID)
     {
@@ -98,7 +120,7 @@ internal sealed class RecordingSaveSystem : ISaveSystem
         return loadResult;
     }
 
-    public Task<bool> Load(Character character, string saveID) => Task.FromResult(false);
+    public Task<bool> Load(Character? character, string saveID) => Task.FromResult(false);
 
     public static RecordingSaveSystem Bind()
     {

@@ -88,8 +88,10 @@ public sealed class WorkerStepTests
     {
         var (salon, tool, _) = Start(multithreading: true);
         SceneFixture.Step(2);
-        var ticks = tool.ticks;
         salon.game.changingScene = true;
+        // The step started last frame may still be running; the next frame waits for it at its start.
+        SceneFixture.Step(1);
+        var ticks = tool.ticks;
         SceneFixture.Step(3);
         Assert.Equal(ticks, tool.ticks);
     }

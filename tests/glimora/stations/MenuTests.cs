@@ -53,7 +53,7 @@ public sealed class MenuTests
     {
         var node = new Node("Menu control", parent);
         node.Transform.LocalPosition = at;
-        var colliderNode = new Node("Collider", node.Transform) { Layer = Glimora.Content.ToolControls.ToolGuiLayer };
+        var colliderNode = new Node("Collider", node.Transform) { Layer = Glimora.Content.ShellLayers.ToolGui };
         var collider = colliderNode.AddComponent<BoxCollider>(b =>
         {
             b.Center = new Vector3(0f, 0.1f, 0f);

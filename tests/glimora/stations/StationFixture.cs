@@ -38,7 +38,7 @@ internal sealed class StationFixture
         var marks = new TutorialSystem();
         marks.Reset();
         Vesk.Inject.VeskInjector.Bind<ITutorialSystem>(marks);
-        ToolControls.DefineLayer();
+        ShellLayers.Define();
         StationLayers.Define();
         f.salon = SalonFixture.Load(s =>
         {
@@ -114,7 +114,7 @@ internal sealed class StationFixture
         var node = new Node("Control " + tool, parent);
         node.Transform.LocalPosition = at;
         var model = new Node("Model", node.Transform);
-        var colliderNode = new Node("Collider", node.Transform) { Layer = ToolControls.ToolGuiLayer };
+        var colliderNode = new Node("Collider", node.Transform) { Layer = ShellLayers.ToolGui };
         var collider = colliderNode.AddComponent<BoxCollider>(b =>
         {
             b.Center = new Vector3(0f, 0.2f, 0f);

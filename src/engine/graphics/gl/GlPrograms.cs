@@ -269,8 +269,8 @@ internal sealed class GlPrograms
     {
         try
         {
-            var vertex = ReadFile(shader.VertexFile);
-            var fragment = ReadFile(shader.FragmentFile);
+            var vertex = Expand(ReadFile(shader.VertexFile), 2);
+            var fragment = Expand(ReadFile(shader.FragmentFile), 2);
             if (Link(shader.Name, vertex, fragment, defines) is { } program)
             {
                 return program;
@@ -296,6 +296,43 @@ internal sealed class GlPrograms
     }
 
     string Include => ReadFile("engine.glsl");
+
+    /// <summary>Replaces each line <c>#include "file.glsl"</c> with that file (once per shader, so shared code can include shared code).</summary>
+    /// <remarks>Included files count as sources 3 and up in compiler messages; <paramref name="sourceNumber"/> is the text's own.</remarks>
+    string Expand(string source, int sourceNumber, HashSet<string>? included = null)
+    {
+        if (!source.Contains("#include", StringComparison.Ordinal))
+        {
+            return source;
+        }
+        included ??= [];
+        var lines = source.Split('\n');
+        var text = new StringBuilder();
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var match = IncludeLine.Match(lines[i]);
+            if (!match.Success)
+            {
+                text.Append(lines[i]).Append('\n');
+                continue;
+            }
+            var file = match.Groups[1].Value;
+            if (included.Add(file))
+            {
+                var number = 2 + included.Count;
+                text.Append("#line 1 ").Append(number).Append('\n');
+                text.Append(Expand(ReadFile(file), number, included)).Append('\n');
+                text.Append("#line ").Append(i + 2).Append(' ').Append(sourceNumber).Append('\n');
+            }
+            else
+            {
+                text.Append('\n');
+            }
+        }
+        return text.ToString();
+    }
+
+    static readonly System.Text.RegularExpressions.Regex IncludeLine = new(@"^\s*#include\s+""([^""]+)""\s*$");
 
     string Compose(string stage, string defines, string source)
     {

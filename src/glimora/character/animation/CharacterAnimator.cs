@@ -198,21 +198,22 @@ public sealed class CharacterAnimator
         }
     }
 
-    public void InteractionAreaStart(CharacterInteractionAreaType type, STTouch touch) => ForAreas(type, a => a.TouchStart(touch));
+    // A stroke without a touch has nothing for the areas to follow.
+    public void InteractionAreaStart(CharacterInteractionAreaType type, STTouch? touch) => ForAreas(type, touch, (a, t) => a.TouchStart(t));
 
-    public void InteractionAreaUpdate(CharacterInteractionAreaType type, STTouch touch) => ForAreas(type, a => a.TouchUpdate(touch));
+    public void InteractionAreaUpdate(CharacterInteractionAreaType type, STTouch? touch) => ForAreas(type, touch, (a, t) => a.TouchUpdate(t));
 
-    public void InteractionAreaEnd(CharacterInteractionAreaType type, STTouch touch) => ForAreas(type, a => a.TouchEnd(touch));
+    public void InteractionAreaEnd(CharacterInteractionAreaType type, STTouch? touch) => ForAreas(type, touch, (a, t) => a.TouchEnd(t));
 
-    public void InteractionAreaStart(IReadOnlyList<CharacterInteractionAreaType> types, STTouch touch) => ForAreas(types, a => a.TouchStart(touch));
+    public void InteractionAreaStart(IReadOnlyList<CharacterInteractionAreaType> types, STTouch? touch) => ForAreas(types, touch, (a, t) => a.TouchStart(t));
 
-    public void InteractionAreaUpdate(IReadOnlyList<CharacterInteractionAreaType> types, STTouch touch) => ForAreas(types, a => a.TouchUpdate(touch));
+    public void InteractionAreaUpdate(IReadOnlyList<CharacterInteractionAreaType> types, STTouch? touch) => ForAreas(types, touch, (a, t) => a.TouchUpdate(t));
 
-    public void InteractionAreaEnd(IReadOnlyList<CharacterInteractionAreaType> types, STTouch touch) => ForAreas(types, a => a.TouchEnd(touch));
+    public void InteractionAreaEnd(IReadOnlyList<CharacterInteractionAreaType> types, STTouch? touch) => ForAreas(types, touch, (a, t) => a.TouchEnd(t));
 
-    void ForAreas(CharacterInteractionAreaType type, Action<CharacterInteractionArea> call)
+    void ForAreas(CharacterInteractionAreaType type, STTouch? touch, Action<CharacterInteractionArea, STTouch> call)
     {
-        if (!enableInteractionAreas)
+        if (!enableInteractionAreas || touch is null)
         {
             return;
         }
@@ -220,14 +221,14 @@ public sealed class CharacterAnimator
         {
             if (area != null && area.interactionAreaType == type)
             {
-                call(area);
+                call(area, touch);
             }
         }
     }
 
-    void ForAreas(IReadOnlyList<CharacterInteractionAreaType> types, Action<CharacterInteractionArea> call)
+    void ForAreas(IReadOnlyList<CharacterInteractionAreaType> types, STTouch? touch, Action<CharacterInteractionArea, STTouch> call)
     {
-        if (!enableInteractionAreas)
+        if (!enableInteractionAreas || touch is null)
         {
             return;
         }
@@ -235,7 +236,7 @@ public sealed class CharacterAnimator
         {
             if (area != null && types.Contains(area.interactionAreaType))
             {
-                call(area);
+                call(area, touch);
             }
         }
     }

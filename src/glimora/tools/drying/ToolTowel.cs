@@ -15,7 +15,7 @@ public sealed class ToolTowel : Tool
     {
         base.Init();
         _paintingManager = Game.Instance?.paintingManager;
-        _particleFX = Game.Instance?.particleEffectsManager?.makeupEffectManager?.GetEffectByType(eraseBrushSettings?.particleEffectType ?? default);
+        _particleFX = Game.Instance?.particleEffectsManager?.makeupEffectManager?.GetEffectByType(eraseBrushSettings?.particleFXType ?? default);
     }
 
     public override void Select(bool playerSelected)

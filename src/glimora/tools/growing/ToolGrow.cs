@@ -246,7 +246,7 @@ public sealed class ToolGrow : Tool
             {
                 if (eyebrow.Raycast(ray, out _, 100f))
                 {
-                    _paintingManager?.SetMask(eyebrowGrowBrushSettings, PaintMaskArea.Eyebrow);
+                    _paintingManager?.SetMask(eyebrowGrowBrushSettings, PaintMaskAreaType.Eyebrow);
                     _paintingManager?.MakeDraw(touch, eyebrowGrowBrushSettings, hairSet?.origEyebrowColor, false, true, false, 2f);
                 }
             }

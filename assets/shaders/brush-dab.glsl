@@ -1,0 +1,61 @@
+// A brush particle in the drawing space: a round dab drawn premultiplied onto a clear paint camera picture.
+// _Hardness moves the soft edge outwards (0 soft, 1 hard); _Grain speckles the dab into stubble, in a pattern
+// tied to the target's texels so that dabs laid on top of each other keep one pattern.
+// PICKUP_COLOR paints with the colour a droplet carries in its custom vector instead of its own.
+uniform sampler2D _MainTex;
+uniform vec4 _MainTex_TexelSize;
+uniform vec4 _Color = vec4(1.0);
+uniform float _Hardness = 0.4;
+uniform float _Grain = 0.0;
+uniform float _GrainSize = 2.0;
+
+#ifdef VERTEX
+out vec4 v_Uv;
+out vec4 v_Color;
+out vec4 v_Custom;
+
+void main()
+{
+    gl_Position = objectToClip(vec4(a_Position, 1.0));
+    v_Uv = a_TexCoord0;
+    v_Color = a_Color * _Color;
+    v_Custom = a_TexCoord1;
+}
+#endif
+
+#ifdef FRAGMENT
+in vec4 v_Uv;
+in vec4 v_Color;
+in vec4 v_Custom;
+
+float grainAt(vec2 pixel)
+{
+    vec2 cell = floor(pixel / max(_GrainSize, 1.0));
+    return fract(sin(dot(cell, vec2(12.9898, 78.233))) * 43758.5453);
+}
+
+void main()
+{
+    float coverage;
+    if (_MainTex_TexelSize.z > 0.0)
+    {
+        coverage = texture(_MainTex, v_Uv.xy).a;
+    }
+    else
+    {
+        float r = length(v_Uv.zw * 2.0 - 1.0);
+        coverage = 1.0 - smoothstep(mix(0.1, 0.92, clamp(_Hardness, 0.0, 1.0)), 1.0, r);
+    }
+    if (_Grain > 0.0)
+    {
+        coverage *= grainAt(gl_FragCoord.xy) < _Grain ? 1.0 : 0.25;
+    }
+#ifdef PICKUP_COLOR
+    vec4 colour = vec4(v_Custom.rgb, v_Custom.a * v_Color.a);
+#else
+    vec4 colour = v_Color;
+#endif
+    float a = clamp(coverage * colour.a, 0.0, 1.0);
+    o_Color = vec4(colour.rgb * a, a);
+}
+#endif

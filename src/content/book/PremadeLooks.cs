@@ -1,0 +1,83 @@
+using Glimora.Engine;
+
+namespace Glimora.Content;
+
+/// <summary>The book's pre-made characters: three looks for each of the four models, no two alike.</summary>
+/// <remarks>
+/// The book shows whole pages of four, so the table holds a multiple of four, and more than one page so that a page
+/// turns. Upright strands longer than 1.24 leave the screen, so front lengths stay at 1.2 or below.
+/// </remarks>
+public static class PremadeLooks
+{
+    static Color32 C(string hex) => Color.Hex(hex);
+
+    static readonly Color32 Ink = C("#3b2545");
+    static readonly Color32 Cream = C("#fff6e6");
+    static readonly Color32 Coral = C("#ff6f61");
+    static readonly Color32 Sun = C("#ffc53d");
+    static readonly Color32 Teal = C("#1fa8a0");
+    static readonly Color32 Mint = C("#bfe8d6");
+    static readonly Color32 Sky = C("#7cc8f0");
+    static readonly Color32 Lilac = C("#a98be8");
+    static readonly Color32 Pink = C("#ffa3c0");
+
+    public static readonly PremadeLook[] All =
+    [
+        new("sunny-bob", CharacterId.Character_A,
+            new Hairstyle("sunny-bob", HairTypeEnum.Straight, 0f, 0.75f, 0.8f, Coral, Sun),
+            CharacterMoodType.Happy, CharacterVoiceType.VoiceA, 0, TeethType.Regular, [EyeIrisColorType.Blue, EyeIrisColorType.LightBlue], Background: 1),
+        new("lilac-waves", CharacterId.Character_A,
+            new Hairstyle("lilac-waves", HairTypeEnum.Wavy, 0.85f, 1.15f, 1.2f, Lilac, Pink),
+            CharacterMoodType.Cool, CharacterVoiceType.VoiceA, 1, TeethType.FrontGap, [EyeIrisColorType.Green], Background: 2),
+        new("cocoa-curls", CharacterId.Character_A,
+            new Hairstyle("cocoa-curls", HairTypeEnum.Curly, 0.9f, 0.85f, 0.95f, C("#3b2318"), C("#6a3f2a"), Volume: 0.1f),
+            CharacterMoodType.Happy, CharacterVoiceType.VoiceB, 2, TeethType.Regular, [EyeIrisColorType.Brown, EyeIrisColorType.LightBrown], Background: 3),
+        new("teal-afro", CharacterId.Character_B,
+            new Hairstyle("teal-afro", HairTypeEnum.Afro, 1f, 0.6f, 0.7f, C("#137a74"), C("#4fd0c8"), Volume: 0.16f),
+            CharacterMoodType.Cool, CharacterVoiceType.VoiceB, 3, TeethType.Braces, [EyeIrisColorType.Black]),
+        new("ginger-braids", CharacterId.Character_B,
+            new Hairstyle("ginger-braids", HairTypeEnum.Braid, 1f, 1.1f, 1.1f, C("#c9561f"), C("#f08a3c"), SubType: HairSubTypeEnum.HairSubType0),
+            CharacterMoodType.Happy, CharacterVoiceType.VoiceC, 0, TeethType.Regular, [EyeIrisColorType.Green, EyeIrisColorType.LightGreen], Background: 1),
+        new("midnight-straight", CharacterId.Character_B,
+            new Hairstyle("midnight-straight", HairTypeEnum.Straight, 0f, 1.2f, 1.25f, Ink, C("#6b5a8a")),
+            CharacterMoodType.Emo, CharacterVoiceType.VoiceA, 1, TeethType.Regular, [EyeIrisColorType.Blue], Background: 2),
+        new("sky-pixie", CharacterId.Character_C,
+            new Hairstyle("sky-pixie", HairTypeEnum.Straight, 0f, 0.4f, 0.45f, Sky, Mint),
+            CharacterMoodType.Happy, CharacterVoiceType.VoiceC, 2, TeethType.Crooked, [EyeIrisColorType.LightBlue], Background: 3),
+        new("rose-curls", CharacterId.Character_C,
+            new Hairstyle("rose-curls", HairTypeEnum.Curly, 0.8f, 1.0f, 1.1f, C("#e0607e"), Pink, Volume: 0.1f),
+            CharacterMoodType.Happy, CharacterVoiceType.VoiceA, 3, TeethType.FrontGap, [EyeIrisColorType.Brown]),
+        new("chestnut-waves", CharacterId.Character_C,
+            new Hairstyle("chestnut-waves", HairTypeEnum.Wavy, 0.6f, 0.9f, 1.0f, C("#6b3f2a"), C("#a8673f")),
+            CharacterMoodType.Cool, CharacterVoiceType.VoiceB, 0, TeethType.Regular, [EyeIrisColorType.LightBrown, EyeIrisColorType.Green], Background: 1),
+        new("teal-beard", CharacterId.Character_D,
+            new Hairstyle("teal-beard", HairTypeEnum.Wavy, 0.5f, 0.55f, 0.6f, C("#1a8f8a"), C("#4fd0c8"), BeardLength: 0.55f, Volume: 0.09f),
+            CharacterMoodType.Happy, CharacterVoiceType.VoiceB, 1, TeethType.Regular, [EyeIrisColorType.Brown], Background: 2),
+        new("sunset-afro", CharacterId.Character_D,
+            new Hairstyle("sunset-afro", HairTypeEnum.Afro, 1f, 0.5f, 0.6f, Sun, Coral, BeardLength: 0.4f, Volume: 0.14f),
+            CharacterMoodType.Cool, CharacterVoiceType.VoiceC, 2, TeethType.Regular, [EyeIrisColorType.Black], Background: 3),
+        new("silver-swoop", CharacterId.Character_D,
+            new Hairstyle("silver-swoop", HairTypeEnum.Straight, 0f, 0.7f, 0.75f, C("#c9c3d6"), Cream, BeardLength: 0.2f),
+            CharacterMoodType.Emo, CharacterVoiceType.VoiceA, 3, TeethType.Crooked, [EyeIrisColorType.Blue, EyeIrisColorType.Green]),
+    ];
+
+    /// <summary>Registers every look under its key; a look's data is built when the book first asks for it.</summary>
+    public static void Register()
+    {
+        foreach (var look in All)
+        {
+            AssetStore.Register(look.Key, look.Build);
+        }
+    }
+
+    /// <summary>The one pack of the pre-made section, in table order.</summary>
+    public static CharacterPack Pack()
+    {
+        var pack = new CharacterPack();
+        foreach (var look in All)
+        {
+            pack.characterDataVariation.Add(look.Key);
+        }
+        return pack;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Glimora;
+
+/// <summary>Replaces a file only once its new content is complete on disk, so a crash or a full disk keeps the old one.</summary>
+public static class AtomicFile
+{
+    /// <summary>The side file a write goes to first; its name never ends in ".glm", so it is never taken for a character.</summary>
+    public static string SidePath(string path) => path + ".writing";
+
+    public static void Write(string path, Action<Stream> write)
+    {
+        var side = SidePath(path);
+        try
+        {
+            using (var stream = new FileStream(side, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(side, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(side);
+            throw;
+        }
+    }
+
+    public static void WriteAllBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+            // The write has already failed; a leftover side file is harmless and is replaced by the next write.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Glimora;
+
+/// <summary>The brush kinds; each brush object carries its kind, and settings name the kind they draw with.</summary>
+public enum PaintBrushType
+{
+    None = 0,
+    Gradient = 1,
+    HardEdge = 2,
+    Razor = 3,
+    WaterDropplets = 4,
+    WaterDroppletsMakeupPickUp = 5,
+    stubblePainter = 6,
+    Lipstick = 7,
+}
