@@ -47,8 +47,9 @@ public static class EyelashSetItems
             s.eyelashSetType = row.Shape;
             s.eyelashSetPositionType = row.Position;
             s.defaultLength = row.Length;
+            // Carried on the plane in front of everything, nearer the camera: smaller, it looks the eye's size.
             s.scaleMultiplierInsideBox = 1f;
-            s.scaleMultiplierOutOfBox = 1f;
+            s.scaleMultiplierOutOfBox = 0.45f;
         });
     }
 

@@ -50,6 +50,8 @@ public static class ItemServices
     /// <summary>The accessory and cloth services on one node under the scene root.</summary>
     public static (AccessoryManager Accessories, ClothManager Clothes) Build(Transform parent)
     {
+        // The accessory service resolves its layer when the root initialises, before any item is loaded.
+        CharacterLayers.Define();
         ItemCollections.Register();
         var node = new Node("Accessories", parent);
         // The hair volume takes part in placement by its type alone; it has no collider of its own.

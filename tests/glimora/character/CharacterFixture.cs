@@ -37,6 +37,19 @@ internal static class CharacterFixture
             b.Size = new Vector3(1.1f, 0.6f, 0.2f);
             b.IsTrigger = true;
         });
+        // Everything round the character: a calm release that touches nothing else sticks here.
+        var outside = new Node("Outside", root.Transform);
+        outside.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        var outsideBox = outside.AddComponent<BoxCollider>(b =>
+        {
+            b.Size = new Vector3(3f, 3f, 0.2f);
+            b.IsTrigger = true;
+        });
+        var outsideBody = outside.AddComponent<BodyCollider>(b =>
+        {
+            b.colliderType = BodyColliderType.Outside;
+            b.collider = outsideBox;
+        });
         var cloth = new Node("Cloth", root.Transform).AddComponent<SkinnedMeshRenderer>();
         var animator = root.AddComponent<Animator>();
         return root.AddComponent<Character>(c =>
@@ -44,6 +57,7 @@ internal static class CharacterFixture
             c.charachterId = CharacterId.Character_A;
             c.characterReferences.colliders.faceCollider = faceBox;
             c.characterReferences.colliders.bodyCollider = bodyBox;
+            c.characterReferences.colliders.bodyColliders = [outsideBody];
             c.characterClothes.clothTypeToMeshDatas = [new ClothTypeToCharacterMeshData { clothType = ClothType.Tshirt, meshRenderer = cloth }];
             c.characterAnimator = new CharacterAnimator
             {

@@ -153,6 +153,32 @@ public sealed class CharacterMendTests
     }
 
     [Fact]
+    public void A_salon_whose_touch_service_is_built_after_its_root_still_lets_items_be_grabbed()
+    {
+        Game.ResetForTests();
+        Camera camera = null!;
+        AccessoryManager manager = null!;
+        SceneFixture.Load(() =>
+        {
+            camera = SceneFixture.MainCamera();
+            var game = new Node("Game").AddComponent<Game>(g => g.cameraManager = new CameraManager { mainCamera = camera });
+            manager = new Node("Item services").AddComponent<AccessoryManager>();
+            game.accessoryManager = manager;
+            game.characterManager = new CharacterManager();
+            new Node("Touch").AddComponent<SimplyTouch>(t => t.ForceTouchMode = true);
+        });
+        SceneFixture.Step(3);
+        var at = new Vector3(0f, 1.4f, 0f);
+        var hat = CharacterFixture.Item<Accessory>("hat", at);
+        SceneFixture.Step();
+
+        SalonFixture.Press(0, SalonFixture.ScreenOf(camera, at));
+        SceneFixture.Step(2);
+
+        Assert.Same(hat, manager.GetDraggedAccessory());
+    }
+
+    [Fact]
     public void In_the_book_a_press_before_the_spawn_is_known_is_a_miss()
     {
         Character character = null!;

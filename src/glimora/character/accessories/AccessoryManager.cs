@@ -42,6 +42,7 @@ public sealed class AccessoryManager : Component
     int _accessoriesPushZID;
     const float _accessoriesPushZ = -0.05f;
     public bool _isTouchingPlacer;
+    bool _touchRegistered;
 
     /// <summary>The salon's accessory manager, or the main menu's.</summary>
     public static AccessoryManager? Instance =>
@@ -82,7 +83,7 @@ public sealed class AccessoryManager : Component
             return;
         }
         _trans = sceneRoot;
-        SimplyTouch.Instance?.AddTouchDelegate(OnTouch, STTouchPriority.accessory);
+        RegisterTouch();
         var layer = Layers.NameToLayer("Accessory");
         _accessoryLayer = 1 << (((layer % 32) + 32) % 32);
         _touches = new List<STTouch>(2);
@@ -92,6 +93,17 @@ public sealed class AccessoryManager : Component
         _accessoriesToUnparent = [];
         _accessoriesPushZID = Shader.PropertyToID("_PushZ");
         InitStencils();
+    }
+
+    /// <summary>The touch service may be built after the scene root, whose set-up runs first; then the late set-up registers.</summary>
+    void RegisterTouch()
+    {
+        if (_touchRegistered || SimplyTouch.Instance is not { } touch || touch == null)
+        {
+            return;
+        }
+        touch.AddTouchDelegate(OnTouch, STTouchPriority.accessory);
+        _touchRegistered = true;
     }
 
     public void InitStencils()
@@ -109,6 +121,10 @@ public sealed class AccessoryManager : Component
         _characterAccessories = _character?.characterAccessories;
         accessoryPlaneZ = (_character?.Transform.Position.Z ?? 0f) + accessoriesPlaneZOffsetFromCharacter;
         _draggedAccessory = new AccessoryDragging(this);
+        if (_touches is not null)
+        {
+            RegisterTouch();
+        }
     }
 
     public void Unsetup()
