@@ -62,7 +62,8 @@ public static class SalonStations
         return row;
     }
 
-    /// <summary>Wires the row, the sliding and the entry into the salon root, and fills the stations' curves; call after the shell's pieces, before the root initialises.</summary>
+    /// <summary>Wires the row, the sliding and the entry into the salon root; call before the root initialises.</summary>
+    /// <remarks>With the curve library already made, the stations' curves are filled too; otherwise <see cref="BuildScreenPieces"/> fills them.</remarks>
     public static void Wire(Game game, MultiStation[] row, Pivots pivots)
     {
         game.stationManager = new StationManager
@@ -76,6 +77,21 @@ public static class SalonStations
             },
         };
         game.salonEnterManager = new SalonEnterManager { startPositionOffset = 1.5f };
+        if (game.curveManager != null)
+        {
+            StationCurves.Fill(game.curveManager!);
+        }
+    }
+
+    /// <summary>The stations' pieces of the screen GUI, the bottom shelf and the item menu, and the stations' curves; call after the shell's pieces.</summary>
+    public static void BuildScreenPieces(Game game)
+    {
+        if (game.guiManager == null)
+        {
+            return;
+        }
+        SalonShelf.Build(game.guiManager!);
+        ItemMenu.Build(game.guiManager!);
         if (game.curveManager != null)
         {
             StationCurves.Fill(game.curveManager!);

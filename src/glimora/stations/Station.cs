@@ -1,4 +1,5 @@
 using Glimora.Engine;
+using Vesk.Inject;
 
 namespace Glimora;
 
@@ -119,7 +120,10 @@ public class Station : MasterBehaviour
         _menu = game?.guiManager?.genericMenuSystem;
     }
 
-    static ITutorialSystem? Tutorials => Game.Instance?.tutorialSystem;
+    // Through the locator, not the salon root: the row asks its templates before the root has made anything.
+    static readonly LazyResolver<ITutorialSystem> _tutorialSystem = VeskInjector.LazyResolve<ITutorialSystem>();
+
+    static ITutorialSystem? Tutorials => _tutorialSystem.Value;
 
     string MarkKey(string suffix) => "Station_" + GetStationName() + suffix;
 

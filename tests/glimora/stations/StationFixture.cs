@@ -32,22 +32,28 @@ internal sealed class StationFixture
         }
     }
 
-    public static StationFixture Load(Action<StationFixture>? extra = null, StationType start = StationType.Cutting)
+    public static StationFixture Load(Action<StationFixture>? extra = null, StationType start = StationType.Cutting, bool package = false, bool enter = false)
     {
         var f = new StationFixture();
+        var marks = new TutorialSystem();
+        marks.Reset();
+        Vesk.Inject.VeskInjector.Bind<ITutorialSystem>(marks);
         ShellLayers.Define();
         StationLayers.Define();
         f.salon = SalonFixture.Load(s =>
         {
-            Game.SetStartStation(start, false, true);
+            Game.SetStartStation(start, enter, true);
             f.game = s.game;
             var sliding = new Node("Sliding Pivot").Transform;
             var character = new Node("Character Pivot", sliding).Transform;
             f.pivot = sliding;
+            // As in the salon, the camera rides on the sliding pivot.
+            s.mainCamera.Transform.SetParent(sliding, false);
+            s.mainCamera.Transform.LocalPosition = new Vector3(0f, 1.4f, 2.3f);
             f.row =
             [
                 MultiStation("Left", MultiStationType.Style, 0f, Template("Cutting", StationType.Cutting), Template("Curling", StationType.Curling)),
-                MultiStation("Middle", MultiStationType.Hair, -3.5f, Template("Colour", StationType.Colour)),
+                MultiStation("Middle", MultiStationType.Hair, -3.5f, package ? WithPackage(Template("Colour", StationType.Colour)) : Template("Colour", StationType.Colour)),
                 MultiStation("Right", MultiStationType.Misc, -7f, Template("Shower", StationType.Shower)),
             ];
             var tools = new Node("Tools");
@@ -96,10 +102,18 @@ internal sealed class StationFixture
         return station;
     }
 
+    /// <summary>Gives a template the station package of the salon, whose tools fly out of it.</summary>
+    static Station WithPackage(Station template)
+    {
+        template.unboxToolGUIPrefab = Packages.Station(template.Transform);
+        return template;
+    }
+
     public static ToolGUI Control(Transform parent, ToolType tool, Vector3 at)
     {
         var node = new Node("Control " + tool, parent);
         node.Transform.LocalPosition = at;
+        var model = new Node("Model", node.Transform);
         var colliderNode = new Node("Collider", node.Transform) { Layer = ShellLayers.ToolGui };
         var collider = colliderNode.AddComponent<BoxCollider>(b =>
         {
@@ -110,6 +124,7 @@ internal sealed class StationFixture
         {
             c.tool = tool;
             c.collider = collider;
+            c.unboxingObject = model;
         });
     }
 

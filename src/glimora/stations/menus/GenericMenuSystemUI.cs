@@ -381,12 +381,37 @@ public sealed class GenericMenuSystemUI : MasterBehaviour
             return false;
         }
         var ray = touch.ToRay(_camera);
-        if (backgroundMeshRenderer != null && RayHitsBounds(ray, backgroundMeshRenderer!.WorldBounds))
+        if (backgroundMeshRenderer != null && RayHitsBounds(ray, FrameWorldBounds(backgroundMeshRenderer!)))
         {
             return true;
         }
         return includeToolGUICollider && _currentToolGUI != null && _currentToolGUI!.collider != null &&
             _currentToolGUI.collider!.Raycast(ray, out _, RaycastDistance);
+    }
+
+    Mesh? _bakedFrame;
+
+    // A skinned mesh's bounds are those of its rest pose; the frame is stretched by its corners, so its drawn shape is measured.
+    Bounds FrameWorldBounds(SkinnedMeshRenderer frame)
+    {
+        _bakedFrame ??= new Mesh("menu frame, as drawn");
+        frame.BakeMesh(_bakedFrame);
+        if (_bakedFrame.VertexCount == 0)
+        {
+            return frame.WorldBounds;
+        }
+        var local = _bakedFrame.Bounds;
+        var toWorld = frame.Transform.LocalToWorld;
+        var result = new Bounds(Vector3.Transform(local.Center, toWorld), Vector3.Zero);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? local.Min.X : local.Max.X,
+                (i & 2) == 0 ? local.Min.Y : local.Max.Y,
+                (i & 4) == 0 ? local.Min.Z : local.Max.Z);
+            result = result.Encapsulate(Vector3.Transform(corner, toWorld));
+        }
+        return result;
     }
 
     static bool RayHitsBounds(Ray ray, Bounds bounds)

@@ -8,6 +8,7 @@ public class ColorPickerUniversal : ToolGUI
 {
     public const float _boundsPadding = 0.04f;
     const float RandomColorDelay = 0.05f;
+    const float TieDistance = 1e-5f;
     const float ReleaseVolume = 0.2f;
     const int ReleaseOctave = 12;
 
@@ -228,7 +229,8 @@ public class ColorPickerUniversal : ToolGUI
                 continue;
             }
             var d = Vector2.Distance(local, new Vector2(compartment.localPosition.X, compartment.localPosition.Y));
-            if (d < bestDistance)
+            // A point halfway between two wells is a tie even after the trip through world space.
+            if (d < bestDistance - TieDistance)
             {
                 bestDistance = d;
                 best = i;

@@ -43,7 +43,7 @@ public sealed class PaintingPipelineTests
     public void The_mirror_brush_grows_the_other_cheek_as_the_stroke_goes_on()
     {
         var f = PaintRigFixture.Load();
-        var mirror = Content.PaintBrushSettings.FacePaintMirror;
+        var mirror = Glimora.Content.PaintBrushSettings.FacePaintMirror;
         var i = 0;
         // A held stroke draws inside the frame, as a tool's main-thread half does.
         new Node("finger").AddComponent<FramePainter>(p => p.draw = () => f.painting.MakeDraw(Left + new Vector2(0f, 0.02f * i++), mirror, null, false, false, true, -1f));
