@@ -33,6 +33,7 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
     bool _blackout = true;
     float _blackoutTime = 1f;
     int _displayVersion;
+    bool _pictureChanged = true;
 
     public bool haveCharacter => currentCharacterInstance != null;
 
@@ -215,7 +216,9 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
             PlayEnterAnimation(_appearType);
         }
         var step = GameTime.DeltaTime / BlackoutFadeTime;
+        var before = _blackoutTime;
         _blackoutTime = Math.Clamp(_blackoutTime + (_blackout ? step : -step), 0f, 1f);
+        _pictureChanged |= before != _blackoutTime || !_hasAppeared;
         ApplyBlackout();
     }
 
@@ -225,6 +228,21 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
         if (characterBlackout.meshRenderer is { } renderer)
         {
             renderer.Enabled = _blackoutTime > 0.001f;
+        }
+    }
+
+    /// <summary>The picture is live: while its camera is on, it draws the posed character every frame.</summary>
+    /// <remarks>With the camera off (the start screen) the picture is drawn once more whenever it changes, so it never shows an empty target.</remarks>
+    public override void LateTick()
+    {
+        if (characterCamera?.camera is not { } camera || !camera.Node.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (camera.Enabled || _pictureChanged)
+        {
+            camera.Render();
+            _pictureChanged = false;
         }
     }
 
