@@ -74,4 +74,98 @@ public static class MenuScenarios
             book.characterPicturePositions.Take(4).Select(s => s.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name));
         player.Screenshot(context.Output("05-second-page.png"));
     }
+
+    static System.Numerics.Vector2 OnScreen(Camera camera, System.Numerics.Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return new System.Numerics.Vector2(p.X, p.Y);
+    }
+
+    [Scenario]
+    public static void HoldingAPicturePicksThatCharacterForTheSalon(ScenarioContext context)
+    {
+        using var player = context.Start();
+        player.Step(2);
+        LoadMenu();
+        player.Wait(3.5f);
+        var root = MainMenuManager.Instance!;
+        var gui = root.guiManager!;
+        player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+        player.Wait(1.5f);
+        Assert.Equal(LocationType.CharacterSelect, SharedGameState.currentLocationType);
+        var book = root.characterSelectBook!;
+        player.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 600, "four characters on the first page");
+        var slot = book.characterPicturePositions[1];
+        var picked = slot.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!;
+        var at = OnScreen(root.cameraManager!.mainCamera!, slot.GetPicutrePosition());
+        player.Press(at);
+        player.Step(20);
+        Assert.True(slot.characterPicture!.scaleFactor > 1.05f, "a held picture grows");
+        player.Screenshot(context.Output("01-held.png"));
+        player.Release();
+        player.Step(2);
+        Assert.Equal(MainMenuManager.TransitionType.Salon, root.transitionType);
+        Assert.Same(picked, CharacterManager.characterDataToLoad);
+        player.Wait(0.7f);
+        player.Screenshot(context.Output("02-closing.png"));
+        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon, 600, "the salon");
+        player.Wait(1f);
+        var seated = Game.Instance!.characterManager!.characterInstance!;
+        Assert.Equal(picked.characterId, seated.charachterId);
+    }
+
+    static SerializedSaveCharacter TempLook() => new()
+    {
+        characterId = CharacterId.Character_A,
+        mood = new SerializedCharacterMood { moodType = CharacterMoodType.Happy },
+        hair = PremadeHair.Build(new Hairstyle("edited", HairTypeEnum.Curly, 0.8f, 0.6f, 0.7f, new Color32(31, 168, 160), new Color32(191, 232, 214))),
+        voice = new SerializedCharacterVoice { voiceType = CharacterVoiceType.VoiceA },
+        makeUp = new Texture2D(4, 4, false),
+        stubble = new Texture2D(4, 4, false),
+    };
+
+    /// <summary>The character left in the salon waits beside the book; saving it files it in the saved section, and it is there after a restart.</summary>
+    [Scenario(Runs = 2)]
+    public static void SavingTheCharacterBesideTheBookFilesItAndItStays(ScenarioContext context)
+    {
+        using var player = context.Start();
+        var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        var save = Path.Combine(player.DataFolder, "save");
+        if (context.Run == 0)
+        {
+            Assert.Equal("temp", saves.Save(TempLook(), "temp", 0));
+        }
+        player.Step(2);
+        LoadMenu();
+        player.Wait(3.5f);
+        var root = MainMenuManager.Instance!;
+        root.GotoCharacterSelect();
+        player.Wait(1.5f);
+        var book = root.characterSelectBook!;
+        if (context.Run == 1)
+        {
+            Assert.Single(saves.GetSaveIDs());
+            Assert.False(saves.Exists("temp"));
+            root.characterLoader!.SavedContentClicked();
+            player.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.transitionBookSelectionMode == BookSelectionMode.None && book.characterPicturePositions[0].CanBeSelected(), 600, "the saved character on the saved page");
+            Assert.Equal(saves.GetSaveIDs()[0], book.characterPicturePositions[0].characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name);
+            player.Screenshot(context.Output("run1-saved-page.png"));
+            return;
+        }
+        var side = book.characterPicturePositions[4];
+        player.StepUntil(() => side.CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "temp beside the book with the save button");
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("run0-temp-beside.png"));
+        var moving = side.characterPicture;
+        player.Tap(OnScreen(root.cameraManager!.mainCamera!, book.saveCharacterButton!.Transform.Position), holdFrames: 3);
+        player.Step(2);
+        Assert.Equal(BookSelectionMode.Saved, root.characterLoader!.bookSelectionMode);
+        player.StepUntil(() => !root.characterLoader.willSave && !book.IsMovingPictures(), 600, "the save");
+        Assert.False(File.Exists(Path.Combine(save, "temp.glm")));
+        Assert.Single(saves.GetSaveIDs());
+        Assert.Same(moving, book.characterPicturePositions[0].characterPicture);
+        player.Wait(0.5f);
+        Assert.False(book.saveCharacterButton.IsShowing());
+        player.Screenshot(context.Output("run0-saved.png"));
+    }
 }
