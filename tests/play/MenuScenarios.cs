@@ -7,6 +7,9 @@ namespace Glimora.Tests.Play;
 /// <summary>The main menu as a child meets it: the logo, the start screen, the book and its pages.</summary>
 public static class MenuScenarios
 {
+    /// <summary>A small window: the book's pictures render every other frame, and every pixel counts on a software renderer.</summary>
+    static readonly Glimora.DevTools.PlayerOptions Small = new() { Width = 432, Height = 576 };
+
     /// <summary>The models with hair roots on their heads, as the book's pictures need them to show the looks.</summary>
     static void RegisterHairedModels()
     {
@@ -41,21 +44,21 @@ public static class MenuScenarios
     [Scenario]
     public static void TheBookOpensOnPreMadeCharacters(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = context.Start(Small);
         player.Step(2);
         LoadMenu();
         player.Step(40);
         player.Screenshot(context.Output("01-intro.png"));
-        player.Wait(3f);
+        player.Wait(2.4f);
         player.Screenshot(context.Output("02-start-screen.png"));
         var root = MainMenuManager.Instance!;
         Assert.True(root.IsInStartScreen());
         root.GotoCharacterSelect();
-        player.Wait(1.5f);
+        player.Wait(1.1f);
         Assert.Equal(LocationType.CharacterSelect, SharedGameState.currentLocationType);
         var book = root.characterSelectBook!;
         player.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 600, "four characters on the first page");
-        player.Wait(0.5f);
+        player.Wait(0.25f);
         player.Screenshot(context.Output("03-book.png"));
         root.characterLoader!.ForwardClick();
         player.Wait(0.1f);
@@ -65,7 +68,7 @@ public static class MenuScenarios
         player.Screenshot(context.Output("04-turning.png"));
         player.Wait(0.15f);
         player.Screenshot(context.Output("04c-turning.png"));
-        player.Wait(1.5f);
+        player.Wait(0.4f);
         Assert.Equal(1, root.characterLoader.preMadePage);
         Assert.Equal("2/3", book.pageNumberRendering!.text);
         player.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 600, "four characters on the second page");
@@ -84,14 +87,14 @@ public static class MenuScenarios
     [Scenario]
     public static void HoldingAPicturePicksThatCharacterForTheSalon(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = context.Start(Small);
         player.Step(2);
         LoadMenu();
-        player.Wait(3.5f);
+        player.Wait(2.9f);
         var root = MainMenuManager.Instance!;
         var gui = root.guiManager!;
         player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
-        player.Wait(1.5f);
+        player.Wait(1.1f);
         Assert.Equal(LocationType.CharacterSelect, SharedGameState.currentLocationType);
         var book = root.characterSelectBook!;
         player.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 600, "four characters on the first page");
@@ -109,7 +112,7 @@ public static class MenuScenarios
         player.Wait(0.7f);
         player.Screenshot(context.Output("02-closing.png"));
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon, 600, "the salon");
-        player.Wait(1f);
+        player.Step(5);
         var seated = Game.Instance!.characterManager!.characterInstance!;
         Assert.Equal(picked.characterId, seated.charachterId);
     }
@@ -128,7 +131,7 @@ public static class MenuScenarios
     [Scenario(Runs = 2)]
     public static void SavingTheCharacterBesideTheBookFilesItAndItStays(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = context.Start(Small);
         var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
         var save = Path.Combine(player.DataFolder, "save");
         if (context.Run == 0)
@@ -137,10 +140,10 @@ public static class MenuScenarios
         }
         player.Step(2);
         LoadMenu();
-        player.Wait(3.5f);
+        player.Wait(2.6f);
         var root = MainMenuManager.Instance!;
         root.GotoCharacterSelect();
-        player.Wait(1.5f);
+        player.Wait(1.1f);
         var book = root.characterSelectBook!;
         if (context.Run == 1)
         {
