@@ -171,4 +171,48 @@ public static class MenuScenarios
         Assert.False(book.saveCharacterButton.IsShowing());
         player.Screenshot(context.Output("run0-saved.png"));
     }
+
+    /// <summary>Holding a saved picture's delete button: a short hold drains back, a full one deletes it and the others slide along.</summary>
+    [Scenario]
+    public static void HoldingDeleteRemovesASavedCharacterAndTheOthersSlideAlong(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        var ids = Enumerable.Range(0, 3).Select(_ => saves.Save(TempLook(), null, -1)!).ToArray();
+        player.Step(2);
+        LoadMenu();
+        player.Wait(2.6f);
+        var root = MainMenuManager.Instance!;
+        root.GotoCharacterSelect();
+        player.Wait(1.1f);
+        var book = root.characterSelectBook!;
+        root.characterLoader!.SavedContentClicked();
+        var slots = book.characterPicturePositions;
+        var delete = slots[0].deleteButton!;
+        player.StepUntil(() => slots.Take(3).All(s => s.CanBeSelected()) && delete.IsShowing() && delete.IsEnabled(), 600, "three saved characters with delete buttons");
+        player.Wait(0.4f);
+        var camera = root.cameraManager!.mainCamera!;
+        var at = OnScreen(camera, delete.Transform.Position);
+
+        player.Press(at);
+        player.Wait(0.8f);
+        Assert.True(delete.ringAmount > 0.4f, "the ring fills while held");
+        player.Screenshot(context.Output("01-holding.png"));
+        player.Release();
+        player.Wait(0.6f);
+        Assert.Equal(0f, delete.deleteProgress);
+        Assert.Equal(ids, saves.GetSaveIDs());
+
+        var second = slots[1].characterPicture;
+        player.Press(at);
+        player.Wait(1.35f);
+        player.Release();
+        player.StepUntil(() => !book.IsDeletingCharacter() && !book.IsMovingPictures(), 600, "the delete and the slide");
+        Assert.Equal([ids[1], ids[2]], saves.GetSaveIDs());
+        Assert.Same(second, slots[0].characterPicture);
+        player.StepUntil(() => slots[0].CanBeSelected() && slots[1].CanBeSelected(), 600, "the two left");
+        Assert.Equal(ids[1], slots[0].characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name);
+        player.Wait(0.3f);
+        player.Screenshot(context.Output("02-deleted.png"));
+    }
 }
