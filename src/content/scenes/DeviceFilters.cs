@@ -46,10 +46,11 @@ public static class DeviceFilters
             new RenderTextureSetting { width = 512, height = 512 },
             new RenderTextureSetting { width = 256, height = 256 },
         ],
+        // A book picture is drawn a few hundred pixels wide, and five of them render every frame.
         characterSelectRenderTextureSettings =
         [
-            new RenderTextureSetting { width = 1024, height = 1024, antialiasing = 2 },
             new RenderTextureSetting { width = 512, height = 512 },
+            new RenderTextureSetting { width = 384, height = 384 },
             new RenderTextureSetting { width = 256, height = 256 },
         ],
         characterSelectPageNumberRenderTextureSettings =

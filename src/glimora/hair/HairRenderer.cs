@@ -372,7 +372,8 @@ public sealed class HairRenderer : MasterBehaviour
     public void UpdateHairMesh()
     {
         ShowHairCenter();
-        var frame = Game.frameCount;
+        // The engine's own frame count: the salon's copy stands still in the main menu, where the book's characters upload too.
+        var frame = GameTime.FrameCount;
         if (_frameUpdated == frame)
         {
             Log.Info("The UpdateHairMesh in HairRenderer should never be set more than once each frame. (" + Node.Name + ")");

@@ -33,6 +33,10 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
     bool _blackout = true;
     float _blackoutTime = 1f;
     int _displayVersion;
+    bool _pictureChanged = true;
+    static int _nextRenderTurn;
+    readonly int _renderTurn = _nextRenderTurn++;
+
 
     public bool haveCharacter => currentCharacterInstance != null;
 
@@ -178,6 +182,7 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
 
     void GiveBackInstance()
     {
+        _pictureChanged = true;
         if (currentCharacterInstance is { } held && held != null)
         {
             if (held.characterSelectSpawn == this)
@@ -215,7 +220,9 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
             PlayEnterAnimation(_appearType);
         }
         var step = GameTime.DeltaTime / BlackoutFadeTime;
+        var before = _blackoutTime;
         _blackoutTime = Math.Clamp(_blackoutTime + (_blackout ? step : -step), 0f, 1f);
+        _pictureChanged |= before != _blackoutTime || !_hasAppeared;
         ApplyBlackout();
     }
 
@@ -225,6 +232,26 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
         if (characterBlackout.meshRenderer is { } renderer)
         {
             renderer.Enabled = _blackoutTime > 0.001f;
+        }
+    }
+
+    /// <summary>The picture is live: while its camera is on, it draws the posed character every frame.</summary>
+    /// <remarks>
+    /// The spawns take turns, every other frame each, and an empty spawn is drawn only when it changes: a picture is
+    /// a small idle character, and five full renders a frame would cost more than the whole book. With the camera off
+    /// (the start screen) a picture is drawn once more whenever it changes, so it never shows an empty target.
+    /// </remarks>
+    public override void LateTick()
+    {
+        if (characterCamera?.camera is not { } camera || !camera.Node.ActiveInHierarchy)
+        {
+            return;
+        }
+        var live = camera.Enabled && haveCharacter && (GameTime.FrameCount + _renderTurn) % 2 == 0;
+        if (live || _pictureChanged)
+        {
+            camera.Render();
+            _pictureChanged = false;
         }
     }
 

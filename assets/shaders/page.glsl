@@ -1,0 +1,43 @@
+// A book page and the pictures on it: _MainTex x _Color x vertex colour. A turning page sets _PushZ to come
+// forward in depth by that many world units, so it wins the depth test over the page and pictures it turns across.
+uniform sampler2D _MainTex;
+uniform vec4 _MainTex_TexelSize;
+uniform vec4 _Color = vec4(1.0);
+uniform float _PushZ = 0.0;
+
+#ifdef VERTEX
+out vec2 v_Uv;
+out vec4 v_Color;
+
+void main()
+{
+    vec4 p = vec4(a_Position, 1.0);
+#ifdef SKINNED
+    p = skin(p);
+#endif
+    vec4 world = u_ObjectToWorld * p;
+    vec4 view = u_View * world;
+    // View space has z forward, so coming towards the camera lowers z.
+    view.z -= _PushZ;
+    gl_Position = u_Projection * view;
+    v_Uv = a_TexCoord0.xy;
+    v_Color = a_Color * _Color;
+}
+#endif
+
+#ifdef FRAGMENT
+in vec2 v_Uv;
+in vec4 v_Color;
+
+void main()
+{
+    vec4 tex = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, v_Uv) : vec4(1.0);
+    vec4 c = tex * v_Color;
+    // Pages write depth, so what is all but clear must not hide what lies behind it.
+    if (c.a < 0.02)
+    {
+        discard;
+    }
+    o_Color = c;
+}
+#endif

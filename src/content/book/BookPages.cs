@@ -1,0 +1,177 @@
+using System.Numerics;
+using Glimora.Engine;
+using static Glimora.Content.BookLayout;
+
+namespace Glimora.Content;
+
+/// <summary>The book's pages: the static right-hand page, the left page, the turning page's template and the darkening.</summary>
+public static class BookPages
+{
+    public const string TurnClip = "PageTurn";
+    public const string TurnBackClip = "PageTurnBack";
+    public const float TurnSeconds = 0.55f;
+
+    /// <summary>How far a turning page comes forward in depth, so it stays over the pictures it turns across.</summary>
+    public const float TurningPagePushZ = 0.08f;
+
+    static readonly Color PreMadeTint = Color.White;
+    static readonly Color SavedTint = Color.Hex("#ffe3ec");
+
+    /// <summary>The six looks of the two sections: front and back of a page and the arrows, pre-made then saved.</summary>
+    public readonly record struct Looks(Material FrontBase, Material BackBase, Material ArrowBase, Material FrontSaved, Material BackSaved, Material ArrowSaved);
+
+    public static Looks MakeLooks() => new(
+        BookShaders.PageMaterial(PreMadeTint, "page front"),
+        BookShaders.PageMaterial(PreMadeTint, "page back"),
+        BookShaders.PageMaterial(Color.White, "arrow"),
+        BookShaders.PageMaterial(SavedTint, "page front saved"),
+        BookShaders.PageMaterial(SavedTint, "page back saved"),
+        BookShaders.PageMaterial(Color.Hex("#ffd0dd"), "arrow saved"));
+
+    static Node Picture(Transform parent, string path, Vector3 local, float scale = 1f, Material? material = null, string? name = null, bool flipX = false)
+    {
+        var node = new Node(name ?? path[(path.LastIndexOf('/') + 1)..], parent);
+        node.Transform.LocalPosition = local;
+        node.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        node.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Pictures.Sprite(path);
+            r.FlipX = flipX;
+            if (material is not null)
+            {
+                r.SharedMaterial = material;
+            }
+        });
+        return node;
+    }
+
+    static MeshRenderer Quad(Transform parent, string name, Vector3 local, float width, float height, Material material)
+    {
+        var node = new Node(name, parent);
+        node.Transform.LocalPosition = local;
+        return node.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = ShellMeshes.Quad(width, height, name);
+            r.SharedMaterial = material;
+        });
+    }
+
+    /// <summary>The page's surfaces: front, back, four framed pictures, the number and two arrows; shared by the static and turning pages.</summary>
+    static void Surfaces(CharacterSelectBookPage page, Transform parent, float pushZ)
+    {
+        var front = Picture(parent, "menu/book-page-right", Vector3.Zero, material: BookShaders.PageMaterial(Color.White, "front", pushZ), name: "Front");
+        // The back is the left page's face, seen once the page has turned over.
+        var back = Picture(parent, "menu/book-page-left", new Vector3(0f, 0f, -0.002f), material: BookShaders.PageMaterial(Color.White, "back", pushZ), name: "Back");
+        back.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        page.pageFrontMeshRenderer = front.GetComponent<SpriteRenderer>();
+        page.pageBackMeshRenderer = back.GetComponent<SpriteRenderer>();
+        page.characterRenderers = new FlipPageCharacterRenderer[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var at = V(Slots[i].X, Slots[i].Y, 0.006f);
+            var frame = Picture(parent, "menu/picture-slot", at, SlotScale, BookShaders.PageMaterial(Color.White, "frame", pushZ), "Frame" + i);
+            var photo = Quad(parent, "Photo" + i, at + new Vector3(0f, 0.05f * SlotScale, 0.004f), 0.52f * SlotScale, 0.52f * SlotScale, BookShaders.PageMaterial(Color.White, "photo", pushZ));
+            page.characterRenderers[i] = new FlipPageCharacterRenderer { meshRenderer = photo, polaroidFrameRenderer = frame.GetComponent<SpriteRenderer>() };
+        }
+        var number = Quad(parent, "Number", V(PageNumber.X, PageNumber.Y, 0.01f), 0.24f, 0.12f, BookShaders.PageMaterial(Color.White, "number", pushZ));
+        page.pageNumberRenderer = new PageRenderTexture { meshRenderer = number };
+        var next = Picture(parent, "menu/arrow-next", V(NextArrow.X, NextArrow.Y, 0.004f), 0.8f, BookShaders.PageMaterial(Color.White, "next arrow", pushZ), "NextArrow");
+        var previous = Picture(parent, "menu/arrow-previous", V(PreviousArrow.X, PreviousArrow.Y, 0.004f), 0.8f, BookShaders.PageMaterial(Color.White, "previous arrow", pushZ), "PreviousArrow");
+        page.pageArrowRenderers = new PageArrowRenderers
+        {
+            nextArrow = new PageArrowRenderer { arrowBackgroundRenderer = next.GetComponent<SpriteRenderer>() },
+            previousArrow = new PageArrowRenderer { arrowBackgroundRenderer = previous.GetComponent<SpriteRenderer>() },
+        };
+    }
+
+    public static CharacterSelectBookPageStatic StaticPage(Transform book)
+    {
+        var node = new Node("StaticPage", book);
+        var page = node.AddComponent<CharacterSelectBookPageStatic>();
+        Surfaces(page, node.Transform, 0f);
+        return page;
+    }
+
+    public static CharacterSelectBookPageBack LeftPage(Transform book)
+    {
+        var left = Picture(book, "menu/book-page-left", Vector3.Zero, material: BookShaders.PageMaterial(Color.White, "left page"), name: "LeftPage");
+        return left.AddComponent<CharacterSelectBookPageBack>(b => b.pageRenderer = left.GetComponent<SpriteRenderer>());
+    }
+
+    /// <summary>The covers under both pages.</summary>
+    public static void Cover(Transform book)
+    {
+        Picture(book, "menu/book-cover", new Vector3(0f, -0.02f, -0.03f), 1.03f, name: "CoverRight");
+        Picture(book, "menu/book-cover", new Vector3(0f, -0.02f, -0.03f), 1.03f, name: "CoverLeft", flipX: true);
+    }
+
+    /// <summary>The template of the turning pages: it turns about the spine, to the left for the next page and back for the previous.</summary>
+    public static (CharacterSelectBookPageAnimated Page, ClipPlayer Clips) TurningPage(Transform book)
+    {
+        var node = new Node("FlipPage", book);
+        node.Transform.LocalPosition = new Vector3(0f, 0f, 0.012f);
+        var turn = new Node("Turn", node.Transform);
+        var page = node.AddComponent<CharacterSelectBookPageAnimated>();
+        Surfaces(page, turn.Transform, TurningPagePushZ);
+        var clips = node.AddComponent<ClipPlayer>(p =>
+        {
+            p.AddClip(Turn(TurnClip, 0f, 180f));
+            p.AddClip(Turn(TurnBackClip, 180f, 0f));
+        });
+        page.flipPageAnimation = clips;
+        return (page, clips);
+    }
+
+    // Turning about +y swings the page's free edge towards the camera on its way across.
+    static AnimationClip Turn(string name, float from, float to) =>
+        new AnimationClip(name) { Length = TurnSeconds }
+            .Add("Turn", AnimatedProperty.RotationY, new Curve(new Keyframe(0f, from, 0f, 0f), new Keyframe(TurnSeconds, to, 0f, 0f)));
+
+    public static PageDarkening Darkening(Transform book)
+    {
+        var material = new Material(EngineShaders.UnlitTransparent, "darkening") { Color = Color.Hex("#3b2545") with { A = 0f } };
+        var renderer = Quad(book, "Darkening", V(PageWidth / 2f, 0f, 0.03f), PageWidth, PageHeight, material);
+        return renderer.Node.AddComponent<PageDarkening>(d =>
+        {
+            d.meshRenderer = renderer;
+            d.maxAlphaValue = 0.25f;
+            d.fadeNextPageCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+            d.fadePreviousPageCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+        });
+    }
+
+    /// <summary>The page number, written by its own camera far from the set whenever it changes.</summary>
+    public static PageNumberRendering Number(Transform parent)
+    {
+        var node = new Node("PageNumberRendering", parent);
+        node.Transform.Position = V(100f, 0f, 0f);
+        var text = new Node("Text", node.Transform).AddComponent<TextRenderer>(t =>
+        {
+            t.Text = "1/1";
+            t.CharacterSize = 0.085f;
+            t.Color = Color.Hex("#3b2545");
+            t.Anchor = TextAnchor.MiddleCenter;
+            t.Bold = true;
+        });
+        // The badge is drawn into the number's picture, so every page that shows the number shows its badge too.
+        new Node("Badge", node.Transform).AddComponent<SpriteRenderer>(r => r.Sprite = Pictures.Sprite("menu/page-number"));
+        text.Transform.LocalPosition = new Vector3(0f, 0f, 0.01f);
+        var cameraNode = new Node("PageNumberCamera", node.Transform);
+        cameraNode.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        cameraNode.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        var camera = cameraNode.AddComponent<Camera>(c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = 0.06f;
+            c.NearClipPlane = 0.1f;
+            c.FarClipPlane = 2f;
+            c.ClearFlags = CameraClear.Color;
+            c.BackgroundColor = Color.Hex("#3b2545") with { A = 0f };
+        });
+        return node.AddComponent<PageNumberRendering>(p =>
+        {
+            p.textMesh = text;
+            p.pageNumberCamera = camera;
+        });
+    }
+}

@@ -1,0 +1,51 @@
+using Glimora.Engine;
+
+namespace Glimora.Content;
+
+/// <summary>The book's shaders: its pages and pictures, the blackout over a loading character, and the closing shape.</summary>
+public static class BookShaders
+{
+    /// <summary>Pages, frames and pictures; a turning page's copy sets "_PushZ" to draw over the page it turns across.</summary>
+    public static Shader Page { get; } = Shader.Register(new Shader("Glimora/Page", "page.glsl", "page.glsl")
+    {
+        RenderQueue = 3000,
+        ZWrite = true,
+    });
+
+    /// <summary>The cover in front of a spawn's character while it loads, faded by "_Alpha".</summary>
+    public static Shader Blackout { get; } = Shader.Register(new Shader("Glimora/BookBlackout", "book-blackout.glsl", "book-blackout.glsl")
+    {
+        RenderQueue = 3100,
+        ZWrite = false,
+        ZTest = CompareFunction.Always,
+    });
+
+    /// <summary>Marks the closing shape in the stencil just before the white cover draws.</summary>
+    public static Shader Stencil { get; } = Shader.Register(new Shader("Glimora/BookStencil", "book-stencil.glsl", "book-stencil.glsl")
+    {
+        RenderQueue = 4990,
+        ZWrite = false,
+        ZTest = CompareFunction.Always,
+        StencilRefProperty = "_StencilID",
+        StencilCompProperty = "_StencilComp",
+        StencilPassProperty = "_StencilPass",
+    });
+
+    /// <summary>The white cover, drawn only outside the closing shape.</summary>
+    public static Shader Cover { get; } = Shader.Register(new Shader("Glimora/BookCover", "overlay.glsl", "overlay.glsl")
+    {
+        RenderQueue = 5000,
+        ZWrite = false,
+        ZTest = CompareFunction.Always,
+        StencilRefProperty = "_StencilID",
+        StencilCompProperty = "_StencilComp",
+        StencilPassProperty = "_StencilPass",
+    });
+
+    public static Material PageMaterial(Color tint, string name, float pushZ = 0f)
+    {
+        var material = new Material(Page, name) { Color = tint };
+        material.SetFloat("_PushZ", pushZ);
+        return material;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Glimora.Content;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests;
+
+/// <summary>The menu's scene data holds to what its code relies on: cameras, paths, curves, buttons and shapes.</summary>
+[Collection(FrameLoopCollection.Name)]
+public sealed class MainMenuSceneTests
+{
+    static MainMenuManager Build()
+    {
+        SceneFixture.Load(MainMenuScene.Build);
+        SceneFixture.Step();
+        return MainMenuManager.Instance!;
+    }
+
+    static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void The_spawns_stand_unturned_at_scale_one_out_of_every_other_camera_s_reach()
+    {
+        var root = Build();
+        var spawns = root.characterPictureManager!.characterSelectSpawns;
+        Assert.Equal(5, spawns.Length);
+        Assert.Equal(5, root.characterPictureManager.characterPictures.Length);
+        foreach (var spawn in spawns)
+        {
+            Assert.Equal(Vector3.One, spawn.Transform.LossyScale);
+            Assert.Equal(Quaternion.Identity, spawn.Transform.Rotation);
+            var camera = spawn.characterCamera!.camera!;
+            Assert.Equal(BookPictures.SpawnCamera, camera.Transform.LocalPosition);
+            Assert.Equal(28f, camera.FieldOfView);
+            Assert.True(Vector3.Distance(spawn.Transform.Position, BookLayout.BookCamera) > 40f + 5f);
+            Assert.All(spawns.Where(s => s != spawn), other => Assert.True(Vector3.Distance(other.Transform.Position, spawn.Transform.Position) > camera.FarClipPlane));
+        }
+    }
+
+    [Fact]
+    public void The_book_stays_near_its_camera_and_the_logo_out_of_its_view()
+    {
+        var root = Build();
+        var book = root.characterSelectBook!;
+        foreach (var renderer in book.Node.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            Assert.True(Vector3.Distance(renderer.WorldBounds.Center, BookLayout.BookCamera) < 5.5f, renderer.Node.Name);
+        }
+        var camera = root.cameraManager!.mainCamera!;
+        var halfHeight = MathF.Tan(camera.FieldOfView / 2f * Rotations.Deg2Rad) * (BookLayout.BookCamera.Z - BookLayout.Logo.Z);
+        var logo = root.logo!.logCollider!.WorldBounds;
+        Assert.True(logo.Min.Y > BookLayout.BookLookAt.Y + halfHeight, "the logo's collider is above the book view");
+        Assert.Equal(MenuLogo.StartSeconds, root.logo.introToIdleCrossFadeTime);
+    }
+
+    [Fact]
+    public void Buttons_that_are_tapped_go_when_pressed_and_the_held_and_page_buttons_stay()
+    {
+        var root = Build();
+        var gui = root.guiManager!;
+        Assert.All(new[] { gui.startButton!, gui.backButton!, gui.forGrownupsButton!, gui.settingButtons!, root.characterSelectBook!.saveCharacterButton! }, b => Assert.True(b.removeByPress, b.Node.Name));
+        var book = root.characterSelectBook!;
+        Assert.False(book.buttonNextPage!.removeByPress);
+        Assert.False(book.buttonPreviousPage!.removeByPress);
+        Assert.All(book.characterPicturePositions.Take(4), s => Assert.False(s.deleteButton!.removeByPress));
+        Assert.Null(book.characterPicturePositions[4].deleteButton);
+        Assert.Null(book.characterPicturePositions[4].emptySlot);
+        Assert.Same(root.cameraManager!.mainCamera, book.buttonBookmarkSection!.guiCamera);
+    }
+
+    [Fact]
+    public void Paths_end_at_their_slots_and_the_slide_into_the_last_slot_comes_from_off_the_page()
+    {
+        var book = Build().characterSelectBook!;
+        var slots = book.characterPicturePositions;
+        for (var i = 0; i < 4; i++)
+        {
+            Near(slots[i].GetPicutrePosition(), book.savePath[i].GetPoint(1f));
+            Near(slots[4].GetPicutrePosition(), book.savePath[i].GetPoint(0f));
+            Near(slots[i].GetPicutrePosition(), book.toFromPaths[i].GetPoint(1f));
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            Near(slots[i + 1].GetPicutrePosition(), book.toFromPaths[i].GetPoint(0f));
+        }
+        Assert.True(MathF.Abs(book.toFromPaths[3].GetPoint(0f).X) > BookLayout.PageWidth, "the last slide starts past the page's edge");
+    }
+
+    [Fact]
+    public void Curves_start_where_the_pictures_and_the_camera_need_them()
+    {
+        var root = Build();
+        var curves = root.mainMenuCurveManager!.pictureCurves;
+        Assert.Equal(1f, curves.pictureSelectGrowCruve.Evaluate(0f));
+        Assert.Equal(1f, curves.pictureDeleteCurve.Evaluate(0f));
+        Assert.Equal(0f, curves.pictureDeleteCurve.Evaluate(1f));
+        Assert.Equal(0f, curves.pictureMoveCurve.Evaluate(0f));
+        Assert.Equal(1f, curves.pictureMoveCurve.Evaluate(1f));
+        Assert.True(curves.pictureDeleteTime > 0f && curves.pictureStartDeleteScaleTime < curves.pictureDeleteTime);
+        var rig = root.cameraMovement!;
+        Assert.Same(rig.introLogoCameraFromTo.to, rig.cameraFromTo.from);
+        Assert.Same(rig.introLogoLookAtFromTo.to, rig.lookAtFromTo.from);
+        Near(BookLayout.BookCamera, rig.cameraFromTo.GetPosition(1f));
+        Near(BookLayout.StartCamera, rig.cameraFromTo.GetPosition(0f));
+        Assert.All(root.guiManager!.stencilOverlay!.objects, shape => Assert.Equal(Vector3.Zero, shape.LocalScale));
+    }
+
+    [Fact]
+    public void The_page_turns_both_ways_with_clips_of_the_book_s_own_names()
+    {
+        var book = Build().characterSelectBook!;
+        Assert.NotEqual(book.pageFlipNextName, book.pageFlipPreviousName);
+        var next = book.flipPageAnimation![book.pageFlipNextName]!.Clip;
+        var back = book.flipPageAnimation[book.pageFlipPreviousName]!.Clip;
+        Assert.Equal(next.Length, back.Length);
+        Assert.Equal(0f, next.Curves[0].Curve.Evaluate(0f));
+        Assert.Equal(180f, next.Curves[0].Curve.Evaluate(next.Length));
+        Assert.Equal(180f, back.Curves[0].Curve.Evaluate(0f));
+        Assert.Equal(0f, back.Curves[0].Curve.Evaluate(back.Length));
+        Assert.Equal(4, book.numberOfCharactersPerPage);
+    }
+}

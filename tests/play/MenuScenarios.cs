@@ -1,0 +1,218 @@
+using Glimora.Content;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests.Play;
+
+/// <summary>The main menu as a child meets it: the logo, the start screen, the book and its pages.</summary>
+public static class MenuScenarios
+{
+    /// <summary>A small window: the book's pictures render every other frame, and every pixel counts on a software renderer.</summary>
+    static readonly Glimora.DevTools.PlayerOptions Small = new() { Width = 432, Height = 576 };
+
+    /// <summary>The models with hair roots on their heads, as the book's pictures need them to show the looks.</summary>
+    static void RegisterHairedModels()
+    {
+        foreach (var spec in CharacterSpec.All.Where(s => s.IsDrawn))
+        {
+            Templates.Register(spec.TemplateName, () =>
+            {
+                var node = CharacterTemplate.Build(spec);
+                var character = node.GetComponent<Character>()!;
+                var head = character.characterHairs.hairCenter!;
+                var set = CharacterHairBuilder.Build(head, node.Transform, new HairRootLayout.Options(new Color32(80, 50, 30), new Color32(80, 50, 30)));
+                var strands = set.hairRoots.SelectMany(r => r.hairRoots).Select(info => info.Node.AddComponent<Glimora.Hair>()).ToArray();
+                for (var i = 0; i < strands.Length; i++)
+                {
+                    strands[i].hairId = i;
+                }
+                set.hairSkinning.BindAllToBone(strands, head);
+                character.characterHairs = set;
+                return node;
+            });
+        }
+    }
+
+    static void LoadMenu()
+    {
+        RegisterHairedModels();
+        MainMenuScene.Register();
+        Scenes.Register((int)SceneType.MainMenu, MainMenuScene.Name, MainMenuScene.Build);
+        Scenes.Load((int)SceneType.MainMenu);
+    }
+
+    [Scenario]
+    public static void TheBookOpensOnPreMadeCharacters(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        player.Step(2);
+        LoadMenu();
+        player.Step(40);
+        player.Screenshot(context.Output("01-intro.png"));
+        player.Wait(2.4f);
+        player.Screenshot(context.Output("02-start-screen.png"));
+        var root = MainMenuManager.Instance!;
+        Assert.True(root.IsInStartScreen());
+        root.GotoCharacterSelect();
+        player.Wait(1.1f);
+        Assert.Equal(LocationType.CharacterSelect, SharedGameState.currentLocationType);
+        var book = root.characterSelectBook!;
+        player.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 600, "four characters on the first page");
+        player.Wait(0.25f);
+        player.Screenshot(context.Output("03-book.png"));
+        root.characterLoader!.ForwardClick();
+        player.Wait(0.1f);
+        player.Screenshot(context.Output("04a-turning.png"));
+        player.Wait(0.15f);
+        Assert.Single(book.flipPagePool, p => p.IsAnimating());
+        player.Screenshot(context.Output("04-turning.png"));
+        player.Wait(0.15f);
+        player.Screenshot(context.Output("04c-turning.png"));
+        player.Wait(0.4f);
+        Assert.Equal(1, root.characterLoader.preMadePage);
+        Assert.Equal("2/3", book.pageNumberRendering!.text);
+        player.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 600, "four characters on the second page");
+        Assert.Equal(
+            PremadeLooks.All.Skip(4).Take(4).Select(l => l.Name),
+            book.characterPicturePositions.Take(4).Select(s => s.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name));
+        player.Screenshot(context.Output("05-second-page.png"));
+    }
+
+    static System.Numerics.Vector2 OnScreen(Camera camera, System.Numerics.Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return new System.Numerics.Vector2(p.X, p.Y);
+    }
+
+    [Scenario]
+    public static void HoldingAPicturePicksThatCharacterForTheSalon(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        player.Step(2);
+        LoadMenu();
+        player.Wait(2.9f);
+        var root = MainMenuManager.Instance!;
+        var gui = root.guiManager!;
+        player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+        player.Wait(1.1f);
+        Assert.Equal(LocationType.CharacterSelect, SharedGameState.currentLocationType);
+        var book = root.characterSelectBook!;
+        player.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 600, "four characters on the first page");
+        var slot = book.characterPicturePositions[1];
+        var picked = slot.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!;
+        var at = OnScreen(root.cameraManager!.mainCamera!, slot.GetPicutrePosition());
+        player.Press(at);
+        player.Step(20);
+        Assert.True(slot.characterPicture!.scaleFactor > 1.05f, "a held picture grows");
+        player.Screenshot(context.Output("01-held.png"));
+        player.Release();
+        player.Step(2);
+        Assert.Equal(MainMenuManager.TransitionType.Salon, root.transitionType);
+        Assert.Same(picked, CharacterManager.characterDataToLoad);
+        player.Wait(0.7f);
+        player.Screenshot(context.Output("02-closing.png"));
+        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon, 600, "the salon");
+        player.Step(5);
+        var seated = Game.Instance!.characterManager!.characterInstance!;
+        Assert.Equal(picked.characterId, seated.charachterId);
+    }
+
+    static SerializedSaveCharacter TempLook() => new()
+    {
+        characterId = CharacterId.Character_A,
+        mood = new SerializedCharacterMood { moodType = CharacterMoodType.Happy },
+        hair = PremadeHair.Build(new Hairstyle("edited", HairTypeEnum.Curly, 0.8f, 0.6f, 0.7f, new Color32(31, 168, 160), new Color32(191, 232, 214))),
+        voice = new SerializedCharacterVoice { voiceType = CharacterVoiceType.VoiceA },
+        makeUp = new Texture2D(4, 4, false),
+        stubble = new Texture2D(4, 4, false),
+    };
+
+    /// <summary>The character left in the salon waits beside the book; saving it files it in the saved section, and it is there after a restart.</summary>
+    [Scenario(Runs = 2)]
+    public static void SavingTheCharacterBesideTheBookFilesItAndItStays(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        var save = Path.Combine(player.DataFolder, "save");
+        if (context.Run == 0)
+        {
+            Assert.Equal("temp", saves.Save(TempLook(), "temp", 0));
+        }
+        player.Step(2);
+        LoadMenu();
+        player.Wait(2.6f);
+        var root = MainMenuManager.Instance!;
+        root.GotoCharacterSelect();
+        player.Wait(1.1f);
+        var book = root.characterSelectBook!;
+        if (context.Run == 1)
+        {
+            Assert.Single(saves.GetSaveIDs());
+            Assert.False(saves.Exists("temp"));
+            root.characterLoader!.SavedContentClicked();
+            player.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.transitionBookSelectionMode == BookSelectionMode.None && book.characterPicturePositions[0].CanBeSelected(), 600, "the saved character on the saved page");
+            Assert.Equal(saves.GetSaveIDs()[0], book.characterPicturePositions[0].characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name);
+            player.Screenshot(context.Output("run1-saved-page.png"));
+            return;
+        }
+        var side = book.characterPicturePositions[4];
+        player.StepUntil(() => side.CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "temp beside the book with the save button");
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("run0-temp-beside.png"));
+        var moving = side.characterPicture;
+        player.Tap(OnScreen(root.cameraManager!.mainCamera!, book.saveCharacterButton!.Transform.Position), holdFrames: 3);
+        player.Step(2);
+        Assert.Equal(BookSelectionMode.Saved, root.characterLoader!.bookSelectionMode);
+        player.StepUntil(() => !root.characterLoader.willSave && !book.IsMovingPictures(), 600, "the save");
+        Assert.False(File.Exists(Path.Combine(save, "temp.glm")));
+        Assert.Single(saves.GetSaveIDs());
+        Assert.Same(moving, book.characterPicturePositions[0].characterPicture);
+        player.Wait(0.5f);
+        Assert.False(book.saveCharacterButton.IsShowing());
+        player.Screenshot(context.Output("run0-saved.png"));
+    }
+
+    /// <summary>Holding a saved picture's delete button: a short hold drains back, a full one deletes it and the others slide along.</summary>
+    [Scenario]
+    public static void HoldingDeleteRemovesASavedCharacterAndTheOthersSlideAlong(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        var ids = Enumerable.Range(0, 3).Select(_ => saves.Save(TempLook(), null, -1)!).ToArray();
+        player.Step(2);
+        LoadMenu();
+        player.Wait(2.6f);
+        var root = MainMenuManager.Instance!;
+        root.GotoCharacterSelect();
+        player.Wait(1.1f);
+        var book = root.characterSelectBook!;
+        root.characterLoader!.SavedContentClicked();
+        var slots = book.characterPicturePositions;
+        var delete = slots[0].deleteButton!;
+        player.StepUntil(() => slots.Take(3).All(s => s.CanBeSelected()) && delete.IsShowing() && delete.IsEnabled(), 600, "three saved characters with delete buttons");
+        player.Wait(0.4f);
+        var camera = root.cameraManager!.mainCamera!;
+        var at = OnScreen(camera, delete.Transform.Position);
+
+        player.Press(at);
+        player.Wait(0.8f);
+        Assert.True(delete.ringAmount > 0.4f, "the ring fills while held");
+        player.Screenshot(context.Output("01-holding.png"));
+        player.Release();
+        player.Wait(0.6f);
+        Assert.Equal(0f, delete.deleteProgress);
+        Assert.Equal(ids, saves.GetSaveIDs());
+
+        var second = slots[1].characterPicture;
+        player.Press(at);
+        player.Wait(1.35f);
+        player.Release();
+        player.StepUntil(() => !book.IsDeletingCharacter() && !book.IsMovingPictures(), 600, "the delete and the slide");
+        Assert.Equal([ids[1], ids[2]], saves.GetSaveIDs());
+        Assert.Same(second, slots[0].characterPicture);
+        player.StepUntil(() => slots[0].CanBeSelected() && slots[1].CanBeSelected(), 600, "the two left");
+        Assert.Equal(ids[1], slots[0].characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name);
+        player.Wait(0.3f);
+        player.Screenshot(context.Output("02-deleted.png"));
+    }
+}
