@@ -36,8 +36,12 @@ window=$(DISPLAY=":$display" timeout 60 xdotool search --sync --onlyvisible --na
 if [ -z "$window" ]; then fail "window opens" "no window within 60 s; the game printed: $(tail -5 "$work/game.out")"; exit 0; fi
 pass "window opens"
 
-sleep 5
-first=$(shot first)
+# The intro movie plays first on a plain card; wait for the start screen's picture, which has many colours.
+for _ in $(seq 60); do
+    sleep 0.5
+    first=$(shot first)
+    [ "$(identify -format "%k" "$first" 2>/dev/null || echo 0)" -gt 200 ] && break
+done
 size=$(identify -format "%wx%h" "$first" 2>/dev/null)
 centre=$(pixel "$first" 300 400)
 if [ "$size" = "600x800" ] && [ "$centre" != "0,0,0" ]; then pass "window shows the game at the size asked for"; else fail "window shows the game at the size asked for" "size $size, centre $centre"; fi

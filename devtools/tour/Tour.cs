@@ -1,3 +1,4 @@
+using Glimora;
 using Glimora.Engine;
 
 namespace Glimora.DevTools;
@@ -8,10 +9,24 @@ internal static class Tour
     /// <summary>The steps in order; each plays from where the last one left off.</summary>
     internal static readonly IReadOnlyList<(string Name, Action<Player> Play)> Steps =
     [
-        ("start", p => p.StepUntil(() => Scenes.Active.Name == "StartScreen", 1200, "the start screen")),
+        ("start", p =>
+        {
+            p.StepUntil(() => Scenes.Active.Name == "StartScreen", 1200, "the start screen");
+            p.Wait(3f);
+        }),
+        ("book", p =>
+        {
+            var gui = MainMenuManager.Instance!.guiManager!;
+            p.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+            var book = MainMenuManager.Instance!.characterSelectBook!;
+            p.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 1200, "four characters on the first page");
+            p.Wait(0.5f);
+        }),
         ("salon", p =>
         {
-            p.Tap(p.At(0.5f, 0.5f));
+            var root = MainMenuManager.Instance!;
+            var slot = root.characterSelectBook!.characterPicturePositions[0];
+            p.Tap(OnScreen(root.cameraManager!.mainCamera!, slot.GetPicutrePosition()), holdFrames: 20);
             p.StepUntil(() => Scenes.Active.Name == "Salon01", 1200, "the salon");
             p.Wait(5f);
         }),
@@ -43,6 +58,12 @@ internal static class Tour
             p.Wait(1f);
         }),
     ];
+
+    static System.Numerics.Vector2 OnScreen(Camera camera, System.Numerics.Vector3 world)
+    {
+        var at = camera.WorldToScreenPoint(world);
+        return new System.Numerics.Vector2(at.X, at.Y);
+    }
 
     /// <summary>Plays every step and writes one numbered PNG per step into the folder; returns the files written.</summary>
     internal static List<string> Run(string folder, PlayerOptions options, TextWriter progress)

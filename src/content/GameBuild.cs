@@ -12,19 +12,9 @@ public static class GameBuild
         ShellBuild.Register();
         CharacterAssets.Register();
         CharacterTemplate.Register();
-        PremadeLooks.Register();
-        Scenes.Register((int)SceneType.MainMenu, "StartScreen", MenuStandIn);
+        MainMenuScene.Register();
+        Scenes.Register((int)SceneType.MainMenu, MainMenuScene.Name, MainMenuScene.Build);
         Scenes.Register((int)SceneType.Salon, SalonScene.Name, SalonScene.Build);
         ShellBuild.Startup();
-    }
-
-    /// <summary>Until the book is in the build, the start screen shows the salon's corners and a tap enters the salon.</summary>
-    static void MenuStandIn()
-    {
-        var pivot = new Node("Camera Pivot").Transform;
-        pivot.LocalPosition = new System.Numerics.Vector3(-3f * SalonDecor.CornerSpacing, 0f, 0f);
-        SceneBasics.Build(pivot);
-        SalonDecor.Build();
-        new Node("Start").AddComponent<StartStandIn>();
     }
 }

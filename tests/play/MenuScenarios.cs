@@ -13,7 +13,7 @@ public static class MenuScenarios
     /// <summary>The models with hair roots on their heads, as the book's pictures need them to show the looks.</summary>
     static void RegisterHairedModels()
     {
-        foreach (var spec in CharacterSpec.All.Where(s => s.IsDrawn))
+        foreach (var spec in CharacterModel.All.Where(s => s.IsDrawn))
         {
             Templates.Register(spec.TemplateName, () =>
             {

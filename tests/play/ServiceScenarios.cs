@@ -19,14 +19,10 @@ public static class ServiceScenarios
         protected internal override void OnFrame() => Backs += Input.GetKeyDown(Key.Escape) ? 1 : 0;
     }
 
-    /// <summary>Waits for the start screen and takes away its stand-in, which would enter the salon on any touch.</summary>
+    /// <summary>Waits for the start screen.</summary>
     static Glimora.DevTools.Player Settled(Glimora.DevTools.Player player)
     {
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu, what: "the start screen");
-        foreach (var standIn in player.GetAll<Glimora.Content.StartStandIn>())
-        {
-            EngineObject.Destroy(standIn.Node);
-        }
         player.Step();
         return player;
     }
@@ -244,6 +240,8 @@ public static class ServiceScenarios
     {
         using var player = Settled(context.Start());
         Device.Language = "es-ES";
+        // The device's facts are read once a run, and the start screen has read them; a new language is a new run.
+        Vesk.Flonet.Facade.ResetForTests();
         Vesk.Localization.LocaleService.RuntimeInitialization();
 
         Assert.Equal("Para adultos", Vesk.Localization.Locale.GetLocalizedString("PARENTAL_LOCK_TITLE"));

@@ -16,6 +16,11 @@ public static class SoundScenarios
         {
             samples[2 * i] = samples[2 * i + 1] = 0.5f * MathF.Sin(MathF.Tau * 440f * i / 48000f);
         }
+        // Only the tone: the start screen's own jingle and song would sound under it.
+        foreach (var playing in player.GetAll<AudioSource>())
+        {
+            playing.Stop();
+        }
         var source = new Node("tone").AddComponent<AudioSource>(s => s.Clip = new AudioClip("tone", samples));
         player.ClearAudio();
 

@@ -8,7 +8,7 @@ namespace Glimora.Content;
 /// <remarks>The root is built first, since the order in which a scene's masters are built is their tick order.</remarks>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
+    public const string Name = "StartScreen";
 
     /// <summary>Registers what the book loads by name: the pre-made looks. The models' templates are the characters' own.</summary>
     public static void Register() => PremadeLooks.Register();
@@ -49,6 +49,7 @@ public static class MainMenuScene
         root.mainMenuCurveManager = new Node("MainMenuCurveManager", services).AddComponent<MainMenuCurveManager>(c => c.pictureCurves = PictureCurves());
         root.curveManager = CurveLibrary.Build(services);
         root.rotationGroup = set;
+        DevelopmentOverlay.Build();
     }
 
     static void Room(Transform set)
@@ -189,7 +190,7 @@ public static class MainMenuScene
     /// <summary>The loader with the pool of drawn models and the pre-made looks whose models are drawn.</summary>
     static MainMenuCharacterLoader Loader()
     {
-        var models = CharacterSpec.All
+        var models = CharacterModel.All
             .Select(spec => CharacterTemplate.Load(spec.Id))
             .OfType<Character>()
             .Select(template => new CharacterVariationObject { characterPrefab = template })

@@ -19,7 +19,11 @@ public static class SalonScene
         var row = SalonStations.BuildRow();
         SalonStations.Wire(game, row, pivots);
         SalonShell.Build(game, basics, pivots.Character, row[HairCorner].Transform);
-        var services = new Node("SalonHair").Transform;
-        SalonHair.Build(game, services, new SalonTools.Sounds(name => ShellSounds.Effect(name), name => ShellSounds.Loop(name)));
+        SalonStations.BuildScreenPieces(game);
+        SalonCharacter.Build(game, new Node("SalonCharacter").Transform);
+        var sounds = new SalonTools.Sounds(name => ShellSounds.Effect(name), name => ShellSounds.Loop(name));
+        SalonHair.Build(game, new Node("SalonHair").Transform, sounds);
+        SalonPainting.Build(game, new Node("SalonPainting").Transform, sounds);
+        DevelopmentOverlay.Build();
     }
 }

@@ -25,13 +25,11 @@ internal static class StationSounds
     public static SoundRecipe BookDeleteAbort() =>
         SoundRecipe.Of(SoundParts.Blip(0, 600, 380, 0.1f, 0.16f), SoundParts.Blip(0, 300, 190, 0.1f, 0.12f, 0.3f)) with { Seed = 1620, Loudness = SoundLevels.Button - 3 };
 
-    /// <summary>One step of the delete hold filling up: a small soft tick with a rising tone.</summary>
+    /// <summary>The delete hold filling up: a rising tone as long as the hold, played backwards when let go.</summary>
     public static SoundRecipe BookDeleteProgress() =>
-        SoundRecipe.Of(SoundParts.Blip(0, 880, 1050, 0.03f, 0.06f), SoundParts.Burst(0, 0.001f, 0.015f, 2000, 1.5f, 0.25f)) with
-        {
-            Seed = 1630,
-            Loudness = SoundLevels.Button - 4,
-        };
+        SoundRecipe.Of(new SoundLayer(Tone.Sweep(Waveform.Triangle, 330, 660, 1.2f), 0, 1.15f, Envelope.Adsr(0.03f, 0, 1, 0.05f)) { Gain = 0.6f, TremoloRate = 9f, TremoloDepth = 0.2f }
+            .Filtered(Filter.LowPass(2200))) with
+        { Seed = 1630, Loudness = SoundLevels.ToolLoop };
 
     /// <summary>A page deleted: a soft puff of cloud and a sprinkle of little bells.</summary>
     public static SoundRecipe BookDeletePuff()

@@ -144,7 +144,7 @@ public sealed class PaintingContentTests
         SceneFixture.Load(PhotoBackgrounds.Register);
         SceneFixture.Step(1);
         var collection = PhotoBackgrounds.Collection();
-        var blueprints = collection.gmsPackList.SelectMany(p => p.referenceBlueprintsList).ToArray();
+        var blueprints = collection.gmsPackList.OfType<GMSPack>().SelectMany(p => p.referenceBlueprintsList).OfType<ReferenceBlueprint>().ToArray();
         Assert.True(blueprints.Length >= 11);
         var loads = blueprints.Select(PhotoBackgroundsManager.GetBackgroundItem).ToArray();
         SceneFixture.Step(blueprints.Length + 2);

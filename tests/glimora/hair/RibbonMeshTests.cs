@@ -146,7 +146,7 @@ public sealed class RibbonMeshTests
     {
         var fixture = new StrandFixture(1);
         var mesh = fixture.renderer.doubleBufferedMesh!.mesh;
-        Game.frameCount = 100;
+        GameTime.FrameCount = 100;
         fixture[0].forceRasterisation = true;
         fixture.renderer.RasterizeHair(1f);
         fixture.renderer.UpdateHairMesh();
@@ -167,7 +167,7 @@ public sealed class RibbonMeshTests
         Assert.Equal(version, mesh.Version);
         Assert.Contains(logged, m => m.Contains("never be set more than once each frame"));
 
-        Game.frameCount = 101;
+        GameTime.FrameCount = 101;
         fixture.renderer.UpdateHairMesh();
         Assert.Equal(version, mesh.Version);
         fixture[0].forceRasterisation = true;
@@ -181,7 +181,7 @@ public sealed class RibbonMeshTests
     {
         var fixture = new StrandFixture(2);
         fixture[1].customLineRenderer!.SetRootFilter(0.7f);
-        Game.frameCount = 200;
+        GameTime.FrameCount = 200;
         fixture.renderer.UpdateHairMesh();
         var uv3 = fixture.renderer.doubleBufferedMesh!.mesh.Uv3;
         Assert.Equal(0.7f, uv3[36].X);
