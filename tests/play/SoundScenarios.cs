@@ -11,12 +11,15 @@ public static class SoundScenarios
     {
         using var player = context.Start();
         player.Step(10);
+        // Only the tone: an empty scene, and nothing left playing from the start screen.
+        Scenes.Register(90, "Quiet", () => { });
+        Scenes.Load(90);
+        player.Step(3);
         var samples = new float[2 * 4800];
         for (var i = 0; i < 4800; i++)
         {
             samples[2 * i] = samples[2 * i + 1] = 0.5f * MathF.Sin(MathF.Tau * 440f * i / 48000f);
         }
-        // Only the tone: the start screen's own jingle and song would sound under it.
         foreach (var playing in player.GetAll<AudioSource>())
         {
             playing.Stop();
