@@ -19,16 +19,26 @@ internal static class Tour
             var gui = MainMenuManager.Instance!.guiManager!;
             p.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
             var book = MainMenuManager.Instance!.characterSelectBook!;
-            p.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 1200, "four characters on the first page");
+            p.StepUntil(() => SharedGameState.currentLocationType == LocationType.CharacterSelect && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 1200, "four characters on the first page");
             p.Wait(0.5f);
         }),
-        ("salon", p =>
+        ("pick", p =>
         {
             var root = MainMenuManager.Instance!;
             var slot = root.characterSelectBook!.characterPicturePositions[0];
             p.Tap(OnScreen(root.cameraManager!.mainCamera!, slot.GetPicutrePosition()), holdFrames: 20);
+            p.Wait(0.6f);
+        }),
+        ("salon", p =>
+        {
             p.StepUntil(() => Scenes.Active.Name == "Salon01", 1200, "the salon");
             p.Wait(5f);
+        }),
+        ("cutting", p =>
+        {
+            // The shelf opens by itself on a new profile; its first box is the cutting table's.
+            p.Tap(p.At(0.09f, 0.2f));
+            p.Wait(1.5f);
         }),
         ("comb", p =>
         {

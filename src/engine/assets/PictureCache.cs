@@ -54,12 +54,21 @@ internal static class PictureCache
 
     static string FileOf(string path) => Path.Combine(Folders.Assets, "art", path + ".svg");
 
+    /// <summary>The sprite at once, with its size and pivot; its pixels are drawn on a worker thread and waited for at first use.</summary>
+    /// <remarks>A scene asks for all its pictures while it is built, so they are drawn side by side on every core before its first frame.</remarks>
     static Sprite Rasterise(string path, float ppu)
     {
         var file = FileOf(path);
         var box = ReadViewBox(file);
         var width = Math.Max(1, (int)MathF.Ceiling(box.Width / 1000f * ppu));
         var height = Math.Max(1, (int)MathF.Ceiling(box.Height / 1000f * ppu));
+        var texture = new Texture2D(width, height, mipmaps: true, name: path) { FilterMode = FilterMode.Trilinear };
+        texture.FillLater(Task.Run(() => Draw(path, file, width, height)));
+        return new Sprite(texture, new Rect(0, 0, width, height), PivotOf(box), width / (box.Width / 1000f), path);
+    }
+
+    static Color32[] Draw(string path, string file, int width, int height)
+    {
         var picture = Parsed(path, file);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
@@ -71,9 +80,8 @@ internal static class PictureCache
         canvas.Scale(width / MathF.Max(1f, cull.Width), -height / MathF.Max(1f, cull.Height));
         canvas.DrawPicture(picture);
         canvas.Flush();
-        var texture = new Texture2D(width, height, mipmaps: true, name: path) { FilterMode = FilterMode.Trilinear };
         var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = texture.PixelsView;
+        var pixels = new Color32[width * height];
         unsafe
         {
             fixed (Color32* p = pixels)
@@ -82,8 +90,7 @@ internal static class PictureCache
             }
         }
         BleedEdges(pixels, width, height);
-        texture.Apply();
-        return new Sprite(texture, new Rect(0, 0, width, height), PivotOf(box), width / (box.Width / 1000f), path);
+        return pixels;
     }
 
     /// <summary>Colours the clear texels of the picture, so that filtering and mipmaps show no dark fringe.</summary>

@@ -5,11 +5,44 @@ namespace Glimora.Engine;
 /// <summary>An RGBA texture whose pixels live in memory; rows count from the bottom, alpha is straight.</summary>
 public sealed class Texture2D : Texture
 {
-    Color32[] _pixels;
+    Color32[] _stored;
+
+    /// <summary>Pixels still being drawn on a worker thread; the first use of the pixels waits for them.</summary>
+    Task<Color32[]>? _fill;
+
+    /// <summary>The pixels, once any deferred fill has arrived.</summary>
+    Color32[] _pixels
+    {
+        get
+        {
+            if (_fill is { } fill)
+            {
+                _fill = null;
+                try
+                {
+                    var pixels = fill.GetAwaiter().GetResult();
+                    if (pixels.Length == _stored.Length)
+                    {
+                        _stored = pixels;
+                    }
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Texture {Name} could not be drawn: {e.Message}");
+                }
+            }
+            return _stored;
+        }
+        set
+        {
+            _fill = null;
+            _stored = value;
+        }
+    }
 
     public Texture2D(int width, int height, bool mipmaps = true, string name = "texture") : base(name, Math.Max(1, width), Math.Max(1, height))
     {
-        _pixels = new Color32[Width * Height];
+        _stored = new Color32[Width * Height];
         Mipmaps = mipmaps;
     }
 
@@ -17,6 +50,14 @@ public sealed class Texture2D : Texture
 
     /// <summary>Pixels changed in memory but not yet sent with <see cref="Apply"/>.</summary>
     internal bool PendingUpload { get; private set; } = true;
+
+    /// <summary>Lets a worker thread make the pixels; they replace the current ones when first used, uploads included.</summary>
+    /// <remarks>The producer must return exactly <c>Width * Height</c> pixels and must not touch the texture.</remarks>
+    internal void FillLater(Task<Color32[]> fill)
+    {
+        _fill = fill;
+        Apply();
+    }
 
     public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
 

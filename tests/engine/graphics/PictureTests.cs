@@ -39,4 +39,30 @@ public sealed class PictureTests
         // Clear texels carry the picture's colour, so filtering towards them never darkens the edge.
         Assert.All(texture.GetPixels32(), p => Assert.True(p.A > 0 || p is { R: 255, G: 0, B: 0 }, p.ToString()));
     }
+
+    [Fact]
+    public void APictureThatCannotBeReadLogsAnErrorAndStaysClear()
+    {
+        var folder = Directory.CreateTempSubdirectory("glimora-picture");
+        File.WriteAllText(Path.Combine(folder.FullName, "broken.svg"), "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 100 100'><rect");
+        var errors = new List<string>();
+        void Listen(string message, string stack, LogType type)
+        {
+            if (type == LogType.Error)
+            {
+                errors.Add(message);
+            }
+        }
+        Log.MessageReceivedThreaded += Listen;
+        try
+        {
+            var texture = (Texture2D)Pictures.Sprite(Path.Combine(folder.FullName, "broken")).Texture;
+            Assert.All(texture.GetPixels32(), p => Assert.Equal(0, p.A));
+        }
+        finally
+        {
+            Log.MessageReceivedThreaded -= Listen;
+        }
+        Assert.Contains(errors, e => e.Contains("broken"));
+    }
 }
