@@ -215,4 +215,31 @@ public static class MenuScenarios
         player.Wait(0.3f);
         player.Screenshot(context.Output("02-deleted.png"));
     }
+
+    static readonly (int Width, int Height)[] Frames = [(768, 1024), (576, 1024), (488, 1024)];
+
+    /// <summary>At the widest, the common and the tallest screens the book's four pictures fill the view.</summary>
+    [Scenario(Runs = 3)]
+    public static void TheBookFillsTheViewOnEveryScreen(ScenarioContext context)
+    {
+        var (width, height) = Frames[context.Run];
+        using var player = context.Start(new Glimora.DevTools.PlayerOptions { Width = width, Height = height });
+        player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
+        player.Wait(1.8f);
+        player.Screenshot(context.Output($"{width}x{height}-start.png"));
+        var root = MainMenuManager.Instance!;
+        var gui = root.guiManager!;
+        player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+        var book = root.characterSelectBook!;
+        player.StepUntil(() => root.cameraMovement!.moveTime >= 1f && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 900, "four characters on the first page");
+        player.Wait(0.5f);
+        player.Screenshot(context.Output($"{width}x{height}-book.png"));
+        var camera = root.cameraManager!.mainCamera!;
+        foreach (var slot in book.characterPicturePositions.Take(4))
+        {
+            var at = OnScreen(camera, slot.GetPicutrePosition());
+            Assert.InRange(at.X, 0f, width);
+            Assert.InRange(at.Y, 0f, height);
+        }
+    }
 }
