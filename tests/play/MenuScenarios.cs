@@ -242,4 +242,129 @@ public static class MenuScenarios
             Assert.InRange(at.Y, 0f, height);
         }
     }
+
+    /// <summary>Boots the whole game and waits for the start screen's buttons after the logo's intro.</summary>
+    static MainMenuManager AtStartScreen(Glimora.DevTools.Player player)
+    {
+        player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
+        player.Wait(0.5f);
+        return MainMenuManager.Instance!;
+    }
+
+    /// <summary>Taps start and waits for the book with four characters on its page.</summary>
+    static CharacterSelectBook OpenBook(Glimora.DevTools.Player player, MainMenuManager root)
+    {
+        var gui = root.guiManager!;
+        player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+        var book = root.characterSelectBook!;
+        player.StepUntil(() => root.cameraMovement!.moveTime >= 1f && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 900, "four characters on the first page");
+        return book;
+    }
+
+    /// <summary>Holds a picture and lets go, then waits for the salon to seat that character.</summary>
+    static Character PickForTheSalon(Glimora.DevTools.Player player, MainMenuManager root, CharacterPicturePosition slot)
+    {
+        player.Tap(OnScreen(root.cameraManager!.mainCamera!, slot.GetPicutrePosition()), holdFrames: 20);
+        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance?.characterManager?.characterInstance != null, 1200, "the salon with its character");
+        player.Wait(4f);
+        return Game.Instance!.characterManager!.characterInstance!;
+    }
+
+    /// <summary>Taps the salon's back button and waits for the book to open again.</summary>
+    static MainMenuManager LeaveTheSalon(Glimora.DevTools.Player player)
+    {
+        var gui = Game.Instance!.guiManager!;
+        player.Tap(OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
+        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu && MainMenuManager.Instance is { } m && SharedGameState.currentLocationType == LocationType.CharacterSelect && m.characterSelectBook!.flipPageState == CharacterSelectBook.FlipPageState.None, 1200, "the book after the salon");
+        return MainMenuManager.Instance!;
+    }
+
+    /// <summary>Goes to a station as its tab would, then taps the tool's control on the table.</summary>
+    static void TakeTool(Glimora.DevTools.Player player, StationType station, ToolType tool)
+    {
+        var game = Game.Instance!;
+        game.stationManager!.SelectStation(station, true, true, true);
+        player.Wait(2f);
+        var control = player.GetAll<ToolGUI>().First(g => g.tool == tool && g.Node.ActiveInHierarchy);
+        player.Tap(OnScreen(Camera.Main!, (control.collider?.Transform ?? control.Transform).Position), holdFrames: 3);
+        player.Wait(0.5f);
+        Assert.Equal(tool, game.toolManager!.selectedToolType);
+    }
+
+    static float[] Lengths(IEnumerable<float> lengths) => [.. lengths.Select(l => MathF.Round(l, 3))];
+
+    /// <summary>
+    /// A child cuts a pre-made character and leaves: the cut character waits beside the book, is saved with the save
+    /// button, and after a restart comes back from the saved section the same; editing it again leaves the saved one as it was.
+    /// </summary>
+    [Scenario(Runs = 2)]
+    public static void ACutCharacterWaitsBesideTheBookIsSavedAndComesBackTheSame(ScenarioContext context)
+    {
+        using var player = context.Start();
+        var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        var save = Path.Combine(player.DataFolder, "save");
+        var root = AtStartScreen(player);
+        var book = OpenBook(player, root);
+        if (context.Run == 0)
+        {
+            var character = PickForTheSalon(player, root, book.characterPicturePositions[0]);
+            var before = character.characterHairs.hairs.Sum(h => h.length);
+            TakeTool(player, StationType.Cutting, ToolType.Cut);
+            for (var row = 0; row < 3; row++)
+            {
+                player.Swipe(player.At(0.15f, 0.4f + 0.06f * row), player.At(0.85f, 0.4f + 0.06f * row), frames: 30);
+                player.Wait(0.5f);
+            }
+            player.Wait(1f);
+            var cut = Lengths(character.characterHairs.hairs.Select(h => h.length));
+            player.Screenshot(context.Output("run0-01-cut.png"));
+            Assert.True(cut.Sum() < 0.99f * before, $"the scissors cut the hair: {before} before, {cut.Sum()} after");
+
+            root = LeaveTheSalon(player);
+            book = root.characterSelectBook!;
+            var side = book.characterPicturePositions[4];
+            player.StepUntil(() => side.CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "the cut character beside the book with the save button");
+            Assert.True(File.Exists(Path.Combine(save, "temp.glm")));
+            Assert.Equal(cut, Lengths(saves.Load("temp")!.hair!.hairs.Select(s => s.length)));
+            player.Wait(0.5f);
+            player.Screenshot(context.Output("run0-02-beside-the-book.png"));
+
+            var moving = side.characterPicture;
+            player.Tap(OnScreen(root.cameraManager!.mainCamera!, book.saveCharacterButton!.Transform.Position), holdFrames: 3);
+            player.Step(2);
+            Assert.Equal(BookSelectionMode.Saved, root.characterLoader!.bookSelectionMode);
+            player.Wait(0.3f);
+            player.Screenshot(context.Output("run0-03-flying.png"));
+            player.StepUntil(() => !root.characterLoader.willSave && !book.IsMovingPictures(), 600, "the save");
+            Assert.False(File.Exists(Path.Combine(save, "temp.glm")));
+            var id = Assert.Single(saves.GetSaveIDs());
+            Assert.Same(moving, book.characterPicturePositions[0].characterPicture);
+            Assert.Equal(cut, Lengths(saves.Load(id)!.hair!.hairs.Select(s => s.length)));
+            player.Wait(0.6f);
+            Assert.False(book.saveCharacterButton.IsShowing());
+            player.Screenshot(context.Output("run0-04-saved.png"));
+            return;
+        }
+
+        var saved = Assert.Single(saves.GetSaveIDs());
+        var file = Path.Combine(save, saved + ".glm");
+        var bytes = File.ReadAllBytes(file);
+        var kept = Lengths(saves.Load(saved)!.hair!.hairs.Select(s => s.length));
+        var tabs = book.buttonBookmarkSection!;
+        var heart = tabs.tabs.Single(t => t.tabType == BookSelectionMode.Saved).transform!;
+        player.Tap(OnScreen(root.cameraManager!.mainCamera!, tabs.Transform.Position with { Y = heart.Position.Y }), holdFrames: 3);
+        player.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && root.characterLoader!.bookSelectionMode == BookSelectionMode.Saved && book.characterPicturePositions[0].CanBeSelected(), 900, "the saved character on the saved page");
+        player.Wait(0.4f);
+        player.Screenshot(context.Output("run1-01-saved-page.png"));
+        var again = PickForTheSalon(player, root, book.characterPicturePositions[0]);
+        Assert.Equal(kept, Lengths(again.characterHairs.hairs.Select(h => h.length)));
+        player.Screenshot(context.Output("run1-02-in-the-salon.png"));
+        TakeTool(player, StationType.Cutting, ToolType.Cut);
+        player.Swipe(player.At(0.15f, 0.5f), player.At(0.85f, 0.5f), frames: 30);
+        player.Wait(1f);
+        LeaveTheSalon(player);
+        player.Step(30);
+        Assert.Equal(bytes, File.ReadAllBytes(file));
+        Assert.True(saves.Exists("temp"));
+    }
 }
