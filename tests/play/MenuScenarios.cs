@@ -317,6 +317,7 @@ public static class MenuScenarios
             }
             player.Wait(1f);
             var cut = Lengths(character.characterHairs.hairs.Select(h => h.length));
+            var cloth = character.characterClothes.GetCloth()!.GetAccessoryName();
             player.Screenshot(context.Output("run0-01-cut.png"));
             Assert.True(cut.Sum() < 0.99f * before, $"the scissors cut the hair: {before} before, {cut.Sum()} after");
 
@@ -340,6 +341,7 @@ public static class MenuScenarios
             var id = Assert.Single(saves.GetSaveIDs());
             Assert.Same(moving, book.characterPicturePositions[0].characterPicture);
             Assert.Equal(cut, Lengths(saves.Load(id)!.hair!.hairs.Select(s => s.length)));
+            Assert.Equal(cloth, saves.Load(id)!.cloth!.clothName);
             player.Wait(0.6f);
             Assert.False(book.saveCharacterButton.IsShowing());
             player.Screenshot(context.Output("run0-04-saved.png"));
@@ -350,6 +352,8 @@ public static class MenuScenarios
         var file = Path.Combine(save, saved + ".glm");
         var bytes = File.ReadAllBytes(file);
         var kept = Lengths(saves.Load(saved)!.hair!.hairs.Select(s => s.length));
+        var keptCloth = saves.Load(saved)!.cloth!.clothName;
+        Assert.NotEqual("", keptCloth);
         var tabs = book.buttonBookmarkSection!;
         var heart = tabs.tabs.Single(t => t.tabType == BookSelectionMode.Saved).transform!;
         player.Tap(OnScreen(root.cameraManager!.mainCamera!, tabs.Transform.Position with { Y = heart.Position.Y }), holdFrames: 3);
@@ -358,6 +362,7 @@ public static class MenuScenarios
         player.Screenshot(context.Output("run1-01-saved-page.png"));
         var again = PickForTheSalon(player, root, book.characterPicturePositions[0]);
         Assert.Equal(kept, Lengths(again.characterHairs.hairs.Select(h => h.length)));
+        Assert.Equal(keptCloth, again.characterClothes.GetCloth()!.GetAccessoryName());
         player.Screenshot(context.Output("run1-02-in-the-salon.png"));
         TakeTool(player, StationType.Cutting, ToolType.Cut);
         player.Swipe(player.At(0.15f, 0.5f), player.At(0.85f, 0.5f), frames: 30);

@@ -47,6 +47,8 @@ public static class MainMenuScene
         root.aspectManager = basics.Aspect;
         root.hairTypeManager = HairTypes.Build(services);
         root.hairTexture = HairMaterials.Atlas;
+        // The book's characters wear and keep the salon's garments and accessories, so it needs the same catalogues.
+        (root.accessoryManager, root.clothManager) = ItemServices.Build(services);
         root.characterLoader = loader;
         root.characterPictureManager = pictures;
         root.characterSelectBook = book;
