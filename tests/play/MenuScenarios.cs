@@ -372,4 +372,71 @@ public static class MenuScenarios
         Assert.Equal(bytes, File.ReadAllBytes(file));
         Assert.True(saves.Exists("temp"));
     }
+
+    /// <summary>
+    /// Launch to book and back with real touches and keys: the intro move, the buttons after the logo's intro, start
+    /// gliding to the book, the arrows turning pages both ways while the turning pages keep their faces, Escape back
+    /// and Escape again to quit.
+    /// </summary>
+    [Scenario]
+    public static void TheStartScreenAndTheBookAnswerTouchesAndTheBackKey(ScenarioContext context)
+    {
+        using var player = context.Start();
+        player.StepUntil(() => MainMenuManager.Instance?.cameraMovement is { } m && m.IsPlayingIntroLogoAnimation(), 900, "the logo's intro move");
+        var root = MainMenuManager.Instance!;
+        var gui = root.guiManager!;
+        var started = GameTime.Time;
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("01-intro-move.png"));
+        Assert.True(root.cameraMovement!.IsPlayingIntroLogoAnimation());
+        player.Wait(0.6f);
+        Assert.False(root.cameraMovement.IsPlayingIntroLogoAnimation());
+        player.StepUntil(() => gui.startButton!.IsShowing(), 300, "the start button");
+        Assert.InRange(GameTime.Time - started, 2.4f, 2.8f);
+        player.Wait(0.8f);
+        player.Screenshot(context.Output("02-start-screen.png"));
+
+        player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+        player.Wait(0.5f);
+        Assert.InRange(root.cameraMovement.moveTime, 0.3f, 0.75f);
+        player.Wait(0.6f);
+        Assert.Equal(1f, root.cameraMovement.moveTime);
+        var book = root.characterSelectBook!;
+        player.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 900, "four characters on the first page");
+        Assert.Equal(LocationType.CharacterSelect, SharedGameState.currentLocationType);
+        var pages = (PremadeLooks.All.Length / 4).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("1/" + pages, book.pageNumberRendering!.text);
+        Assert.False(gui.startButton!.IsShowing());
+        player.Wait(0.3f);
+        player.Screenshot(context.Output("03-book.png"));
+
+        var camera = root.cameraManager!.mainCamera!;
+        var firstPage = book.characterPicturePositions.Take(4).Select(s => s.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name).ToArray();
+        player.Tap(OnScreen(camera, book.buttonNextPage!.Transform.Position), holdFrames: 2);
+        player.Wait(0.2f);
+        Assert.Contains(book.flipPagePool, p => p.IsAnimating());
+        player.Screenshot(context.Output("04-turning-next.png"));
+        player.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 900, "the second page");
+        Assert.Equal("2/" + pages, book.pageNumberRendering.text);
+        Assert.Equal(PremadeLooks.All.Skip(4).Take(4).Select(l => l.Name), book.characterPicturePositions.Take(4).Select(s => s.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name));
+        player.Wait(0.3f);
+        player.Screenshot(context.Output("05-second-page.png"));
+
+        player.Tap(OnScreen(camera, book.buttonPreviousPage!.Transform.Position), holdFrames: 2);
+        player.Wait(0.2f);
+        player.Screenshot(context.Output("06-turning-back.png"));
+        player.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 900, "the first page again");
+        Assert.Equal("1/" + pages, book.pageNumberRendering.text);
+        Assert.Equal(firstPage, book.characterPicturePositions.Take(4).Select(s => s.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name));
+
+        player.Back();
+        player.Wait(1.2f);
+        Assert.True(root.IsInStartScreen());
+        Assert.False(App.IsQuitting);
+        player.StepUntil(() => gui.startButton!.IsShowing(), 300, "the start button again");
+        player.Screenshot(context.Output("07-back-at-the-start.png"));
+        player.Back();
+        player.Step(2);
+        Assert.True(App.IsQuitting);
+    }
 }

@@ -103,7 +103,7 @@ public static class BookLayout
     static float Slope((float Range, float Blend) a, (float Range, float Blend) b) => (b.Blend - a.Blend) / (b.Range - a.Range);
     public static readonly Vector3 StartCamera = V(0.8f, 2.3f, 6.5f);
     public static readonly Vector3 StartLookAt = V(0.8f, 2.6f, 0f);
-    public static readonly Vector3 IntroCamera = V(0.8f, 3.4f, 10f);
+    public static readonly Vector3 IntroCamera = V(0.8f, 3.4f, 8.5f);
     public static readonly Vector3 IntroLookAt = V(0.8f, 3.4f, 0f);
     public static readonly Vector3 Logo = V(0.8f, 3.45f, -0.8f);
 

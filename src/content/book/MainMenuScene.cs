@@ -63,7 +63,8 @@ public static class MainMenuScene
     {
         var wall = new Node("Wall", set);
         wall.Transform.Position = V(0.8f, -2.9f, -2.5f);
-        wall.Transform.LocalScale = new Vector3(1.75f, 1.75f, 1f);
+        // Wide and tall enough that the intro's far camera sees no edge on any screen.
+        wall.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         wall.AddComponent<SpriteRenderer>(r => r.Sprite = Pictures.Sprite("menu/wall"));
     }
 
