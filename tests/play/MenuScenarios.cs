@@ -439,4 +439,31 @@ public static class MenuScenarios
         player.Step(2);
         Assert.True(App.IsQuitting);
     }
+
+    /// <summary>Saving the third character from the pre-made section shows one page and no next arrow; the fourth makes a second page.</summary>
+    [Scenario(Runs = 2)]
+    public static void TheThirdSaveFillsOnePageAndTheFourthStartsASecond(ScenarioContext context)
+    {
+        using var player = context.Start();
+        var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        if (context.Run == 0)
+        {
+            saves.Save(TempLook(), null, -1);
+            saves.Save(TempLook(), null, -1);
+        }
+        Assert.Equal("temp", saves.Save(TempLook(), "temp", 0));
+        var root = AtStartScreen(player);
+        var book = OpenBook(player, root);
+        Assert.Equal(BookSelectionMode.PreMadeContent, root.characterLoader!.bookSelectionMode);
+        player.StepUntil(() => book.characterPicturePositions[4].CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "temp beside the book with the save button");
+        player.Wait(0.3f);
+        player.Tap(OnScreen(root.cameraManager!.mainCamera!, book.saveCharacterButton!.Transform.Position), holdFrames: 3);
+        player.StepUntil(() => !root.characterLoader.willSave && !book.IsMovingPictures() && book.flipPageState == CharacterSelectBook.FlipPageState.None, 900, "the save");
+        player.Wait(0.8f);
+        var count = saves.GetSaveIDs().Count;
+        Assert.Equal(context.Run == 0 ? 3 : 4, count);
+        Assert.Equal(context.Run == 0 ? "1/1" : "1/2", book.pageNumberRendering!.text);
+        Assert.Equal(context.Run == 1, book.buttonNextPage!.IsShowing());
+        player.Screenshot(context.Output($"run{context.Run}-{count}-saved.png"));
+    }
 }
