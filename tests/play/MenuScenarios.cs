@@ -215,4 +215,255 @@ public static class MenuScenarios
         player.Wait(0.3f);
         player.Screenshot(context.Output("02-deleted.png"));
     }
+
+    static readonly (int Width, int Height)[] Frames = [(768, 1024), (576, 1024), (488, 1024)];
+
+    /// <summary>At the widest, the common and the tallest screens the book's four pictures fill the view.</summary>
+    [Scenario(Runs = 3)]
+    public static void TheBookFillsTheViewOnEveryScreen(ScenarioContext context)
+    {
+        var (width, height) = Frames[context.Run];
+        using var player = context.Start(new Glimora.DevTools.PlayerOptions { Width = width, Height = height });
+        player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
+        player.Wait(1.8f);
+        player.Screenshot(context.Output($"{width}x{height}-start.png"));
+        var root = MainMenuManager.Instance!;
+        var gui = root.guiManager!;
+        player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+        var book = root.characterSelectBook!;
+        player.StepUntil(() => root.cameraMovement!.moveTime >= 1f && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 900, "four characters on the first page");
+        player.Wait(0.5f);
+        player.Screenshot(context.Output($"{width}x{height}-book.png"));
+        var camera = root.cameraManager!.mainCamera!;
+        foreach (var slot in book.characterPicturePositions.Take(4))
+        {
+            var at = OnScreen(camera, slot.GetPicutrePosition());
+            Assert.InRange(at.X, 0f, width);
+            Assert.InRange(at.Y, 0f, height);
+        }
+    }
+
+    /// <summary>Boots the whole game and waits for the start screen's buttons after the logo's intro.</summary>
+    static MainMenuManager AtStartScreen(Glimora.DevTools.Player player)
+    {
+        player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
+        player.Wait(0.5f);
+        return MainMenuManager.Instance!;
+    }
+
+    /// <summary>Taps start and waits for the book with four characters on its page.</summary>
+    static CharacterSelectBook OpenBook(Glimora.DevTools.Player player, MainMenuManager root)
+    {
+        var gui = root.guiManager!;
+        player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+        var book = root.characterSelectBook!;
+        player.StepUntil(() => root.cameraMovement!.moveTime >= 1f && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 900, "four characters on the first page");
+        return book;
+    }
+
+    /// <summary>Holds a picture and lets go, then waits for the salon to seat that character.</summary>
+    static Character PickForTheSalon(Glimora.DevTools.Player player, MainMenuManager root, CharacterPicturePosition slot)
+    {
+        player.Tap(OnScreen(root.cameraManager!.mainCamera!, slot.GetPicutrePosition()), holdFrames: 20);
+        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance?.characterManager?.characterInstance != null, 1200, "the salon with its character");
+        player.Wait(4f);
+        return Game.Instance!.characterManager!.characterInstance!;
+    }
+
+    /// <summary>Taps the salon's back button and waits for the book to open again.</summary>
+    static MainMenuManager LeaveTheSalon(Glimora.DevTools.Player player)
+    {
+        var gui = Game.Instance!.guiManager!;
+        player.Tap(OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
+        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu && MainMenuManager.Instance is { } m && SharedGameState.currentLocationType == LocationType.CharacterSelect && m.characterSelectBook!.flipPageState == CharacterSelectBook.FlipPageState.None, 1200, "the book after the salon");
+        return MainMenuManager.Instance!;
+    }
+
+    /// <summary>Goes to a station as its tab would, then taps the tool's control on the table.</summary>
+    static void TakeTool(Glimora.DevTools.Player player, StationType station, ToolType tool)
+    {
+        var game = Game.Instance!;
+        game.stationManager!.SelectStation(station, true, true, true);
+        player.Wait(2f);
+        var control = player.GetAll<ToolGUI>().First(g => g.tool == tool && g.Node.ActiveInHierarchy);
+        player.Tap(OnScreen(Camera.Main!, (control.collider?.Transform ?? control.Transform).Position), holdFrames: 3);
+        player.Wait(0.5f);
+        Assert.Equal(tool, game.toolManager!.selectedToolType);
+    }
+
+    static float[] Lengths(IEnumerable<float> lengths) => [.. lengths.Select(l => MathF.Round(l, 3))];
+
+    /// <summary>
+    /// A child cuts a pre-made character and leaves: the cut character waits beside the book, is saved with the save
+    /// button, and after a restart comes back from the saved section the same; editing it again leaves the saved one as it was.
+    /// </summary>
+    [Scenario(Runs = 2)]
+    public static void ACutCharacterWaitsBesideTheBookIsSavedAndComesBackTheSame(ScenarioContext context)
+    {
+        using var player = context.Start();
+        var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        var save = Path.Combine(player.DataFolder, "save");
+        var root = AtStartScreen(player);
+        var book = OpenBook(player, root);
+        if (context.Run == 0)
+        {
+            var character = PickForTheSalon(player, root, book.characterPicturePositions[0]);
+            var before = character.characterHairs.hairs.Sum(h => h.length);
+            TakeTool(player, StationType.Cutting, ToolType.Cut);
+            for (var row = 0; row < 3; row++)
+            {
+                player.Swipe(player.At(0.15f, 0.4f + 0.06f * row), player.At(0.85f, 0.4f + 0.06f * row), frames: 30);
+                player.Wait(0.5f);
+            }
+            player.Wait(1f);
+            var cut = Lengths(character.characterHairs.hairs.Select(h => h.length));
+            var cloth = character.characterClothes.GetCloth()!.GetAccessoryName();
+            player.Screenshot(context.Output("run0-01-cut.png"));
+            Assert.True(cut.Sum() < 0.99f * before, $"the scissors cut the hair: {before} before, {cut.Sum()} after");
+
+            root = LeaveTheSalon(player);
+            book = root.characterSelectBook!;
+            var side = book.characterPicturePositions[4];
+            player.StepUntil(() => side.CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "the cut character beside the book with the save button");
+            Assert.True(File.Exists(Path.Combine(save, "temp.glm")));
+            Assert.Equal(cut, Lengths(saves.Load("temp")!.hair!.hairs.Select(s => s.length)));
+            player.Wait(0.5f);
+            player.Screenshot(context.Output("run0-02-beside-the-book.png"));
+
+            var moving = side.characterPicture;
+            player.Tap(OnScreen(root.cameraManager!.mainCamera!, book.saveCharacterButton!.Transform.Position), holdFrames: 3);
+            player.Step(2);
+            Assert.Equal(BookSelectionMode.Saved, root.characterLoader!.bookSelectionMode);
+            player.Wait(0.3f);
+            player.Screenshot(context.Output("run0-03-flying.png"));
+            player.StepUntil(() => !root.characterLoader.willSave && !book.IsMovingPictures(), 600, "the save");
+            Assert.False(File.Exists(Path.Combine(save, "temp.glm")));
+            var id = Assert.Single(saves.GetSaveIDs());
+            Assert.Same(moving, book.characterPicturePositions[0].characterPicture);
+            Assert.Equal(cut, Lengths(saves.Load(id)!.hair!.hairs.Select(s => s.length)));
+            Assert.Equal(cloth, saves.Load(id)!.cloth!.clothName);
+            player.Wait(0.6f);
+            Assert.False(book.saveCharacterButton.IsShowing());
+            player.Screenshot(context.Output("run0-04-saved.png"));
+            return;
+        }
+
+        var saved = Assert.Single(saves.GetSaveIDs());
+        var file = Path.Combine(save, saved + ".glm");
+        var bytes = File.ReadAllBytes(file);
+        var kept = Lengths(saves.Load(saved)!.hair!.hairs.Select(s => s.length));
+        var keptCloth = saves.Load(saved)!.cloth!.clothName;
+        Assert.NotEqual("", keptCloth);
+        var tabs = book.buttonBookmarkSection!;
+        var heart = tabs.tabs.Single(t => t.tabType == BookSelectionMode.Saved).transform!;
+        player.Tap(OnScreen(root.cameraManager!.mainCamera!, tabs.Transform.Position with { Y = heart.Position.Y }), holdFrames: 3);
+        player.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && root.characterLoader!.bookSelectionMode == BookSelectionMode.Saved && book.characterPicturePositions[0].CanBeSelected(), 900, "the saved character on the saved page");
+        player.Wait(0.4f);
+        player.Screenshot(context.Output("run1-01-saved-page.png"));
+        var again = PickForTheSalon(player, root, book.characterPicturePositions[0]);
+        Assert.Equal(kept, Lengths(again.characterHairs.hairs.Select(h => h.length)));
+        Assert.Equal(keptCloth, again.characterClothes.GetCloth()!.GetAccessoryName());
+        player.Screenshot(context.Output("run1-02-in-the-salon.png"));
+        TakeTool(player, StationType.Cutting, ToolType.Cut);
+        player.Swipe(player.At(0.15f, 0.5f), player.At(0.85f, 0.5f), frames: 30);
+        player.Wait(1f);
+        LeaveTheSalon(player);
+        player.Step(30);
+        Assert.Equal(bytes, File.ReadAllBytes(file));
+        Assert.True(saves.Exists("temp"));
+    }
+
+    /// <summary>
+    /// Launch to book and back with real touches and keys: the intro move, the buttons after the logo's intro, start
+    /// gliding to the book, the arrows turning pages both ways while the turning pages keep their faces, Escape back
+    /// and Escape again to quit.
+    /// </summary>
+    [Scenario]
+    public static void TheStartScreenAndTheBookAnswerTouchesAndTheBackKey(ScenarioContext context)
+    {
+        using var player = context.Start();
+        player.StepUntil(() => MainMenuManager.Instance?.cameraMovement is { } m && m.IsPlayingIntroLogoAnimation(), 900, "the logo's intro move");
+        var root = MainMenuManager.Instance!;
+        var gui = root.guiManager!;
+        var started = GameTime.Time;
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("01-intro-move.png"));
+        Assert.True(root.cameraMovement!.IsPlayingIntroLogoAnimation());
+        player.Wait(0.6f);
+        Assert.False(root.cameraMovement.IsPlayingIntroLogoAnimation());
+        player.StepUntil(() => gui.startButton!.IsShowing(), 300, "the start button");
+        Assert.InRange(GameTime.Time - started, 2.4f, 2.8f);
+        player.Wait(0.8f);
+        player.Screenshot(context.Output("02-start-screen.png"));
+
+        player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+        player.Wait(0.5f);
+        Assert.InRange(root.cameraMovement.moveTime, 0.3f, 0.75f);
+        player.Wait(0.6f);
+        Assert.Equal(1f, root.cameraMovement.moveTime);
+        var book = root.characterSelectBook!;
+        player.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 900, "four characters on the first page");
+        Assert.Equal(LocationType.CharacterSelect, SharedGameState.currentLocationType);
+        var pages = (PremadeLooks.All.Length / 4).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("1/" + pages, book.pageNumberRendering!.text);
+        Assert.False(gui.startButton!.IsShowing());
+        player.Wait(0.3f);
+        player.Screenshot(context.Output("03-book.png"));
+
+        var camera = root.cameraManager!.mainCamera!;
+        var firstPage = book.characterPicturePositions.Take(4).Select(s => s.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name).ToArray();
+        player.Tap(OnScreen(camera, book.buttonNextPage!.Transform.Position), holdFrames: 2);
+        player.Wait(0.2f);
+        Assert.Contains(book.flipPagePool, p => p.IsAnimating());
+        player.Screenshot(context.Output("04-turning-next.png"));
+        player.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 900, "the second page");
+        Assert.Equal("2/" + pages, book.pageNumberRendering.text);
+        Assert.Equal(PremadeLooks.All.Skip(4).Take(4).Select(l => l.Name), book.characterPicturePositions.Take(4).Select(s => s.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name));
+        player.Wait(0.3f);
+        player.Screenshot(context.Output("05-second-page.png"));
+
+        player.Tap(OnScreen(camera, book.buttonPreviousPage!.Transform.Position), holdFrames: 2);
+        player.Wait(0.2f);
+        player.Screenshot(context.Output("06-turning-back.png"));
+        player.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 900, "the first page again");
+        Assert.Equal("1/" + pages, book.pageNumberRendering.text);
+        Assert.Equal(firstPage, book.characterPicturePositions.Take(4).Select(s => s.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name));
+
+        player.Back();
+        player.Wait(1.2f);
+        Assert.True(root.IsInStartScreen());
+        Assert.False(App.IsQuitting);
+        player.StepUntil(() => gui.startButton!.IsShowing(), 300, "the start button again");
+        player.Screenshot(context.Output("07-back-at-the-start.png"));
+        player.Back();
+        player.Step(2);
+        Assert.True(App.IsQuitting);
+    }
+
+    /// <summary>Saving the third character from the pre-made section shows one page and no next arrow; the fourth makes a second page.</summary>
+    [Scenario(Runs = 2)]
+    public static void TheThirdSaveFillsOnePageAndTheFourthStartsASecond(ScenarioContext context)
+    {
+        using var player = context.Start();
+        var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        if (context.Run == 0)
+        {
+            saves.Save(TempLook(), null, -1);
+            saves.Save(TempLook(), null, -1);
+        }
+        Assert.Equal("temp", saves.Save(TempLook(), "temp", 0));
+        var root = AtStartScreen(player);
+        var book = OpenBook(player, root);
+        Assert.Equal(BookSelectionMode.PreMadeContent, root.characterLoader!.bookSelectionMode);
+        player.StepUntil(() => book.characterPicturePositions[4].CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "temp beside the book with the save button");
+        player.Wait(0.3f);
+        player.Tap(OnScreen(root.cameraManager!.mainCamera!, book.saveCharacterButton!.Transform.Position), holdFrames: 3);
+        player.StepUntil(() => !root.characterLoader.willSave && !book.IsMovingPictures() && book.flipPageState == CharacterSelectBook.FlipPageState.None, 900, "the save");
+        player.Wait(0.8f);
+        var count = saves.GetSaveIDs().Count;
+        Assert.Equal(context.Run == 0 ? 3 : 4, count);
+        Assert.Equal(context.Run == 0 ? "1/1" : "1/2", book.pageNumberRendering!.text);
+        Assert.Equal(context.Run == 1, book.buttonNextPage!.IsShowing());
+        player.Screenshot(context.Output($"run{context.Run}-{count}-saved.png"));
+    }
 }

@@ -10,7 +10,7 @@ public static class BookPictures
 {
     /// <summary>The spawn camera stands 1 in front of its pivot, a little up, with a narrow view of the character's face.</summary>
     public static readonly Vector3 SpawnCamera = new(0f, 0.02f, 1f);
-    public const float SpawnFieldOfView = 28f;
+    public const float SpawnFieldOfView = 25f;
 
     static readonly Color[] Skies = [Color.Hex("#bfe8d6"), Color.Hex("#ffd9c2"), Color.Hex("#d9ccf5"), Color.Hex("#cfe9f7"), Color.Hex("#ffe3ec")];
 
@@ -32,6 +32,8 @@ public static class BookPictures
         });
         var background = new Node("Background", node.Transform);
         background.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
+        // A photo background is made for the salon's wide view; the picture's narrow view sees about half of it.
+        background.Transform.LocalScale = new Vector3(0.42f, 0.42f, 1f);
         var backgroundRenderer = background.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(EngineShaders.Unlit, "spawn background"));
         var blackout = new Node("Blackout", node.Transform);
         blackout.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
@@ -112,7 +114,8 @@ public static class BookPictures
     static CharacterSelectDeleteButton DeleteButton(Transform slot)
     {
         var node = new Node("DeleteButton", slot);
-        node.Transform.LocalPosition = V(0.25f, 0.3f, 0.03f);
+        // On the frame's top right corner, a little inside it.
+        node.Transform.LocalPosition = V(0.265f * SlotScale, 0.315f * SlotScale, 0.03f);
         var graphics = new Node("Graphics", node.Transform);
         new Node("Face", graphics.Transform).AddComponent<SpriteRenderer>(r => r.Sprite = Pictures.Sprite("menu/delete-button"));
         var ringNode = new Node("Ring", graphics.Transform);

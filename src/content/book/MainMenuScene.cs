@@ -10,8 +10,12 @@ public static class MainMenuScene
 {
     public const string Name = "StartScreen";
 
-    /// <summary>Registers what the book loads by name: the pre-made looks. The models' templates are the characters' own.</summary>
-    public static void Register() => PremadeLooks.Register();
+    /// <summary>Registers what the book loads by name: the pre-made looks and the photo backgrounds. The models' templates are the characters' own.</summary>
+    public static void Register()
+    {
+        PremadeLooks.Register();
+        PhotoBackgrounds.Register();
+    }
 
     public static void Build()
     {
@@ -31,6 +35,7 @@ public static class MainMenuScene
         var logo = MenuLogo.Build(set, Logo);
         var movement = CameraRig(rig, set);
         var loader = Loader();
+        loader.photoBackgroundsManager = PhotoBackgrounds.Catalogue(services);
         var (book, pictures, characterGui) = Book(set, camera);
         root.audioManager = new MainMenuAudioManager { audioReferences = ShellSounds.MenuSong(services) };
         root.guiManager = gui;
@@ -42,6 +47,8 @@ public static class MainMenuScene
         root.aspectManager = basics.Aspect;
         root.hairTypeManager = HairTypes.Build(services);
         root.hairTexture = HairMaterials.Atlas;
+        // The book's characters wear and keep the salon's garments and accessories, so it needs the same catalogues.
+        (root.accessoryManager, root.clothManager) = ItemServices.Build(services);
         root.characterLoader = loader;
         root.characterPictureManager = pictures;
         root.characterSelectBook = book;
@@ -56,7 +63,8 @@ public static class MainMenuScene
     {
         var wall = new Node("Wall", set);
         wall.Transform.Position = V(0.8f, -2.9f, -2.5f);
-        wall.Transform.LocalScale = new Vector3(1.75f, 1.75f, 1f);
+        // Wide and tall enough that the intro's far camera sees no edge on any screen.
+        wall.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         wall.AddComponent<SpriteRenderer>(r => r.Sprite = Pictures.Sprite("menu/wall"));
     }
 
@@ -79,11 +87,23 @@ public static class MainMenuScene
             m.mainCameraPivot = rig;
             m.introLogoCameraFromTo = new FromToPosition { from = Mark("CameraIntro", IntroCamera), to = start, timeCurve = Curve.EaseInOut(0f, 0f, 1f, 1f) };
             m.introLogoLookAtFromTo = new FromToPosition { from = Mark("LookIntro", IntroLookAt), to = startLook, timeCurve = Curve.EaseInOut(0f, 0f, 1f, 1f) };
-            m.cameraFromTo = new FromToPosition { from = start, to = Mark("CameraBook", BookCamera), timeCurve = ease };
+            m.cameraFromTo = new FromToPosition { from = start, to = BookCameraMark(Mark("CameraBook", BookCamera), Mark("CameraBookFarthest", BookCameraFarthest)), timeCurve = ease };
             m.lookAtFromTo = new FromToPosition { from = startLook, to = Mark("LookBook", BookLookAt), timeCurve = Curve.EaseInOut(0f, 0f, 1f, 1f) };
             m.xBobMoveCurve = new Curve(new Keyframe(0f, 0f), new Keyframe(0.25f, 1f), new Keyframe(0.75f, -1f), new Keyframe(1f, 0f));
             m.yBobMoveCurve = new Curve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
         });
+    }
+
+    /// <summary>The camera's place at the book follows the screen's shape, so the book view just fits on every screen.</summary>
+    static Transform BookCameraMark(Transform mark, Transform farthest)
+    {
+        mark.Node.AddComponent<AspectRatioPositioner>(p =>
+        {
+            p.aspectTransform = new AspectRatioPositioner.AspectTransform { maxTransform = farthest };
+            p.aspectRangeValueLerp = BookCameraBlend();
+            p.drawGizmo = false;
+        });
+        return mark;
     }
 
     static MainMenuGUIManager Gui(Camera guiCamera, Camera mainCamera)

@@ -15,6 +15,9 @@ public sealed record PremadeLook(
     int Background = 0,
     string[]? Cloth = null)
 {
+    /// <summary>Everyday tops a look without its own picks from, one per load: a look always wears a real garment, so saving it keeps what the child saw.</summary>
+    public static readonly string[] EverydayCloth = ["cloth-tshirt-a", "cloth-tshirt-b", "cloth-tshirt-collar-a", "cloth-long-sleeve-b", "cloth-hoodie-a"];
+
     /// <summary>The asset-store key under which the book loads this look.</summary>
     public string Key => "looks/" + Name;
 
@@ -30,7 +33,7 @@ public sealed record PremadeLook(
             skin = new SerializedCharacterSkinWrapper { skin = new SerializedCharacterSkin { skinColorMapIndex = Skin } },
             teeth = new SerializedCharacterTeethWrapper { teeth = new SerializedCharacterTeeth { teeth = Teeth } },
             eyeses = Array.ConvertAll(Eyes, iris => new SerializedCharacterEyelashesWrapper { eyeLashes = Eyelashes(iris) }),
-            cloth = Array.ConvertAll(Cloth ?? [], name => new SerializedCharacterClothWrapper { cloth = new SerializedCharacterCloth { clothName = name } }),
+            cloth = Array.ConvertAll(Cloth ?? EverydayCloth, name => new SerializedCharacterClothWrapper { cloth = new SerializedCharacterCloth { clothName = name } }),
             photoBackground = new SerializedCharacterPhotoBackgroundWrapper { photoBackground = new SerializedCharacterPhotoBackground { photoBackground = Background } },
             voice = new SerializedCharacterVoiceWrapper { voice = new SerializedCharacterVoice { voiceType = Voice } },
         };

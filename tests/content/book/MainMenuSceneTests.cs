@@ -31,7 +31,7 @@ public sealed class MainMenuSceneTests
             Assert.Equal(Quaternion.Identity, spawn.Transform.Rotation);
             var camera = spawn.characterCamera!.camera!;
             Assert.Equal(BookPictures.SpawnCamera, camera.Transform.LocalPosition);
-            Assert.Equal(28f, camera.FieldOfView);
+            Assert.Equal(25f, camera.FieldOfView);
             Assert.True(Vector3.Distance(spawn.Transform.Position, BookLayout.BookCamera) > 40f + 5f);
             Assert.All(spawns.Where(s => s != spawn), other => Assert.True(Vector3.Distance(other.Transform.Position, spawn.Transform.Position) > camera.FarClipPlane));
         }
@@ -51,6 +51,28 @@ public sealed class MainMenuSceneTests
         var logo = root.logo!.logCollider!.WorldBounds;
         Assert.True(logo.Min.Y > BookLayout.BookLookAt.Y + halfHeight, "the logo's collider is above the book view");
         Assert.Equal(MenuLogo.StartSeconds, root.logo.introToIdleCrossFadeTime);
+    }
+
+    /// <summary>Screens from 3:4 to 1:2.1, with both sides of the ratio where the camera's extra-tall pull-back starts.</summary>
+    [Theory]
+    [InlineData(768, 1024)]
+    [InlineData(600, 1000)]
+    [InlineData(576, 1024)]
+    [InlineData(515, 1024)]
+    [InlineData(512, 1024)]
+    [InlineData(511, 1024)]
+    [InlineData(500, 1024)]
+    [InlineData(488, 1024)]
+    public void The_camera_at_the_book_sees_the_whole_book_view_and_little_more_on_every_screen(int width, int height)
+    {
+        var aspect = width / (float)height;
+        var range = Math.Clamp((aspect - 0.75f) / (1f / 2.1f - 0.75f), 0f, 1f);
+        var rig = Vector3.Lerp(BookLayout.BookCamera, BookLayout.BookCameraFarthest, Math.Clamp(BookLayout.BookCameraBlend().Evaluate(range), 0f, 1f));
+        var distance = rig.Z + (aspect < 0.5f ? 0.7f : 0f);
+        var halfHeight = MathF.Tan(25f * Rotations.Deg2Rad) * distance;
+        var (min, max) = BookLayout.BookView;
+        var fit = MathF.Min(halfHeight / ((max.Y - min.Y) / 2f), halfHeight * aspect / ((max.X - min.X) / 2f));
+        Assert.InRange(fit, 0.999f, 1.03f);
     }
 
     [Fact]
