@@ -87,12 +87,14 @@ public static class StationScenarios
         player.Wait(1.2f);
     }
 
+    static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
+
     static float Brightness(Player player) => (float)player.Pixels().Average(p => (p.R + p.G + p.B) / 3.0);
 
     [Scenario(Runs = 2)]
     public static void TheEntryOpensTheShelfUntilEveryShelfWasOpenedAndABoxTapSwitchesTools(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = context.Start(Small);
         var game = EnterSalon(player);
         var camera = game.cameraManager.mainCamera!.Transform;
         var shelf = Shelf(game);
@@ -193,7 +195,7 @@ public static class StationScenarios
     [Scenario]
     public static void TheTableSlidesByDragFlickAndDotAndTheShelfScrollsBack(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = context.Start(Small);
         var game = EnterSalon(player);
         player.Wait(3.5f);
         var shelf = Shelf(game);
@@ -244,18 +246,18 @@ public static class StationScenarios
         Arrive(player, game, MultiStationType.Face);
         player.Screenshot(context.Output("03-dragged-to-face.png"));
 
-        player.Swipe(player.At(0.4f, 0.12f), player.At(0.55f, 0.12f), frames: 6);
+        player.Swipe(player.At(0.4f, 0.12f), player.At(0.62f, 0.12f), frames: 6);
         Arrive(player, game, MultiStationType.Style);
         player.Screenshot(context.Output("04-flicked-to-style.png"));
 
         TapDot(player, game, MultiStationType.PhotoStudio);
         var photoX = stations.activeMultiStation!.Transform.Position.X;
-        var from = player.At(0.3f, 0.12f);
+        var from = player.At(0.2f, 0.12f);
         player.Press(from);
         var furthest = 0f;
         for (var i = 1; i <= 60; i++)
         {
-            player.MoveTo(from + new Vector2(8f * i, 0f));
+            player.MoveTo(from + new Vector2(0.011f * Screen.Width * i, 0f));
             player.Step();
             furthest = MathF.Max(furthest, pivot.Position.X - photoX);
         }
@@ -366,8 +368,9 @@ public static class ItemMenuScenarios
     static void OpenMenu(Player player, Game game, ToolGUI box)
     {
         var menu = game.guiManager!.genericMenuSystem!;
-        // The box itself, below the menu's frame: the item above it may lie under an open menu.
-        var at = StationScenarios.OnScreen(game.cameraManager.mainCamera!, box.Transform.Position + new Vector3(0f, 0.1f, 0f));
+        // The lower part of the box's touch area, below the menu's frame: the item above the box may lie under an open menu.
+        var area = box.collider!.WorldBounds;
+        var at = StationScenarios.OnScreen(game.cameraManager.mainCamera!, new Vector3(area.Center.X, area.Min.Y + 0.2f * area.Size.Y, area.Center.Z));
         var ray = game.cameraManager.mainCamera!.ScreenPointToRay(new Vector3(at, 0f));
         var hitName = Physics.Raycast(ray, out var hit, 100f, 1 << ToolGUI.layer) ? hit.Collider.Node.Name + " of " + hit.Collider.Transform.Parent?.Node.Name : "nothing";
         var accessoryHit = Physics.Raycast(ray, out var hit2, 100f, 1 << CharacterLayers.Accessory) ? hit2.Collider.Node.Name : "nothing";
