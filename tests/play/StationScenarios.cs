@@ -26,7 +26,7 @@ public static class StationScenarios
     {
         var game = EnterSalon(player, look);
         player.StepUntil(() => game.stationManager.hasEnteredSalon && !game.salonEnterManager.IsEnteringSalon(), 400, "the end of the entry");
-        player.Wait(0.5f);
+        player.Wait(0.2f);
         if (Shelf(game).isOpen)
         {
             CloseShelf(player);
@@ -71,7 +71,7 @@ public static class StationScenarios
     {
         var stations = game.stationManager;
         player.StepUntil(() => stations.activeMultiStation?.multiStationType == type && !stations.stationDragging!.isMoving, 300, $"arrival at {type}");
-        player.Wait(0.6f);
+        player.Wait(0.3f);
     }
 
     /// <summary>Opens the shelf and taps a station's box, then waits for its tools.</summary>
@@ -84,7 +84,7 @@ public static class StationScenarios
         }
         player.Tap(BoxAt(game, Box(game, type)), holdFrames: 2);
         player.StepUntil(() => game.stationManager.station?.type == type, 60, $"the {type} station");
-        player.Wait(1.2f);
+        player.Wait(0.8f);
     }
 
     static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
@@ -118,7 +118,7 @@ public static class StationScenarios
         for (var frame = 0; frame < 210; frame++)
         {
             xs.Add(camera.LocalPosition.X);
-            if (frame % 15 == 0)
+            if (frame is 0 or 29 or 195)
             {
                 brightness.Add((frame / 60f, Brightness(player)));
             }
@@ -138,7 +138,7 @@ public static class StationScenarios
         Assert.InRange(opened, 2.9f, 3.2f);
         // The white screen lifts from half a second on.
         Assert.True(brightness[0].B > 245f, $"white at the start, was {brightness[0].B}");
-        Assert.True(brightness[2].B > 245f, $"still white at 0.5 s, was {brightness[2].B}");
+        Assert.True(brightness[1].B > 245f, $"still white at 0.5 s, was {brightness[1].B}");
         Assert.True(brightness[^1].B < 225f, $"the salon shows by 3 s, brightness {brightness[^1].B}");
 
         var colourBox = Box(game, StationType.Colour);
@@ -184,7 +184,7 @@ public static class StationScenarios
             TapDot(player, game, type);
             OpenShelf(player);
             player.StepUntil(() => shelf.isOpen, 60, $"the shelf at {type}");
-            player.Wait(0.4f);
+            player.Wait(0.25f);
             player.Screenshot(context.Output($"05-shelf-{type}.png"));
             CloseShelf(player);
             player.StepUntil(() => shelf.openAmount == 0f, 60, "the shelf to shut");
@@ -580,31 +580,39 @@ public static class StationUseScenarios
     }
 
     [Scenario]
-    public static void HairToolsCurlBraidAndShave(ScenarioContext context)
+    public static void TheTrimmerAndRazorShortenHairAndTheLotionGrowsIt(ScenarioContext context)
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
 
         var length = HeadHair(game).Sum(h => h.length);
         Pick(player, game, ToolType.Trimmer);
-        Rub(player, Head(game, 0.1f), 0.12f, 0.05f, 90);
+        Rub(player, Head(game, 0.1f), 0.12f, 0.05f, 60);
         player.Screenshot(context.Output("01-trimmed.png"));
         var trimmed = HeadHair(game).Sum(h => h.length);
         Assert.True(trimmed < 0.97f * length, $"the trimmer shortens hair ({length} to {trimmed})");
         Pick(player, game, ToolType.ToolRazorHead);
-        Rub(player, Head(game, 0.2f), 0.1f, 0.04f, 90);
+        Rub(player, Head(game, 0.2f), 0.1f, 0.04f, 60);
         player.Screenshot(context.Output("02-shaved.png"));
         Assert.True(HeadHair(game).Count(h => h.isShavedWithRazor) > 0, "the razor shaves strands");
+        var shaved = HeadHair(game).Sum(h => h.length);
         Pick(player, game, ToolType.Grow);
-        Rub(player, Head(game, 0.1f), 0.15f, 0.08f, 240);
+        Rub(player, Head(game, 0.1f), 0.15f, 0.08f, 120);
         player.Screenshot(context.Output("03-grown.png"));
+        Assert.True(HeadHair(game).Sum(h => h.length) > shaved, "the lotion grows the hair");
+    }
 
+    [Scenario]
+    public static void TheCurlerCurlsAndTheBraiderBraids(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var game = StationScenarios.EnterAndSettle(player);
         StationScenarios.TapBox(player, game, StationType.Curling);
         var curl = HeadHair(game).Average(h => h.hairTypeFactor);
         Assert.Equal(ToolType.Curler, game.toolManager.selectedTool?.type);
-        Rub(player, Head(game, -0.2f), 0.2f, 0.08f, 150);
-        player.Wait(1f);
-        player.Screenshot(context.Output("04-curled.png"));
+        Rub(player, Head(game, -0.2f), 0.2f, 0.08f, 100);
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("01-curled.png"));
         var curled = HeadHair(game).Average(h => h.hairTypeFactor);
         Assert.True(MathF.Abs(curled - curl) > 0.02f, $"the curler changes the curl ({curl} to {curled})");
 
@@ -612,9 +620,9 @@ public static class StationUseScenarios
         Assert.Equal(ToolType.Braider, game.toolManager.selectedTool?.type);
         var braids = HeadHair(game).Count(h => h.hairType == HairTypeEnum.Braid);
         // Held on the hair beside the face, a strand widens and pops into a braid.
-        Rub(player, Head(game, -0.3f) + new Vector2(0.2f * Screen.Width, 0f), 0.01f, 0.01f, 120);
-        player.Wait(1.5f);
-        player.Screenshot(context.Output("05-braided.png"));
+        Rub(player, Head(game, -0.3f) + new Vector2(0.2f * Screen.Width, 0f), 0.01f, 0.01f, 90);
+        player.Wait(1f);
+        player.Screenshot(context.Output("02-braided.png"));
         var braided = HeadHair(game).Count(h => h.hairType == HairTypeEnum.Braid || h.braidHairState != Glimora.Hair.HairBraidingState.None);
         Assert.True(braided > braids, $"the braider braids strands ({braids} to {braided})");
     }
@@ -626,7 +634,7 @@ public static class StationUseScenarios
         var game = StationScenarios.EnterAndSettle(player);
         StationScenarios.TapDot(player, game, MultiStationType.Misc);
         Assert.Equal(ToolType.Shampoo, game.toolManager.selectedTool?.type);
-        Rub(player, Head(game, 0.1f), 0.15f, 0.06f, 150);
+        Rub(player, Head(game, 0.1f), 0.15f, 0.06f, 100);
         player.Screenshot(context.Output("01-foam.png"));
         var foamed = HeadHair(game).Average(h => h.shampooFactor);
         Assert.True(foamed > 0.05f, "the shampoo foams the hair");
@@ -640,9 +648,9 @@ public static class StationUseScenarios
             player.MoveTo(Vector2.Lerp(from, Head(game, 0.45f), i / 20f));
             player.Step();
         }
-        for (var i = 0; i < 150; i++)
+        for (var i = 0; i < 100; i++)
         {
-            player.MoveTo(Head(game, 0.45f) + new Vector2(0.15f * Screen.Width * MathF.Sin(i * 0.08f), 0f));
+            player.MoveTo(Head(game, 0.45f) + new Vector2(0.15f * Screen.Width * MathF.Sin(i * 0.12f), 0f));
             player.Step();
         }
         player.Screenshot(context.Output("02-shower.png"));
@@ -654,13 +662,13 @@ public static class StationUseScenarios
         Assert.True(rinsed < 0.7f * foamed, $"and rinses the foam away ({foamed} to {rinsed})");
 
         Pick(player, game, ToolType.Towel);
-        Rub(player, Head(game, 0f), 0.15f, 0.08f, 150);
+        Rub(player, Head(game, 0f), 0.15f, 0.08f, 100);
         player.Screenshot(context.Output("03-towel.png"));
         var towelled = HeadHair(game).Average(h => h.wetFactor);
         Assert.True(towelled < wet - 0.05f, $"the towel dries ({wet} to {towelled})");
 
         Pick(player, game, ToolType.Blowdryier);
-        Rub(player, Head(game, 0f), 0.2f, 0.1f, 200);
+        Rub(player, Head(game, 0f), 0.2f, 0.1f, 120);
         player.Screenshot(context.Output("04-dryer.png"));
         var dried = HeadHair(game).Average(h => h.wetFactor);
         Assert.True(dried < towelled - 0.02f || dried < 0.01f, $"the dryer dries ({towelled} to {dried})");
@@ -681,20 +689,20 @@ public static class StationUseScenarios
         Assert.Equal(ToolType.BeardGrowingLotion, game.toolManager.selectedTool?.type);
 
         var chin = Head(game, -0.42f);
-        Rub(player, chin, 0.08f, 0.03f, 240);
+        Rub(player, chin, 0.08f, 0.03f, 160);
         player.StepUntil(() => !beard.flapClosed, 300, "the flap to open");
-        player.Wait(1.5f);
+        player.Wait(0.8f);
         player.Screenshot(context.Output("02-beard-and-flap.png"));
         var grown = BeardLength(game);
         Assert.True(grown > 0f);
 
         Pick(player, game, ToolType.ToolBeardTrimmer);
-        Rub(player, chin, 0.08f, 0.03f, 120);
+        Rub(player, chin, 0.08f, 0.03f, 80);
         player.Screenshot(context.Output("03-trimmed.png"));
         var trimmed = BeardLength(game);
         Assert.True(trimmed < 0.95f * grown, $"the beard trimmer shortens the beard ({grown} to {trimmed})");
         Pick(player, game, ToolType.Razor);
-        Rub(player, chin, 0.08f, 0.03f, 120);
+        Rub(player, chin, 0.08f, 0.03f, 80);
         player.Screenshot(context.Output("04-razor.png"));
         Assert.True(BeardLength(game) < trimmed || !game.character!.characterHairs.HasVisibleBeard(), "the razor shaves the beard");
     }
