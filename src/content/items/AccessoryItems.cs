@@ -20,13 +20,13 @@ public static class AccessoryItems
     static Row[] Group(string folder, string prefix, AccessoryType type, AccessorySoundType sound, float insideBox, params string[] names) =>
         [.. names.Select(n => new Row(prefix + "-" + n, "items/" + folder + "/" + n, type, sound, insideBox))];
 
-    public static readonly Row[] Hats = Group("hats", "hat", AccessoryType.Hat, AccessorySoundType.HatSounds, 0.55f,
+    public static readonly Row[] Hats = Group("hats", "hat", AccessoryType.Hat, AccessorySoundType.HatSounds, 0.42f,
         "beanie", "beret", "cap", "chef-hat", "cowboy-hat", "party-hat", "sun-hat", "top-hat", "wizard-hat");
 
-    public static readonly Row[] Glasses = Group("glasses", "glasses", AccessoryType.Glasses, AccessorySoundType.GlassesSounds, 0.7f,
+    public static readonly Row[] Glasses = Group("glasses", "glasses", AccessoryType.Glasses, AccessorySoundType.GlassesSounds, 0.5f,
         "round", "square", "heart", "star", "cat-eye", "flower", "sunglasses", "goggles");
 
-    public static readonly Row[] Decorations = Group("decorations", "decoration", AccessoryType.HeadDecoration, AccessorySoundType.HatSounds, 0.75f,
+    public static readonly Row[] Decorations = Group("decorations", "decoration", AccessoryType.HeadDecoration, AccessorySoundType.HatSounds, 0.55f,
         "crown", "tiara", "bow", "flower", "rose", "cat-ears", "unicorn-horn");
 
     public static readonly Row[] Clips = Group("clips", "clip", AccessoryType.Other, AccessorySoundType.SmallMetallicSounds, 1f,

@@ -70,7 +70,7 @@ public static class GarmentItems
         });
         root.AddComponent<GenericMenuSystemObject>(g =>
         {
-            g.defaultMeshReferences = new GenericMenuSystemObjectReferences { customMesh = mesh, material = material };
+            g.defaultMeshReferences = new GenericMenuSystemObjectReferences { customMesh = mesh, material = ItemPicture.MenuLook(row.Name, material) };
             g.scaleMultiplier = 0.6f / MathF.Max(bounds.Size.X, bounds.Size.Y);
             g.positionOffset = -bounds.Center * g.scaleMultiplier;
         });

@@ -11,10 +11,12 @@ public static class ItemCollections
         GarmentItems.Register();
     }
 
+    /// <remarks>Each pack is a content pack of its own, so the accessories station unboxes for it once.</remarks>
     static GMSPack Pack(string name, GMSPack.GMSPackType type, IEnumerable<ReferenceBlueprint> blueprints) => new()
     {
         name = name,
         gmsPackType = type,
+        lockableContentPack = new LockableContentPack { name = name },
         referenceBlueprintsList = [.. blueprints],
     };
 

@@ -26,6 +26,14 @@ public static class ItemPicture
         return mesh;
     }
 
+    /// <summary>The material a cell shows the item with: the item's picture and tint, drawn only inside the menu's frame.</summary>
+    public static Material MenuLook(string name, Material worn)
+    {
+        var look = MenuShaders.ItemMaterial(name, worn.MainTexture);
+        look.Color = worn.Color;
+        return look;
+    }
+
     /// <summary>Puts the picture on the item's node: its renderer on a child, a flat box round it, the menu's look.</summary>
     public static MeshRenderer Dress(Node item, string picture, Material material, bool flipVertically = false, Rect? region = null)
     {
@@ -45,7 +53,7 @@ public static class ItemPicture
         var largest = MathF.Max(bounds.Size.X, bounds.Size.Y);
         item.AddComponent<GenericMenuSystemObject>(g =>
         {
-            g.defaultMeshReferences = new GenericMenuSystemObjectReferences { meshFilter = renderer, renderer = renderer, customMesh = mesh, material = material };
+            g.defaultMeshReferences = new GenericMenuSystemObjectReferences { meshFilter = renderer, renderer = renderer, customMesh = mesh, material = MenuLook(item.Name, material) };
             g.scaleMultiplier = MathF.Min(4f, CellSize / MathF.Max(0.01f, largest));
             g.positionOffset = -bounds.Center * g.scaleMultiplier;
         });

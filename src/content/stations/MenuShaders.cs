@@ -21,6 +21,8 @@ public static class MenuShaders
     {
         Blend = BlendMode.Alpha,
         ZWrite = false,
+        // The menu floats over the salon: strands nearer the camera than its control must not cut into it.
+        ZTest = CompareFunction.Always,
         RenderQueue = queue,
         StencilRefProperty = "_StencilRef",
         StencilCompProperty = "_StencilComp",

@@ -5,7 +5,7 @@ namespace Glimora.Content;
 
 /// <summary>The bottom shelf: a plank of station boxes far below the salon, drawn by its own camera over the bottom of the screen.</summary>
 /// <remarks>
-/// Closed, its camera stands 4.1 above the row of boxes, so the row is just below the screen; open, 2.3 above it,
+/// Closed, its camera stands 4.1 above the middle of the panel, so the panel is just below the screen; open, 2.3 above it,
 /// so the shelf fills the bottom 28% of the screen. Boxes stand 1 apart; the view is about 3.6 to 4.8 wide.
 /// </remarks>
 public static class SalonShelf
@@ -21,7 +21,8 @@ public static class SalonShelf
         var root = new Node("Shelf") { Layer = StationLayers.Shelf };
         root.Transform.Position = Position;
         var row = new Node("BoxStart", root.Transform) { Layer = StationLayers.Shelf };
-        row.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        // The boxes and their plank sit in the middle of the cream panel, with as much cream above them as below.
+        row.Transform.LocalPosition = new Vector3(0f, -0.21f, 0f);
 
         var cameraNode = new Node("Shelf Camera", root.Transform) { Layer = StationLayers.Shelf };
         cameraNode.Transform.LocalPosition = new Vector3(0f, CameraClosedY, 10f);
@@ -41,7 +42,7 @@ public static class SalonShelf
         var area = new Node("ScrollArea", root.Transform) { Layer = StationLayers.Shelf };
         var collider = area.AddComponent<BoxCollider>(b =>
         {
-            b.Center = new Vector3(0f, 0.35f, 0f);
+            b.Center = new Vector3(0f, 0.1f, 0f);
             b.Size = new Vector3(60f, 1.8f, 0.5f);
         });
 
@@ -82,7 +83,7 @@ public static class SalonShelf
         for (var i = -10; i <= 10; i++)
         {
             var plank = new Node("Plank " + i, root) { Layer = StationLayers.Shelf };
-            plank.Transform.LocalPosition = new Vector3(i * 3.98f, 0.06f, -0.5f);
+            plank.Transform.LocalPosition = new Vector3(i * 3.98f, -0.19f, -0.5f);
             plank.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("shelf/shelf-board"));
         }
     }

@@ -25,22 +25,22 @@ public static class StationContent
         .Build();
 
     public static Station HatsGlasses() => Of<Station>("HatsGlasses", StationType.HatsGlasses, "hats-glasses")
-        .Control<ToolGUIAccessoryPlacer>(ToolType.AccessoriesPlacer, "tools/accessory-box-hats", 0.3f, configure: ItemBox)
-        .Control<ToolGUIAccessoryPlacer>(ToolType.AccessoriesPlacer, "tools/accessory-box-glasses", 0.3f, configure: ItemBox)
-        .Control<ToolGUIAccessoryPlacer>(ToolType.AccessoriesPlacer, "tools/accessory-box-decorations", 0.3f, configure: ItemBox)
+        .Slot(BoxWidth, Items(ToolType.AccessoriesPlacer, "tools/accessory-box-hats", Packs(ItemCollections.HatsAndGlasses(), "Hats")))
+        .Slot(BoxWidth, Items(ToolType.AccessoriesPlacer, "tools/accessory-box-glasses", Packs(ItemCollections.HatsAndGlasses(), "Glasses")))
+        .Slot(BoxWidth, Items(ToolType.AccessoriesPlacer, "tools/accessory-box-decorations", Packs(ItemCollections.HairAndJewellery(), "Head decorations")))
         .Build();
 
     public static Station Accessories() => StationTemplate.Of<AccessoriesStation>("Accessories", StationType.Accessories, s => s.characterReaction = Reaction())
         .Shelf("accessories")
-        .Control<ToolGUIAccessoryPlacer>(ToolType.AccessoriesPlacer, "tools/accessory-box-clips", 0.3f, configure: ItemBox)
-        .Control<ToolGUIAccessoryPlacer>(ToolType.AccessoriesPlacer, "tools/accessory-box-jewellery", 0.3f, configure: ItemBox)
-        .Control<ToolGUIAccessoryPlacer>(ToolType.AccessoriesPlacer, "tools/accessory-box-stickers", 0.3f, configure: ItemBox)
+        .Slot(BoxWidth, Items(ToolType.AccessoriesPlacer, "tools/accessory-box-clips", Packs(ItemCollections.HairAndJewellery(), "Hair clips")))
+        .Slot(BoxWidth, Items(ToolType.AccessoriesPlacer, "tools/accessory-box-jewellery", Packs(ItemCollections.HairAndJewellery(), "Earrings", "Necklaces")))
+        .Slot(BoxWidth, Items(ToolType.AccessoriesPlacer, "tools/accessory-box-stickers", ItemCollections.Stickers()))
         .Package(Packages.Accessories)
         .Build();
 
     public static Station Clothes() => Of<Station>("Clothes", StationType.Clothes, "clothes")
-        .Control<ToolGUIAccessoryPlacer>(ToolType.ClothChanger, "tools/clothes-pile-1", 0.3f, configure: ClothPile)
-        .Control<ToolGUIAccessoryPlacer>(ToolType.ClothChanger, "tools/clothes-pile-2", 0.3f, configure: ClothPile)
+        .Slot(BoxWidth, Items(ToolType.ClothChanger, "tools/clothes-pile-1", Garments(0), MenuSettings.ClothPile))
+        .Slot(BoxWidth, Items(ToolType.ClothChanger, "tools/clothes-pile-2", Garments(1), MenuSettings.ClothPile))
         .Build();
 
     public static Station MakeUp() => Of<MakeUpStation>("MakeUp", StationType.MakeUp, "makeup")
@@ -123,7 +123,7 @@ public static class StationContent
 
     public static Station Bands() => Of<Station>("Bands", StationType.Bands, "bands")
         .Control<ToolGUI>(ToolType.Band, "tools/band", selected: true)
-        .Control<ToolGUIAccessoryPlacer>(ToolType.HairBuncher, "tools/buncher-box", configure: ItemBox)
+        .Slot(ToolControls.Width, Items(ToolType.HairBuncher, "tools/buncher-box", Packs(ItemCollections.HairAndJewellery(), "Hair ties")))
         .Build();
 
     public static Station Shower()
@@ -148,9 +148,39 @@ public static class StationContent
         box.menuSystemSettings = MenuSettings.ItemBox;
     }
 
-    static void ClothPile(ToolGUI pile)
+    const float BoxWidth = 0.3f;
+
+    /// <summary>A box of items standing in a table slot: the item on top comes from its collection, and its menu shows the rest.</summary>
+    static Func<Transform, float, float, ToolGUI?> Items(ToolType tool, string picture, GMSCollection collection, GenericMenuSystemSettings? menu = null) =>
+        (parent, x, scale) =>
+        {
+            var slot = new Node("Slot_" + tool, parent);
+            slot.Transform.LocalPosition = new Vector3(x, StationControls.TableY, 0f);
+            slot.Transform.LocalScale = new Vector3(scale);
+            var box = BoxControls.Items(slot.Transform, picture, Vector3.Zero, collection);
+            box.tool = tool;
+            ItemBox(box);
+            box.menuSystemSettings = menu ?? MenuSettings.ItemBox;
+            return box;
+        };
+
+    /// <summary>The named packs of a collection, as the collection of one box.</summary>
+    static GMSCollection Packs(GMSCollection from, params string[] packs) => new()
     {
-        ItemBox(pile);
-        pile.menuSystemSettings = MenuSettings.ClothPile;
+        name = string.Join(", ", packs),
+        gmsPackList = [.. from.gmsPackList.Where(p => p is not null && packs.Contains(p.name))],
+    };
+
+    /// <summary>Half of the wardrobe for each pile: the first pile the first half of the shapes, the second the rest.</summary>
+    static GMSCollection Garments(int pile)
+    {
+        var all = ItemCollections.Clothes().gmsPackList[0]!;
+        var half = (all.referenceBlueprintsList.Count + 1) / 2;
+        var blueprints = pile == 0 ? all.referenceBlueprintsList.Take(half) : all.referenceBlueprintsList.Skip(half);
+        return new GMSCollection
+        {
+            name = "Clothes " + (pile + 1),
+            gmsPackList = [new GMSPack { name = all.name, gmsPackType = all.gmsPackType, referenceBlueprintsList = [.. blueprints] }],
+        };
     }
 }

@@ -3,9 +3,10 @@ using Glimora.Engine;
 namespace Glimora.Content;
 
 /// <summary>The layer of the shelf and its boxes: only the shelf's own camera draws it.</summary>
+/// <remarks>Layers 8 to 16 belong to the screen GUI, the lens, the character, the face paint and the photo print.</remarks>
 public static class StationLayers
 {
-    public const int Shelf = 14;
+    public const int Shelf = 17;
 
     public static void Define()
     {

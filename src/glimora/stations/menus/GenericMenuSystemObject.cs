@@ -133,6 +133,7 @@ public class GenericMenuSystemObject : MasterBehaviour
             if (settings.renderContentShadows)
             {
                 meshShadow.SetGMSReference(defaultMeshReferences.customMesh, settings.shadowMaterial, _pushZId, _pushZAmount);
+                meshShadow.SetSilhouette((look.defaultMeshReferences.material ?? look.defaultMeshReferences.renderer?.SharedMaterial)?.MainTexture);
             }
             else
             {

@@ -35,6 +35,18 @@ public sealed class GenericMenuSystemObjectMeshShadow
 
     public void Reset() => SetGMSReference(null, null);
 
+    /// <summary>Gives this holder's renderer the item's picture, so that the shared shadow material draws the item's outline and not its quad.</summary>
+    public void SetSilhouette(Texture? picture)
+    {
+        if (renderer != null)
+        {
+            _mainTexId ??= Shader.PropertyToID("_MainTex");
+            renderer!.PropertyBlock.SetTexture(_mainTexId.Value, picture);
+        }
+    }
+
+    static int? _mainTexId;
+
     public void SetMaterialFloat(int id, float value)
     {
         CreateMaterialInstanceIfNeeded();

@@ -1,0 +1,769 @@
+using System.Numerics;
+using Glimora.Content;
+using Glimora.DevTools;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests.Play;
+
+/// <summary>The salon's stations as a child meets them: the row of tables, the shelf of boxes, the packages and the item menus.</summary>
+public static class StationScenarios
+{
+    /// <summary>Seats a pre-made look in the salon, as the book hands it over, and waits until the salon has set up.</summary>
+    internal static Game EnterSalon(Player player, string look = "lilac-waves")
+    {
+        player.Step(2);
+        var row = PremadeLooks.All.Single(l => l.Name == look);
+        Game.ResetStartStation();
+        CharacterManager.SetCharacterToLoad(CharacterTemplate.Load(row.Model), row.Build(), null);
+        Scenes.Load((int)SceneType.Salon);
+        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true }, 1200, "the salon");
+        return Game.Instance!;
+    }
+
+    /// <summary>Enters and waits out the walk-in, with the shelf shut again if the entry opened it.</summary>
+    internal static Game EnterAndSettle(Player player, string look = "lilac-waves")
+    {
+        var game = EnterSalon(player, look);
+        player.StepUntil(() => game.stationManager.hasEnteredSalon && !game.salonEnterManager.IsEnteringSalon(), 400, "the end of the entry");
+        player.Wait(0.2f);
+        if (Shelf(game).isOpen)
+        {
+            CloseShelf(player);
+            player.StepUntil(() => Shelf(game).openAmount == 0f, 120, "the shelf to shut");
+        }
+        return game;
+    }
+
+    internal static StationCategoryPanel Shelf(Game game) => game.guiManager!.stationCategoryPanel!;
+
+    internal static Vector2 OnScreen(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Where a control of the table shows on screen: the middle of its collider.</summary>
+    internal static Vector2 ControlAt(Game game, ToolGUI control) =>
+        OnScreen(game.cameraManager.mainCamera!, control.collider != null ? control.collider!.WorldBounds.Center : control.Transform.Position);
+
+    internal static Vector2 BoxAt(Game game, MultiStationToolBoxGUI box) =>
+        OnScreen(Shelf(game).categoryPanelCamera!, box.collider != null ? box.collider!.WorldBounds.Center : box.Transform.Position);
+
+    internal static MultiStationToolBoxGUI Box(Game game, StationType type) =>
+        game.stationManager.activeMultiStation!.GetToolBoxGUIs().Single(b => b.stationType == type);
+
+    internal static void OpenShelf(Player player) => player.Swipe(player.At(0.5f, 0.06f), player.At(0.5f, 0.32f), frames: 12);
+
+    internal static void CloseShelf(Player player) => player.Swipe(player.At(0.5f, 0.3f), player.At(0.5f, 0.03f), frames: 12);
+
+    /// <summary>Taps the station dot of a multi-station and waits until the salon has glided there.</summary>
+    internal static void TapDot(Player player, Game game, MultiStationType type)
+    {
+        var row = game.stationManager.multiStations;
+        var index = Array.FindIndex(row, m => m.multiStationType == type);
+        var dot = game.guiManager!.dots!.staticDots[index];
+        player.Tap(OnScreen(game.cameraManager.guiCamera!, dot.trans.Position), holdFrames: 2);
+        Arrive(player, game, type);
+    }
+
+    internal static void Arrive(Player player, Game game, MultiStationType type)
+    {
+        var stations = game.stationManager;
+        player.StepUntil(() => stations.activeMultiStation?.multiStationType == type && !stations.stationDragging!.isMoving, 300, $"arrival at {type}");
+        player.Wait(0.3f);
+    }
+
+    /// <summary>Opens the shelf and taps a station's box, then waits for its tools.</summary>
+    internal static void TapBox(Player player, Game game, StationType type)
+    {
+        if (!Shelf(game).isOpen)
+        {
+            OpenShelf(player);
+            player.StepUntil(() => Shelf(game).openAmount == 1f, 120, "the shelf to open");
+        }
+        player.Tap(BoxAt(game, Box(game, type)), holdFrames: 2);
+        player.StepUntil(() => game.stationManager.station?.type == type, 60, $"the {type} station");
+        player.Wait(0.8f);
+    }
+
+    static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
+
+    static float Brightness(Player player) => (float)player.Pixels().Average(p => (p.R + p.G + p.B) / 3.0);
+
+    [Scenario(Runs = 2)]
+    public static void TheEntryOpensTheShelfUntilEveryShelfWasOpenedAndABoxTapSwitchesTools(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var game = EnterSalon(player);
+        var camera = game.cameraManager.mainCamera!.Transform;
+        var shelf = Shelf(game);
+        if (context.Run == 1)
+        {
+            player.Wait(3.5f);
+            player.Screenshot(context.Output("run1-after-entry.png"));
+            Assert.True(game.salonEnterManager.allShelvesOpened);
+            Assert.False(shelf.isOpen, "the shelf stays shut once it was opened at every multi-station but Face");
+            OpenShelf(player);
+            player.Wait(0.5f);
+            Assert.False(Box(game, StationType.Colour).tutorialEffect!.ActiveSelf, "the colour box's pulse stays gone after a restart");
+            Assert.True(Box(game, StationType.Braiding).tutorialEffect!.ActiveSelf, "an untapped box still pulses");
+            player.Screenshot(context.Output("run1-shelf.png"));
+            return;
+        }
+
+        var xs = new List<float>();
+        var brightness = new List<(float T, float B)>();
+        var opened = -1f;
+        for (var frame = 0; frame < 210; frame++)
+        {
+            xs.Add(camera.LocalPosition.X);
+            if (frame is 0 or 29 or 195)
+            {
+                brightness.Add((frame / 60f, Brightness(player)));
+            }
+            if (opened < 0f && shelf.isOpen)
+            {
+                opened = frame / 60f;
+            }
+            if (frame is 12 or 60 or 150)
+            {
+                player.Screenshot(context.Output($"01-entry-{frame / 60f:0.0}s.png"));
+            }
+            player.Step();
+        }
+        player.Wait(0.3f);
+        player.Screenshot(context.Output("02-shelf-open.png"));
+        Assert.InRange(xs[^1] - xs[0], 1.45f, 1.55f);
+        Assert.InRange(opened, 2.9f, 3.2f);
+        // The white screen lifts from half a second on.
+        Assert.True(brightness[0].B > 245f, $"white at the start, was {brightness[0].B}");
+        Assert.True(brightness[1].B > 245f, $"still white at 0.5 s, was {brightness[1].B}");
+        Assert.True(brightness[^1].B < 225f, $"the salon shows by 3 s, brightness {brightness[^1].B}");
+
+        var colourBox = Box(game, StationType.Colour);
+        Assert.True(colourBox.tutorialEffect!.ActiveSelf, "an untapped box pulses");
+        var cutting = game.stationManager.station!;
+        var colour = game.stationManager.stations.Single(s => s.type == StationType.Colour);
+        player.Tap(BoxAt(game, colourBox), holdFrames: 1);
+        var tapped = GameTime.Time;
+        var firstShown = colour.toolGUIs.ToDictionary(c => c, _ => -1f);
+        var shutAt = -1f;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            player.Step();
+            var t = GameTime.Time - tapped;
+            foreach (var control in colour.toolGUIs.Where(c => firstShown[c] < 0f && c.appearDisappearProgress > 0f && c.IsAppearing()))
+            {
+                firstShown[control] = t;
+            }
+            if (shutAt < 0f && !shelf.isOpen)
+            {
+                shutAt = t;
+            }
+            if (frame is 12 or 30 or 45)
+            {
+                player.Screenshot(context.Output($"03-colour-{t:0.00}s.png"));
+            }
+            if (frame == 15)
+            {
+                Assert.All(cutting.toolGUIs, c => Assert.True(c.IsDisappearing() || !c.Node.ActiveInHierarchy, $"{c.Node.Name} shrinks"));
+            }
+        }
+        player.Screenshot(context.Output("04-colour.png"));
+        Assert.Equal(StationType.Colour, game.stationManager.station!.type);
+        Assert.InRange(shutAt, 0.45f, 0.56f);
+        var order = colour.toolGUIs.Select(c => firstShown[c]).ToList();
+        Assert.All(order, t => Assert.True(t >= 0.38f, $"tools pop from 0.4 s, one at {t}"));
+        Assert.Equal(order.OrderBy(t => t), order);
+        Assert.False(colourBox.tutorialEffect.ActiveSelf, "a tapped box stops pulsing");
+
+        // Open the shelf once at every other multi-station, so the next visit's entry leaves it shut.
+        foreach (var type in new[] { MultiStationType.Misc, MultiStationType.Style, MultiStationType.PhotoStudio })
+        {
+            TapDot(player, game, type);
+            OpenShelf(player);
+            player.StepUntil(() => shelf.isOpen, 60, $"the shelf at {type}");
+            player.Wait(0.25f);
+            player.Screenshot(context.Output($"05-shelf-{type}.png"));
+            CloseShelf(player);
+            player.StepUntil(() => shelf.openAmount == 0f, 60, "the shelf to shut");
+        }
+        Prefs.Save();
+    }
+
+    [Scenario]
+    public static void TheTableSlidesByDragFlickAndDotAndTheShelfScrollsBack(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var game = EnterSalon(player);
+        player.Wait(3.5f);
+        var shelf = Shelf(game);
+        Assert.True(shelf.isOpen);
+        var limit = shelf.activeContent!.scrollLength;
+        player.Press(player.At(0.8f, 0.12f));
+        for (var i = 1; i <= 30; i++)
+        {
+            player.MoveTo(player.At(0.8f - 0.025f * i, 0.12f));
+            player.Step();
+        }
+        var pulled = shelf.scrollTarget;
+        player.Screenshot(context.Output("01-shelf-pulled.png"));
+        player.Release();
+        player.Wait(1.5f);
+        player.Screenshot(context.Output("02-shelf-back.png"));
+        Assert.True(MathF.Abs(pulled) > limit + 0.2f, $"the boxes scroll past the end ({pulled} against {limit})");
+        Assert.True(MathF.Abs(shelf.scrollTarget) <= limit + 0.05f && limit <= 1f, $"and spring back within 1 unit, to {shelf.scrollTarget}");
+        CloseShelf(player);
+        player.StepUntil(() => shelf.openAmount == 0f, 60, "the shelf to shut");
+
+        var stations = game.stationManager;
+        var sliding = stations.stationDragging!;
+        var pivot = sliding.slidingPivotTransform!;
+        var worldPerPixel = MathF.Abs(ScreenPointX(game, 1f) - ScreenPointX(game, 0f));
+        var step = sliding.GetStationDistance();
+        void Drag(float worldDistance, int frames)
+        {
+            var from = player.At(0.5f, 0.12f);
+            var pixels = worldDistance / worldPerPixel;
+            player.Press(from);
+            for (var i = 1; i <= frames; i++)
+            {
+                player.MoveTo(from + new Vector2(pixels * i / frames, 0f));
+                player.Step();
+            }
+            player.Wait(0.3f);
+            player.Release();
+        }
+
+        Drag(0.06f * step, 40);
+        player.Wait(1.2f);
+        Assert.Equal(MultiStationType.Hair, stations.activeMultiStation!.multiStationType);
+        Assert.InRange(pivot.Position.X - stations.activeMultiStation.Transform.Position.X, -0.02f, 0.02f);
+
+        // A finger moving right brings the multi-station on the left.
+        Drag(0.12f * step, 40);
+        Arrive(player, game, MultiStationType.Face);
+        player.Screenshot(context.Output("03-dragged-to-face.png"));
+
+        player.Swipe(player.At(0.4f, 0.12f), player.At(0.62f, 0.12f), frames: 6);
+        Arrive(player, game, MultiStationType.Style);
+        player.Screenshot(context.Output("04-flicked-to-style.png"));
+
+        TapDot(player, game, MultiStationType.PhotoStudio);
+        var photoX = stations.activeMultiStation!.Transform.Position.X;
+        var from = player.At(0.2f, 0.12f);
+        player.Press(from);
+        var furthest = 0f;
+        for (var i = 1; i <= 60; i++)
+        {
+            player.MoveTo(from + new Vector2(0.011f * Screen.Width * i, 0f));
+            player.Step();
+            furthest = MathF.Max(furthest, pivot.Position.X - photoX);
+        }
+        player.Screenshot(context.Output("05-end-resists.png"));
+        player.Release();
+        player.Wait(1.5f);
+        Assert.InRange(furthest, 0.15f * step, 0.27f * step);
+        Assert.Equal(MultiStationType.PhotoStudio, stations.activeMultiStation!.multiStationType);
+        Assert.InRange(pivot.Position.X - photoX, -0.02f, 0.02f);
+
+        var chair = player.Get<Chair>()!;
+        TapDot(player, game, MultiStationType.Hair);
+        var chairAtHair = chair.Transform.Position.Y;
+        TapDot(player, game, MultiStationType.Misc);
+        player.Wait(1f);
+        player.Screenshot(context.Output("06-shower.png"));
+        Assert.Equal(StationType.Shower, stations.station!.type);
+        Assert.InRange(chairAtHair - chair.Transform.Position.Y, 0.27f, 0.33f);
+    }
+
+    static float ScreenPointX(Game game, float pixelX)
+    {
+        var camera = game.cameraManager.mainCamera!;
+        var ray = camera.ScreenPointToRay(new Vector3(pixelX, 0f, 0f));
+        Physics.Raycast(new Plane(Vector3.UnitZ, 0f), ray, out var distance);
+        return (ray.Origin + ray.Direction * distance).X;
+    }
+}
+
+/// <summary>Packages, the make-up wheel and the beard flap, as a child meets them.</summary>
+public static class StationToolScenarios
+{
+    static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
+
+    static void TapThreeTimesAndWaitForTheTools(Player player, Game game, Station station, ScenarioContext context, string name, bool slowMotion)
+    {
+        Assert.True(station.goingToUnbox, $"the {name} station waits for its package");
+        var package = station.unboxToolGUI!;
+        player.Screenshot(context.Output($"{name}-1-package.png"));
+        for (var tap = 1; tap <= 3; tap++)
+        {
+            player.Tap(StationScenarios.ControlAt(game, package), holdFrames: 2);
+            player.Wait(tap < 3 ? 0.6f : 0.1f);
+        }
+        Assert.Equal(3, package.taps);
+        if (slowMotion)
+        {
+            player.StepUntil(() => GameTime.TimeScale < 0.9f, 120, "the slow motion");
+        }
+        player.Wait(0.4f);
+        player.Screenshot(context.Output($"{name}-2-slow-motion.png"));
+        if (slowMotion)
+        {
+            // The salon does not slide while the tools fly out.
+            var row = game.stationManager.activeMultiStation!.multiStationType;
+            player.Swipe(player.At(0.35f, 0.12f), player.At(0.6f, 0.12f), frames: 6);
+            player.Wait(0.3f);
+            Assert.Equal(row, game.stationManager.activeMultiStation!.multiStationType);
+        }
+        player.StepUntil(() => !station.goingToUnbox, 900, "the tools out of the package");
+        player.Wait(1.5f);
+        player.Screenshot(context.Output($"{name}-3-unboxed.png"));
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Equal(station.useMagnifier, station.isUsingMagnifier);
+        Assert.All(station.toolGUIs, c => Assert.True(c.Node.ActiveInHierarchy && c.isEnabled && !c.IsAppearing() && !c.IsDisappearing(), $"{c.Node.Name} is out"));
+        Assert.False(station.HasUnboxingTutorial());
+    }
+
+    [Scenario]
+    public static void PackagesBurstAfterThreeTapsAndNeverComeBack(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var game = StationScenarios.EnterAndSettle(player);
+        StationScenarios.TapDot(player, game, MultiStationType.Face);
+        var makeUp = game.stationManager.station!;
+        Assert.Equal(StationType.MakeUp, makeUp.type);
+        TapThreeTimesAndWaitForTheTools(player, game, makeUp, context, "face", slowMotion: true);
+
+        StationScenarios.TapDot(player, game, MultiStationType.Style);
+        StationScenarios.TapBox(player, game, StationType.Accessories);
+        var accessories = game.stationManager.station!;
+        // Its items pop up from the burst itself: nothing flies, so nothing slows.
+        TapThreeTimesAndWaitForTheTools(player, game, accessories, context, "accessories", slowMotion: false);
+
+        StationScenarios.TapDot(player, game, MultiStationType.Face);
+        player.Wait(0.5f);
+        Assert.False(makeUp.goingToUnbox, "an opened package never returns");
+        player.Screenshot(context.Output("face-4-again.png"));
+    }
+}
+
+/// <summary>The item menus of the style corner, and wearing what comes out of their boxes.</summary>
+public static class ItemMenuScenarios
+{
+    static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
+
+    static Vector2 HeadAt(Game game) => StationScenarios.OnScreen(game.cameraManager.mainCamera!, game.character!.characterHairs.hairCenter!.Position);
+
+    static List<GenericMenuSystemObject> VisibleCells(Game game, GenericMenuSystemUI menu) =>
+        [.. menu.sectionInstances.SelectMany(s => s.sectionObjects).Where(c => c.Node.ActiveInHierarchy && c.isShowing).Where(c =>
+        {
+            var at = StationScenarios.OnScreen(game.cameraManager.mainCamera!, c.Transform.Position);
+            return at.X > 0.15f * Screen.Width && at.X < 0.85f * Screen.Width && at.Y > 0.15f * Screen.Height && at.Y < 0.85f * Screen.Height;
+        })];
+
+    static Vector2 CellAt(Game game, GenericMenuSystemObject cell) => StationScenarios.OnScreen(game.cameraManager.mainCamera!, cell.Transform.Position);
+
+    static void OpenMenu(Player player, Game game, ToolGUI box)
+    {
+        var menu = game.guiManager!.genericMenuSystem!;
+        // The lower part of the box's touch area, below the menu's frame: the item above the box may lie under an open menu.
+        var area = box.collider!.WorldBounds;
+        var at = StationScenarios.OnScreen(game.cameraManager.mainCamera!, new Vector3(area.Center.X, area.Min.Y + 0.2f * area.Size.Y, area.Center.Z));
+        var ray = game.cameraManager.mainCamera!.ScreenPointToRay(new Vector3(at, 0f));
+        var hitName = Physics.Raycast(ray, out var hit, 100f, 1 << ToolGUI.layer) ? hit.Collider.Node.Name + " of " + hit.Collider.Transform.Parent?.Node.Name : "nothing";
+        var accessoryHit = Physics.Raycast(ray, out var hit2, 100f, 1 << CharacterLayers.Accessory) ? hit2.Collider.Node.Name : "nothing";
+        var before = $"before: open {menu.isOpen} bound {menu.currentToolGUI?.Node.Name} sections {box.MenuSystemObjectsCount()} remembered {game.stationManager.station!.selectedToolGUI?.Node.Name}; ray hits {hitName}, accessory {accessoryHit}";
+        player.Tap(at, holdFrames: 2);
+        var after = $"after: open {menu.isOpen} bound {menu.currentToolGUI?.Node.Name} waiting {menu.pendingToolGUI?.Node.Name} remembered {game.stationManager.station!.selectedToolGUI?.Node.Name}";
+        for (var frame = 0; frame < 120 && !(menu.currentToolGUI == box && menu.openAmount >= 0.999f); frame++)
+        {
+            player.Step();
+        }
+        Assert.True(menu.currentToolGUI == box && menu.openAmount >= 0.999f,
+            $"the menu of {box.Node.Name}: open {menu.isOpen} at {menu.openAmount}, bound to {menu.currentToolGUI?.Node.Name}, waiting {menu.pendingToolGUI?.Node.Name}; {before}; {after}");
+        player.Wait(0.8f);
+    }
+
+    /// <summary>Drags from a point to another over some frames and lets go there.</summary>
+    static void DragTo(Player player, Vector2 from, Vector2 to, int frames = 24)
+    {
+        player.Press(from);
+        player.Step(2);
+        for (var i = 1; i <= frames; i++)
+        {
+            player.MoveTo(Vector2.Lerp(from, to, (float)i / frames));
+            player.Step();
+        }
+        player.Wait(0.3f);
+        player.Release();
+        player.Wait(1f);
+    }
+
+    [Scenario]
+    public static void HatGlassesAndDecorationBoxesOpenTheirMenusAndTheirItemsAreWorn(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var game = StationScenarios.EnterAndSettle(player);
+        StationScenarios.TapDot(player, game, MultiStationType.Style);
+        var station = game.stationManager.station!;
+        Assert.Equal(StationType.HatsGlasses, station.type);
+        var menu = game.guiManager!.genericMenuSystem!;
+        var boxes = station.toolGUIs.OfType<ToolGUIAccessoryPlacer>().ToList();
+        Assert.Equal(3, boxes.Count);
+        var worn = game.character!.characterAccessories.accessories;
+        player.Screenshot(context.Output("01-boxes.png"));
+
+        var hats = boxes[0];
+        player.Tap(StationScenarios.ControlAt(game, hats), holdFrames: 2);
+        var tapped = GameTime.Time;
+        var opened = -1f;
+        var hinted = false;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            player.Step();
+            hinted |= menu.inTutorial;
+            if (opened < 0f && menu.openAmount >= 0.999f)
+            {
+                opened = GameTime.Time - tapped;
+            }
+            if (frame == 15)
+            {
+                player.Screenshot(context.Output("02-menu-growing.png"));
+            }
+        }
+        player.Screenshot(context.Output("03-menu-open.png"));
+        Assert.InRange(opened, 0.4f, 0.6f);
+        Assert.True(hinted, "the menu opens with a scrolling hint");
+        var camera = game.cameraManager.mainCamera!;
+        foreach (var corner in new[] { menu.backgroundTopLeft!, menu.backgroundTopRight!, menu.backgroundBottomLeft!, menu.backgroundBottomRight! })
+        {
+            var at = StationScenarios.OnScreen(camera, corner.Position);
+            Assert.InRange(at.X / Screen.Width, 0.09f, 0.91f);
+            Assert.InRange(at.Y / Screen.Height, 0.09f, 0.91f);
+        }
+
+        // A tapped item goes into the box, and from the box onto the head.
+        var cells = VisibleCells(game, menu);
+        Assert.NotEmpty(cells);
+        var inBox = hats.accessory?.Node.Name;
+        player.Tap(CellAt(game, cells[^1]), holdFrames: 2);
+        player.Wait(1.2f);
+        player.Screenshot(context.Output("04-hat-in-box.png"));
+        Assert.False(menu.isOpen, "a picked item closes the menu");
+        Assert.NotNull(hats.accessory);
+        Assert.NotEqual(inBox, hats.accessory!.Node.Name);
+        var count = worn.Count;
+        DragTo(player, StationScenarios.ControlAt(game, hats), HeadAt(game) + new Vector2(0f, 0.08f * Screen.Height));
+        player.Screenshot(context.Output("05-hat-worn.png"));
+        Assert.Equal(count + 1, worn.Count);
+
+        // Another box closes the menu and opens its own; an item pulled sideways out of it is dragged.
+        OpenMenu(player, game, hats);
+        var glasses = boxes[1];
+        OpenMenu(player, game, glasses);
+        player.Screenshot(context.Output("06-glasses-menu.png"));
+        var cell = VisibleCells(game, menu)[0];
+        var from = CellAt(game, cell);
+        player.Press(from);
+        for (var i = 1; i <= 12; i++)
+        {
+            player.MoveTo(from + new Vector2(0.02f * Screen.Width * i * MathF.Sign(Screen.Width / 2f - from.X), 0f));
+            player.Step();
+        }
+        Assert.True(game.accessoryManager!.IsDraggingAccessory(), "an item pulled sideways is dragged");
+        var head = HeadAt(game);
+        for (var i = 1; i <= 12; i++)
+        {
+            player.MoveTo(Vector2.Lerp(player.At(0.5f, 0.5f), head, i / 12f));
+            player.Step();
+        }
+        player.Wait(0.3f);
+        player.Release();
+        player.Wait(1f);
+        player.Screenshot(context.Output("07-glasses-worn.png"));
+        Assert.Equal(count + 2, worn.Count);
+
+        // An item held for a second is dragged too.
+        OpenMenu(player, game, boxes[2]);
+        cell = VisibleCells(game, menu)[0];
+        player.Press(CellAt(game, cell));
+        player.Wait(1.1f);
+        Assert.True(game.accessoryManager!.IsDraggingAccessory(), "an item held for a second is dragged");
+        from = CellAt(game, cell);
+        for (var i = 1; i <= 16; i++)
+        {
+            player.MoveTo(Vector2.Lerp(from, head + new Vector2(0.1f * Screen.Width, 0f), i / 16f));
+            player.Step();
+        }
+        player.Wait(0.3f);
+        player.Release();
+        player.Wait(1f);
+        player.Screenshot(context.Output("08-decoration-worn.png"));
+        Assert.Equal(count + 3, worn.Count);
+    }
+
+    [Scenario]
+    public static void AGarmentPulledFromAPileIsWorn(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var game = StationScenarios.EnterAndSettle(player);
+        StationScenarios.TapDot(player, game, MultiStationType.Style);
+        StationScenarios.TapBox(player, game, StationType.Clothes);
+        var station = game.stationManager.station!;
+        var menu = game.guiManager!.genericMenuSystem!;
+        var piles = station.toolGUIs.OfType<ToolGUIAccessoryPlacer>().ToList();
+        Assert.Equal(2, piles.Count);
+        player.Screenshot(context.Output("01-piles.png"));
+        var clothes = game.character!.characterClothes;
+        foreach (var (pile, i) in piles.Select((p, i) => (p, i)))
+        {
+            var before = clothes.GetCloth()?.Node.Name;
+            OpenMenu(player, game, pile);
+            player.Screenshot(context.Output($"0{2 + 2 * i}-pile-{i + 1}-menu.png"));
+            var cells = VisibleCells(game, menu);
+            var cell = cells[Math.Min(1, cells.Count - 1)];
+            var from = CellAt(game, cell);
+            var body = StationScenarios.OnScreen(game.cameraManager.mainCamera!, game.character!.Transform.Position + new Vector3(0f, 0.75f, 0f));
+            player.Press(from);
+            for (var k = 1; k <= 12; k++)
+            {
+                player.MoveTo(from + new Vector2(0.02f * Screen.Width * k * MathF.Sign(Screen.Width / 2f - from.X), 0f));
+                player.Step();
+            }
+            var pulled = player.At(0f, 0f) + from + new Vector2(0.24f * Screen.Width * MathF.Sign(Screen.Width / 2f - from.X), 0f);
+            for (var k = 1; k <= 16; k++)
+            {
+                player.MoveTo(Vector2.Lerp(pulled, body, k / 16f));
+                player.Step();
+            }
+            player.Wait(0.3f);
+            player.Screenshot(context.Output($"0{3 + 2 * i}-pile-{i + 1}-dragging.png"));
+            player.Release();
+            player.Wait(2f);
+            player.Screenshot(context.Output($"0{4 + 2 * i}-pile-{i + 1}-worn.png"));
+            Assert.NotEqual(before, clothes.GetCloth()?.Node.Name);
+        }
+    }
+}
+
+/// <summary>The hair and wash corner's tools and the beard flap, each used on the character as a child would.</summary>
+public static class StationUseScenarios
+{
+    static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
+
+    static Vector2 Head(Game game, float up = 0f) =>
+        StationScenarios.OnScreen(game.cameraManager.mainCamera!, game.character!.characterHairs.hairCenter!.Position + new Vector3(0f, up, 0f));
+
+    static IEnumerable<Glimora.Hair> HeadHair(Game game) => game.character!.characterHairs.hairs.Where(h => !h.isBeard);
+
+    static void Pick(Player player, Game game, ToolType tool)
+    {
+        var control = game.stationManager.station!.toolGUIs.First(c => c.tool == tool);
+        player.Tap(StationScenarios.ControlAt(game, control), holdFrames: 2);
+        player.Wait(0.5f);
+        Assert.Equal(tool, game.toolManager.selectedTool?.type);
+    }
+
+    /// <summary>Strokes the finger back and forth across a point for a while, as a child rubs a tool over the hair.</summary>
+    static void Rub(Player player, Vector2 at, float width, float height, int frames)
+    {
+        player.Press(at);
+        for (var i = 0; i < frames; i++)
+        {
+            player.MoveTo(at + new Vector2(width * Screen.Width * MathF.Sin(i * 0.15f), height * Screen.Height * MathF.Sin(i * 0.37f)));
+            player.Step();
+        }
+        player.Release();
+        player.Wait(0.5f);
+    }
+
+    [Scenario]
+    public static void TheTrimmerAndRazorShortenHairAndTheLotionGrowsIt(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var game = StationScenarios.EnterAndSettle(player);
+
+        var length = HeadHair(game).Sum(h => h.length);
+        Pick(player, game, ToolType.Trimmer);
+        Rub(player, Head(game, 0.1f), 0.12f, 0.05f, 60);
+        player.Screenshot(context.Output("01-trimmed.png"));
+        var trimmed = HeadHair(game).Sum(h => h.length);
+        Assert.True(trimmed < 0.97f * length, $"the trimmer shortens hair ({length} to {trimmed})");
+        Pick(player, game, ToolType.ToolRazorHead);
+        Rub(player, Head(game, 0.2f), 0.1f, 0.04f, 60);
+        player.Screenshot(context.Output("02-shaved.png"));
+        Assert.True(HeadHair(game).Count(h => h.isShavedWithRazor) > 0, "the razor shaves strands");
+        var shaved = HeadHair(game).Sum(h => h.length);
+        Pick(player, game, ToolType.Grow);
+        Rub(player, Head(game, 0.1f), 0.15f, 0.08f, 120);
+        player.Screenshot(context.Output("03-grown.png"));
+        Assert.True(HeadHair(game).Sum(h => h.length) > shaved, "the lotion grows the hair");
+    }
+
+    [Scenario]
+    public static void TheCurlerCurlsAndTheBraiderBraids(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var game = StationScenarios.EnterAndSettle(player);
+        StationScenarios.TapBox(player, game, StationType.Curling);
+        var curl = HeadHair(game).Average(h => h.hairTypeFactor);
+        Assert.Equal(ToolType.Curler, game.toolManager.selectedTool?.type);
+        Rub(player, Head(game, -0.2f), 0.2f, 0.08f, 100);
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("01-curled.png"));
+        var curled = HeadHair(game).Average(h => h.hairTypeFactor);
+        Assert.True(MathF.Abs(curled - curl) > 0.02f, $"the curler changes the curl ({curl} to {curled})");
+
+        StationScenarios.TapBox(player, game, StationType.Braiding);
+        Assert.Equal(ToolType.Braider, game.toolManager.selectedTool?.type);
+        var braids = HeadHair(game).Count(h => h.hairType == HairTypeEnum.Braid);
+        // Held on the hair beside the face, a strand widens and pops into a braid.
+        Rub(player, Head(game, -0.3f) + new Vector2(0.2f * Screen.Width, 0f), 0.01f, 0.01f, 90);
+        player.Wait(1f);
+        player.Screenshot(context.Output("02-braided.png"));
+        var braided = HeadHair(game).Count(h => h.hairType == HairTypeEnum.Braid || h.braidHairState != Glimora.Hair.HairBraidingState.None);
+        Assert.True(braided > braids, $"the braider braids strands ({braids} to {braided})");
+    }
+
+    [Scenario]
+    public static void TheShowerCornerFoamsWetsAndDries(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var game = StationScenarios.EnterAndSettle(player);
+        StationScenarios.TapDot(player, game, MultiStationType.Misc);
+        Assert.Equal(ToolType.Shampoo, game.toolManager.selectedTool?.type);
+        Rub(player, Head(game, 0.1f), 0.15f, 0.06f, 100);
+        player.Screenshot(context.Output("01-foam.png"));
+        var foamed = HeadHair(game).Average(h => h.shampooFactor);
+        Assert.True(foamed > 0.05f, "the shampoo foams the hair");
+        Assert.True(game.hairAttachedParticlesManager.totalParticles > 20, "foam sits on the strands");
+
+        var handle = game.stationManager.station!.toolGUIs.First(c => c.tool == ToolType.Shower);
+        var from = StationScenarios.ControlAt(game, handle);
+        player.Press(from);
+        for (var i = 1; i <= 20; i++)
+        {
+            player.MoveTo(Vector2.Lerp(from, Head(game, 0.45f), i / 20f));
+            player.Step();
+        }
+        for (var i = 0; i < 100; i++)
+        {
+            player.MoveTo(Head(game, 0.45f) + new Vector2(0.15f * Screen.Width * MathF.Sin(i * 0.12f), 0f));
+            player.Step();
+        }
+        player.Screenshot(context.Output("02-shower.png"));
+        player.Release();
+        player.Wait(1f);
+        var wet = HeadHair(game).Average(h => h.wetFactor);
+        Assert.True(wet > 0.2f, $"the shower wets the hair ({wet})");
+        var rinsed = HeadHair(game).Average(h => h.shampooFactor);
+        Assert.True(rinsed < 0.7f * foamed, $"and rinses the foam away ({foamed} to {rinsed})");
+
+        Pick(player, game, ToolType.Towel);
+        Rub(player, Head(game, 0f), 0.15f, 0.08f, 100);
+        player.Screenshot(context.Output("03-towel.png"));
+        var towelled = HeadHair(game).Average(h => h.wetFactor);
+        Assert.True(towelled < wet - 0.05f, $"the towel dries ({wet} to {towelled})");
+
+        Pick(player, game, ToolType.Blowdryier);
+        Rub(player, Head(game, 0f), 0.2f, 0.1f, 120);
+        player.Screenshot(context.Output("04-dryer.png"));
+        var dried = HeadHair(game).Average(h => h.wetFactor);
+        Assert.True(dried < towelled - 0.02f || dried < 0.01f, $"the dryer dries ({towelled} to {dried})");
+    }
+
+    static float BeardLength(Game game) => game.character!.characterHairs.hairs.Where(h => h.isBeard && !h.isVisuallyRemoved).Sum(h => h.length);
+
+    [Scenario]
+    public static void TheBeardFlapOpensOnceABeardGrowsAndItsToolsShave(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var game = StationScenarios.EnterAndSettle(player);
+        StationScenarios.TapDot(player, game, MultiStationType.Misc);
+        StationScenarios.TapBox(player, game, StationType.Beard);
+        var beard = (BeardStation)game.stationManager.station!;
+        player.Screenshot(context.Output("01-flap-shut.png"));
+        Assert.True(beard.flapClosed, "with no beard the flap is shut");
+        Assert.Equal(ToolType.BeardGrowingLotion, game.toolManager.selectedTool?.type);
+
+        var chin = Head(game, -0.42f);
+        Rub(player, chin, 0.08f, 0.03f, 160);
+        player.StepUntil(() => !beard.flapClosed, 300, "the flap to open");
+        player.Wait(0.8f);
+        player.Screenshot(context.Output("02-beard-and-flap.png"));
+        var grown = BeardLength(game);
+        Assert.True(grown > 0f);
+
+        Pick(player, game, ToolType.ToolBeardTrimmer);
+        Rub(player, chin, 0.08f, 0.03f, 80);
+        player.Screenshot(context.Output("03-trimmed.png"));
+        var trimmed = BeardLength(game);
+        Assert.True(trimmed < 0.95f * grown, $"the beard trimmer shortens the beard ({grown} to {trimmed})");
+        Pick(player, game, ToolType.Razor);
+        Rub(player, chin, 0.08f, 0.03f, 80);
+        player.Screenshot(context.Output("04-razor.png"));
+        Assert.True(BeardLength(game) < trimmed || !game.character!.characterHairs.HasVisibleBeard(), "the razor shaves the beard");
+    }
+
+    [Scenario]
+    public static void TheMakeUpWheelSpinsToANewBaseColourButNotToASkinTone(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        player.Step(2);
+        // The package of the make-up table was opened on an earlier visit.
+        Vesk.Inject.VeskInjector.LazyResolve<ITutorialSystem>().Value!.SetMark("Station_MakeUp_unboxingTutorialDone");
+        var game = StationScenarios.EnterAndSettle(player);
+        StationScenarios.TapDot(player, game, MultiStationType.Face);
+        var station = game.stationManager.station!;
+        Assert.False(station.goingToUnbox);
+        var wheel = station.toolGUIs.OfType<MakeUpColorPicker>().Single();
+        var camera = game.cameraManager.mainCamera!;
+        player.Tap(StationScenarios.OnScreen(camera, wheel.GetPosOfColorSpace(ColorSpace.Space1)), holdFrames: 2);
+        player.Wait(2f);
+        Assert.Equal(ColorSpace.Space1, wheel.selectedLowerColorSpace);
+        var shades = wheel.wheelColors.ToArray();
+        player.Screenshot(context.Output("01-space1.png"));
+        // The spring keeps its angle within one turn and only spins forward, so the turns are counted frame by frame.
+        float Spin(ColorSpace space, int frames)
+        {
+            var turned = 0f;
+            var last = wheel.springPosition;
+            player.Press(StationScenarios.OnScreen(camera, wheel.GetPosOfColorSpace(space)));
+            for (var frame = 0; frame < frames; frame++)
+            {
+                if (frame == 2)
+                {
+                    player.Release();
+                }
+                else
+                {
+                    player.Step();
+                }
+                var step = wheel.springPosition - last;
+                turned += step < -1f ? step + 360f : step;
+                last = wheel.springPosition;
+                if (frame == 20 && space == ColorSpace.Space4)
+                {
+                    player.Screenshot(context.Output("02-spinning.png"));
+                }
+            }
+            return turned / 360f;
+        }
+
+        var turns = Spin(ColorSpace.Space4, 200);
+        player.Screenshot(context.Output("03-space4.png"));
+        Assert.Equal(ColorSpace.Space4, wheel.selectedLowerColorSpace);
+        Assert.InRange(turns, 2.95f, 3.05f);
+        Assert.NotEqual(shades, wheel.wheelColors.ToArray());
+
+        shades = wheel.wheelColors.ToArray();
+        turns = Spin(ColorSpace.Skin2, 90);
+        Assert.Equal(ColorSpace.Skin2, wheel.selectedColorSpace);
+        Assert.Equal(ColorSpace.Space4, wheel.selectedLowerColorSpace);
+        Assert.InRange(turns, -0.01f, 0.01f);
+        Assert.Equal(shades, wheel.wheelColors.ToArray());
+        player.Screenshot(context.Output("04-skin.png"));
+    }
+}
