@@ -1,0 +1,257 @@
+using System.Numerics;
+using Glimora.DevTools;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests.Play;
+
+/// <summary>A child's way round the salon: in through the book, along the row by its dots, onto a station by its shelf box, and tools by touch.</summary>
+public sealed class SalonVisit(Player player)
+{
+    public Player Player { get; } = player;
+
+    public Game Game => Game.Instance!;
+
+    public Character Character => Game.character!;
+
+    /// <summary>Start screen, book, the first character: the salon is ready once the entry's camera pan has settled.</summary>
+    public static SalonVisit Enter(Player player, int character = 0)
+    {
+        player.StepUntil(() => Scenes.Active.Name == "StartScreen", 2400, "the start screen");
+        player.Wait(2.5f);
+        var gui = MainMenuManager.Instance!.guiManager!;
+        player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+        var book = MainMenuManager.Instance!.characterSelectBook!;
+        player.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 2400, "four characters on the first page");
+        player.Wait(0.5f);
+        var root = MainMenuManager.Instance!;
+        var slot = book.characterPicturePositions[character];
+        player.Tap(OnScreen(root.cameraManager!.mainCamera!, slot.GetPicutrePosition()), holdFrames: 20);
+        try
+        {
+            player.StepUntil(() => Scenes.Active.Name == "Salon01" && Game.Instance?.character != null, 2400, "the salon");
+        }
+        catch (PlayerException)
+        {
+            player.Screenshot(Path.Combine(player.DataFolder, "no-salon.png"));
+            throw new PlayerException($"No salon; the scene is {Scenes.Active.Name}. Last log:\n" + string.Join("\n", player.Log.TakeLast(25).Select(e => e.ToString())));
+        }
+        var visit = new SalonVisit(player);
+        player.StepUntil(() => visit.Game.stationManager!.hasEnteredSalon && visit.Game.stationManager.CanSelectStation(), 900, "the salon's entry");
+        player.Wait(1f);
+        return visit;
+    }
+
+    public static Vector2 OnScreen(Camera camera, Vector3 world)
+    {
+        var at = camera.WorldToScreenPoint(world);
+        return new Vector2(at.X, at.Y);
+    }
+
+    /// <summary>Where a node shows on screen, through the first camera that draws its layer.</summary>
+    public Vector2 OnScreen(Node node, Vector3? world = null)
+    {
+        var camera = Camera.AllCameras.Where(c => c.IsActiveAndEnabled && c.TargetTexture is null && (c.CullingMask & (1 << node.Layer)) != 0)
+            .OrderByDescending(c => c.Depth).FirstOrDefault() ?? Game.cameraManager!.mainCamera!;
+        return OnScreen(camera, world ?? node.Transform.Position);
+    }
+
+    /// <summary>Taps the multi-station's dot along the bottom and waits for the slide to end.</summary>
+    public void SlideTo(MultiStationType type)
+    {
+        var stations = Game.stationManager!;
+        var index = Array.FindIndex(stations.multiStations, m => m.multiStationType == type);
+        var dots = Player.Get<DotManager>()!;
+        var dot = dots.staticDots[index];
+        Player.Tap(OnScreen(Game.cameraManager!.guiCamera!, dot.trans.Position), holdFrames: 2);
+        Player.StepUntil(() => stations.activeMultiStation?.multiStationType == type && stations.CanSelectStation(), 600, "the slide to " + type);
+        Player.Wait(1f);
+    }
+
+    /// <summary>Taps the station's box on the shelf, then opens its package if it is met for the first time.</summary>
+    public Station Open(StationType type)
+    {
+        var stations = Game.stationManager!;
+        if (stations.station?.type != type)
+        {
+            var box = Player.GetAll<MultiStationToolBoxGUI>().First(b => b.stationType == type && b.Node.ActiveInHierarchy);
+            Player.Tap(OnScreen(box.Node, ColliderCentre(box.collider!)), holdFrames: 2);
+            Player.StepUntil(() => stations.station?.type == type && stations.CanSelectStation(), 600, "the station " + type);
+        }
+        Player.Wait(0.8f);
+        Unbox();
+        return stations.station!;
+    }
+
+    /// <summary>Taps a waiting package until its tools have landed.</summary>
+    void Unbox()
+    {
+        var package = Player.GetAll<UnboxToolGUI>().FirstOrDefault(u => u.Node.ActiveInHierarchy && !u.sequenceDone);
+        if (package is null)
+        {
+            return;
+        }
+        for (var i = 0; i < 6 && !package.sequenceStarted; i++)
+        {
+            Player.Tap(OnScreen(package.Node, ColliderCentre(package.collider!)), holdFrames: 2);
+            Player.Wait(0.6f);
+        }
+        Player.StepUntil(() => package == null || package.sequenceDone || !package.Node.ActiveInHierarchy, 900, "the package's tools to land");
+        Player.Wait(1f);
+    }
+
+    static Vector3 ColliderCentre(Collider collider) => collider switch
+    {
+        BoxCollider box => box.Transform.TransformPoint(box.Center),
+        SphereCollider sphere => sphere.Transform.TransformPoint(sphere.Center),
+        _ => collider.Transform.Position,
+    };
+
+    /// <summary>Taps a control on the table.</summary>
+    public void Pick(ToolGUI control)
+    {
+        Player.Tap(OnScreen(control.Node, ColliderCentre(control.collider!)), holdFrames: 2);
+        Player.Wait(0.5f);
+    }
+
+    /// <summary>A point of the face in the world, found on the head's mesh as it is now posed, by its head-local point (x towards world +x).</summary>
+    public Vector3 FacePoint(Vector2 headLocal)
+    {
+        var head = Character.characterReferences.meshes.headMesh!;
+        var baked = new Mesh("baked head");
+        head.BakeMesh(baked);
+        var uv = Glimora.Content.HairRootLayout.FaceUv(headLocal);
+        var vertices = baked.Vertices;
+        var uvs = head.SharedMesh!.Uv;
+        var triangles = head.SharedMesh.GetTriangles(0);
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            var (a, b, c) = (triangles[i], triangles[i + 1], triangles[i + 2]);
+            var w = Barycentric(uv, uvs[a], uvs[b], uvs[c]);
+            if (w.X >= 0f && w.Y >= 0f && w.Z >= 0f)
+            {
+                return head.Transform.TransformPoint(vertices[a] * w.X + vertices[b] * w.Y + vertices[c] * w.Z);
+            }
+        }
+        throw new InvalidOperationException($"No point of the head has the face coordinate {uv}.");
+    }
+
+    /// <summary>Where to touch so that a face point is under the finger: through the lens when it is up, else straight.</summary>
+    public Vector2 Touching(Vector3 world)
+    {
+        var main = Game.cameraManager!.mainCamera!;
+        var zoom = ZoomManager.Instance;
+        if (zoom?.magnifyingCamera is { } lensCamera && zoom.zoomArea is { } area && area.Node.ActiveInHierarchy && LensPoint(area, lensCamera, world) is { } onLens)
+        {
+            return OnScreen(main, onLens);
+        }
+        return OnScreen(main, world);
+    }
+
+    /// <summary>The point on the lens's face that shows a world point, or none when the lens does not show it.</summary>
+    static Vector3? LensPoint(MeshCollider area, Camera lensCamera, Vector3 world)
+    {
+        var pixel = lensCamera.WorldToScreenPoint(world);
+        var uv = new Vector2(pixel.X / lensCamera.PixelWidth, pixel.Y / lensCamera.PixelHeight);
+        if (area.Mesh is not { } mesh)
+        {
+            return null;
+        }
+        var vertices = mesh.Vertices;
+        var uvs = mesh.Uv;
+        var triangles = mesh.GetTriangles(0);
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            var (a, b, c) = (triangles[i], triangles[i + 1], triangles[i + 2]);
+            var w = Barycentric(uv, uvs[a], uvs[b], uvs[c]);
+            if (w.X >= 0f && w.Y >= 0f && w.Z >= 0f)
+            {
+                var local = vertices[a] * w.X + vertices[b] * w.Y + vertices[c] * w.Z;
+                return area.Transform.TransformPoint(local);
+            }
+        }
+        return null;
+    }
+
+    static Vector3 Barycentric(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        var v0 = b - a;
+        var v1 = c - a;
+        var v2 = p - a;
+        var d = v0.X * v1.Y - v1.X * v0.Y;
+        if (MathF.Abs(d) < 1e-9f)
+        {
+            return new Vector3(-1f);
+        }
+        var v = (v2.X * v1.Y - v1.X * v2.Y) / d;
+        var w = (v0.X * v2.Y - v2.X * v0.Y) / d;
+        return new Vector3(1f - v - w, v, w);
+    }
+
+    /// <summary>Presses on a face point and drags along the path, keeping each point under the finger through the lens as it moves.</summary>
+    public void Paint(IReadOnlyList<Vector2> headLocalPath, int framesPerPoint = 2, bool release = true)
+    {
+        Player.Press(Touching(FacePoint(headLocalPath[0])));
+        Player.Step(3);
+        foreach (var point in headLocalPath.Skip(1))
+        {
+            for (var f = 0; f < framesPerPoint; f++)
+            {
+                Player.MoveTo(Touching(FacePoint(point)));
+                Player.Step();
+            }
+        }
+        if (release)
+        {
+            Player.Release();
+            Player.Step(2);
+        }
+    }
+
+    /// <summary>A to-and-fro line between two face points.</summary>
+    public static List<Vector2> Scrub(Vector2 from, Vector2 to, int passes, int steps = 8)
+    {
+        var path = new List<Vector2>();
+        for (var p = 0; p < passes; p++)
+        {
+            for (var i = 0; i <= steps; i++)
+            {
+                var t = (p % 2 == 0 ? i : steps - i) / (float)steps;
+                path.Add(Vector2.Lerp(from, to, t));
+            }
+        }
+        return path;
+    }
+
+    /// <summary>The paint target read back from the GPU, to check where paint is.</summary>
+    public Color32[] Target(PaintTarget target)
+    {
+        var texture = Game.paintManager!.paintTargetManager.GetPaintBundle(target)!.targetTexture!;
+        var previous = RenderTexture.Active;
+        RenderTexture.Active = texture;
+        var read = new Texture2D(texture.Width, texture.Height, mipmaps: false, "read back");
+        read.ReadPixels(new Rect(0, 0, texture.Width, texture.Height), 0, 0);
+        RenderTexture.Active = previous;
+        return read.GetPixels32();
+    }
+
+    /// <summary>The mean alpha of a target inside a face-texture rectangle (0 to 1 in u and v).</summary>
+    public static float Coverage(Color32[] pixels, int size, Vector2 min, Vector2 max)
+    {
+        var sum = 0f;
+        var n = 0;
+        for (var y = (int)(min.Y * size); y < (int)(max.Y * size); y++)
+        {
+            for (var x = (int)(min.X * size); x < (int)(max.X * size); x++)
+            {
+                sum += pixels[y * size + x].A / 255f;
+                n++;
+            }
+        }
+        return n == 0 ? 0f : sum / n;
+    }
+
+    public void Shot(ScenarioContext context, string name) => Player.Screenshot(context.Output(name + ".png"));
+
+    public static void Check(bool condition, string what) => Assert.True(condition, what);
+}
