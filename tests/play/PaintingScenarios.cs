@@ -10,6 +10,8 @@ public static class PaintingScenarios
     // Head-local points of the first character's face (x towards world +x, the screen's left).
     static readonly Vector2 MouthLeft = new(0.09f, -0.29f);
     static readonly Vector2 MouthRight = new(-0.09f, -0.29f);
+    static readonly Vector2 UpperLip = new(0f, 0.055f);
+    static readonly Vector2 LowerLip = new(0f, -0.065f);
     static readonly Vector2 CheekLeft = new(0.24f, -0.12f);
 
     /// <summary>Face texture rectangles round a head-local point.</summary>
@@ -23,7 +25,7 @@ public static class PaintingScenarios
     [Scenario]
     public static void LipstickStaysOnTheLipsAndWipesOff(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = context.Start(SalonVisit.Small);
         var salon = SalonVisit.Enter(player);
         salon.Shot(context, "01-salon");
         salon.SlideTo(MultiStationType.Face);
@@ -35,7 +37,8 @@ public static class PaintingScenarios
         salon.Pick(lipstick);
         Assert.True(lipstick.IsSelectedTool(ToolType.Makeup), "the lipstick is picked");
 
-        salon.Paint(SalonVisit.Scrub(MouthLeft, MouthRight, passes: 3), release: false);
+        // Along the lower lip and back along the upper one, crossing the mouth at its corner.
+        salon.Paint([.. SalonVisit.Scrub(MouthLeft + LowerLip, MouthRight + LowerLip, passes: 3), .. SalonVisit.Scrub(MouthLeft + UpperLip, MouthRight + UpperLip, passes: 3)], release: false);
         salon.Shot(context, "03-lipstick-held");
         player.Release();
         player.Wait(0.5f);
@@ -43,12 +46,14 @@ public static class PaintingScenarios
 
         var size = Glimora.Content.PaintRig.TextureSize;
         var target = salon.Target(PaintTarget.Makeup);
-        var (lipsMin, lipsMax) = Around(new Vector2(0f, -0.29f), 0.1f, 0.03f);
+        var (lipsMin, lipsMax) = Around(new Vector2(0f, -0.29f) + LowerLip, 0.08f, 0.006f);
+        var (chinMin, chinMax) = Around(new Vector2(0f, -0.42f), 0.06f, 0.02f);
         var (cheekMin, cheekMax) = Around(CheekLeft, 0.05f, 0.05f);
         var (foreheadMin, foreheadMax) = Around(new Vector2(0f, 0.3f), 0.1f, 0.05f);
         var onLips = SalonVisit.Coverage(target, size, lipsMin, lipsMax);
         Assert.True(onLips > 0.3f, $"lipstick covers the lips ({onLips:0.00})");
         Assert.True(SalonVisit.Coverage(target, size, cheekMin, cheekMax) < 0.02f, "no lipstick on the cheek");
+        Assert.True(SalonVisit.Coverage(target, size, chinMin, chinMax) < 0.02f, "no lipstick on the chin");
         Assert.True(SalonVisit.Coverage(target, size, foreheadMin, foreheadMax) < 0.02f, "no lipstick on the forehead");
 
         var big = brushes.First(b => b.brushSetting == Glimora.Content.PaintBrushSettings.BigBrush);
@@ -64,5 +69,120 @@ public static class PaintingScenarios
         salon.Shot(context, "06-wiped");
         var wiped = SalonVisit.Coverage(salon.Target(PaintTarget.Makeup), size, lipsMin, lipsMax);
         Assert.True(wiped < onLips * 0.5f, $"the wipe takes the lipstick off ({onLips:0.00} to {wiped:0.00})");
+    }
+
+    [Scenario]
+    public static void TheHairPaletteSingsAndTheCansSprayItsColour(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        var station = salon.Open(StationType.Colour);
+        salon.Shot(context, "01-colour-corner");
+        var game = salon.Game;
+        var corner = game.stationManager!.activeMultiStation;
+        var palette = station.Node.GetComponentInChildren<ColorPickerUniversal>(false)!;
+        var knob = palette.colorPickerIndicator!.Transform;
+        var rest = knob.LocalScale.X;
+        var before = game.colorManager.GetActiveColor(ColorPicker.Hair);
+
+        // Over every well from left to right, then along the strip.
+        player.Press(salon.OnScreen(palette.Node, palette.GetWorldPositionFromCompartment(0)));
+        player.Step(3);
+        for (var i = 1; i < palette.compartments.Count; i++)
+        {
+            var to = salon.OnScreen(palette.Node, palette.GetWorldPositionFromCompartment(i));
+            for (var f = 0; f < 6; f++)
+            {
+                player.MoveTo(to);
+                player.Step();
+            }
+        }
+        player.Wait(0.3f);
+        var grown = knob.LocalScale.X;
+        salon.Shot(context, "02-palette-held");
+        player.Release();
+        player.Wait(0.6f);
+        Assert.True(grown > rest * 1.3f, $"the knob grows while held ({rest:0.00} to {grown:0.00})");
+        Assert.Same(corner, game.stationManager.activeMultiStation);
+        Assert.NotEqual(before, game.colorManager.GetActiveColor(ColorPicker.Hair));
+        salon.Shot(context, "03-palette-picked");
+
+        // A well, then spray the hair with the big can.
+        player.Tap(salon.OnScreen(palette.Node, palette.GetWorldPositionFromCompartment(2)), holdFrames: 3);
+        player.Wait(0.5f);
+        var big = station.Node.GetComponentsInChildren<ToolGUIColouring>(false).First(c => c.paintSize == PaintSizeType.Big);
+        salon.Pick(big);
+        var hair = salon.Character.characterHairs.hairRenderer!;
+        var colours = hair.colors.ToArray();
+        var hairAt = salon.FacePoint(new Vector2(0.2f, 0.4f));
+        var press = salon.Touching(hairAt);
+        player.Press(press);
+        for (var i = 0; i < 120; i++)
+        {
+            player.MoveTo(press + new Vector2(60f * MathF.Sin(i * 0.15f), 40f * MathF.Cos(i * 0.1f)));
+            player.Step();
+        }
+        salon.Shot(context, "04-spraying");
+        player.Release();
+        player.Wait(1f);
+        salon.Shot(context, "05-sprayed");
+        var changed = colours.Zip(hair.colors).Count(p => !p.First.Equals(p.Second));
+        Assert.True(changed > 100, $"the spray recolours the hair under it ({changed} vertices)");
+    }
+
+    [Scenario]
+    public static void TheCardChangesTheBackdropAndTheCameraPrintsPhotos(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        salon.SlideTo(MultiStationType.PhotoStudio);
+        var station = salon.Open(StationType.Photo);
+        salon.Shot(context, "01-studio");
+        var card = station.Node.GetComponentInChildren<ToolGUIPhotoBackgroundSelector>(false)!;
+        var camera = station.Node.GetComponentInChildren<ToolGUIPhoto>(false)!;
+        var pose = station.Node.GetComponentInChildren<ToolGUIPhotoFaceChanger>(false)!;
+
+        salon.Pick(card);
+        player.Wait(0.8f);
+        salon.Shot(context, "02-card-menu");
+        var cells = player.GetAll<GenericMenuSystemObject>().Where(c => c.Node.ActiveInHierarchy).ToList();
+        Assert.True(cells.Count >= 3, $"the card's menu shows backgrounds ({cells.Count})");
+        var before = salon.Character.photoBackground;
+        player.Tap(salon.OnScreen(cells[1].Node), holdFrames: 2);
+        player.Wait(1.2f);
+        salon.Shot(context, "03-new-background");
+        Assert.NotEqual(before, salon.Character.photoBackground);
+
+        var albums = Path.Combine(Folders.Pictures, ToolPhoto.AlbumName);
+        var had = Directory.Exists(albums) ? Directory.GetFiles(albums, "*.png").Length : 0;
+        for (var i = 0; i < 3; i++)
+        {
+            var at = salon.OnScreen(camera.Node, camera.collider!.Transform.TransformPoint(((BoxCollider)camera.collider).Center));
+            player.Press(at);
+            player.Step(10);
+            player.Release();
+            player.Wait(1.6f);
+            if (i == 0)
+            {
+                salon.Shot(context, "04-print");
+            }
+            Assert.True(camera.presentingPhoto, "the print is shown");
+            // Touches elsewhere are held back until the print is tapped away.
+            player.Tap(player.At(0.5f, 0.5f), holdFrames: 2);
+            player.Wait(1f);
+        }
+        player.StepUntil(() => Directory.Exists(albums) && Directory.GetFiles(albums, "*.png").Length >= had + 3, 300, "three photos in the album");
+        var newest = Directory.GetFiles(albums, "*.png").OrderBy(File.GetLastWriteTimeUtc).TakeLast(3).ToArray();
+        foreach (var file in newest)
+        {
+            var png = new Texture2D(2, 2);
+            Assert.True(png.LoadImage(File.ReadAllBytes(file)));
+            Assert.Equal((1024, 1024), (png.Width, png.Height));
+            File.Copy(file, context.Output("05-photo-" + Path.GetFileName(file)), overwrite: true);
+        }
+
+        salon.Pick(pose);
+        player.Wait(1f);
+        salon.Shot(context, "06-pose");
     }
 }

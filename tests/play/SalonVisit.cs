@@ -14,28 +14,18 @@ public sealed class SalonVisit(Player player)
 
     public Character Character => Game.character!;
 
-    /// <summary>Start screen, book, the first character: the salon is ready once the entry's camera pan has settled.</summary>
-    public static SalonVisit Enter(Player player, int character = 0)
+    /// <summary>A small window: every pixel counts on a software renderer, and several games play side by side.</summary>
+    public static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
+
+    /// <summary>Into the salon with a pre-made look, as the book hands one over (the book's own way in is the book's to test).</summary>
+    public static SalonVisit Enter(Player player, int look = 0)
     {
-        player.StepUntil(() => Scenes.Active.Name == "StartScreen", 2400, "the start screen");
-        player.Wait(2.5f);
-        var gui = MainMenuManager.Instance!.guiManager!;
-        player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
-        var book = MainMenuManager.Instance!.characterSelectBook!;
-        player.StepUntil(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 2400, "four characters on the first page");
-        player.Wait(0.5f);
-        var root = MainMenuManager.Instance!;
-        var slot = book.characterPicturePositions[character];
-        player.Tap(OnScreen(root.cameraManager!.mainCamera!, slot.GetPicutrePosition()), holdFrames: 20);
-        try
-        {
-            player.StepUntil(() => Scenes.Active.Name == "Salon01" && Game.Instance?.character != null, 2400, "the salon");
-        }
-        catch (PlayerException)
-        {
-            player.Screenshot(Path.Combine(player.DataFolder, "no-salon.png"));
-            throw new PlayerException($"No salon; the scene is {Scenes.Active.Name}. Last log:\n" + string.Join("\n", player.Log.TakeLast(25).Select(e => e.ToString())));
-        }
+        player.Step(2);
+        var premade = Glimora.Content.PremadeLooks.All[look];
+        CharacterManager.SetCharacterToLoad(Glimora.Content.CharacterTemplate.Load(premade.Model), premade.Build(), null);
+        Game.ResetStartStation();
+        LoadingManager.LoadScene(SceneType.Salon);
+        player.StepUntil(() => Scenes.Active.Name == "Salon01" && Game.Instance?.character != null, 2400, "the salon");
         var visit = new SalonVisit(player);
         player.StepUntil(() => visit.Game.stationManager!.hasEnteredSalon && visit.Game.stationManager.CanSelectStation(), 900, "the salon's entry");
         player.Wait(1f);
@@ -56,14 +46,19 @@ public sealed class SalonVisit(Player player)
         return OnScreen(camera, world ?? node.Transform.Position);
     }
 
-    /// <summary>Taps the multi-station's dot along the bottom and waits for the slide to end.</summary>
+    /// <summary>Drags the table front sideways, one corner a drag, until the multi-station is in front.</summary>
     public void SlideTo(MultiStationType type)
     {
         var stations = Game.stationManager!;
         var index = Array.FindIndex(stations.multiStations, m => m.multiStationType == type);
-        var dots = Player.Get<DotManager>()!;
-        var dot = dots.staticDots[index];
-        Player.Tap(OnScreen(Game.cameraManager!.guiCamera!, dot.trans.Position), holdFrames: 2);
+        for (var guard = 0; guard < 6 && stations.activeMultiStation?.multiStationType != type; guard++)
+        {
+            var current = Array.IndexOf(stations.multiStations, stations.activeMultiStation);
+            // The row runs from the photo studio on the screen's left: dragging to the right brings in the corner on the left.
+            var (from, to) = index < current ? (0.3f, 0.75f) : (0.7f, 0.25f);
+            Player.Swipe(Player.At(from, 0.13f), Player.At(to, 0.13f), frames: 24);
+            Player.StepUntil(() => stations.CanSelectStation() && Array.IndexOf(stations.multiStations, stations.activeMultiStation) != current, 300, "a slide from " + current);
+        }
         Player.StepUntil(() => stations.activeMultiStation?.multiStationType == type && stations.CanSelectStation(), 600, "the slide to " + type);
         Player.Wait(1f);
     }
@@ -79,14 +74,14 @@ public sealed class SalonVisit(Player player)
             Player.StepUntil(() => stations.station?.type == type && stations.CanSelectStation(), 600, "the station " + type);
         }
         Player.Wait(0.8f);
-        Unbox();
+        Unbox(stations.station!);
         return stations.station!;
     }
 
     /// <summary>Taps a waiting package until its tools have landed.</summary>
-    void Unbox()
+    void Unbox(Station station)
     {
-        var package = Player.GetAll<UnboxToolGUI>().FirstOrDefault(u => u.Node.ActiveInHierarchy && !u.sequenceDone);
+        var package = station.Node.GetComponentsInChildren<UnboxToolGUI>(false).FirstOrDefault(u => !u.sequenceDone);
         if (package is null)
         {
             return;

@@ -144,7 +144,7 @@ public static class CharacterTemplate
                 new SkinRender { renderers = [lips], useMakeUp = true },
             ];
             // Brows are paint on the stubble target, and the make-up tools find the face's areas in its mask bundle.
-            Rendering.startStubbleTexture = StartStubble.Brows(FaceLayout.Of(model.Id));
+            Rendering.startStubbleTexture = StartStubble.Of(model.Id);
             Rendering.maskBundleReference = FaceMasks.Key(model.Id);
             References.meshes.headMesh = head;
             References.meshes.neckAndEarsMesh = neck;
