@@ -85,12 +85,14 @@ public static class PaintingScenarios
         var rest = knob.LocalScale.X;
         var before = game.colorManager.GetActiveColor(ColorPicker.Hair);
 
-        // Over every well from left to right, then along the strip.
-        player.Press(salon.OnScreen(palette.Node, palette.GetWorldPositionFromCompartment(0)));
+        // Over every well, left to right along each row, then along the strip from end to end.
+        var model = palette.Transform.Find("Model")!;
+        Vector2 Art(float ax, float ay) => salon.OnScreen(palette.Node, model.TransformPoint(new Vector3(-ax / 1000f, -ay / 1000f, 0f)));
+        List<Vector2> path = [.. new[] { -259f, -177f }.SelectMany(ay => new[] { -118f, -38f, 42f, 122f }.Select(ax => Art(ax, ay))), Art(-130f, -70f), Art(130f, -70f)];
+        player.Press(path[0]);
         player.Step(3);
-        for (var i = 1; i < palette.compartments.Count; i++)
+        foreach (var to in path.Skip(1))
         {
-            var to = salon.OnScreen(palette.Node, palette.GetWorldPositionFromCompartment(i));
             for (var f = 0; f < 6; f++)
             {
                 player.MoveTo(to);
@@ -108,7 +110,7 @@ public static class PaintingScenarios
         salon.Shot(context, "03-palette-picked");
 
         // A well, then spray the hair with the big can.
-        player.Tap(salon.OnScreen(palette.Node, palette.GetWorldPositionFromCompartment(2)), holdFrames: 3);
+        player.Tap(Art(42f, -259f), holdFrames: 3);
         player.Wait(0.5f);
         var big = station.Node.GetComponentsInChildren<ToolGUIColouring>(false).First(c => c.paintSize == PaintSizeType.Big);
         salon.Pick(big);
@@ -148,7 +150,7 @@ public static class PaintingScenarios
         var cells = player.GetAll<GenericMenuSystemObject>().Where(c => c.Node.ActiveInHierarchy).ToList();
         Assert.True(cells.Count >= 3, $"the card's menu shows backgrounds ({cells.Count})");
         var before = salon.Character.photoBackground;
-        player.Tap(salon.OnScreen(cells[1].Node), holdFrames: 2);
+        player.Tap(salon.OnScreen(cells[1].Node, topmost: true), holdFrames: 2);
         player.Wait(1.2f);
         salon.Shot(context, "03-new-background");
         Assert.NotEqual(before, salon.Character.photoBackground);
@@ -184,5 +186,56 @@ public static class PaintingScenarios
         salon.Pick(pose);
         player.Wait(1f);
         salon.Shot(context, "06-pose");
+    }
+
+    [Scenario]
+    public static void FacePaintStaysOnTheFaceAndTheWandsColourTheLashes(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        salon.SlideTo(MultiStationType.Face);
+        var station = salon.Open(StationType.FacePaint);
+        salon.Shot(context, "01-facepaint-corner");
+        var brushes = station.Node.GetComponentsInChildren<ToolGUIMakeUpBrush>(false);
+        Assert.Equal(4, brushes.Count);
+        // The leftmost control is a brush and is picked on arrival.
+        Assert.Same(brushes.OrderByDescending(b => b.Transform.Position.X).First(), station.selectedToolGUI);
+
+        var palette = station.Node.GetComponentInChildren<ColorPickerUniversal>(false)!;
+        // The teal well.
+        player.Tap(salon.OnPalette(palette, 17f, -270f), holdFrames: 3);
+        player.Wait(0.5f);
+        salon.Pick(brushes.First(b => b.brushSetting == Glimora.Content.PaintBrushSettings.FacePaintMirror));
+        // A star-ish zig-zag on the left cheek; the mirror brush follows on the right one.
+        salon.Paint(SalonVisit.Scrub(CheekLeft + new Vector2(0.05f, 0.05f), CheekLeft - new Vector2(0.05f, 0.05f), passes: 4, steps: 6));
+        player.Wait(0.6f);
+        salon.Shot(context, "02-mirror-paint");
+        var size = Glimora.Content.PaintRig.TextureSize;
+        var target = salon.Target(PaintTarget.Makeup);
+        var (leftMin, leftMax) = Around(CheekLeft, 0.04f, 0.04f);
+        var (rightMin, rightMax) = Around(CheekLeft with { X = -CheekLeft.X }, 0.04f, 0.04f);
+        var left = SalonVisit.Coverage(target, size, leftMin, leftMax);
+        var right = SalonVisit.Coverage(target, size, rightMin, rightMax);
+        Assert.True(left > 0.2f && right > 0.2f, $"paint on both cheeks ({left:0.00}, {right:0.00})");
+        var (outsideMin, outsideMax) = Around(new Vector2(0.6f, -0.12f), 0.05f, 0.05f);
+        Assert.True(SalonVisit.Coverage(target, size, outsideMin, outsideMax) < 0.02f, "no paint beside the face");
+
+        station = salon.Open(StationType.Eyelashes);
+        salon.Shot(context, "03-lash-corner");
+        var lashPalette = station.Node.GetComponentInChildren<ColorPickerUniversal>(false)!;
+        // The teal pan.
+        player.Tap(salon.OnPalette(lashPalette, 112f, -157f), holdFrames: 3);
+        player.Wait(1.2f);
+        salon.Shot(context, "04-lash-colour");
+        var wand = station.Node.GetComponentInChildren<ToolGUIEyelashMascara>(false)!;
+        salon.Pick(wand);
+        var lash = salon.Character.characterEyes.upperLeftEyelash!;
+        var colours = lash.meshColors.ToArray();
+        var eye = new Vector2(0.19f, 0.03f);
+        salon.Paint(SalonVisit.Scrub(eye + new Vector2(0.08f, 0.1f), eye + new Vector2(-0.08f, 0.1f), passes: 4, steps: 6));
+        player.Wait(0.5f);
+        salon.Shot(context, "05-mascara");
+        var changed = colours.Zip(lash.meshColors).Count(p => !p.First.Equals(p.Second));
+        Assert.True(changed > 0, "the wand colours the upper lash");
     }
 }

@@ -38,11 +38,13 @@ public sealed class SalonVisit(Player player)
         return new Vector2(at.X, at.Y);
     }
 
-    /// <summary>Where a node shows on screen, through the first camera that draws its layer.</summary>
-    public Vector2 OnScreen(Node node, Vector3? world = null)
+    /// <summary>Where a node shows on screen: through the salon's camera, or (topmost, or when the salon's does not draw it) the last camera that draws its layer.</summary>
+    public Vector2 OnScreen(Node node, Vector3? world = null, bool topmost = false)
     {
-        var camera = Camera.AllCameras.Where(c => c.IsActiveAndEnabled && c.TargetTexture is null && (c.CullingMask & (1 << node.Layer)) != 0)
-            .OrderByDescending(c => c.Depth).FirstOrDefault() ?? Game.cameraManager!.mainCamera!;
+        var main = Game.cameraManager!.mainCamera!;
+        var camera = !topmost && (main.CullingMask & (1 << node.Layer)) != 0 ? main
+            : Camera.AllCameras.Where(c => c.IsActiveAndEnabled && c.TargetTexture is null && (c.CullingMask & (1 << node.Layer)) != 0)
+                .OrderByDescending(c => c.Depth).FirstOrDefault() ?? main;
         return OnScreen(camera, world ?? node.Transform.Position);
     }
 
@@ -70,7 +72,7 @@ public sealed class SalonVisit(Player player)
         if (stations.station?.type != type)
         {
             var box = Player.GetAll<MultiStationToolBoxGUI>().First(b => b.stationType == type && b.Node.ActiveInHierarchy);
-            Player.Tap(OnScreen(box.Node, ColliderCentre(box.collider!)), holdFrames: 2);
+            Player.Tap(OnScreen(box.Node, ColliderCentre(box.collider!), topmost: true), holdFrames: 2);
             Player.StepUntil(() => stations.station?.type == type && stations.CanSelectStation(), 600, "the station " + type);
         }
         Player.Wait(0.8f);
@@ -88,7 +90,7 @@ public sealed class SalonVisit(Player player)
         }
         for (var i = 0; i < 6 && !package.sequenceStarted; i++)
         {
-            Player.Tap(OnScreen(package.Node, ColliderCentre(package.collider!)), holdFrames: 2);
+            Player.Tap(OnScreen(package.Node, ColliderCentre(package.collider!), topmost: true), holdFrames: 2);
             Player.Wait(0.6f);
         }
         Player.StepUntil(() => package == null || package.sequenceDone || !package.Node.ActiveInHierarchy, 900, "the package's tools to land");
@@ -101,6 +103,10 @@ public sealed class SalonVisit(Player player)
         SphereCollider sphere => sphere.Transform.TransformPoint(sphere.Center),
         _ => collider.Transform.Position,
     };
+
+    /// <summary>Where a point of a palette's picture shows, by its art coordinates (thousandths, x to the right, y down, from the picture's foot).</summary>
+    public Vector2 OnPalette(ToolGUI palette, float ax, float ay) =>
+        OnScreen(palette.Node, palette.Transform.Find("Model")!.TransformPoint(new Vector3(-ax / 1000f, -ay / 1000f, 0f)));
 
     /// <summary>Taps a control on the table.</summary>
     public void Pick(ToolGUI control)
