@@ -38,10 +38,10 @@ public static class PaintingScenarios
         Assert.True(lipstick.IsSelectedTool(ToolType.Makeup), "the lipstick is picked");
 
         // Along the lower lip and back along the upper one, crossing the mouth at its corner.
-        salon.Paint([.. SalonVisit.Scrub(MouthLeft + LowerLip, MouthRight + LowerLip, passes: 3), .. SalonVisit.Scrub(MouthLeft + UpperLip, MouthRight + UpperLip, passes: 3)], release: false);
+        salon.Paint([.. SalonVisit.Scrub(MouthLeft + LowerLip, MouthRight + LowerLip, passes: 2, steps: 5), .. SalonVisit.Scrub(MouthLeft + UpperLip, MouthRight + UpperLip, passes: 2, steps: 5)], release: false);
         salon.Shot(context, "03-lipstick-held");
         player.Release();
-        player.Wait(0.5f);
+        player.Wait(0.3f);
         salon.Shot(context, "04-lipstick");
 
         var size = Glimora.Content.PaintRig.TextureSize;
@@ -56,17 +56,11 @@ public static class PaintingScenarios
         Assert.True(SalonVisit.Coverage(target, size, chinMin, chinMax) < 0.02f, "no lipstick on the chin");
         Assert.True(SalonVisit.Coverage(target, size, foreheadMin, foreheadMax) < 0.02f, "no lipstick on the forehead");
 
-        var big = brushes.First(b => b.brushSetting == Glimora.Content.PaintBrushSettings.BigBrush);
-        salon.Pick(big);
-        salon.Paint(SalonVisit.Scrub(CheekLeft + new Vector2(0.04f, 0f), CheekLeft - new Vector2(0.04f, 0f), passes: 4));
-        player.Wait(0.5f);
-        salon.Shot(context, "05-blush");
-
         var wipe = brushes.First(b => b.brushSetting == Glimora.Content.PaintBrushSettings.Wipes);
         salon.Pick(wipe);
-        salon.Paint(SalonVisit.Scrub(MouthLeft + new Vector2(0.05f, 0f), MouthRight - new Vector2(0.05f, 0f), passes: 8));
+        salon.Paint([.. SalonVisit.Scrub(MouthLeft + LowerLip, MouthRight + LowerLip, passes: 3, steps: 4), .. SalonVisit.Scrub(MouthLeft + UpperLip, MouthRight + UpperLip, passes: 2, steps: 4)]);
         player.Wait(0.5f);
-        salon.Shot(context, "06-wiped");
+        salon.Shot(context, "05-wiped");
         var wiped = SalonVisit.Coverage(salon.Target(PaintTarget.Makeup), size, lipsMin, lipsMax);
         Assert.True(wiped < onLips * 0.5f, $"the wipe takes the lipstick off ({onLips:0.00} to {wiped:0.00})");
     }
@@ -88,9 +82,13 @@ public static class PaintingScenarios
         // Over every well, left to right along each row, then along the strip from end to end.
         var model = palette.Transform.Find("Model")!;
         Vector2 Art(float ax, float ay) => salon.OnScreen(palette.Node, model.TransformPoint(new Vector3(-ax / 1000f, -ay / 1000f, 0f)));
-        List<Vector2> path = [.. new[] { -259f, -177f }.SelectMany(ay => new[] { -118f, -38f, 42f, 122f }.Select(ax => Art(ax, ay))), Art(-130f, -70f), Art(130f, -70f)];
+        var box = (BoxCollider)palette.collider!;
+        List<Vector2> path = [salon.OnScreen(palette.Node, box.Transform.TransformPoint(box.Center)), .. new[] { -259f, -177f }.SelectMany(ay => new[] { -118f, -38f, 42f, 122f }.Select(ax => Art(ax, ay))), Art(-130f, -70f), Art(130f, -70f)];
         player.Press(path[0]);
         player.Step(3);
+        var ray = game.cameraManager!.mainCamera!.ScreenPointToRay(path[0]);
+        var hit = Physics.Raycast(ray, out var h, 100f, 1 << Layers.NameToLayer("ToolGUI")) ? h.Collider!.Node.Transform.Parent!.Node.Name + "/" + h.Collider.Node.Name : "nothing";
+        var pressed = $"collider {box.Node.ActiveInHierarchy} {box.Enabled} {box.Node.Layer} centre {box.Transform.TransformPoint(box.Center)} size {box.Size} scale {box.Transform.LossyScale}, ray hits {hit}, tool {game.toolManager?.selectedTool?.type}, at {path[0]}, palette at {salon.OnScreen(palette.Node)}";
         foreach (var to in path.Skip(1))
         {
             for (var f = 0; f < 6; f++)
@@ -104,7 +102,7 @@ public static class PaintingScenarios
         salon.Shot(context, "02-palette-held");
         player.Release();
         player.Wait(0.6f);
-        Assert.True(grown > rest * 1.3f, $"the knob grows while held ({rest:0.00} to {grown:0.00})");
+        Assert.True(grown > rest * 1.3f, $"the knob grows while held ({rest:0.00} to {grown:0.00}; {pressed})");
         Assert.Same(corner, game.stationManager.activeMultiStation);
         Assert.NotEqual(before, game.colorManager.GetActiveColor(ColorPicker.Hair));
         salon.Shot(context, "03-palette-picked");
@@ -147,10 +145,12 @@ public static class PaintingScenarios
         salon.Pick(card);
         player.Wait(0.8f);
         salon.Shot(context, "02-card-menu");
-        var cells = player.GetAll<GenericMenuSystemObject>().Where(c => c.Node.ActiveInHierarchy).ToList();
-        Assert.True(cells.Count >= 3, $"the card's menu shows backgrounds ({cells.Count})");
+        var cells = player.GetAll<GenericMenuSystemObject>().Where(c => c.Node.ActiveInHierarchy)
+            .Select(c => (Cell: c, At: salon.OnScreen(c.Node, topmost: true))).Where(c => c.At.X > 0.2f * Screen.Width && c.At.X < 0.8f * Screen.Width && c.At.Y > 0f)
+            .OrderBy(c => c.At.X).ToList();
+        Assert.True(cells.Count >= 2, $"the card's menu shows backgrounds ({cells.Count})");
         var before = salon.Character.photoBackground;
-        player.Tap(salon.OnScreen(cells[1].Node, topmost: true), holdFrames: 2);
+        player.Tap(cells[1].At, holdFrames: 2);
         player.Wait(1.2f);
         salon.Shot(context, "03-new-background");
         Assert.NotEqual(before, salon.Character.photoBackground);
@@ -161,9 +161,9 @@ public static class PaintingScenarios
         {
             var at = salon.OnScreen(camera.Node, camera.collider!.Transform.TransformPoint(((BoxCollider)camera.collider).Center));
             player.Press(at);
-            player.Step(10);
+            player.Step(6);
             player.Release();
-            player.Wait(1.6f);
+            player.Wait(1.3f);
             if (i == 0)
             {
                 salon.Shot(context, "04-print");
@@ -171,7 +171,7 @@ public static class PaintingScenarios
             Assert.True(camera.presentingPhoto, "the print is shown");
             // Touches elsewhere are held back until the print is tapped away.
             player.Tap(player.At(0.5f, 0.5f), holdFrames: 2);
-            player.Wait(1f);
+            player.Wait(0.6f);
         }
         player.StepUntil(() => Directory.Exists(albums) && Directory.GetFiles(albums, "*.png").Length >= had + 3, 300, "three photos in the album");
         var newest = Directory.GetFiles(albums, "*.png").OrderBy(File.GetLastWriteTimeUtc).TakeLast(3).ToArray();

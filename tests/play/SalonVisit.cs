@@ -72,8 +72,24 @@ public sealed class SalonVisit(Player player)
         if (stations.station?.type != type)
         {
             var box = Player.GetAll<MultiStationToolBoxGUI>().First(b => b.stationType == type && b.Node.ActiveInHierarchy);
-            Player.Tap(OnScreen(box.Node, ColliderCentre(box.collider!), topmost: true), holdFrames: 2);
-            Player.StepUntil(() => stations.station?.type == type && stations.CanSelectStation(), 600, "the station " + type);
+            var at = OnScreen(box.Node, ColliderCentre(box.collider!), topmost: true);
+            if (at.Y < 0.02f * Screen.Height)
+            {
+                // The shelf is shut: pull it up from the screen's foot first.
+                Player.Swipe(Player.At(0.5f, 0.015f), Player.At(0.5f, 0.3f), frames: 16);
+                Player.Wait(0.8f);
+                at = OnScreen(box.Node, ColliderCentre(box.collider!), topmost: true);
+            }
+            Player.Tap(at, holdFrames: 2);
+            try
+            {
+                Player.StepUntil(() => stations.station?.type == type && stations.CanSelectStation(), 600, "the station " + type);
+            }
+            catch (PlayerException)
+            {
+                Player.Screenshot(Path.Combine(Player.DataFolder, "no-station.png"));
+                throw new PlayerException($"The shelf box of {type} at {OnScreen(box.Node, ColliderCentre(box.collider!), topmost: true)} did not open it; the station is {stations.station?.type}.");
+            }
         }
         Player.Wait(0.8f);
         Unbox(stations.station!);
