@@ -79,16 +79,13 @@ public static class PaintingScenarios
         var rest = knob.LocalScale.X;
         var before = game.colorManager.GetActiveColor(ColorPicker.Hair);
 
-        // Over every well, left to right along each row, then along the strip from end to end.
+        // From the palette's middle over every well, left to right along each row, then along the strip from end to end.
         var model = palette.Transform.Find("Model")!;
         Vector2 Art(float ax, float ay) => salon.OnScreen(palette.Node, model.TransformPoint(new Vector3(-ax / 1000f, -ay / 1000f, 0f)));
         var box = (BoxCollider)palette.collider!;
         List<Vector2> path = [salon.OnScreen(palette.Node, box.Transform.TransformPoint(box.Center)), .. new[] { -259f, -177f }.SelectMany(ay => new[] { -118f, -38f, 42f, 122f }.Select(ax => Art(ax, ay))), Art(-130f, -70f), Art(130f, -70f)];
         player.Press(path[0]);
         player.Step(3);
-        var ray = game.cameraManager!.mainCamera!.ScreenPointToRay(path[0]);
-        var hit = Physics.Raycast(ray, out var h, 100f, 1 << Layers.NameToLayer("ToolGUI")) ? h.Collider!.Node.Transform.Parent!.Node.Name + "/" + h.Collider.Node.Name : "nothing";
-        var pressed = $"collider {box.Node.ActiveInHierarchy} {box.Enabled} {box.Node.Layer} centre {box.Transform.TransformPoint(box.Center)} size {box.Size} scale {box.Transform.LossyScale}, ray hits {hit}, tool {game.toolManager?.selectedTool?.type}, at {path[0]}, palette at {salon.OnScreen(palette.Node)}";
         foreach (var to in path.Skip(1))
         {
             for (var f = 0; f < 6; f++)
@@ -102,7 +99,7 @@ public static class PaintingScenarios
         salon.Shot(context, "02-palette-held");
         player.Release();
         player.Wait(0.6f);
-        Assert.True(grown > rest * 1.3f, $"the knob grows while held ({rest:0.00} to {grown:0.00}; {pressed})");
+        Assert.True(grown > rest * 1.3f, $"the knob grows while held ({rest:0.00} to {grown:0.00})");
         Assert.Same(corner, game.stationManager.activeMultiStation);
         Assert.NotEqual(before, game.colorManager.GetActiveColor(ColorPicker.Hair));
         salon.Shot(context, "03-palette-picked");
@@ -207,7 +204,7 @@ public static class PaintingScenarios
         player.Wait(0.5f);
         salon.Pick(brushes.First(b => b.brushSetting == Glimora.Content.PaintBrushSettings.FacePaintMirror));
         // A star-ish zig-zag on the left cheek; the mirror brush follows on the right one.
-        salon.Paint(SalonVisit.Scrub(CheekLeft + new Vector2(0.05f, 0.05f), CheekLeft - new Vector2(0.05f, 0.05f), passes: 4, steps: 6));
+        salon.Paint(SalonVisit.Scrub(CheekLeft + new Vector2(0.05f, 0.05f), CheekLeft - new Vector2(0.05f, 0.05f), passes: 3, steps: 5));
         player.Wait(0.6f);
         salon.Shot(context, "02-mirror-paint");
         var size = Glimora.Content.PaintRig.TextureSize;
@@ -217,8 +214,10 @@ public static class PaintingScenarios
         var left = SalonVisit.Coverage(target, size, leftMin, leftMax);
         var right = SalonVisit.Coverage(target, size, rightMin, rightMax);
         Assert.True(left > 0.2f && right > 0.2f, $"paint on both cheeks ({left:0.00}, {right:0.00})");
-        var (outsideMin, outsideMax) = Around(new Vector2(0.6f, -0.12f), 0.05f, 0.05f);
-        Assert.True(SalonVisit.Coverage(target, size, outsideMin, outsideMax) < 0.02f, "no paint beside the face");
+        var (foreheadMin, foreheadMax) = Around(new Vector2(0f, 0.3f), 0.1f, 0.05f);
+        var (chinMin, chinMax) = Around(new Vector2(0f, -0.42f), 0.06f, 0.02f);
+        Assert.True(SalonVisit.Coverage(target, size, foreheadMin, foreheadMax) < 0.02f && SalonVisit.Coverage(target, size, chinMin, chinMax) < 0.02f,
+            "the paint stays on the cheeks");
 
         station = salon.Open(StationType.Eyelashes);
         salon.Shot(context, "03-lash-corner");
@@ -232,7 +231,7 @@ public static class PaintingScenarios
         var lash = salon.Character.characterEyes.upperLeftEyelash!;
         var colours = lash.meshColors.ToArray();
         var eye = new Vector2(0.19f, 0.03f);
-        salon.Paint(SalonVisit.Scrub(eye + new Vector2(0.08f, 0.1f), eye + new Vector2(-0.08f, 0.1f), passes: 4, steps: 6));
+        salon.Paint(SalonVisit.Scrub(eye + new Vector2(0.08f, 0.1f), eye + new Vector2(-0.08f, 0.1f), passes: 2, steps: 5));
         player.Wait(0.5f);
         salon.Shot(context, "05-mascara");
         var changed = colours.Zip(lash.meshColors).Count(p => !p.First.Equals(p.Second));

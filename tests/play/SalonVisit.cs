@@ -252,14 +252,14 @@ public sealed class SalonVisit(Player player)
         return read.GetPixels32();
     }
 
-    /// <summary>The mean alpha of a target inside a face-texture rectangle (0 to 1 in u and v).</summary>
+    /// <summary>The mean alpha of a target inside a face-texture rectangle (0 to 1 in u and v; the part outside the texture counts for nothing).</summary>
     public static float Coverage(Color32[] pixels, int size, Vector2 min, Vector2 max)
     {
         var sum = 0f;
         var n = 0;
-        for (var y = (int)(min.Y * size); y < (int)(max.Y * size); y++)
+        for (var y = Math.Max(0, (int)(min.Y * size)); y < Math.Min(size, (int)(max.Y * size)); y++)
         {
-            for (var x = (int)(min.X * size); x < (int)(max.X * size); x++)
+            for (var x = Math.Max(0, (int)(min.X * size)); x < Math.Min(size, (int)(max.X * size)); x++)
             {
                 sum += pixels[y * size + x].A / 255f;
                 n++;
