@@ -1,11 +1,18 @@
 // The character's skin: a picture drawn in neutral greys, tinted by a palette colour the mesh picks per vertex
 // (third UV channel). Greys darker than the base grey lean towards the shade colour, lighter ones towards the
 // highlight, so one picture serves every skin tone. Make-up and stubble lie over it in face coordinates (UV 0).
+// A stroke in progress shows by the merge's own formula, so paint does not change when the finger lifts.
+#include "paint-blend.glsl"
+
 uniform sampler2D _MainTex;
 uniform sampler2D _MakeUpTargetTexture;
 uniform vec4 _MakeUpTargetTexture_TexelSize;
+uniform sampler2D _MakeUpBrushTexture;
+uniform sampler2D _MakeUpWipeTexture;
 uniform sampler2D _StubbleTargetTexture;
 uniform vec4 _StubbleTargetTexture_TexelSize;
+uniform sampler2D _StubbleBrushTexture;
+uniform sampler2D _StubbleWipeTexture;
 uniform sampler2D _SkinShadowTex;
 uniform vec4 _SkinShadowTex_TexelSize;
 uniform vec4 _Color = vec4(1.0);
@@ -90,12 +97,12 @@ void main()
     }
     if (_StubbleTargetTexture_TexelSize.z > 0.0)
     {
-        vec4 stubble = texture(_StubbleTargetTexture, v_FaceUv);
+        vec4 stubble = paintLayer(_StubbleTargetTexture, _StubbleBrushTexture, _StubbleWipeTexture, v_FaceUv);
         c = mix(c, stubble.rgb, stubble.a);
     }
     if (_MakeUpTargetTexture_TexelSize.z > 0.0)
     {
-        vec4 makeup = texture(_MakeUpTargetTexture, v_FaceUv);
+        vec4 makeup = paintLayer(_MakeUpTargetTexture, _MakeUpBrushTexture, _MakeUpWipeTexture, v_FaceUv);
         c = mix(c, makeup.rgb, makeup.a);
     }
     o_Color = vec4(c * v_Color.rgb, tex.a * v_Color.a);

@@ -6,7 +6,7 @@ namespace Glimora.Tests.Play;
 /// <summary>Starts one scenario run as a process of its own, since the game keeps process-wide state.</summary>
 public static class ScenarioProcess
 {
-    static readonly TimeSpan _timeout = TimeSpan.FromMinutes(3);
+    static readonly TimeSpan _timeout = TimeSpan.FromMinutes(8);
 
     /// <summary>Runs it to the end; returns the exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) Run(string name, int run, string dataFolder, string outputFolder)

@@ -143,6 +143,9 @@ public static class CharacterTemplate
                 new SkinRender { renderers = [neck], useShadow = true },
                 new SkinRender { renderers = [lips], useMakeUp = true },
             ];
+            // Brows are paint on the stubble target, and the make-up tools find the face's areas in its mask bundle.
+            Rendering.startStubbleTexture = StartStubble.Of(model.Id);
+            Rendering.maskBundleReference = FaceMasks.Key(model.Id);
             References.meshes.headMesh = head;
             References.meshes.neckAndEarsMesh = neck;
             References.meshes.bodyMesh = body;

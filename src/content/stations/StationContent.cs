@@ -18,10 +18,9 @@ public static class StationContent
     static StationTemplate Of<T>(string name, StationType type, string shelf) where T : Station, new() =>
         StationTemplate.Of<T>(name, type, s => s.characterReaction = Reaction()).Shelf(shelf);
 
+    /// <summary>The photo corner; its wall, backdrop and capture camera are scene pieces the salon moves under the corner.</summary>
     public static Station Photo() => Of<PhotoStation>("Photo", StationType.Photo, "photo")
-        .Control<ToolGUI>(ToolType.PhotoBackgroundSelector, "tools/background-card")
-        .Control<ToolGUI>(ToolType.Photo, "tools/photo-camera", 0.24f, selected: true)
-        .Control<ToolGUI>(ToolType.PhotoFaceChanger, "tools/pose-button", configure: c => c.canBeRememberedAsSelectedToolGUI = false)
+        .PhotoControls(PhotoStationControls.BuildStudio(), PhotoBackgrounds.Collection())
         .Build();
 
     public static Station HatsGlasses() => Of<Station>("HatsGlasses", StationType.HatsGlasses, "hats-glasses")
@@ -45,32 +44,22 @@ public static class StationContent
 
     public static Station MakeUp() => Of<MakeUpStation>("MakeUp", StationType.MakeUp, "makeup")
         .Configure(s => s.useMagnifier = true)
-        .Control<ToolGUI>(ToolType.Makeup, "tools/brush-big", 0.15f, selected: true)
-        .Control<ToolGUI>(ToolType.Makeup, "tools/brush-small", 0.11f)
-        .Control<ToolGUI>(ToolType.Makeup, "tools/lipstick", 0.11f)
-        .Control<ToolGUI>(ToolType.Makeup, "tools/eyeliner", 0.09f)
-        .Control<ToolGUI>(ToolType.Makeup, "tools/wipe", 0.18f)
-        .Control<ToolGUI>(ToolType.Makeup, "tools/swab", 0.09f)
+        .Brushes(MakeUpControls.MakeUp, ColorPicker.Makeup)
         .Slot(Pickers.WheelWidth, Pickers.MakeUpWheel)
         .Package(Packages.Station)
         .Build();
 
     public static Station Eyelashes() => Of<Station>("Eyelashes", StationType.Eyelashes, "eyelashes")
         .Configure(s => s.useMagnifier = true)
-        .Control<ToolGUI>(ToolType.EyelashMascara, "tools/wand-paint", 0.11f, selected: true)
-        .Control<ToolGUI>(ToolType.EyelashMascaraGrow, "tools/wand-grow", 0.11f)
-        .Control<ToolGUI>(ToolType.EyelashMascaraWipe, "tools/wand-wipe", 0.11f)
-        .Control<ToolGUI>(ToolType.AccessoriesPlacer, "tools/eyelash-box", configure: ItemBox)
+        .WandControls()
+        .EyelashBox(EyelashSetItems.Templates())
         .Slot(Pickers.PaletteWidth, (parent, x, scale) => Pickers.Palette(parent, x, scale, ToolType.EyelashMascara, ColorPicker.EyeLashes, "tools/eyelash-palette", Pickers.EyelashColours))
         .Package(Packages.Station)
         .Build();
 
     public static Station FacePaint() => Of<MakeUpStation>("FacePaint", StationType.FacePaint, "facepaint")
         .Configure(s => s.useMagnifier = true)
-        .Control<ToolGUI>(ToolType.Makeup, "tools/facepaint-brush", 0.11f, selected: true)
-        .Control<ToolGUI>(ToolType.Makeup, "tools/facepaint-mirror-brush", 0.13f)
-        .Control<ToolGUI>(ToolType.Makeup, "tools/facepaint-spray", 0.16f)
-        .Control<ToolGUI>(ToolType.Makeup, "tools/facepaint-wipe", 0.18f)
+        .Brushes(MakeUpControls.FacePaint, ColorPicker.FacePaint)
         .Slot(Pickers.PaletteWidth, (parent, x, scale) => Pickers.Palette(parent, x, scale, ToolType.Makeup, ColorPicker.FacePaint, "tools/facepaint-palette", Pickers.FacePaintColours))
         .Package(Packages.Station)
         .Build();
@@ -106,9 +95,7 @@ public static class StationContent
     public static Station Colour()
     {
         var template = Of<Station>("Colour", StationType.Colour, "colour")
-            .Control<ToolGUIColouring>(ToolType.Paint, "tools/spray-big", selected: true)
-            .Control<ToolGUIColouring>(ToolType.Paint, "tools/spray-small")
-            .Control<ToolGUIColouring>(ToolType.Paint, "tools/spray-shine")
+            .SprayCans()
             .Slot(Pickers.PaletteWidth, (parent, x, scale) => Pickers.HairPalette(parent, x, scale));
         var station = template.Build();
         var cans = station.Node.GetComponentsInChildren<ToolGUIColouring>(true);

@@ -31,6 +31,7 @@ public static class SalonPainting
         {
             particles.makeupEffectManagerPrefab = MakeupEffects.Template();
         }
+        PlaceStudio(game);
         var node = new Node("Painting Tools", services);
         Tool[] tools =
         [
@@ -50,5 +51,16 @@ public static class SalonPainting
             manager.tools = [.. manager.tools, .. tools];
         }
         return new Pieces(rig, backgrounds, tools);
+    }
+
+    /// <summary>The photo wall, backdrop and capture camera stand in the photo corner from the scene's start, whichever station is shown.</summary>
+    static void PlaceStudio(Game game)
+    {
+        var studio = Node.Find(PhotoStationControls.StudioName);
+        var corner = game.stationManager?.MultiStationTypeToStation(MultiStationType.PhotoStudio);
+        if (studio is not null && corner is not null)
+        {
+            studio.Transform.SetParent(corner.Transform, worldPositionStays: false);
+        }
     }
 }

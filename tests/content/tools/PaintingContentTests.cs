@@ -168,29 +168,34 @@ public sealed class PaintingContentTests
     [Fact]
     public void Menus_open_from_the_boxes_and_the_card_while_the_pose_button_is_never_remembered()
     {
-        PhotoStationControls.Pieces photo = null!;
+        Station station = null!;
         ToolGUIAccessoryPlacer[] boxes = [];
         SceneFixture.Load(() =>
         {
             var root = new Node("corner").Transform;
-            photo = PhotoStationControls.Build(root, PhotoBackgrounds.Collection());
+            station = StationContent.Photo();
             boxes = [.. BoxControls.AccessoryCorner(root, null, null, null), .. BoxControls.StickerCorner(root, null, null, null), .. BoxControls.ClothesCorner(root, null, null)];
         });
         Assert.All(boxes, b => Assert.True(b.canBeRememberedAsSelectedToolGUI && b.hasMenuSystem && b.accessoriesParentTransform!.LocalScale == Vector3.One));
         Assert.All(boxes, b => Assert.True(b.boxAnimation!["open"] is not null && b.boxAnimation["close"] is not null));
         Assert.Equal(8, boxes.Length);
-        Assert.True(photo.Card.canBeRememberedAsSelectedToolGUI && photo.Card.hasMenuSystem);
-        Assert.False(photo.Pose.canBeRememberedAsSelectedToolGUI);
+        var card = station.Node.GetComponentInChildren<ToolGUIPhotoBackgroundSelector>(true)!;
+        var pose = station.Node.GetComponentInChildren<ToolGUIPhotoFaceChanger>(true)!;
+        var camera = station.Node.GetComponentInChildren<ToolGUIPhoto>(true)!;
+        Assert.True(card.canBeRememberedAsSelectedToolGUI && card.hasMenuSystem);
+        Assert.False(pose.canBeRememberedAsSelectedToolGUI);
         // The pose button is not the leftmost control: +x is the screen's left.
-        Assert.True(photo.Pose.Transform.Position.X < photo.Card.Transform.Position.X);
+        Assert.True(pose.Transform.Position.X < card.Transform.Position.X);
+        Assert.Same(camera, station.selectedToolGUI);
 
-        var controller = photo.Camera.GetComponent<Animator>()!.Controller!;
+        var controller = camera.GetComponent<Animator>()!.Controller!;
         var states = controller.Layers[0].States.Select(s => s.Name).ToArray();
         Assert.Subset(states.ToHashSet(), new HashSet<string> { "OnTouchIn", "OnTouchOut", "Capture", "PutAway" });
         var events = controller.AnimationClips.SelectMany(c => c.Events).Select(e => e.Function).ToHashSet();
         Assert.Equal(new HashSet<string> { "CapturePhoto", "TriggerCameraAnimation", "ShowPhotoPreviewGUI", "SetReadyForPutAwayPhoto", "AllowTouchesAgain" }, events);
-        Assert.NotNull(photo.Camera.newToolAnimation!["takePhoto"]);
-        Assert.NotNull(photo.Camera._previewCamera);
-        Assert.True(photo.Capture.NearClipPlane > 2.3f);
+        Assert.NotNull(camera.newToolAnimation!["takePhoto"]);
+        Assert.NotNull(camera._previewCamera);
+        Assert.True(camera._captureCamera!.NearClipPlane > 2.3f);
+        Assert.True(card.background is not null && card._backgroundOnPhotoMeshFilter is not null);
     }
 }

@@ -54,13 +54,16 @@ public sealed class MagnifierTests
     [Fact]
     public void Beyond_the_edge_the_coordinate_continues_the_edge_in_texture_space()
     {
-        // u runs towards world -x and v up, at equal scale.
+        // As on the face: u runs towards world +x and v up, at equal scale.
         var a = Vector3.Zero;
         var b = new Vector3(1f, 0f, 0f);
         var uvA = new Vector2(0.5f, 0.5f);
-        var uvB = new Vector2(0.4f, 0.5f);
-        Assert.Equal(new Vector2(0.3f, 0.5f), CharacterColliderManager.ExtrapolateFromEdge(new Vector3(2f, 0f, 0f), a, b, uvA, uvB), new Near());
+        var uvB = new Vector2(0.6f, 0.5f);
+        Assert.Equal(new Vector2(0.7f, 0.5f), CharacterColliderManager.ExtrapolateFromEdge(new Vector3(2f, 0f, 0f), a, b, uvA, uvB), new Near());
         Assert.Equal(new Vector2(0.5f, 0.6f), CharacterColliderManager.ExtrapolateFromEdge(new Vector3(0f, 1f, 0f), a, b, uvA, uvB), new Near());
+        Assert.Equal(new Vector2(0.5f, 0.4f), CharacterColliderManager.ExtrapolateFromEdge(new Vector3(0f, -1f, 0f), a, b, uvA, uvB), new Near());
+        // Along an upright edge too, a point towards world -x takes a smaller u.
+        Assert.Equal(new Vector2(-0.8f, 0.5f), CharacterColliderManager.ExtrapolateFromEdge(new Vector3(-1f, 0f, 0f), new Vector3(0f, -0.1f, 0f), new Vector3(0f, 0.1f, 0f), new Vector2(0.2f, 0.4f), new Vector2(0.2f, 0.6f)), new Near());
     }
 
     [Fact]

@@ -21,6 +21,9 @@ public static class PhotoBackgrounds
     ];
 
     const int Columns = 4;
+
+    /// <summary>The side of a background's card in the menu, before the menu's own scale.</summary>
+    const float MenuCard = 0.6f;
     const int Cell = 768;
 
     static Material? _material;
@@ -97,7 +100,13 @@ public static class PhotoBackgrounds
             r.Mesh = mesh;
             r.SharedMaterial = Material;
         });
-        node.AddComponent<GenericMenuSystemObject>();
+        // The menu shows the picture as a small card, clipped by the menu frame; its own material, since menu cells write their depth into it.
+        var look = MenuShaders.ItemMaterial(Names[index], Sheet);
+        node.AddComponent<GenericMenuSystemObject>(g =>
+        {
+            g.defaultMeshReferences = new GenericMenuSystemObjectReferences { meshFilter = renderer, renderer = renderer, customMesh = mesh, material = look };
+            g.scaleMultiplier = MenuCard / Size;
+        });
         node.AddComponent<PhotoBackgroundItem>(item =>
         {
             item.backgroundIndex = index;

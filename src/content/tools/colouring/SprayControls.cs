@@ -10,12 +10,12 @@ namespace Glimora.Content;
 /// </remarks>
 public static class SprayControls
 {
-    /// <summary>Each can: its body and cap pictures, where its cap sits on the body (the body's shoulder), and its place on the table.</summary>
-    static readonly (PaintSizeType Size, string Body, string Cap, float Shoulder, float X)[] Cans =
+    /// <summary>Each can: its body and cap pictures, and where its cap sits on the body (the body's shoulder).</summary>
+    static readonly (PaintSizeType Size, string Body, string Cap, float Shoulder)[] Cans =
     [
-        (PaintSizeType.Big, "tools/spray-big", "tools/spray-big-cap", 0.366f, 0.34f),
-        (PaintSizeType.Small, "tools/spray-small", "tools/spray-small-cap", 0.256f, 0f),
-        (PaintSizeType.Shine, "tools/spray-shine", "tools/spray-shine-cap", 0.346f, -0.34f),
+        (PaintSizeType.Big, "tools/spray-big", "tools/spray-big-cap", 0.366f),
+        (PaintSizeType.Small, "tools/spray-small", "tools/spray-small-cap", 0.256f),
+        (PaintSizeType.Shine, "tools/spray-shine", "tools/spray-shine-cap", 0.346f),
     ];
 
     static PictureAtlas.Sheet? _sheet;
@@ -74,35 +74,41 @@ public static class SprayControls
             p.SharedMaterial = new Material(EngineShaders.Particles, "spray mist") { MainTexture = Pictures.Sprite("particles/spray-mist").Texture };
         });
 
-    /// <summary>The three cans along the colour corner's table, big on the left.</summary>
-    public static ToolGUIColouring[] ColourCorner(Transform parent, SalonTools.Sounds sounds)
+    /// <summary>Adds the three cans to the colour corner's table, big on the left and picked first.</summary>
+    public static StationTemplate SprayCans(this StationTemplate station)
     {
         var material = CanMaterial();
-        var controls = new ToolGUIColouring[Cans.Length];
         for (var i = 0; i < Cans.Length; i++)
         {
-            var (size, body, cap, shoulder, x) = Cans[i];
-            var control = ToolControls.Build<ToolGUIColouring>(parent, ToolType.Paint, cap, new Vector3(x, 0.6f, 0f), 0.2f);
-            control.Node.Name = "ToolGUI_Paint_" + size;
-            var model = control.Transform.Find("Model")!;
-            // The model's own picture gives way to the banded body with its cap on top.
-            EngineObject.DestroyImmediate(model.Node.GetComponent<SpriteRenderer>());
-            var can = BodyQuad(model, body, material);
-            var capNode = new Node("Cap", model);
-            capNode.Transform.LocalPosition = new Vector3(0f, shoulder, 0.001f);
-            capNode.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = Pictures.Sprite(cap);
-                r.SortingOrder = 11;
-            });
-            model.Node.AddComponent<TransferCanHeightToUV>(t => t.renderers = [can]);
-            control.canRenderers = [can];
-            control.paintSize = size;
-            control.canSelectSound = sounds.Effect("tool-spray-select");
-            control.canUnselectSound = sounds.Effect("tool-deselect");
-            controls[i] = control;
+            var can = Cans[i];
+            station.Slot(ToolControls.Width, (parent, x, scale) => Control(parent, x, scale, can, material), selected: i == 0);
         }
-        return controls;
+        return station;
+    }
+
+    static ToolGUIColouring Control(Transform parent, float x, float scale, (PaintSizeType Size, string Body, string Cap, float Shoulder) can, Material material)
+    {
+        var (size, body, cap, shoulder) = can;
+        var control = StationControls.Build<ToolGUIColouring>(parent, ToolType.Paint, cap, x, ToolControls.Width);
+        control.Transform.Parent!.LocalScale = new Vector3(scale);
+        control.Node.Name = "ToolGUI_Paint_" + size;
+        var model = control.Transform.Find("Model")!;
+        // The model's own picture gives way to the banded body with its cap on top.
+        EngineObject.DestroyImmediate(model.Node.GetComponent<SpriteRenderer>());
+        var renderer = BodyQuad(model, body, material);
+        var capNode = new Node("Cap", model);
+        capNode.Transform.LocalPosition = new Vector3(0f, shoulder, 0.001f);
+        capNode.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Pictures.Sprite(cap);
+            r.SortingOrder = 11;
+        });
+        model.Node.AddComponent<TransferCanHeightToUV>(t => t.renderers = [renderer]);
+        control.canRenderers = [renderer];
+        control.paintSize = size;
+        control.canSelectSound = ShellSounds.Effect("tool-spray-select");
+        control.canUnselectSound = ShellSounds.Effect("tool-deselect");
+        return control;
     }
 
     /// <summary>A can body drawn from the shared sheet, its foot at the control's foot, behind its cap.</summary>

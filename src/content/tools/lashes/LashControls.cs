@@ -32,37 +32,43 @@ public static class LashControls
             t.growWipeMultiplier = work == ToolMascara.MascaraToolType.Wipe ? 1.2f : 1f;
         });
 
-    static readonly (ToolType Type, string Picture, float X)[] Wands =
+    static readonly (ToolType Type, string Picture)[] Wands =
     [
-        (ToolType.EyelashMascara, "tools/wand-paint", 0.42f),
-        (ToolType.EyelashMascaraGrow, "tools/wand-grow", 0.14f),
-        (ToolType.EyelashMascaraWipe, "tools/wand-wipe", -0.14f),
+        (ToolType.EyelashMascara, "tools/wand-paint"),
+        (ToolType.EyelashMascaraGrow, "tools/wand-grow"),
+        (ToolType.EyelashMascaraWipe, "tools/wand-wipe"),
     ];
 
-    /// <summary>The three wand controls along the table; the paint wand's bristles show the picked lash colour.</summary>
-    public static ToolGUI[] WandControls(Transform parent, out MascaraColorRendering colours)
+    public const float WandWidth = 0.11f;
+
+    /// <summary>Adds the three wands to the eyelash corner's table, the paint wand first and picked on arrival.</summary>
+    public static StationTemplate WandControls(this StationTemplate station)
     {
-        var controls = new ToolGUI[Wands.Length];
-        MeshRenderer? banded = null;
         for (var i = 0; i < Wands.Length; i++)
         {
-            var (type, picture, x) = Wands[i];
-            var at = new Vector3(x, 0.6f, 0f);
-            ToolGUI control = type switch
-            {
-                ToolType.EyelashMascara => ToolControls.Build<ToolGUIEyelashMascara>(parent, type, picture, at, 0.11f),
-                ToolType.EyelashMascaraGrow => ToolControls.Build<ToolGUIEyelashMascaraGrow>(parent, type, picture, at, 0.11f),
-                _ => ToolControls.Build<ToolGUIEyelashMascaraWipe>(parent, type, picture, at, 0.11f),
-            };
-            if (type == ToolType.EyelashMascara)
-            {
-                banded = Banded(control.Transform.Find("Model")!, picture);
-            }
-            controls[i] = control;
+            var (type, picture) = Wands[i];
+            station.Slot(WandWidth, (parent, x, scale) => Wand(parent, x, scale, type, picture), selected: i == 0);
         }
-        var colourNode = new Node("Mascara Colours", parent);
-        colours = colourNode.AddComponent<MascaraColorRendering>(m => m.colorRenderers = [new MascaraColorRendering.ColorRenderers { renderer = banded }]);
-        return controls;
+        return station;
+    }
+
+    /// <summary>One wand control; the paint wand's bristles show the picked lash colour as it runs up them.</summary>
+    static ToolGUI Wand(Transform parent, float x, float scale, ToolType type, string picture)
+    {
+        ToolGUI control = type switch
+        {
+            ToolType.EyelashMascara => StationControls.Build<ToolGUIEyelashMascara>(parent, type, picture, x, WandWidth),
+            ToolType.EyelashMascaraGrow => StationControls.Build<ToolGUIEyelashMascaraGrow>(parent, type, picture, x, WandWidth),
+            _ => StationControls.Build<ToolGUIEyelashMascaraWipe>(parent, type, picture, x, WandWidth),
+        };
+        control.Transform.Parent!.LocalScale = new Vector3(scale);
+        if (type == ToolType.EyelashMascara)
+        {
+            var banded = Banded(control.Transform.Find("Model")!, picture);
+            new Node("Mascara Colours", control.Transform).AddComponent<MascaraColorRendering>(m =>
+                m.colorRenderers = [new MascaraColorRendering.ColorRenderers { renderer = banded }]);
+        }
+        return control;
     }
 
     /// <summary>The wand picture on a quad whose dark bristles take the colour bands by height.</summary>
@@ -88,17 +94,27 @@ public static class LashControls
         return renderer;
     }
 
-    /// <summary>The box of eyelash sets at the right of the table; the sets come from the characters' content and share one material.</summary>
-    public static ToolGUIEyelashPlacer Box(Transform parent, EyelashSet[] sets, out EyelashMaterialSetter follower, params Material[] sharedLashMaterials)
+    public const float BoxWidth = 0.3f;
+
+    /// <summary>Adds the box of eyelash sets to the table; the sets share one material, which follows the picked lash colour with them.</summary>
+    public static StationTemplate EyelashBox(this StationTemplate station, EyelashSet[] sets) =>
+        station.Slot(BoxWidth, (parent, x, scale) => Box(parent, x, scale, sets));
+
+    static ToolGUIEyelashPlacer Box(Transform parent, float x, float scale, EyelashSet[] sets)
     {
-        var box = BoxControls.Box<ToolGUIEyelashPlacer>(parent, "tools/eyelash-box", new Vector3(-0.42f, 0.6f, 0f), menu: true);
+        var slot = new Node("Slot_EyelashBox", parent);
+        slot.Transform.LocalPosition = new Vector3(x, StationControls.TableY, 0f);
+        slot.Transform.LocalScale = new Vector3(scale);
+        var box = BoxControls.Box<ToolGUIEyelashPlacer>(slot.Transform, "tools/eyelash-box", Vector3.Zero, menu: true, BoxWidth);
+        box.menuSystemSettings = MenuSettings.ItemBox;
+        box.decreaseSensitivityToStartDrag = false;
         box.eyelashes = sets;
         box.spawnNext = true;
-        var node = new Node("Eyelash Colours", parent);
-        follower = node.AddComponent<EyelashMaterialSetter>(m =>
+        Material[] shared = [.. sets.Select(s => s.GetComponentInChildren<Renderer>(true)?.SharedMaterial).OfType<Material>().Distinct()];
+        new Node("Eyelash Colours", box.Transform).AddComponent<EyelashMaterialSetter>(m =>
         {
             m.eyelashPlacer = box;
-            m.materialSetters = [.. sharedLashMaterials.Select(material => new EyelashMaterialSetter.MaterialSetter { material = material })];
+            m.materialSetters = [.. shared.Select(material => new EyelashMaterialSetter.MaterialSetter { material = material })];
         });
         return box;
     }

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Glimora.Engine;
 
 namespace Glimora.Content;
 
 /// <summary>The make-up and face-paint corners' controls: one brush control per brush, each handing its settings to the one make-up tool.</summary>
-/// <remarks>On a make-up station the leftmost control must be a brush, so the colour wheel sits to the right.</remarks>
+/// <remarks>On a make-up station the leftmost control must be a brush, so the colour wheel or palette goes to the right of them.</remarks>
 public static class MakeUpControls
 {
     /// <summary>The make-up tool that serves every brush.</summary>
@@ -17,44 +16,47 @@ public static class MakeUpControls
             t.toolDeselectSound = sounds.Effect("tool-deselect");
         });
 
-    static readonly (BrushSettings Brush, string Picture, float Width)[] MakeUp =
+    /// <summary>A brush on the table: its settings, its picture, and the width of its slot.</summary>
+    public readonly record struct Brush(BrushSettings Settings, string Picture, float Width);
+
+    /// <summary>The make-up corner's brushes, left to right as seen; the big brush is picked first.</summary>
+    public static readonly Brush[] MakeUp =
     [
-        (PaintBrushSettings.BigBrush, "tools/brush-big", 0.14f),
-        (PaintBrushSettings.SmallBrush, "tools/brush-small", 0.11f),
-        (PaintBrushSettings.Lipstick, "tools/lipstick", 0.11f),
-        (PaintBrushSettings.Eyeliner, "tools/eyeliner", 0.11f),
-        (PaintBrushSettings.CottonSwab, "tools/swab", 0.11f),
-        (PaintBrushSettings.Wipes, "tools/wipe", 0.2f),
+        new(PaintBrushSettings.BigBrush, "tools/brush-big", 0.15f),
+        new(PaintBrushSettings.SmallBrush, "tools/brush-small", 0.11f),
+        new(PaintBrushSettings.Lipstick, "tools/lipstick", 0.11f),
+        new(PaintBrushSettings.Eyeliner, "tools/eyeliner", 0.09f),
+        new(PaintBrushSettings.Wipes, "tools/wipe", 0.18f),
+        new(PaintBrushSettings.CottonSwab, "tools/swab", 0.09f),
     ];
 
-    static readonly (BrushSettings Brush, string Picture, float Width)[] FacePaint =
+    /// <summary>The face-paint corner's brushes; the plain brush is picked first.</summary>
+    public static readonly Brush[] FacePaint =
     [
-        (PaintBrushSettings.FacePaintBrush, "tools/facepaint-brush", 0.11f),
-        (PaintBrushSettings.FacePaintMirror, "tools/facepaint-mirror-brush", 0.14f),
-        (PaintBrushSettings.FacePaintSpray, "tools/facepaint-spray", 0.16f),
-        (PaintBrushSettings.FacePaintWipe, "tools/facepaint-wipe", 0.2f),
+        new(PaintBrushSettings.FacePaintBrush, "tools/facepaint-brush", 0.11f),
+        new(PaintBrushSettings.FacePaintMirror, "tools/facepaint-mirror-brush", 0.13f),
+        new(PaintBrushSettings.FacePaintSpray, "tools/facepaint-spray", 0.16f),
+        new(PaintBrushSettings.FacePaintWipe, "tools/facepaint-wipe", 0.18f),
     ];
 
-    /// <summary>The make-up corner's brushes along the table front, left to right as seen.</summary>
-    public static ToolGUIMakeUpBrush[] MakeUpCorner(Transform parent) => Row(parent, MakeUp, ColorPicker.Makeup);
-
-    /// <summary>The face-paint corner's brushes; they take their colours from the face-paint picker.</summary>
-    public static ToolGUIMakeUpBrush[] FacePaintCorner(Transform parent) => Row(parent, FacePaint, ColorPicker.FacePaint);
-
-    static ToolGUIMakeUpBrush[] Row(Transform parent, (BrushSettings Brush, string Picture, float Width)[] brushes, ColorPicker picker)
+    /// <summary>Adds a station's brushes to its table, the first one picked on arrival; they take their colours from the picker.</summary>
+    public static StationTemplate Brushes(this StationTemplate station, Brush[] brushes, ColorPicker picker)
     {
-        var controls = new ToolGUIMakeUpBrush[brushes.Length];
-        // Spread across the table's width; +x is the screen's left, so the first is leftmost.
-        const float Half = 0.5f;
         for (var i = 0; i < brushes.Length; i++)
         {
-            var x = brushes.Length == 1 ? 0f : Half - 2f * Half * i / (brushes.Length - 1);
-            var (brush, picture, width) = brushes[i];
-            controls[i] = ToolControls.Build<ToolGUIMakeUpBrush>(parent, ToolType.Makeup, picture, new Vector3(x, 0.6f, 0f), width);
-            controls[i].brushSetting = brush;
-            controls[i].colorPicker = picker;
-            controls[i].Node.Name = "ToolGUI_Makeup_" + brush.name;
+            var brush = brushes[i];
+            station.Slot(brush.Width, (parent, x, scale) => Control(parent, x, scale, brush, picker), selected: i == 0);
         }
-        return controls;
+        return station;
+    }
+
+    static ToolGUIMakeUpBrush Control(Transform parent, float x, float scale, Brush brush, ColorPicker picker)
+    {
+        var control = StationControls.Build<ToolGUIMakeUpBrush>(parent, ToolType.Makeup, brush.Picture, x, brush.Width);
+        control.Transform.Parent!.LocalScale = new System.Numerics.Vector3(scale);
+        control.brushSetting = brush.Settings;
+        control.colorPicker = picker;
+        control.Node.Name = "ToolGUI_Makeup_" + brush.Settings.name;
+        return control;
     }
 }

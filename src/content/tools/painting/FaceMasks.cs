@@ -65,8 +65,9 @@ public static class FaceMasks
         };
     }
 
-    /// <summary>Distance outside both lips; the upper lip is the part above the mouth's line.</summary>
-    static float Lips(FaceLayout f, Vector2 p) => FaceLayout.Ellipse(p, new Vector2(0f, f.MouthY), f.MouthHalfWidth, f.LipHalfHeight * 2f);
+    /// <summary>Distance outside both lips, the ring the lips picture draws round the mouth; the upper lip is the part above the mouth's line.</summary>
+    /// <remarks>The ring reaches a little further below the mouth's line than above it, and no further, so lipstick stays off the chin.</remarks>
+    static float Lips(FaceLayout f, Vector2 p) => FaceLayout.Ellipse(p, new Vector2(0f, f.MouthY - 0.005f), f.MouthHalfWidth * 1.06f, f.LipHalfHeight * 1.6f);
 
     static Color32 ChannelsA(FaceLayout f, Vector2 p, float margin)
     {

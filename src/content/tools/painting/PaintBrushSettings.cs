@@ -52,7 +52,8 @@ public static class PaintBrushSettings
         b.animationEyeBlinkMode = EyeBlinkModeType.LessFrequent;
     });
 
-    public static readonly BrushSettings Lipstick = With(Make("MakeUp Lipstick", PaintBrushType.Lipstick, opacity: 0.9f, flow: 0.8f, size: 1f), b =>
+    // Wide enough to fill a lip in a stroke or two; the lips mask keeps it off the skin.
+    public static readonly BrushSettings Lipstick = With(Make("MakeUp Lipstick", PaintBrushType.Lipstick, opacity: 0.9f, flow: 0.8f, size: 1.6f), b =>
     {
         b.masksAreas = [PaintMaskAreaType.Lips, PaintMaskAreaType.LipUpper, PaintMaskAreaType.LipLower];
         b.maskSpeedThreshold = 1.8f;

@@ -7,7 +7,22 @@ namespace Glimora.Content;
 /// <remarks>The razor shaves them off, the lotion paints them back inside the brow area, and spray recolours them.</remarks>
 public static class StartStubble
 {
+    static readonly Dictionary<CharacterId, Texture2D> _drawn = [];
+
     public static Texture2D Brows(FaceLayout face) => FaceLayout.Draw(face.Id + " brows", PaintRig.TextureSize, p => Texel(face, p));
+
+    /// <summary>The model's brows, drawn once and shared by its template and its pre-made looks; nothing paints into it, since the salon copies it into its own target.</summary>
+    public static Texture2D Of(CharacterId model)
+    {
+        lock (_drawn)
+        {
+            if (!_drawn.TryGetValue(model, out var texture) || texture.IsDestroyed)
+            {
+                _drawn[model] = texture = Brows(FaceLayout.Of(model));
+            }
+            return texture;
+        }
+    }
 
     static Color32 Texel(FaceLayout f, Vector2 p)
     {

@@ -16,8 +16,11 @@ public static class PhotoStationControls
     public static readonly Vector3 CapturePosition = new(0f, 1.65f, 2.3f);
     public const float BackdropZ = -1.8f;
 
-    /// <summary>What the photo corner is made of, for the station and the salon root.</summary>
-    public sealed record Pieces(ToolGUIPhotoBackgroundSelector Card, ToolGUIPhoto Camera, ToolGUIPhotoFaceChanger Pose, BackgroundMeshPool Wall, MeshRenderer Backdrop, Camera Capture);
+    /// <summary>The studio's pieces that stay in the scene from its start: the photo wall, the backdrop the photo sees, and the capture camera.</summary>
+    public sealed record Studio(Node Root, BackgroundMeshPool Wall, MeshRenderer Backdrop, Camera Capture);
+
+    /// <summary>The name of the studio's root; the salon moves it under the photo corner's multi-station.</summary>
+    public const string StudioName = "Photo Studio";
 
     public static Tool[] Tools(Transform parent, SalonTools.Sounds sounds) =>
     [
@@ -51,20 +54,40 @@ public static class PhotoStationControls
 
     public static void DefineLayers() => Layers.Define(PrintLayer, "PhotoPrint");
 
-    /// <summary>Builds the corner's photo pieces under its multi-station; the card lists the catalogue's backgrounds.</summary>
-    public static Pieces Build(Transform corner, GMSCollection backgrounds)
+    /// <summary>Builds the studio's scene pieces under a root of their own, placed as the photo corner's multi-station places its children.</summary>
+    public static Studio BuildStudio(Transform? parent = null)
     {
         DefineLayers();
-        var wall = Wall(corner);
-        var backdrop = Backdrop(corner);
-        var capture = CaptureCamera(corner);
-        var card = Card(corner, backgrounds, wall, backdrop);
-        var camera = CameraControl(corner, capture);
-        var pose = ToolControls.Build<ToolGUIPhotoFaceChanger>(corner, ToolType.PhotoFaceChanger, "tools/pose-button", new Vector3(-0.4f, 0.6f, 0f), 0.2f);
+        var root = new Node(StudioName, parent);
+        return new Studio(root, Wall(root.Transform), Backdrop(root.Transform), CaptureCamera(root.Transform));
+    }
+
+    /// <summary>Adds the background card, the camera (picked on arrival) and the pose button to the photo corner's table.</summary>
+    /// <remarks>The pose button is rightmost: the leftmost control fires on a station's start, and pressing it must select nothing.</remarks>
+    public static StationTemplate PhotoControls(this StationTemplate station, Studio studio, GMSCollection backgrounds) => station
+        .Slot(CardWidth, (parent, x, scale) => Card(parent, x, scale, backgrounds, studio.Wall, studio.Backdrop))
+        .Slot(CameraWidth, (parent, x, scale) => CameraControl(parent, x, scale, studio.Capture), selected: true)
+        .Slot(PoseWidth, (parent, x, scale) => Pose(parent, x, scale));
+
+    const float CardWidth = 0.2f;
+    const float CameraWidth = 0.36f;
+    const float PoseWidth = 0.2f;
+
+    /// <summary>A control on the table in its slot, as the stations stand theirs.</summary>
+    static T OnTable<T>(Transform parent, ToolType tool, string picture, float x, float scale, float width) where T : ToolGUI, new()
+    {
+        var control = StationControls.Build<T>(parent, tool, picture, x, width);
+        control.Transform.Parent!.LocalScale = new Vector3(scale);
+        return control;
+    }
+
+    static ToolGUIPhotoFaceChanger Pose(Transform parent, float x, float scale)
+    {
+        var pose = OnTable<ToolGUIPhotoFaceChanger>(parent, ToolType.PhotoFaceChanger, "tools/pose-button", x, scale, PoseWidth);
         // Pressing it must not select a tool, so it is never the control the station remembers or starts with.
         pose.canBeRememberedAsSelectedToolGUI = false;
         pose.triggerLookAt = false;
-        return new Pieces(card, camera, pose, wall, backdrop, capture);
+        return pose;
     }
 
     /// <summary>The square camera that takes the photo: the character and the backdrop, nothing nearer than 2.65.</summary>
@@ -116,9 +139,9 @@ public static class PhotoStationControls
         return new Node("Photo Wall", corner).AddComponent<BackgroundMeshPool>(p => p.backgroundPrefab = frame);
     }
 
-    static ToolGUIPhotoBackgroundSelector Card(Transform corner, GMSCollection backgrounds, BackgroundMeshPool wall, MeshRenderer backdrop)
+    static ToolGUIPhotoBackgroundSelector Card(Transform parent, float x, float scale, GMSCollection backgrounds, BackgroundMeshPool wall, MeshRenderer backdrop)
     {
-        var card = ToolControls.Build<ToolGUIPhotoBackgroundSelector>(corner, ToolType.PhotoBackgroundSelector, "tools/background-card", new Vector3(0.4f, 0.6f, 0f), 0.2f);
+        var card = OnTable<ToolGUIPhotoBackgroundSelector>(parent, ToolType.PhotoBackgroundSelector, "tools/background-card", x, scale, CardWidth);
         var clips = card.Transform.Find("Model")!.Node.AddComponent<ClipPlayer>();
         AnimationClip Clip(string name, params (float Time, float Value)[] tilt) =>
             new AnimationClip(name).Add("", AnimatedProperty.RotationZ, Curve.Smooth(tilt));
@@ -133,16 +156,16 @@ public static class PhotoStationControls
         card.background = wall;
         card.backgroundsCollection = backgrounds;
         card.hasMenuSystem = true;
-        card.menuSystemSettings = new GenericMenuSystemSettings();
+        card.menuSystemSettings = MenuSettings.Backgrounds;
         // Its menu opens only from a control the station may remember as picked.
         card.canBeRememberedAsSelectedToolGUI = true;
         return card;
     }
 
     /// <summary>The toy camera, its print and the camera that shows the print; the animation calls the camera control back by name.</summary>
-    static ToolGUIPhoto CameraControl(Transform corner, Camera capture)
+    static ToolGUIPhoto CameraControl(Transform parent, float x, float scale, Camera capture)
     {
-        var control = ToolControls.Build<ToolGUIPhoto>(corner, ToolType.Photo, "tools/photo-camera", new Vector3(0f, 0.6f, 0f), 0.36f);
+        var control = OnTable<ToolGUIPhoto>(parent, ToolType.Photo, "tools/photo-camera", x, scale, CameraWidth);
         var model = control.Transform.Find("Model")!;
         var button = new Node("Button", model);
         // On the body's top, right of the viewfinder as seen.

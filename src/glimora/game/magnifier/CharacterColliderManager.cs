@@ -145,7 +145,8 @@ public sealed class CharacterColliderManager : MasterBehaviour
         return nearest is not null && partner is not null;
     }
 
-    /// <summary>uvA plus the edge's texture direction, turned by the world angle from the edge to the point (mirrored, as u runs against world x) and scaled by their length ratio.</summary>
+    /// <summary>uvA plus the edge's texture direction, turned by the world angle from the edge to the point and scaled by their length ratio.</summary>
+    /// <remarks>The face's u runs along world +x and v up, so texture space turns the way the world does.</remarks>
     public static Vector2 ExtrapolateFromEdge(Vector3 p, Vector3 a, Vector3 b, Vector2 uvA, Vector2 uvB)
     {
         var v = p - a;
@@ -157,7 +158,7 @@ public sealed class CharacterColliderManager : MasterBehaviour
         }
         var angle = SignedAngle(e, v, Vector3.UnitZ);
         var scale = v.Length() / e.Length();
-        var radians = -angle * Rotations.Deg2Rad;
+        var radians = angle * Rotations.Deg2Rad;
         var dir = Vector2.Normalize(d);
         var turned = new Vector2(dir.X * MathF.Cos(radians) - dir.Y * MathF.Sin(radians), dir.X * MathF.Sin(radians) + dir.Y * MathF.Cos(radians));
         return uvA + turned * (scale * d.Length());

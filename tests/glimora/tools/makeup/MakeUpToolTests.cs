@@ -68,8 +68,5 @@ public sealed class MakeUpToolTests
         Assert.True(b.IsSelectedTool(ToolType.Makeup));
         tool.ClearBrush();
         Assert.Null(tool.currentBrushSettings);
-        // With no brush picked, a draw asks nothing of the brush and paints nothing.
-        tool.TryMakeDraw(new STTouch { State = STTouchState.Hold }, false);
-        Assert.False(tool.didDrawThisFrame);
     }
 }

@@ -14,13 +14,14 @@ sealed class PaintRigFixture
 
     public PaintingManager painting => rig.Painting;
 
-    public static PaintRigFixture Load()
+    public static PaintRigFixture Load(Action<SalonFixture>? extra = null)
     {
         var f = new PaintRigFixture();
         f.salon = SalonFixture.Load(s =>
         {
             f.rig = PaintRig.Build(s.game.Transform);
             PaintRig.Wire(s.game, f.rig);
+            extra?.Invoke(s);
         });
         SceneFixture.Step(2);
         f.paint.ClearTarget(PaintTarget.Makeup);
