@@ -26,7 +26,8 @@ public sealed record PremadeLook(
             characterId = Model,
             characterName = Name,
             mood = new SerializedCharacterMoodWrapper { mood = new SerializedCharacterMood { moodType = Mood } },
-            hair = new SerializedCharacterHairWrapper { hair = PremadeHair.Build(Hair) },
+            // Brows are paint on the stubble target, so a look starts with its model's brows there.
+            hair = new SerializedCharacterHairWrapper { hair = PremadeHair.Build(Hair), stubbleTexture = BrowsOf(Model) },
             skin = new SerializedCharacterSkinWrapper { skin = new SerializedCharacterSkin { skinColorMapIndex = Skin } },
             teeth = new SerializedCharacterTeethWrapper { teeth = new SerializedCharacterTeeth { teeth = Teeth } },
             eyeses = Array.ConvertAll(Eyes, iris => new SerializedCharacterEyelashesWrapper { eyeLashes = Eyelashes(iris) }),
@@ -35,6 +36,18 @@ public sealed record PremadeLook(
             voice = new SerializedCharacterVoiceWrapper { voice = new SerializedCharacterVoice { voiceType = Voice } },
         };
         return look;
+    }
+
+    static readonly Dictionary<CharacterId, Texture2D> _brows = [];
+
+    /// <summary>One brow texture per model, shared by its looks: the paint target copies it and never writes it back.</summary>
+    static Texture2D BrowsOf(CharacterId model)
+    {
+        if (!_brows.TryGetValue(model, out var brows))
+        {
+            brows = _brows[model] = StartStubble.Brows(FaceLayout.Of(model));
+        }
+        return brows;
     }
 
     /// <summary>Default lashes in the iris colour's set; colours and joints stay the model's own (empty arrays apply nothing).</summary>
