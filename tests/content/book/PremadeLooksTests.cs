@@ -15,6 +15,8 @@ public sealed class PremadeLooksTests
     [Fact]
     public void The_book_gets_whole_pages_of_distinct_looks_over_every_model()
     {
+        // Only the grown man wears a beard: on the boy or the grandmother one would read wrongly.
+        Assert.All(PremadeLooks.All.Where(l => l.Hair.BeardLength > 0f), l => Assert.Equal(CharacterId.Character_C, l.Model));
         var looks = PremadeLooks.All;
         Assert.True(looks.Length >= 12);
         Assert.Equal(0, looks.Length % 4);
