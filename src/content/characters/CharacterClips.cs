@@ -39,9 +39,10 @@ public static class CharacterClips
         .Hold(FaceX, -0.006f)
         .Hold(EyesX, -0.008f)
         .Key([LidLeft, LidRight], (0f, 0.22f), (4f, 0.22f))
-        .Hold(Jaw, 0.78f)
-        .Hold(CornerLeftUp, 0.002f)
-        .Hold(CornerRightUp, 0.014f)
+        // A relaxed half smile, lips parted: nearly shut, the squeezed lips read as a grimace.
+        .Hold(Jaw, 0.5f)
+        .Hold(CornerLeftUp, 0.004f)
+        .Hold(CornerRightUp, 0.016f)
         .Hold(CornerRightOut, 0.006f)
         .Build(true);
 
@@ -52,9 +53,9 @@ public static class CharacterClips
         .Hold(FaceY, -0.006f)
         .Hold(EyesY, -0.01f)
         .Key([LidLeft, LidRight], (0f, 0.3f), (5f, 0.3f))
-        .Hold(Jaw, 0.92f)
-        .Hold(CornerLeftUp, -0.01f)
-        .Hold(CornerRightUp, -0.01f)
+        .Hold(Jaw, 0.55f)
+        .Hold(CornerLeftUp, -0.016f)
+        .Hold(CornerRightUp, -0.016f)
         .Build(true);
 
     // ---- the walk in ----

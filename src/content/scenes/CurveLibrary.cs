@@ -56,8 +56,10 @@ public static class CurveLibrary
         c.accessoryFallOffCurve = Curve.Smooth((0f, 0f), (0.6f, 1f));
         c.stampAttachBounceCurve2D = new Vector2AnimationCurve { x = Pop(0.3f), y = Pop(0.3f, 1.18f) };
         c.clothPlaceRotationCurve = Ease(0.3f);
-        c.clothOnCharacterScaleCurve = Curve.Smooth((0f, 1.1f), (0.15f, 0.96f), (0.3f, 1f));
-        c.clothPlacedAnimationCurve = Curve.Smooth((0f, 0f), (0.1f, 1f), (0.35f, 0f));
+        // Added to the garment's scale over the body: nothing away from it, a swell to fit the body at most 0.8 more.
+        c.clothOnCharacterScaleCurve = Curve.Smooth((0f, 0f), (0.25f, 0.7f), (0.4f, 0.6f));
+        // The dropped garment's share of its way onto the body; it is worn once this reaches 1.
+        c.clothPlacedAnimationCurve = Ease(0.35f);
         c.stationBoxContentAppear = Pop(0.25f);
         c.stationBoxContentAppearLength = 0.25f;
         c.stationBoxContentDisappear = Curve.Smooth((0f, 1f), (0.06f, 1.05f), (0.25f, 0f));

@@ -29,7 +29,8 @@ public static class SalonProps
         var seat = new Node("Seat", node.Transform);
         var back = new Node("ChairBack", seat.Transform);
         back.Transform.LocalPosition = new Vector3(0f, 0.33f, -0.45f);
-        back.Transform.LocalScale = new Vector3(1.3f / 1.37f);
+        // Wider than the shoulders and up to the chin, so the chair shows on both sides of the body, below the hair.
+        back.Transform.LocalScale = new Vector3(1.64f / 1.37f);
         back.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/chair-back"));
         var chair = node.AddComponent<Chair>(c => c._chair = seat.Transform);
         return (chair, spawn.Transform);

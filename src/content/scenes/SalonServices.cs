@@ -41,7 +41,7 @@ public static class SalonServices
             s.shadowReadMask = 1;
             s.clothesReceiveShadow = true;
             s.neckShadowRenderer = renderer;
-            s.neckOffset = new Vector3(0f, -0.47f, 0f);
+            s.neckOffset = new Vector3(0f, -0.12f, 0f);
         });
     }
 

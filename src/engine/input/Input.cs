@@ -31,6 +31,7 @@ public static class Input
     static bool _right;
     static float _wheelGap;
     static Vector2 _mousePosition;
+    static float _pendingScroll;
 
     sealed class FingerState
     {
@@ -58,6 +59,9 @@ public static class Input
 
     /// <summary>The mouse position in logical pixels, from the bottom left.</summary>
     public static Vector2 MousePosition => _mousePosition;
+
+    /// <summary>Wheel steps turned since the last frame, button held or not; y is positive turned away from the user.</summary>
+    public static Vector2 MouseScrollDelta { get; private set; }
 
     public static bool GetKey(Key key) => _held.Contains(key);
 
@@ -190,6 +194,10 @@ public static class Input
     /// <summary>Wheel steps while the left button is held move a second finger; each step is 12 pixels.</summary>
     public static void MouseWheel(float steps)
     {
+        lock (_lock)
+        {
+            _pendingScroll += steps;
+        }
         if (!_left)
         {
             return;
@@ -404,6 +412,8 @@ public static class Input
         _keyEvents.AddRange(deferred);
         TypedText = _pendingText;
         _pendingText = "";
+        MouseScrollDelta = new Vector2(0f, _pendingScroll);
+        _pendingScroll = 0f;
     }
 
     internal static void Reset()
@@ -419,6 +429,8 @@ public static class Input
             _keyEvents.Clear();
             _left = _right = false;
             _wheelGap = 0f;
+            _pendingScroll = 0f;
+            MouseScrollDelta = Vector2.Zero;
             _pendingText = "";
             _claimed.Clear();
             _swallowed.Clear();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glimora.Content;
 using Glimora.Engine;
 using Xunit;
@@ -14,6 +15,8 @@ public sealed class PremadeLooksTests
     [Fact]
     public void The_book_gets_whole_pages_of_distinct_looks_over_every_model()
     {
+        // Only the grown man wears a beard: on the boy or the grandmother one would read wrongly.
+        Assert.All(PremadeLooks.All.Where(l => l.Hair.BeardLength > 0f), l => Assert.Equal(CharacterId.Character_C, l.Model));
         var looks = PremadeLooks.All;
         Assert.True(looks.Length >= 12);
         Assert.Equal(0, looks.Length % 4);
@@ -49,6 +52,14 @@ public sealed class PremadeLooksTests
             Assert.Equal(look.Mood, data.mood!.moodType);
             Assert.Equal(look.Voice, data.voice!.voiceType);
             Assert.NotNull(data.eyes);
+            // Brows are paint: each look starts with its model's brows on the stubble target, above each eye.
+            var brows = Assert.IsType<Texture2D>(data.stubble);
+            var face = FaceLayout.Of(look.Model);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var uv = HairRootLayout.FaceUv(new Vector2(side * (face.BrowInner + face.BrowOuter) / 2f, face.BrowY + 0.02f));
+                Assert.True(brows.GetPixel((int)(uv.X * brows.Width), (int)(uv.Y * brows.Height)).A > 0.5f, $"{look.Name} has a brow at {side}");
+            }
             var hair = data.hair!;
             Assert.Equal(LayoutStrands, hair.hairs.Length);
             Assert.All(hair.hairs, s =>

@@ -18,7 +18,7 @@ public sealed class ShellContentTests
     }
 
     [Fact]
-    public void The_curve_library_fills_every_curve_and_the_chair_lowers_for_longer_than_its_latest_sound()
+    public void The_curve_library_fills_every_curve_the_chair_lowers_for_longer_than_its_latest_sound_and_garments_swell_and_land()
     {
         AnimationCurveManager library = null!;
         SceneFixture.Load(() => library = CurveLibrary.Build());
@@ -30,6 +30,14 @@ public sealed class ShellContentTests
         Assert.NotEmpty(library.combHairCurves);
         Assert.True(library.lowerChair.Duration > 0.5f);
         Assert.Equal(1f, library.lowerChair.Evaluate(library.lowerChair.Duration), 3);
+
+        // A garment swells from its own size over the body, but no more than 0.8 more; a dropped one ends on the body.
+        var swell = library.clothOnCharacterScaleCurve;
+        Assert.Equal(0f, swell.Evaluate(0f), 3);
+        var samples = Enumerable.Range(0, 101).Select(i => swell.Evaluate(swell.Duration * i / 100f)).ToArray();
+        Assert.InRange(samples.Max(), 0.3f, 0.8f);
+        var placed = library.clothPlacedAnimationCurve;
+        Assert.Equal((0f, 1f), (placed.Evaluate(0f), placed.Evaluate(placed.Duration)));
     }
 
     [Fact]

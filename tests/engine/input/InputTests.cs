@@ -96,10 +96,14 @@ public sealed class InputTests : EngineTest
     }
 
     [Fact]
-    public void TheWheelWhileTheLeftButtonIsHeldMovesASecondFinger()
+    public void TheWheelWhileTheLeftButtonIsHeldMovesASecondFingerAndAlwaysCountsAsScroll()
     {
         Input.MouseWheel(1);
+        Input.MouseWheel(-3);
         Assert.Empty(NextTouches());
+        Assert.Equal(new Vector2(0, -2), Input.MouseScrollDelta);
+        Step();
+        Assert.Equal(Vector2.Zero, Input.MouseScrollDelta);
 
         Input.MouseButton(1, true, _at);
         NextTouches();

@@ -145,4 +145,19 @@ public sealed class UiTests : IDisposable
         var expected = (under.R + 255) / 2;
         Assert.InRange(half.R, expected - 8, expected + 8);
     }
+
+    [Fact]
+    public void HitAreasTakeTouchesOverTheirRectangleAndDrawNothing()
+    {
+        var catcher = new Node("catcher", _root.Transform);
+        catcher.AddComponent<UiRect>(r => r.At(new Vector2(0.5f, 0.5f), new Vector2(200, 100)));
+        var area = catcher.AddComponent<UiHitArea>();
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+
+        Assert.Same(area, UiEvents.Raycast(centre));
+        Assert.NotSame(area, UiEvents.Raycast(centre + new Vector2(150, 0)));
+        var list = new UiDrawList();
+        _root.GetComponent<Canvas>()!.Build(list);
+        Assert.Equal(0, list.QuadCount);
+    }
 }

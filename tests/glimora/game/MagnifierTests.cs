@@ -84,4 +84,33 @@ public sealed class MagnifierTests
 
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    [Fact]
+    public void The_wheel_zooms_the_main_camera_towards_the_point_under_the_mouse_with_the_pinch_off_and_no_wider_than_it_started()
+    {
+        var salon = SalonFixture.Load();
+        SceneFixture.Step(300);
+        // Made later, as the salon's development switch makes it, once the camera has taken its place.
+        var zoom = new Node("PinchZoomManager").AddComponent<PinchZoomManager>();
+        SceneFixture.Step(2);
+        var camera = salon.mainCamera;
+        var fov = camera.FieldOfView;
+        var start = camera.Transform.LocalPosition;
+        Assert.False(zoom.isActive);
+
+        Input.MouseMove(new Vector2(Screen.Width * 0.8f, Screen.Height * 0.5f));
+        Input.MouseWheel(4f);
+        SceneFixture.Step();
+        // Four steps of 0.02 at 50 degrees each; the camera leans towards the mouse's side of the screen.
+        Assert.Equal(fov - 4f, camera.FieldOfView, 3);
+        var towards = camera.ScreenPointToRay(new Vector2(Screen.Width * 0.8f, Screen.Height * 0.5f)).Direction;
+        Assert.True(Vector3.Dot(camera.Transform.LocalPosition - start, towards with { Z = 0f }) > 0f);
+
+        Input.MouseWheel(-40f);
+        SceneFixture.Step();
+        Assert.Equal(fov, camera.FieldOfView, 3);
+        Assert.True(Vector3.Distance(start, camera.Transform.LocalPosition) < 1e-4f);
+        SceneFixture.Step();
+        Assert.Equal(fov, camera.FieldOfView, 3);
+    }
 }

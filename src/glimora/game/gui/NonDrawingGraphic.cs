@@ -2,8 +2,7 @@ using Glimora.Engine;
 
 namespace Glimora;
 
-/// <summary>A canvas graphic that is never drawn but still takes touches.</summary>
-public sealed class NonDrawingGraphic : Behaviour
+/// <summary>A canvas graphic with no picture at all: it is laid out and takes touches, but adds nothing to the canvas's draw.</summary>
+public sealed class NonDrawingGraphic : UiHitArea
 {
-    protected override void OnCreate() => InvisibleTarget.Ensure(Node);
 }

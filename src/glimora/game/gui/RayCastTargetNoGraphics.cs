@@ -2,8 +2,7 @@ using Glimora.Engine;
 
 namespace Glimora;
 
-/// <summary>An invisible touch catcher: a canvas graphic that takes touches and shows nothing.</summary>
-public sealed class RayCastTargetNoGraphics : Behaviour
+/// <summary>An invisible touch catcher: a canvas graphic that takes touches over its rectangle and never draws.</summary>
+public sealed class RayCastTargetNoGraphics : UiHitArea
 {
-    protected override void OnCreate() => InvisibleTarget.Ensure(Node);
 }

@@ -161,7 +161,16 @@ public sealed class PinchZoomManager : MasterBehaviour
                 _returnToNormalTime = -1f;
             }
         }
-        // The mouse wheel arrives as a second finger while the button is held, so the pinch above serves it.
+        var wheel = Input.MouseScrollDelta.Y;
+        if (wheel != 0f && _mainCamera != null)
+        {
+            // Turning the wheel away zooms in on the point under the mouse, pinch on or off.
+            var ray = _mainCamera!.ScreenPointToRay(Input.MousePosition);
+            if (Physics.Raycast(_zoomPlane, ray, out var distance))
+            {
+                ZoomIn(wheel * -0.02f, ray.GetPoint(distance));
+            }
+        }
         if (touchZero is { State: STTouchState.Release } || touchOne is { State: STTouchState.Release })
         {
             ForgetFingers();
