@@ -29,11 +29,30 @@ internal static class Capture
             errors.WriteLine($"dev capture: {e.Message}");
             return 1;
         }
-        using (window)
+        try
         {
-            GameBuild.Register();
-            Scenes.Load(CaptureScene.Name);
-            return GameHost.Run(window);
+            using (window)
+            {
+                GameBuild.Register();
+                Scenes.Load(CaptureScene.Name);
+                return GameHost.Run(window);
+            }
+        }
+        finally
+        {
+            RemoveFolder(root, errors);
+        }
+    }
+
+    static void RemoveFolder(string root, TextWriter errors)
+    {
+        try
+        {
+            Directory.Delete(root, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"dev capture: {root} could not be removed: {e.Message}");
         }
     }
 }
