@@ -12,7 +12,12 @@ public sealed class SplineExtensionTests : IDisposable
     static readonly Vector3 A = new(1f, 0f, 0f);
     static readonly Vector3 B = new(0f, 1f, 0f);
 
-    public void Dispose() => SceneFixture.Reset();
+    // The path mesh is tested outside play; everything after expects the game to be playing again.
+    public void Dispose()
+    {
+        App.IsPlaying = true;
+        SceneFixture.Reset();
+    }
 
     // Two straight segments along world x, six units long, in a loaded scene.
     static TrellisSpline Straight(Node node)
