@@ -30,7 +30,23 @@ public static class Program
                 return 1;
             }
         });
-        var root = new RootCommand("Glimora developer tools.") { tour };
+        var captureSize = new Option<string?>("--size") { Description = "Window size WIDTHxHEIGHT (default: 3:4, as large as fits the display)", HelpName = "WxH" };
+        var capture = new Command("capture", "Open the capture scene: every tool alone; Up/W and Down/S step from tool to tool") { captureSize };
+        capture.SetAction(result =>
+        {
+            WindowSize? windowSize = null;
+            if (result.GetValue(captureSize) is { } text)
+            {
+                if (!WindowSize.TryParse(text, out var parsedSize, out var error))
+                {
+                    Console.Error.WriteLine($"dev capture: {error}");
+                    return 2;
+                }
+                windowSize = parsedSize;
+            }
+            return Capture.Run(windowSize, Console.Error);
+        });
+        var root = new RootCommand("Glimora developer tools.") { tour, capture };
         var help = new Command("help", "Show the commands");
         help.SetAction(_ => root.Parse("--help").Invoke());
         root.Add(help);

@@ -15,6 +15,7 @@ public static class GameBuild
         MainMenuScene.Register();
         Scenes.Register((int)SceneType.MainMenu, MainMenuScene.Name, MainMenuScene.Build);
         Scenes.Register((int)SceneType.Salon, SalonScene.Name, SalonScene.Build);
+        CaptureScene.Register();
         ShellBuild.Startup();
     }
 }

@@ -194,6 +194,30 @@ public sealed class Mesh : Asset
 
     public Vector4[] GetUv4(int channel) => (Vector4[])_uvs[channel].Clone();
 
+    /// <summary>Replaces the list's contents with the positions, without allocating once the list is large enough.</summary>
+    public void GetVertices(List<Vector3> into) => Fill(into, _vertices);
+
+    public void GetNormals(List<Vector3> into) => Fill(into, _normals);
+
+    public void GetColors(List<Color32> into) => Fill(into, _colors);
+
+    public void GetTriangles(List<int> into, int submesh) => Fill(into, _submeshes[submesh]);
+
+    public void GetUVs(int channel, List<Vector2> into)
+    {
+        into.Clear();
+        foreach (var uv in _uvs[channel])
+        {
+            into.Add(new Vector2(uv.X, uv.Y));
+        }
+    }
+
+    static void Fill<T>(List<T> into, T[] from)
+    {
+        into.Clear();
+        into.AddRange(from);
+    }
+
     // Read-only views for the renderer, physics and skinning, without copies.
     internal ReadOnlySpan<Vector3> VerticesView => _vertices;
     internal ReadOnlySpan<Vector3> NormalsView => _normals;

@@ -50,6 +50,20 @@ public static class Physics
         return [.. hits];
     }
 
+    /// <summary>The enabled colliders, of layers in the mask, whose world boxes meet the given box; triggers count.</summary>
+    public static Collider[] OverlapBounds(Bounds bounds, int layerMask = AllLayers)
+    {
+        var found = new List<Collider>();
+        foreach (var c in Collider.AllEnabled)
+        {
+            if ((layerMask & (1 << c.Node.Layer)) != 0 && c.WorldBounds.Intersects(bounds))
+            {
+                found.Add(c);
+            }
+        }
+        return [.. found];
+    }
+
     /// <summary>Where a ray crosses a plane, as a distance along the ray; false when parallel or behind.</summary>
     public static bool Raycast(Plane plane, Ray ray, out float distance)
     {

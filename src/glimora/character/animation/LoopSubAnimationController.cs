@@ -20,6 +20,10 @@ public sealed class LoopSubAnimationController : CharacterSubAnimationController
     {
         base.Init(character, animator, inSalon);
         _activeLoops = [];
+        if (inSalon)
+        {
+            DebugGUI.Instance?.Button("Switch Mood", SwtichMood, CharacterRendering.CharacterVariationPanel);
+        }
     }
 
     public void ActiveLoopUpdate(AnimatorLoopType type, AnimatorLoopPriority priority, float timeout) => ActiveLoopUpdate(type, (int)priority, timeout);

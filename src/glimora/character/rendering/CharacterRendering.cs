@@ -42,6 +42,9 @@ public sealed class CharacterRendering
     const int StencilZero = 1;
     const int StencilReplace = 2;
 
+    /// <summary>The development panel's page for switching the character's looks.</summary>
+    public const string CharacterVariationPanel = "Character Variation";
+
     public IReadOnlyList<Material> CharacterMaterials => _characterMaterials;
 
     public void Init(Character character)
@@ -84,6 +87,12 @@ public sealed class CharacterRendering
             _characterMaterials.Add(instance);
         }
         UpdateColorMappings();
+        if (Game.Instance != null && DebugGUI.Instance is { } panel)
+        {
+            panel.Button("Skin Color", ToggleSkinColor, CharacterVariationPanel);
+            panel.Button("Iris Color", ToggleIrisColor, CharacterVariationPanel);
+            panel.Button("Teeth Type", ToggleTeethType, CharacterVariationPanel);
+        }
     }
 
     void CopyMaterials(CharacterReferenceMeshes meshes, Character character)

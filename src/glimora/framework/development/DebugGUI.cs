@@ -172,7 +172,7 @@ public class DebugGUI : Behaviour
 
     protected override void OnOverlay()
     {
-        var switchRect = new Rect(10f, 10f, 90f, 44f);
+        var switchRect = SwitchRect;
         if (Gui.Button(switchRect, isOpen ? "Close" : "Dev"))
         {
             isOpen = !isOpen;
@@ -182,7 +182,7 @@ public class DebugGUI : Behaviour
             return;
         }
         var previousFont = Gui.FontSize;
-        var view = new Rect(0f, switchRect.YMax + 6f, Screen.Width, Screen.Height - switchRect.YMax - 6f);
+        var view = ListView;
         var layout = Layout(view.Width).ToList();
         var height = layout.Count == 0 ? 0f : layout.Max(c => c.Cell.YMax) + 10f;
         DebugDropdown? open = null;
@@ -207,6 +207,23 @@ public class DebugGUI : Behaviour
         open?.DrawOptions(openCell);
         Gui.EndScrollView();
         Gui.FontSize = previousFont;
+    }
+
+    /// <summary>The corner switch, at the top centre: the corners hold the frame-rate counter, the console's switch and the platform's tiles.</summary>
+    internal static Rect SwitchRect => new((Screen.Width - 90f) / 2f, 10f, 90f, 44f);
+
+    /// <summary>Where the open panel lists its widgets, scrolled by <see cref="Layout"/>'s cells.</summary>
+    internal static Rect ListView => new(0f, SwitchRect.YMax + 6f, Screen.Width, Screen.Height - SwitchRect.YMax - 6f);
+
+    /// <summary>Whether a press at a screen position (from the bottom left) is the panel's: on its switch, or anywhere while it is open.</summary>
+    /// <remarks>The game's touch layer leaves such presses alone, so a tap on the panel cuts no hair.</remarks>
+    public static bool TakesPress(Vector2 screenPosition)
+    {
+        if (_instance is not { IsActiveAndEnabled: true } gui)
+        {
+            return false;
+        }
+        return gui.isOpen || SwitchRect.Contains(new Vector2(screenPosition.X, Screen.Height - screenPosition.Y));
     }
 
     /// <summary>Cells of every panel's widgets, each panel a grid under its title.</summary>

@@ -128,11 +128,14 @@ public class LogViewer : Behaviour
         return node.GetComponent<LogEntry>() ?? node.AddComponent<LogEntry>();
     }
 
+    /// <summary>Beside the panel's switch at the top centre, clear of the corners' tiles and buttons.</summary>
+    internal static Rect SwitchRect => new(Screen.Width / 2f + 50f, 10f, 70f, 44f);
+
     protected override void OnOverlay()
     {
         var w = Screen.Width;
         var h = Screen.Height;
-        var open = Gui.Toggle(new Rect(w - 170f, 10f, 160f, 32f), toggleOpen, "Log");
+        var open = Gui.Toggle(SwitchRect, toggleOpen, "Log");
         if (open != toggleOpen)
         {
             toggleOpen = open;
@@ -142,7 +145,8 @@ public class LogViewer : Behaviour
         {
             return;
         }
-        var list = new Rect(10f, 50f, w - 20f, h * 0.45f);
+        // The lower part of the screen, so the console and the open panel can be read together.
+        var list = new Rect(10f, h * 0.42f, w - 20f, h * 0.3f);
         _scroll = Gui.BeginScrollView(list, _scroll, new Rect(0f, 0f, list.Width - 20f, rows.Count * RowHeight));
         for (var i = 0; i < rows.Count; i++)
         {
@@ -156,7 +160,7 @@ public class LogViewer : Behaviour
             Gui.Color = Color.White;
         }
         Gui.EndScrollView();
-        Gui.Box(new Rect(10f, list.YMax + 10f, w - 20f, h * 0.3f));
-        Gui.Label(new Rect(16f, list.YMax + 14f, w - 32f, h * 0.3f - 8f), StackTraceText?.Text ?? "");
+        Gui.Box(new Rect(10f, list.YMax + 10f, w - 20f, h * 0.18f));
+        Gui.Label(new Rect(16f, list.YMax + 14f, w - 32f, h * 0.18f - 8f), StackTraceText?.Text ?? "");
     }
 }

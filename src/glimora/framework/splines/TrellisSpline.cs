@@ -60,11 +60,19 @@ public sealed class TrellisSpline : Behaviour
 
     bool _updated;
 
-    /// <summary>Whether the curve is closed. Closing an open curve's end onto its start is an editing operation.</summary>
+    /// <summary>Whether the curve is closed; closing a curve of two or more segments moves its end onto its start.</summary>
     public bool Loop
     {
         get => loop;
-        set => loop = value;
+        set
+        {
+            loop = value;
+            if (value && NodeCount >= 2)
+            {
+                modes[^1] = modes[0];
+                SetControlPoint(0, points[0]);
+            }
+        }
     }
 
     public int ControlPointCount => points.Count;
@@ -292,6 +300,327 @@ public sealed class TrellisSpline : Behaviour
 
     /// <summary>Counts edits, so that followers notice them.</summary>
     public void RegisterSplineChange() => lastChangeHash = (lastChangeHash + 1) % int.MaxValue;
+
+    // ---- editing ----
+
+    void SetPoint(int index, Vector3 position)
+    {
+        if (transformNodes[index].IsAvailable())
+        {
+            transformNodes[index].SetPosition(position);
+        }
+        else
+        {
+            points[index] = position;
+        }
+    }
+
+    void TranslatePoint(int index, Vector3 translation)
+    {
+        if (transformNodes[index].IsAvailable())
+        {
+            transformNodes[index].Translate(translation);
+        }
+        else
+        {
+            points[index] += translation;
+        }
+    }
+
+    void MoveBy(int index, Vector3 delta) => SetPoint(index, GetPoint(index) + delta);
+
+    // A bound handle stays with its transform unless handles of bound points are meant to move too.
+    bool Pinned(int index) => PointHasTransform(index) && !moveTransformsAsBeziers;
+
+    /// <summary>Moves a point; a node carries its handles along, and the node's mode is kept.</summary>
+    public void SetControlPoint(int index, Vector3 point)
+    {
+        index = Math.Max(0, index);
+        var count = points.Count;
+        if (index % 3 == 0)
+        {
+            var delta = point - GetPoint(index);
+            if (loop && index == 0)
+            {
+                MoveBy(1, delta);
+                MoveBy(count - 2, delta);
+                if (!Pinned(count - 1))
+                {
+                    SetPoint(count - 1, point);
+                }
+            }
+            else if (loop && index == count - 1)
+            {
+                SetPoint(0, point);
+                MoveBy(1, delta);
+                MoveBy(index - 1, delta);
+            }
+            else if (loop)
+            {
+                MoveBy(index - 1, delta);
+                MoveBy(index + 1, delta);
+            }
+            else
+            {
+                if (index >= 1 && !Pinned(index - 1))
+                {
+                    MoveBy(index - 1, delta);
+                }
+                if (index + 1 < count && !Pinned(index + 1))
+                {
+                    MoveBy(index + 1, delta);
+                }
+            }
+        }
+        SetPoint(index, point);
+        EnforceMode(index);
+        TriggerUpdateEvent();
+    }
+
+    public void SetControlPoint(int index, Vector3 point, Vector3 offset) => SetControlPoint(index, point - offset);
+
+    public void SetControlPointMode(int index, BezierControlPointMode mode)
+    {
+        var m = (index + 1) / 3;
+        modes[m] = mode;
+        if (loop)
+        {
+            if (m == 0)
+            {
+                modes[^1] = mode;
+            }
+            else if (m == modes.Count - 1)
+            {
+                modes[0] = mode;
+            }
+        }
+        EnforceMode(index);
+    }
+
+    /// <summary>Puts the partner handle of the edited point back in line with the node's mode.</summary>
+    void EnforceMode(int index)
+    {
+        var m = (index + 1) / 3;
+        var mode = modes[m];
+        if (mode == BezierControlPointMode.Free || (!loop && (m == 0 || m == modes.Count - 1)))
+        {
+            return;
+        }
+        var count = points.Count;
+        var middle = 3 * m;
+        int fixedIndex, enforced;
+        if (index <= middle)
+        {
+            fixedIndex = middle - 1 < 0 ? count - 2 : middle - 1;
+            enforced = middle + 1 >= count ? 1 : middle + 1;
+        }
+        else
+        {
+            fixedIndex = middle + 1 >= count ? 1 : middle + 1;
+            enforced = middle - 1 < 0 ? count - 2 : middle - 1;
+        }
+        var tangent = GetPoint(middle) - GetPoint(fixedIndex);
+        if (mode == BezierControlPointMode.Aligned)
+        {
+            tangent = Glimora.Utils.Normalise(tangent) * Vector3.Distance(GetPoint(middle), GetPoint(enforced));
+        }
+        if (!Pinned(enforced))
+        {
+            SetPoint(enforced, GetPoint(middle) + tangent);
+        }
+    }
+
+    /// <summary>Copies the vectors into the points when there are as many, and at least one.</summary>
+    public void SetPoints(Vector3[] vectors)
+    {
+        if (vectors.Length == 0 || vectors.Length != points.Count)
+        {
+            return;
+        }
+        for (var i = 0; i < vectors.Length; i++)
+        {
+            points[i] = vectors[i];
+        }
+    }
+
+    /// <summary>Moves every stored point; bound transforms stay where they are.</summary>
+    public void TranslateSpline(Vector3 translation)
+    {
+        for (var i = 0; i < points.Count; i++)
+        {
+            points[i] += translation;
+        }
+    }
+
+    public void AddNode() => AddNode(NodeCount);
+
+    /// <summary>Adds a node after node <paramref name="index"/>, continuing the curve's direction there, with that node's mode.</summary>
+    public void AddNode(int index)
+    {
+        var i = 3 * index;
+        var a = GetPoint(i);
+        var d = index >= 1 ? (GetPoint(i) - GetPoint(i - 1)) * fixedVelocityOnNewNode : (GetPoint(i + 1) - GetPoint(i)) * fixedVelocityOnNewNode;
+        // The first new handle lies two steps out and the second one step: editors that rely on it see the same curve.
+        points.InsertRange(i + 1, [a + 2f * d, a + d, a + 3f * d]);
+        transformNodes.InsertRange(i + 1, [new TransformNode(), new TransformNode(), new TransformNode()]);
+        modes.Insert(index, modes[index]);
+        SetControlPoint(i + 3, GetPoint(i + 3));
+        if (loop)
+        {
+            points[^1] = points[0];
+            modes[^1] = modes[0];
+            EnforceMode(0);
+        }
+    }
+
+    /// <summary>Splits the segment nearest to <paramref name="pos"/> at its closest time, keeping the curve's shape.</summary>
+    public void InsertNodeFromPosition(Vector3 pos)
+    {
+        if (NodeCount < 1)
+        {
+            return;
+        }
+        var t = ClosestTimeFromPoint(pos, 10);
+        var start = Segment(t, out var u);
+        if (u <= 0f || u >= 1f)
+        {
+            return;
+        }
+        var p0 = points[start];
+        var p1 = points[start + 1];
+        var p2 = points[start + 2];
+        var p3 = points[start + 3];
+        var a = Vector3.Lerp(p0, p1, u);
+        var b = Vector3.Lerp(p1, p2, u);
+        var c = Vector3.Lerp(p2, p3, u);
+        var ab = Vector3.Lerp(a, b, u);
+        var bc = Vector3.Lerp(b, c, u);
+        var mid = Vector3.Lerp(ab, bc, u);
+        points[start + 1] = a;
+        points[start + 2] = c;
+        points.InsertRange(start + 2, [ab, mid, bc]);
+        transformNodes.InsertRange(start + 2, [new TransformNode(), new TransformNode(), new TransformNode()]);
+        // The split point is smooth, so its handles are aligned.
+        modes.Insert(start / 3 + 1, BezierControlPointMode.Aligned);
+        TriggerUpdateEvent();
+    }
+
+    public void RemoveFirst() => RemoveNode(0);
+
+    public void RemoveLast() => RemoveNode(NodeCount);
+
+    /// <summary>Removes a node with its handles; a curve keeps at least one segment.</summary>
+    public void RemoveNode(int index)
+    {
+        index = Math.Clamp(index, 0, NodeCount);
+        if (points.Count < 5)
+        {
+            return;
+        }
+        var i = 3 * index;
+        if (i >= points.Count - 1)
+        {
+            i -= 2;
+        }
+        points.RemoveRange(i, 3);
+        transformNodes.RemoveRange(i, 3);
+        modes.RemoveAt(index);
+        var p = index >= 1 ? 3 * (index - 1) : 0;
+        SetControlPoint(p, GetPoint(p));
+    }
+
+    public void ReverseAllNodes()
+    {
+        points.Reverse();
+        transformNodes.Reverse();
+        modes.Reverse();
+    }
+
+    /// <summary>Exchanges two nodes; each keeps the shape of its own handles at its new place.</summary>
+    public void SwapNodes(int from, int to)
+    {
+        if (from == to)
+        {
+            return;
+        }
+        var (inFrom, outFrom) = HandleOffsets(from);
+        var (inTo, outTo) = HandleOffsets(to);
+        var atFrom = points[3 * from];
+        var atTo = points[3 * to];
+        PlaceNode(from, atTo, inFrom, outFrom);
+        PlaceNode(to, atFrom, inTo, outTo);
+        (transformNodes[3 * from], transformNodes[3 * to]) = (transformNodes[3 * to], transformNodes[3 * from]);
+        (modes[from], modes[to]) = (modes[to], modes[from]);
+    }
+
+    // An end node has one handle; its missing one is taken as the mirror of the other.
+    (Vector3 In, Vector3 Out) HandleOffsets(int node)
+    {
+        var i = 3 * node;
+        Vector3? inOffset = i >= 1 ? points[i - 1] - points[i] : null;
+        Vector3? outOffset = i + 1 < points.Count ? points[i + 1] - points[i] : null;
+        return (inOffset ?? -(outOffset ?? Vector3.Zero), outOffset ?? -(inOffset ?? Vector3.Zero));
+    }
+
+    void PlaceNode(int node, Vector3 at, Vector3 inOffset, Vector3 outOffset)
+    {
+        var i = 3 * node;
+        points[i] = at;
+        if (i >= 1)
+        {
+            points[i - 1] = at + inOffset;
+        }
+        if (i + 1 < points.Count)
+        {
+            points[i + 1] = at + outOffset;
+        }
+    }
+
+    /// <summary>One straight segment along x from 1 to 4.</summary>
+    public void Reset()
+    {
+        points = [new(1f, 0f, 0f), new(2f, 0f, 0f), new(3f, 0f, 0f), new(4f, 0f, 0f)];
+        modes = [BezierControlPointMode.Aligned, BezierControlPointMode.Aligned];
+        transformNodes = [new TransformNode(), new TransformNode(), new TransformNode(), new TransformNode()];
+    }
+
+    /// <summary>A new object per point under the spline transform, named by node and handle, at the point's place.</summary>
+    public Transform[] ExportToTransforms()
+    {
+        var parent = splineTransform ?? Transform;
+        var result = new Transform[points.Count];
+        for (var j = 0; j < points.Count; j++)
+        {
+            var node = (j + 1) / 3;
+            var side = j % 3 == 1 && j != 1 ? 1 : 0;
+            var name = j % 3 == 0 ? $"Node {node}" : $"Node {node} - Bezier {side}";
+            var t = new Node(name).Transform;
+            t.SetParent(parent, false);
+            t.Position = parent.TransformPoint(GetInversePoint(j) + positionOffset);
+            result[j] = t;
+        }
+        if (exportWithNodeStructure)
+        {
+            for (var j = 0; j < points.Count; j++)
+            {
+                if (j % 3 != 0)
+                {
+                    result[j].SetParent(result[j % 3 == 1 ? j - 1 : j + 1], true);
+                }
+            }
+        }
+        return result;
+    }
+
+    public Vector3[] ExportToVector3()
+    {
+        var result = new Vector3[points.Count];
+        for (var j = 0; j < points.Count; j++)
+        {
+            result[j] = GetPoint(j) + positionOffset;
+        }
+        return result;
+    }
 
     // ---- extensions ----
 

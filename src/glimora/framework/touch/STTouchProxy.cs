@@ -40,7 +40,7 @@ public sealed class STTouchProxy : SimplyTouch.TouchProxy
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    if (touchPool.Count == 0)
+                    if (touchPool.Count == 0 || DebugGUI.TakesPress(touch.Position))
                     {
                         continue;
                     }
