@@ -31,6 +31,7 @@ public static class Program
             }
         });
         var root = new RootCommand("Glimora developer tools.") { tour };
+        root.Add(MonkeyCommand.Build());
         var help = new Command("help", "Show the commands");
         help.SetAction(_ => root.Parse("--help").Invoke());
         root.Add(help);
