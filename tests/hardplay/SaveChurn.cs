@@ -51,7 +51,7 @@ public static class SaveChurn
     }
 
     /// <summary>A full character with paint of the size the salon saves, so that a save takes as long as a real one.</summary>
-    static SerializedSaveCharacter Look(Random random) => new()
+    internal static SerializedSaveCharacter Look(Random random) => new()
     {
         characterId = (CharacterId)random.Next(1, 5),
         mood = new SerializedCharacterMood { moodType = CharacterMoodType.Happy },
