@@ -37,9 +37,14 @@ internal sealed class Guide(Monkey monkey)
     {
         for (var attempt = 0; attempt < 4; attempt++)
         {
-            if (!WaitFor(() => Where.InSalon || SelectablePictures().Count > 0, 900))
+            if (!WaitFor(() => Where.InSalon || SelectablePictures().Count > 0, 300))
             {
-                return false;
+                // The saved section may be empty: the bookmark leads back to the pre-made characters.
+                if (Where.InBook && MainMenuManager.Instance!.characterSelectBook?.buttonBookmarkSection is { } bookmark)
+                {
+                    Tap(OnScreen(MainMenuManager.Instance.cameraManager!.mainCamera!, bookmark.Transform.Position), 3);
+                }
+                continue;
             }
             if (!Where.InSalon)
             {
