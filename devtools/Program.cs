@@ -47,6 +47,7 @@ public static class Program
             return Capture.Run(windowSize, Console.Error);
         });
         var root = new RootCommand("Glimora developer tools.") { tour, capture };
+        root.Add(MonkeyCommand.Build());
         var help = new Command("help", "Show the commands");
         help.SetAction(_ => root.Parse("--help").Invoke());
         root.Add(help);

@@ -11,6 +11,10 @@ public static class Program
         {
             return ScenarioCatalog.RunHere(args[1], run, args[3], args[4]);
         }
+        if (args.Length == 3 && args[0] == Hardplay.SaveChurn.Mode && int.TryParse(args[2], out var seed))
+        {
+            return Hardplay.SaveChurn.Run(args[1], seed);
+        }
         Console.Error.WriteLine("usage: Glimora.Tests play SCENARIO RUN DATA-FOLDER OUTPUT-FOLDER");
         return 2;
     }

@@ -45,7 +45,21 @@ public sealed class TutorialSystem : ITutorialSystem
             markedAt = DateTime.MinValue;
             return false;
         }
-        markedAt = DateTime.FromBinary(long.Parse(Prefs.GetString(mark), System.Globalization.CultureInfo.InvariantCulture));
+        // The key alone sets the mark; a time that cannot be read is reported, not thrown.
+        markedAt = DateTime.MinValue;
+        if (!long.TryParse(Prefs.GetString(mark), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var binary))
+        {
+            Log.Error("The one-time mark " + mark + " holds no time it can read.");
+            return true;
+        }
+        try
+        {
+            markedAt = DateTime.FromBinary(binary);
+        }
+        catch (ArgumentException)
+        {
+            Log.Error("The one-time mark " + mark + " holds a time out of range.");
+        }
         return true;
     }
 

@@ -41,11 +41,17 @@ public static class SaveCompression
         file.CopyTo(zipStream);
     }
 
+    /// <summary>The most one archive may unpack to: a character's record and two paint pictures take a few megabytes.</summary>
+    public const long MaxUnpackedBytes = 64L * 1024 * 1024;
+
+    /// <exception cref="InvalidDataException">The archive is damaged, or it would unpack to more than <see cref="MaxUnpackedBytes"/>.</exception>
     public static void DecompressToDirectory(string sCompressedFile, string sDir)
     {
         using var file = File.OpenRead(sCompressedFile);
         using var zipStream = new GZipStream(file, CompressionMode.Decompress);
-        while (DecompressFile(sDir, zipStream))
+        // A small hostile archive can claim and really hold gigabytes of zeros; the whole archive shares one allowance.
+        var allowance = MaxUnpackedBytes;
+        while (DecompressFile(sDir, zipStream, ref allowance))
         {
         }
     }
@@ -53,6 +59,12 @@ public static class SaveCompression
     /// <summary>Reads one record and writes its file; false once fewer than 4 bytes are left.</summary>
     /// <exception cref="InvalidDataException">The archive is damaged: a bad length or name, or it ends inside a record.</exception>
     public static bool DecompressFile(string sDir, Stream zipStream)
+    {
+        var allowance = MaxUnpackedBytes;
+        return DecompressFile(sDir, zipStream, ref allowance);
+    }
+
+    static bool DecompressFile(string sDir, Stream zipStream, ref long allowance)
     {
         Span<byte> number = stackalloc byte[4];
         if (ReadUpTo(zipStream, number) < 4)
@@ -77,6 +89,11 @@ public static class SaveCompression
         if (contentLength < 0)
         {
             throw new InvalidDataException("Damaged archive: a content length of " + contentLength + ".");
+        }
+        allowance -= contentLength;
+        if (allowance < 0)
+        {
+            throw new InvalidDataException("Damaged archive: '" + name + "' would unpack beyond " + MaxUnpackedBytes + " bytes.");
         }
         var target = Path.Combine(sDir, name);
         if (Path.GetDirectoryName(target) is { Length: > 0 } folder)

@@ -1,0 +1,251 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Text;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests.Hardplay;
+
+/// <summary>Truncated, bit-flipped and hostile archives, lists and preferences: a logged error at worst, never a throw, a write outside the data folder or the loss of another character.</summary>
+[Collection(FrameLoopCollection.Name)]
+public sealed class HostileSaveTests : IDisposable
+{
+    readonly string _root = Directory.CreateTempSubdirectory("glimora-hostile-").FullName;
+    readonly List<string> _errors = [];
+
+    public HostileSaveTests()
+    {
+        SceneFixture.Reset();
+        SaveSystem.ResetFrameGate();
+        Log.Echo = false;
+        Log.MessageReceivedThreaded += Record;
+    }
+
+    public void Dispose()
+    {
+        Log.MessageReceivedThreaded -= Record;
+        Directory.Delete(_root, recursive: true);
+    }
+
+    void Record(string message, string stack, LogType type)
+    {
+        if (type is LogType.Error or LogType.Exception)
+        {
+            lock (_errors)
+            {
+                _errors.Add(message);
+            }
+        }
+    }
+
+    /// <summary>The data folder sits alone in the test's root, so a write beside it shows.</summary>
+    string Data => Path.Combine(_root, "data");
+
+    string InSave(string name) => Path.Combine(Data, "save", name);
+
+    SaveSystem Saves() => new(new SaveSystemFileManager(Data));
+
+    (string Victim, byte[] Archive) SaveVictimAndBystander()
+    {
+        var random = new Random(3);
+        var saves = Saves();
+        var bystander = SaveChurn.Look(random);
+        bystander.characterId = CharacterId.Character_B;
+        Assert.Equal("bystander", saves.Save(bystander, "bystander", -1));
+        Assert.Equal("victim", saves.Save(SaveChurn.Look(random), "victim", -1));
+        return ("victim", File.ReadAllBytes(InSave("victim.glm")));
+    }
+
+    /// <summary>The other character still loads as itself, no work folder is left, and nothing was written beside the data folder.</summary>
+    void AssertOnlyTheVictimSuffered(SaveSystem saves)
+    {
+        var bystander = saves.Load("bystander");
+        Assert.True(bystander is not null, "the other character no longer loads");
+        Assert.Equal(CharacterId.Character_B, bystander!.characterId);
+        bystander.Unload();
+        Assert.Equal(["data"], Directory.GetFileSystemEntries(_root).Select(Path.GetFileName));
+        Assert.False(Directory.Exists(InSave("victim")), "the work folder of the damaged archive stays behind");
+    }
+
+    /// <summary>Loads both ways; the damage may leave a loadable look (a flip inside a picture), or none with an error.</summary>
+    void LoadDamaged(SaveSystem saves, string what)
+    {
+        _errors.Clear();
+        var data = saves.Load("victim");
+        Assert.True(data is not null || _errors.Count > 0, $"{what}: nothing loaded and nothing was logged");
+        data?.Unload();
+        var task = saves.LoadAsync("victim");
+        for (var i = 0; i < 2000 && !task.IsCompleted; i++)
+        {
+            Thread.Sleep(5);
+            GameLoop.Step(1f / 60f);
+        }
+        Assert.True(task.IsCompletedSuccessfully, $"{what}: the asynchronous load threw or never ended");
+        task.Result?.Unload();
+    }
+
+    [Fact]
+    public void A_truncated_or_bit_flipped_archive_loads_nothing_or_something_and_harms_nobody_else()
+    {
+        var (_, archive) = SaveVictimAndBystander();
+        var random = new Random(11);
+        var cuts = new[] { 0, 1, 4, 9, 10, 11, 20, archive.Length / 3, archive.Length / 2, archive.Length - 9, archive.Length - 1 };
+        foreach (var cut in cuts)
+        {
+            File.WriteAllBytes(InSave("victim.glm"), archive[..cut]);
+            LoadDamaged(Saves(), $"cut to {cut} bytes");
+        }
+        for (var flip = 0; flip < 60; flip++)
+        {
+            var damaged = (byte[])archive.Clone();
+            // The header and the first blocks steer everything that follows; the rest is picked at random.
+            var at = flip < 30 ? random.Next(Math.Min(200, damaged.Length)) : random.Next(damaged.Length);
+            damaged[at] ^= (byte)(1 << random.Next(8));
+            File.WriteAllBytes(InSave("victim.glm"), damaged);
+            LoadDamaged(Saves(), $"bit flipped at {at}");
+        }
+
+        AssertOnlyTheVictimSuffered(Saves());
+        Assert.Equal(["bystander", "victim"], Saves().GetSaveIDs());
+    }
+
+    static byte[] Archive(params (string Name, byte[] Content)[] records) => Packed(records.Select(r => (r.Name, r.Content.Length, (Stream)new MemoryStream(r.Content))).ToArray());
+
+    static byte[] Packed(params (string Name, int DeclaredLength, Stream Content)[] records)
+    {
+        var bytes = new MemoryStream();
+        using (var zip = new GZipStream(bytes, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            Span<byte> number = stackalloc byte[4];
+            foreach (var (name, declared, content) in records)
+            {
+                BinaryPrimitives.WriteInt32LittleEndian(number, name.Length);
+                zip.Write(number);
+                zip.Write(Encoding.Unicode.GetBytes(name));
+                BinaryPrimitives.WriteInt32LittleEndian(number, declared);
+                zip.Write(number);
+                content.CopyTo(zip);
+            }
+        }
+        return bytes.ToArray();
+    }
+
+    public static TheoryData<string, byte[]> HostileArchives => new()
+    {
+        { "an entry that climbs out", Archive(("../../escaped", [1, 2, 3])) },
+        { "an entry that climbs out after a good one", Archive(("makeup.png", [1]), ("sub/../../../escaped", [1])) },
+        { "an absolute entry", Archive(("/tmp/escaped-glimora", [1])) },
+        { "an entry named like the folder", Archive((".", [1])) },
+        { "a record that is not json", Archive(("characterdata.png", Encoding.UTF8.GetBytes("{\"hair\": [[[[")), ("makeup.png", [1]), ("stubble.png", [1])) },
+        { "json nested beyond reason", Archive(("characterdata.png", Encoding.UTF8.GetBytes(new string('[', 100_000))), ("makeup.png", [1]), ("stubble.png", [1])) },
+        { "json of the wrong shape", Archive(("characterdata.png", Encoding.UTF8.GetBytes("{\"characterId\": \"x\", \"hair\": 7, \"accessories\": [1]}")), ("makeup.png", [1]), ("stubble.png", [1])) },
+        { "pictures that are not pictures", Archive(("characterdata.png", Encoding.UTF8.GetBytes("{}")), ("makeup.png", Encoding.UTF8.GetBytes("GIF89a")), ("stubble.png", [])) },
+        { "an empty archive", Archive() },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileArchives))]
+    public void A_hostile_archive_loads_nothing_with_an_error_and_harms_nobody_else(string what, byte[] archive)
+    {
+        SaveVictimAndBystander();
+        File.WriteAllBytes(InSave("victim.glm"), archive);
+
+        LoadDamaged(Saves(), what);
+
+        AssertOnlyTheVictimSuffered(Saves());
+    }
+
+    /// <summary>Zeros that the archive really holds: a few hundred kilobytes packed, a hundred megabytes unpacked.</summary>
+    sealed class Zeros(long length) : Stream
+    {
+        readonly long _length = length;
+        long _left = length;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => _length;
+
+        public override long Position { get => _length - _left; set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            var n = (int)Math.Min(count, _left);
+            Array.Clear(buffer, offset, n);
+            _left -= n;
+            return n;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void An_archive_that_unpacks_to_far_more_than_a_character_stops_before_it_fills_the_disk()
+    {
+        SaveVictimAndBystander();
+        const int Huge = 100 * 1024 * 1024;
+        File.WriteAllBytes(InSave("victim.glm"), Packed(("characterdata.png", 40 << 20, new Zeros(40 << 20)), ("makeup.png", 40 << 20, new Zeros(40 << 20)), ("stubble.png", Huge, new Zeros(Huge))));
+        var unpacked = Path.Combine(_root, "unpacked");
+
+        Assert.Throws<InvalidDataException>(() => SaveCompression.DecompressToDirectory(InSave("victim.glm"), unpacked));
+        var written = 0L;
+        if (Directory.Exists(unpacked))
+        {
+            written = Directory.GetFiles(unpacked).Sum(f => new FileInfo(f).Length);
+            Directory.Delete(unpacked, recursive: true);
+        }
+        Assert.True(written <= SaveCompression.MaxUnpackedBytes, $"{written} bytes unpacked");
+
+        LoadDamaged(Saves(), "a packed bomb");
+        AssertOnlyTheVictimSuffered(Saves());
+    }
+
+    public static TheoryData<string, string> HostileLists => new()
+    {
+        { "not json", "saved characters" },
+        { "an array", "[1, 2, 3]" },
+        { "null", "null" },
+        { "the wrong type", "{\"saveFileMetaDatas\": 5}" },
+        { "entries of the wrong type", "{\"saveFileMetaDatas\": [null, 3, \"x\", {\"saveID\": 7}]}" },
+        { "nested beyond reason", "{\"saveFileMetaDatas\": " + new string('[', 100_000) },
+        { "ids that name other files", "{\"saveFileMetaDatas\": [{\"saveID\": \"metadata.json\"}, {\"saveID\": \"bystander.glm\"}, {\"saveID\": \"../data\"}, {\"saveID\": \"..\"}]}" },
+        { "one id many times", "{\"saveFileMetaDatas\": [" + string.Join(',', Enumerable.Repeat("{\"saveID\": \"victim\"}", 5000)) + "]}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileLists))]
+    public void A_hostile_list_harms_no_archive_and_what_it_names_loads_or_fails_with_an_error(string what, string list)
+    {
+        SaveVictimAndBystander();
+        File.WriteAllText(InSave("metadata.json"), list);
+
+        var saves = Saves();
+        foreach (var id in saves.GetSaveIDs())
+        {
+            _errors.Clear();
+            var data = saves.Load(id);
+            Assert.True(data is not null || _errors.Count > 0, $"{what}: {id} loaded nothing and nothing was logged");
+            data?.Unload();
+        }
+        Assert.True(saves.GetSaveIDs().Count <= 3, $"{what}: {saves.GetSaveIDs().Count} entries");
+        // Deleting what the list names removes no other file.
+        var archives = Directory.GetFiles(Path.Combine(Data, "save"), "*.glm").Order().ToArray();
+        foreach (var id in saves.GetSaveIDs().Where(id => id is not ("victim" or "bystander")))
+        {
+            saves.DeleteSavedCharacter(id);
+        }
+        Assert.Equal(archives, Directory.GetFiles(Path.Combine(Data, "save"), "*.glm").Order());
+        Assert.Equal(["data"], Directory.GetFileSystemEntries(_root).Select(Path.GetFileName));
+    }
+}

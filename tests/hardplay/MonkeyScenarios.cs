@@ -1,0 +1,40 @@
+using Glimora.DevTools;
+using Glimora.Tests.Play;
+using Xunit;
+
+namespace Glimora.Tests.Hardplay;
+
+/// <summary>A short toddler's play through the real game: it must come through, reach the book and the salon, and still leave and enter the salon at the end.</summary>
+public static class MonkeyScenarios
+{
+    /// <summary>With the default settings, all that play opens no network connection.</summary>
+    [Scenario]
+    public static void AShortToddlersPlayReachesTheBookAndTheSalonBreaksNothingAndStaysOffTheNetwork(ScenarioContext context)
+    {
+        using var network = new NetworkWatch();
+        var output = new StringWriter();
+        var code = Monkey.Run(new MonkeyOptions { Seed = 7, Frames = 300, DrawEvery = 8, DataFolder = context.DataFolder, OutputFolder = context.OutputFolder }, output);
+        var printed = output.ToString();
+
+        Assert.True(code == 0, printed);
+        Assert.Contains(": book", printed);
+        Assert.Contains(": salon Hair/Cutting", printed);
+        Assert.Empty(network.Heard);
+        AssertTheWatchHears(network);
+    }
+
+    /// <summary>One connection to a closed local port, so an empty watch means silence rather than deafness.</summary>
+    static void AssertTheWatchHears(NetworkWatch network)
+    {
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        try
+        {
+            socket.Connect(System.Net.IPAddress.Loopback, 1);
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            // Nothing listens there; the attempt is what counts.
+        }
+        Assert.Single(network.Heard);
+    }
+}

@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests.Hardplay;
+
+/// <summary>A full or read-only disk fails saves and deletes with a logged error, and every character saved before stays as it was.</summary>
+[Collection(FrameLoopCollection.Name)]
+public sealed class SaveDiskTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("glimora-disk-").FullName;
+    readonly List<string> _errors = [];
+    readonly Random _random = new(5);
+
+    public SaveDiskTests()
+    {
+        Log.Echo = false;
+        Log.MessageReceivedThreaded += Record;
+    }
+
+    public void Dispose()
+    {
+        Log.MessageReceivedThreaded -= Record;
+        MakeWritable(Save(""));
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    void Record(string message, string stack, LogType type)
+    {
+        if (type is LogType.Error or LogType.Exception)
+        {
+            lock (_errors)
+            {
+                _errors.Add(message);
+            }
+        }
+    }
+
+    string Save(string name) => Path.Combine(_dir, "save", name);
+
+    SaveSystem Saves() => new(new SaveSystemFileManager(_dir));
+
+    /// <summary>Two characters and temp, each with a different model, so a load shows whose archive it read.</summary>
+    (SaveSystem Saves, Dictionary<string, CharacterId> Models) SavedThree()
+    {
+        var saves = Saves();
+        var models = new Dictionary<string, CharacterId>();
+        foreach (var (id, model) in new[] { ("anna", CharacterId.Character_A), ("ben", CharacterId.Character_B), (SaveIds.TEMP_ID, CharacterId.Character_C) })
+        {
+            var look = SaveChurn.Look(_random);
+            look.characterId = model;
+            Assert.Equal(id, saves.Save(look, id, -1));
+            models[id] = model;
+        }
+        return (saves, models);
+    }
+
+    static void AssertAllThere(Dictionary<string, CharacterId> models, SaveSystem saves)
+    {
+        Assert.Equal(models.Keys.Order(), saves.GetSaveIDs().Order());
+        foreach (var (id, model) in models)
+        {
+            var data = saves.Load(id);
+            Assert.True(data is not null, $"{id} no longer loads");
+            Assert.Equal(model, data!.characterId);
+            data.Unload();
+        }
+    }
+
+    /// <summary>Writes to the side file of this path fill the disk: it leads to the device that is always full.</summary>
+    static void Fill(string path)
+    {
+        Unfill(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.CreateSymbolicLink(AtomicFile.SidePath(path), "/dev/full");
+    }
+
+    static void Unfill(string path)
+    {
+        var side = new FileInfo(AtomicFile.SidePath(path));
+        if (side.Directory is { Exists: true })
+        {
+            side.Delete();
+        }
+    }
+
+    public static TheoryData<string> FullAt => ["temp/characterdata.png", "temp/makeup.png", "temp/stubble.png", "temp.glm", "metadata.json"];
+
+    [Theory]
+    [MemberData(nameof(FullAt))]
+    public void A_disk_that_fills_while_temp_is_saved_again_keeps_the_old_temp_and_every_other_character(string fullAt)
+    {
+        var (saves, models) = SavedThree();
+        Fill(Save(fullAt));
+
+        var look = SaveChurn.Look(_random);
+        look.characterId = CharacterId.Character_D;
+        Assert.Null(saves.Save(look, SaveIds.TEMP_ID, 0));
+
+        Assert.NotEmpty(_errors);
+        // The list is written last: when only it fails, the archive already holds the new look, which loses nothing.
+        var tempAfter = Saves().Load(SaveIds.TEMP_ID)!.characterId;
+        Assert.Contains(tempAfter, fullAt == "metadata.json" ? [CharacterId.Character_C, CharacterId.Character_D] : new[] { CharacterId.Character_C });
+        models[SaveIds.TEMP_ID] = tempAfter;
+        AssertAllThere(models, saves);
+        AssertAllThere(models, Saves());
+        // Once there is room again, saving works as before.
+        Unfill(Save(fullAt));
+        Assert.Equal(SaveIds.TEMP_ID, saves.Save(look, SaveIds.TEMP_ID, 0));
+        Assert.Equal(CharacterId.Character_D, Saves().Load(SaveIds.TEMP_ID)!.characterId);
+    }
+
+    [Fact]
+    public void With_the_list_unwritable_on_a_full_disk_a_new_character_is_not_listed_and_a_deleted_one_stays()
+    {
+        var (saves, models) = SavedThree();
+        // A failed write removes its side file, so the disk is filled again before each try.
+        Fill(Save("metadata.json"));
+        Assert.Null(saves.Save(SaveChurn.Look(_random), null, -1));
+        Fill(Save("metadata.json"));
+        Assert.False(saves.DeleteSavedCharacter("anna"));
+
+        Assert.NotEmpty(_errors);
+        AssertAllThere(models, saves);
+        AssertAllThere(models, Saves());
+    }
+
+    [Fact]
+    public void A_read_only_disk_refuses_saves_and_deletes_with_errors_and_changes_nothing_on_it()
+    {
+        var (_, models) = SavedThree();
+        var before = Snapshot();
+        MakeReadOnly(Save(""));
+
+        var saves = Saves();
+        Assert.Null(saves.Save(SaveChurn.Look(_random), SaveIds.TEMP_ID, 0));
+        Assert.Null(saves.Save(SaveChurn.Look(_random), null, -1));
+        Assert.False(saves.DeleteSavedCharacter("anna"));
+        Assert.False(saves.DeleteSavedCharacters());
+        Assert.NotEmpty(_errors);
+        Assert.Equal(models.Keys.Order(), saves.GetSaveIDs().Order());
+        Assert.Equal(before, Snapshot());
+
+        MakeWritable(Save(""));
+        AssertAllThere(models, Saves());
+    }
+
+    /// <summary>Every file under the save folder with its bytes.</summary>
+    Dictionary<string, string> Snapshot() => Directory.GetFiles(Save(""), "*", SearchOption.AllDirectories)
+        .ToDictionary(f => Path.GetRelativePath(_dir, f), f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))));
+
+    /// <summary>Takes away write permission; where that does not bind (a superuser), marks the folder and its files immutable instead.</summary>
+    static void MakeReadOnly(string folder)
+    {
+        foreach (var file in Directory.GetFiles(folder))
+        {
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute);
+        if (IsWritable(folder))
+        {
+            Chattr("+i", folder);
+        }
+        Assert.False(IsWritable(folder), "This machine offers no way to make a folder read-only.");
+    }
+
+    static void MakeWritable(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        Chattr("-i", folder);
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        foreach (var file in Directory.GetFiles(folder))
+        {
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+    }
+
+    static bool IsWritable(string folder)
+    {
+        var probe = Path.Combine(folder, "probe");
+        try
+        {
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    static void Chattr(string flag, string folder)
+    {
+        var files = Directory.GetFiles(folder).Append(folder);
+        var start = new ProcessStartInfo("chattr") { RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(flag);
+        foreach (var file in files)
+        {
+            start.ArgumentList.Add(file);
+        }
+        try
+        {
+            using var process = Process.Start(start)!;
+            process.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No chattr here: the permission bits are all there is.
+        }
+    }
+}
