@@ -30,7 +30,7 @@ public static class Program
                 return 1;
             }
         });
-        var root = new RootCommand("Glimora developer tools.") { tour };
+        var root = new RootCommand("Glimora developer tools.") { tour, SheetCommand.Build() };
         var help = new Command("help", "Show the commands");
         help.SetAction(_ => root.Parse("--help").Invoke());
         root.Add(help);
