@@ -13,7 +13,7 @@ internal sealed class PortraitCamera
     const float FieldOfView = 30f;
 
     /// <summary>How much of the character a cell shows, in head heights: the head with a hat above and a necklace below.</summary>
-    const float HeadsInView = 2.5f;
+    const float HeadsInView = 1.9f;
 
     readonly Camera _camera;
     readonly RenderTexture _target;
@@ -69,7 +69,9 @@ internal sealed class PortraitCamera
         // Behind the back hair, in front of the salon wall.
         var behind = 1.2f * headHeight;
         _camera.Transform.Position = centre + new Vector3(0f, 0f, distance);
-        _camera.NearClipPlane = 0.05f * distance;
+        // The table and its tools stand between the salon's camera and the character: everything more than half a
+        // head in front of the face is left out.
+        _camera.NearClipPlane = MathF.Max(0.01f, distance - 0.5f * headHeight);
         _camera.FarClipPlane = distance + behind + 0.1f;
         _backdrop.Transform.Position = centre - new Vector3(0f, 0f, behind);
         _viewHeight = 2f * (distance + behind) * tan;

@@ -20,13 +20,13 @@ internal sealed class SheetSalon(Player player, Character character, PortraitCam
         return new SheetSalon(player, character, pictures ? Portrait(character) : null);
     }
 
-    /// <summary>Where a cell centres and how tall the head is: a little below the head's middle, so hats above and necklaces below both fit.</summary>
+    /// <summary>Where a cell centres and how tall the head is: a little above the head's middle, so the tallest hat fits.</summary>
     static (Vector3 Centre, float Height) Head(Character character)
     {
         var head = character.characterReferences.colliders.GetBodyColliders(BodyColliderType.Head).FirstOrDefault()?.collider
             ?? throw new PlayerException("The character has no head collider.");
         var bounds = head.WorldBounds;
-        return (bounds.Center - new Vector3(0f, 0.15f * bounds.Size.Y, 0f), bounds.Size.Y);
+        return (bounds.Center + new Vector3(0f, 0.05f * bounds.Size.Y, 0f), bounds.Size.Y);
     }
 
     internal void Load(CharacterDataVariation data)

@@ -38,7 +38,7 @@ public static class CatalogueScenarios
             }
         }
 
-        Assert.Empty(refused);
-        Assert.Empty(ShellSounds.Missing);
+        Assert.True(refused.Count == 0, "Would not go on: " + string.Join(", ", refused));
+        Assert.True(ShellSounds.Missing.Count == 0, "Asked for but not in the sound catalogue: " + string.Join(", ", ShellSounds.Missing));
     }
 }
