@@ -11,26 +11,28 @@ public static class ParticlePools
         [
             Pool(EffectType.HairDripping, 3, Drips()),
             Pool(EffectType.ShampooBubble, 3, Bubbles()),
-            Pool(EffectType.AfroHairCut, 2, HairBits(0.045f, 0.5f)),
-            Pool(EffectType.StraightHairCut, 2, HairBits(0.03f, 0.9f)),
-            Pool(EffectType.CurlHairCut, 2, HairBits(0.04f, 0.6f)),
-            Pool(EffectType.WavyHairCut, 2, HairBits(0.035f, 0.75f)),
+            Pool(EffectType.AfroHairCut, 2, HairBits(0.045f, 0.5f, "particles/hair-bit-afro")),
+            Pool(EffectType.StraightHairCut, 2, HairBits(0.03f, 0.9f, "particles/hair-bit-straight")),
+            Pool(EffectType.CurlHairCut, 2, HairBits(0.04f, 0.6f, "particles/hair-bit")),
+            Pool(EffectType.WavyHairCut, 2, HairBits(0.035f, 0.75f, "particles/hair-bit-wavy")),
             Pool(EffectType.PoofSmoke, 2, Poof()),
             Pool(EffectType.Unlock, 2, Sparkles()),
         ]);
 
     static ParticleFx Pool(EffectType type, int amount, ParticleSystem prefab) => new() { effectType = type, prefab = prefab, poolAmount = amount };
 
-    static ParticleSystem Template(string name, Action<ParticleSystem> configure) =>
+    /// <summary>A pooled effect drawn with its own sprite; without one a particle would be a plain soft dot.</summary>
+    static ParticleSystem Template(string name, string sprite, Action<ParticleSystem> configure) =>
         Node.Template(name).AddComponent<ParticleSystem>(p =>
         {
+            p.SharedMaterial = new Material(EngineShaders.Particles, name) { MainTexture = Pictures.Sprite(sprite).Texture };
             p.PlayOnEnable = false;
             p.Looping = false;
             p.RateOverTime = 0f;
             configure(p);
         });
 
-    static ParticleSystem Drips() => Template("Hair drips", p =>
+    static ParticleSystem Drips() => Template("Hair drips", "particles/drip", p =>
     {
         p.Duration = 0.6f;
         p.Bursts = [(0f, 3)];
@@ -44,7 +46,7 @@ public static class ParticlePools
         p.SizeOverLifetime = Curve.Smooth((0f, 1f), (1f, 0.6f));
     });
 
-    static ParticleSystem Bubbles() => Template("Shampoo bubbles", p =>
+    static ParticleSystem Bubbles() => Template("Shampoo bubbles", "particles/bubble", p =>
     {
         p.Duration = 1f;
         p.Bursts = [(0f, 4)];
@@ -60,7 +62,7 @@ public static class ParticlePools
     });
 
     /// <summary>Small bits of cut hair, emitted in the hair's colour; curlier hair falls slower.</summary>
-    static ParticleSystem HairBits(float size, float gravity) => Template("Hair bits", p =>
+    static ParticleSystem HairBits(float size, float gravity, string sprite) => Template("Hair bits", sprite, p =>
     {
         p.Duration = 0.8f;
         p.StartLifetime = new MinMax(0.6f, 1f);
@@ -73,7 +75,7 @@ public static class ParticlePools
         p.VelocityStretch = 0.6f;
     });
 
-    static ParticleSystem Poof() => Template("Poof", p =>
+    static ParticleSystem Poof() => Template("Poof", "particles/smoke-puff", p =>
     {
         p.Duration = 0.5f;
         p.Bursts = [(0f, 10)];
@@ -87,7 +89,7 @@ public static class ParticlePools
         p.SizeOverLifetime = Curve.Smooth((0f, 0.6f), (0.4f, 1f), (1f, 0.2f));
     });
 
-    static ParticleSystem Sparkles() => Template("Unlock sparkles", p =>
+    static ParticleSystem Sparkles() => Template("Unlock sparkles", "particles/sparkle", p =>
     {
         p.Duration = 0.6f;
         p.Bursts = [(0f, 14)];

@@ -110,6 +110,21 @@ public static class SoundCatalog
             new("music-radio-bubble-bounce", RadioTunes.BubbleBounce()),
             new("music-radio-lazy-curls", RadioTunes.LazyCurls()),
             new("music-start-screen", MenuTunes.StartScreen()),
+            new("tool-spray-select", StudioSounds.SpraySelect()),
+            new("tool-spray-start", StudioSounds.SprayStart()),
+            new("tool-spray-end", StudioSounds.SprayEnd()),
+            new("tool-spray-hiss", StudioSounds.SprayHiss()),
+            new("tool-mascara-brush", StudioSounds.MascaraBrush()),
+            new("tool-mascara-wipe", StudioSounds.MascaraWipe()),
+            new("tool-camera-touch-in", StudioSounds.CameraTouchIn()),
+            new("tool-camera-touch-out", StudioSounds.CameraTouchOut()),
+            new("tool-camera-shutter", StudioSounds.CameraShutter()),
+            new("tool-camera-print", StudioSounds.CameraPrint()),
+            new("tool-camera-print-appear", StudioSounds.CameraPrintAppear()),
+            new("tool-camera-print-away", StudioSounds.CameraPrintAway()),
+            new("tool-card-touch-in", StudioSounds.CardTouchIn()),
+            new("tool-card-touch-out", StudioSounds.CardTouchOut()),
+            new("tool-card-change", StudioSounds.CardChange()),
         };
         foreach (var kind in MakeupSounds.Kinds)
         {

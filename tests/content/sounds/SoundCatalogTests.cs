@@ -15,6 +15,7 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
         "tool-shower-water", "tool-shower-on-head", "tool-dryer-blow",
         "tool-makeup-brush-loop", "tool-makeup-lipstick-loop", "tool-makeup-wipe-loop", "palette-strip-spray",
         "music-radio-sunny-chair", "music-radio-bubble-bounce", "music-radio-lazy-curls", "music-start-screen",
+        "tool-spray-hiss", "tool-mascara-brush", "tool-mascara-wipe",
     ];
 
     private static readonly string[] OneShots =
@@ -34,6 +35,8 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
         "book-page-backward", "book-picture-land", "book-polaroid-in", "book-polaroid-out", "book-polaroid-press", "book-save",
         "menu-open", "menu-close", "package-burst", "package-shake-1", "package-shake-2", "palette-note-1", "palette-note-2",
         "shelf-box-open", "shelf-box-close", "shelf-box-wiggle",
+        "tool-spray-select", "tool-spray-start", "tool-spray-end", "tool-camera-touch-in", "tool-camera-touch-out", "tool-camera-shutter",
+        "tool-camera-print", "tool-camera-print-appear", "tool-camera-print-away", "tool-card-touch-in", "tool-card-touch-out", "tool-card-change",
     ];
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]

@@ -12,17 +12,17 @@ public static class MakeupEffects
         var root = Node.Template("MakeupEffects");
         var effects = new List<MakeupParticleFX>
         {
-            Effect(root, MakeupParticleFXType.BigBrush, "particles/smoke-puff", 0.09f, 0.06f, true),
-            Effect(root, MakeupParticleFXType.SmallBrush, "particles/sparkle", 0.045f, 0.03f, true),
-            Effect(root, MakeupParticleFXType.Lipstick, "particles/sparkle", 0.04f, 0.025f, true),
-            Effect(root, MakeupParticleFXType.Eyeliner, "particles/sparkle", 0.03f, 0.02f, true),
+            Effect(root, MakeupParticleFXType.BigBrush, "particles/powder-puff", 0.09f, 0.06f, true),
+            Effect(root, MakeupParticleFXType.SmallBrush, "particles/glitter", 0.045f, 0.03f, true),
+            Effect(root, MakeupParticleFXType.Lipstick, "particles/kiss-heart", 0.04f, 0.025f, true),
+            Effect(root, MakeupParticleFXType.Eyeliner, "particles/liner-dot", 0.03f, 0.02f, true),
             Effect(root, MakeupParticleFXType.Spray, "particles/spray-mist", 0.07f, 0.05f, true, emitEvery: 0.04f),
-            Effect(root, MakeupParticleFXType.Wipes, "particles/bubble", 0.06f, 0.04f, false),
-            Effect(root, MakeupParticleFXType.WipesSharp, "particles/bubble", 0.05f, 0.035f, false),
-            Effect(root, MakeupParticleFXType.CottonSwab, "particles/foam-puff", 0.04f, 0.03f, false),
-            Effect(root, MakeupParticleFXType.Mascara, "particles/sparkle", 0.035f, 0.025f, true),
-            Effect(root, MakeupParticleFXType.EyelashGrow, "particles/sparkle", 0.04f, 0.03f, false, tint: Color.Hex("#ffc53d")),
-            Effect(root, MakeupParticleFXType.EyelashRemove, "particles/bubble", 0.035f, 0.025f, false),
+            Effect(root, MakeupParticleFXType.Wipes, "particles/suds", 0.06f, 0.04f, false),
+            Effect(root, MakeupParticleFXType.WipesSharp, "particles/clean-shine", 0.05f, 0.035f, false),
+            Effect(root, MakeupParticleFXType.CottonSwab, "particles/cotton-fluff", 0.04f, 0.03f, false),
+            Effect(root, MakeupParticleFXType.Mascara, "particles/lash-flick", 0.035f, 0.025f, true),
+            Effect(root, MakeupParticleFXType.EyelashGrow, "particles/lash-star", 0.04f, 0.03f, false, tint: Color.Hex("#ffc53d")),
+            Effect(root, MakeupParticleFXType.EyelashRemove, "particles/lash-bit", 0.035f, 0.025f, false),
         };
         return root.AddComponent<MakeupEffectManager>(m => m.particleEffects = [.. effects]);
     }
