@@ -10,6 +10,9 @@ uniform vec4 tyv_lightPosition;
 // The head's centre in the world (w = 1 when set): the band of shine arcs across the crown around it.
 uniform vec4 _HairCenter;
 
+// Strands lie within about 0.02 of each other in depth and the face sits about 0.025 behind them.
+const float EDGE_PUSH = 0.018;
+
 #ifdef VERTEX
 out vec2 v_Uv;
 out vec4 v_Color;
@@ -18,6 +21,7 @@ out float v_ShadowLevel;
 out float v_RootFilter;
 out float v_Bend;
 out vec3 v_World;
+noperspective out float v_BehindDepth;
 
 void main()
 {
@@ -34,6 +38,11 @@ void main()
 #endif
     gl_Position = objectToClip(local);
     v_World = (u_ObjectToWorld * local).xyz;
+    // The depth of this point pushed back behind the other strands but still in front of the face (see below).
+    vec4 view = u_View * vec4(v_World, 1.0);
+    view.z += EDGE_PUSH * max(_CharacterScale, 0.0);
+    vec4 behind = u_Projection * view;
+    v_BehindDepth = behind.w != 0.0 ? 0.5 + 0.5 * behind.z / behind.w : 1.0;
 
     v_Uv = a_TexCoord0.xy;
     v_Color = a_Color;
@@ -54,6 +63,7 @@ in float v_ShadowLevel;
 in float v_RootFilter;
 in float v_Bend;
 in vec3 v_World;
+noperspective in float v_BehindDepth;
 
 const vec3 CREAM = vec3(1.0, 0.965, 0.902);
 
@@ -87,7 +97,9 @@ void main()
         vec2 rel = (v_World.xy - _HairCenter.xy) / vec2(0.55, 0.6);
         float ring = exp(-pow((length(rel) - 0.78) / 0.09, 2.0));
         float crown = smoothstep(-0.05, 0.35, rel.y) * (0.75 - 0.25 * rel.x);
-        colour = mix(colour, mix(tint, CREAM, 0.55), ring * crown * smoothstep(0.45, 0.8, shade) * 0.55);
+        colour = mix(colour, mix(tint, CREAM, 0.45), ring * crown * smoothstep(0.45, 0.8, shade) * 0.5);
+        // The whole head of hair is lit from the top left (world +x is the screen's left) and shaded below.
+        colour *= 1.0 + 0.07 * clamp(dot(rel, vec2(0.55, 0.8)), -1.0, 1.0);
     }
 
     colour *= mix(1.0, 0.6, wet);
@@ -96,6 +108,11 @@ void main()
     {
         colour *= 0.74;
     }
-    o_Color = vec4(colour, smoothstep(cutoff, min(cutoff + 0.25, 1.0), cell.a));
+    float alpha = smoothstep(cutoff, min(cutoff + 0.25, 1.0), cell.a);
+    o_Color = vec4(colour, alpha);
+    // A lock's soft edge must not hide the strands behind it, or what was drawn before them (the face, the wall)
+    // shows through as a bright speck wherever locks cross. So the edge writes a depth behind the other strands,
+    // and a strand drawn later covers it there; it still sorts in front of the face.
+    gl_FragDepth = alpha < 0.98 ? max(gl_FragCoord.z, v_BehindDepth) : gl_FragCoord.z;
 }
 #endif

@@ -86,10 +86,10 @@ public static class HairAtlas
         var random = new Random(seed * 7919 + 13);
         var phase = (float)random.NextDouble() * MathF.Tau;
         var amount = MathF.Max(curl, wave);
-        var halfWidth = Lerp(0.4f, curl > 0f ? 0.25f : 0.3f, amount);
-        var amplitude = curl > 0f ? 0.21f * curl : 0.17f * wave;
+        var halfWidth = Lerp(0.47f, curl > 0f ? 0.3f : 0.38f, amount);
+        var amplitude = curl > 0f ? 0.17f * curl : 0.1f * wave;
         var turns = curl > 0f ? Lerp(2.5f, 5.5f, curl) : Lerp(1.2f, 2.2f, wave);
-        var shineAt = 0.2f + 0.04f * (float)random.NextDouble();
+        var lineAt = 0.18f + 0.2f * (float)random.NextDouble();
 
         cell.ForEach((u, v, pxPerU, pxPerV) =>
         {
@@ -98,7 +98,7 @@ public static class HairAtlas
             var angle = MathF.Tau * turns * v + phase;
             var center = 0.5f + amplitude * ramp * MathF.Sin(angle);
             var slope = amplitude * ramp * MathF.Tau * turns * MathF.Cos(angle);
-            var pinch = curl > 0f ? 1f - 0.28f * curl * (0.5f - 0.5f * MathF.Cos(2f * angle)) : 1f;
+            var pinch = curl > 0f ? 1f - 0.22f * curl * (0.5f - 0.5f * MathF.Cos(2f * angle)) : 1f;
             var hw = halfWidth * Taper(v) * pinch;
             var dx = (u - center) * pxPerU;
             var slopePx = slope * pxPerU / pxPerV;
@@ -109,21 +109,24 @@ public static class HairAtlas
             {
                 return default;
             }
+            // A flat lock of cut paper, barely rounded: the hair reads as one soft mass, not a bundle of tubes.
             var n = Math.Clamp(distance / MathF.Max(hwPx, 1e-3f), -1f, 1f);
-            var light = 0.58f + 0.27f * MathF.Sqrt(1f - n * n) - 0.07f * n;
-            light *= Lerp(0.62f, 1f, Smooth(0.02f, 0.32f, v));
+            var light = 0.72f + 0.1f * MathF.Sqrt(1f - n * n) - 0.04f * n;
+            light *= Lerp(0.78f, 1f, Smooth(0.02f, 0.3f, v));
             if (curl > 0f)
             {
                 // The back of each turn of a coil is in shade.
-                light *= 1f - 0.28f * curl * (0.5f - 0.5f * MathF.Cos(angle + 0.6f));
+                light *= 1f - 0.2f * curl * (0.5f - 0.5f * MathF.Cos(angle + 0.6f));
             }
-            var lineStrength = Smooth(0.08f, 0.3f, v) * (1f - Smooth(0.75f, 0.95f, v));
-            light *= 1f - 0.22f * lineStrength * Gauss(n - 0.32f, 0.09f);
+            // One fine inner line along the lock, fading out before the tip.
+            var lineStrength = Smooth(0.06f, 0.25f, v) * (1f - Smooth(0.7f, 0.92f, v));
+            light *= 1f - 0.13f * lineStrength * Gauss(n - lineAt, 0.07f);
             light = MathF.Min(light, 0.85f);
-            var shine = Gauss(v - shineAt, 0.045f) * MathF.Max(0f, 1f - 1.6f * MathF.Abs(n + 0.15f));
+            var shine = 0f;
             if (wave > 0f)
             {
-                shine = MathF.Max(shine, 0.6f * wave * Gauss(MathF.Sin(angle) - 1f, 0.25f) * MathF.Max(0f, 1f - 1.8f * MathF.Abs(n)) * Smooth(0.1f, 0.3f, v));
+                // Each wave's crest catches a little light.
+                shine = 0.3f * wave * Gauss(MathF.Sin(angle) - 1f, 0.3f) * MathF.Max(0f, 1f - 1.8f * MathF.Abs(n)) * Smooth(0.1f, 0.3f, v);
             }
             var grey = light + shine * (1f - light);
             return (grey, coverage);
@@ -289,14 +292,64 @@ public static class HairAtlas
             for (var y = 0; y < height; y++)
             {
                 var v = (y + 0.5f) / height;
+                var texels = pixels.AsSpan((y0 + y) * stride + x0, width);
                 for (var x = 0; x < width; x++)
                 {
                     var u = (x + 0.5f) / width;
                     var (grey, alpha) = shade(u, v, width, height);
                     var g = (byte)Math.Clamp((int)MathF.Round(grey * 255f), 0, 255);
-                    pixels[(y0 + y) * stride + x0 + x] = new Color32(g, g, g, (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255));
+                    texels[x] = new Color32(g, g, g, (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255));
+                }
+                BleedGrey(texels);
+            }
+            // Clear rows beyond a tip take the grey of the nearest row with hair, for the same reason.
+            var nearest = -1;
+            for (var y = 0; y < height; y++)
+            {
+                if (pixels[(y0 + y) * stride + x0].R != 0)
+                {
+                    nearest = y;
+                }
+                else if (nearest >= 0)
+                {
+                    var source = pixels.AsSpan((y0 + nearest) * stride + x0, width);
+                    var target = pixels.AsSpan((y0 + y) * stride + x0, width);
+                    for (var x = 0; x < width; x++)
+                    {
+                        target[x] = source[x] with { A = 0 };
+                    }
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Gives clear texels the grey of the nearest covered texel in their row. Filtering and mipmaps mix a lock's edge
+    /// with its clear surroundings; were those black, every lock would get a dark rim.
+    /// </summary>
+    static void BleedGrey(Span<Color32> row)
+    {
+        var last = -1;
+        for (var x = 0; x < row.Length; x++)
+        {
+            if (row[x].A == 0)
+            {
+                continue;
+            }
+            var from = last < 0 ? 0 : (last + x + 1) / 2;
+            for (var i = from; i < x; i++)
+            {
+                row[i] = row[x] with { A = 0 };
+            }
+            for (var i = last + 1; last >= 0 && i < from; i++)
+            {
+                row[i] = row[last] with { A = 0 };
+            }
+            last = x;
+        }
+        for (var i = last + 1; last >= 0 && i < row.Length; i++)
+        {
+            row[i] = row[last] with { A = 0 };
         }
     }
 

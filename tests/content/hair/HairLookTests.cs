@@ -1,0 +1,70 @@
+using Glimora.Content;
+using Glimora.Engine;
+using Glimora.Tests.Engine.Graphics;
+using Xunit;
+
+namespace Glimora.Tests.Content.Hair;
+
+/// <summary>How locks meet: a soft lock edge hides neither the locks behind it nor leaves a dark rim when filtered.</summary>
+[Collection(GlCollection.Name)]
+public sealed class HairLookTests
+{
+    public HairLookTests(GlContext gl) => gl.MakeCurrent();
+
+    static Texture2D Plain(byte grey, byte alpha)
+    {
+        var texture = new Texture2D(1, 1, mipmaps: false) { FilterMode = FilterMode.Point };
+        texture.SetPixels32([new Color32(grey, grey, grey, alpha)]);
+        texture.Apply();
+        return texture;
+    }
+
+    static Material Lock(byte grey, byte alpha) => new(HairMaterials.HairShader) { MainTexture = Plain(grey, alpha) };
+
+    [Fact]
+    public void ASoftEdgeInFrontLetsTheLockBehindShowInsteadOfTheWall()
+    {
+        const int Layer = 23;
+        var camera = Draw.Camera(Layer, 16, Color.Hex("#fff6e6"));
+        // Strands of one mesh draw in their own order, not by depth: here the soft edge of the near lock goes first, over
+        // the left half, then a full lock behind it.
+        var edge = Lock(100, 115);
+        edge.RenderQueue = HairMaterials.HairShader.RenderQueue - 1;
+        Draw.Renderer(Layer, Draw.Quad(0.5f, 0.5f, 0f), edge, z: 0.006f);
+        Draw.Renderer(Layer, Draw.Quad(), Lock(200, 255), z: 0f);
+        camera.Render();
+
+        var behindOnly = Draw.At(camera, 12, 8);
+        var underTheEdge = Draw.At(camera, 3, 8);
+        Assert.True(behindOnly.R < 200, $"the lock behind is drawn ({behindOnly})");
+        // Both locks are a neutral grey darker than the cream wall: a pixel lighter than the locks, or tinted like the
+        // wall, is the wall showing through.
+        Assert.True(underTheEdge.R <= behindOnly.R + 3 && Math.Abs(underTheEdge.R - underTheEdge.B) <= 3,
+            $"under the soft edge the locks show, not the wall: {underTheEdge} against {behindOnly}");
+    }
+
+    [Fact]
+    public void ClearTexelsBesideALockCarryItsGreySoFilteringLeavesNoDarkRim()
+    {
+        const int Width = 16, Height = 64;
+        var pixels = new Color32[HairAtlas.Columns * Width * HairAtlas.Rows * Height];
+        HairAtlas.Render(pixels, Width, Height);
+        var stride = HairAtlas.Columns * Width;
+        var edges = 0;
+        for (var y = 0; y < HairAtlas.Rows * Height; y++)
+        {
+            for (var x = 1; x < stride; x++)
+            {
+                var (a, b) = (pixels[y * stride + x - 1], pixels[y * stride + x]);
+                if ((a.A == 0) == (b.A == 0) || x % Width == 0)
+                {
+                    continue;
+                }
+                var (clear, covered) = a.A == 0 ? (a, b) : (b, a);
+                edges++;
+                Assert.True(Math.Abs(clear.R - covered.R) <= 40, $"clear texel at ({x}, {y}) is {clear.R}, its lock {covered.R}");
+            }
+        }
+        Assert.True(edges > 1000, "the atlas has lock edges to look at");
+    }
+}
