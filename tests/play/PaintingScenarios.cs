@@ -186,7 +186,7 @@ public static class PaintingScenarios
     }
 
     [Scenario]
-    public static void FacePaintStaysOnTheFaceAndTheWandsColourTheLashes(ScenarioContext context)
+    public static void TheMirrorBrushPaintsBothCheeksAndNothingElse(ScenarioContext context)
     {
         using var player = context.Start(SalonVisit.Small);
         var salon = SalonVisit.Enter(player);
@@ -218,23 +218,5 @@ public static class PaintingScenarios
         var (chinMin, chinMax) = Around(new Vector2(0f, -0.42f), 0.06f, 0.02f);
         Assert.True(SalonVisit.Coverage(target, size, foreheadMin, foreheadMax) < 0.02f && SalonVisit.Coverage(target, size, chinMin, chinMax) < 0.02f,
             "the paint stays on the cheeks");
-
-        station = salon.Open(StationType.Eyelashes);
-        salon.Shot(context, "03-lash-corner");
-        var lashPalette = station.Node.GetComponentInChildren<ColorPickerUniversal>(false)!;
-        // The teal pan.
-        player.Tap(salon.OnPalette(lashPalette, 112f, -157f), holdFrames: 3);
-        player.Wait(1.2f);
-        salon.Shot(context, "04-lash-colour");
-        var wand = station.Node.GetComponentInChildren<ToolGUIEyelashMascara>(false)!;
-        salon.Pick(wand);
-        var lash = salon.Character.characterEyes.upperLeftEyelash!;
-        var colours = lash.meshColors.ToArray();
-        var eye = new Vector2(0.19f, 0.03f);
-        salon.Paint(SalonVisit.Scrub(eye + new Vector2(0.08f, 0.1f), eye + new Vector2(-0.08f, 0.1f), passes: 2, steps: 5));
-        player.Wait(0.5f);
-        salon.Shot(context, "05-mascara");
-        var changed = colours.Zip(lash.meshColors).Count(p => !p.First.Equals(p.Second));
-        Assert.True(changed > 0, "the wand colours the upper lash");
     }
 }

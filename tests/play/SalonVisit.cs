@@ -28,7 +28,7 @@ public sealed class SalonVisit(Player player)
         player.StepUntil(() => Scenes.Active.Name == "Salon01" && Game.Instance?.character != null, 2400, "the salon");
         var visit = new SalonVisit(player);
         player.StepUntil(() => visit.Game.stationManager!.hasEnteredSalon && visit.Game.stationManager.CanSelectStation(), 900, "the salon's entry");
-        player.Wait(1f);
+        player.Wait(0.3f);
         return visit;
     }
 
@@ -62,7 +62,7 @@ public sealed class SalonVisit(Player player)
             Player.StepUntil(() => stations.CanSelectStation() && Array.IndexOf(stations.multiStations, stations.activeMultiStation) != current, 300, "a slide from " + current);
         }
         Player.StepUntil(() => stations.activeMultiStation?.multiStationType == type && stations.CanSelectStation(), 600, "the slide to " + type);
-        Player.Wait(1f);
+        Player.Wait(0.3f);
     }
 
     /// <summary>Taps the station's box on the shelf, then opens its package if it is met for the first time.</summary>
@@ -91,7 +91,7 @@ public sealed class SalonVisit(Player player)
                 throw new PlayerException($"The shelf box of {type} at {OnScreen(box.Node, ColliderCentre(box.collider!), topmost: true)} did not open it; the station is {stations.station?.type}.");
             }
         }
-        Player.Wait(0.8f);
+        Player.Wait(0.5f);
         Unbox(stations.station!);
         return stations.station!;
     }
@@ -128,7 +128,7 @@ public sealed class SalonVisit(Player player)
     public void Pick(ToolGUI control)
     {
         Player.Tap(OnScreen(control.Node, ColliderCentre(control.collider!)), holdFrames: 2);
-        Player.Wait(0.5f);
+        Player.Wait(0.3f);
     }
 
     /// <summary>A point of the face in the world, found on the head's mesh as it is now posed, by its head-local point (x towards world +x).</summary>

@@ -136,6 +136,8 @@ public sealed class PaintingContentTests
         Assert.Equal(0f, At(new Vector2(0.2f, face.EyeY)).A);
         Assert.Equal(0f, At(new Vector2(0f, face.BrowY)).A);
         Assert.Equal(PaintRig.TextureSize, brows.Width);
+        // A pre-made look hands its model's brows to the salon, which takes a look's stubble over the template's.
+        Assert.All(PremadeLooks.All, look => Assert.Same(StartStubble.Of(look.Model), ((ICharacterData)look.Build()).stubble));
     }
 
     [Fact]

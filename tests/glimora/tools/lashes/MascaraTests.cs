@@ -25,6 +25,8 @@ public sealed class MascaraTests
     [Fact]
     public void The_wand_colours_only_vertices_within_its_reach_and_more_the_nearer_they_are()
     {
+        // No salon: the wand then carries the default gradient's red, whatever an earlier test left picked.
+        Game.ResetForTests();
         var fixture = new StrandFixture(1);
         var wand = ToolTestKit.Make<ToolMascara>(fixture, ToolType.EyelashMascara, HairLocationType.None);
         wand.mascaraToolType = ToolMascara.MascaraToolType.Paint;
