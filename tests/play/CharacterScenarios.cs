@@ -30,11 +30,11 @@ public static class CharacterScenarios
     static Vector2 ControlOf(Player player, ToolType tool) =>
         OnScreen(player.GetAll<ToolGUI>().First(g => g.tool == tool && g.Node.ActiveInHierarchy).Transform.Position + new Vector3(0f, 0.15f, 0f));
 
-    /// <summary>Seated and left alone it breathes and blinks; a tap beside the head turns its look there; a tool pressed draws a glance; a cut high up makes it flinch.</summary>
+    /// <summary>Seated and left alone, it breathes and blinks.</summary>
     [Scenario]
-    public static void TheSeatedCharacterBreathesBlinksAndAnswersTheFinger(ScenarioContext context)
+    public static void TheSeatedCharacterBreathesAndBlinks(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = context.Start(Small);
         var character = EnterSalon(player, "lilac-waves");
         var animation = character.characterAnimationController;
         var head = character.characterReferences!.transforms!.headTranslation!;
@@ -55,6 +55,15 @@ public static class CharacterScenarios
         }
         Assert.InRange(heights.Max() - heights.Min(), 0.004f, 0.2f);
         Assert.InRange(blinks, 1, 4);
+    }
+
+    /// <summary>A tap beside the head turns its look there; a tool pressed draws a glance; a cut high up makes it flinch.</summary>
+    [Scenario]
+    public static void TheSeatedCharacterAnswersTheFinger(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var character = EnterSalon(player, "lilac-waves");
+        var animation = character.characterAnimationController;
 
         // The head's centre: cuts above it are cuts high up.
         var face = character.characterHairs.hairCenter!.Position;
@@ -99,7 +108,10 @@ public static class CharacterScenarios
         Assert.True(reacted, "a cut high up gives a reaction");
     }
 
-    static readonly (int Width, int Height)[] Sizes = [(768, 1024), (576, 1024), (488, 1024)];
+    /// <summary>Every pixel costs on a software renderer, so the screens play at half of 768x1024, 576x1024 and 488x1024.</summary>
+    static readonly (int Width, int Height)[] Sizes = [(384, 512), (288, 512), (244, 512)];
+
+    static readonly PlayerOptions Small = new() { Width = 384, Height = 512 };
 
     /// <summary>The cutting corner at the three shapes of screen: the character sits in the mirror, above the table, whole in view.</summary>
     [Scenario(Runs = 3)]
