@@ -61,11 +61,11 @@ internal sealed class PortraitCamera
         return portrait;
     }
 
-    /// <summary>Frames the head again, when another look sits higher or lower.</summary>
-    internal void Frame(Vector3 centre, float headHeight)
+    /// <summary>Frames the head again, when another look sits higher or lower; <paramref name="heads"/> widens the view, as for a garment.</summary>
+    internal void Frame(Vector3 centre, float headHeight, float heads = HeadsInView)
     {
         var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        var distance = HeadsInView * headHeight / 2f / tan;
+        var distance = heads * headHeight / 2f / tan;
         // Behind the back hair, in front of the salon wall.
         var behind = 1.2f * headHeight;
         _camera.Transform.Position = centre + new Vector3(0f, 0f, distance);

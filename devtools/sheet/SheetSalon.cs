@@ -15,8 +15,8 @@ internal sealed class SheetSalon(Player player, Character character, PortraitCam
         player.StepUntil(() => Scenes.Active.Name == SalonScene.Name && Game.Instance?.characterManager?.characterInstance is { } c && c != null, 1200, "the salon");
         var character = Game.Instance!.characterManager.characterInstance!;
         player.StepUntil(() => character.hasRunSetup, 1200, "the character's set-up");
-        // The walk in and the sit down.
-        player.Wait(4f);
+        // The walk in and the sit down; without pictures, only until the character is in the chair.
+        player.Wait(pictures ? 4f : 1.5f);
         return new SheetSalon(player, character, pictures ? Portrait(character) : null);
     }
 
@@ -152,7 +152,12 @@ internal sealed class SheetSalon(Player player, Character character, PortraitCam
             throw new PlayerException($"The garment {garment} would not go on.");
         }
         player.Wait(0.5f);
-        return Picture();
+        // A garment is seen whole from the chin down: the view drops and widens, then frames the head again.
+        var (centre, height) = Head(character);
+        Camera.Frame(centre - new Vector3(0f, 0.9f * height, 0f), height, 2.6f);
+        var pixels = Picture();
+        Camera.Frame(centre, height);
+        return pixels;
     }
 
     internal Color32[] Reacting(CharacterReactionType reaction)
