@@ -84,8 +84,13 @@ public static class BookScenarios
         player.Wait(1f);
         var root = MainMenuManager.Instance!;
         var gui = root.guiManager!;
-        var start = gui.guiCamera!.WorldToScreenPoint(gui.startButton!.Transform.Position);
-        player.Tap(new System.Numerics.Vector2(start.X, start.Y), holdFrames: 3);
+        // The button takes a tap only once it has grown in; a child taps again.
+        for (var tap = 0; tap < 6 && !Where(root); tap++)
+        {
+            var start = gui.guiCamera!.WorldToScreenPoint(gui.startButton!.Transform.Position);
+            player.Tap(new System.Numerics.Vector2(start.X, start.Y), holdFrames: 3);
+            player.Wait(1f);
+        }
         var book = root.characterSelectBook!;
         var loader = root.characterLoader!;
         player.StepUntil(() => Where(root) && PageShown(book, 4), 1200, "the pre-made page");
