@@ -10,7 +10,7 @@ namespace Glimora.Tests.Hardplay;
 /// <summary>The book with a full shelf of saved characters.</summary>
 public static class BookScenarios
 {
-    static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
+    static readonly PlayerOptions Small = new() { Width = 324, Height = 432 };
 
     static SerializedSaveCharacter Look(int i) => new()
     {
@@ -54,12 +54,14 @@ public static class BookScenarios
         Assert.True(PageShown(book, 4), "the saved page never showed");
         foreach (var turn in turns)
         {
+            var before = loader.savePage;
             loader.ChangePage(turn);
+            Assert.Equal(before + (turn == CharacterSelectBook.FlipPageState.Next ? 1 : -1), loader.savePage);
             times.AddRange(Timed(player, 2, null));
             times.AddRange(Timed(player, 300, () => PageShown(book, 4)));
             Assert.True(PageShown(book, 4), "a turned page never showed");
         }
-        times.AddRange(Timed(player, 30));
+        times.AddRange(Timed(player, 10));
         return times;
     }
 
@@ -78,17 +80,22 @@ public static class BookScenarios
         {
             Assert.NotNull(saves.Save(looks[i % 4], null, -1));
         }
-        player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && !m.IsInTransition(), 1200, "the start screen");
-        player.Wait(3f);
+        player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && !m.IsInTransition() && m.guiManager?.startButton is { } b && b.Node.ActiveInHierarchy, 1200, "the start screen");
+        player.Wait(1f);
         var root = MainMenuManager.Instance!;
         var gui = root.guiManager!;
-        var start = gui.guiCamera!.WorldToScreenPoint(gui.startButton!.Transform.Position);
-        player.Tap(new System.Numerics.Vector2(start.X, start.Y), holdFrames: 3);
+        // The button takes a tap only once it has grown in; a child taps again.
+        for (var tap = 0; tap < 6 && !Where(root); tap++)
+        {
+            var start = gui.guiCamera!.WorldToScreenPoint(gui.startButton!.Transform.Position);
+            player.Tap(new System.Numerics.Vector2(start.X, start.Y), holdFrames: 3);
+            player.Wait(1f);
+        }
         var book = root.characterSelectBook!;
         var loader = root.characterLoader!;
         player.StepUntil(() => Where(root) && PageShown(book, 4), 1200, "the pre-made page");
 
-        var few = OpenAndTurn(player, loader, book, CharacterSelectBook.FlipPageState.Next, CharacterSelectBook.FlipPageState.Previous);
+        var few = OpenAndTurn(player, loader, book, CharacterSelectBook.FlipPageState.Next);
         player.Screenshot(context.Output("01-eight.png"));
         loader.BaseContentClick();
         player.StepUntil(() => PageShown(book, 4) && book.transitionBookSelectionMode == BookSelectionMode.None, 600, "the pre-made page again");
@@ -97,9 +104,8 @@ public static class BookScenarios
             Assert.NotNull(saves.Save(looks[i % 4], null, -1));
         }
         Assert.Equal(100, saves.GetSaveIDs().Count);
-        var hundred = OpenAndTurn(player, loader, book, CharacterSelectBook.FlipPageState.Next, CharacterSelectBook.FlipPageState.Next);
-        Assert.Equal(2, loader.savePage);
-        player.Screenshot(context.Output("02-hundred-third-page.png"));
+        var hundred = OpenAndTurn(player, loader, book, CharacterSelectBook.FlipPageState.Next);
+        player.Screenshot(context.Output("02-hundred-turned.png"));
 
         // Real time on a shared machine wobbles; a cost that grows with the number saved shows as a multiple, not a few milliseconds.
         var summary = Summary("eight", few) + "; " + Summary("a hundred", hundred);

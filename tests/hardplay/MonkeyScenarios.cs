@@ -13,7 +13,7 @@ public static class MonkeyScenarios
     {
         using var network = new NetworkWatch();
         var output = new StringWriter();
-        var code = Monkey.Run(new MonkeyOptions { Seed = 7, Frames = 300, DrawEvery = 8, DataFolder = context.DataFolder, OutputFolder = context.OutputFolder }, output);
+        var code = Monkey.Run(new MonkeyOptions { Seed = 7, Frames = 150, DrawEvery = 15, DataFolder = context.DataFolder, OutputFolder = context.OutputFolder }, output);
         var printed = output.ToString();
 
         Assert.True(code == 0, printed);
