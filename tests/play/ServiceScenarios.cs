@@ -258,7 +258,7 @@ public static class ServiceScenarios
     [Scenario]
     public static void TheMenuSettingsButtonsGateAndSwitchesWorkFromTheStartScreen(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = context.Start(new Glimora.DevTools.PlayerOptions { Width = 432, Height = 576 });
         player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
         var gui = MainMenuManager.Instance!.guiManager!;
         player.StepUntil(() => Layer.SettingsTileShown && Layer.ParentsTileShown, 300, "the tiles");
