@@ -300,7 +300,7 @@ public static class MenuScenarios
     [Scenario(Runs = 2)]
     public static void ACutCharacterWaitsBesideTheBookIsSavedAndComesBackTheSame(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = context.Start(Small);
         var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
         var save = Path.Combine(player.DataFolder, "save");
         var root = AtStartScreen(player);
@@ -381,7 +381,7 @@ public static class MenuScenarios
     [Scenario]
     public static void TheStartScreenAndTheBookAnswerTouchesAndTheBackKey(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = context.Start(Small);
         player.StepUntil(() => MainMenuManager.Instance?.cameraMovement is { } m && m.IsPlayingIntroLogoAnimation(), 900, "the logo's intro move");
         var root = MainMenuManager.Instance!;
         var gui = root.guiManager!;
@@ -444,7 +444,7 @@ public static class MenuScenarios
     [Scenario(Runs = 2)]
     public static void TheThirdSaveFillsOnePageAndTheFourthStartsASecond(ScenarioContext context)
     {
-        using var player = context.Start();
+        using var player = context.Start(Small);
         var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
         if (context.Run == 0)
         {

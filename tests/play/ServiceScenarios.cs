@@ -250,4 +250,73 @@ public static class ServiceScenarios
         Assert.Equal("Para adultos", player.Get<ParentalLock>()!.language["parental-lock-title"]);
         player.Screenshot(context.Output("swipe-gate-es.png"));
     }
+
+    /// <summary>
+    /// The menu's own settings button as a parent meets it: Escape closes its keypad and the game goes on, this year shakes
+    /// it, a grown-up's year opens the settings; the grown-ups and promotion switches take their button and tiles away.
+    /// </summary>
+    [Scenario]
+    public static void TheMenuSettingsButtonsGateAndSwitchesWorkFromTheStartScreen(ScenarioContext context)
+    {
+        using var player = context.Start(new Glimora.DevTools.PlayerOptions { Width = 432, Height = 576 });
+        player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
+        var gui = MainMenuManager.Instance!.guiManager!;
+        player.StepUntil(() => Layer.SettingsTileShown && Layer.ParentsTileShown, 300, "the tiles");
+        Assert.True(gui.settingButtons!.IsShowing());
+        Assert.True(gui.forGrownupsButton!.IsShowing());
+        Assert.False(Layer.PromoTileShown);
+        player.Screenshot(context.Output("01-start-screen.png"));
+
+        Vector2 Button(UiAnimationCurveButton button)
+        {
+            var p = gui.guiCamera!.WorldToScreenPoint(button.Transform.Position);
+            return new Vector2(p.X, p.Y);
+        }
+        var lockPanel = gui.parentalLock!;
+        player.Tap(Button(gui.settingButtons), holdFrames: 3);
+        player.StepUntil(() => lockPanel.IsShowing(), 120, "the keypad");
+        player.Wait(0.5f);
+        player.Back();
+        player.Wait(0.6f);
+        Assert.False(lockPanel.IsShowing());
+        Assert.False(App.IsQuitting);
+        var time = GameTime.Time;
+        player.Step(10);
+        Assert.True(GameTime.Time > time);
+
+        player.StepUntil(() => gui.settingButtons.IsShowing(), 120, "the settings button again");
+        player.Tap(Button(gui.settingButtons), holdFrames: 3);
+        player.StepUntil(() => lockPanel.IsShowing(), 120, "the keypad again");
+        player.Wait(0.5f);
+        var keys = lockPanel.ParentalLockGui!.SelectedLayout!.UiKeypad.UiButtons.ToDictionary(b => b.Id.ToString(), b => b.UiButton!.Node);
+        void Press(string key) => player.Tap(HostUi.ScreenRect(keys[key]).Center);
+        foreach (var digit in DateTime.Now.Year.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            Press(((Vesk.ParentalGate.ParentalLockGUI.ButtonId)(digit - '0')).ToString());
+        }
+        Assert.Equal(Vesk.ParentalGate.ParentalLockGUI.State.Shaking, lockPanel.ParentalLockGui.CurrentState);
+        player.Step(6);
+        player.Screenshot(context.Output("02-shaking.png"));
+        player.Wait(0.8f);
+        foreach (var key in new[] { "One", "Nine", "Eight", "Five" })
+        {
+            Press(key);
+        }
+        player.StepUntil(() => Layer.Panel is not null, 120, "the settings");
+        Assert.IsType<SettingsPanel>(Layer.Panel);
+        player.Wait(0.3f);
+        player.Screenshot(context.Output("03-settings.png"));
+        player.Tap(HostUi.ScreenRect(player.Find("row parents_enabled")!).Center);
+        player.Tap(HostUi.ScreenRect(player.Find("row cross_promotion_enabled")!).Center);
+        Assert.Equal(0, Prefs.GetInt("parents_enabled", 1));
+        Assert.Equal(0, Prefs.GetInt("cross_promotion_enabled", 1));
+        player.Back();
+        player.Wait(0.8f);
+        Assert.Null(Layer.Panel);
+        Assert.False(gui.forGrownupsButton.IsShowing());
+        Assert.False(Layer.ParentsTileShown);
+        Assert.False(Layer.SettingsTileShown);
+        Assert.True(gui.settingButtons.IsShowing());
+        player.Screenshot(context.Output("04-grown-ups-and-promotion-off.png"));
+    }
 }

@@ -114,8 +114,11 @@ public static class MainMenuScene
         var back = SalonGui.BackButton(root.Transform, guiCamera);
         var (start, grownUps, settings) = BookButtons.StartScreen(root.Transform, guiCamera);
         var stencil = Stencil(guiCamera);
+        // The grown-ups' buttons open their pages only past the birth-year gate; it draws on its own canvas.
+        var gate = BirthYearGate.Build(new Node("GrownUpsGate").Transform).GetComponent<Vesk.ParentalGate.ParentalLockPanel>();
         return root.AddComponent<MainMenuGUIManager>(g =>
         {
+            g.parentalLock = gate;
             g.guiCamera = guiCamera;
             g.overlay = overlay;
             g.startButton = start;
