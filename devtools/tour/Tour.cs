@@ -36,28 +36,35 @@ internal static class Tour
         }),
         ("cutting", p =>
         {
-            // The shelf opens by itself on a new profile; its first box is the cutting table's.
-            p.Tap(p.At(0.09f, 0.2f));
-            p.Wait(1.5f);
+            // The shelf opens by itself on a new profile; a swipe down shuts it.
+            p.Swipe(p.At(0.5f, 0.3f), p.At(0.5f, 0.03f), frames: 12);
+            p.Wait(1f);
+            var stations = Game.Instance!.stationManager!;
+            if (stations.station?.type != StationType.Cutting)
+            {
+                p.Swipe(p.At(0.5f, 0.06f), p.At(0.5f, 0.32f), frames: 12);
+                p.Wait(1f);
+                var box = stations.activeMultiStation!.GetToolBoxGUIs().Single(b => b.stationType == StationType.Cutting);
+                p.Tap(OnScreen(Game.Instance!.guiManager!.stationCategoryPanel!.categoryPanelCamera!, box.collider != null ? box.collider!.WorldBounds.Center : box.Transform.Position), holdFrames: 2);
+                p.StepUntil(() => stations.station?.type == StationType.Cutting, 120, "the cutting table");
+                p.Wait(1.5f);
+            }
         }),
         ("comb", p =>
         {
-            p.Tap(p.At(0.23f, 0.22f));
-            p.Wait(0.5f);
+            PickTool(p, ToolType.Comb);
             p.Swipe(p.At(0.32f, 0.62f), p.At(0.12f, 0.48f), frames: 40);
             p.Wait(0.5f);
         }),
         ("scissors", p =>
         {
-            p.Tap(p.At(0.33f, 0.22f));
-            p.Wait(0.5f);
+            PickTool(p, ToolType.Cut);
             p.Swipe(p.At(0.2f, 0.45f), p.At(0.8f, 0.45f), frames: 30);
             p.Wait(1f);
         }),
         ("lotion", p =>
         {
-            p.Tap(p.At(0.76f, 0.2f));
-            p.Wait(0.5f);
+            PickTool(p, ToolType.Grow);
             p.Press(p.At(0.7f, 0.5f));
             for (var i = 0; i < 180; i++)
             {
@@ -68,6 +75,15 @@ internal static class Tour
             p.Wait(1f);
         }),
     ];
+
+    /// <summary>Taps the control of a tool on the table in front of the character.</summary>
+    static void PickTool(Player p, ToolType tool)
+    {
+        var game = Game.Instance!;
+        var control = game.stationManager!.station!.toolGUIs.First(c => c.tool == tool);
+        p.Tap(OnScreen(game.cameraManager!.mainCamera!, control.collider != null ? control.collider!.WorldBounds.Center : control.Transform.Position), holdFrames: 2);
+        p.Wait(0.5f);
+    }
 
     static System.Numerics.Vector2 OnScreen(Camera camera, System.Numerics.Vector3 world)
     {
