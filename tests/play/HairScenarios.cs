@@ -70,17 +70,22 @@ public static class HairScenarios
         }
     }
 
-    // Three looks a run keeps each run well inside its time limit.
+    // Two looks to a run keep each run well inside its time limit on a busy machine.
     [Scenario]
-    public static void SmoothHairReadsAsItselfOnAWideScreen(ScenarioContext context) => EveryLook(context, "wide", "midnight-straight", "lilac-waves", "cocoa-curls");
+    public static void StraightAndWavyHairReadAsThemselvesOnAWideScreen(ScenarioContext context) => EveryLook(context, "wide", "midnight-straight", "lilac-waves");
 
     [Scenario]
-    public static void TexturedHairReadsAsItselfOnAWideScreen(ScenarioContext context) => EveryLook(context, "wide", "teal-afro", "ginger-braids", "teal-beard");
+    public static void CurlyAndAfroHairReadAsThemselvesOnAWideScreen(ScenarioContext context) => EveryLook(context, "wide", "cocoa-curls", "teal-afro");
 
     [Scenario]
-    public static void SmoothHairReadsAsItselfOnANarrowScreen(ScenarioContext context) => EveryLook(context, "narrow", "midnight-straight", "lilac-waves", "cocoa-curls");
+    public static void BraidsAndBeardsReadAsThemselvesOnAWideScreen(ScenarioContext context) => EveryLook(context, "wide", "ginger-braids", "teal-beard");
 
     [Scenario]
-    public static void TexturedHairReadsAsItselfOnANarrowScreen(ScenarioContext context) => EveryLook(context, "narrow", "teal-afro", "ginger-braids", "teal-beard");
+    public static void StraightAndWavyHairReadAsThemselvesOnANarrowScreen(ScenarioContext context) => EveryLook(context, "narrow", "midnight-straight", "lilac-waves");
 
+    [Scenario]
+    public static void CurlyAndAfroHairReadAsThemselvesOnANarrowScreen(ScenarioContext context) => EveryLook(context, "narrow", "cocoa-curls", "teal-afro");
+
+    [Scenario]
+    public static void BraidsAndBeardsReadAsThemselvesOnANarrowScreen(ScenarioContext context) => EveryLook(context, "narrow", "ginger-braids", "teal-beard");
 }
