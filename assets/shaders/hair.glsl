@@ -97,13 +97,15 @@ void main()
         vec2 rel = (v_World.xy - _HairCenter.xy) / vec2(0.55, 0.6);
         float ring = exp(-pow((length(rel) - 0.78) / 0.09, 2.0));
         float crown = smoothstep(-0.05, 0.35, rel.y) * (0.75 - 0.25 * rel.x);
-        colour = mix(colour, mix(tint, CREAM, 0.45), ring * crown * smoothstep(0.45, 0.8, shade) * 0.5);
+        colour = mix(colour, mix(tint, CREAM, 0.45), ring * crown * smoothstep(0.45, 0.8, shade) * mix(0.5, 0.85, wet));
         // The whole head of hair is lit from the top left (world +x is the screen's left) and shaded below.
         colour *= 1.0 + 0.07 * clamp(dot(rel, vec2(0.55, 0.8)), -1.0, 1.0);
     }
 
     colour *= mix(1.0, 0.6, wet);
     colour = mix(colour, CREAM, shine * mix(0.5, 0.7, wet));
+    // Wet locks gleam along their lit middle.
+    colour = mix(colour, CREAM, wet * 0.22 * smoothstep(0.88, 0.97, shade));
     if (back)
     {
         colour *= 0.74;

@@ -16,7 +16,7 @@ public static class HairScenarios
         CharacterManager.SetCharacterToLoad(CharacterTemplate.Load(look.Model), look.Build(), null);
         Scenes.Load((int)SceneType.Salon);
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance?.character is { isCharacterDataLoaded: false }, 900, "the look in the salon chair");
-        player.Wait(2.5f);
+        player.Wait(1.2f);
     }
 
     static void Wet(Player player, CharacterHairs set, float wet)
@@ -70,17 +70,25 @@ public static class HairScenarios
         }
     }
 
-    // Three looks a run keeps each run well inside its time limit.
-    [Scenario]
-    public static void SmoothHairReadsAsItselfOnAWideScreen(ScenarioContext context) => EveryLook(context, "wide", "midnight-straight", "lilac-waves", "cocoa-curls");
+    // One look a run, the first run on a wide screen and the second on a narrow one, keeps each run well inside its
+    // time limit on a busy machine.
+    static void Both(ScenarioContext context, string look) => EveryLook(context, context.Run == 0 ? "wide" : "narrow", look);
 
-    [Scenario]
-    public static void TexturedHairReadsAsItselfOnAWideScreen(ScenarioContext context) => EveryLook(context, "wide", "teal-afro", "ginger-braids", "teal-beard");
+    [Scenario(Runs = 2)]
+    public static void StraightHairReadsAsItself(ScenarioContext context) => Both(context, "midnight-straight");
 
-    [Scenario]
-    public static void SmoothHairReadsAsItselfOnANarrowScreen(ScenarioContext context) => EveryLook(context, "narrow", "midnight-straight", "lilac-waves", "cocoa-curls");
+    [Scenario(Runs = 2)]
+    public static void WavyHairReadsAsItself(ScenarioContext context) => Both(context, "lilac-waves");
 
-    [Scenario]
-    public static void TexturedHairReadsAsItselfOnANarrowScreen(ScenarioContext context) => EveryLook(context, "narrow", "teal-afro", "ginger-braids", "teal-beard");
+    [Scenario(Runs = 2)]
+    public static void CurlyHairReadsAsItself(ScenarioContext context) => Both(context, "cocoa-curls");
 
+    [Scenario(Runs = 2)]
+    public static void AfroHairReadsAsItself(ScenarioContext context) => Both(context, "teal-afro");
+
+    [Scenario(Runs = 2)]
+    public static void BraidedHairReadsAsItself(ScenarioContext context) => Both(context, "ginger-braids");
+
+    [Scenario(Runs = 2)]
+    public static void ABeardReadsAsItself(ScenarioContext context) => Both(context, "teal-beard");
 }

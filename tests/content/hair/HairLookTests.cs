@@ -24,15 +24,20 @@ public sealed class HairLookTests
     [Fact]
     public void ASoftEdgeInFrontLetsTheLockBehindShowInsteadOfTheWall()
     {
-        const int Layer = 23;
+        const int Layer = 19;
         var camera = Draw.Camera(Layer, 16, Color.Hex("#fff6e6"));
         // Strands of one mesh draw in their own order, not by depth: here the soft edge of the near lock goes first, over
         // the left half, then a full lock behind it.
         var edge = Lock(100, 115);
         edge.RenderQueue = HairMaterials.HairShader.RenderQueue - 1;
-        Draw.Renderer(Layer, Draw.Quad(0.5f, 0.5f, 0f), edge, z: 0.006f);
-        Draw.Renderer(Layer, Draw.Quad(), Lock(200, 255), z: 0f);
+        var near = Draw.Renderer(Layer, Draw.Quad(0.5f, 0.5f, 0f), edge, z: 0.006f);
+        var far = Draw.Renderer(Layer, Draw.Quad(), Lock(200, 255), z: 0f);
         camera.Render();
+        // Drawing tests share one context; nothing of this one may show in another's picture.
+        foreach (var node in new[] { camera.Node, near.Node, far.Node })
+        {
+            EngineObject.DestroyImmediate(node);
+        }
 
         var behindOnly = Draw.At(camera, 12, 8);
         var underTheEdge = Draw.At(camera, 3, 8);
