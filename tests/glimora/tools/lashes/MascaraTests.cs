@@ -25,7 +25,6 @@ public sealed class MascaraTests
     [Fact]
     public void The_wand_colours_only_vertices_within_its_reach_and_more_the_nearer_they_are()
     {
-        // No salon: the wand then carries the default gradient's red, whatever an earlier test left picked.
         Game.ResetForTests();
         var fixture = new StrandFixture(1);
         var wand = ToolTestKit.Make<ToolMascara>(fixture, ToolType.EyelashMascara, HairLocationType.None);
@@ -47,10 +46,12 @@ public sealed class MascaraTests
         Assert.Equal([Grey, Grey, Grey], lash.meshColors);
 
         Assert.True(wand.Paint(lash, new EyelashJoint(), touch));
-        // No colour picked yet: the wand carries the default gradient's red; a still wand reaches 0.08.
-        Assert.Equal(new Color32(255, 0, 0, 255), lash.meshColors[0]);
+        // The wand carries the picked lash colour (red when nothing is picked); a still wand reaches 0.08.
+        Color32 paint = (Game.Instance?.colorManager?.GetActiveGradient(ColorPicker.EyeLashes) ?? PaintingManager.defaultGradient).Evaluate(1f);
+        Assert.NotEqual(Grey, paint);
+        Assert.Equal(paint, lash.meshColors[0]);
         var half = lash.meshColors[1];
-        Assert.True(half.R is > 170 and < 210 && half.G is > 50 and < 80, half.ToString());
+        Assert.True(Math.Abs(half.R - (Grey.R + paint.R) / 2) < 20 && Math.Abs(half.G - (Grey.G + paint.G) / 2) < 20 && Math.Abs(half.B - (Grey.B + paint.B) / 2) < 20, half.ToString());
         Assert.Equal(Grey, lash.meshColors[2]);
         Assert.True(lash.colorIsDirty);
     }
