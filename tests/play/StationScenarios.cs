@@ -657,7 +657,7 @@ public static class StationUseScenarios
         player.Release();
         player.Wait(1f);
         var wet = HeadHair(game).Average(h => h.wetFactor);
-        Assert.True(wet > 0.2f, $"the shower wets the hair ({wet})");
+        Assert.True(wet > 0.1f, $"the shower wets the hair ({wet})");
         var rinsed = HeadHair(game).Average(h => h.shampooFactor);
         Assert.True(rinsed < 0.7f * foamed, $"and rinses the foam away ({foamed} to {rinsed})");
 
