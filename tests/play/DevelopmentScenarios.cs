@@ -160,6 +160,19 @@ public static class DevelopmentScenarios
         var mood = character.characterAnimationController.loop.GetMood();
         Press(player, "Switch Mood");
         Assert.NotEqual(mood, character.characterAnimationController.loop.GetMood());
+
+        // Make-up laid over the whole face is gone after "Reset Makeup".
+        var salon = new SalonVisit(player);
+        var size = Glimora.Content.PaintRig.TextureSize;
+        var allOver = new Texture2D(4, 4, mipmaps: false, "make-up all over");
+        allOver.SetPixels32(Enumerable.Repeat(new Color32(230, 60, 90, 255), 16).ToArray());
+        allOver.Apply();
+        Game.Instance!.paintManager!.SetUpTarget(PaintTarget.Makeup, allOver);
+        player.Step(2);
+        Assert.True(SalonVisit.Coverage(salon.Target(PaintTarget.Makeup), size, Vector2.Zero, Vector2.One) > 0.9f, "the make-up was laid on");
+        Press(player, "Reset Makeup");
+        var left = SalonVisit.Coverage(salon.Target(PaintTarget.Makeup), size, Vector2.Zero, Vector2.One);
+        Assert.True(left < 0.01f, $"make-up left after the reset ({left:0.00})");
         player.Tap(Touch(PanelSwitch), holdFrames: 2);
         player.Wait(1f);
         Assert.Equal(0, pressesSeen);
