@@ -78,7 +78,7 @@ public static class MenuScenarios
         player.Screenshot(context.Output("05-second-page.png"));
     }
 
-    static System.Numerics.Vector2 OnScreen(Camera camera, System.Numerics.Vector3 world)
+    internal static System.Numerics.Vector2 OnScreen(Camera camera, System.Numerics.Vector3 world)
     {
         var p = camera.WorldToScreenPoint(world);
         return new System.Numerics.Vector2(p.X, p.Y);
@@ -244,7 +244,7 @@ public static class MenuScenarios
     }
 
     /// <summary>Boots the whole game and waits for the start screen's buttons after the logo's intro.</summary>
-    static MainMenuManager AtStartScreen(Glimora.DevTools.Player player)
+    internal static MainMenuManager AtStartScreen(Glimora.DevTools.Player player)
     {
         player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
         player.Wait(0.5f);
@@ -252,7 +252,7 @@ public static class MenuScenarios
     }
 
     /// <summary>Taps start and waits for the book with four characters on its page.</summary>
-    static CharacterSelectBook OpenBook(Glimora.DevTools.Player player, MainMenuManager root)
+    internal static CharacterSelectBook OpenBook(Glimora.DevTools.Player player, MainMenuManager root)
     {
         var gui = root.guiManager!;
         player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
@@ -271,7 +271,7 @@ public static class MenuScenarios
     }
 
     /// <summary>Taps the salon's back button and waits for the book to open again.</summary>
-    static MainMenuManager LeaveTheSalon(Glimora.DevTools.Player player)
+    internal static MainMenuManager LeaveTheSalon(Glimora.DevTools.Player player)
     {
         var gui = Game.Instance!.guiManager!;
         player.Tap(OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
@@ -280,7 +280,7 @@ public static class MenuScenarios
     }
 
     /// <summary>Goes to a station as its tab would, then taps the tool's control on the table.</summary>
-    static void TakeTool(Glimora.DevTools.Player player, StationType station, ToolType tool)
+    internal static void TakeTool(Glimora.DevTools.Player player, StationType station, ToolType tool)
     {
         var game = Game.Instance!;
         game.stationManager!.SelectStation(station, true, true, true);
@@ -291,7 +291,7 @@ public static class MenuScenarios
         Assert.Equal(tool, game.toolManager!.selectedToolType);
     }
 
-    static float[] Lengths(IEnumerable<float> lengths) => [.. lengths.Select(l => MathF.Round(l, 3))];
+    internal static float[] Lengths(IEnumerable<float> lengths) => [.. lengths.Select(l => MathF.Round(l, 3))];
 
     /// <summary>
     /// A child cuts a pre-made character and leaves: the cut character waits beside the book, is saved with the save
