@@ -282,7 +282,8 @@ public static class ShellScenarios
         Assert.InRange(raised - lowest, 0.3f, 0.33f);
         Assert.True(ears.Heard("salon-chair-lower", opened), "the chair's lowering sound: " + ears.All(opened));
         salon.Shot(context, "05-shower-lowered");
-        stations.SelectStation(StationType.Cutting, true, true, true);
+        salon.SlideTo(MultiStationType.Hair);
+        salon.Open(StationType.Cutting);
         player.Wait(1.5f);
 
         // The radio: each tap the next song, then silence, then the first again where it stopped.

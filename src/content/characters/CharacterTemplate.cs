@@ -547,6 +547,9 @@ public static class CharacterTemplate
                 Box("EyebrowRight", _rig.Face, CharacterRig.EyeX, 1.78f, new Vector3(0.24f, 0.1f, 0.2f)),
             };
             var outside = Box("Outside", _rig.Body, 0f, 1.2f, new Vector3(3f, 3f, 0.2f));
+            // Only a parent for items dropped beside the character, never found by a ray: spread round the character, it
+            // would stand in front of the radio on the wall and take its taps.
+            outside.Node.Layer = Layers.NameToLayer("Ignore Raycast");
             // Saved accessories keep the index of the collider they ride on: this order never changes.
             c.bodyColliders =
             [
