@@ -244,4 +244,24 @@ public static class StyleScenarios
         var chroma = Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) - Math.Min(pixel.R, Math.Min(pixel.G, pixel.B));
         Assert.True(chroma > 60, $"the can's body is coloured ({pixel})");
     }
+
+    [Scenario]
+    public static void ASwipeThatStartsOnABoxSlidesTheSalonAndLeavesTheItemInTheBox(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 1);
+        StationScenarios.TapDot(player, salon.Game, MultiStationType.Style);
+        var box = salon.Game.stationManager!.station!.toolGUIs.OfType<ToolGUIAccessoryPlacer>().First();
+        player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime >= 0.3f, 300, "a risen item");
+        var item = box.accessory;
+        var from = StationScenarios.ControlAt(salon.Game, box);
+        // Low on the box, where a finger also slides the table; the finger runs to the right, bringing in the photo studio.
+        from.Y = MathF.Min(from.Y, 0.17f * Screen.Height);
+        player.Swipe(from, from + new Vector2(0.55f * Screen.Width, 0f), frames: 30);
+        player.Wait(1.5f);
+        salon.Shot(context, "01-after-the-swipe");
+        Assert.Equal(MultiStationType.PhotoStudio, salon.Game.stationManager.activeMultiStation!.multiStationType);
+        Assert.Empty(salon.Character.characterAccessories.accessories);
+        Assert.False(item!.placed || item.falling, "the box's item stays in the box");
+    }
 }
