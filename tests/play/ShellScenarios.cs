@@ -89,6 +89,7 @@ public static class ShellScenarios
         player.Screenshot(context.Output("run0-01-start-screen.png"));
 
         var bookNow = OpenBook(player, root);
+        player.Wait(0.5f);
         var ears = new Ears(player);
         player.Tap(OnScreen(root.cameraManager!.mainCamera!, bookNow.characterPicturePositions[0].GetPicutrePosition()), holdFrames: 20);
         player.Wait(1f);
@@ -213,6 +214,15 @@ public static class ShellScenarios
         var ears = new Ears(player);
         salon.Shot(context, "01-at-the-cutting-corner");
 
+        // A tap on a corner's dot glides there from anywhere in the row; a drag low on the table can land on a tool.
+        void GoByDot(MultiStationType type)
+        {
+            var index = Array.FindIndex(stations.multiStations, m => m.multiStationType == type);
+            player.Tap(SalonVisit.OnScreen(game.guiManager!.guiCamera!, dots.staticDots[index].trans.Position), holdFrames: 2);
+            player.StepUntil(() => stations.CanSelectStation() && stations.activeMultiStation?.multiStationType == type, 900, "the dot's corner, " + type);
+            player.Wait(0.3f);
+        }
+
         // A slide by drag, watched frame by frame.
         var from = Array.IndexOf(stations.multiStations, stations.activeMultiStation);
         var dotRest = dots.movingDot!.originalScale.X;
@@ -282,7 +292,7 @@ public static class ShellScenarios
         Assert.InRange(raised - lowest, 0.3f, 0.33f);
         Assert.True(ears.Heard("salon-chair-lower", opened), "the chair's lowering sound: " + ears.All(opened));
         salon.Shot(context, "05-shower-lowered");
-        salon.SlideTo(MultiStationType.Hair);
+        GoByDot(MultiStationType.Hair);
         salon.Open(StationType.Cutting);
         player.Wait(1.5f);
 
@@ -329,7 +339,7 @@ public static class ShellScenarios
         salon.Shot(context, "07-clock-" + clock.now().ToString("HHmm", System.Globalization.CultureInfo.InvariantCulture) + "-hours-" + ((int)hours % 360));
 
         // Escape closes a print first; the next one leaves.
-        salon.SlideTo(MultiStationType.PhotoStudio);
+        GoByDot(MultiStationType.PhotoStudio);
         var station = salon.Open(StationType.Photo);
         var photo = station.Node.GetComponentInChildren<ToolGUIPhoto>(false)!;
         player.Press(salon.OnScreen(photo.Node, photo.collider!.Transform.TransformPoint(((BoxCollider)photo.collider).Center)));
