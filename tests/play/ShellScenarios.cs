@@ -175,7 +175,7 @@ public static class ShellScenarios
             }
         }
         Assert.InRange(covered, 0.45f, 0.6f);
-        Assert.True(volumes.Where(v => v.T >= 0.45f).All(v => v.V < 0.02f), "the song is silent by the time the picture is covered: " + string.Join(" ", volumes.Select(v => $"{v.T:0.00}:{v.V:0.000}")));
+        Assert.True(volumes.Where(v => v.T >= covered - 0.001f).All(v => v.V < 0.02f), "the song is silent by the time the picture is covered: " + string.Join(" ", volumes.Select(v => $"{v.T:0.00}:{v.V:0.000}")));
         Assert.True(volumes.Any(v => v.T is > 0.1f and < 0.35f && v.V is > 0.02f and < 0.34f), "the song fades rather than stops");
 
         root = LeaveTheSalon(player);
@@ -346,7 +346,8 @@ public static class ShellScenarios
         player.Step(6);
         player.Release();
         player.StepUntil(() => photo.presentingPhoto, 300, "the print");
-        player.Wait(0.8f);
+        // The print can be put away once it has landed.
+        player.Wait(1.4f);
         salon.Shot(context, "08-print");
         player.Back();
         player.Wait(0.8f);
