@@ -124,9 +124,17 @@ public static class BoxControls
     ];
 
     /// <summary>The wardrobe's two piles of clothes; each garment arrives in a puff of smoke.</summary>
-    public static ToolGUIAccessoryPlacer[] ClothesCorner(Transform parent, GMSCollection? left, GMSCollection? right) =>
-    [
-        Items(parent, "tools/clothes-pile-1", new Vector3(0.26f, 0.6f, 0f), left),
-        Items(parent, "tools/clothes-pile-2", new Vector3(-0.26f, 0.6f, 0f), right),
-    ];
+    public static ToolGUIAccessoryPlacer[] ClothesCorner(Transform parent, GMSCollection? left, GMSCollection? right)
+    {
+        ToolGUIAccessoryPlacer[] piles =
+        [
+            Items(parent, "tools/clothes-pile-1", new Vector3(0.26f, 0.6f, 0f), left),
+            Items(parent, "tools/clothes-pile-2", new Vector3(-0.26f, 0.6f, 0f), right),
+        ];
+        foreach (var pile in piles)
+        {
+            GarmentItems.LayOnPile(pile);
+        }
+        return piles;
+    }
 }
