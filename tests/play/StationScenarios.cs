@@ -618,6 +618,25 @@ public static class StationUseScenarios
     }
 
     [Scenario]
+    public static void CurlerFrizzerAndAfroToolGiveThreeLooks(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var game = StationScenarios.EnterAndSettle(player);
+        StationScenarios.TapBox(player, game, StationType.Curling);
+        var side = 0.22f * Screen.Width;
+        // Each tool on its own part of the head, so the picture shows all three side by side.
+        foreach (var (tool, at) in new[] { (ToolType.Curler, -side), (ToolType.Frizzer, 0f), (ToolType.Afroer, side) })
+        {
+            Pick(player, game, tool);
+            Rub(player, Head(game, -0.15f) + new Vector2(at, 0f), 0.04f, 0.08f, 90);
+        }
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("01-three-looks.png"));
+        var types = HeadHair(game).Where(h => !h.isVisuallyRemoved).Select(h => h.hairType).ToHashSet();
+        Assert.True(types.IsSupersetOf([HairTypeEnum.Curly, HairTypeEnum.Wavy, HairTypeEnum.Afro]), $"each tool leaves its own type ({string.Join(", ", types)})");
+    }
+
+    [Scenario]
     public static void TheShowerCornerFoamsWetsAndDries(ScenarioContext context)
     {
         using var player = context.Start(Small);

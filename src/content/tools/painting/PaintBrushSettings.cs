@@ -116,7 +116,7 @@ public static class PaintBrushSettings
     public static readonly BrushSettings RazorStubble = Make("Razor Stubble", PaintBrushType.Razor, PaintTarget.Stubble, PaintDrawMode.Erase, 1f, 0.9f, 1f);
 
     /// <summary>Stubble under shaved and regrowing strands, in the strands' own colours.</summary>
-    public static readonly BrushSettings StubbleAdd = Make("Stubble Add", PaintBrushType.stubblePainter, PaintTarget.Stubble, PaintDrawMode.Draw, 0.85f, 1f, 1f);
+    public static readonly BrushSettings StubbleAdd = Make("Stubble Add", PaintBrushType.stubblePainter, PaintTarget.Stubble, PaintDrawMode.Draw, 0.6f, 1f, 1f);
 
     public static readonly BrushSettings StubbleRemove = Make("Stubble Remove", PaintBrushType.stubblePainter, PaintTarget.Stubble, PaintDrawMode.Erase, 1f, 1f, 1f);
 
