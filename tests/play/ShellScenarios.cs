@@ -12,7 +12,7 @@ public static class ShellScenarios
     static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
 
     /// <summary>Clips that start playing in the frames stepped, with the game time they started at.</summary>
-    sealed class Ears(Player player)
+    internal sealed class Ears(Player player)
     {
         readonly Dictionary<AudioSource, AudioClip?> _playing = [];
 
