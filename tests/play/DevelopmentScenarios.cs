@@ -173,6 +173,19 @@ public static class DevelopmentScenarios
         Press(player, "Reset Makeup");
         var left = SalonVisit.Coverage(salon.Target(PaintTarget.Makeup), size, Vector2.Zero, Vector2.One);
         Assert.True(left < 0.01f, $"make-up left after the reset ({left:0.00})");
+
+        var iris = character.characterEyes.activeEyeIrisColorType;
+        Press(player, "Iris Color");
+        Assert.NotEqual(iris, character.characterEyes.activeEyeIrisColorType);
+        var teeth = character.characterTeeth.activeTeethType;
+        Press(player, "Teeth Type");
+        Assert.NotEqual(teeth, character.characterTeeth.activeTeethType);
+        // The rest have nothing simple to read back; each must at least do its work without a fault, which fails the run.
+        foreach (var label in new[] { "Color All Hair", "Reset Stubble", "Capture Makeup", "Capture Stubble", "Particles", "Switch Merge Mode", "Switch Merge Mode", "ToggleWatermark", "ToggleWatermark", "GC Collect" })
+        {
+            Press(player, label);
+        }
+        player.Wait(0.5f);
         player.Tap(Touch(PanelSwitch), holdFrames: 2);
         player.Wait(1f);
         Assert.Equal(0, pressesSeen);

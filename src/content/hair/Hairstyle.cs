@@ -90,7 +90,9 @@ public sealed record Hairstyle(
                 hair.prevHairType = type == HairTypeEnum.Braid ? HairTypeEnum.Straight : HairTypeEnum.Curly;
             }
             hair.hairType = type;
-            if (removed)
+            // A shaved head's strands stand as bare stubs; a beard not grown yet lies along the chin at its shortest,
+            // where the lotion grows it and the razor finds it.
+            if (removed && !beard)
             {
                 hair.length = hair.minLength;
                 hair.ResetHair();
