@@ -10,7 +10,7 @@ namespace Glimora.DevTools;
 /// that never ends, and on a game that no longer goes where the child takes it. At the end the salon must still be left
 /// and entered again.
 /// </remarks>
-internal sealed class Monkey
+internal sealed class Monkey : IFrameStepper
 {
     /// <summary>Frames in the book or the salon between the guide's errands, at most.</summary>
     const int MaxErrandGap = 700;

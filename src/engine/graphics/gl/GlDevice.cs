@@ -94,6 +94,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         Present(surface);
     }
 
+    public override void Finish() => _gl.Finish();
+
     public override void RenderCamera(Camera camera)
     {
         var (target, scale) = Bind(camera.TargetTexture);
