@@ -215,9 +215,9 @@ internal sealed class Bench : IFrameStepper
         for (var trip = 1; trip <= trips; trip++)
         {
             Require(_guide.EnterSalon(_random), "the salon from the book");
-            _player.Wait(1f);
+            _player.Wait(0.5f);
             Require(_guide.LeaveSalon(), "the book from the salon");
-            _player.Wait(1f);
+            _player.Wait(0.5f);
             if (trip == 3 || trip == trips)
             {
                 var resident = Resident();
