@@ -329,8 +329,13 @@ internal sealed class Bench : IFrameStepper
             var clock = new Stopwatch();
             for (var i = 0; i < 160; i++)
             {
+                // Every strand settling and redrawn, as just after a stroke over the whole head: strands at rest cost nothing.
                 set.hairUpdates = 10;
-                // A wobble keeps every strand moving, as after a tool's stroke.
+                foreach (var hair in set.hairs)
+                {
+                    hair.goDownFramesLeft = 10;
+                    hair.hairIsDirty = true;
+                }
                 head.Transform.LocalRotation = Rotations.Euler(0f, 0f, 8f * MathF.Sin(i * 0.3f));
                 clock.Restart();
                 set.HairUpdate();
@@ -395,8 +400,9 @@ internal sealed class Bench : IFrameStepper
         walk.Pick(big);
         Judge("spraying", Record(() => Scribble(HeadAt(0.25f), 0.1f, 0.05f, 600)));
 
-        walk.SlideTo(MultiStationType.Misc);
-        walk.Open(StationType.Shower);
+        // Along the row by the guide's own slide, which does not depend on the corner in front.
+        Require(_guide.GoTo(StationType.Shower), "the shower corner");
+        _player.Wait(0.5f);
         var handle = Game.Instance!.stationManager.station!.toolGUIs.First(c => c.tool == ToolType.Shower);
         var from = SalonWalk.OnScreen(Game.Instance.cameraManager.mainCamera!, handle.collider != null ? handle.collider!.WorldBounds.Center : handle.Transform.Position);
         _player.Press(from);
