@@ -173,13 +173,24 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>The skinning matrices of this frame: bind pose times bone, in the renderer's local space.</summary>
     public Matrix4x4[] ComputeSkinMatrices()
     {
+        var result = Array.Empty<Matrix4x4>();
+        var count = ComputeSkinMatrices(ref result);
+        return count == result.Length ? result : result[..count];
+    }
+
+    /// <summary>The same into a buffer that grows when it must and is kept: drawing skins every frame and should not allocate.</summary>
+    internal int ComputeSkinMatrices(ref Matrix4x4[] result)
+    {
         var mesh = SharedMesh;
         if (mesh is null)
         {
-            return [];
+            return 0;
         }
         var bind = mesh.BindposesView;
-        var result = new Matrix4x4[bind.Length];
+        if (result.Length < bind.Length)
+        {
+            result = new Matrix4x4[bind.Length];
+        }
         var toLocal = Transform.WorldToLocal;
         for (var i = 0; i < bind.Length; i++)
         {
@@ -187,7 +198,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             var boneWorld = bone is null ? Transform.LocalToWorld : bone.LocalToWorld;
             result[i] = bind[i] * boneWorld * toLocal;
         }
-        return result;
+        return bind.Length;
     }
 
     /// <summary>Writes the current pose into a mesh, in this renderer's local space; singular or infinite input gives finite output.</summary>
