@@ -194,9 +194,14 @@ public static class MenuScenarios
         var camera = root.cameraManager!.mainCamera!;
         var at = OnScreen(camera, delete.Transform.Position);
 
+        var held = slots[0].characterPicture!.characterSpawn!.currentCharacterInstance!;
+        var voice = held.characterAudio;
         player.Press(at);
         player.Wait(0.8f);
         Assert.True(delete.ringAmount > 0.4f, "the ring fills while held");
+        // The character braces itself and says so.
+        Assert.Equal(Animator.StringToHash("deleting_loop"), held.characterAnimator.GetCurrentAnimatorStateInfo((int)AnimatorLayer.Base).ShortNameHash);
+        Assert.Same(voice.audioPack!.characterSelect.deleteStartReaction, voice.LastSound.effect);
         player.Screenshot(context.Output("01-holding.png"));
         player.Release();
         player.Wait(0.6f);
