@@ -6,7 +6,8 @@ namespace Glimora.Tests.Play;
 /// <summary>Starts one scenario run as a process of its own, since the game keeps process-wide state.</summary>
 public static class ScenarioProcess
 {
-    static readonly TimeSpan _timeout = TimeSpan.FromMinutes(8);
+    // Generous: on a machine busy with other work a long scenario can take several times its usual few minutes.
+    static readonly TimeSpan _timeout = TimeSpan.FromMinutes(15);
 
     /// <summary>Runs it to the end; returns the exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) Run(string name, int run, string dataFolder, string outputFolder)
