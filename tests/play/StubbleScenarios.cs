@@ -40,7 +40,9 @@ public static class StubbleScenarios
         Assert.True(brow > 0.4f, $"the character starts with a painted brow ({brow:0.00})");
 
         salon.Pick(Control(cutting, ToolType.ToolRazorHead));
+        // The razor leaves skin be right under the fringe's roots, so it takes a child a second go, at other points, to clear the brow.
         salon.Paint(SalonVisit.Scrub(BrowLeft + new Vector2(0.12f, 0f), BrowLeft - new Vector2(0.12f, 0f), passes: 10, steps: 6), framesPerPoint: 3);
+        salon.Paint(SalonVisit.Scrub(BrowLeft + new Vector2(0.13f, -0.005f), BrowLeft - new Vector2(0.11f, 0.005f), passes: 10, steps: 7), framesPerPoint: 3);
         player.Wait(0.6f);
         salon.Shot(context, "01-brow-shaved");
         var shaved = Cover(salon.Target(PaintTarget.Stubble), BrowLeft, 0.06f, 0.01f);
@@ -54,8 +56,10 @@ public static class StubbleScenarios
         var stubble = salon.Target(PaintTarget.Stubble);
         var regrown = Cover(stubble, BrowLeft, 0.06f, 0.01f);
         Assert.True(regrown > shaved + 0.15f, $"the lotion paints the brow back ({shaved:0.00} to {regrown:0.00})");
-        Assert.True(Cover(stubble, AboveBrow, 0.05f, 0.02f) < above + 0.02f, "no brow above the brow");
-        Assert.True(Cover(stubble, BetweenBrows, 0.03f, 0.015f) < between + 0.02f, "no brow between the brows");
+        var aboveNow = Cover(stubble, AboveBrow, 0.05f, 0.02f);
+        var betweenNow = Cover(stubble, BetweenBrows, 0.03f, 0.015f);
+        Assert.True(aboveNow < above + 0.02f, $"no brow above the brow ({above:0.00} to {aboveNow:0.00})");
+        Assert.True(betweenNow < between + 0.02f, $"no brow between the brows ({between:0.00} to {betweenNow:0.00})");
 
         // The big can over the brow and down over the bare cheek: the brow takes the colour, the cheek stays bare.
         salon.SlideTo(MultiStationType.Hair);
@@ -98,8 +102,9 @@ public static class StubbleScenarios
         }
         Assert.True(texels > 0 && nearer > texels / 2, $"the brow takes the spray's colour ({nearer} of {texels} texels)");
 
-        // A new stroke starts small again.
-        salon.Paint([CheekLeft, CheekLeft, CheekLeft], framesPerPoint: 2, release: false);
+        // A new stroke starts small again; every unshaved strand grows it, so it is looked at after two frames.
+        player.Press(salon.Touching(salon.FacePoint(CheekLeft)));
+        player.Step(2);
         Assert.True(spray.paintCurrentSize < 0.1f, $"the patch restarts small ({spray.paintCurrentSize:0.000})");
         player.Release();
         player.Wait(0.5f);
@@ -209,7 +214,7 @@ public static class StubbleScenarios
         salon.SlideTo(MultiStationType.Hair);
         var cutting = salon.Open(StationType.Cutting);
         salon.Pick(Control(cutting, ToolType.ToolRazorHead));
-        salon.Paint(SalonVisit.Scrub(new Vector2(0.25f, 0.45f), new Vector2(-0.25f, 0.45f), passes: 2, steps: 6));
+        salon.Paint(SalonVisit.Scrub(new Vector2(0.25f, 0.28f), new Vector2(-0.25f, 0.28f), passes: 2, steps: 6));
         player.Wait(6f);
         salon.Shot(context, "03-shaved");
 
