@@ -231,21 +231,7 @@ public static class CharacterScenarios
     static (Accessory Item, Vector2 Finger) PullOutOfBox(SalonVisit salon, ToolGUIAccessoryPlacer box)
     {
         var player = salon.Player;
-        var camera = salon.Game.cameraManager!.mainCamera!;
-        var manager = salon.Game.accessoryManager!;
-        player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime > 0.3f, 300, "an item in the box");
-        var body = box.collider!.WorldBounds;
-        var finger = SalonVisit.OnScreen(camera, new Vector3(body.Center.X, body.Min.Y + 0.25f * body.Size.Y, body.Center.Z));
-        player.Press(finger);
-        player.Step(2);
-        for (var i = 0; i < 60 && !manager.IsDraggingAccessory(); i++)
-        {
-            finger += new Vector2(0f, 0.01f * Screen.Height);
-            player.MoveTo(finger);
-            player.Step();
-        }
-        var item = manager.GetDraggedAccessory();
-        Assert.True(item is not null, "the item comes out of the box");
+        var (item, finger) = StyleScenarios.PullOut(salon, box);
         // Up to the middle of the screen, then still until the fly-in is over.
         for (var i = 0; i < 20; i++)
         {

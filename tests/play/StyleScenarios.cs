@@ -9,13 +9,13 @@ namespace Glimora.Tests.Play;
 /// <summary>What the style, face and colour corners show: boxes that keep their own touch area, the eyelash box, the colour cans, the photo studio's far wall, and items worn where they are dropped.</summary>
 public static class StyleScenarios
 {
-    /// <summary>Pulls the item out of a box and carries it, watching the item as a child does, until its middle is over a point; then lets go.</summary>
-    internal static Accessory? CarryFromBox(SalonVisit salon, ToolGUIAccessoryPlacer box, Vector3 target)
+    /// <summary>Presses the box low on its body and draws the finger up until its item comes out; the finger stays down.</summary>
+    internal static (Accessory? Item, Vector2 Finger) PullOut(SalonVisit salon, ToolGUIAccessoryPlacer box)
     {
         var player = salon.Player;
         var camera = salon.Game.cameraManager!.mainCamera!;
         var manager = salon.Game.accessoryManager!;
-        player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime > 0.2f, 300, "an item in the box");
+        player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime > 0.3f, 300, "an item in the box");
         var body = box.collider!.WorldBounds;
         var finger = SalonVisit.OnScreen(camera, new Vector3(body.Center.X, body.Min.Y + 0.25f * body.Size.Y, body.Center.Z));
         player.Press(finger);
@@ -28,6 +28,15 @@ public static class StyleScenarios
         }
         var item = manager.GetDraggedAccessory();
         Assert.True(item is not null, "the item comes out of the box");
+        return (item, finger);
+    }
+
+    /// <summary>Pulls the item out of a box and carries it, watching the item as a child does, until its middle is over a point; then lets go.</summary>
+    internal static Accessory? CarryFromBox(SalonVisit salon, ToolGUIAccessoryPlacer box, Vector3 target)
+    {
+        var player = salon.Player;
+        var camera = salon.Game.cameraManager!.mainCamera!;
+        var (item, finger) = PullOut(salon, box);
         var aim = SalonVisit.OnScreen(camera, target);
         for (var i = 0; i < 90; i++)
         {
