@@ -386,21 +386,6 @@ public static class ItemMenuScenarios
         player.Wait(0.8f);
     }
 
-    /// <summary>Drags from a point to another over some frames and lets go there.</summary>
-    static void DragTo(Player player, Vector2 from, Vector2 to, int frames = 24)
-    {
-        player.Press(from);
-        player.Step(2);
-        for (var i = 1; i <= frames; i++)
-        {
-            player.MoveTo(Vector2.Lerp(from, to, (float)i / frames));
-            player.Step();
-        }
-        player.Wait(0.3f);
-        player.Release();
-        player.Wait(1f);
-    }
-
     [Scenario]
     public static void HatGlassesAndDecorationBoxesOpenTheirMenusAndTheirItemsAreWorn(ScenarioContext context)
     {
@@ -455,7 +440,9 @@ public static class ItemMenuScenarios
         Assert.NotNull(hats.accessory);
         Assert.NotEqual(inBox, hats.accessory!.Node.Name);
         var count = worn.Count;
-        DragTo(player, StationScenarios.ControlAt(game, hats), HeadAt(game) + new Vector2(0f, 0.08f * Screen.Height));
+        // The item hangs above the finger, so the finger steers the hat itself onto the top of the head.
+        var top = game.character!.characterReferences.colliders.headCollider!.WorldBounds;
+        StyleScenarios.CarryFromBox(new SalonVisit(player), hats, top.Center + new Vector3(0f, top.Extents.Y * 0.8f, 0f));
         player.Screenshot(context.Output("05-hat-worn.png"));
         Assert.Equal(count + 1, worn.Count);
 
@@ -474,9 +461,12 @@ public static class ItemMenuScenarios
         }
         Assert.True(game.accessoryManager!.IsDraggingAccessory(), "an item pulled sideways is dragged");
         var head = HeadAt(game);
+        // Glasses pulled from the menu also hang half a unit above the finger: the finger goes below the eyes.
+        var eyes = game.character!.characterReferences.colliders.faceCollider!.WorldBounds;
+        var under = StationScenarios.OnScreen(game.cameraManager.mainCamera!, eyes.Center + new Vector3(0f, eyes.Extents.Y * 0.2f - 0.5f, 0f));
         for (var i = 1; i <= 12; i++)
         {
-            player.MoveTo(Vector2.Lerp(player.At(0.5f, 0.5f), head, i / 12f));
+            player.MoveTo(Vector2.Lerp(player.At(0.5f, 0.5f), under, i / 12f));
             player.Step();
         }
         player.Wait(0.3f);
