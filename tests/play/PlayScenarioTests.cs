@@ -3,7 +3,8 @@ using Xunit;
 namespace Glimora.Tests.Play;
 
 /// <summary>Plays every scenario, each run in a process of its own on a data folder shared by the scenario's runs.</summary>
-/// <remarks>All scenarios start together, a few at a time, the first time any is asked for; each test waits for its own.</remarks>
+/// <remarks>All scenarios start together, a few at a time, the first time any is asked for; each test waits for its own.
+/// The longest ones of the last run start first, so that the run ends when its longest scenario does, not later.</remarks>
 public sealed class PlayScenarioTests
 {
     static readonly Lazy<Dictionary<string, Task<string?>>> _runs = new(StartAll);
@@ -19,29 +20,43 @@ public sealed class PlayScenarioTests
         Assert.True(failure is null, failure);
     }
 
+    static string OutputRoot => Path.Combine(AppContext.BaseDirectory, "play-output");
+
     static Dictionary<string, Task<string?>> StartAll()
     {
         // Each game rasterises on the processor; a few side by side use the machine without starving each other.
         var slots = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
-        return ScenarioCatalog.Names.ToDictionary(name => name, name => Task.Run(async () =>
+        var timings = new ScenarioTimings(Path.Combine(OutputRoot, "timings.tsv"));
+        var order = timings.LongestFirst(ScenarioCatalog.Names);
+        var runs = new Dictionary<string, Task<string?>>();
+        foreach (var name in order)
         {
-            await slots.WaitAsync();
-            try
+            // Started in this order: the semaphore hands out its slots first come, first served.
+            var ready = slots.WaitAsync();
+            var run = ready.ContinueWith(_ =>
             {
-                return Play(name);
-            }
-            finally
-            {
-                slots.Release();
-            }
-        }));
+                try
+                {
+                    var clock = System.Diagnostics.Stopwatch.StartNew();
+                    var failure = Play(name);
+                    timings.Record(name, clock.Elapsed);
+                    return failure;
+                }
+                finally
+                {
+                    slots.Release();
+                }
+            }, CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
+            runs[name] = run;
+        }
+        return runs;
     }
 
     /// <summary>Plays every run of a scenario; returns why it failed, or null.</summary>
     static string? Play(string scenario)
     {
         var data = Path.Combine(Path.GetTempPath(), $"glimora-scenario-{scenario}-{Guid.NewGuid():N}");
-        var output = Path.Combine(AppContext.BaseDirectory, "play-output", scenario);
+        var output = Path.Combine(OutputRoot, scenario);
         for (var run = 0; run < ScenarioCatalog.RunsOf(scenario); run++)
         {
             var (code, printed) = ScenarioProcess.Run(scenario, run, data, output);
