@@ -50,6 +50,17 @@ public sealed class SoundTests
         Assert.Equal((0.25f, 1.2f, 7, -0.3f, 0f), (output.Volume, output.Pitch, output.Priority, output.PanStereo, output.SpatialBlend));
         Assert.Equal(2f, player.PlayEffect(effect, 1f, 2f, 0f)!.Source!.Pitch);
 
+        // A 3D asset brings its blend, distances and roll-off, and the next plain play on that source drops them.
+        var near = new SAEffect { Clips = [Clip()], Is3dSound = true, SpatialBlend = 0.7f, Distance = new(2f, 9f), VolumeRooloffMode = AudioRolloffMode.Linear };
+        var spatial = player.PlayEffect(near, 1f, -1f, 0f)!.Source!;
+        Assert.Equal((0.7f, 2f, 9f, AudioRolloff.Linear), (spatial.SpatialBlend, spatial.MinDistance, spatial.MaxDistance, spatial.Rolloff));
+        for (var i = 0; i < player.effectSrcPool.Length - 1; i++)
+        {
+            player.PlayEffect(effect, 1f, -1f, 0f);
+        }
+        Assert.Same(spatial, player.PlayEffect(effect, 1f, -1f, 0f)!.Source);
+        Assert.Equal((0f, 1f, 500f, AudioRolloff.Logarithmic), (spatial.SpatialBlend, spatial.MinDistance, spatial.MaxDistance, spatial.Rolloff));
+
         // A random volume with the default range is silent.
         effect.RandomVolume = true;
         Assert.Equal(0f, player.PlayEffect(effect, 1f, -1f, 0f)!.Source!.Volume);

@@ -373,6 +373,8 @@ public sealed class SimplyAudio : SingleBehaviour<SimplyAudio>
             v *= GameRandom.Range(asset.VolumeRange.X, asset.VolumeRange.Y);
         }
         output.Volume = v * volume;
+        // The engine has no custom roll-off curve; such sounds fall off as logarithmic ones.
+        output.Rolloff = asset.VolumeRooloffMode == AudioRolloffMode.Linear ? AudioRolloff.Linear : AudioRolloff.Logarithmic;
         output.MinDistance = asset.Distance.X;
         output.MaxDistance = asset.Distance.Y;
         output.SpatialBlend = asset.Is3dSound ? asset.SpatialBlend : 0f;
