@@ -572,4 +572,43 @@ public static class MenuScenarios
         string.Join("|", look.characterId, look.cloth?.clothName, look.photoBackground?.photoBackground,
             string.Join(",", look.accessories?.accessories.Select(a => a.accessoryName) ?? []),
             string.Join(",", look.hair?.hairs.Select(h => MathF.Round(h.length, 2)) ?? []));
+
+    /// <summary>
+    /// Five taps on the logo show the support text; a tap in its first two seconds leaves it, a later one fades it out,
+    /// and the start button then opens the book.
+    /// </summary>
+    [Scenario]
+    public static void FiveLogoTapsShowTheSupportTextUntilALaterTap(ScenarioContext context)
+    {
+        using var player = context.Start(new Glimora.DevTools.PlayerOptions { Width = 432, Height = 576 });
+        var root = AtStartScreen(player);
+        var popup = root.messagePopUp!;
+        var logo = OnScreen(root.cameraManager!.mainCamera!, root.logo!.logCollider!.Transform.Position);
+        for (var i = 0; i < 5; i++)
+        {
+            player.Tap(logo, holdFrames: 2);
+            player.Step(4);
+        }
+        player.StepUntil(() => popup.canvas!.Node.ActiveSelf && popup.fader!.show, 60, "the support message");
+        var shown = GameTime.Time;
+        player.Wait(0.7f);
+        player.Screenshot(context.Output("01-support.png"));
+        Assert.StartsWith("Support:", popup.messageText!.Text);
+        // The waiting panel's lilac, as the screen shows it.
+        bool Lilac(Color32 c) => Math.Abs(c.R - 0xa9) <= 4 && Math.Abs(c.G - 0x8b) <= 4 && Math.Abs(c.B - 0xe8) <= 4;
+        Assert.True(Lilac(player.PixelAt(player.At(0.1f, 0.05f))), "the support panel shows");
+
+        player.Tap(player.At(0.5f, 0.5f), holdFrames: 2);
+        player.Wait(0.5f);
+        Assert.True(popup.fader!.show, "a tap in the first two seconds closes the support text");
+        player.StepUntil(() => GameTime.Time - shown > 2.1f, 200, "two seconds");
+        player.Tap(player.At(0.5f, 0.5f), holdFrames: 2);
+        player.StepUntil(() => !popup.fader.show && popup.fader.showTime <= 0f, 120, "the support text to fade");
+        player.Wait(0.3f);
+        // Faded out means gone from the screen, not only from the fader's clock.
+        Assert.False(Lilac(player.PixelAt(player.At(0.1f, 0.05f))), "the support panel is still drawn after its fade-out");
+
+        OpenBook(player, root);
+        player.Screenshot(context.Output("02-book-after-support.png"));
+    }
 }

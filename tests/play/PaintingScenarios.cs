@@ -193,6 +193,20 @@ public static class PaintingScenarios
             File.Copy(file, context.Output("05-photo-" + Path.GetFileName(file)), overwrite: true);
         }
 
+        // With saving switched off by the grown-ups, a photo is still printed but nothing reaches the album.
+        Prefs.SetInt(ToolPhoto.SavingEnabledKey, 0);
+        var saved = Directory.GetFiles(albums, "*.png").Length;
+        var shutter = salon.OnScreen(camera.Node, camera.collider!.Transform.TransformPoint(((BoxCollider)camera.collider).Center));
+        player.Press(shutter);
+        player.Step(6);
+        player.Release();
+        player.Wait(1.3f);
+        Assert.True(camera.presentingPhoto, "the print is shown with saving off");
+        player.Tap(player.At(0.5f, 0.5f), holdFrames: 2);
+        player.Wait(2f);
+        Assert.Equal(saved, Directory.GetFiles(albums, "*.png").Length);
+        Prefs.DeleteKey(ToolPhoto.SavingEnabledKey);
+
         salon.Pick(pose);
         player.Wait(1f);
         salon.Shot(context, "06-pose");

@@ -375,4 +375,72 @@ public static class ServiceScenarios
         player.Wait(0.5f);
         Assert.False(song.IsPlaying && song.Volume > 0f);
     }
+
+    /// <summary>
+    /// The menu's keypad at both ends of the screen shapes: the tiles are away while it shows, wait for it when it opens before
+    /// they are due, take no click meant for them, and come back once it closes; the card lies whole on the screen.
+    /// </summary>
+    [Scenario(Runs = 2)]
+    public static void TheMenuKeypadIsClearOfTheTilesAtEveryScreenShape(ScenarioContext context)
+    {
+        var (width, height) = context.Run == 0 ? (432, 576) : (488, 1024);
+        using var player = context.Start(new Glimora.DevTools.PlayerOptions { Width = width, Height = height });
+        player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
+        var gui = MainMenuManager.Instance!.guiManager!;
+        var lockPanel = gui.parentalLock!;
+        Vector2 Button(UiAnimationCurveButton button)
+        {
+            var p = gui.guiCamera!.WorldToScreenPoint(button.Transform.Position);
+            return new Vector2(p.X, p.Y);
+        }
+        bool AnyTile() => Layer.SettingsTileShown || Layer.ParentsTileShown || Layer.PromoTileShown;
+
+        // Opened before the tiles are due: they wait for it.
+        Assert.False(AnyTile());
+        player.Tap(Button(gui.settingButtons!), holdFrames: 3);
+        player.StepUntil(() => lockPanel.IsShowing(), 120, "the keypad");
+        player.Wait(2.5f);
+        Assert.False(AnyTile());
+        player.Back();
+        player.StepUntil(() => Layer.SettingsTileShown && Layer.ParentsTileShown, 300, "the tiles after the keypad");
+        player.Wait(0.5f);
+        player.Screenshot(context.Output($"01-tiles-{width}x{height}.png"));
+
+        // Opened over the tiles: they go, and a click where one stood reaches neither tile nor game.
+        player.StepUntil(() => gui.settingButtons!.IsShowing(), 120, "the settings button again");
+        player.Tap(Button(gui.settingButtons!), holdFrames: 3);
+        player.StepUntil(() => lockPanel.IsShowing(), 120, "the keypad again");
+        player.Wait(0.6f);
+        Assert.False(AnyTile());
+        player.Screenshot(context.Output($"02-keypad-{width}x{height}.png"));
+        var card = HostUi.ScreenRect(lockPanel.ParentalLockGui!.SelectedLayout!.BackgroundRectTransform!.Node);
+        Assert.True(card.X >= 0f && card.Y >= 0f && card.XMax <= width && card.YMax <= height, $"the card {card} leaves the {width}x{height} screen");
+        var places = HostLayer.TilePlaces(width, height);
+        foreach (var place in new[] { places.Settings, places.Parents, places.Promo })
+        {
+            player.Tap(place);
+            player.Step(3);
+            Assert.False(ParentalLock.visible);
+            Assert.Null(Layer.Panel);
+            Assert.True(lockPanel.IsShowing());
+        }
+        Assert.DoesNotContain(Events(), e => e["name"]?.GetValue<string>() is "Settings - Clicks Home Screen Icon" or "For Parents - Clicks Home Screen Icon");
+
+        player.Back();
+        player.StepUntil(() => !lockPanel.IsShowing() && Layer.SettingsTileShown && Layer.ParentsTileShown, 300, "the tiles after the second keypad");
+    }
+
+    /// <summary>A scene loaded straight from the start screen, as the development panel's scene choice does, takes the tiles away.</summary>
+    [Scenario]
+    public static void TheTilesLeaveWithTheStartScreenByAnyWay(ScenarioContext context)
+    {
+        using var player = context.Start(new Glimora.DevTools.PlayerOptions { Width = 432, Height = 576, Development = true });
+        player.StepUntil(() => Layer.SettingsTileShown && Layer.ParentsTileShown, 1200, "the tiles");
+        var choice = (DebugDropdown)DebugGUI.Instance!.panelGroup.widgets.Single(w => w.label == "Scene");
+        choice.SetValue(choice.options.IndexOf("Salon"));
+        player.StepUntil(() => Scenes.Active.Name == "Salon01" && Game.Instance?.character is { isCharacterDataLoaded: true }, 1200, "the salon");
+        player.Wait(2f);
+        Assert.False(Layer.SettingsTileShown || Layer.ParentsTileShown || Layer.PromoTileShown);
+        player.Screenshot(context.Output("salon-without-tiles.png"));
+    }
 }

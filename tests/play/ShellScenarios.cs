@@ -359,4 +359,145 @@ public static class ShellScenarios
         Assert.True(game.changingScene);
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu, 1200, "the menu");
     }
+
+    /// <summary>Each frame: what is playing and how far the lens has come down and lit up.</summary>
+    sealed class LensWatch : Behaviour
+    {
+        public Ears? ears;
+        public float activated = -1f;
+        public float lit = -1f;
+
+        protected internal override void OnFrame()
+        {
+            ears?.Listen();
+            if (ZoomManager.Instance is not { } lens)
+            {
+                return;
+            }
+            if (activated < 0f && lens.IsZooming())
+            {
+                activated = GameTime.Time;
+            }
+            if (activated >= 0f && lit < 0f && lens.lightAppearTime >= 1f)
+            {
+                lit = GameTime.Time;
+            }
+        }
+    }
+
+    /// <summary>
+    /// At a face station the lens comes down with its two sounds and lights up in 0.4 s; a stroke through the lens from
+    /// the cheek out past the jaw line keeps painting beyond the outline instead of jumping; at a hair corner the lens
+    /// goes back up without a sound.
+    /// </summary>
+    [Scenario]
+    public static void TheLensDropsLightsUpPaintsPastTheJawAndLeavesSilently(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var salon = SalonVisit.Enter(player);
+        var lens = ZoomManager.Instance!;
+        Assert.False(lens.IsZooming());
+        var raised = lens.magnifierRoot!.Position.Y;
+        var ears = new Ears(player);
+        var watch = new Node("lens watch").AddComponent<LensWatch>(w => w.ears = ears);
+
+        salon.SlideTo(MultiStationType.Face);
+        var station = salon.Open(StationType.MakeUp);
+        player.StepUntil(() => watch.lit >= 0f, 300, "the lens lights");
+        player.Wait(0.8f);
+        Assert.InRange(watch.lit - watch.activated, 0.35f, 0.5f);
+        Assert.True(ears.Heard("magnifier-down", watch.activated) && ears.Heard("magnifier-lights", watch.activated), "the lens's two sounds: " + ears.All(watch.activated));
+        Assert.True(lens.magnifierRoot.Position.Y < raised - 0.5f, $"the lens came down ({raised:0.00} to {lens.magnifierRoot.Position.Y:0.00})");
+        salon.Shot(context, "01-lens-down");
+
+        // A jaw vertex of the outline, and the way out of the face from it, in the world and on the face texture.
+        var character = salon.Character;
+        var head = character.characterReferences.meshes.headMesh!;
+        var baked = new Mesh("baked head");
+        head.BakeMesh(baked);
+        var uvs = head.SharedMesh!.Uv;
+        var jawUv = Glimora.Content.HairRootLayout.FaceUv(new Vector2(0.3f, -0.36f));
+        var jaw = character.characterReferences.faceOuterVertices.OrderBy(v => Vector2.Distance(uvs[v], jawUv)).First();
+        var edge = head.Transform.TransformPoint(baked.Vertices[jaw]);
+        var edgeUv = uvs[jaw];
+
+        // A point past the jaw on the line from a point inside through the outline vertex maps on along that line in the texture.
+        var insideLocal = new Vector2(0.3f, -0.36f) * 0.8f;
+        var inside = salon.FacePoint(insideLocal);
+        var insideUv = Glimora.Content.HairRootLayout.FaceUv(insideLocal);
+        var colliders = salon.Game.characterColliderManager!;
+        colliders.UpdateCollider();
+        var beyond = edge + (edge - inside);
+        Assert.True(colliders.GetTextrueCoordFromOutside(beyond, out var beyondUv), "a coordinate past the jaw");
+        var along = Vector2.Normalize(edgeUv - insideUv);
+        var carried = Vector2.Normalize(beyondUv - edgeUv);
+        Assert.True(Vector2.Dot(along, carried) > 0.9f, $"past the jaw the texture line turns: inside {insideUv}, edge {edgeUv}, beyond {beyondUv}");
+
+        var brush = station.Node.GetComponentsInChildren<ToolGUIMakeUpBrush>(false).First(b => b.brushSetting == Glimora.Content.PaintBrushSettings.SmallBrush);
+        salon.Pick(brush);
+        // On the face up to the outline, then on past it near the outline's depth, where the lens's rays meet the touch plane.
+        var edgeLocal = new Vector2((edgeUv.X - 0.5f) * 2f * Glimora.Content.HairRootLayout.HeadHalfWidth, (edgeUv.Y - 0.5f) * 2f * Glimora.Content.HairRootLayout.HeadHalfHeight);
+        var stroke = Enumerable.Range(0, 6).Select(k => salon.FacePoint(Vector2.Lerp(insideLocal, edgeLocal, k / 6f))).ToList();
+        stroke.Add(edge);
+        stroke.AddRange(Enumerable.Range(1, 6).Select(k => (edge + (edge - inside) * (0.2f * k)) with { Z = edge.Z }));
+        player.Press(salon.Touching(stroke[0]));
+        player.Step(3);
+        foreach (var point in stroke.Skip(1))
+        {
+            player.MoveTo(salon.Touching(point));
+            player.Step(3);
+        }
+        salon.Shot(context, "02-stroke-past-the-jaw");
+        player.Release();
+        player.Wait(0.4f);
+        var size = Glimora.Content.PaintRig.TextureSize;
+        var target = salon.Target(PaintTarget.Makeup);
+        float Near(Vector2 uv) => SalonVisit.Coverage(target, size, uv - new Vector2(0.015f), uv + new Vector2(0.015f));
+        Assert.True(Near(edgeUv - along * 0.04f) > 0.2f, $"paint inside the jaw line ({Near(edgeUv - along * 0.04f):0.00})");
+        Assert.True(Near(edgeUv) > 0.2f, $"paint on the jaw line ({Near(edgeUv):0.00})");
+        // Well beyond the brush's reach from the outline: only coordinates carried on past it put paint there.
+        Assert.True(Near(edgeUv + along * 0.09f) > 0.1f, $"paint carried on past the jaw line ({Near(edgeUv + along * 0.09f):0.00})");
+        var picture = new Texture2D(size, size, mipmaps: false, "make-up");
+        picture.SetPixels32(target);
+        File.WriteAllBytes(context.Output("02b-make-up-texture.png"), picture.EncodeToPNG());
+        // A miss that fell back to the texture's corner would leave paint there.
+        Assert.True(SalonVisit.Coverage(target, size, Vector2.Zero, new Vector2(0.06f)) < 0.01f, "nothing painted at the texture's corner");
+
+        var leaving = GameTime.Time;
+        salon.SlideTo(MultiStationType.Hair);
+        player.Wait(1.5f);
+        Assert.False(lens.IsZooming());
+        Assert.False(ears.Heard("magnifier", leaving), "the lens leaves silently: " + ears.All(leaving));
+        Assert.True(lens.magnifierRoot.Position.Y > raised - 0.05f, $"the lens went back up ({lens.magnifierRoot.Position.Y:0.00}, raised {raised:0.00})");
+        salon.Shot(context, "03-lens-gone");
+        EngineObject.Destroy(watch.Node);
+    }
+
+    /// <summary>With music switched off the salon's radio takes no tap: no song starts and the dial stays.</summary>
+    [Scenario]
+    public static void WithMusicOffTheRadioIgnoresTaps(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        Prefs.SetInt("music_enabled", 0);
+        var salon = SalonVisit.Enter(player);
+        var game = salon.Game;
+        salon.Open(StationType.Cutting);
+        player.Wait(1.5f);
+        var radio = player.Get<Radio>()!;
+        var music = game.musicManager;
+        Assert.False(music.IsMusicPlaying());
+        var dial = radio.dialRotationAngle;
+        var track = music.GetCurrentTrack();
+        var box = (BoxCollider)radio._touchCollider!;
+        var at = SalonVisit.OnScreen(game.cameraManager!.mainCamera!, box.Transform.TransformPoint(box.Center));
+        for (var tap = 0; tap < 2; tap++)
+        {
+            player.Tap(at, holdFrames: 2);
+            player.Wait(1.2f);
+        }
+        Assert.Equal(track, music.GetCurrentTrack());
+        Assert.Equal(dial, radio.dialRotationAngle);
+        Assert.False(music.source!.IsPlaying || music.fadeFrom!.IsPlaying, "a song plays with music off");
+        salon.Shot(context, "radio-music-off");
+    }
 }

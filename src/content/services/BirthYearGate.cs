@@ -62,11 +62,15 @@ public static class BirthYearGate
         var card = layout.BackgroundRectTransform!.Transform;
         layout.TitleUiText = Fitted(card, "Title", new Vector2(0.5f, 1f), new Vector2(width - 120f, 56f), new Vector2(0f, -58f), 24f, 44f, bold: true);
         layout.InstructionsUiText = Fitted(card, "Instructions", new Vector2(0.5f, 1f), new Vector2(width - 64f, 56f), new Vector2(0f, -114f), 16f, 30f);
-        layout.UiDigits = DigitRow(card, new Vector2(0f, -186f), MathF.Min(66f, (width - 120f) / 4f));
+        // On a short screen the digits give up a little height so that the keys stay big enough to read and hit.
+        var digitSize = MathF.Min(MathF.Min(66f, (width - 120f) / 4f), height * 0.11f);
+        var digitsY = -150f - digitSize * 0.55f;
+        layout.UiDigits = DigitRow(card, new Vector2(0f, digitsY), digitSize);
         var keyGap = 12f;
         var keyWidth = (width - 64f - 2f * keyGap) / 3f;
-        var keyHeight = MathF.Min(84f, (height - 430f) / 4f);
-        var keypadTop = -236f;
+        var keypadTop = digitsY - digitSize * 0.55f - 14f;
+        // What is left between the digits and the hint at the bottom (87 px and a margin).
+        var keyHeight = MathF.Min(84f, (height + keypadTop - 97f - 3f * keyGap) / 4f);
         var keypadHeight = 4f * keyHeight + 3f * keyGap;
         layout.UiKeypad = Keys(card, new Vector2(0.5f, 1f), new Vector2(0f, keypadTop - keypadHeight / 2f), keyWidth, keyHeight, keyGap);
         layout.InformationUiText = Fitted(card, "Information", new Vector2(0.5f, 0f), new Vector2(width - 64f, 70f), new Vector2(0f, 52f), 13f, 22f);

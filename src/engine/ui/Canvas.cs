@@ -49,9 +49,14 @@ public sealed class Canvas : Behaviour
     internal void Collect(List<UiElement> elements)
     {
         elements.Clear();
+        // A group beside the canvas governs the whole canvas, as one on any node governs what lies below it.
+        var group = Node.GetComponent<UiGroup>();
+        var alpha = group is null ? 1f : Math.Clamp(group.Alpha, 0f, 1f);
+        var interactable = group?.Interactable ?? true;
+        var blocks = group?.BlocksRaycasts ?? true;
         foreach (var child in Transform.Children)
         {
-            Walk(child, ScreenRect, Matrix3x2.Identity, 1f, true, true, elements);
+            Walk(child, ScreenRect, Matrix3x2.Identity, alpha, interactable, blocks, elements);
         }
     }
 

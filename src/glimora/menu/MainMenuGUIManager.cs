@@ -73,6 +73,16 @@ public sealed class MainMenuGUIManager : GUIManager
         Facade.HideGUI(true);
     }
 
+    /// <summary>The tiles belong to the start screen; a scene loaded straight from it (as the development panel does) must not inherit them.</summary>
+    public override void Unsetup()
+    {
+        base.Unsetup();
+        if (Controller.Instance is { State: ControllerState.Visible or ControllerState.SansPromoVisible })
+        {
+            Facade.HideGUI(false);
+        }
+    }
+
     public void AppearCharacterSelectGUI() => backButton?.Appear(0f);
 
     public void RemoveCharacterSelectGUI() => backButton?.Remove();
@@ -145,13 +155,27 @@ public sealed class MainMenuGUIManager : GUIManager
         }
     }
 
-    /// <summary>Shows the gate; on success opens the page, and once the gate is gone the pressed button comes back.</summary>
+    /// <summary>Shows the gate; on success opens the page, and once the gate is gone the pressed button and the platform's tiles come back.</summary>
+    /// <remarks>
+    /// The platform's tiles lie over the keypad's card on short screens, and the promotion tile has no gate of its own: while
+    /// the keypad shows they are away, so a child cannot reach past it.
+    /// </remarks>
     public void OpenGatedPage(UiAnimationCurveButton? pressed, bool forGrownUps)
     {
+        var tilesWereUp = Controller.Instance is { State: ControllerState.Visible or ControllerState.SansPromoVisible };
+        var promoHidden = Controller.Instance is { State: ControllerState.SansPromoVisible };
+        Facade.HideGUI(true);
         _parentalLockCallbackWrapper?.ShowParentalLock(
             () => StartRoutine(OpenPageAfterGate(forGrownUps)),
             null,
-            () => pressed?.Show());
+            () =>
+            {
+                pressed?.Show();
+                if (tilesWereUp && _isStartScreenGUIVisible)
+                {
+                    Facade.ShowGUI(true, promoHidden);
+                }
+            });
     }
 
     IEnumerator OpenPageAfterGate(bool forGrownUps)
@@ -173,7 +197,8 @@ public sealed class MainMenuGUIManager : GUIManager
         base.Tick();
         Tracking.General.TimeInApp += GameTime.DeltaTime;
         var root = _mainMenuManager;
-        if (_crossPromoAppearShouldTrigger && GameTime.Time > _crossPromoAppearDelayTime && root is not null && !root.IsInTransition() && root.IsInStartScreen())
+        // The tiles wait for a keypad that opened before they were due: they would lie over it.
+        if (_crossPromoAppearShouldTrigger && GameTime.Time > _crossPromoAppearDelayTime && root is not null && !root.IsInTransition() && root.IsInStartScreen() && !root.ParentalLockIsShowing())
         {
             AppearCrossPromo();
         }

@@ -117,6 +117,44 @@ public sealed class UiTests : IDisposable
     }
 
     [Fact]
+    public void AGroupBesideTheCanvasGovernsTheWholeCanvas()
+    {
+        var (under, _) = Button(new Vector2(0.5f, 0.5f), new Vector2(200, 100));
+        var cover = new Node("cover canvas");
+        cover.AddComponent<Canvas>(c => c.SortingOrder = 200);
+        var group = cover.AddComponent<UiGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+        });
+        var sheet = new Node("sheet", cover.Transform);
+        sheet.AddComponent<UiRect>(r => r.Fill());
+        sheet.AddComponent<UiImage>(i => i.Color = Color.White);
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        try
+        {
+            // Faded out and letting touches through: the button under it shows and takes the press.
+            GraphicsDevice.Current!.DrawFrame();
+            Assert.Equal(new Color32(255, 0, 0, 255), GraphicsDevice.Current.ReadPixels(null, (int)centre.X, (int)centre.Y, 1, 1)[0]);
+            UiEvents.Process([Finger(TouchPhase.Began, centre)]);
+            Assert.True(under.IsPressed);
+            UiEvents.Process([Finger(TouchPhase.Ended, centre)]);
+
+            group.Alpha = 1f;
+            group.BlocksRaycasts = true;
+            GraphicsDevice.Current.DrawFrame();
+            Assert.Equal(new Color32(255, 255, 255, 255), GraphicsDevice.Current.ReadPixels(null, (int)centre.X, (int)centre.Y, 1, 1)[0]);
+            UiEvents.Process([Finger(TouchPhase.Began, centre)]);
+            Assert.False(under.IsPressed);
+            UiEvents.Process([Finger(TouchPhase.Ended, centre)]);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(cover);
+        }
+    }
+
+    [Fact]
     public void CanvasesDrawOverTheSceneWithGroupAlphaAndARadialFillFromTheTop()
     {
         var ring = new Node("ring", _root.Transform);

@@ -29,8 +29,14 @@ public sealed class MarksTests : IDisposable
         Assert.Equal("A,B", Prefs.GetString(TutorialSystem.TUTORIAL_LIST_KEY));
         Assert.True(marks.IsMarked("A", out var at));
         Assert.Equal(later, at);
-        // The stored text is the binary form of a local time: a negative number.
+        // The stored text is the binary form of a local time: a negative number, also for a time given in UTC.
         Assert.StartsWith("-", Prefs.GetString("A"));
+        var utc = new DateTime(2026, 3, 4, 9, 0, 0, DateTimeKind.Utc);
+        marks.SetMark("U", utc);
+        Assert.StartsWith("-", Prefs.GetString("U"));
+        Assert.True(marks.IsMarked("U", out var utcAt));
+        Assert.Equal(utc, utcAt.ToUniversalTime());
+        marks.ClearMark("U");
 
         marks.ClearMark("A");
         Assert.False(marks.IsMarked("A", out var missing));

@@ -46,7 +46,7 @@ public sealed class PlatformDataTests : ServicesTest
     [Fact]
     public void An_unknown_vendor_name_fails_and_minus_one_is_unknown()
     {
-        Assert.Equal("Invalid vendor: Store (Parameter 'vendor')", Assert.Throws<ArgumentException>(() => PlatformUtil.PlatformFromString("Store")).Message);
+        Assert.Equal("Invalid vendor: Store", Assert.Throws<ArgumentException>(() => PlatformUtil.PlatformFromString("Store")).Message);
         Assert.Equal(Vendor.Unknown, PlatformUtil.IntToPlatform(-1));
         Assert.Equal(Vendor.GooglePlay, PlatformUtil.IntToPlatform(2));
     }

@@ -24,7 +24,9 @@ public sealed class TutorialSystem : ITutorialSystem
     public void SetMark(string mark, DateTime time)
     {
         // The binary form of a local time: ticks in the low bits and the local flag in the top bit.
-        Prefs.SetString(mark, time.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // A time given in UTC or of no stated kind is stored as local too, so every stored mark has the one form.
+        var local = time.Kind == DateTimeKind.Utc ? time.ToLocalTime() : DateTime.SpecifyKind(time, DateTimeKind.Local);
+        Prefs.SetString(mark, local.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture));
         AddKey(mark);
         Prefs.Save();
     }

@@ -39,6 +39,6 @@ public static class PlatformUtil
                 return v;
             }
         }
-        throw new ArgumentException("Invalid vendor: " + vendor, nameof(vendor));
+        throw new ArgumentException("Invalid vendor: " + vendor);
     }
 }
