@@ -67,15 +67,20 @@ public static class CharacterScenarios
 
         // The head's centre: cuts above it are cuts high up.
         var face = character.characterHairs.hairCenter!.Position;
+        var timings = new List<string>();
+        var looks = new List<float>();
         foreach (var (side, name) in new[] { (0.55f, "left"), (-0.55f, "right") })
         {
-            player.Tap(OnScreen(face + new Vector3(side, 0.05f, 0f)));
-            player.Wait(0.6f);
-            Assert.True(animation.lookAt.IsLooking, $"it looks {name}");
-            player.Screenshot(context.Output($"02-looks-{name}.png"));
-            Assert.True(MathF.Sign(animation.lookAt.TargetLookAt.X) != 0f);
-            player.Wait(1.5f);
+            var (from, to) = TimeALook(player, animation.lookAt, OnScreen(face + new Vector3(side, 0.05f, 0f)),
+                () => player.Screenshot(context.Output($"02-looks-{name}.png")));
+            timings.Add($"{name}: looks after {from:0.000} s, looks back after {to:0.000} s");
+            looks.Add(animation.lookAt.TargetLookAt.X);
+            Assert.InRange(from, 0.28f, 0.38f);
+            Assert.InRange(to, 1.28f, 1.42f);
+            player.Wait(0.5f);
         }
+        File.WriteAllLines(context.Output("02-look-at-timing.txt"), timings);
+        Assert.True(looks[0] * looks[1] < 0f, $"a tap on each side turns the look to that side ({looks[0]}, {looks[1]})");
 
         player.Tap(ControlOf(player, ToolType.Comb));
         player.Wait(0.1f);
@@ -106,6 +111,38 @@ public static class CharacterScenarios
         }
         player.Screenshot(context.Output("04-after-the-cut.png"));
         Assert.True(reacted, "a cut high up gives a reaction");
+    }
+
+    /// <summary>
+    /// Taps once and steps until the look has come and gone: the seconds from the press to the first frame the look is
+    /// on, and to the first frame it is off again. The callback runs once, half a second after the tap.
+    /// </summary>
+    internal static (float From, float To) TimeALook(Player player, LookAtAnimationSubController lookAt, Vector2 at, Action whileLooking)
+    {
+        Assert.False(lookAt.IsLooking, "no look is on before the tap");
+        var pressed = GameTime.Time;
+        player.Tap(at);
+        var (from, to) = (float.NaN, float.NaN);
+        var shot = false;
+        for (var i = 0; i < 150 && float.IsNaN(to); i++)
+        {
+            player.Step();
+            var t = GameTime.Time - pressed;
+            if (lookAt.IsLooking && float.IsNaN(from))
+            {
+                from = t;
+            }
+            if (!lookAt.IsLooking && !float.IsNaN(from))
+            {
+                to = t;
+            }
+            if (!shot && t >= 0.5f)
+            {
+                whileLooking();
+                shot = true;
+            }
+        }
+        return (from, to);
     }
 
     /// <summary>Every sound the mixer starts, with the game time it started at: each pooled source counts up its play id.</summary>
@@ -521,6 +558,23 @@ public static class CharacterScenarios
         Assert.DoesNotContain(clip, character.characterAccessories.accessories);
     }
 
+    static IEnumerable<Eyelash?> Lashes(Character character)
+    {
+        var eyes = character.characterEyes;
+        return [eyes.upperLeftEyelash, eyes.upperRightEyelash, eyes.lowerLeftEyelash, eyes.lowerRightEyelash];
+    }
+
+    static void GrowLashes(Character character)
+    {
+        foreach (var lash in Lashes(character))
+        {
+            lash?.AddBaseScaleDeltaForAll(0.4f);
+        }
+    }
+
+    /// <summary>How long the four lashes are meant to be, all joints together.</summary>
+    static float LashLength(Character character) => Lashes(character).Sum(l => l?.eyelashLengthJoints.Sum(j => j.lengthTarget) ?? 0f);
+
     static ToolGUI Control(Game game, ToolType tool) => game.stationManager.station!.toolGUIs.First(c => c.tool == tool && c.Node.ActiveInHierarchy);
 
     static void Take(Player player, Game game, ToolType tool)
@@ -577,7 +631,10 @@ public static class CharacterScenarios
             player.Step();
             sounds.Sample(player);
         }
+        // Pre-made looks come with bare lashes: grow them as the wand would, for the water to shorten.
+        GrowLashes(character);
         var showerFrom = GameTime.Time;
+        var lashesBeforeTheShower = LashLength(character);
         for (var i = 0; i < 12 * 60; i++)
         {
             player.MoveTo(At(0.25f * MathF.Sin(i * 0.05f), 0.45f));
@@ -585,6 +642,8 @@ public static class CharacterScenarios
             sounds.Sample(player);
         }
         player.Release();
+        var lashesAfterTheShower = LashLength(character);
+        Assert.True(lashesAfterTheShower < 0.95f * lashesBeforeTheShower, $"the shower shortens the lashes ({lashesBeforeTheShower:0.000} to {lashesAfterTheShower:0.000})");
         var lines = sounds.Of(general.shower).Where(t => t >= showerFrom).ToList();
         Assert.True(lines.Count >= 3, $"{lines.Count} shower lines in 12 s");
         Assert.InRange(lines[0] - showerFrom, 1.5f - 0.1f, 5f + 0.1f);
@@ -598,6 +657,9 @@ public static class CharacterScenarios
         Take(player, game, ToolType.Towel);
         var face = character.characterReferences.colliders.faceCollider!.Transform.Position;
         Vector2 OnFace(float x, float y) => OnScreen(face + new Vector3(x, y, 0f));
+        // The shower may have washed the lashes right off: grow them back for the towel to shorten.
+        GrowLashes(character);
+        var lashesBeforeTheTowel = LashLength(character);
         player.Press(OnFace(0f, 0.05f));
         var pressed = GameTime.Time;
         var scrunchedAt = float.NaN;
@@ -612,6 +674,10 @@ public static class CharacterScenarios
         }
         player.Screenshot(context.Output("01-towel.png"));
         player.Release();
+        var lashesAfterTheTowel = LashLength(character);
+        File.WriteAllText(context.Output("01-lash-lengths.txt"),
+            $"before the shower {lashesBeforeTheShower:0.0000}, after {lashesAfterTheShower:0.0000}; before the towel {lashesBeforeTheTowel:0.0000}, after {lashesAfterTheTowel:0.0000}\n");
+        Assert.True(lashesAfterTheTowel < lashesBeforeTheTowel - 0.01f, $"the towel shortens the lashes ({lashesBeforeTheTowel:0.000} to {lashesAfterTheTowel:0.000})");
         Assert.InRange(scrunchedAt, 0.1f, 0.3f);
         Assert.True(animator.GetLayerWeight(AnimatorLayer.FaceRub) > 0.5f, "the face rubs along with the towel");
         player.Wait(1.5f);

@@ -117,9 +117,19 @@ public static class PaintingScenarios
         Assert.NotEqual(before, game.colorManager.GetActiveColor(ColorPicker.Hair));
         salon.Shot(context, "03-palette-picked");
 
-        // A well, then spray the hair with the big can.
-        player.Tap(Art(42f, -259f), holdFrames: 3);
-        player.Wait(0.5f);
+        // A well, then spray the hair with the big can. Lifting the finger off a well sounds its note an octave
+        // lower and quieter.
+        var tapped = GameTime.Time;
+        player.Press(Art(42f, -259f));
+        ears.Step(3);
+        var lifted = GameTime.Time;
+        player.Release();
+        ears.Step(30);
+        var onPress = ears.Started.LastOrDefault(s => s.Time >= tapped && s.Time < lifted && s.Clip.StartsWith("palette-note", StringComparison.Ordinal));
+        var onRelease = ears.Started.FirstOrDefault(s => s.Time >= lifted && s.Clip.StartsWith("palette-note", StringComparison.Ordinal));
+        Assert.True(onPress.Clip is not null && onRelease.Clip is not null, "a note on the press and one on the release: " + ears.All(tapped));
+        Assert.InRange(onRelease.Pitch / onPress.Pitch, 0.45f, 0.55f);
+        Assert.InRange(onRelease.Volume / onPress.Volume, 0.1f, 0.3f);
         var big = station.Node.GetComponentsInChildren<ToolGUIColouring>(false).First(c => c.paintSize == PaintSizeType.Big);
         salon.Pick(big);
         var hair = salon.Character.characterHairs.hairRenderer!;

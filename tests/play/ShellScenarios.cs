@@ -16,7 +16,7 @@ public static class ShellScenarios
     {
         readonly Dictionary<AudioSource, AudioClip?> _playing = [];
 
-        public List<(float Time, string Clip)> Started { get; } = [];
+        public List<(float Time, string Clip, float Volume, float Pitch)> Started { get; } = [];
 
         public void Listen()
         {
@@ -26,7 +26,7 @@ public static class ShellScenarios
                 _playing.TryGetValue(source, out var before);
                 if (clip is not null && !ReferenceEquals(clip, before))
                 {
-                    Started.Add((GameTime.Time, clip.Name));
+                    Started.Add((GameTime.Time, clip.Name, source.Volume, source.Pitch));
                 }
                 _playing[source] = clip;
             }

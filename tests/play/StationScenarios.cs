@@ -297,27 +297,63 @@ public static class StationToolScenarios
         Assert.True(station.goingToUnbox, $"the {name} station waits for its package");
         var package = station.unboxToolGUI!;
         player.Screenshot(context.Output($"{name}-1-package.png"));
+        // The package bursts; flown tools land in a puff and popped ones come up in a small one.
+        var stationPackage = package as UnboxStationToolGUI;
+        var (burst, landingSmoke, popSmoke) = (0, 0, 0);
+        var shotInSmoke = false;
+        void Watch(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                player.Step();
+                burst = Math.Max(burst, package.boxExplodeParticleSystem?.ParticleCount ?? 0);
+                var landing = stationPackage?.flyingToolsPivots.Sum(p => p.smokeParticles?.ParticleCount ?? 0) ?? 0;
+                landingSmoke = Math.Max(landingSmoke, landing);
+                popSmoke = Math.Max(popSmoke, stationPackage?.smallSmokeParticleSystem?.ParticleCount ?? 0);
+                if (!shotInSmoke && landing > 0)
+                {
+                    player.Step(4);
+                    player.Screenshot(context.Output($"{name}-2b-landing-in-smoke.png"));
+                    shotInSmoke = true;
+                }
+            }
+        }
         for (var tap = 1; tap <= 3; tap++)
         {
             player.Tap(StationScenarios.ControlAt(game, package), holdFrames: 2);
-            player.Wait(tap < 3 ? 0.6f : 0.1f);
+            if (tap < 3)
+            {
+                player.Wait(0.6f);
+            }
         }
+        Watch(6);
         Assert.Equal(3, package.taps);
-        if (slowMotion)
+        for (var frame = 0; frame < 120 && slowMotion && GameTime.TimeScale >= 0.9f; frame++)
         {
-            player.StepUntil(() => GameTime.TimeScale < 0.9f, 120, "the slow motion");
+            Watch(1);
         }
-        player.Wait(0.4f);
+        Assert.True(!slowMotion || GameTime.TimeScale < 0.9f, "the slow motion");
+        Watch(24);
         player.Screenshot(context.Output($"{name}-2-slow-motion.png"));
         if (slowMotion)
         {
             // The salon does not slide while the tools fly out.
             var row = game.stationManager.activeMultiStation!.multiStationType;
             player.Swipe(player.At(0.35f, 0.12f), player.At(0.6f, 0.12f), frames: 6);
-            player.Wait(0.3f);
+            Watch(18);
             Assert.Equal(row, game.stationManager.activeMultiStation!.multiStationType);
         }
-        player.StepUntil(() => !station.goingToUnbox, 900, "the tools out of the package");
+        for (var frame = 0; frame < 900 && station.goingToUnbox; frame++)
+        {
+            Watch(1);
+        }
+        Assert.False(station.goingToUnbox, $"the tools of the {name} station come out of the package");
+        Assert.True(burst > 0, "the package bursts in a cloud");
+        if (stationPackage is not null)
+        {
+            Assert.True(landingSmoke > 0 || !slowMotion, "the flown tools land in smoke");
+            Assert.True(popSmoke > 0, "the popped tools come up in a small puff");
+        }
         player.Wait(1.5f);
         player.Screenshot(context.Output($"{name}-3-unboxed.png"));
         Assert.Equal(1f, GameTime.TimeScale);
@@ -557,13 +593,14 @@ public static class StationUseScenarios
     }
 
     /// <summary>Strokes the finger back and forth across a point for a while, as a child rubs a tool over the hair.</summary>
-    static void Rub(Player player, Vector2 at, float width, float height, int frames)
+    static void Rub(Player player, Vector2 at, float width, float height, int frames, ShellScenarios.Ears? ears = null)
     {
         player.Press(at);
         for (var i = 0; i < frames; i++)
         {
             player.MoveTo(at + new Vector2(width * Screen.Width * MathF.Sin(i * 0.15f), height * Screen.Height * MathF.Sin(i * 0.37f)));
             player.Step();
+            ears?.Listen();
         }
         player.Release();
         player.Wait(0.5f);
@@ -691,16 +728,26 @@ public static class StationUseScenarios
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
         StationScenarios.TapDot(player, game, MultiStationType.Misc);
+        var ears = new ShellScenarios.Ears(player);
+        ears.Listen();
+        var arrived = GameTime.Time;
         StationScenarios.TapBox(player, game, StationType.Beard);
         var beard = (BeardStation)game.stationManager.station!;
+        ears.Step(30);
         player.Screenshot(context.Output("01-flap-shut.png"));
         Assert.True(beard.flapClosed, "with no beard the flap is shut");
         Assert.Equal(ToolType.BeardGrowingLotion, game.toolManager.selectedTool?.type);
+        Assert.False(ears.Heard("beard-flap-open"), "a shut flap makes no opening sound: " + ears.All(arrived));
 
         var chin = Head(game, -0.42f);
-        Rub(player, chin, 0.08f, 0.03f, 160);
-        player.StepUntil(() => !beard.flapClosed, 300, "the flap to open");
-        player.Wait(0.8f);
+        Rub(player, chin, 0.08f, 0.03f, 160, ears);
+        for (var frame = 0; frame < 300 && beard.flapClosed; frame++)
+        {
+            ears.Step();
+        }
+        Assert.False(beard.flapClosed, "the flap opens once the beard shows");
+        ears.Step(48);
+        Assert.True(ears.Heard("beard-flap-open"), "the flap opens with its sound: " + ears.All(arrived));
         player.Screenshot(context.Output("02-beard-and-flap.png"));
         var grown = BeardLength(game);
         Assert.True(grown > 0f);

@@ -4,7 +4,8 @@ namespace Glimora.Content;
 
 /// <summary>The skin tones every character can take; a saved character keeps the index.</summary>
 /// <remarks>
-/// Palette entry 0 is the face, 1 the neck and ears (a touch deeper, as they sit in the head's shade), 2 the body.
+/// Palette entry 0 is the face, 1 the neck and ears (a touch deeper, as they sit in the head's shade), 2 the body, in
+/// the neck's tone: the neck's round end lies over the chest, and on a bare neckline a lighter body shows it as a ring.
 /// Shade leans a quarter of the way towards ink and highlight a third towards cream, as the pictures are painted.
 /// </remarks>
 public static class SkinTones
@@ -40,7 +41,7 @@ public static class SkinTones
         return new CharacterColorMap
         {
             name = row.Name,
-            skinColorMap = [face, neck, face],
+            skinColorMap = [face, neck, neck],
             skinShadowColor = new ColorWithMultiplier { color = Ink, multiplier = 0.25f },
             skinShadowDarkeningColor = new ColorWithMultiplier { color = Color.Lerp(face, Ink, 0.5f), multiplier = 0.35f },
             skinHighlightColor = new ColorWithMultiplier { color = Cream, multiplier = 0.35f },

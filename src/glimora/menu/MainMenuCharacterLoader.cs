@@ -117,8 +117,16 @@ public sealed class MainMenuCharacterLoader : SubComponent
         }
     }
 
-    public Task<ICharacterData?>? GetCharacterDataOnPosition(int position) =>
-        CharacterLoaderProviderHelper.GetCharacterToDisplay(CurrentProvider, _numberOfCharactersPerPage, GetCurrentPage(), position);
+    /// <summary>The character at a place on the current page; none past the page's last character, which is no error.</summary>
+    public Task<ICharacterData?>? GetCharacterDataOnPosition(int position)
+    {
+        var page = GetCurrentPage();
+        if (position >= CharacterLoaderProviderHelper.GetNumbersOfCharacterToDisplay(CurrentProvider, _numberOfCharactersPerPage, page))
+        {
+            return null;
+        }
+        return CharacterLoaderProviderHelper.GetCharacterToDisplay(CurrentProvider, _numberOfCharactersPerPage, page, position);
+    }
 
     public void ForwardClick() => ChangePage(CharacterSelectBook.FlipPageState.Next);
 

@@ -88,8 +88,13 @@ public sealed class BookTests
         Assert.Equal(1f, f.slots[1].characterPicture!.scaleFactor, 3);
 
         Directory.Delete(AtomicFile.SidePath(list));
-        f.book.OnDelete(f.slots[1]);
-        Assert.True(BookFixture.StepUntil(() => !f.book.IsDeletingCharacter()));
+        using (var log = new CharacterFixture.LogCapture())
+        {
+            f.book.OnDelete(f.slots[1]);
+            Assert.True(BookFixture.StepUntil(() => !f.book.IsDeletingCharacter()));
+            // The emptied last place of a short page simply stays empty.
+            Assert.DoesNotContain(log.Messages, m => m.StartsWith("Cant load Character"));
+        }
         Assert.Equal([ids[0], ids[2]], f.saves.GetSaveIDs());
         Assert.Same(before[2], f.slots[1].characterPicture);
         Assert.Same(before[1], f.slots[3].characterPicture);
