@@ -27,6 +27,22 @@ public sealed class PremadeLooksTests
         Assert.Equal(looks.Select(l => l.Key), PremadeLooks.Pack().characterDataVariation);
     }
 
+    /// <summary>A lash applies saved lengths only when its joint count matches the rig's, so a miscounted look would sit lashless.</summary>
+    [Fact]
+    public void Every_look_shows_upper_lashes_on_the_rig_and_leaves_the_lower_bare()
+    {
+        foreach (var look in PremadeLooks.All)
+        {
+            var eyes = look.Build().eyeses[0].eyeLashes!;
+            foreach (var (saved, upper) in new[] { (eyes.serielizedUpperLeftEyelash, true), (eyes.serielizedUpperRightEyelash, true), (eyes.serielizedLowerLeftEyelash, false), (eyes.serielizedLowerRightEyelash, false) })
+            {
+                var lash = new Eyelash { eyelashLengthJoints = EyelashRig.Joints(new Node("Line").Transform, 1f, upper) };
+                saved!.Load(lash);
+                Assert.All(lash.eyelashLengthJoints, j => Assert.True(upper ? j.lengthTarget > 0.05f : j.lengthTarget == 0f, $"{look.Name} upper={upper}: {j.lengthTarget}"));
+            }
+        }
+    }
+
     /// <summary>A hair set as a model grows it, to apply a record onto.</summary>
     static CharacterHairs ModelHair(Node parent)
     {
