@@ -1,0 +1,224 @@
+using System.Numerics;
+using Glimora.Content;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests.Play;
+
+/// <summary>The hair tools as a child uses them: what the hair does under the finger, and what is heard.</summary>
+public static class HairToolScenarios
+{
+    static IEnumerable<Glimora.Hair> FrontHair(CharacterHairs hairs) =>
+        hairs.hairs.Where(h => !h.isBeard && !h.isBackHair && !h.isVisuallyRemoved && h.locationType == HairLocationType.HeadHair);
+
+    /// <summary>Drawn line points of the front hair that lie over an eye, in head-local space.</summary>
+    static List<Vector2> OverTheEyes(CharacterHairs hairs)
+    {
+        var face = FaceLayout.A;
+        var found = new List<Vector2>();
+        foreach (var strand in FrontHair(hairs))
+        {
+            var line = strand.customLineRenderer!;
+            var head = strand.Transform.Parent!;
+            for (var i = 0; i < line.vertexCount; i++)
+            {
+                var p = head.InverseTransformPoint(strand.Transform.TransformPoint(line.points[i].position));
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var dx = (p.X - side * face.EyeX) / face.EyeHalfWidth;
+                    var dy = (p.Y - face.EyeY) / face.EyeHalfHeight;
+                    if (dx * dx + dy * dy < 1f)
+                    {
+                        found.Add(new Vector2(p.X, p.Y));
+                    }
+                }
+            }
+        }
+        return found;
+    }
+
+    static Vector2 AboveHead(SalonVisit salon, float up, float across = 0f) =>
+        SalonVisit.OnScreen(salon.Game.cameraManager.mainCamera!, salon.Character.characterHairs.hairCenter!.Position + new Vector3(across, up, 0f));
+
+    /// <summary>Water from above and the dryer blowing down leave the long hair hanging beside the face, never over the eyes.</summary>
+    [Scenario]
+    public static void WetAndBlownHairHangsBesideTheFace(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 1);
+        var hairs = salon.Character.characterHairs;
+        salon.SlideTo(MultiStationType.Misc);
+        var station = salon.Open(StationType.Shower);
+        salon.Shot(context, "00-dry");
+
+        var handle = station.toolGUIs.First(c => c.tool == ToolType.Shower);
+        var from = salon.OnScreen(handle.Node, handle.collider!.WorldBounds.Center);
+        player.Press(from);
+        for (var i = 1; i <= 20; i++)
+        {
+            player.MoveTo(Vector2.Lerp(from, AboveHead(salon, 0.45f), i / 20f));
+            player.Step();
+        }
+        for (var i = 0; i < 150; i++)
+        {
+            player.MoveTo(AboveHead(salon, 0.45f, 0.35f * MathF.Sin(i * 0.12f)));
+            player.Step();
+        }
+        salon.Shot(context, "01-under-the-shower");
+        player.Release();
+        player.Wait(1f);
+        salon.Shot(context, "02-wet");
+        Assert.True(FrontHair(hairs).Average(h => h.wetFactor) > 0.1f, "the shower wets the hair");
+        var wet = OverTheEyes(hairs);
+        Assert.True(wet.Count == 0, $"wet hair hangs over the eyes at {string.Join(" ", wet.Take(5))}");
+
+        salon.Pick(station.toolGUIs.First(c => c.tool == ToolType.Blowdryier));
+        player.Press(AboveHead(salon, 0.6f));
+        for (var i = 0; i < 120; i++)
+        {
+            player.MoveTo(AboveHead(salon, 0.6f, 0.1f * MathF.Sin(i * 0.2f)));
+            player.Step();
+        }
+        salon.Shot(context, "03-blown-from-above");
+        var blown = OverTheEyes(hairs);
+        player.Release();
+        Assert.True(blown.Count == 0, $"hair blown down hangs over the eyes at {string.Join(" ", blown.Take(5))}");
+    }
+
+    /// <summary>
+    /// In the hair corner: the comb sounds only when it moves fast, the scissors snip as pieces fall, a held braider pops a
+    /// braid that takes in its neighbours, and a lock pulled past its tip with the band snaps back while the finger stays down.
+    /// </summary>
+    [Scenario]
+    public static void TheHairCornerCombsSnipsBraidsAndBands(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 1);
+        var game = salon.Game;
+        var hairs = salon.Character.characterHairs;
+        var camera = game.cameraManager.mainCamera!;
+        Vector2 Screen(Vector3 offset) => SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + offset);
+        var sounds = new CharacterScenarios.SoundLog();
+
+        // Comb: a slow stroke moves locks silently, a fast one is heard.
+        var station = salon.Open(StationType.Cutting);
+        var comb = player.GetAll<ToolComb>().First();
+        salon.Pick(station.toolGUIs.First(c => c.tool == ToolType.Comb));
+        // The camera rises back as the shelf shuts; a finger held still meanwhile sweeps over the hair.
+        player.Wait(1.5f);
+        var before = FrontHair(hairs).Select(h => h.hairpoints[3].p).ToArray();
+        sounds.Sample(player);
+        var slowFrom = GameTime.Time;
+        player.Press(Screen(new Vector3(0.3f, 0.05f, 0f)));
+        // About 0.12 units a second: even with the finger's whole-pixel steps it stays under the comb's 0.5.
+        for (var i = 0; i < 90; i++)
+        {
+            player.MoveTo(Screen(new Vector3(0.3f + 0.002f * i, 0.05f, 0f)));
+            player.Step();
+            sounds.Sample(player);
+        }
+        player.Release();
+        Assert.True(!sounds.Of(comb.toolActionSound).Any(t => t >= slowFrom), $"a slow stroke is silent (heard at {string.Join(", ", sounds.Of(comb.toolActionSound).Select(t => t - slowFrom))} s)");
+        player.Press(Screen(new Vector3(-0.25f, 0.05f, 0f)));
+        var fastFrom = GameTime.Time;
+        for (var i = 0; i < 20; i++)
+        {
+            player.MoveTo(Screen(new Vector3(-0.25f - 0.03f * i, 0.05f - 0.02f * i, 0f)));
+            player.Step();
+            sounds.Sample(player);
+        }
+        player.Release();
+        player.Wait(1f);
+        salon.Shot(context, "01-combed");
+        Assert.Contains(sounds.Of(comb.toolActionSound), t => t >= fastFrom);
+        var moved = FrontHair(hairs).Select(h => h.hairpoints[3].p).Zip(before).Count(p => Vector2.Distance(p.First, p.Second) > 0.05f);
+        Assert.True(moved >= 5, $"combed locks stay where the comb left them ({moved} moved)");
+
+        // Scissors: the snip is heard as the first pieces fall, and the pieces drop and spin.
+        var scissors = player.GetAll<ToolCut>().First(t => t.type == ToolType.Cut);
+        salon.Pick(station.toolGUIs.First(c => c.tool == ToolType.Cut));
+        static List<HairCutoff> Falling(Glimora.DevTools.Player p) => [.. p.GetAll<HairCutoff>().Where(c => c.Node.ActiveInHierarchy && c.record is not null)];
+        var firstPiece = -1f;
+        HairCutoff? piece = null;
+        var pieceStart = Vector3.Zero;
+        var cutFrom = GameTime.Time;
+        player.Press(Screen(new Vector3(0.6f, -0.3f, 0f)));
+        for (var i = 0; i <= 30; i++)
+        {
+            player.MoveTo(Screen(new Vector3(0.6f - 0.04f * i, -0.3f, 0f)));
+            player.Step();
+            sounds.Sample(player);
+            if (piece is null && Falling(player).FirstOrDefault() is { } first)
+            {
+                piece = first;
+                pieceStart = first.Transform.Position;
+                firstPiece = GameTime.Time;
+            }
+            if (i == 20)
+            {
+                salon.Shot(context, "02-pieces-falling");
+            }
+        }
+        player.Release();
+        player.Wait(0.3f);
+        Assert.True(piece is not null, "the scissors drop pieces of hair");
+        var snips = sounds.Of(scissors.toolActionSound).Where(t => t >= cutFrom).ToList();
+        Assert.Contains(snips, t => MathF.Abs(t - firstPiece) < 0.1f);
+        Assert.True(piece!.Transform.Position.Y < pieceStart.Y - 0.2f, $"the piece falls ({pieceStart.Y} to {piece.Transform.Position.Y})");
+        Assert.True(MathF.Abs(piece.rotationAngle) > 1f, "the piece spins");
+        salon.Shot(context, "03-cut");
+
+        // Braider: held on the hair beside the face, one strand pops into a braid and takes in its neighbours.
+        salon.Open(StationType.Braiding);
+        var braids = hairs.hairs.Where(h => h.hairType == HairTypeEnum.Braid).ToHashSet();
+        var hold = Screen(new Vector3(-0.42f, -0.2f, 0f));
+        player.Press(hold);
+        var pressed = GameTime.Time;
+        var popped = -1f;
+        for (var i = 0; i < 60; i++)
+        {
+            player.MoveTo(hold + new Vector2(i % 2, 0f));
+            player.Step();
+            if (popped < 0f && hairs.hairs.Any(h => h.hairType == HairTypeEnum.Braid && !braids.Contains(h)))
+            {
+                popped = GameTime.Time - pressed;
+                salon.Shot(context, "04-braid-pops");
+            }
+        }
+        player.Release();
+        player.Wait(1f);
+        salon.Shot(context, "05-braided");
+        Assert.InRange(popped, 0.1f, 0.7f);
+        var braid = hairs.hairs.First(h => h.hairType == HairTypeEnum.Braid && !braids.Contains(h));
+        var swallowed = hairs.hairs.Count(h => h.isBraidedNeighbor && h.braidedNeighborBraidId == braid.hairId);
+        Assert.True(swallowed >= 2, $"the braid takes in its neighbours ({swallowed})");
+
+        // Band: a long lock beside the face, hooked and pulled past its tip, springs back within a second, finger still down.
+        var bands = salon.Open(StationType.Bands);
+        salon.Pick(bands.toolGUIs.First(c => c.tool == ToolType.Band));
+        var lockStrand = FrontHair(hairs).Where(h => h.Transform.LocalPosition.X > 0.36f && !h.isBraidedNeighbor && h.hairType != HairTypeEnum.Braid)
+            .OrderByDescending(h => h.length).First();
+        Vector3 World(Vector2 p) => lockStrand.Transform.TransformPoint(new Vector3(p, 0f));
+        var rest = lockStrand.hairpoints.Select(p => p.p).ToArray();
+        var grip = World(Vector2.Lerp(rest[1], rest[2], 0.5f));
+        var away = Vector3.Normalize(World(rest[3]) - World(rest[0]) + new Vector3(0.5f, 0f, 0f));
+        player.Press(SalonVisit.OnScreen(camera, grip));
+        var stretch = 0f;
+        for (var i = 1; i <= 40; i++)
+        {
+            player.MoveTo(SalonVisit.OnScreen(camera, grip + away * (0.03f * i)));
+            player.Step();
+            stretch = MathF.Max(stretch, Vector2.Distance(lockStrand.hairpoints[3].p, rest[3]));
+            if (i == 25)
+            {
+                salon.Shot(context, "06-band-stretched");
+            }
+        }
+        player.Step(60);
+        var back = Vector2.Distance(lockStrand.hairpoints[3].p, rest[3]);
+        salon.Shot(context, "07-band-snapped-back");
+        player.Release();
+        Assert.True(stretch > 0.15f, $"the band pulls the lock ({stretch})");
+        Assert.True(back < 0.3f * stretch, $"the lock snaps back with the finger still down ({stretch} to {back})");
+    }
+}
