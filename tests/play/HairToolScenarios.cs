@@ -171,7 +171,10 @@ public static class HairToolScenarios
         // Braider: held on the hair beside the face, one strand pops into a braid and takes in its neighbours.
         salon.Open(StationType.Braiding);
         var braids = hairs.hairs.Where(h => h.hairType == HairTypeEnum.Braid).ToHashSet();
-        var hold = Screen(new Vector3(-0.42f, -0.2f, 0f));
+        // On a long front lock beside the face, where the braid shows in front.
+        var held = FrontHair(hairs).Where(h => h.Transform.LocalPosition.X < -0.36f && h.hairType != HairTypeEnum.Braid)
+            .OrderByDescending(h => h.length).First();
+        var hold = SalonVisit.OnScreen(camera, held.Transform.TransformPoint(new Vector3(held.hairpoints[2].p, 0f)));
         player.Press(hold);
         var pressed = GameTime.Time;
         var popped = -1f;
@@ -192,6 +195,8 @@ public static class HairToolScenarios
         var braid = hairs.hairs.First(h => h.hairType == HairTypeEnum.Braid && !braids.Contains(h));
         var swallowed = hairs.hairs.Count(h => h.isBraidedNeighbor && h.braidedNeighborBraidId == braid.hairId);
         Assert.True(swallowed >= 2, $"the braid takes in its neighbours ({swallowed})");
+        Assert.False(braid.isBackHair, "the braid is a front lock");
+        Assert.True(braid.length > 0.4f && !braid.isVisuallyRemoved, $"the braid shows ({braid.length}, removed {braid.isVisuallyRemoved}, frame {braid.previousUvFrame})");
 
         // Band: a long lock beside the face, hooked and pulled past its tip, springs back within a second, finger still down.
         var bands = salon.Open(StationType.Bands);
@@ -220,5 +225,60 @@ public static class HairToolScenarios
         player.Release();
         Assert.True(stretch > 0.15f, $"the band pulls the lock ({stretch})");
         Assert.True(back < 0.3f * stretch, $"the lock snaps back with the finger still down ({stretch} to {back})");
+    }
+    /// <summary>Shaving foam sits in front of a grown beard and moves with the head; one razor pass over the roots takes foam and beard away.</summary>
+    [Scenario]
+    public static void FoamOnTheBeardRidesWithTheHeadAndOneRazorPassShavesIt(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 6);
+        var hairs = salon.Character.characterHairs;
+        var camera = salon.Game.cameraManager.mainCamera!;
+        var beard = hairs.hairs.Where(h => h.isBeard && !h.isVisuallyRemoved).ToList();
+        Assert.NotEmpty(beard);
+        salon.SlideTo(MultiStationType.Misc);
+        salon.Open(StationType.Beard);
+        salon.Pick(player.GetAll<ToolGUI>().First(c => c.tool == ToolType.ShavingFoam && c.Node.ActiveInHierarchy));
+        player.Wait(1f);
+        Assert.Equal(ToolType.ShavingFoam, salon.Game.toolManager.selectedTool?.type);
+        Vector2 Chin(float across) => SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + new Vector3(across, -0.4f, 0f));
+        player.Press(Chin(0.25f));
+        for (var i = 0; i <= 60; i++)
+        {
+            player.MoveTo(Chin(0.25f - 0.5f * (i % 30) / 30f));
+        }
+        player.Release();
+        player.Wait(0.5f);
+        salon.Shot(context, "01-foam-on-the-beard");
+        var foamed = beard.Where(h => h.attachedParticles.Count > 0).ToList();
+        Assert.True(foamed.Count >= 5, $"foam sits on the beard ({foamed.Count} strands)");
+        var quad = foamed[0].attachedParticles[0];
+        Assert.True(quad.position.Z > foamed[0].Transform.Position.Z, "the foam is in front of the beard");
+
+        // The head sways; the foam keeps its place on the strand.
+        var head = hairs.hairCenter!;
+        var offset = quad.position - head.Position;
+        var drift = 0f;
+        var headMoved = 0f;
+        var headAt = head.Position;
+        for (var i = 0; i < 120; i++)
+        {
+            player.Step();
+            drift = MathF.Max(drift, Vector3.Distance(quad.position - head.Position, offset));
+            headMoved = MathF.Max(headMoved, Vector3.Distance(head.Position, headAt));
+        }
+        Assert.True(drift < 0.05f + 0.5f * headMoved, $"the foam rides with the head (head moved {headMoved}, foam off by {drift})");
+
+        salon.Pick(player.GetAll<ToolGUI>().First(c => c.tool == ToolType.Razor && c.Node.ActiveInHierarchy));
+        player.Wait(1f);
+        Assert.Equal(ToolType.Razor, salon.Game.toolManager.selectedTool?.type);
+        var below = SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + new Vector3(0.3f, -0.45f, 0f));
+        var to = SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + new Vector3(-0.3f, -0.45f, 0f));
+        player.Swipe(below, to, frames: 30);
+        player.Wait(0.5f);
+        salon.Shot(context, "02-one-razor-pass");
+        var shaved = foamed.Count(h => h.isVisuallyRemoved);
+        Assert.True(shaved >= foamed.Count / 2, $"one pass shaves the foamed beard ({shaved} of {foamed.Count})");
+        Assert.All(foamed.Where(h => h.isVisuallyRemoved), h => Assert.Empty(h.attachedParticles));
     }
 }

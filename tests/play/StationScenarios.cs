@@ -628,6 +628,7 @@ public static class StationUseScenarios
         // One stroke of each tool on the same lock beside the face, the straightener undoing it before the next.
         var side = Head(game, -0.1f) + new Vector2(0.23f * Screen.Width, 0f);
         var lockHair = HeadHair(game).Where(h => !h.isBackHair && h.Transform.LocalPosition.X < -0.3f).ToList();
+        var farSide = HeadHair(game).Where(h => h.Transform.LocalPosition.X > 0.3f).ToList();
         foreach (var (tool, type) in new[] { (ToolType.Curler, HairTypeEnum.Curly), (ToolType.Frizzer, HairTypeEnum.Wavy), (ToolType.Afroer, HairTypeEnum.Afro) })
         {
             Pick(player, game, tool);
@@ -635,6 +636,8 @@ public static class StationUseScenarios
             player.Wait(0.5f);
             player.Screenshot(context.Output($"01-{tool}.png"));
             Assert.True(lockHair.Count(h => h.hairType == type) >= 3, $"the {tool} leaves {type} locks ({string.Join(", ", lockHair.Select(h => h.hairType).Distinct())})");
+            Assert.True(farSide.All(h => h.hairType == HairTypeEnum.Straight && h.hairTypeFactor == 0f),
+                $"the {tool} leaves the far side alone ({string.Join(", ", farSide.Where(h => h.hairType != HairTypeEnum.Straight || h.hairTypeFactor != 0f).Select(h => $"{h.hairId}:{h.hairType}/{h.hairTypeFactor:0.00}"))})");
             Pick(player, game, ToolType.Straightener);
             Rub(player, side, 0.03f, 0.06f, 150);
             player.Wait(0.5f);
