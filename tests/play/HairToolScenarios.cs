@@ -237,7 +237,10 @@ public static class HairToolScenarios
         var beard = hairs.hairs.Where(h => h.isBeard && !h.isVisuallyRemoved).ToList();
         Assert.NotEmpty(beard);
         salon.SlideTo(MultiStationType.Misc);
-        salon.Open(StationType.Beard);
+        var beardStation = (BeardStation)salon.Open(StationType.Beard);
+        // The hatch opens for the grown beard and hands the scissors over first.
+        player.StepUntil(() => !beardStation.flapClosed && salon.Game.toolManager.selectedTool?.type == ToolType.ToolCutBeard, 600, "the hatch to open");
+        player.Wait(0.5f);
         salon.Pick(player.GetAll<ToolGUI>().First(c => c.tool == ToolType.ShavingFoam && c.Node.ActiveInHierarchy));
         player.Wait(1f);
         Assert.Equal(ToolType.ShavingFoam, salon.Game.toolManager.selectedTool?.type);
@@ -252,6 +255,7 @@ public static class HairToolScenarios
         salon.Shot(context, "01-foam-on-the-beard");
         var foamed = beard.Where(h => h.attachedParticles.Count > 0).ToList();
         Assert.True(foamed.Count >= 5, $"foam sits on the beard ({foamed.Count} strands)");
+        Assert.DoesNotContain(hairs.hairs, h => h.isBackHair && h.attachedParticles.Any(q => q.type == HairAttachedParticleType.Foam));
         var quad = foamed[0].attachedParticles[0];
         Assert.True(quad.position.Z > foamed[0].Transform.Position.Z, "the foam is in front of the beard");
 
@@ -277,8 +281,8 @@ public static class HairToolScenarios
         player.Swipe(below, to, frames: 30);
         player.Wait(0.5f);
         salon.Shot(context, "02-one-razor-pass");
-        var shaved = foamed.Count(h => h.isVisuallyRemoved);
-        Assert.True(shaved >= foamed.Count / 2, $"one pass shaves the foamed beard ({shaved} of {foamed.Count})");
-        Assert.All(foamed.Where(h => h.isVisuallyRemoved), h => Assert.Empty(h.attachedParticles));
+        var shaved = beard.Count(h => h.isVisuallyRemoved);
+        Assert.True(shaved >= 10, $"one pass shaves the beard ({shaved} of {beard.Count} strands)");
+        Assert.All(beard.Where(h => h.isVisuallyRemoved), h => Assert.Empty(h.attachedParticles));
     }
 }
