@@ -63,18 +63,6 @@ public sealed record Hairstyle(
     /// <summary>Half the width of the forehead a fringe covers.</summary>
     const float FringeHalfWidth = 0.27f;
 
-    /// <summary>The tops of the eyes, and half the width of the face across them plus a lock's width.</summary>
-    const float EyeTopY = 0.12f;
-    const float FaceHalfWidth = 0.36f;
-
-    /// <summary>
-    /// How far a front strand rooted at this point may run. Wet or blown from above, a strand hangs straight down
-    /// from its root, so one rooted over the face must end above the eyes or it hides the face until it is dried;
-    /// the long hair of a look comes from the roots beside the face and from behind.
-    /// </summary>
-    public static float MaxFrontSpan(Vector2 root) =>
-        MathF.Abs(root.X) < FaceHalfWidth ? MathF.Max(root.Y - EyeTopY - 0.01f, 0f) : float.PositiveInfinity;
-
     /// <summary>Lays the look onto a built hair set and snaps the ribbons to it.</summary>
     public void Apply(CharacterHairs set)
     {
@@ -104,7 +92,6 @@ public sealed record Hairstyle(
             hair.hairType = type;
             // A shaved head's strands stand as bare stubs; a beard not grown yet lies along the chin at its shortest,
             // where the lotion grows it and the razor finds it.
-            var colourReach = 1f;
             if (removed && !beard)
             {
                 hair.length = hair.minLength;
@@ -112,14 +99,13 @@ public sealed record Hairstyle(
             }
             else
             {
-                colourReach = LayOut(hair, type, braid);
+                LayOut(hair, type, braid);
             }
             if (renderer is not null && hair.customLineRenderer is { } strand)
             {
                 for (var i = 0; i < 18; i++)
                 {
-                    // A strand kept short over the face ends in the colour its full length would have there.
-                    var c = Color32.Lerp(RootColor, TipColor, MathF.Pow(colourReach * i / 17f, 1.3f));
+                    var c = Color32.Lerp(RootColor, TipColor, MathF.Pow(i / 17f, 1.3f));
                     renderer.colors[strand.indexOffset + 2 * i] = c;
                     renderer.colors[strand.indexOffset + 2 * i + 1] = c;
                 }
@@ -166,8 +152,8 @@ public sealed record Hairstyle(
         Hang,
     }
 
-    /// <summary>Traces the strand in head space and keeps its points a quarter of its length apart; returns the share of the look's length it runs.</summary>
-    float LayOut(Glimora.Hair hair, HairTypeEnum type, bool braid)
+    /// <summary>Traces the strand in head space and keeps its points a quarter of its length apart.</summary>
+    void LayOut(Glimora.Hair hair, HairTypeEnum type, bool braid)
     {
         var t = hair.Transform;
         var root = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
@@ -182,12 +168,7 @@ public sealed record Hairstyle(
         var a = HairRootLayout.HeadHalfWidth + Volume + layer;
         var b = HairRootLayout.HeadHalfHeight + Volume + layer;
         var styleLength = beard ? BeardLength : back ? BackLength : FrontLength;
-        var fullArc = 0.75f * Math.Clamp(styleLength * Jitter(hair.hairId), hair.minLength, hair.maxLength);
-        var arc = fullArc;
-        if (!back && !beard && !braid)
-        {
-            arc = MathF.Min(arc, MathF.Max(MaxFrontSpan(root), 0.75f * hair.minLength));
-        }
+        var arc = 0.75f * Math.Clamp(styleLength * Jitter(hair.hairId), hair.minLength, hair.maxLength);
         var run = beard ? Run.Sweep : braid ? Run.Hang : type == HairTypeEnum.Afro ? Run.Cloud : Run.Sweep;
         var hem = float.NegativeInfinity;
         var soft = 0.02f * Spread(hair.hairId);
@@ -230,7 +211,6 @@ public sealed record Hairstyle(
         }
         hair.length = Math.Clamp(path[4].X / 0.75f, hair.minLength, hair.maxLength);
         hair.LimitLength(1f);
-        return fullArc > 0f ? Math.Clamp(arc / fullArc, 0f, 1f) : 1f;
     }
 
     /// <summary>
@@ -253,10 +233,9 @@ public sealed record Hairstyle(
         var lift = beard ? 0.6f : back ? 0.3f : type == HairTypeEnum.Curly ? 0.12f : 0.04f;
         var samples = new List<Vector2> { start };
         var q = start;
-        // A fringe drops straight from its roots, so it reaches the brows within the span a wet strand may hang.
-        var d = run == Run.Fall ? Vector2.Normalize(new Vector2(side * 0.04f, -1f)) : outward;
+        var d = outward;
         var travelled = 0f;
-        while (travelled + Step <= arc + 1e-5f)
+        while (travelled < arc)
         {
             var share = travelled / arc;
             Vector2 target;

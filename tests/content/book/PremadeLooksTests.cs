@@ -95,27 +95,6 @@ public sealed class PremadeLooksTests
         new("cut", type, type == HairTypeEnum.Straight ? 0f : 1f, length, length, new Color32(1, 2, 3), new Color32(4, 5, 6),
             SubType: type == HairTypeEnum.Braid ? HairSubTypeEnum.HairSubType0 : HairSubTypeEnum.None, Cut: cut);
 
-    /// <summary>
-    /// Wet or blown from above, a strand hangs straight down from its root; no segment is longer than a quarter of the
-    /// length and the four points span three quarters of it, so that bounds how far down it can reach.
-    /// </summary>
-    [Fact]
-    public void No_look_has_front_hair_that_can_hang_over_the_eyes()
-    {
-        var set = ModelHair(Node.Template("model"));
-        foreach (var look in PremadeLooks.All)
-        {
-            var face = FaceLayout.Of(look.Model);
-            look.Hair.Apply(set);
-            var over = set.hairs.Where(h => h.locationType == HairLocationType.HeadHair && !h.isBackHair && !h.isVisuallyRemoved
-                    && MathF.Abs(h.Transform.LocalPosition.X) < face.EyeX + face.EyeHalfWidth
-                    && h.length > h.minLength + 1e-4f
-                    && h.Transform.LocalPosition.Y - 0.75f * h.length < face.EyeY + face.EyeHalfHeight)
-                .Select(h => h.hairId).ToArray();
-            Assert.True(over.Length == 0, $"{look.Name}: strands {string.Join(", ", over)} reach the eyes when they hang");
-        }
-    }
-
     [Fact]
     public void Each_cut_ends_its_strands_where_the_cut_says()
     {
