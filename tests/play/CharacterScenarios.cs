@@ -146,7 +146,7 @@ public static class CharacterScenarios
     }
 
     /// <summary>Every sound the mixer starts, with the game time it started at: each pooled source counts up its play id.</summary>
-    sealed class SoundLog
+    internal sealed class SoundLog
     {
         readonly Dictionary<SASource, int> _seen = [];
 

@@ -658,19 +658,29 @@ public static class StationUseScenarios
     public static void CurlerFrizzerAndAfroToolGiveThreeLooks(ScenarioContext context)
     {
         using var player = context.Start(Small);
-        var game = StationScenarios.EnterAndSettle(player);
+        // From straight hair each tool's own look shows; on a wavy look the frizzer would have little left to do.
+        var game = StationScenarios.EnterAndSettle(player, "sunny-bob");
         StationScenarios.TapBox(player, game, StationType.Curling);
-        var side = 0.22f * Screen.Width;
-        // Each tool on its own part of the head, so the picture shows all three side by side.
-        foreach (var (tool, at) in new[] { (ToolType.Curler, -side), (ToolType.Frizzer, 0f), (ToolType.Afroer, side) })
+        player.Screenshot(context.Output("00-straight.png"));
+        // One stroke of each tool on the same lock beside the face, the straightener undoing it before the next.
+        var side = Head(game, -0.1f) + new Vector2(0.23f * Screen.Width, 0f);
+        var lockHair = HeadHair(game).Where(h => !h.isBackHair && h.Transform.LocalPosition.X < -0.3f).ToList();
+        var farSide = HeadHair(game).Where(h => h.Transform.LocalPosition.X > 0.3f).ToList();
+        foreach (var (tool, type) in new[] { (ToolType.Curler, HairTypeEnum.Curly), (ToolType.Frizzer, HairTypeEnum.Wavy), (ToolType.Afroer, HairTypeEnum.Afro) })
         {
             Pick(player, game, tool);
-            Rub(player, Head(game, -0.15f) + new Vector2(at, 0f), 0.04f, 0.08f, 90);
+            Rub(player, side, 0.03f, 0.06f, 90);
+            player.Wait(0.5f);
+            player.Screenshot(context.Output($"01-{tool}.png"));
+            Assert.True(lockHair.Count(h => h.hairType == type) >= 3, $"the {tool} leaves {type} locks ({string.Join(", ", lockHair.Select(h => h.hairType).Distinct())})");
+            Assert.True(farSide.All(h => h.hairType == HairTypeEnum.Straight && h.hairTypeFactor == 0f),
+                $"the {tool} leaves the far side alone ({string.Join(", ", farSide.Where(h => h.hairType != HairTypeEnum.Straight || h.hairTypeFactor != 0f).Select(h => $"{h.hairId}:{h.hairType}/{h.hairTypeFactor:0.00}"))})");
+            Pick(player, game, ToolType.Straightener);
+            Rub(player, side, 0.03f, 0.06f, 150);
+            player.Wait(0.5f);
+            Assert.True(lockHair.Count(h => h.hairType == type) < 3, $"the straightener undoes the {tool}");
         }
-        player.Wait(0.5f);
-        player.Screenshot(context.Output("01-three-looks.png"));
-        var types = HeadHair(game).Where(h => !h.isVisuallyRemoved).Select(h => h.hairType).ToHashSet();
-        Assert.True(types.IsSupersetOf([HairTypeEnum.Curly, HairTypeEnum.Wavy, HairTypeEnum.Afro]), $"each tool leaves its own type ({string.Join(", ", types)})");
+        player.Screenshot(context.Output("02-straightened.png"));
     }
 
     [Scenario]

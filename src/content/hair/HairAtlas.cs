@@ -92,9 +92,11 @@ public static class HairAtlas
         var random = new Random(seed * 7919 + 13);
         var phase = (float)random.NextDouble() * MathF.Tau;
         var amount = MathF.Max(curl, wave);
-        var halfWidth = Lerp(0.47f, curl > 0f ? 0.3f : 0.38f, amount);
-        var amplitude = curl > 0f ? 0.17f * curl : 0.1f * wave;
-        var turns = curl > 0f ? Lerp(2.5f, 5.5f, curl) : Lerp(1.2f, 2.2f, wave);
+        // Waves swing the lock across most of its ribbon, or they read as straight hair at the game's size; they
+        // stay longer and looser than the curler's coils so the two tools look different.
+        var halfWidth = Lerp(0.47f, curl > 0f ? 0.3f : 0.27f, amount);
+        var amplitude = curl > 0f ? 0.17f * curl : 0.21f * wave;
+        var turns = curl > 0f ? Lerp(2.5f, 5.5f, curl) : Lerp(1.2f, 2.6f, wave);
         var lineAt = 0.18f + 0.2f * (float)random.NextDouble();
 
         cell.ForEach((u, v, pxPerU, pxPerV) =>

@@ -105,7 +105,7 @@ public static class SalonTools
                 t.particleDescriptor = foam;
                 t.toolActionSound = sounds.Effect("tool-foam-squirt");
             }),
-            Make<ToolShavingFoam>(ToolType.Shampoo, Head, t =>
+            Make<ToolShavingFoam>(ToolType.Shampoo, Head | Beard, t =>
             {
                 t.particleDescriptor = shampoo;
                 t.toolActionSound = sounds.Effect("tool-shampoo-squish");

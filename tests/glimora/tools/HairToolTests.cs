@@ -214,4 +214,29 @@ public sealed class HairToolTests
         Assert.True(foam.Foam(hair, at, foam.particleDescriptor));
         Assert.NotNull(hair.particleInfo);
     }
+
+    [Fact]
+    public void ShavingFoamGoesOnlyOnTheStrandsItIsFor()
+    {
+        // A back strand first in the array, right under the beard strand's point: the beard foam passes it by.
+        var fixture = new StrandFixture(2);
+        var back = fixture[0];
+        var beard = fixture[1];
+        back.isBackHair = true;
+        beard.isBeard = true;
+        beard.locationType = HairLocationType.FacialHair;
+        back.Transform.LocalPosition = beard.Transform.LocalPosition;
+        fixture.set.CacheHairTransforms();
+        foreach (var hair in new[] { back, beard })
+        {
+            hair.forceRasterisation = true;
+        }
+        fixture.renderer.RasterizeHair(1f);
+        var foam = ToolTestKit.Make<ToolShavingFoam>(fixture, ToolType.ShavingFoam, HairLocationType.FacialHair);
+        foam.particleDescriptor = new Glimora.Engine.Node("foam").AddComponent<HairAttachedParticleDescriptor>();
+        var at = beard.trans.TransformPoint(beard.customLineRenderer!.points[8].position);
+        foam.Action(ToolTestKit.Stroke(at - new Vector3(0.2f, 0f, 0f), at));
+        Assert.NotNull(beard.particleInfo);
+        Assert.Null(back.particleInfo);
+    }
 }

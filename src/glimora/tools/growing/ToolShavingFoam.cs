@@ -98,6 +98,12 @@ public sealed class ToolShavingFoam : Tool
             {
                 break;
             }
+            // Only the strands this foam is for: the back hair behind a chin comes first in the array and would
+            // take the whole budget, hidden behind the head, while the beard in front stayed bare.
+            if ((hair.locationType & affectedHairLocationTypes) == 0)
+            {
+                continue;
+            }
             if (Foam(hair, action.touchWorldPos, descriptor))
             {
                 budget--;

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Glimora.Content;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests.Play;
+
+/// <summary>The hair tools as a child uses them: what the hair does under the finger, and what is heard.</summary>
+public static class HairToolScenarios
+{
+    static IEnumerable<Glimora.Hair> FrontHair(CharacterHairs hairs) =>
+        hairs.hairs.Where(h => !h.isBeard && !h.isBackHair && !h.isVisuallyRemoved && h.locationType == HairLocationType.HeadHair);
+
+    /// <summary>
+    /// In the hair corner: the comb sounds only when it moves fast, the scissors snip as pieces fall, a held braider pops a
+    /// braid that takes in its neighbours, and a lock pulled past its tip with the band snaps back while the finger stays down.
+    /// </summary>
+    [Scenario]
+    public static void TheHairCornerCombsSnipsBraidsAndBands(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 1);
+        var game = salon.Game;
+        var hairs = salon.Character.characterHairs;
+        var camera = game.cameraManager.mainCamera!;
+        Vector2 Screen(Vector3 offset) => SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + offset);
+        var sounds = new CharacterScenarios.SoundLog();
+
+        // Comb: a slow stroke moves locks silently, a fast one is heard.
+        var station = salon.Open(StationType.Cutting);
+        var comb = player.GetAll<ToolComb>().First();
+        salon.Pick(station.toolGUIs.First(c => c.tool == ToolType.Comb));
+        // The camera rises back as the shelf shuts; a finger held still meanwhile sweeps over the hair.
+        player.Wait(1.5f);
+        var before = FrontHair(hairs).Select(h => h.hairpoints[3].p).ToArray();
+        sounds.Sample(player);
+        var slowFrom = GameTime.Time;
+        player.Press(Screen(new Vector3(0.3f, 0.05f, 0f)));
+        // About 0.12 units a second: even with the finger's whole-pixel steps it stays under the comb's 0.5.
+        for (var i = 0; i < 90; i++)
+        {
+            player.MoveTo(Screen(new Vector3(0.3f + 0.002f * i, 0.05f, 0f)));
+            player.Step();
+            sounds.Sample(player);
+        }
+        player.Release();
+        Assert.True(!sounds.Of(comb.toolActionSound).Any(t => t >= slowFrom), $"a slow stroke is silent (heard at {string.Join(", ", sounds.Of(comb.toolActionSound).Select(t => t - slowFrom))} s)");
+        player.Press(Screen(new Vector3(-0.25f, 0.05f, 0f)));
+        var fastFrom = GameTime.Time;
+        for (var i = 0; i < 20; i++)
+        {
+            player.MoveTo(Screen(new Vector3(-0.25f - 0.03f * i, 0.05f - 0.02f * i, 0f)));
+            player.Step();
+            sounds.Sample(player);
+        }
+        player.Release();
+        player.Wait(1f);
+        salon.Shot(context, "01-combed");
+        Assert.Contains(sounds.Of(comb.toolActionSound), t => t >= fastFrom);
+        var moved = FrontHair(hairs).Select(h => h.hairpoints[3].p).Zip(before).Count(p => Vector2.Distance(p.First, p.Second) > 0.05f);
+        Assert.True(moved >= 5, $"combed locks stay where the comb left them ({moved} moved)");
+
+        // Scissors: the snip is heard as the first pieces fall, and the pieces drop and spin.
+        var scissors = player.GetAll<ToolCut>().First(t => t.type == ToolType.Cut);
+        salon.Pick(station.toolGUIs.First(c => c.tool == ToolType.Cut));
+        static List<HairCutoff> Falling(Glimora.DevTools.Player p) => [.. p.GetAll<HairCutoff>().Where(c => c.Node.ActiveInHierarchy && c.record is not null)];
+        var firstPiece = -1f;
+        HairCutoff? piece = null;
+        var pieceStart = Vector3.Zero;
+        var cutFrom = GameTime.Time;
+        player.Press(Screen(new Vector3(0.6f, -0.3f, 0f)));
+        for (var i = 0; i <= 30; i++)
+        {
+            player.MoveTo(Screen(new Vector3(0.6f - 0.04f * i, -0.3f, 0f)));
+            player.Step();
+            sounds.Sample(player);
+            if (piece is null && Falling(player).FirstOrDefault() is { } first)
+            {
+                piece = first;
+                pieceStart = first.Transform.Position;
+                firstPiece = GameTime.Time;
+            }
+            if (i == 20)
+            {
+                salon.Shot(context, "02-pieces-falling");
+            }
+        }
+        player.Release();
+        player.Wait(0.3f);
+        Assert.True(piece is not null, "the scissors drop pieces of hair");
+        var snips = sounds.Of(scissors.toolActionSound).Where(t => t >= cutFrom).ToList();
+        Assert.Contains(snips, t => MathF.Abs(t - firstPiece) < 0.1f);
+        Assert.True(piece!.Transform.Position.Y < pieceStart.Y - 0.2f, $"the piece falls ({pieceStart.Y} to {piece.Transform.Position.Y})");
+        Assert.True(MathF.Abs(piece.rotationAngle) > 1f, "the piece spins");
+        salon.Shot(context, "03-cut");
+
+        // Braider: held on the hair beside the face, one strand pops into a braid and takes in its neighbours.
+        salon.Open(StationType.Braiding);
+        var braids = hairs.hairs.Where(h => h.hairType == HairTypeEnum.Braid).ToHashSet();
+        // On a long front lock beside the face, where the braid shows in front.
+        var held = FrontHair(hairs).Where(h => h.Transform.LocalPosition.X < -0.36f && h.hairType != HairTypeEnum.Braid)
+            .OrderByDescending(h => h.length).First();
+        var hold = SalonVisit.OnScreen(camera, held.Transform.TransformPoint(new Vector3(held.hairpoints[2].p, 0f)));
+        player.Press(hold);
+        var pressed = GameTime.Time;
+        var popped = -1f;
+        for (var i = 0; i < 60; i++)
+        {
+            player.MoveTo(hold + new Vector2(i % 2, 0f));
+            player.Step();
+            if (popped < 0f && hairs.hairs.Any(h => h.hairType == HairTypeEnum.Braid && !braids.Contains(h)))
+            {
+                popped = GameTime.Time - pressed;
+                salon.Shot(context, "04-braid-pops");
+            }
+        }
+        player.Release();
+        player.Wait(1f);
+        salon.Shot(context, "05-braided");
+        Assert.InRange(popped, 0.1f, 0.7f);
+        var braid = hairs.hairs.First(h => h.hairType == HairTypeEnum.Braid && !braids.Contains(h));
+        var swallowed = hairs.hairs.Count(h => h.isBraidedNeighbor && h.braidedNeighborBraidId == braid.hairId);
+        Assert.True(swallowed >= 2, $"the braid takes in its neighbours ({swallowed})");
+        Assert.False(braid.isBackHair, "the braid is a front lock");
+        Assert.True(braid.length > 0.4f && !braid.isVisuallyRemoved, $"the braid shows ({braid.length}, removed {braid.isVisuallyRemoved}, frame {braid.previousUvFrame})");
+
+        // Band: a long lock beside the face, hooked and pulled past its tip, springs back within a second, finger still down.
+        var bands = salon.Open(StationType.Bands);
+        salon.Pick(bands.toolGUIs.First(c => c.tool == ToolType.Band));
+        var lockStrand = FrontHair(hairs).Where(h => h.Transform.LocalPosition.X > 0.36f && !h.isBraidedNeighbor && h.hairType != HairTypeEnum.Braid)
+            .OrderByDescending(h => h.length).First();
+        Vector3 World(Vector2 p) => lockStrand.Transform.TransformPoint(new Vector3(p, 0f));
+        var rest = lockStrand.hairpoints.Select(p => p.p).ToArray();
+        var grip = World(Vector2.Lerp(rest[1], rest[2], 0.5f));
+        var away = Vector3.Normalize(World(rest[3]) - World(rest[0]) + new Vector3(0.5f, 0f, 0f));
+        player.Press(SalonVisit.OnScreen(camera, grip));
+        var stretch = 0f;
+        for (var i = 1; i <= 40; i++)
+        {
+            player.MoveTo(SalonVisit.OnScreen(camera, grip + away * (0.03f * i)));
+            player.Step();
+            stretch = MathF.Max(stretch, Vector2.Distance(lockStrand.hairpoints[3].p, rest[3]));
+            if (i == 25)
+            {
+                salon.Shot(context, "06-band-stretched");
+            }
+        }
+        player.Step(60);
+        var back = Vector2.Distance(lockStrand.hairpoints[3].p, rest[3]);
+        salon.Shot(context, "07-band-snapped-back");
+        player.Release();
+        Assert.True(stretch > 0.15f, $"the band pulls the lock ({stretch})");
+        Assert.True(back < 0.3f * stretch, $"the lock snaps back with the finger still down ({stretch} to {back})");
+    }
+    /// <summary>Shaving foam sits in front of a grown beard and moves with the head; one razor pass over the roots takes foam and beard away.</summary>
+    [Scenario]
+    public static void FoamOnTheBeardRidesWithTheHeadAndOneRazorPassShavesIt(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 6);
+        var hairs = salon.Character.characterHairs;
+        var camera = salon.Game.cameraManager.mainCamera!;
+        var beard = hairs.hairs.Where(h => h.isBeard && !h.isVisuallyRemoved).ToList();
+        Assert.NotEmpty(beard);
+        salon.SlideTo(MultiStationType.Misc);
+        var beardStation = (BeardStation)salon.Open(StationType.Beard);
+        // The hatch opens for the grown beard and hands the scissors over first.
+        player.StepUntil(() => !beardStation.flapClosed && salon.Game.toolManager.selectedTool?.type == ToolType.ToolCutBeard, 600, "the hatch to open");
+        player.Wait(0.5f);
+        salon.Pick(player.GetAll<ToolGUI>().First(c => c.tool == ToolType.ShavingFoam && c.Node.ActiveInHierarchy));
+        player.Wait(1f);
+        Assert.Equal(ToolType.ShavingFoam, salon.Game.toolManager.selectedTool?.type);
+        Vector2 Chin(float across) => SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + new Vector3(across, -0.4f, 0f));
+        player.Press(Chin(0.25f));
+        for (var i = 0; i <= 60; i++)
+        {
+            player.MoveTo(Chin(0.25f - 0.5f * (i % 30) / 30f));
+        }
+        player.Release();
+        player.Wait(0.5f);
+        salon.Shot(context, "01-foam-on-the-beard");
+        var foamed = beard.Where(h => h.attachedParticles.Count > 0).ToList();
+        Assert.True(foamed.Count >= 5, $"foam sits on the beard ({foamed.Count} strands)");
+        Assert.DoesNotContain(hairs.hairs, h => h.isBackHair && h.attachedParticles.Any(q => q.type == HairAttachedParticleType.Foam));
+        var quad = foamed[0].attachedParticles[0];
+        Assert.True(quad.position.Z > foamed[0].Transform.Position.Z, "the foam is in front of the beard");
+
+        // The head sways; the foam keeps its place on the strand.
+        var head = hairs.hairCenter!;
+        var offset = quad.position - head.Position;
+        var drift = 0f;
+        var headMoved = 0f;
+        var headAt = head.Position;
+        for (var i = 0; i < 120; i++)
+        {
+            player.Step();
+            drift = MathF.Max(drift, Vector3.Distance(quad.position - head.Position, offset));
+            headMoved = MathF.Max(headMoved, Vector3.Distance(head.Position, headAt));
+        }
+        Assert.True(drift < 0.05f + 0.5f * headMoved, $"the foam rides with the head (head moved {headMoved}, foam off by {drift})");
+
+        salon.Pick(player.GetAll<ToolGUI>().First(c => c.tool == ToolType.Razor && c.Node.ActiveInHierarchy));
+        player.Wait(1f);
+        Assert.Equal(ToolType.Razor, salon.Game.toolManager.selectedTool?.type);
+        var below = SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + new Vector3(0.3f, -0.45f, 0f));
+        var to = SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + new Vector3(-0.3f, -0.45f, 0f));
+        player.Swipe(below, to, frames: 30);
+        player.Wait(0.5f);
+        salon.Shot(context, "02-one-razor-pass");
+        var shaved = beard.Count(h => h.isVisuallyRemoved);
+        Assert.True(shaved >= 10, $"one pass shaves the beard ({shaved} of {beard.Count} strands)");
+        Assert.All(beard.Where(h => h.isVisuallyRemoved), h => Assert.Empty(h.attachedParticles));
+    }
+}
