@@ -267,7 +267,7 @@ public static class MenuScenarios
     }
 
     /// <summary>Holds a picture and lets go, then waits for the salon to seat that character.</summary>
-    static Character PickForTheSalon(Glimora.DevTools.Player player, MainMenuManager root, CharacterPicturePosition slot)
+    internal static Character PickForTheSalon(Glimora.DevTools.Player player, MainMenuManager root, CharacterPicturePosition slot)
     {
         player.Tap(OnScreen(root.cameraManager!.mainCamera!, slot.GetPicutrePosition()), holdFrames: 20);
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance?.characterManager?.characterInstance != null, 1200, "the salon with its character");
