@@ -34,7 +34,8 @@ public static class StubbleScenarios
         using var player = context.Start(SalonVisit.Small);
         var salon = SalonVisit.Enter(player);
         var cutting = salon.Open(StationType.Cutting);
-        var brow = Cover(salon.Target(PaintTarget.Stubble), BrowLeft, 0.06f, 0.01f);
+        var start = salon.Target(PaintTarget.Stubble);
+        var brow = Cover(start, BrowLeft, 0.06f, 0.01f);
         var above = Cover(salon.Target(PaintTarget.Stubble), AboveBrow, 0.05f, 0.02f);
         var between = Cover(salon.Target(PaintTarget.Stubble), BetweenBrows, 0.03f, 0.015f);
         Assert.True(brow > 0.4f, $"the character starts with a painted brow ({brow:0.00})");
@@ -56,6 +57,23 @@ public static class StubbleScenarios
         var stubble = salon.Target(PaintTarget.Stubble);
         var regrown = Cover(stubble, BrowLeft, 0.06f, 0.01f);
         Assert.True(regrown > shaved + 0.15f, $"the lotion paints the brow back ({shaved:0.00} to {regrown:0.00})");
+        // A brow again, not a soft fill of the brow's area: round the brow, where the model has no hairs, none grow.
+        var (roundMin, roundMax) = Around(BrowLeft, 0.09f, 0.05f);
+        var size0 = Glimora.Content.PaintRig.TextureSize;
+        int bare = 0, filled = 0;
+        for (var y = (int)(roundMin.Y * size0); y < (int)(roundMax.Y * size0); y++)
+        {
+            for (var x = (int)(roundMin.X * size0); x < (int)(roundMax.X * size0); x++)
+            {
+                var i = y * size0 + x;
+                if (start[i].A == 0)
+                {
+                    bare++;
+                    filled += stubble[i].A > 40 ? 1 : 0;
+                }
+            }
+        }
+        Assert.True(bare > 0 && filled < bare / 20, $"the regrown brow keeps the brow's own shape ({filled} of {bare} bare texels round it took paint)");
         var aboveNow = Cover(stubble, AboveBrow, 0.05f, 0.02f);
         var betweenNow = Cover(stubble, BetweenBrows, 0.03f, 0.015f);
         Assert.True(aboveNow < above + 0.02f, $"no brow above the brow ({above:0.00} to {aboveNow:0.00})");

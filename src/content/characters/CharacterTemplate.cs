@@ -147,6 +147,7 @@ public static class CharacterTemplate
             ];
             // Brows are paint on the stubble target, and the make-up tools find the face's areas in its mask bundle.
             Rendering.startStubbleTexture = StartStubble.Of(model.Id);
+            Rendering.browPatternTexture = StartStubble.Of(model.Id);
             Rendering.maskBundleReference = FaceMasks.Key(model.Id);
             References.meshes.headMesh = head;
             References.meshes.neckAndEarsMesh = neck;

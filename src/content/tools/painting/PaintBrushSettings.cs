@@ -126,7 +126,7 @@ public static class PaintBrushSettings
     public static readonly BrushSettings SprayStubbleSmall = Make("Spray Stubble Small", PaintBrushType.Gradient, PaintTarget.Stubble, PaintDrawMode.NoAlpha, 0.8f, 0.5f, 2.2f);
 
     /// <summary>Lotion paints a shaved brow back, only inside the brow.</summary>
-    public static readonly BrushSettings EyebrowGrow = With(Make("Eyebrow Grow", PaintBrushType.Gradient, PaintTarget.Stubble, PaintDrawMode.Draw, 1f, 0.3f, 1.6f), b =>
+    public static readonly BrushSettings EyebrowGrow = With(Make("Eyebrow Grow", PaintBrushType.EyebrowHairs, PaintTarget.Stubble, PaintDrawMode.Draw, 1f, 0.3f, 1.6f), b =>
     {
         b.masksAreas = [PaintMaskAreaType.Eyebrow];
     });

@@ -122,6 +122,7 @@ public static class PaintRig
         Mirror(parent, makeUpStroke),
         Line<PaintParticleLineBrush>(parent, PaintBrushType.stubblePainter, PaintLayer, StubbleDab, 0.15f, grain: 0.55f),
         Droplets<WaterdroppletsMakeupPickupBrush>(parent, PaintBrushType.WaterDroppletsMakeupPickUp, PaintLayer, pickUp: true),
+        BrowHairs(parent),
     ];
 
     static PaintBrushBase[] EraseSet(Transform parent) =>
@@ -149,6 +150,14 @@ public static class PaintRig
             // Dabs half a dab apart: a stroke reads as a line, and a slow finger still lays a dab every few frames.
             b.baseSpacing = dab;
         });
+    }
+
+    /// <summary>Soft dabs that lay down the chair character's own brow hairs (its brow pattern, set when it sits down) in the colour they are given.</summary>
+    static PaintParticleLineBrush BrowHairs(Transform parent)
+    {
+        var brush = Line<PaintParticleLineBrush>(parent, PaintBrushType.EyebrowHairs, PaintLayer, SoftDab, 0.15f);
+        brush.brushParticleSystem!.SharedMaterial!.EnableKeyword("PATTERN");
+        return brush;
     }
 
     /// <summary>The face-paint mirror brush: rainbow dabs under the finger, and behind them the stroke so far, mirrored, so the other cheek follows a step later.</summary>

@@ -11,6 +11,8 @@ public sealed class CharacterRendering
     public CharacterColorMap[] skinColorMaps = [];
     public Texture? startMakeUpTexture;
     public Texture? startStubbleTexture;
+    /// <summary>The model's brows alone, in face texture space: what lotion grows back on a shaved brow.</summary>
+    public Texture? browPatternTexture;
     public string? maskBundleReference;
     public SkinRender[] skinRenders = [];
 

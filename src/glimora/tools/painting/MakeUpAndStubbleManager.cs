@@ -17,6 +17,7 @@ public sealed class MakeUpAndStubbleManager : MasterBehaviour
     int _stubbleTargetId;
     int _stubbleBrushId;
     int _stubbleWipeId;
+    int _browPatternId;
 
     public override void Init()
     {
@@ -28,6 +29,7 @@ public sealed class MakeUpAndStubbleManager : MasterBehaviour
         _paintingManager = Game.Instance?.paintingManager;
         _makeUpTargetId = Shader.PropertyToID("_MakeUpTargetTexture");
         _makeUpBrushId = Shader.PropertyToID("_MakeUpBrushTexture");
+        _browPatternId = Shader.PropertyToID("_PatternTex");
         _makeUpWipeId = Shader.PropertyToID("_MakeUpWipeTexture");
         _stubbleTargetId = Shader.PropertyToID("_StubbleTargetTexture");
         _stubbleBrushId = Shader.PropertyToID("_StubbleBrushTexture");
@@ -73,6 +75,11 @@ public sealed class MakeUpAndStubbleManager : MasterBehaviour
                 material.SetTexture(_stubbleWipeId, stubble?.whipeTexture);
             }
             _paintManager?.AddToMakeupMaterials(material);
+        }
+        // Regrown brows take this character's own hairs, not a soft fill of the brow area.
+        if (_paintManager?.paintBrushes?.GetPaintBrush(PaintBrushType.EyebrowHairs) is PaintParticleBrush { brushParticleSystem.SharedMaterial: { } browDabs })
+        {
+            browDabs.SetTexture(_browPatternId, rendering.browPatternTexture);
         }
         return _paintManager?.maskManager?.LoadMaskBundle(character) ?? Task.CompletedTask;
     }

@@ -11,4 +11,6 @@ public enum PaintBrushType
     WaterDroppletsMakeupPickUp = 5,
     stubblePainter = 6,
     Lipstick = 7,
+    // Dabs that show the model's own brow hairs where they land, so a regrown brow looks like a brow.
+    EyebrowHairs = 8,
 }

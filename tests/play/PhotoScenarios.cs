@@ -1,0 +1,153 @@
+using System.Numerics;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests.Play;
+
+/// <summary>The photo studio: worn items stay on the character, the camera, the card and the album.</summary>
+public static class PhotoScenarios
+{
+    [Scenario]
+    public static void AHatWornEarlierSitsOnTheHeadInTheStudioAndInThePhoto(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 1);
+        StationScenarios.TapDot(player, salon.Game, MultiStationType.Style);
+        var station = salon.Game.stationManager!.station!;
+        var hats = station.toolGUIs.OfType<ToolGUIAccessoryPlacer>().First();
+        var head = salon.Character.characterReferences.colliders.GetBodyColliders(BodyColliderType.Head).First(b => b.collider != null).collider!.WorldBounds;
+        var hat = StyleScenarios.CarryFromBox(salon, hats, head.Center + new Vector3(0f, head.Extents.Y * 0.8f, 0f))!;
+        Assert.Contains(hat, salon.Character.characterAccessories.accessories);
+        salon.Shot(context, "01-hat-worn");
+        var onHead = hat.Transform.Position - salon.Character.Transform.Position;
+
+        salon.SlideTo(MultiStationType.PhotoStudio);
+        salon.Open(StationType.Photo);
+        player.Wait(1f);
+        salon.Shot(context, "02-studio");
+        var there = hat.Transform.Position - salon.Character.Transform.Position;
+        Assert.True(Vector3.Distance(onHead, there) < 0.05f, $"the hat keeps its place on the character ({onHead} to {there})");
+
+        var changer = salon.Game.stationManager!.station!.toolGUIs.OfType<ToolGUIPhotoFaceChanger>().Single();
+        for (var press = 0; press < 3; press++)
+        {
+            player.Tap(salon.OnScreen(changer.Node, changer.collider!.WorldBounds.Center), holdFrames: 2);
+            player.Wait(1.2f);
+            salon.Shot(context, $"02-pose-{press + 1}");
+        }
+        var camera = salon.Game.stationManager!.station!.Node.GetComponentInChildren<ToolGUIPhoto>(false)!;
+        var photo = TakePhoto(salon, camera);
+        File.Copy(photo, context.Output("03-photo.png"), overwrite: true);
+
+        // Worn in an earlier visit: back from the book, the hat is loaded with the character.
+        var root = MenuScenarios.LeaveTheSalon(player);
+        var side = root.characterSelectBook!.characterPicturePositions[4];
+        player.StepUntil(() => side.CanBeSelected(), 600, "the character beside the book");
+        var again = MenuScenarios.PickForTheSalon(player, root, side);
+        salon = new SalonVisit(player);
+        var worn = Assert.Single(again.characterAccessories.accessories, a => a.accessoryType == AccessoryType.Hat);
+        salon.Shot(context, "04-back-in-the-salon");
+        var loaded = worn.Transform.Position - again.Transform.Position;
+        StationScenarios.CloseShelf(player);
+        player.Wait(0.8f);
+        StationScenarios.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
+        salon.Open(StationType.Photo);
+        player.Wait(1f);
+        salon.Shot(context, "05-studio-again");
+        there = worn.Transform.Position - again.Transform.Position;
+        Assert.True(Vector3.Distance(loaded, there) < 0.05f, $"the loaded hat keeps its place on the character ({loaded} to {there})");
+        camera = salon.Game.stationManager!.station!.Node.GetComponentInChildren<ToolGUIPhoto>(false)!;
+        File.Copy(TakePhoto(salon, camera), context.Output("06-photo-again.png"), overwrite: true);
+    }
+
+    [Scenario]
+    public static void TheShutterSoundsOnlyOnTheCameraNothingIsKeptWithSavingOffAndElevenBackdropsSlideIn(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        salon.SlideTo(MultiStationType.PhotoStudio);
+        var station = salon.Open(StationType.Photo);
+        var camera = station.Node.GetComponentInChildren<ToolGUIPhoto>(false)!;
+        var card = station.Node.GetComponentInChildren<ToolGUIPhotoBackgroundSelector>(false)!;
+        player.Wait(1f);
+        Vector2 CameraAt() => salon.OnScreen(camera.Node, camera.collider!.Transform.TransformPoint(((BoxCollider)camera.collider).Center));
+        var ears = new ShellScenarios.Ears(player);
+
+        // Let go off the camera: no photo, no shutter, and touches go on as before.
+        var had = Album().Length;
+        var since = GameTime.Time;
+        var at = CameraAt();
+        player.Press(at);
+        ears.Step(6);
+        Assert.True(camera.takingPhoto, "the finger is on the camera");
+        for (var i = 1; i <= 10; i++)
+        {
+            player.MoveTo(at + new Vector2(0f, 0.04f * Screen.Height * i));
+            ears.Step();
+        }
+        player.Release();
+        ears.Step(90);
+        salon.Shot(context, "01-released-off-the-camera");
+        Assert.False(camera.presentingPhoto || camera.takingPhoto, "no print after a release off the camera");
+        Assert.False(ears.Heard("tool-camera-shutter", since), "no shutter off the camera: " + ears.All(since));
+        Assert.Equal(had, Album().Length);
+
+        // With saving photos off (the grown-ups' setting) the shutter and the print still come, but no file.
+        Prefs.SetInt(ToolPhoto.SavingEnabledKey, 0);
+        since = GameTime.Time;
+        player.Press(CameraAt());
+        ears.Step(6);
+        player.Release();
+        ears.Step(120);
+        salon.Shot(context, "02-print-with-saving-off");
+        Assert.True(camera.presentingPhoto, "the print is shown");
+        Assert.True(ears.Heard("tool-camera-shutter", since), "the shutter sounds: " + ears.All(since));
+        player.StepUntil(() => camera.canPutPhotoAway, 300, "the print may be put away");
+        player.Tap(player.At(0.5f, 0.5f), holdFrames: 2);
+        player.Wait(1f);
+        Assert.Equal(had, Album().Length);
+        Prefs.SetInt(ToolPhoto.SavingEnabledKey, 1);
+
+        // Eleven picks in a row, each sliding in its own picture; the eleventh takes the first frame again.
+        var count = card.backgroundsInGMS.Count(b => b is not null);
+        Assert.True(count >= 2, $"backgrounds to pick ({count})");
+        var pool = card.background!;
+        var frames = new List<int>();
+        var meshes = new List<Mesh?>();
+        for (var pick = 1; pick <= 11; pick++)
+        {
+            var index = (salon.Character.photoBackground + 1) % count;
+            card.ChangeBackgroundWithGMSIndex(index);
+            player.Wait(1.2f);
+            Assert.Equal(index, salon.Character.photoBackground);
+            meshes.Add(pool.current!.backgroundMeshFilter?.Mesh);
+            frames.Add(pool.currentIndex);
+            salon.Shot(context, $"03-backdrop-{pick:00}");
+        }
+        Assert.Equal(10, frames.Take(10).Distinct().Count());
+        Assert.Equal(frames[0], frames[10]);
+        Assert.Equal(Math.Min(count, 11), meshes.Distinct().Count());
+        Assert.Single(pool.frames, f => f.Node.ActiveSelf);
+        File.Copy(TakePhoto(salon, camera), context.Output("04-photo-last-backdrop.png"), overwrite: true);
+    }
+
+    static string[] Album() => Directory.Exists(AlbumFolder) ? Directory.GetFiles(AlbumFolder, "*.png") : [];
+
+    static string AlbumFolder => Path.Combine(Folders.Pictures, ToolPhoto.AlbumName);
+
+    /// <summary>A press and release on the camera, the print tapped away, and the new file in the album.</summary>
+    static string TakePhoto(SalonVisit salon, ToolGUIPhoto camera)
+    {
+        var player = salon.Player;
+        var had = Album().Length;
+        var at = salon.OnScreen(camera.Node, camera.collider!.Transform.TransformPoint(((BoxCollider)camera.collider).Center));
+        player.Press(at);
+        player.Step(6);
+        player.Release();
+        player.StepUntil(() => Album().Length > had, 300, "the photo in the album");
+        player.StepUntil(() => camera.canPutPhotoAway, 300, "the print may be put away");
+        player.Tap(player.At(0.5f, 0.5f), holdFrames: 2);
+        player.Wait(0.6f);
+        return Album().OrderBy(File.GetLastWriteTimeUtc).Last();
+    }
+}
