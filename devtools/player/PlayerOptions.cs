@@ -15,6 +15,9 @@ public sealed record PlayerOptions
 
     public bool Development { get; init; }
 
+    /// <summary>Draws the window one frame in this many, and whenever its pixels are read; the game's own render targets render regardless.</summary>
+    public int DrawEvery { get; init; } = 1;
+
     /// <summary>Plays the platform's intro movie, which holds the game still for its length; scripts go without it unless they test it.</summary>
     public bool IntroMovie { get; init; }
 

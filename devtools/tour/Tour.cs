@@ -1,110 +1,372 @@
-using Glimora;
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Glimora.Desktop.Host;
 using Glimora.Engine;
+using Vesk.Flonet;
 
 namespace Glimora.DevTools;
 
-/// <summary>A walk through the game with scripted touches; each step ends with a picture, so the whole game can be looked over at once.</summary>
-internal static class Tour
+/// <summary>One step of the tour: what it is called, what the child does, and what must have changed for it to count.</summary>
+internal sealed record TourStep(string Name, Action<Player> Play, string Effect, Func<TourState, TourState, bool> Holds);
+
+/// <summary>
+/// The whole game from a fresh profile, played with touches and keys only; each step ends with a numbered picture and
+/// fails the tour if it had no effect. It plays in two legs, since restarting the game means a new process.
+/// </summary>
+internal static partial class Tour
 {
-    /// <summary>The steps in order; each plays from where the last one left off.</summary>
-    internal static readonly IReadOnlyList<(string Name, Action<Player> Play)> Steps =
-    [
-        ("start", p =>
+    internal const int Legs = 2;
+
+    /// <summary>Only the pictures are looked at, so the window is drawn one frame in a few, and for every picture.</summary>
+    internal const int DrawEvery = 3;
+
+    static TourStep Step(string name, Action<Player> play, string effect, Func<TourState, TourState, bool> holds) => new(name, play, effect, holds);
+
+    static Game Salon => Game.Instance!;
+
+    static MainMenuManager Menu => MainMenuManager.Instance!;
+
+    /// <summary>The first leg: up to saving the character and quitting.</summary>
+    static IEnumerable<TourStep> FirstLeg()
+    {
+        yield return Step("intro", p =>
         {
-            p.StepUntil(() => Scenes.Active.Name == "StartScreen", 1200, "the start screen");
-            p.Wait(3f);
-        }),
-        ("book", p =>
-        {
-            var gui = MainMenuManager.Instance!.guiManager!;
-            p.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
-            var book = MainMenuManager.Instance!.characterSelectBook!;
-            p.StepUntil(() => SharedGameState.currentLocationType == LocationType.CharacterSelect && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 1200, "four characters on the first page");
+            p.StepUntil(() => MainMenuManager.Instance?.cameraMovement is { } m && m.IsPlayingIntroLogoAnimation(), 900, "the logo's intro");
             p.Wait(0.5f);
-        }),
-        ("pick", p =>
+        },
+            "the logo's intro plays", (_, s) => s.Scene == Glimora.Content.MainMenuScene.Name);
+        yield return Step("start-screen", p =>
         {
-            var root = MainMenuManager.Instance!;
-            var slot = root.characterSelectBook!.characterPicturePositions[0];
-            p.Tap(OnScreen(root.cameraManager!.mainCamera!, slot.GetPicutrePosition()), holdFrames: 20);
+            p.StepUntil(() => Menu.IsInStartScreen() && Menu.guiManager!.startButton!.IsShowing(), 600, "the start button");
+            p.Wait(0.8f);
+        }, "the start button shows", (b, s) => Menu.guiManager!.startButton!.IsShowing() && TourState.PictureChange(b, s) > 0.02f);
+        yield return Step("keypad-gate", p =>
+        {
+            var gui = Menu.guiManager!;
+            p.StepUntil(() => gui.settingButtons!.IsShowing(), 300, "the settings button");
+            p.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.settingButtons!.Transform.Position), holdFrames: 3);
+            p.StepUntil(() => gui.parentalLock!.IsShowing(), 120, "the keypad");
+            p.Wait(0.5f);
+        }, "the birth-year keypad shows", (_, s) => s.GateShown);
+        yield return Step("settings", p =>
+        {
+            var keys = Menu.guiManager!.parentalLock!.ParentalLockGui!.SelectedLayout!.UiKeypad.UiButtons.ToDictionary(b => b.Id.ToString(), b => b.UiButton!.Node);
+            foreach (var key in new[] { "One", "Nine", "Eight", "Five" })
+            {
+                p.Tap(HostUi.ScreenRect(keys[key]).Center);
+            }
+            p.StepUntil(() => DesktopHost.Layer?.Panel is SettingsPanel, 120, "the settings");
+            p.Wait(0.3f);
+        }, "a grown-up's year opens the settings", (_, s) => s.Panel == nameof(SettingsPanel));
+        yield return Step("swipe-gate", p =>
+        {
+            p.Back();
+            p.StepUntil(() => DesktopHost.Layer is { Panel: null, SettingsTileShown: true }, 300, "the settings tile");
+            p.Tap(HostLayer.TilePlaces(Screen.Width, Screen.Height).Settings);
+            p.StepUntil(() => ParentalLock.visible, 60, "the swipe gate");
+            p.Wait(0.4f);
+        }, "the settings tile opens the swipe gate", (b, s) => b.Panel == nameof(SettingsPanel) && s.GateShown && s.Panel == "");
+        yield return Step("settings-by-swipe", p =>
+        {
+            var move = p.Get<ParentalLock>()!.direction switch
+            {
+                SwipeDirection.Right => new Vector2(0.25f, 0f),
+                SwipeDirection.Left => new Vector2(-0.25f, 0f),
+                SwipeDirection.Up => new Vector2(0f, 0.2f),
+                _ => new Vector2(0f, -0.2f),
+            } * new Vector2(Screen.Width, Screen.Height);
+            var from = p.At(0.4f, 0.5f);
+            var beside = new Vector2(0.1f * Screen.Width, 0f);
+            p.TwoFingerMove(from, from + move, from + beside, from + beside + move, frames: 12);
+            p.StepUntil(() => DesktopHost.Layer?.Panel is SettingsPanel, 120, "the settings");
+            p.Wait(0.3f);
+        }, "two fingers swiped the gate's way open the settings", (_, s) => !s.GateShown && s.Panel == nameof(SettingsPanel));
+        yield return Step("book", p =>
+        {
+            p.Back();
+            var gui = Menu.guiManager!;
+            p.StepUntil(() => DesktopHost.Layer?.Panel is null && gui.startButton!.IsShowing(), 300, "the start screen again");
+            p.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+            var book = Menu.characterSelectBook!;
+            p.StepUntil(() => Menu.cameraMovement!.moveTime >= 1f && book.characterPicturePositions.Take(4).All(slot => slot.CanBeSelected()), 900, "four characters on the first page");
+            p.Wait(0.5f);
+        }, "the book opens on its characters", (_, s) => s.Location == LocationType.CharacterSelect);
+        yield return Step("page-turn", p =>
+        {
+            var book = Menu.characterSelectBook!;
+            p.Tap(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, book.buttonNextPage!.Transform.Position), holdFrames: 2);
+            p.Wait(0.25f);
+        }, "a page turns", (_, _) => Menu.characterSelectBook!.flipPagePool.Any(page => page.IsAnimating()));
+        yield return Step("entry", p =>
+        {
+            var book = Menu.characterSelectBook!;
+            p.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.characterPicturePositions.Take(4).All(slot => slot.CanBeSelected()), 900, "the second page");
+            p.Tap(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, book.characterPicturePositions[0].GetPicutrePosition()), holdFrames: 20);
+            p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true, character: not null }, 2400, "the salon");
+            p.Wait(1.2f);
+        }, "the picked character walks into the salon", (_, s) => s.Scene == "Salon01" && Salon.salonEnterManager.IsEnteringSalon());
+        yield return Step("shelf", p =>
+        {
+            p.StepUntil(() => SalonVisit.Shelf(Salon).isOpen && SalonVisit.Shelf(Salon).openAmount == 1f, 600, "the shelf to open by itself");
+            p.Wait(0.3f);
+        }, "the shelf opens by itself on a new profile", (_, s) => s.ShelfOpen);
+
+        foreach (var (station, corner) in Stations)
+        {
+            yield return Step(Name(station), p => Visit(p, station, corner), $"the {station} table is in front, shelf shut", (_, s) => s.Station == station && !s.ShelfOpen);
+            if (Salon.stationManager.station!.goingToUnbox)
+            {
+                foreach (var step in Unboxing(station == StationType.MakeUp))
+                {
+                    yield return step;
+                }
+            }
+            foreach (var control in Salon.stationManager.station!.toolGUIs.ToList())
+            {
+                foreach (var step in ToolSteps(station, control))
+                {
+                    yield return step;
+                }
+            }
+        }
+
+        yield return Step("leaving", p =>
+        {
+            LetGo(p);
+            var gui = Salon.guiManager!;
+            p.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
+            p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu && MainMenuManager.Instance is { } m && SharedGameState.currentLocationType == LocationType.CharacterSelect && m.characterSelectBook!.flipPageState == CharacterSelectBook.FlipPageState.None, 1200, "the book after the salon");
+            var book = Menu.characterSelectBook!;
+            p.StepUntil(() => book.characterPicturePositions[4].CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "the character beside the book with the save button");
+            p.Wait(0.5f);
+        }, "the back button leads to the book, the character waiting beside it", (_, s) => s.Location == LocationType.CharacterSelect && File.Exists(Path.Combine(DataFolder, "save", "temp.glm")));
+        yield return Step("saving", p =>
+        {
+            var book = Menu.characterSelectBook!;
+            p.Tap(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, book.saveCharacterButton!.Transform.Position), holdFrames: 3);
+            p.StepUntil(() => !Menu.characterLoader!.willSave && !book.IsMovingPictures(), 600, "the save");
             p.Wait(0.6f);
-        }),
-        ("salon", p =>
+        }, "the save button files the character", (_, _) => !File.Exists(Path.Combine(DataFolder, "save", "temp.glm")) && Saved().Count == 1);
+        yield return Step("quitting", p =>
         {
-            p.StepUntil(() => Scenes.Active.Name == "Salon01", 1200, "the salon");
-            p.Wait(5f);
-        }),
-        ("cutting", p =>
+            p.Back();
+            p.StepUntil(() => Menu.IsInStartScreen() && Menu.guiManager!.startButton!.IsShowing(), 300, "the start screen");
+            p.Wait(0.3f);
+            p.Back();
+            p.Step(2);
+        }, "the back key leads to the start screen and then quits", (_, _) => App.IsQuitting);
+    }
+
+    /// <summary>The second leg, in a new process on the same data: the saved character comes back and is deleted.</summary>
+    static IEnumerable<TourStep> SecondLeg()
+    {
+        yield return Step("restarting", p =>
         {
-            // The shelf opens by itself on a new profile; a swipe down shuts it.
-            p.Swipe(p.At(0.5f, 0.3f), p.At(0.5f, 0.03f), frames: 12);
-            p.Wait(1f);
-            var stations = Game.Instance!.stationManager!;
-            if (stations.station?.type != StationType.Cutting)
-            {
-                p.Swipe(p.At(0.5f, 0.06f), p.At(0.5f, 0.32f), frames: 12);
-                p.Wait(1f);
-                var box = stations.activeMultiStation!.GetToolBoxGUIs().Single(b => b.stationType == StationType.Cutting);
-                p.Tap(OnScreen(Game.Instance!.guiManager!.stationCategoryPanel!.categoryPanelCamera!, box.collider != null ? box.collider!.WorldBounds.Center : box.Transform.Position), holdFrames: 2);
-                p.StepUntil(() => stations.station?.type == StationType.Cutting, 120, "the cutting table");
-                p.Wait(1.5f);
-            }
-        }),
-        ("comb", p =>
+            p.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
+            p.Wait(0.8f);
+        }, "the game starts again with the character saved", (_, s) => s.Scene == Glimora.Content.MainMenuScene.Name && Saved().Count == 1);
+        yield return Step("saved-page", p =>
         {
-            PickTool(p, ToolType.Comb);
-            p.Swipe(p.At(0.32f, 0.62f), p.At(0.12f, 0.48f), frames: 40);
+            var gui = Menu.guiManager!;
+            p.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+            var book = Menu.characterSelectBook!;
+            p.StepUntil(() => Menu.cameraMovement!.moveTime >= 1f && book.characterPicturePositions.Take(4).All(slot => slot.CanBeSelected()), 900, "the book");
+            var tabs = book.buttonBookmarkSection!;
+            var heart = tabs.tabs.Single(t => t.tabType == BookSelectionMode.Saved).transform!;
+            p.Tap(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, tabs.Transform.Position with { Y = heart.Position.Y }), holdFrames: 3);
+            p.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && Menu.characterLoader!.bookSelectionMode == BookSelectionMode.Saved && book.characterPicturePositions[0].CanBeSelected(), 900, "the saved page");
+            p.Wait(0.4f);
+        }, "the heart tab shows the saved character", (_, _) => Menu.characterSelectBook!.characterPicturePositions[0].characterPicture?.characterSpawn?.GetDisplayedCharacterData()?.name == Saved()[0]);
+        yield return Step("loading", p =>
+        {
+            var book = Menu.characterSelectBook!;
+            p.Tap(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, book.characterPicturePositions[0].GetPicutrePosition()), holdFrames: 20);
+            p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true, character: not null }, 2400, "the salon");
+            p.StepUntil(() => Salon.stationManager.hasEnteredSalon && !Salon.salonEnterManager.IsEnteringSalon(), 600, "the end of the entry");
             p.Wait(0.5f);
-        }),
-        ("scissors", p =>
+        }, "the saved character sits in the salon as it was saved", (_, s) => s.Scene == "Salon01" && Salon.character!.loadedCharacterData?.name == Saved()[0]);
+        yield return Step("deleting", p =>
         {
-            PickTool(p, ToolType.Cut);
-            p.Swipe(p.At(0.2f, 0.45f), p.At(0.8f, 0.45f), frames: 30);
-            p.Wait(1f);
-        }),
-        ("lotion", p =>
-        {
-            PickTool(p, ToolType.Grow);
-            p.Press(p.At(0.7f, 0.5f));
-            for (var i = 0; i < 180; i++)
-            {
-                p.MoveTo(p.At(0.7f + 0.03f * MathF.Sin(i * 0.2f), 0.5f));
-                p.Step();
-            }
+            var gui = Salon.guiManager!;
+            p.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
+            p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu && MainMenuManager.Instance is { } m && SharedGameState.currentLocationType == LocationType.CharacterSelect, 1200, "the book after the salon");
+            var book = Menu.characterSelectBook!;
+            var delete = book.characterPicturePositions[0].deleteButton!;
+            p.StepUntil(() => Menu.characterLoader!.bookSelectionMode == BookSelectionMode.Saved && book.flipPageState == CharacterSelectBook.FlipPageState.None && delete.IsShowing() && delete.IsEnabled(), 900, "the saved page with its delete button");
+            p.Wait(0.4f);
+            p.Press(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, delete.Transform.Position));
+            p.Wait(1.35f);
             p.Release();
-            p.Wait(1f);
-        }),
+            p.StepUntil(() => !book.IsDeletingCharacter() && !book.IsMovingPictures(), 600, "the delete");
+            p.Wait(0.5f);
+        }, "holding the delete button removes the saved character", (_, _) => Saved().Count == 0);
+    }
+
+    /// <summary>The stations in the order the tour visits them, from the table it starts at.</summary>
+    static readonly (StationType Station, MultiStationType Corner)[] Stations =
+    [
+        (StationType.Cutting, MultiStationType.Hair),
+        (StationType.Curling, MultiStationType.Hair),
+        (StationType.Braiding, MultiStationType.Hair),
+        (StationType.Colour, MultiStationType.Hair),
+        (StationType.Bands, MultiStationType.Hair),
+        (StationType.Shower, MultiStationType.Misc),
+        (StationType.Beard, MultiStationType.Misc),
+        (StationType.MakeUp, MultiStationType.Face),
+        (StationType.Eyelashes, MultiStationType.Face),
+        (StationType.FacePaint, MultiStationType.Face),
+        (StationType.HatsGlasses, MultiStationType.Style),
+        (StationType.Accessories, MultiStationType.Style),
+        (StationType.Clothes, MultiStationType.Style),
+        (StationType.Photo, MultiStationType.PhotoStudio),
     ];
 
-    /// <summary>Taps the control of a tool on the table in front of the character.</summary>
-    static void PickTool(Player p, ToolType tool)
+    static string DataFolder = "";
+
+    static List<string> Saved() => Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!.GetSaveIDs().ToList();
+
+    static string Name(StationType station) => station.ToString().ToLowerInvariant();
+
+    /// <summary>Slides to the corner by its dot and picks the station by its shelf box, then shuts the shelf.</summary>
+    static void Visit(Player p, StationType station, MultiStationType corner)
     {
-        var game = Game.Instance!;
-        var control = game.stationManager!.station!.toolGUIs.First(c => c.tool == tool);
-        p.Tap(OnScreen(game.cameraManager!.mainCamera!, control.collider != null ? control.collider!.WorldBounds.Center : control.Transform.Position), holdFrames: 2);
+        LetGo(p);
+        var game = Salon;
+        if (game.stationManager.activeMultiStation?.multiStationType != corner)
+        {
+            if (SalonVisit.Shelf(game).isOpen)
+            {
+                SalonVisit.CloseShelf(p);
+                p.StepUntil(() => SalonVisit.Shelf(game).openAmount == 0f, 120, "the shelf to shut");
+            }
+            SalonVisit.TapDot(p, game, corner);
+        }
+        if (game.stationManager.station?.type != station)
+        {
+            SalonVisit.TapBox(p, game, station);
+        }
+        p.Wait(0.6f);
+        if (SalonVisit.Shelf(game).isOpen)
+        {
+            SalonVisit.CloseShelf(p);
+        }
+        p.StepUntil(() => SalonVisit.Shelf(game).openAmount == 0f, 120, "the shelf to shut");
         p.Wait(0.5f);
     }
 
-    static System.Numerics.Vector2 OnScreen(Camera camera, System.Numerics.Vector3 world)
+    /// <summary>The package: two taps shake it, the third bursts it and the tools fly out.</summary>
+    static IEnumerable<TourStep> Unboxing(bool picturePerTap)
     {
-        var at = camera.WorldToScreenPoint(world);
-        return new System.Numerics.Vector2(at.X, at.Y);
+        var station = Salon.stationManager.station!;
+        var package = station.unboxToolGUI!;
+        var name = Name(station.type);
+        if (!picturePerTap)
+        {
+            yield return Step($"{name}-unboxing", p => new SalonVisit(p).Unbox(station), "the package opens and its tools come out", (_, _) => !station.goingToUnbox);
+            yield break;
+        }
+        yield return Step($"{name}-package-tap-1", p => TapPackage(p, package), "the first tap shakes the package", (_, _) => package.taps == 1);
+        yield return Step($"{name}-package-tap-2", p => TapPackage(p, package), "the second tap shakes it again", (_, _) => package.taps == 2);
+        yield return Step($"{name}-package-burst", p =>
+        {
+            TapPackage(p, package);
+            p.StepUntil(() => GameTime.TimeScale < 0.9f, 120, "the slow motion");
+            p.Wait(0.3f);
+        }, "the third tap bursts it in slow motion", (_, _) => package.taps == 3 && GameTime.TimeScale < 0.9f);
+        yield return Step($"{name}-unboxed", p =>
+        {
+            p.StepUntil(() => !station.goingToUnbox, 900, "the tools out of the package");
+            p.Wait(1.5f);
+        }, "the tools have landed and the game runs at full speed", (_, _) => !station.goingToUnbox && GameTime.TimeScale == 1f && station.toolGUIs.All(c => c.Node.ActiveInHierarchy));
     }
 
-    /// <summary>Plays every step and writes one numbered PNG per step into the folder; returns the files written.</summary>
-    internal static List<string> Run(string folder, PlayerOptions options, TextWriter progress)
+    static void TapPackage(Player p, UnboxToolGUI package)
+    {
+        p.Tap(SalonVisit.ControlAt(Salon, package), holdFrames: 2);
+        p.Wait(0.6f);
+    }
+
+    /// <summary>Plays every step of a leg and writes one numbered PNG per step into the folder; returns the files written.</summary>
+    internal static List<string> RunLeg(int leg, string folder, PlayerOptions options, TextWriter progress)
     {
         Directory.CreateDirectory(folder);
+        var number = leg == 0 ? ClearPictures(folder) : LastNumber(folder);
         var written = new List<string>();
+        var failures = new List<string>();
         using var player = Player.Start(options);
-        for (var i = 0; i < Steps.Count; i++)
+        DataFolder = player.DataFolder;
+        var before = TourState.Read(player);
+        foreach (var step in leg == 0 ? FirstLeg() : SecondLeg())
         {
-            var (name, play) = Steps[i];
-            play(player);
-            var file = player.Screenshot(Path.Combine(folder, $"{i + 1:00}-{name}.png"));
+            number++;
+            var file = Path.Combine(folder, $"{number:000}-{step.Name}.png");
+            try
+            {
+                step.Play(player);
+            }
+            catch (PlayerException e)
+            {
+                player.Screenshot(file);
+                throw new PlayerException($"Step {number} {step.Name}: {e.Message}");
+            }
+            var after = TourState.Read(player);
+            player.Screenshot(file);
             written.Add(file);
             progress.WriteLine(file);
+            if (!step.Holds(before, after))
+            {
+                var changed = string.Join(", ", TourState.Differences(before, after));
+                failures.Add($"Step {number} {step.Name} had no effect: expected {step.Effect}. Station {after.Station}, tool {after.Tool}, menu open {after.MenuOpen}; the look changed in: {(changed.Length > 0 ? changed : "nothing")}.");
+                progress.WriteLine("  " + failures[^1]);
+            }
+            before = after;
+        }
+        // Every step is played and pictured before a step without effect fails the tour, so one run shows them all.
+        if (failures.Count > 0)
+        {
+            throw new PlayerException(string.Join("\n", failures));
         }
         return written;
     }
+
+    /// <summary>Plays both legs, the second in a new process on the same data folder, as a restart does.</summary>
+    internal static int Run(string folder, PlayerOptions options, TextWriter progress)
+    {
+        var data = options.DataFolder ?? Path.Combine(Path.GetTempPath(), $"glimora-tour-{Guid.NewGuid():N}");
+        try
+        {
+            RunLeg(0, folder, options with { DataFolder = data }, progress);
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+            foreach (var arg in new[] { typeof(Tour).Assembly.Location, "tour", folder, "--size", $"{options.Width}x{options.Height}", "--seed", options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--leg", "1", "--data", data })
+            {
+                start.ArgumentList.Add(arg);
+            }
+            using var second = Process.Start(start)!;
+            second.WaitForExit();
+            return second.ExitCode;
+        }
+        finally
+        {
+            if (options.DataFolder is null && Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    [GeneratedRegex(@"^(\d{3})-.*\.png$")]
+    private static partial Regex Picture();
+
+    static int ClearPictures(string folder)
+    {
+        foreach (var file in Directory.GetFiles(folder).Where(f => Picture().IsMatch(Path.GetFileName(f))))
+        {
+            File.Delete(file);
+        }
+        return 0;
+    }
+
+    static int LastNumber(string folder) =>
+        Directory.GetFiles(folder).Select(f => Picture().Match(Path.GetFileName(f))).Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).DefaultIfEmpty(0).Max();
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Glimora.DevTools;
 using Glimora.Engine;
-using Xunit;
 
-namespace Glimora.Tests.Play;
+namespace Glimora.DevTools;
 
 /// <summary>A child's way round the salon: in through the book, along the row by its dots, onto a station by its shelf box, and tools by touch.</summary>
 public sealed class SalonVisit(Player player)
@@ -97,7 +95,7 @@ public sealed class SalonVisit(Player player)
     }
 
     /// <summary>Taps a waiting package until its tools have landed.</summary>
-    void Unbox(Station station)
+    public void Unbox(Station station)
     {
         var package = station.Node.GetComponentsInChildren<UnboxToolGUI>(false).FirstOrDefault(u => !u.sequenceDone);
         if (package is null)
@@ -268,7 +266,60 @@ public sealed class SalonVisit(Player player)
         return n == 0 ? 0f : sum / n;
     }
 
-    public void Shot(ScenarioContext context, string name) => Player.Screenshot(context.Output(name + ".png"));
+    // ---- the shelf, the dots and the table, by the salon's own parts ----
 
-    public static void Check(bool condition, string what) => Assert.True(condition, what);
+    public static StationCategoryPanel Shelf(Game game) => game.guiManager!.stationCategoryPanel!;
+
+    /// <summary>Where a control of the table shows on screen: the middle of its collider.</summary>
+    public static Vector2 ControlAt(Game game, ToolGUI control) =>
+        OnScreen(game.cameraManager.mainCamera!, control.collider != null ? control.collider!.WorldBounds.Center : control.Transform.Position);
+
+    public static Vector2 BoxAt(Game game, MultiStationToolBoxGUI box) =>
+        OnScreen(Shelf(game).categoryPanelCamera!, box.collider != null ? box.collider!.WorldBounds.Center : box.Transform.Position);
+
+    public static MultiStationToolBoxGUI Box(Game game, StationType type) =>
+        game.stationManager.activeMultiStation!.GetToolBoxGUIs().Single(b => b.stationType == type);
+
+    public static void OpenShelf(Player player) => player.Swipe(player.At(0.5f, 0.06f), player.At(0.5f, 0.32f), frames: 12);
+
+    public static void CloseShelf(Player player) => player.Swipe(player.At(0.5f, 0.3f), player.At(0.5f, 0.03f), frames: 12);
+
+    /// <summary>Taps the station dot of a multi-station and waits until the salon has glided there.</summary>
+    public static void TapDot(Player player, Game game, MultiStationType type)
+    {
+        var row = game.stationManager.multiStations;
+        var index = Array.FindIndex(row, m => m.multiStationType == type);
+        var dot = game.guiManager!.dots!.staticDots[index];
+        player.Tap(OnScreen(game.cameraManager.guiCamera!, dot.trans.Position), holdFrames: 2);
+        Arrive(player, game, type);
+    }
+
+    public static void Arrive(Player player, Game game, MultiStationType type)
+    {
+        var stations = game.stationManager;
+        player.StepUntil(() => stations.activeMultiStation?.multiStationType == type && !stations.stationDragging!.isMoving, 300, $"arrival at {type}");
+        player.Wait(0.3f);
+    }
+
+    /// <summary>Opens the shelf and taps a station's box, then waits for its tools.</summary>
+    public static void TapBox(Player player, Game game, StationType type)
+    {
+        if (!Shelf(game).isOpen)
+        {
+            OpenShelf(player);
+            player.StepUntil(() => Shelf(game).openAmount == 1f, 120, "the shelf to open");
+        }
+        var at = BoxAt(game, Box(game, type));
+        for (var guard = 0; guard < 4 && (at.X < 0.1f * Screen.Width || at.X > 0.9f * Screen.Width); guard++)
+        {
+            // A box beyond the screen's edge: the row of boxes is dragged along to bring it in.
+            var towards = at.X > Screen.Width / 2f ? -1f : 1f;
+            player.Swipe(new Vector2(0.5f * Screen.Width - towards * 0.2f * Screen.Width, at.Y), new Vector2(0.5f * Screen.Width + towards * 0.2f * Screen.Width, at.Y), frames: 30);
+            player.Wait(0.8f);
+            at = BoxAt(game, Box(game, type));
+        }
+        player.Tap(at, holdFrames: 2);
+        player.StepUntil(() => game.stationManager.station?.type == type, 60, $"the {type} station");
+        player.Wait(0.8f);
+    }
 }

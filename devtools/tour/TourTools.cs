@@ -1,0 +1,299 @@
+using System.Numerics;
+using Glimora.Engine;
+
+namespace Glimora.DevTools;
+
+/// <summary>How the tour uses each kind of control: picked first, then a stroke on the character that must change its look.</summary>
+internal static partial class Tour
+{
+    /// <summary>A use of a control: how the child strokes with it, and the part of the look that must change (with the sign it must change by, or 0 for any).</summary>
+    sealed record Use(Action<Player, ToolGUI> Stroke, string Part, int Sign = 0, double AtLeast = 0);
+
+    // Head-local face points (x towards world +x, the screen's left).
+    static readonly Vector2 CheekLeft = new(0.24f, -0.12f);
+    static readonly Vector2 CheekRight = new(-0.24f, -0.12f);
+    static readonly Vector2 MouthLeft = new(0.09f, -0.29f);
+    static readonly Vector2 MouthRight = new(-0.09f, -0.29f);
+    static readonly Vector2 EyeLeft = new(0.19f, 0.03f);
+
+    /// <summary>The uses by kind of control, the first that fits; a control that fits none fails the tour.</summary>
+    static readonly (Func<ToolGUI, bool> Fits, Use Use)[] Uses =
+    [
+        (c => c.tool == ToolType.Comb, new(Sweep(0.15f), "tips", AtLeast: 0.01)),
+        (c => c.tool == ToolType.Cut, new(Across(-0.1f), "hair length", -1)),
+        (c => c.tool == ToolType.Trimmer, new(Rub(0.1f), "hair length", -1)),
+        (c => c.tool == ToolType.ToolRazorHead, new(Rub(0.2f), "shaved", +1)),
+        (c => c.tool == ToolType.Grow, new(Rub(0.1f, frames: 120), "hair length", +1)),
+        (c => c.tool == ToolType.Brush, new(Sweep(-0.1f), "grabbed", +1)),
+        (c => c.tool is ToolType.Straightener or ToolType.Frizzer or ToolType.Curler or ToolType.Afroer, new(Rub(-0.2f, 0.2f, frames: 100), "curl")),
+        (c => c.tool == ToolType.Braider, new(BesideTheFace, "braids", +1)),
+        (c => c is ToolGUIColouring, new(Rub(0.1f, 0.15f, frames: 90), "hair colour")),
+        (c => c.tool == ToolType.Band, new(Hold, "banding", +1)),
+        (c => c.tool == ToolType.Shampoo, new(Rub(0.1f, 0.15f, frames: 100), "foam", +1)),
+        (c => c.tool == ToolType.Shower, new(Shower, "wet", +1)),
+        (c => c.tool is ToolType.Towel or ToolType.Blowdryier, new(Rub(0f, 0.18f, frames: 110), "wet", -1)),
+        (c => c.tool == ToolType.BeardGrowingLotion, new(Chin(160), "beard", +1)),
+        (c => c.tool == ToolType.BeardBrush, new(Chin(60), "grabbed", +1)),
+        (c => c.tool == ToolType.ShavingFoam, new(Chin(80), "foam", +1)),
+        (c => c.tool is ToolType.ToolCutBeard or ToolType.ToolBeardTrimmer or ToolType.Razor, new(Chin(80), "beard", -1)),
+        (c => c is ToolGUIMakeUpBrush { brushSetting.drawMode: PaintDrawMode.Erase }, new(Face(CheekLeft, CheekRight, MouthLeft, MouthRight), "make-up", -1)),
+        (c => c is ToolGUIMakeUpBrush, new(Face(CheekLeft, CheekRight, MouthLeft, MouthRight), "make-up", +1)),
+        (c => c.tool is ToolType.EyelashMascara or ToolType.EyelashMascaraGrow or ToolType.EyelashMascaraWipe && c is not ToolGUIAccessoryPlacer, new(Lashes, "lashes")),
+        (c => c is ToolGUIEyelashPlacer, new(ItemToTheHead(0f), "lashes")),
+        (c => c.tool == ToolType.ClothChanger, new(CellToTheBody, "cloth")),
+        (c => c is ToolGUIAccessoryPlacer, new(ItemToTheHead(0.08f), "items", +1)),
+        (c => c.tool == ToolType.PhotoBackgroundSelector, new(SecondCell, "background")),
+        (c => c.tool == ToolType.Photo, new(TakePhoto, "photos")),
+    ];
+
+    /// <summary>The steps for one control: picked, then used; palettes and the pose button are one tap each.</summary>
+    static IEnumerable<TourStep> ToolSteps(StationType station, ToolGUI control)
+    {
+        var name = $"{Name(station)}-{control.Node.Name.ToLowerInvariant().Replace("toolgui_", "", StringComparison.Ordinal).Replace(' ', '-').Replace('_', '-')}";
+        switch (control)
+        {
+            case UnboxToolGUI:
+                yield break;
+            case ColorPickerUniversal palette:
+                yield return Step(name, p => TapWell(p, palette), "a well of the palette picks its colour", Changed("palette"));
+                yield break;
+            case MakeUpColorPicker wheel:
+                yield return Step(name, p =>
+                {
+                    p.Tap(SalonVisit.OnScreen(Salon.cameraManager.mainCamera!, wheel.GetPosOfColorSpace(ColorSpace.Space4)), holdFrames: 2);
+                    p.Wait(2f);
+                }, "a wheel tap turns it to new shades", (_, _) => wheel.selectedLowerColorSpace == ColorSpace.Space4);
+                yield break;
+            case ToolGUIPhotoFaceChanger:
+                yield return Step(name, p => Pick(p, control), "the pose button changes the character's face", (b, s) => TourState.PictureChange(b, s) > 0.002f);
+                yield break;
+        }
+        var use = Uses.FirstOrDefault(u => u.Fits(control)).Use ?? throw new PlayerException($"The tour has no use for {control.Node.Name} ({control.GetType().Name}, {control.tool}) at {station}.");
+        var menu = control is ToolGUIAccessoryPlacer || control.tool == ToolType.PhotoBackgroundSelector;
+        yield return menu
+            ? Step(name, p => OpenMenu(p, control), "the box opens its menu", (_, s) => s.MenuOpen && Salon.guiManager!.genericMenuSystem!.currentToolGUI == control)
+            : Step(name, p => Pick(p, control), "the control picks its tool", (_, s) => s.Tool == control.tool);
+        yield return Step(name + "-used", p => use.Stroke(p, control), $"a stroke changes the {use.Part}", Changed(use.Part, use.Sign, use.AtLeast));
+    }
+
+    static Func<TourState, TourState, bool> Changed(string part, int sign = 0, double atLeast = 0) => (b, s) =>
+    {
+        var (was, now) = part == "photos" ? (b.Photos, s.Photos) : (b.Look.GetValueOrDefault(part, double.NaN), s.Look.GetValueOrDefault(part, double.NaN));
+        var moved = now - was;
+        return double.IsFinite(moved) && Math.Abs(moved) > Math.Max(atLeast, 1e-4 * Math.Max(1, Math.Abs(was))) && (sign == 0 || Math.Sign(moved) == sign);
+    };
+
+    // ---- the moves ----
+
+    /// <summary>Lets go of a finger a stroke left on the character.</summary>
+    static void LetGo(Player p)
+    {
+        if (p.IsDown())
+        {
+            p.Release();
+            p.Wait(0.3f);
+        }
+        if (p.GetAll<ToolGUIPhoto>().Any(c => c.presentingPhoto))
+        {
+            // A shown print holds every touch back until it is tapped away.
+            p.Tap(p.At(0.5f, 0.5f), holdFrames: 2);
+            p.Wait(0.6f);
+        }
+    }
+
+    static void Pick(Player p, ToolGUI control)
+    {
+        LetGo(p);
+        p.Tap(SalonVisit.ControlAt(Salon, control), holdFrames: 2);
+        p.Wait(0.6f);
+    }
+
+    static Vector2 Head(float up, float across = 0f) =>
+        SalonVisit.OnScreen(Salon.cameraManager.mainCamera!, Salon.character!.characterHairs.hairCenter!.Position + new Vector3(0f, up, 0f)) + new Vector2(across * Screen.Width, 0f);
+
+    static void RubAt(Player p, Vector2 at, float width, float height, int frames, bool release = true)
+    {
+        p.Press(at);
+        for (var i = 0; i < frames; i++)
+        {
+            p.MoveTo(at + new Vector2(width * Screen.Width * MathF.Sin(i * 0.15f), height * Screen.Height * MathF.Sin(i * 0.37f)));
+        }
+        if (release)
+        {
+            p.Release();
+            p.Wait(0.5f);
+        }
+    }
+
+    /// <summary>To and fro over the hair, some way above or below the head's middle.</summary>
+    static Action<Player, ToolGUI> Rub(float up, float width = 0.12f, int frames = 60) => (p, _) => RubAt(p, Head(up), width, 0.05f, frames);
+
+    static Action<Player, ToolGUI> Chin(int frames) => (p, _) => RubAt(p, Head(-0.42f), 0.08f, 0.03f, frames);
+
+    /// <summary>One stroke down and across the hair, as combing goes.</summary>
+    static Action<Player, ToolGUI> Sweep(float up) => (p, _) =>
+    {
+        p.Swipe(Head(up, 0.12f), Head(up - 0.3f, -0.2f), frames: 40);
+        p.Wait(0.5f);
+    };
+
+    /// <summary>One swipe across the whole head.</summary>
+    static Action<Player, ToolGUI> Across(float up) => (p, _) =>
+    {
+        var at = Head(up);
+        p.Swipe(at with { X = 0.15f * Screen.Width }, at with { X = 0.85f * Screen.Width }, frames: 30);
+        p.Wait(1f);
+    };
+
+    /// <summary>Held still on the hair beside the face until a strand pops into a braid; each braid its own place.</summary>
+    static void BesideTheFace(Player p, ToolGUI control)
+    {
+        var index = Salon.stationManager.station!.toolGUIs.IndexOf(control);
+        var side = index % 2 == 0 ? 0.2f : -0.2f;
+        RubAt(p, Head(-0.3f + 0.1f * (index / 2), side), 0.01f, 0.01f, 90);
+        p.Wait(1f);
+    }
+
+    /// <summary>The band hooks strands while it is held; the finger stays down for the picture.</summary>
+    static void Hold(Player p, ToolGUI _)
+    {
+        var at = Head(-0.3f, 0.2f);
+        p.Press(at);
+        for (var i = 1; i <= 40; i++)
+        {
+            p.MoveTo(at + new Vector2(0.1f * Screen.Width * i / 40f, -0.05f * Screen.Height * i / 40f));
+        }
+        p.Wait(0.3f);
+    }
+
+    /// <summary>The handle pulled over the head and swayed there.</summary>
+    static void Shower(Player p, ToolGUI handle)
+    {
+        var from = SalonVisit.ControlAt(Salon, handle);
+        p.Press(from);
+        for (var i = 1; i <= 20; i++)
+        {
+            p.MoveTo(Vector2.Lerp(from, Head(0.45f), i / 20f));
+        }
+        for (var i = 0; i < 100; i++)
+        {
+            p.MoveTo(Head(0.45f) + new Vector2(0.15f * Screen.Width * MathF.Sin(i * 0.12f), 0f));
+        }
+        p.Release();
+        p.Wait(1f);
+    }
+
+    /// <summary>Painted along the face through the lens: across both cheeks and the lips.</summary>
+    static Action<Player, ToolGUI> Face(params Vector2[] points) => (p, _) =>
+    {
+        var salon = new SalonVisit(p);
+        salon.Paint([.. SalonVisit.Scrub(points[0] + new Vector2(0.04f, 0.04f), points[0] - new Vector2(0.04f, 0.04f), passes: 2, steps: 4), .. SalonVisit.Scrub(points[2], points[3], passes: 2, steps: 5), .. SalonVisit.Scrub(points[1] + new Vector2(0.04f, 0.04f), points[1] - new Vector2(0.04f, 0.04f), passes: 2, steps: 4)]);
+        p.Wait(0.4f);
+    };
+
+    /// <summary>Brushed up and down over the left eye's lashes, through the lens.</summary>
+    static void Lashes(Player p, ToolGUI _)
+    {
+        new SalonVisit(p).Paint(SalonVisit.Scrub(EyeLeft + new Vector2(0.06f, -0.04f), EyeLeft + new Vector2(-0.06f, 0.06f), passes: 4, steps: 5));
+        p.Wait(0.4f);
+    }
+
+    static void TapWell(Player p, ColorPickerUniversal palette)
+    {
+        LetGo(p);
+        var salon = new SalonVisit(p);
+        var box = (BoxCollider)palette.collider!;
+        // A well a little right of the palette's middle, away from the strip.
+        var middle = box.Transform.TransformPoint(box.Center);
+        var well = box.Transform.TransformPoint(box.Center + new Vector3(-0.3f * box.Size.X, 0.2f * box.Size.Y, 0f));
+        p.Tap(salon.OnScreen(palette.Node, Vector3.Lerp(middle, well, 1f)), holdFrames: 3);
+        p.Wait(0.6f);
+    }
+
+    static GenericMenuSystemUI ItemMenu => Salon.guiManager!.genericMenuSystem!;
+
+    /// <summary>Taps a box low down, below where its menu's frame can lie, and waits for its menu to open.</summary>
+    static void OpenMenu(Player p, ToolGUI box)
+    {
+        LetGo(p);
+        var area = box.collider!.WorldBounds;
+        p.Tap(SalonVisit.OnScreen(Salon.cameraManager.mainCamera!, new Vector3(area.Center.X, area.Min.Y + 0.2f * area.Size.Y, area.Center.Z)), holdFrames: 2);
+        p.StepUntil(() => ItemMenu.currentToolGUI == box && ItemMenu.openAmount >= 0.999f, 120, $"the menu of {box.Node.Name}");
+        p.Wait(0.8f);
+    }
+
+    static List<(GenericMenuSystemObject Cell, Vector2 At)> Cells(Player p) =>
+        [.. p.GetAll<GenericMenuSystemObject>().Where(c => c.Node.ActiveInHierarchy && c.isShowing)
+            .Select(c => (Cell: c, At: SalonVisit.OnScreen(Salon.cameraManager.mainCamera!, c.Transform.Position)))
+            .Where(c => c.At.X > 0.15f * Screen.Width && c.At.X < 0.85f * Screen.Width && c.At.Y > 0.15f * Screen.Height && c.At.Y < 0.85f * Screen.Height)
+            .OrderBy(c => c.At.X)];
+
+    /// <summary>A tapped item goes into the box; the box dragged onto the character puts it on.</summary>
+    static Action<Player, ToolGUI> ItemToTheHead(float up) => (p, box) =>
+    {
+        var cells = Cells(p);
+        if (cells.Count == 0)
+        {
+            throw new PlayerException($"The menu of {box.Node.Name} shows no items.");
+        }
+        p.Tap(cells[cells.Count / 2].At, holdFrames: 2);
+        p.Wait(1.2f);
+        DragTo(p, SalonVisit.ControlAt(Salon, box), Head(0f) + new Vector2(0f, up * Screen.Height));
+    };
+
+    /// <summary>A garment pulled sideways out of its pile's menu and let go over the body.</summary>
+    static void CellToTheBody(Player p, ToolGUI _)
+    {
+        var cells = Cells(p);
+        var from = cells[Math.Min(1, cells.Count - 1)].At;
+        var body = SalonVisit.OnScreen(Salon.cameraManager.mainCamera!, Salon.character!.Transform.Position + new Vector3(0f, 0.75f, 0f));
+        var sideways = MathF.Sign(Screen.Width / 2f - from.X);
+        p.Press(from);
+        for (var k = 1; k <= 12; k++)
+        {
+            p.MoveTo(from + new Vector2(0.02f * Screen.Width * k * sideways, 0f));
+        }
+        var pulled = from + new Vector2(0.24f * Screen.Width * sideways, 0f);
+        for (var k = 1; k <= 16; k++)
+        {
+            p.MoveTo(Vector2.Lerp(pulled, body, k / 16f));
+        }
+        p.Wait(0.3f);
+        p.Release();
+        p.Wait(2f);
+    }
+
+    static void SecondCell(Player p, ToolGUI _)
+    {
+        var cells = Cells(p);
+        p.Tap(cells[Math.Min(1, cells.Count - 1)].At, holdFrames: 2);
+        p.Wait(1.2f);
+    }
+
+    /// <summary>The camera pressed: the print is shown, and a tap away puts it in the album.</summary>
+    static void TakePhoto(Player p, ToolGUI camera)
+    {
+        var at = SalonVisit.ControlAt(Salon, camera);
+        var before = Directory.Exists(Album) ? Directory.GetFiles(Album, "*.png").Length : 0;
+        p.Press(at);
+        p.Step(6);
+        p.Release();
+        p.Wait(1.3f);
+        p.StepUntil(() => Directory.Exists(Album) && Directory.GetFiles(Album, "*.png").Length > before, 300, "the photo in the album");
+    }
+
+    static string Album => Path.Combine(Folders.Pictures, ToolPhoto.AlbumName);
+
+    static void DragTo(Player p, Vector2 from, Vector2 to, int frames = 24)
+    {
+        p.Press(from);
+        p.Step(2);
+        for (var i = 1; i <= frames; i++)
+        {
+            p.MoveTo(Vector2.Lerp(from, to, (float)i / frames));
+        }
+        p.Wait(0.3f);
+        p.Release();
+        p.Wait(1f);
+    }
+}
