@@ -19,7 +19,7 @@ internal static partial class Tour
     internal const int Legs = 2;
 
     /// <summary>Only the pictures are looked at, so the window is drawn one frame in a few, and for every picture.</summary>
-    internal const int DrawEvery = 3;
+    internal const int DrawEvery = 4;
 
     static TourStep Step(string name, Action<Player> play, string effect, Func<TourState, TourState, bool> holds) => new(name, play, effect, holds);
 
@@ -122,7 +122,7 @@ internal static partial class Tour
                     yield return step;
                 }
             }
-            foreach (var control in Salon.stationManager.station!.toolGUIs.ToList())
+            foreach (var control in Salon.stationManager.station!.toolGUIs.OrderBy(Turn).ToList())
             {
                 foreach (var step in ToolSteps(station, control))
                 {
@@ -204,8 +204,18 @@ internal static partial class Tour
     }
 
     /// <summary>The stations in the order the tour visits them, from the table it starts at.</summary>
+    /// <summary>
+    /// The stations in the order the tour visits them: the face and the clothes first, while the face still shows,
+    /// then the hair and the wash, and the photo of the result last.
+    /// </summary>
     static readonly (StationType Station, MultiStationType Corner)[] Stations =
     [
+        (StationType.MakeUp, MultiStationType.Face),
+        (StationType.Eyelashes, MultiStationType.Face),
+        (StationType.FacePaint, MultiStationType.Face),
+        (StationType.HatsGlasses, MultiStationType.Style),
+        (StationType.Accessories, MultiStationType.Style),
+        (StationType.Clothes, MultiStationType.Style),
         (StationType.Cutting, MultiStationType.Hair),
         (StationType.Curling, MultiStationType.Hair),
         (StationType.Braiding, MultiStationType.Hair),
@@ -213,12 +223,6 @@ internal static partial class Tour
         (StationType.Bands, MultiStationType.Hair),
         (StationType.Shower, MultiStationType.Misc),
         (StationType.Beard, MultiStationType.Misc),
-        (StationType.MakeUp, MultiStationType.Face),
-        (StationType.Eyelashes, MultiStationType.Face),
-        (StationType.FacePaint, MultiStationType.Face),
-        (StationType.HatsGlasses, MultiStationType.Style),
-        (StationType.Accessories, MultiStationType.Style),
-        (StationType.Clothes, MultiStationType.Style),
         (StationType.Photo, MultiStationType.PhotoStudio),
     ];
 
@@ -317,7 +321,7 @@ internal static partial class Tour
             if (!step.Holds(before, after))
             {
                 var changed = string.Join(", ", TourState.Differences(before, after));
-                failures.Add($"Step {number} {step.Name} had no effect: expected {step.Effect}. Station {after.Station}, tool {after.Tool}, menu open {after.MenuOpen}; the look changed in: {(changed.Length > 0 ? changed : "nothing")}.");
+                failures.Add($"Step {number} {step.Name} had no effect: expected {step.Effect}. Station {after.Station}, tool {after.Tool}, menu open {after.MenuOpen}; the look changed in: {(changed.Length > 0 ? changed : "nothing")}; {TourState.StrandsMoved(before, after)} strands moved.");
                 progress.WriteLine("  " + failures[^1]);
             }
             before = after;

@@ -17,8 +17,13 @@ internal sealed record TourState(
     int Saves,
     int Photos,
     IReadOnlyDictionary<string, double> Look,
+    System.Numerics.Vector2[] Tips,
     Color32[] Pixels)
 {
+    /// <summary>How many strands' tips moved clearly, in the strand's own space, which breathing and turning leave alone.</summary>
+    internal static int StrandsMoved(TourState before, TourState after) =>
+        before.Tips.Length != after.Tips.Length ? 0 : before.Tips.Zip(after.Tips).Count(t => System.Numerics.Vector2.Distance(t.First, t.Second) > 0.05f);
+
     /// <summary>The character's look, part by part; each value changes when that part does and stays put while the character only breathes.</summary>
     static readonly (string Name, Func<Character, double> Read)[] Measures =
     [
@@ -26,14 +31,10 @@ internal sealed record TourState(
         ("curl", c => HeadHair(c).Sum(h => h.hairTypeFactor)),
         ("braids", c => HeadHair(c).Count(h => h.hairType == HairTypeEnum.Braid || h.braidHairState != Hair.HairBraidingState.None)),
         ("shaved", c => HeadHair(c).Count(h => h.isShavedWithRazor)),
-        ("grabbed", c => c.characterHairs.hairs.Max(h => h.grabbedTime)),
-        // Where the tips lie across the head, on average: a stroke one way moves many together, while breathing barely stirs them.
-        ("tips", c => HeadHair(c).Average(h => h.hairpoints[h.hairPointsCount - 1].p.X)),
         ("foam", c => c.characterHairs.hairs.Sum(h => h.shampooFactor) + (c.hairAttachedParticlesManager?.totalParticles ?? 0)),
         ("wet", c => c.characterHairs.hairs.Sum(h => h.wetFactor)),
         ("hair colour", c => Hash(c.characterHairs.hairRenderer?.colors.Select(x => x.ToString()) ?? [])),
         ("bands", c => c.characterHairs.hairs.Sum(h => h.accessories.Count)),
-        ("banding", c => c.characterHairs.hairs.Count(h => float.IsFinite(h.hairBandStartAnimationTime))),
         ("beard", c => c.characterHairs.hairs.Where(h => h.isBeard && !h.isVisuallyRemoved).Sum(h => h.length)),
         ("lashes", c => Hash([SaveJson.ToJson(new SerializedCharacterEyeLashes(c))])),
         ("items", c => Hash([SaveJson.ToJson(new SerializedCharacterAccessories(c))])),
@@ -65,6 +66,7 @@ internal sealed record TourState(
                 look["palette"] = Hash(Enum.GetValues<ColorPicker>().Where(p => p != ColorPicker.None).Select(p => colours.GetActiveColor(p).ToString()));
             }
         }
+        var tips = game?.character is { } seated && game.isAsyncSetupDone ? seated.characterHairs.hairs.Select(h => h.hairpoints[h.hairPointsCount - 1].p).ToArray() : [];
         var menu = game?.guiManager?.genericMenuSystem;
         var gui = Scenes.Active.BuildIndex == (int)SceneType.MainMenu ? MainMenuManager.Instance?.guiManager : null;
         return new TourState(
@@ -79,6 +81,7 @@ internal sealed record TourState(
             Files(Path.Combine(player.DataFolder, "save"), "*.glm"),
             Files(Path.Combine(Folders.Pictures, ToolPhoto.AlbumName), "*.png"),
             look,
+            tips,
             player.Pixels());
     }
 

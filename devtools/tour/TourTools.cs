@@ -7,7 +7,10 @@ namespace Glimora.DevTools;
 internal static partial class Tour
 {
     /// <summary>A use of a control: how the child strokes with it, and the part of the look that must change (with the sign it must change by, or 0 for any).</summary>
-    sealed record Use(Action<Player, ToolGUI> Stroke, string Part, int Sign = 0, double AtLeast = 0);
+    sealed record Use(Action<Player, ToolGUI> Stroke, string Part, int Sign = 0);
+
+    /// <summary>The part for strokes that move strands about rather than change them.</summary>
+    const string Moved = "strands moved";
 
     // Head-local face points (x towards world +x, the screen's left).
     static readonly Vector2 CheekLeft = new(0.24f, -0.12f);
@@ -16,32 +19,32 @@ internal static partial class Tour
     static readonly Vector2 MouthRight = new(-0.09f, -0.29f);
     static readonly Vector2 EyeLeft = new(0.19f, 0.03f);
 
-    /// <summary>The uses by kind of control, the first that fits; a control that fits none fails the tour.</summary>
+    /// <summary>The uses by kind of control, the first that fits; a control that fits none fails the tour. A station's controls are used in this order, so that wetting comes before drying and painting before wiping.</summary>
     static readonly (Func<ToolGUI, bool> Fits, Use Use)[] Uses =
     [
-        (c => c.tool == ToolType.Comb, new(Sweep(0.15f), "tips", AtLeast: 0.01)),
+        (c => c.tool == ToolType.Comb, new(Sweep(0.15f), Moved)),
         (c => c.tool == ToolType.Cut, new(Across(-0.1f), "hair length", -1)),
         (c => c.tool == ToolType.Trimmer, new(Rub(0.1f), "hair length", -1)),
         (c => c.tool == ToolType.ToolRazorHead, new(Rub(0.2f), "shaved", +1)),
         (c => c.tool == ToolType.Grow, new(Rub(0.1f, frames: 120), "hair length", +1)),
-        (c => c.tool == ToolType.Brush, new(Sweep(-0.1f), "grabbed", +1)),
+        (c => c.tool == ToolType.Brush, new(Rub(-0.1f, 0.15f, frames: 90), Moved)),
         (c => c.tool is ToolType.Straightener or ToolType.Frizzer or ToolType.Curler or ToolType.Afroer, new(Rub(-0.2f, 0.2f, frames: 100), "curl")),
         (c => c.tool == ToolType.Braider, new(BesideTheFace, "braids", +1)),
         (c => c is ToolGUIColouring, new(Rub(0.1f, 0.15f, frames: 90), "hair colour")),
-        (c => c.tool == ToolType.Band, new(Hold, "banding", +1)),
+        (c => c.tool == ToolType.Band, new(Hold, Moved)),
         (c => c.tool == ToolType.Shampoo, new(Rub(0.1f, 0.15f, frames: 100), "foam", +1)),
         (c => c.tool == ToolType.Shower, new(Shower, "wet", +1)),
         (c => c.tool is ToolType.Towel or ToolType.Blowdryier, new(Rub(0f, 0.18f, frames: 110), "wet", -1)),
         (c => c.tool == ToolType.BeardGrowingLotion, new(Chin(160), "beard", +1)),
-        (c => c.tool == ToolType.BeardBrush, new(Chin(60), "grabbed", +1)),
+        (c => c.tool == ToolType.BeardBrush, new(Chin(60), Moved)),
         (c => c.tool == ToolType.ShavingFoam, new(Chin(80), "foam", +1)),
         (c => c.tool is ToolType.ToolCutBeard or ToolType.ToolBeardTrimmer or ToolType.Razor, new(Chin(80), "beard", -1)),
+        (c => c is ToolGUIMakeUpBrush { brushSetting.drawMode: not PaintDrawMode.Erase }, new(Face(CheekLeft, CheekRight, MouthLeft, MouthRight), "make-up", +1)),
         (c => c is ToolGUIMakeUpBrush { brushSetting.drawMode: PaintDrawMode.Erase }, new(Face(CheekLeft, CheekRight, MouthLeft, MouthRight), "make-up", -1)),
-        (c => c is ToolGUIMakeUpBrush, new(Face(CheekLeft, CheekRight, MouthLeft, MouthRight), "make-up", +1)),
         (c => c.tool is ToolType.EyelashMascara or ToolType.EyelashMascaraGrow or ToolType.EyelashMascaraWipe && c is not ToolGUIAccessoryPlacer, new(Lashes, "lashes")),
         (c => c is ToolGUIEyelashPlacer, new(ItemToTheHead(0f), "lashes")),
         (c => c.tool == ToolType.ClothChanger, new(CellToTheBody, "cloth")),
-        (c => c is ToolGUIAccessoryPlacer, new(ItemToTheHead(0.08f), "items", +1)),
+        (c => c is ToolGUIAccessoryPlacer, new(ItemToTheHead(0.08f), "items")),
         (c => c.tool == ToolType.PhotoBackgroundSelector, new(SecondCell, "background")),
         (c => c.tool == ToolType.Photo, new(TakePhoto, "photos")),
     ];
@@ -49,7 +52,7 @@ internal static partial class Tour
     /// <summary>The steps for one control: picked, then used; palettes and the pose button are one tap each.</summary>
     static IEnumerable<TourStep> ToolSteps(StationType station, ToolGUI control)
     {
-        var name = $"{Name(station)}-{control.Node.Name.ToLowerInvariant().Replace("toolgui_", "", StringComparison.Ordinal).Replace(' ', '-').Replace('_', '-')}";
+        var name = Name(station) + "-" + ControlName(station, control);
         switch (control)
         {
             case UnboxToolGUI:
@@ -64,6 +67,10 @@ internal static partial class Tour
                     p.Wait(2f);
                 }, "a wheel tap turns it to new shades", (_, _) => wheel.selectedLowerColorSpace == ColorSpace.Space4);
                 yield break;
+            case ToolGUIShower:
+                // The handle is not picked by a tap: it is pulled over the head.
+                yield return Step(name, p => Shower(p, control), "the shower wets the hair", Changed("wet", +1));
+                yield break;
             case ToolGUIPhotoFaceChanger:
                 yield return Step(name, p => Pick(p, control), "the pose button changes the character's face", (b, s) => TourState.PictureChange(b, s) > 0.002f);
                 yield break;
@@ -73,14 +80,26 @@ internal static partial class Tour
         yield return menu
             ? Step(name, p => OpenMenu(p, control), "the box opens its menu", (_, s) => s.MenuOpen && Salon.guiManager!.genericMenuSystem!.currentToolGUI == control)
             : Step(name, p => Pick(p, control), "the control picks its tool", (_, s) => s.Tool == control.tool);
-        yield return Step(name + "-used", p => use.Stroke(p, control), $"a stroke changes the {use.Part}", Changed(use.Part, use.Sign, use.AtLeast));
+        yield return Step(name + "-used", p => use.Stroke(p, control), $"a stroke changes the {use.Part}", Changed(use.Part, use.Sign));
     }
 
-    static Func<TourState, TourState, bool> Changed(string part, int sign = 0, double atLeast = 0) => (b, s) =>
+    /// <summary>The control's node name in file-name form, without the words the station's name already says.</summary>
+    static string ControlName(StationType station, ToolGUI control)
     {
+        var words = control.Node.Name.ToLowerInvariant().Replace("toolgui_", "", StringComparison.Ordinal).Split([' ', '_', '-'], StringSplitOptions.RemoveEmptyEntries);
+        var kept = words.Where(w => w != Name(station)).ToArray();
+        return string.Join('-', kept.Length > 0 ? kept : words);
+    }
+
+    static Func<TourState, TourState, bool> Changed(string part, int sign = 0) => (b, s) =>
+    {
+        if (part == Moved)
+        {
+            return TourState.StrandsMoved(b, s) >= 5;
+        }
         var (was, now) = part == "photos" ? (b.Photos, s.Photos) : (b.Look.GetValueOrDefault(part, double.NaN), s.Look.GetValueOrDefault(part, double.NaN));
         var moved = now - was;
-        return double.IsFinite(moved) && Math.Abs(moved) > Math.Max(atLeast, 1e-4 * Math.Max(1, Math.Abs(was))) && (sign == 0 || Math.Sign(moved) == sign);
+        return double.IsFinite(moved) && Math.Abs(moved) > 1e-4 * Math.Max(1, Math.Abs(was)) && (sign == 0 || Math.Sign(moved) == sign);
     };
 
     // ---- the moves ----
@@ -108,8 +127,12 @@ internal static partial class Tour
         p.Wait(0.6f);
     }
 
+    /// <summary>A point of the head on screen, in world units from its middle: up, and across towards the screen's left.</summary>
     static Vector2 Head(float up, float across = 0f) =>
-        SalonVisit.OnScreen(Salon.cameraManager.mainCamera!, Salon.character!.characterHairs.hairCenter!.Position + new Vector3(0f, up, 0f)) + new Vector2(across * Screen.Width, 0f);
+        SalonVisit.OnScreen(Salon.cameraManager.mainCamera!, Salon.character!.characterHairs.hairCenter!.Position + new Vector3(across, up, 0f));
+
+    /// <summary>Where the control comes in its station's turn: by the first use that fits it, the rest first.</summary>
+    static int Turn(ToolGUI control) => Array.FindIndex(Uses, u => u.Fits(control));
 
     static void RubAt(Player p, Vector2 at, float width, float height, int frames, bool release = true)
     {
@@ -133,7 +156,7 @@ internal static partial class Tour
     /// <summary>One stroke down and across the hair, as combing goes.</summary>
     static Action<Player, ToolGUI> Sweep(float up) => (p, _) =>
     {
-        p.Swipe(Head(up, 0.12f), Head(up - 0.3f, -0.2f), frames: 40);
+        p.Swipe(Head(up, 0.3f), Head(up - 0.35f, 0.4f), frames: 40);
         p.Wait(0.5f);
     };
 
@@ -149,7 +172,7 @@ internal static partial class Tour
     static void BesideTheFace(Player p, ToolGUI control)
     {
         var index = Salon.stationManager.station!.toolGUIs.IndexOf(control);
-        var side = index % 2 == 0 ? 0.2f : -0.2f;
+        var side = index % 2 == 0 ? 0.35f : -0.35f;
         RubAt(p, Head(-0.3f + 0.1f * (index / 2), side), 0.01f, 0.01f, 90);
         p.Wait(1f);
     }
@@ -157,7 +180,7 @@ internal static partial class Tour
     /// <summary>The band hooks strands while it is held; the finger stays down for the picture.</summary>
     static void Hold(Player p, ToolGUI _)
     {
-        var at = Head(-0.3f, 0.2f);
+        var at = Head(-0.3f, 0.35f);
         p.Press(at);
         for (var i = 1; i <= 40; i++)
         {
@@ -175,9 +198,10 @@ internal static partial class Tour
         {
             p.MoveTo(Vector2.Lerp(from, Head(0.45f), i / 20f));
         }
-        for (var i = 0; i < 100; i++)
+        // The droplets take their time: a few seconds wet the hair that they fall on.
+        for (var i = 0; i < 200; i++)
         {
-            p.MoveTo(Head(0.45f) + new Vector2(0.15f * Screen.Width * MathF.Sin(i * 0.12f), 0f));
+            p.MoveTo(Head(0.45f) + new Vector2(0.15f * Screen.Width * MathF.Sin(i * 0.06f), 0f));
         }
         p.Release();
         p.Wait(1f);

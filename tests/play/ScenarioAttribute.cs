@@ -5,4 +5,7 @@ namespace Glimora.Tests.Play;
 public sealed class ScenarioAttribute : Attribute
 {
     public int Runs { get; init; } = 1;
+
+    /// <summary>How long one run may take before it counts as hung.</summary>
+    public int Minutes { get; init; } = 8;
 }
