@@ -222,16 +222,25 @@ internal static partial class Tour
         p.Wait(0.4f);
     }
 
+    /// <summary>Wells of the palettes' pictures, by art coordinates; the first that gives a new colour is kept.</summary>
+    static readonly Vector2[] Wells = [new(17f, -270f), new(42f, -259f), new(-118f, -177f), new(122f, -177f)];
+
     static void TapWell(Player p, ColorPickerUniversal palette)
     {
         LetGo(p);
         var salon = new SalonVisit(p);
-        var box = (BoxCollider)palette.collider!;
-        // A well a little right of the palette's middle, away from the strip.
-        var middle = box.Transform.TransformPoint(box.Center);
-        var well = box.Transform.TransformPoint(box.Center + new Vector3(-0.3f * box.Size.X, 0.2f * box.Size.Y, 0f));
-        p.Tap(salon.OnScreen(palette.Node, Vector3.Lerp(middle, well, 1f)), holdFrames: 3);
-        p.Wait(0.6f);
+        var colours = Salon.colorManager!;
+        string Picked() => string.Join(' ', Enum.GetValues<ColorPicker>().Select(c => colours.GetActiveColor(c).ToString()));
+        var before = Picked();
+        foreach (var well in Wells)
+        {
+            p.Tap(salon.OnPalette(palette, well.X, well.Y), holdFrames: 3);
+            p.Wait(0.6f);
+            if (Picked() != before)
+            {
+                return;
+            }
+        }
     }
 
     static GenericMenuSystemUI ItemMenu => Salon.guiManager!.genericMenuSystem!;
