@@ -44,9 +44,10 @@ internal static partial class Tour
         (c => c.tool is ToolType.EyelashMascara or ToolType.EyelashMascaraGrow or ToolType.EyelashMascaraWipe && c is not ToolGUIAccessoryPlacer, new(Lashes, "lashes")),
         (c => c is ToolGUIEyelashPlacer, new(ItemToTheHead(0f), "lashes")),
         (c => c.tool == ToolType.ClothChanger, new(CellToTheBody, "cloth")),
+        // Glasses are let go over the eyes, everything else on the crown.
+        (c => c is ToolGUIAccessoryPlacer && c.Node.Name.Contains("glasses", StringComparison.Ordinal), new(ItemToTheHead(0f, eyes: true), "items")),
         (c => c is ToolGUIAccessoryPlacer, new(ItemToTheHead(0.08f), "items")),
         (c => c.tool == ToolType.PhotoBackgroundSelector, new(SecondCell, "background")),
-        (c => c.tool == ToolType.Photo, new(TakePhoto, "photos")),
     ];
 
     /// <summary>The steps for one control: picked, then used; palettes and the pose button are one tap each.</summary>
@@ -67,9 +68,10 @@ internal static partial class Tour
                     p.Wait(2f);
                 }, "a wheel tap turns it to new shades", (_, _) => wheel.selectedLowerColorSpace == ColorSpace.Space4);
                 yield break;
-            case ToolGUIShower:
-                // The handle is not picked by a tap: it is pulled over the head.
-                yield return Step(name, p => Shower(p, control), "the shower wets the hair", Changed("wet", +1));
+            case ToolGUIPhoto camera:
+                yield return Step(name, p => Pick(p, control), "the control picks the camera", (_, s) => s.Tool == ToolType.Photo);
+                yield return Step(name + "-print", p => TakePhoto(p, camera), "the camera shows its print and keeps the photo in the album", (b, s) => camera.presentingPhoto && s.Photos > b.Photos);
+                yield return Step(name + "-print-away", LetGo, "a tap puts the print away", (_, _) => !camera.presentingPhoto);
                 yield break;
             case ToolGUIPhotoFaceChanger:
                 yield return Step(name, p => Pick(p, control), "the pose button changes the character's face", (b, s) => TourState.PictureChange(b, s) > 0.002f);
@@ -77,9 +79,15 @@ internal static partial class Tour
         }
         var use = Uses.FirstOrDefault(u => u.Fits(control)).Use ?? throw new PlayerException($"The tour has no use for {control.Node.Name} ({control.GetType().Name}, {control.tool}) at {station}.");
         var menu = control is ToolGUIAccessoryPlacer || control.tool == ToolType.PhotoBackgroundSelector;
-        yield return menu
-            ? Step(name, p => OpenMenu(p, control), "the box opens its menu", (_, s) => s.MenuOpen && Salon.guiManager!.genericMenuSystem!.currentToolGUI == control)
-            : Step(name, p => Pick(p, control), "the control picks its tool", (_, s) => s.Tool == control.tool);
+        if (menu)
+        {
+            yield return Step(name, p => OpenMenu(p, control), "the box opens its menu", (_, s) => s.MenuOpen && Salon.guiManager!.genericMenuSystem!.currentToolGUI == control);
+        }
+        else if (control is not ToolGUIShower)
+        {
+            // The shower's handle is not picked by a tap: it is pulled over the head.
+            yield return Step(name, p => Pick(p, control), "the control picks its tool", (_, s) => s.Tool == control.tool);
+        }
         yield return Step(name + "-used", p => use.Stroke(p, control), $"a stroke changes the {use.Part}", Changed(use.Part, use.Sign));
     }
 
@@ -97,7 +105,7 @@ internal static partial class Tour
         {
             return TourState.StrandsMoved(b, s) >= 5;
         }
-        var (was, now) = part == "photos" ? (b.Photos, s.Photos) : (b.Look.GetValueOrDefault(part, double.NaN), s.Look.GetValueOrDefault(part, double.NaN));
+        var (was, now) = (b.Look.GetValueOrDefault(part, double.NaN), s.Look.GetValueOrDefault(part, double.NaN));
         var moved = now - was;
         return double.IsFinite(moved) && Math.Abs(moved) > 1e-4 * Math.Max(1, Math.Abs(was)) && (sign == 0 || Math.Sign(moved) == sign);
     };
@@ -262,7 +270,7 @@ internal static partial class Tour
             .OrderBy(c => c.At.X)];
 
     /// <summary>A tapped item goes into the box; the box dragged onto the character puts it on.</summary>
-    static Action<Player, ToolGUI> ItemToTheHead(float up) => (p, box) =>
+    static Action<Player, ToolGUI> ItemToTheHead(float up, bool eyes = false) => (p, box) =>
     {
         var cells = Cells(p);
         if (cells.Count == 0)
@@ -271,7 +279,7 @@ internal static partial class Tour
         }
         p.Tap(cells[cells.Count / 2].At, holdFrames: 2);
         p.Wait(1.2f);
-        DragTo(p, SalonVisit.ControlAt(Salon, box), Head(0f) + new Vector2(0f, up * Screen.Height));
+        DragTo(p, SalonVisit.ControlAt(Salon, box), eyes ? Head(0.03f) : Head(0f) + new Vector2(0f, up * Screen.Height));
     };
 
     /// <summary>A garment pulled sideways out of its pile's menu and let go over the body.</summary>
@@ -303,19 +311,22 @@ internal static partial class Tour
         p.Wait(1.2f);
     }
 
-    /// <summary>The camera pressed: the print is shown, and a tap away puts it in the album.</summary>
+    /// <summary>The camera pressed: the photo goes into the album, and its print is shown until it is tapped away.</summary>
     static void TakePhoto(Player p, ToolGUI camera)
     {
-        var at = SalonVisit.ControlAt(Salon, camera);
-        var before = Directory.Exists(Album) ? Directory.GetFiles(Album, "*.png").Length : 0;
-        p.Press(at);
+        var had = Photos();
+        p.Press(SalonVisit.ControlAt(Salon, camera));
         p.Step(6);
         p.Release();
         p.Wait(1.3f);
-        p.StepUntil(() => Directory.Exists(Album) && Directory.GetFiles(Album, "*.png").Length > before, 300, "the photo in the album");
+        p.StepUntil(() => Photos() > had, 300, "the photo in the album");
     }
 
-    static string Album => Path.Combine(Folders.Pictures, ToolPhoto.AlbumName);
+    static int Photos()
+    {
+        var album = Path.Combine(Folders.Pictures, ToolPhoto.AlbumName);
+        return Directory.Exists(album) ? Directory.GetFiles(album, "*.png").Length : 0;
+    }
 
     static void DragTo(Player p, Vector2 from, Vector2 to, int frames = 24)
     {
