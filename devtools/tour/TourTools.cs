@@ -27,14 +27,14 @@ internal static partial class Tour
         (c => c.tool == ToolType.Trimmer, new(Rub(0.1f), "hair length", -1)),
         (c => c.tool == ToolType.ToolRazorHead, new(Rub(0.2f), "shaved", +1)),
         (c => c.tool == ToolType.Grow, new(Rub(0.1f, frames: 120), "hair length", +1)),
-        (c => c.tool == ToolType.Brush, new(Rub(-0.1f, 0.15f, frames: 90), Moved)),
-        (c => c.tool is ToolType.Straightener or ToolType.Frizzer or ToolType.Curler or ToolType.Afroer, new(Rub(-0.2f, 0.2f, frames: 100), "curl")),
+        (c => c.tool == ToolType.Brush, new(Rub(-0.1f, 0.35f, frames: 90), Moved)),
+        (c => c.tool is ToolType.Straightener or ToolType.Frizzer or ToolType.Curler or ToolType.Afroer, new(Rub(-0.2f, 0.45f, frames: 100), "curl")),
         (c => c.tool == ToolType.Braider, new(BesideTheFace, "braids", +1)),
-        (c => c is ToolGUIColouring, new(Rub(0.1f, 0.15f, frames: 90), "hair colour")),
+        (c => c is ToolGUIColouring, new(Rub(0.1f, 0.35f, frames: 90), "hair colour")),
         (c => c.tool == ToolType.Band, new(Hold, Moved)),
-        (c => c.tool == ToolType.Shampoo, new(Rub(0.1f, 0.15f, frames: 100), "foam", +1)),
+        (c => c.tool == ToolType.Shampoo, new(Rub(0.1f, 0.35f, frames: 100), "foam", +1)),
         (c => c.tool == ToolType.Shower, new(Shower, "wet", +1)),
-        (c => c.tool is ToolType.Towel or ToolType.Blowdryier, new(Rub(0f, 0.18f, frames: 110), "wet", -1)),
+        (c => c.tool is ToolType.Towel or ToolType.Blowdryier, new(Rub(0f, 0.4f, frames: 110), "wet", -1)),
         (c => c.tool == ToolType.BeardGrowingLotion, new(Chin(160), "beard", +1)),
         (c => c.tool == ToolType.BeardBrush, new(Chin(60), Moved)),
         (c => c.tool == ToolType.ShavingFoam, new(Chin(80), "foam", +1)),
@@ -142,12 +142,16 @@ internal static partial class Tour
     /// <summary>Where the control comes in its station's turn: by the first use that fits it, the rest first.</summary>
     static int Turn(ToolGUI control) => Array.FindIndex(Uses, u => u.Fits(control));
 
+    /// <summary>Pixels a world unit takes at the head, so that strokes cover the same hair on every screen.</summary>
+    static float HeadScale() => Vector2.Distance(Head(0f), Head(0f, 1f));
+
+    /// <summary>To and fro about a point, by world units across and up.</summary>
     static void RubAt(Player p, Vector2 at, float width, float height, int frames, bool release = true)
     {
         p.Press(at);
         for (var i = 0; i < frames; i++)
         {
-            p.MoveTo(at + new Vector2(width * Screen.Width * MathF.Sin(i * 0.15f), height * Screen.Height * MathF.Sin(i * 0.37f)));
+            p.MoveTo(at + HeadScale() * new Vector2(width * MathF.Sin(i * 0.15f), height * MathF.Sin(i * 0.37f)));
         }
         if (release)
         {
@@ -157,9 +161,9 @@ internal static partial class Tour
     }
 
     /// <summary>To and fro over the hair, some way above or below the head's middle.</summary>
-    static Action<Player, ToolGUI> Rub(float up, float width = 0.12f, int frames = 60) => (p, _) => RubAt(p, Head(up), width, 0.05f, frames);
+    static Action<Player, ToolGUI> Rub(float up, float width = 0.28f, int frames = 60) => (p, _) => RubAt(p, Head(up), width, 0.15f, frames);
 
-    static Action<Player, ToolGUI> Chin(int frames) => (p, _) => RubAt(p, Head(-0.42f), 0.08f, 0.03f, frames);
+    static Action<Player, ToolGUI> Chin(int frames) => (p, _) => RubAt(p, Head(-0.42f), 0.18f, 0.09f, frames);
 
     /// <summary>One stroke down and across the hair, as combing goes.</summary>
     static Action<Player, ToolGUI> Sweep(float up) => (p, _) =>
@@ -181,7 +185,7 @@ internal static partial class Tour
     {
         var index = Salon.stationManager.station!.toolGUIs.IndexOf(control);
         var side = index % 2 == 0 ? 0.35f : -0.35f;
-        RubAt(p, Head(-0.3f + 0.1f * (index / 2), side), 0.01f, 0.01f, 90);
+        RubAt(p, Head(-0.3f + 0.1f * (index / 2), side), 0.02f, 0.03f, 90);
         p.Wait(1f);
     }
 
@@ -192,7 +196,7 @@ internal static partial class Tour
         p.Press(at);
         for (var i = 1; i <= 40; i++)
         {
-            p.MoveTo(at + new Vector2(0.1f * Screen.Width * i / 40f, -0.05f * Screen.Height * i / 40f));
+            p.MoveTo(at + HeadScale() * new Vector2(0.23f * i / 40f, -0.15f * i / 40f));
         }
         p.Wait(0.3f);
     }
@@ -209,7 +213,7 @@ internal static partial class Tour
         // The droplets take their time: a few seconds wet the hair that they fall on.
         for (var i = 0; i < 200; i++)
         {
-            p.MoveTo(Head(0.45f) + new Vector2(0.15f * Screen.Width * MathF.Sin(i * 0.06f), 0f));
+            p.MoveTo(Head(0.45f, 0.35f * MathF.Sin(i * 0.06f)));
         }
         p.Release();
         p.Wait(1f);
@@ -319,7 +323,8 @@ internal static partial class Tour
         p.Step(6);
         p.Release();
         p.Wait(1.3f);
-        p.StepUntil(() => Photos() > had, 300, "the photo in the album");
+        // The file is written beside the game; on a busy machine that can take some seconds.
+        p.StepUntil(() => Photos() > had, 1800, "the photo in the album");
     }
 
     static int Photos()
