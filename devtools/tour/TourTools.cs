@@ -69,7 +69,7 @@ internal static partial class Tour
                 }, "a wheel tap turns it to new shades", (_, _) => wheel.selectedLowerColorSpace == ColorSpace.Space4);
                 yield break;
             case ToolGUIPhoto camera:
-                yield return Step(name, p => Pick(p, control), "the control picks the camera", (_, s) => s.Tool == ToolType.Photo);
+                // A tap on the camera is the shot itself.
                 yield return Step(name + "-print", p => TakePhoto(p, camera), "the camera shows its print and keeps the photo in the album", (b, s) => camera.presentingPhoto && s.Photos > b.Photos);
                 yield return Step(name + "-print-away", LetGo, "a tap puts the print away", (_, _) => !camera.presentingPhoto);
                 yield break;
