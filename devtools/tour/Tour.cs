@@ -172,11 +172,7 @@ internal static partial class Tour
             p.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
             var book = Menu.characterSelectBook!;
             p.StepUntil(() => Menu.cameraMovement!.moveTime >= 1f && book.characterPicturePositions.Take(4).All(slot => slot.CanBeSelected()), 900, "the book");
-            var tabs = book.buttonBookmarkSection!;
-            var heart = tabs.tabs.Single(t => t.tabType == BookSelectionMode.Saved).transform!;
-            p.Tap(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, tabs.Transform.Position with { Y = heart.Position.Y }), holdFrames: 3);
-            p.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && Menu.characterLoader!.bookSelectionMode == BookSelectionMode.Saved && book.characterPicturePositions[0].CanBeSelected(), 900, "the saved page");
-            p.Wait(0.4f);
+            OpenSavedPage(p);
         }, "the heart tab shows the saved character", (_, _) => Menu.characterSelectBook!.characterPicturePositions[0].characterPicture?.characterSpawn?.GetDisplayedCharacterData()?.name == Saved()[0]);
         yield return Step("loading", p =>
         {
@@ -185,15 +181,17 @@ internal static partial class Tour
             p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true, character: not null }, 2400, "the salon");
             p.StepUntil(() => Salon.stationManager.hasEnteredSalon && !Salon.salonEnterManager.IsEnteringSalon(), 600, "the end of the entry");
             p.Wait(0.5f);
-        }, "the saved character sits in the salon as it was saved", (_, s) => s.Scene == "Salon01" && Salon.character!.loadedCharacterData?.name == Saved()[0]);
+        }, "the saved character sits in the salon as it was saved", (_, s) => s.Scene == "Salon01" && SeatedAsSaved());
         yield return Step("deleting", p =>
         {
             var gui = Salon.guiManager!;
             p.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
             p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu && MainMenuManager.Instance is { } m && SharedGameState.currentLocationType == LocationType.CharacterSelect, 1200, "the book after the salon");
             var book = Menu.characterSelectBook!;
+            p.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.characterPicturePositions[0].CanBeSelected(), 900, "the book's page");
+            OpenSavedPage(p);
             var delete = book.characterPicturePositions[0].deleteButton!;
-            p.StepUntil(() => Menu.characterLoader!.bookSelectionMode == BookSelectionMode.Saved && book.flipPageState == CharacterSelectBook.FlipPageState.None && delete.IsShowing() && delete.IsEnabled(), 900, "the saved page with its delete button");
+            p.StepUntil(() => delete.IsShowing() && delete.IsEnabled(), 900, "the delete button");
             p.Wait(0.4f);
             p.Press(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, delete.Transform.Position));
             p.Wait(1.35f);
@@ -228,7 +226,29 @@ internal static partial class Tour
 
     static string DataFolder = "";
 
-    static List<string> Saved() => Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!.GetSaveIDs().ToList();
+    /// <summary>The characters filed in the book, without the one that waits beside it.</summary>
+    static List<string> Saved() => [.. Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!.GetSaveIDs().Where(id => id != SaveIds.TEMP_ID)];
+
+    /// <summary>Taps the heart tab and waits for the saved characters' page.</summary>
+    static void OpenSavedPage(Player p)
+    {
+        var book = Menu.characterSelectBook!;
+        var tabs = book.buttonBookmarkSection!;
+        var heart = tabs.tabs.Single(t => t.tabType == BookSelectionMode.Saved).transform!;
+        p.Tap(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, tabs.Transform.Position with { Y = heart.Position.Y }), holdFrames: 3);
+        p.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && Menu.characterLoader!.bookSelectionMode == BookSelectionMode.Saved && book.characterPicturePositions[0].CanBeSelected(), 900, "the saved page");
+        p.Wait(0.4f);
+    }
+
+    /// <summary>The seated character has the saved one's hair, strand by strand, and its garment.</summary>
+    static bool SeatedAsSaved()
+    {
+        var saved = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!.Load(Saved()[0])!;
+        var seated = Salon.character!;
+        static IEnumerable<float> Lengths(IEnumerable<float> lengths) => lengths.Select(l => MathF.Round(l, 3));
+        return Lengths(seated.characterHairs.hairs.Select(h => h.length)).SequenceEqual(Lengths(saved.hair!.hairs.Select(h => h.length)))
+            && seated.characterClothes.GetCloth()?.GetAccessoryName() == saved.cloth?.clothName;
+    }
 
     static string Name(StationType station) => station.ToString().ToLowerInvariant();
 
