@@ -323,8 +323,8 @@ internal static partial class Tour
         p.Step(6);
         p.Release();
         p.Wait(1.3f);
-        // The file is written beside the game; on a busy machine that can take some seconds.
-        p.StepUntil(() => Photos() > had, 1800, "the photo in the album");
+        // The file is written on a thread of its own, beside the game.
+        p.StepUntil(() => Photos() > had, 300, "the photo in the album");
     }
 
     static int Photos()
