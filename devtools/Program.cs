@@ -57,6 +57,7 @@ public static class Program
         var root = new RootCommand("Glimora developer tools.") { tour, capture };
         root.Add(MonkeyCommand.Build());
         root.Add(SheetCommand.Build());
+        root.Add(BenchCommand.Build());
         var help = new Command("help", "Show the commands");
         help.SetAction(_ => root.Parse("--help").Invoke());
         root.Add(help);

@@ -1,9 +1,10 @@
 // Things the child puts on the character: hats, glasses, clips, lash strips and garments. A flat picture tinted by
 // _Color, with a detail picture over it. _PushZ moves the item towards the camera (negative) so a dragged item
 // draws over the hair it passes; _Bending curls a lash strip; _InnertiaVector swings a dragged garment's hem
-// sideways as its spring bone leans (x, in the cloth's own space), the more the further down the hem (+z) a point
-// lies. _MainTex_ST maps texture coordinates onto a picture drawn over another frame; what falls outside is not
-// drawn. With TINT the picture keeps only its shape and takes _Color whole (lash strips in the picked colour).
+// sideways as its spring bone leans (x, in the cloth's own space), the more the further below its collar (the
+// origin, hem towards +z) a point lies. _MainTex_ST maps texture coordinates onto a picture drawn over another
+// frame; what falls outside is not drawn. With TINT the picture keeps only its shape and takes _Color whole (lash
+// strips in the picked colour).
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_TexelSize;
 uniform sampler2D _DetailTexture;
@@ -27,7 +28,7 @@ void main()
     // A strip bends as a parabola across its width.
     p.y += _Bending * 0.02 * p.x * p.x * 25.0;
     // The hem lags the swing: the lower a point hangs, the more the spring's lean moves it.
-    float hang = clamp(p.z + 0.5, 0.0, 1.5);
+    float hang = clamp(p.z, 0.0, 1.5);
     p.x += _InnertiaVector.x * hang * hang * 0.3;
     vec4 world = u_ObjectToWorld * p;
     vec4 view = u_View * world;

@@ -9,21 +9,14 @@ uniform float _Transparency = 1.0;
 uniform float _PushZ = 0.0;
 
 #ifdef VERTEX
+#include "push.glsl"
+
 out vec2 v_Uv;
 out vec4 v_Color;
 
 void main()
 {
-    vec4 p = vec4(a_Position, 1.0);
-#ifdef SKINNED
-    p = skin(p);
-#endif
-    vec4 world = u_ObjectToWorld * p;
-    vec4 view = u_View * world;
-    // View space looks along -z: a negative push moves the point towards the camera.
-    view.z -= _PushZ;
-    vec4 clip = u_Projection * view;
-    gl_Position = engineIsFinite(clip) ? clip : objectToClip(vec4(0.0, 0.0, 0.0, 1.0));
+    gl_Position = pushedClip(a_Position, _PushZ);
     v_Uv = a_TexCoord0.xy;
     v_Color = a_Color * _Color;
 }

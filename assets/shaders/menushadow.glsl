@@ -7,18 +7,13 @@ uniform float _Transparency = 1.0;
 uniform float _PushZ = 0.0;
 
 #ifdef VERTEX
+#include "push.glsl"
+
 out vec2 v_Uv;
 
 void main()
 {
-    vec4 p = vec4(a_Position, 1.0);
-#ifdef SKINNED
-    p = skin(p);
-#endif
-    vec4 view = u_View * (u_ObjectToWorld * p);
-    view.z -= _PushZ;
-    vec4 clip = u_Projection * view;
-    gl_Position = engineIsFinite(clip) ? clip : objectToClip(vec4(0.0, 0.0, 0.0, 1.0));
+    gl_Position = pushedClip(a_Position, _PushZ);
     v_Uv = a_TexCoord0.xy;
 }
 #endif

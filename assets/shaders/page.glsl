@@ -6,20 +6,14 @@ uniform vec4 _Color = vec4(1.0);
 uniform float _PushZ = 0.0;
 
 #ifdef VERTEX
+#include "push.glsl"
+
 out vec2 v_Uv;
 out vec4 v_Color;
 
 void main()
 {
-    vec4 p = vec4(a_Position, 1.0);
-#ifdef SKINNED
-    p = skin(p);
-#endif
-    vec4 world = u_ObjectToWorld * p;
-    vec4 view = u_View * world;
-    // View space has z forward, so coming towards the camera lowers z.
-    view.z -= _PushZ;
-    gl_Position = u_Projection * view;
+    gl_Position = pushedClip(a_Position, _PushZ);
     v_Uv = a_TexCoord0.xy;
     v_Color = a_Color * _Color;
 }

@@ -5,7 +5,7 @@ namespace Glimora.DevTools;
 
 /// <summary>The grown-up's hand beside the toddler: real touches that take the game somewhere on purpose, so every station and the book are reached.</summary>
 /// <remarks>Each errand has a frame budget; an errand that runs out of it means the game no longer goes where a child would take it.</remarks>
-internal sealed class Guide(Monkey monkey)
+internal sealed class Guide(IFrameStepper monkey)
 {
     const int Finger = 0;
 

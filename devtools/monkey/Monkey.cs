@@ -10,7 +10,7 @@ namespace Glimora.DevTools;
 /// that never ends, and on a game that no longer goes where the child takes it. At the end the salon must still be left
 /// and entered again.
 /// </remarks>
-internal sealed class Monkey
+internal sealed class Monkey : IFrameStepper
 {
     /// <summary>Frames in the book or the salon between the guide's errands, at most.</summary>
     const int MaxErrandGap = 700;
@@ -237,7 +237,8 @@ internal sealed class Monkey
         }
         if (!Where.InSalon)
         {
-            Require(_guide.WaitFor(() => Where.InBook, MaxFramesAway), "at the end, the game is in neither the book nor the salon");
+            // The last errand may have left the book for the salon already: either place will do.
+            Require(_guide.WaitFor(() => Where.InBook || Where.InSalon, MaxFramesAway), "at the end, the game is in neither the book nor the salon");
             Require(_guide.EnterSalon(_random), "at the end, the salon can no longer be entered");
         }
         Require(_guide.LeaveSalon(), "at the end, the salon can no longer be left");

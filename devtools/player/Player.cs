@@ -56,6 +56,9 @@ public sealed class Player : IDisposable
         }
     }
 
+    /// <summary>Called after each frame with the real milliseconds the game took to step it, the player's own bookkeeping left out.</summary>
+    public event Action<double>? Stepped;
+
     /// <summary>The mixed sound of every frame stepped so far: 48 kHz stereo, interleaved.</summary>
     public ReadOnlySpan<float> Audio => _audio.Samples;
 
@@ -352,7 +355,9 @@ public sealed class Player : IDisposable
     void StepOnce(float seconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         GameLoop.Step(seconds);
+        Stepped?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         _audio.Capture(seconds);
         ThrowOnUnexpected();
     }
@@ -364,7 +369,7 @@ public sealed class Player : IDisposable
     {
         lock (_logLock)
         {
-            _log.Add(new LogEntry(type, message, GameTime.FrameCount));
+            _log.Add(new LogEntry(type, message, GameTime.FrameCount, stack));
         }
     }
 
@@ -382,7 +387,7 @@ public sealed class Player : IDisposable
             .ToList();
         if (failures.Count > 0)
         {
-            throw new PlayerException("The game logged what the script did not expect:\n  " + string.Join("\n  ", failures));
+            throw new PlayerException("The game logged what the script did not expect:\n  " + string.Join("\n  ", failures.Select(f => f.WithStack())));
         }
     }
 

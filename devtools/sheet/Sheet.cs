@@ -16,7 +16,7 @@ internal static class Sheet
 
     static readonly CharacterReactionType[] Reactions = [.. Enum.GetValues<CharacterReactionType>().Where(r => r != CharacterReactionType.None)];
 
-    internal static List<string> Run(string folder, PlayerOptions options, TextWriter progress, string models = "ABCD")
+    internal static List<string> Run(string folder, PlayerOptions options, TextWriter progress, string models = "ABCD", bool looksOnly = false)
     {
         Directory.CreateDirectory(folder);
         var written = new List<string>();
@@ -25,11 +25,14 @@ internal static class Sheet
             written.Add(file);
             progress.WriteLine(file);
         }
-        foreach (var file in SoundFiles.WriteAll(Path.Combine(folder, "sounds")))
+        if (!looksOnly)
         {
-            written.Add(file);
+            foreach (var file in SoundFiles.WriteAll(Path.Combine(folder, "sounds")))
+            {
+                written.Add(file);
+            }
+            progress.WriteLine($"{SoundCatalog.All.Count} sounds in {Path.Combine(folder, "sounds")}");
         }
-        progress.WriteLine($"{SoundCatalog.All.Count} sounds in {Path.Combine(folder, "sounds")}");
 
         var looks = Cells("Looks", 4);
         var hair = Cells("Hair types: short and long, dry and wet", 4);
@@ -56,6 +59,10 @@ internal static class Sheet
                 salon.Load(look.Build());
                 looks.Add(look.Name, salon.Picture());
                 progress.WriteLine("look " + look.Name);
+            }
+            if (looksOnly)
+            {
+                continue;
             }
             var wearer = own[0];
             salon.Load(wearer.Build());
@@ -98,6 +105,10 @@ internal static class Sheet
             hair.Add(name, pixels);
         }
         Wrote(looks.Write(Path.Combine(folder, "looks.png")));
+        if (looksOnly)
+        {
+            return written;
+        }
         Wrote(hair.Write(Path.Combine(folder, "hair-types.png")));
         Wrote(reactions.Write(Path.Combine(folder, "reactions.png")));
         Wrote(backgrounds.Write(Path.Combine(folder, "backgrounds.png")));

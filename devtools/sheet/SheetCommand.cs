@@ -10,12 +10,13 @@ internal static class SheetCommand
         var folder = new Argument<string>("DIR") { Description = "Folder for the contact sheets and the sounds" };
         var seed = new Option<int>("--seed") { Description = "Seed for every random draw", DefaultValueFactory = _ => 1 };
         var models = new Option<string>("--models") { Description = "Only these models, by letter (a quick look at part of the catalogue)", DefaultValueFactory = _ => "ABCD" };
-        var command = new Command("sheet", "Draw contact sheets of every look, item, garment, background, hair type and reaction, and write every sound as a WAV") { folder, seed, models };
+        var looksOnly = new Option<bool>("--looks-only") { Description = "Only the sheet of pre-made looks, without sounds (a quick look after changing a look)" };
+        var command = new Command("sheet", "Draw contact sheets of every look, item, garment, background, hair type and reaction, and write every sound as a WAV") { folder, seed, models, looksOnly };
         command.SetAction(result =>
         {
             try
             {
-                Sheet.Run(result.GetValue(folder)!, new PlayerOptions { Width = 480, Height = 640, Seed = result.GetValue(seed) }, Console.Out, result.GetValue(models)!);
+                Sheet.Run(result.GetValue(folder)!, new PlayerOptions { Width = 480, Height = 640, Seed = result.GetValue(seed) }, Console.Out, result.GetValue(models)!, result.GetValue(looksOnly));
                 return 0;
             }
             catch (PlayerException e)

@@ -45,7 +45,7 @@ internal static partial class Tour
         {
             var gui = Menu.guiManager!;
             p.StepUntil(() => gui.settingButtons!.IsShowing(), 300, "the settings button");
-            p.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.settingButtons!.Transform.Position), holdFrames: 3);
+            p.Tap(SalonWalk.OnScreen(gui.guiCamera!, gui.settingButtons!.Transform.Position), holdFrames: 3);
             p.StepUntil(() => gui.parentalLock!.IsShowing(), 120, "the keypad");
             p.Wait(0.5f);
         }, "the birth-year keypad shows", (_, s) => s.GateShown);
@@ -87,7 +87,7 @@ internal static partial class Tour
             p.Back();
             var gui = Menu.guiManager!;
             p.StepUntil(() => DesktopHost.Layer?.Panel is null && gui.startButton!.IsShowing(), 300, "the start screen again");
-            p.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+            p.Tap(SalonWalk.OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
             var book = Menu.characterSelectBook!;
             p.StepUntil(() => Menu.cameraMovement!.moveTime >= 1f && book.characterPicturePositions.Take(4).All(slot => slot.CanBeSelected()), 900, "four characters on the first page");
             p.Wait(0.5f);
@@ -95,20 +95,20 @@ internal static partial class Tour
         yield return Step("page-turn", p =>
         {
             var book = Menu.characterSelectBook!;
-            p.Tap(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, book.buttonNextPage!.Transform.Position), holdFrames: 2);
+            p.Tap(SalonWalk.OnScreen(Menu.cameraManager!.mainCamera!, book.buttonNextPage!.Transform.Position), holdFrames: 2);
             p.Wait(0.25f);
         }, "a page turns", (_, _) => Menu.characterSelectBook!.flipPagePool.Any(page => page.IsAnimating()));
         yield return Step("entry", p =>
         {
             var book = Menu.characterSelectBook!;
             p.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.characterPicturePositions.Take(4).All(slot => slot.CanBeSelected()), 900, "the second page");
-            p.Tap(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, book.characterPicturePositions[0].GetPicutrePosition()), holdFrames: 20);
+            p.Tap(SalonWalk.OnScreen(Menu.cameraManager!.mainCamera!, book.characterPicturePositions[0].GetPicutrePosition()), holdFrames: 20);
             p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true, character: not null }, 2400, "the salon");
             p.Wait(1.2f);
         }, "the picked character walks into the salon", (_, s) => s.Scene == "Salon01" && Salon.salonEnterManager.IsEnteringSalon());
         yield return Step("shelf", p =>
         {
-            p.StepUntil(() => SalonVisit.Shelf(Salon).isOpen && SalonVisit.Shelf(Salon).openAmount == 1f, 600, "the shelf to open by itself");
+            p.StepUntil(() => SalonWalk.Shelf(Salon).isOpen && SalonWalk.Shelf(Salon).openAmount == 1f, 600, "the shelf to open by itself");
             p.Wait(0.3f);
         }, "the shelf opens by itself on a new profile", (_, s) => s.ShelfOpen);
 
@@ -135,7 +135,7 @@ internal static partial class Tour
         {
             LetGo(p);
             var gui = Salon.guiManager!;
-            p.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
+            p.Tap(SalonWalk.OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
             p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu && MainMenuManager.Instance is { } m && SharedGameState.currentLocationType == LocationType.CharacterSelect && m.characterSelectBook!.flipPageState == CharacterSelectBook.FlipPageState.None, 1200, "the book after the salon");
             var book = Menu.characterSelectBook!;
             p.StepUntil(() => book.characterPicturePositions[4].CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "the character beside the book with the save button");
@@ -144,7 +144,7 @@ internal static partial class Tour
         yield return Step("saving", p =>
         {
             var book = Menu.characterSelectBook!;
-            p.Tap(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, book.saveCharacterButton!.Transform.Position), holdFrames: 3);
+            p.Tap(SalonWalk.OnScreen(Menu.cameraManager!.mainCamera!, book.saveCharacterButton!.Transform.Position), holdFrames: 3);
             p.StepUntil(() => !Menu.characterLoader!.willSave && !book.IsMovingPictures(), 600, "the save");
             p.Wait(0.6f);
         }, "the save button files the character", (_, _) => !File.Exists(Path.Combine(DataFolder, "save", "temp.glm")) && Saved().Count == 1);
@@ -169,7 +169,7 @@ internal static partial class Tour
         yield return Step("saved-page", p =>
         {
             var gui = Menu.guiManager!;
-            p.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
+            p.Tap(SalonWalk.OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
             var book = Menu.characterSelectBook!;
             p.StepUntil(() => Menu.cameraMovement!.moveTime >= 1f && book.characterPicturePositions.Take(4).All(slot => slot.CanBeSelected()), 900, "the book");
             OpenSavedPage(p);
@@ -177,7 +177,7 @@ internal static partial class Tour
         yield return Step("loading", p =>
         {
             var book = Menu.characterSelectBook!;
-            p.Tap(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, book.characterPicturePositions[0].GetPicutrePosition()), holdFrames: 20);
+            p.Tap(SalonWalk.OnScreen(Menu.cameraManager!.mainCamera!, book.characterPicturePositions[0].GetPicutrePosition()), holdFrames: 20);
             p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true, character: not null }, 2400, "the salon");
             p.StepUntil(() => Salon.stationManager.hasEnteredSalon && !Salon.salonEnterManager.IsEnteringSalon(), 600, "the end of the entry");
             p.Wait(0.5f);
@@ -185,7 +185,7 @@ internal static partial class Tour
         yield return Step("deleting", p =>
         {
             var gui = Salon.guiManager!;
-            p.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
+            p.Tap(SalonWalk.OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
             p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu && MainMenuManager.Instance is { } m && SharedGameState.currentLocationType == LocationType.CharacterSelect, 1200, "the book after the salon");
             var book = Menu.characterSelectBook!;
             p.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.characterPicturePositions[0].CanBeSelected(), 900, "the book's page");
@@ -193,7 +193,7 @@ internal static partial class Tour
             var delete = book.characterPicturePositions[0].deleteButton!;
             p.StepUntil(() => delete.IsShowing() && delete.IsEnabled(), 900, "the delete button");
             p.Wait(0.4f);
-            p.Press(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, delete.Transform.Position));
+            p.Press(SalonWalk.OnScreen(Menu.cameraManager!.mainCamera!, delete.Transform.Position));
             p.Wait(1.35f);
             p.Release();
             p.StepUntil(() => !book.IsDeletingCharacter() && !book.IsMovingPictures(), 600, "the delete");
@@ -235,7 +235,7 @@ internal static partial class Tour
         var book = Menu.characterSelectBook!;
         var tabs = book.buttonBookmarkSection!;
         var heart = tabs.tabs.Single(t => t.tabType == BookSelectionMode.Saved).transform!;
-        p.Tap(SalonVisit.OnScreen(Menu.cameraManager!.mainCamera!, tabs.Transform.Position with { Y = heart.Position.Y }), holdFrames: 3);
+        p.Tap(SalonWalk.OnScreen(Menu.cameraManager!.mainCamera!, tabs.Transform.Position with { Y = heart.Position.Y }), holdFrames: 3);
         p.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && Menu.characterLoader!.bookSelectionMode == BookSelectionMode.Saved && book.characterPicturePositions[0].CanBeSelected(), 900, "the saved page");
         p.Wait(0.4f);
     }
@@ -259,23 +259,23 @@ internal static partial class Tour
         var game = Salon;
         if (game.stationManager.activeMultiStation?.multiStationType != corner)
         {
-            if (SalonVisit.Shelf(game).isOpen)
+            if (SalonWalk.Shelf(game).isOpen)
             {
-                SalonVisit.CloseShelf(p);
-                p.StepUntil(() => SalonVisit.Shelf(game).openAmount == 0f, 120, "the shelf to shut");
+                SalonWalk.CloseShelf(p);
+                p.StepUntil(() => SalonWalk.Shelf(game).openAmount == 0f, 120, "the shelf to shut");
             }
-            SalonVisit.TapDot(p, game, corner);
+            SalonWalk.TapDot(p, game, corner);
         }
         if (game.stationManager.station?.type != station)
         {
-            SalonVisit.TapBox(p, game, station);
+            SalonWalk.TapBox(p, game, station);
         }
         p.Wait(0.6f);
-        if (SalonVisit.Shelf(game).isOpen)
+        if (SalonWalk.Shelf(game).isOpen)
         {
-            SalonVisit.CloseShelf(p);
+            SalonWalk.CloseShelf(p);
         }
-        p.StepUntil(() => SalonVisit.Shelf(game).openAmount == 0f, 120, "the shelf to shut");
+        p.StepUntil(() => SalonWalk.Shelf(game).openAmount == 0f, 120, "the shelf to shut");
         p.Wait(0.5f);
     }
 
@@ -287,7 +287,7 @@ internal static partial class Tour
         var name = Name(station.type);
         if (!picturePerTap)
         {
-            yield return Step($"{name}-unboxing", p => new SalonVisit(p).Unbox(station), "the package opens and its tools come out", (_, _) => !station.goingToUnbox);
+            yield return Step($"{name}-unboxing", p => new SalonWalk(p).Unbox(station), "the package opens and its tools come out", (_, _) => !station.goingToUnbox);
             yield break;
         }
         yield return Step($"{name}-package-tap-1", p => TapPackage(p, package), "the first tap shakes the package", (_, _) => package.taps == 1);
@@ -307,7 +307,7 @@ internal static partial class Tour
 
     static void TapPackage(Player p, UnboxToolGUI package)
     {
-        p.Tap(SalonVisit.ControlAt(Salon, package), holdFrames: 2);
+        p.Tap(SalonWalk.ControlAt(Salon, package), holdFrames: 2);
         p.Wait(0.6f);
     }
 

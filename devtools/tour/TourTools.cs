@@ -42,11 +42,11 @@ internal static partial class Tour
         (c => c is ToolGUIMakeUpBrush { brushSetting.drawMode: not PaintDrawMode.Erase }, new(Face(CheekLeft, CheekRight, MouthLeft, MouthRight), "make-up", +1)),
         (c => c is ToolGUIMakeUpBrush { brushSetting.drawMode: PaintDrawMode.Erase }, new(Face(CheekLeft, CheekRight, MouthLeft, MouthRight), "make-up", -1)),
         (c => c.tool is ToolType.EyelashMascara or ToolType.EyelashMascaraGrow or ToolType.EyelashMascaraWipe && c is not ToolGUIAccessoryPlacer, new(Lashes, "lashes")),
-        (c => c is ToolGUIEyelashPlacer, new(ItemToTheHead(0f), "lashes")),
+        (c => c is ToolGUIEyelashPlacer, new(ItemTo(Eyes), "lashes")),
         (c => c.tool == ToolType.ClothChanger, new(CellToTheBody, "cloth")),
-        // Glasses are let go over the eyes, everything else on the crown.
-        (c => c is ToolGUIAccessoryPlacer && c.Node.Name.Contains("glasses", StringComparison.Ordinal), new(ItemToTheHead(0f, eyes: true), "items")),
-        (c => c is ToolGUIAccessoryPlacer, new(ItemToTheHead(0.08f), "items")),
+        // Glasses are carried to the eyes, everything else to the top of the head.
+        (c => c is ToolGUIAccessoryPlacer && c.Node.Name.Contains("glasses", StringComparison.Ordinal), new(ItemTo(Eyes), "items")),
+        (c => c is ToolGUIAccessoryPlacer, new(ItemTo(Crown), "items")),
         (c => c.tool == ToolType.PhotoBackgroundSelector, new(SecondCell, "background")),
     ];
 
@@ -64,7 +64,7 @@ internal static partial class Tour
             case MakeUpColorPicker wheel:
                 yield return Step(name, p =>
                 {
-                    p.Tap(SalonVisit.OnScreen(Salon.cameraManager.mainCamera!, wheel.GetPosOfColorSpace(ColorSpace.Space4)), holdFrames: 2);
+                    p.Tap(SalonWalk.OnScreen(Salon.cameraManager.mainCamera!, wheel.GetPosOfColorSpace(ColorSpace.Space4)), holdFrames: 2);
                     p.Wait(2f);
                 }, "a wheel tap turns it to new shades", (_, _) => wheel.selectedLowerColorSpace == ColorSpace.Space4);
                 yield break;
@@ -131,13 +131,13 @@ internal static partial class Tour
     static void Pick(Player p, ToolGUI control)
     {
         LetGo(p);
-        p.Tap(SalonVisit.ControlAt(Salon, control), holdFrames: 2);
+        p.Tap(SalonWalk.ControlAt(Salon, control), holdFrames: 2);
         p.Wait(0.6f);
     }
 
     /// <summary>A point of the head on screen, in world units from its middle: up, and across towards the screen's left.</summary>
     static Vector2 Head(float up, float across = 0f) =>
-        SalonVisit.OnScreen(Salon.cameraManager.mainCamera!, Salon.character!.characterHairs.hairCenter!.Position + new Vector3(across, up, 0f));
+        SalonWalk.OnScreen(Salon.cameraManager.mainCamera!, Salon.character!.characterHairs.hairCenter!.Position + new Vector3(across, up, 0f));
 
     /// <summary>Where the control comes in its station's turn: by the first use that fits it, the rest first.</summary>
     static int Turn(ToolGUI control) => Array.FindIndex(Uses, u => u.Fits(control));
@@ -204,7 +204,7 @@ internal static partial class Tour
     /// <summary>The handle pulled over the head and swayed there.</summary>
     static void Shower(Player p, ToolGUI handle)
     {
-        var from = SalonVisit.ControlAt(Salon, handle);
+        var from = SalonWalk.ControlAt(Salon, handle);
         p.Press(from);
         for (var i = 1; i <= 20; i++)
         {
@@ -222,15 +222,15 @@ internal static partial class Tour
     /// <summary>Painted along the face through the lens: across both cheeks and the lips.</summary>
     static Action<Player, ToolGUI> Face(params Vector2[] points) => (p, _) =>
     {
-        var salon = new SalonVisit(p);
-        salon.Paint([.. SalonVisit.Scrub(points[0] + new Vector2(0.04f, 0.04f), points[0] - new Vector2(0.04f, 0.04f), passes: 2, steps: 4), .. SalonVisit.Scrub(points[2], points[3], passes: 2, steps: 5), .. SalonVisit.Scrub(points[1] + new Vector2(0.04f, 0.04f), points[1] - new Vector2(0.04f, 0.04f), passes: 2, steps: 4)]);
+        var salon = new SalonWalk(p);
+        salon.Paint([.. SalonWalk.Scrub(points[0] + new Vector2(0.04f, 0.04f), points[0] - new Vector2(0.04f, 0.04f), passes: 2, steps: 4), .. SalonWalk.Scrub(points[2], points[3], passes: 2, steps: 5), .. SalonWalk.Scrub(points[1] + new Vector2(0.04f, 0.04f), points[1] - new Vector2(0.04f, 0.04f), passes: 2, steps: 4)]);
         p.Wait(0.4f);
     };
 
     /// <summary>Brushed up and down over the left eye's lashes, through the lens.</summary>
     static void Lashes(Player p, ToolGUI _)
     {
-        new SalonVisit(p).Paint(SalonVisit.Scrub(EyeLeft + new Vector2(0.06f, -0.04f), EyeLeft + new Vector2(-0.06f, 0.06f), passes: 4, steps: 5));
+        new SalonWalk(p).Paint(SalonWalk.Scrub(EyeLeft + new Vector2(0.06f, -0.04f), EyeLeft + new Vector2(-0.06f, 0.06f), passes: 4, steps: 5));
         p.Wait(0.4f);
     }
 
@@ -240,7 +240,7 @@ internal static partial class Tour
     static void TapWell(Player p, ColorPickerUniversal palette)
     {
         LetGo(p);
-        var salon = new SalonVisit(p);
+        var salon = new SalonWalk(p);
         var colours = Salon.colorManager!;
         string Picked() => string.Join(' ', Enum.GetValues<ColorPicker>().Select(c => colours.GetActiveColor(c).ToString()));
         var before = Picked();
@@ -262,19 +262,27 @@ internal static partial class Tour
     {
         LetGo(p);
         var area = box.collider!.WorldBounds;
-        p.Tap(SalonVisit.OnScreen(Salon.cameraManager.mainCamera!, new Vector3(area.Center.X, area.Min.Y + 0.2f * area.Size.Y, area.Center.Z)), holdFrames: 2);
+        p.Tap(SalonWalk.OnScreen(Salon.cameraManager.mainCamera!, new Vector3(area.Center.X, area.Min.Y + 0.2f * area.Size.Y, area.Center.Z)), holdFrames: 2);
         p.StepUntil(() => ItemMenu.currentToolGUI == box && ItemMenu.openAmount >= 0.999f, 120, $"the menu of {box.Node.Name}");
         p.Wait(0.8f);
     }
 
     static List<(GenericMenuSystemObject Cell, Vector2 At)> Cells(Player p) =>
         [.. p.GetAll<GenericMenuSystemObject>().Where(c => c.Node.ActiveInHierarchy && c.isShowing)
-            .Select(c => (Cell: c, At: SalonVisit.OnScreen(Salon.cameraManager.mainCamera!, c.Transform.Position)))
+            .Select(c => (Cell: c, At: SalonWalk.OnScreen(Salon.cameraManager.mainCamera!, c.Transform.Position)))
             .Where(c => c.At.X > 0.15f * Screen.Width && c.At.X < 0.85f * Screen.Width && c.At.Y > 0.15f * Screen.Height && c.At.Y < 0.85f * Screen.Height)
             .OrderBy(c => c.At.X)];
 
-    /// <summary>A tapped item goes into the box; the box dragged onto the character puts it on.</summary>
-    static Action<Player, ToolGUI> ItemToTheHead(float up, bool eyes = false) => (p, box) =>
+    static Vector3 Eyes() => Salon.character!.characterHairs.hairCenter!.Position + new Vector3(0f, 0.03f, 0f);
+
+    static Vector3 Crown()
+    {
+        var head = Salon.character!.characterReferences.colliders.headCollider!.WorldBounds;
+        return head.Center + new Vector3(0f, head.Extents.Y * 0.8f, 0f);
+    }
+
+    /// <summary>A tapped item goes into the box; pulled out of the box and carried there, it is worn.</summary>
+    static Action<Player, ToolGUI> ItemTo(Func<Vector3> target) => (p, box) =>
     {
         var cells = Cells(p);
         if (cells.Count == 0)
@@ -283,7 +291,7 @@ internal static partial class Tour
         }
         p.Tap(cells[cells.Count / 2].At, holdFrames: 2);
         p.Wait(1.2f);
-        DragTo(p, SalonVisit.ControlAt(Salon, box), eyes ? Head(0.03f) : Head(0f) + new Vector2(0f, up * Screen.Height));
+        new SalonWalk(p).CarryFromBox((ToolGUIAccessoryPlacer)box, target());
     };
 
     /// <summary>A garment pulled sideways out of its pile's menu and let go over the body.</summary>
@@ -291,7 +299,7 @@ internal static partial class Tour
     {
         var cells = Cells(p);
         var from = cells[Math.Min(1, cells.Count - 1)].At;
-        var body = SalonVisit.OnScreen(Salon.cameraManager.mainCamera!, Salon.character!.Transform.Position + new Vector3(0f, 0.75f, 0f));
+        var body = SalonWalk.OnScreen(Salon.cameraManager.mainCamera!, Salon.character!.Transform.Position + new Vector3(0f, 0.75f, 0f));
         var sideways = MathF.Sign(Screen.Width / 2f - from.X);
         p.Press(from);
         for (var k = 1; k <= 12; k++)
@@ -319,7 +327,7 @@ internal static partial class Tour
     static void TakePhoto(Player p, ToolGUI camera)
     {
         var had = Photos();
-        p.Press(SalonVisit.ControlAt(Salon, camera));
+        p.Press(SalonWalk.ControlAt(Salon, camera));
         p.Step(6);
         p.Release();
         p.Wait(1.3f);
@@ -331,18 +339,5 @@ internal static partial class Tour
     {
         var album = Path.Combine(Folders.Pictures, ToolPhoto.AlbumName);
         return Directory.Exists(album) ? Directory.GetFiles(album, "*.png").Length : 0;
-    }
-
-    static void DragTo(Player p, Vector2 from, Vector2 to, int frames = 24)
-    {
-        p.Press(from);
-        p.Step(2);
-        for (var i = 1; i <= frames; i++)
-        {
-            p.MoveTo(Vector2.Lerp(from, to, (float)i / frames));
-        }
-        p.Wait(0.3f);
-        p.Release();
-        p.Wait(1f);
     }
 }

@@ -8,38 +8,10 @@ namespace Glimora.Tests.Hardplay;
 
 /// <summary>Truncated, bit-flipped and hostile archives, lists and preferences: a logged error at worst, never a throw, a write outside the data folder or the loss of another character.</summary>
 [Collection(FrameLoopCollection.Name)]
-public sealed class HostileSaveTests : IDisposable
+public sealed class HostileSaveTests() : SaveTestBase("glimora-hostile-")
 {
-    readonly string _root = Directory.CreateTempSubdirectory("glimora-hostile-").FullName;
-    readonly List<string> _errors = [];
-
-    public HostileSaveTests()
-    {
-        SceneFixture.Reset();
-        SaveSystem.ResetFrameGate();
-        Log.Echo = false;
-        Log.MessageReceivedThreaded += Record;
-    }
-
-    public void Dispose()
-    {
-        Log.MessageReceivedThreaded -= Record;
-        Directory.Delete(_root, recursive: true);
-    }
-
-    void Record(string message, string stack, LogType type)
-    {
-        if (type is LogType.Error or LogType.Exception)
-        {
-            lock (_errors)
-            {
-                _errors.Add(message);
-            }
-        }
-    }
-
     /// <summary>The data folder sits alone in the test's root, so a write beside it shows.</summary>
-    string Data => Path.Combine(_root, "data");
+    string Data => Path.Combine(Folder, "data");
 
     string InSave(string name) => Path.Combine(Data, "save", name);
 
@@ -63,16 +35,16 @@ public sealed class HostileSaveTests : IDisposable
         Assert.True(bystander is not null, "the other character no longer loads");
         Assert.Equal(CharacterId.Character_B, bystander!.characterId);
         bystander.Unload();
-        Assert.Equal(["data"], Directory.GetFileSystemEntries(_root).Select(Path.GetFileName));
+        Assert.Equal(["data"], Directory.GetFileSystemEntries(Folder).Select(Path.GetFileName));
         Assert.False(Directory.Exists(InSave("victim")), "the work folder of the damaged archive stays behind");
     }
 
     /// <summary>Loads both ways; the damage may leave a loadable look (a flip inside a picture), or none with an error.</summary>
     void LoadDamaged(SaveSystem saves, string what)
     {
-        _errors.Clear();
+        Errors.Clear();
         var data = saves.Load("victim");
-        Assert.True(data is not null || _errors.Count > 0, $"{what}: nothing loaded and nothing was logged");
+        Assert.True(data is not null || Errors.Count > 0, $"{what}: nothing loaded and nothing was logged");
         data?.Unload();
         var task = saves.LoadAsync("victim");
         for (var i = 0; i < 2000 && !task.IsCompleted; i++)
@@ -196,7 +168,7 @@ public sealed class HostileSaveTests : IDisposable
         SaveVictimAndBystander();
         const int Huge = 100 * 1024 * 1024;
         File.WriteAllBytes(InSave("victim.glm"), Packed(("characterdata.png", 40 << 20, new Zeros(40 << 20)), ("makeup.png", 40 << 20, new Zeros(40 << 20)), ("stubble.png", Huge, new Zeros(Huge))));
-        var unpacked = Path.Combine(_root, "unpacked");
+        var unpacked = Path.Combine(Folder, "unpacked");
 
         Assert.Throws<InvalidDataException>(() => SaveCompression.DecompressToDirectory(InSave("victim.glm"), unpacked));
         var written = 0L;
@@ -233,9 +205,9 @@ public sealed class HostileSaveTests : IDisposable
         var saves = Saves();
         foreach (var id in saves.GetSaveIDs())
         {
-            _errors.Clear();
+            Errors.Clear();
             var data = saves.Load(id);
-            Assert.True(data is not null || _errors.Count > 0, $"{what}: {id} loaded nothing and nothing was logged");
+            Assert.True(data is not null || Errors.Count > 0, $"{what}: {id} loaded nothing and nothing was logged");
             data?.Unload();
         }
         Assert.True(saves.GetSaveIDs().Count <= 3, $"{what}: {saves.GetSaveIDs().Count} entries");
@@ -246,6 +218,6 @@ public sealed class HostileSaveTests : IDisposable
             saves.DeleteSavedCharacter(id);
         }
         Assert.Equal(archives, Directory.GetFiles(Path.Combine(Data, "save"), "*.glm").Order());
-        Assert.Equal(["data"], Directory.GetFileSystemEntries(_root).Select(Path.GetFileName));
+        Assert.Equal(["data"], Directory.GetFileSystemEntries(Folder).Select(Path.GetFileName));
     }
 }

@@ -6,39 +6,20 @@ namespace Glimora.Tests.Hardplay;
 
 /// <summary>A full or read-only disk fails saves and deletes with a logged error, and every character saved before stays as it was.</summary>
 [Collection(FrameLoopCollection.Name)]
-public sealed class SaveDiskTests : IDisposable
+public sealed class SaveDiskTests() : SaveTestBase("glimora-disk-")
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("glimora-disk-").FullName;
-    readonly List<string> _errors = [];
     readonly Random _random = new(5);
 
-    public SaveDiskTests()
+    public override void Dispose()
     {
-        Log.Echo = false;
-        Log.MessageReceivedThreaded += Record;
-    }
-
-    public void Dispose()
-    {
-        Log.MessageReceivedThreaded -= Record;
+        // A test may leave the save folder read-only; the folder can be deleted only once it is writable again.
         MakeWritable(Save(""));
-        Directory.Delete(_dir, recursive: true);
+        base.Dispose();
     }
 
-    void Record(string message, string stack, LogType type)
-    {
-        if (type is LogType.Error or LogType.Exception)
-        {
-            lock (_errors)
-            {
-                _errors.Add(message);
-            }
-        }
-    }
+    string Save(string name) => Path.Combine(Folder, "save", name);
 
-    string Save(string name) => Path.Combine(_dir, "save", name);
-
-    SaveSystem Saves() => new(new SaveSystemFileManager(_dir));
+    SaveSystem Saves() => new(new SaveSystemFileManager(Folder));
 
     /// <summary>Two characters and temp, each with a different model, so a load shows whose archive it read.</summary>
     (SaveSystem Saves, Dictionary<string, CharacterId> Models) SavedThree()
@@ -97,7 +78,7 @@ public sealed class SaveDiskTests : IDisposable
         look.characterId = CharacterId.Character_D;
         Assert.Null(saves.Save(look, SaveIds.TEMP_ID, 0));
 
-        Assert.NotEmpty(_errors);
+        Assert.NotEmpty(Errors);
         // The list is written last: when only it fails, the archive already holds the new look, which loses nothing.
         var tempAfter = Saves().Load(SaveIds.TEMP_ID)!.characterId;
         Assert.Contains(tempAfter, fullAt == "metadata.json" ? [CharacterId.Character_C, CharacterId.Character_D] : new[] { CharacterId.Character_C });
@@ -120,7 +101,7 @@ public sealed class SaveDiskTests : IDisposable
         Fill(Save("metadata.json"));
         Assert.False(saves.DeleteSavedCharacter("anna"));
 
-        Assert.NotEmpty(_errors);
+        Assert.NotEmpty(Errors);
         AssertAllThere(models, saves);
         AssertAllThere(models, Saves());
     }
@@ -137,7 +118,7 @@ public sealed class SaveDiskTests : IDisposable
         Assert.Null(saves.Save(SaveChurn.Look(_random), null, -1));
         Assert.False(saves.DeleteSavedCharacter("anna"));
         Assert.False(saves.DeleteSavedCharacters());
-        Assert.NotEmpty(_errors);
+        Assert.NotEmpty(Errors);
         Assert.Equal(models.Keys.Order(), saves.GetSaveIDs().Order());
         Assert.Equal(before, Snapshot());
 
@@ -147,7 +128,7 @@ public sealed class SaveDiskTests : IDisposable
 
     /// <summary>Every file under the save folder with its bytes.</summary>
     Dictionary<string, string> Snapshot() => Directory.GetFiles(Save(""), "*", SearchOption.AllDirectories)
-        .ToDictionary(f => Path.GetRelativePath(_dir, f), f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))));
+        .ToDictionary(f => Path.GetRelativePath(Folder, f), f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))));
 
     /// <summary>Takes away write permission; where that does not bind (a superuser), marks the folder and its files immutable instead.</summary>
     static void MakeReadOnly(string folder)

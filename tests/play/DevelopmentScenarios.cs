@@ -160,6 +160,32 @@ public static class DevelopmentScenarios
         var mood = character.characterAnimationController.loop.GetMood();
         Press(player, "Switch Mood");
         Assert.NotEqual(mood, character.characterAnimationController.loop.GetMood());
+
+        // Make-up laid over the whole face is gone after "Reset Makeup".
+        var salon = new SalonVisit(player);
+        var size = Glimora.Content.PaintRig.TextureSize;
+        var allOver = new Texture2D(4, 4, mipmaps: false, "make-up all over");
+        allOver.SetPixels32(Enumerable.Repeat(new Color32(230, 60, 90, 255), 16).ToArray());
+        allOver.Apply();
+        Game.Instance!.paintManager!.SetUpTarget(PaintTarget.Makeup, allOver);
+        player.Step(2);
+        Assert.True(SalonVisit.Coverage(salon.Target(PaintTarget.Makeup), size, Vector2.Zero, Vector2.One) > 0.9f, "the make-up was laid on");
+        Press(player, "Reset Makeup");
+        var left = SalonVisit.Coverage(salon.Target(PaintTarget.Makeup), size, Vector2.Zero, Vector2.One);
+        Assert.True(left < 0.01f, $"make-up left after the reset ({left:0.00})");
+
+        var iris = character.characterEyes.activeEyeIrisColorType;
+        Press(player, "Iris Color");
+        Assert.NotEqual(iris, character.characterEyes.activeEyeIrisColorType);
+        var teeth = character.characterTeeth.activeTeethType;
+        Press(player, "Teeth Type");
+        Assert.NotEqual(teeth, character.characterTeeth.activeTeethType);
+        // The rest have nothing simple to read back; each must at least do its work without a fault, which fails the run.
+        foreach (var label in new[] { "Color All Hair", "Reset Stubble", "Capture Makeup", "Capture Stubble", "Particles", "Switch Merge Mode", "Switch Merge Mode", "ToggleWatermark", "ToggleWatermark", "GC Collect" })
+        {
+            Press(player, label);
+        }
+        player.Wait(0.5f);
         player.Tap(Touch(PanelSwitch), holdFrames: 2);
         player.Wait(1f);
         Assert.Equal(0, pressesSeen);

@@ -78,7 +78,7 @@ public static class MenuScenarios
         player.Screenshot(context.Output("05-second-page.png"));
     }
 
-    static System.Numerics.Vector2 OnScreen(Camera camera, System.Numerics.Vector3 world)
+    internal static System.Numerics.Vector2 OnScreen(Camera camera, System.Numerics.Vector3 world)
     {
         var p = camera.WorldToScreenPoint(world);
         return new System.Numerics.Vector2(p.X, p.Y);
@@ -194,9 +194,14 @@ public static class MenuScenarios
         var camera = root.cameraManager!.mainCamera!;
         var at = OnScreen(camera, delete.Transform.Position);
 
+        var held = slots[0].characterPicture!.characterSpawn!.currentCharacterInstance!;
+        var voice = held.characterAudio;
         player.Press(at);
         player.Wait(0.8f);
         Assert.True(delete.ringAmount > 0.4f, "the ring fills while held");
+        // The character braces itself and says so.
+        Assert.Equal(Animator.StringToHash("deleting_loop"), held.characterAnimator.GetCurrentAnimatorStateInfo((int)AnimatorLayer.Base).ShortNameHash);
+        Assert.Same(voice.audioPack!.characterSelect.deleteStartReaction, voice.LastSound.effect);
         player.Screenshot(context.Output("01-holding.png"));
         player.Release();
         player.Wait(0.6f);
@@ -244,7 +249,7 @@ public static class MenuScenarios
     }
 
     /// <summary>Boots the whole game and waits for the start screen's buttons after the logo's intro.</summary>
-    static MainMenuManager AtStartScreen(Glimora.DevTools.Player player)
+    internal static MainMenuManager AtStartScreen(Glimora.DevTools.Player player)
     {
         player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
         player.Wait(0.5f);
@@ -252,7 +257,7 @@ public static class MenuScenarios
     }
 
     /// <summary>Taps start and waits for the book with four characters on its page.</summary>
-    static CharacterSelectBook OpenBook(Glimora.DevTools.Player player, MainMenuManager root)
+    internal static CharacterSelectBook OpenBook(Glimora.DevTools.Player player, MainMenuManager root)
     {
         var gui = root.guiManager!;
         player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
@@ -271,7 +276,7 @@ public static class MenuScenarios
     }
 
     /// <summary>Taps the salon's back button and waits for the book to open again.</summary>
-    static MainMenuManager LeaveTheSalon(Glimora.DevTools.Player player)
+    internal static MainMenuManager LeaveTheSalon(Glimora.DevTools.Player player)
     {
         var gui = Game.Instance!.guiManager!;
         player.Tap(OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
@@ -280,7 +285,7 @@ public static class MenuScenarios
     }
 
     /// <summary>Goes to a station as its tab would, then taps the tool's control on the table.</summary>
-    static void TakeTool(Glimora.DevTools.Player player, StationType station, ToolType tool)
+    internal static void TakeTool(Glimora.DevTools.Player player, StationType station, ToolType tool)
     {
         var game = Game.Instance!;
         game.stationManager!.SelectStation(station, true, true, true);
@@ -291,7 +296,7 @@ public static class MenuScenarios
         Assert.Equal(tool, game.toolManager!.selectedToolType);
     }
 
-    static float[] Lengths(IEnumerable<float> lengths) => [.. lengths.Select(l => MathF.Round(l, 3))];
+    internal static float[] Lengths(IEnumerable<float> lengths) => [.. lengths.Select(l => MathF.Round(l, 3))];
 
     /// <summary>
     /// A child cuts a pre-made character and leaves: the cut character waits beside the book, is saved with the save
@@ -466,4 +471,105 @@ public static class MenuScenarios
         Assert.Equal(context.Run == 1, book.buttonNextPage!.IsShowing());
         player.Screenshot(context.Output($"run{context.Run}-{count}-saved.png"));
     }
+
+    // The first look's left cheek, head-local (x towards world +x, the screen's left).
+    static readonly System.Numerics.Vector2 LeftCheek = new(0.24f, -0.12f);
+
+    static float CheekCoverage(Texture? texture, System.Numerics.Vector2 cheek)
+    {
+        var readable = texture as Texture2D ?? (texture as RenderTexture)?.ToTexture(null);
+        Assert.NotNull(readable);
+        var c = HairRootLayout.FaceUv(cheek);
+        var h = new System.Numerics.Vector2(0.04f / 0.9f, 0.04f);
+        return SalonVisit.Coverage(readable!.GetPixels32(), readable.Width, c - h, c + h);
+    }
+
+    /// <summary>
+    /// A full visit kept: paint on one cheek, a hat, a garment and a photo background come back beside the book at once
+    /// after leaving, and closing the window in the salon keeps them for the next run.
+    /// </summary>
+    [Scenario(Runs = 2)]
+    public static void EverythingDoneInTheSalonWaitsBesideTheBookAndSurvivesClosingTheWindow(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        var root = AtStartScreen(player);
+        var book = OpenBook(player, root);
+        var side = book.characterPicturePositions[4];
+        var shouldBe = Path.Combine(player.DataFolder, "expected-temp.txt");
+        if (context.Run == 1)
+        {
+            player.StepUntil(() => side.CanBeSelected(), 600, "the character kept from the last run beside the book");
+            var kept = (SerializedSaveCharacter)side.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!;
+            Assert.Equal(File.ReadAllText(shouldBe), Describe(kept));
+            Assert.True(CheekCoverage(kept.makeUp, LeftCheek) > 0.2f, "the paint is kept on the left cheek");
+            Assert.True(CheekCoverage(kept.makeUp, LeftCheek with { X = -LeftCheek.X }) < 0.02f, "and the right cheek stays clean");
+            player.Wait(0.5f);
+            player.Screenshot(context.Output("run1-01-kept-beside-the-book.png"));
+            SavePicture(side, context.Output("run1-01b-side-picture.png"));
+            SavePicture(book.characterPicturePositions[0], context.Output("run1-01c-first-pre-made-picture.png"));
+            return;
+        }
+
+        PickForTheSalon(player, root, book.characterPicturePositions[0]);
+        var visit = new SalonVisit(player);
+        player.StepUntil(() => visit.Game.stationManager!.hasEnteredSalon && visit.Game.stationManager.CanSelectStation(), 900, "the salon's entry");
+        var dresser = new Glimora.DevTools.SheetSalon(player, visit.Character, null);
+
+        // The corner is reached as its tab would reach it; sliding there by touch is the station scenarios' to test.
+        visit.Game.stationManager!.SelectStation(StationType.FacePaint, true, true, true);
+        player.Wait(2f);
+        var face = visit.Open(StationType.FacePaint);
+        var brush = face.Node.GetComponentsInChildren<ToolGUIMakeUpBrush>(false).First(b => b.brushSetting == PaintBrushSettings.FacePaintBrush);
+        visit.Pick(brush);
+        visit.Paint(SalonVisit.Scrub(LeftCheek + new System.Numerics.Vector2(0.04f, 0.04f), LeftCheek - new System.Numerics.Vector2(0.04f, 0.04f), passes: 3, steps: 5));
+        player.Wait(0.6f);
+
+        var hat = AccessoryItems.Hats[0];
+        Assert.NotNull(dresser.Wear(hat));
+        var garment = GarmentItems.All.First(g => g.Name != visit.Character.characterClothes.GetCloth()?.GetAccessoryName()).Name;
+        Assert.True(dresser.Dress(garment), "the garment goes on");
+        visit.Character.photoBackground = 2;
+        player.Wait(0.5f);
+        visit.Shot(context, "run0-01-edited");
+
+        root = LeaveTheSalon(player);
+        book = root.characterSelectBook!;
+        side = book.characterPicturePositions[4];
+        player.StepUntil(() => side.CanBeSelected(), 300, "the edited character beside the book");
+        var temp = (SerializedSaveCharacter)side.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!;
+        Assert.Equal(garment, temp.cloth!.clothName);
+        Assert.Contains(temp.accessories!.accessories, a => a.accessoryName == hat.Name);
+        Assert.Equal(2, temp.photoBackground!.photoBackground);
+        Assert.True(CheekCoverage(temp.makeUp, LeftCheek) > 0.2f, "the paint is on the left cheek beside the book");
+        Assert.True(CheekCoverage(temp.makeUp, LeftCheek with { X = -LeftCheek.X }) < 0.02f, "and only there");
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("run0-02-beside-the-book.png"));
+        SavePicture(side, context.Output("run0-02b-side-picture.png"));
+
+        // Into the salon again from beside the book, then the window closes there.
+        player.Tap(OnScreen(root.cameraManager!.mainCamera!, side.GetPicutrePosition()), holdFrames: 20);
+        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance?.isAsyncSetupDone == true, 1200, "the salon with the edited character");
+        player.Wait(1f);
+        var again = Game.Instance!.character!;
+        Assert.Equal(garment, again.characterClothes.GetCloth()?.GetAccessoryName());
+        Assert.Contains(again.characterAccessories.accessories, a => a.GetAccessoryName() == hat.Name);
+        Assert.False(player.Logged("clothBlueprint with id"), "the kept garment is found again");
+        visit.Shot(context, "run0-03-in-the-salon-again");
+        File.WriteAllText(shouldBe, Describe(saves.Load("temp") is SerializedSaveCharacter before ? before : throw new InvalidOperationException("no temp")));
+    }
+
+    /// <summary>Writes what a picture's own camera draws, at its full size.</summary>
+    static void SavePicture(CharacterPicturePosition slot, string path)
+    {
+        var picture = slot.characterPicture!.characterSpawn!.characterRenderTexture!.ToTexture(null)!;
+        File.WriteAllBytes(path, picture.EncodeToPNG());
+        EngineObject.Destroy(picture);
+    }
+
+    /// <summary>What a look wears, in a form two runs can compare.</summary>
+    static string Describe(SerializedSaveCharacter look) =>
+        string.Join("|", look.characterId, look.cloth?.clothName, look.photoBackground?.photoBackground,
+            string.Join(",", look.accessories?.accessories.Select(a => a.accessoryName) ?? []),
+            string.Join(",", look.hair?.hairs.Select(h => MathF.Round(h.length, 2)) ?? []));
 }

@@ -85,18 +85,31 @@ public static class PaintingScenarios
         Vector2 Art(float ax, float ay) => salon.OnScreen(palette.Node, model.TransformPoint(new Vector3(-ax / 1000f, -ay / 1000f, 0f)));
         var box = (BoxCollider)palette.collider!;
         List<Vector2> path = [salon.OnScreen(palette.Node, box.Transform.TransformPoint(box.Center)), .. new[] { -259f, -177f }.SelectMany(ay => new[] { -118f, -38f, 42f, 122f }.Select(ax => Art(ax, ay))), Art(-130f, -70f), Art(130f, -70f)];
+        var ears = new ShellScenarios.Ears(player);
+        var pressed = GameTime.Time;
         player.Press(path[0]);
-        player.Step(3);
+        ears.Step(3);
+        var onStrip = float.PositiveInfinity;
         foreach (var to in path.Skip(1))
         {
+            if (to == path[^2])
+            {
+                onStrip = GameTime.Time;
+            }
             for (var f = 0; f < 6; f++)
             {
                 player.MoveTo(to);
-                player.Step();
+                ears.Step();
             }
         }
-        player.Wait(0.3f);
+        ears.Step(18);
         var grown = knob.LocalScale.X;
+        // A note for each well crossed; once the finger is on the strip it hums instead.
+        var notes = ears.Started.Where(s => s.Time < onStrip && s.Clip.StartsWith("palette-note", StringComparison.Ordinal)).Count();
+        Assert.True(notes >= 8, $"the wells sing ({notes} notes): " + ears.All(pressed));
+        Assert.True(ears.Heard("palette-strip-spray", onStrip), "the strip hums: " + ears.All(pressed));
+        var hum = ears.Started.First(s => s.Clip.StartsWith("palette-strip-spray", StringComparison.Ordinal)).Time;
+        Assert.False(ears.Started.Any(s => s.Time > hum && s.Clip.StartsWith("palette-note", StringComparison.Ordinal)), "the strip plays no notes: " + ears.All(pressed));
         salon.Shot(context, "02-palette-held");
         player.Release();
         player.Wait(0.6f);

@@ -18,9 +18,3 @@ public sealed class ScenarioContext(int run, string dataFolder, string outputFol
 
     public string Output(string fileName) => Path.Combine(OutputFolder, fileName);
 }
-
-public static class SalonVisitShots
-{
-    /// <summary>A picture of the salon as it is now, into the scenario's folder.</summary>
-    public static void Shot(this SalonVisit salon, ScenarioContext context, string name) => salon.Player.Screenshot(context.Output(name + ".png"));
-}

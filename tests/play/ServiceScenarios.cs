@@ -319,4 +319,60 @@ public static class ServiceScenarios
         Assert.True(gui.settingButtons.IsShowing());
         player.Screenshot(context.Output("04-grown-ups-and-promotion-off.png"));
     }
+
+    /// <summary>
+    /// At the game's own size, with the tiles up: the menu's keypad, a lost focus that closes it, and music switched off,
+    /// which fades the song and is still off after a restart.
+    /// </summary>
+    [Scenario(Runs = 2)]
+    public static void TheMenuKeypadClosesOnLostFocusAndMusicOffLasts(ScenarioContext context)
+    {
+        using var player = context.Start();
+        player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
+        var gui = MainMenuManager.Instance!.guiManager!;
+        var song = player.Find("MusicSource")!.GetComponent<AudioSource>()!;
+        if (context.Run == 1)
+        {
+            player.Wait(4f);
+            Assert.Equal(0, Prefs.GetInt("music_enabled", 1));
+            Assert.False(song.IsPlaying && song.Volume > 0f);
+            return;
+        }
+        player.StepUntil(() => Layer.SettingsTileShown, 300, "the tiles");
+        player.StepUntil(() => song.IsPlaying && song.Volume > 0.8f, 600, "the song");
+
+        Vector2 Button(UiAnimationCurveButton button)
+        {
+            var p = gui.guiCamera!.WorldToScreenPoint(button.Transform.Position);
+            return new Vector2(p.X, p.Y);
+        }
+        var lockPanel = gui.parentalLock!;
+        player.Tap(Button(gui.settingButtons!), holdFrames: 3);
+        player.StepUntil(() => lockPanel.IsShowing(), 120, "the keypad");
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("keypad-with-tiles.png"));
+        player.LoseFocus();
+        player.Step(2);
+        player.GainFocus();
+        player.Wait(0.6f);
+        Assert.False(lockPanel.IsShowing());
+
+        player.StepUntil(() => gui.settingButtons!.IsShowing(), 120, "the settings button again");
+        player.Tap(Button(gui.settingButtons!), holdFrames: 3);
+        player.StepUntil(() => lockPanel.IsShowing(), 120, "the keypad again");
+        player.Wait(0.5f);
+        var keys = lockPanel.ParentalLockGui!.SelectedLayout!.UiKeypad.UiButtons.ToDictionary(b => b.Id.ToString(), b => b.UiButton!.Node);
+        foreach (var key in new[] { "One", "Nine", "Eight", "Five" })
+        {
+            player.Tap(HostUi.ScreenRect(keys[key]).Center);
+        }
+        player.StepUntil(() => Layer.Panel is SettingsPanel, 120, "the settings");
+        player.Step(10);
+        player.Tap(HostUi.ScreenRect(player.Find("row music_enabled")!).Center);
+        player.Back();
+        player.Wait(0.25f);
+        Assert.InRange(song.Volume, 0.05f, 0.85f);
+        player.Wait(0.5f);
+        Assert.False(song.IsPlaying && song.Volume > 0f);
+    }
 }

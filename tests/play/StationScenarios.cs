@@ -3,7 +3,7 @@ using Glimora.Content;
 using Glimora.DevTools;
 using Glimora.Engine;
 using Xunit;
-using static Glimora.DevTools.SalonVisit;
+using static Glimora.DevTools.SalonWalk;
 
 namespace Glimora.Tests.Play;
 
@@ -248,7 +248,7 @@ public static class StationToolScenarios
         player.Screenshot(context.Output($"{name}-1-package.png"));
         for (var tap = 1; tap <= 3; tap++)
         {
-            player.Tap(SalonVisit.ControlAt(game, package), holdFrames: 2);
+            player.Tap(SalonWalk.ControlAt(game, package), holdFrames: 2);
             player.Wait(tap < 3 ? 0.6f : 0.1f);
         }
         Assert.Equal(3, package.taps);
@@ -280,18 +280,18 @@ public static class StationToolScenarios
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
-        SalonVisit.TapDot(player, game, MultiStationType.Face);
+        SalonWalk.TapDot(player, game, MultiStationType.Face);
         var makeUp = game.stationManager.station!;
         Assert.Equal(StationType.MakeUp, makeUp.type);
         TapThreeTimesAndWaitForTheTools(player, game, makeUp, context, "face", slowMotion: true);
 
-        SalonVisit.TapDot(player, game, MultiStationType.Style);
-        SalonVisit.TapBox(player, game, StationType.Accessories);
+        SalonWalk.TapDot(player, game, MultiStationType.Style);
+        SalonWalk.TapBox(player, game, StationType.Accessories);
         var accessories = game.stationManager.station!;
         // Its items pop up from the burst itself: nothing flies, so nothing slows.
         TapThreeTimesAndWaitForTheTools(player, game, accessories, context, "accessories", slowMotion: false);
 
-        SalonVisit.TapDot(player, game, MultiStationType.Face);
+        SalonWalk.TapDot(player, game, MultiStationType.Face);
         player.Wait(0.5f);
         Assert.False(makeUp.goingToUnbox, "an opened package never returns");
         player.Screenshot(context.Output("face-4-again.png"));
@@ -335,27 +335,12 @@ public static class ItemMenuScenarios
         player.Wait(0.8f);
     }
 
-    /// <summary>Drags from a point to another over some frames and lets go there.</summary>
-    static void DragTo(Player player, Vector2 from, Vector2 to, int frames = 24)
-    {
-        player.Press(from);
-        player.Step(2);
-        for (var i = 1; i <= frames; i++)
-        {
-            player.MoveTo(Vector2.Lerp(from, to, (float)i / frames));
-            player.Step();
-        }
-        player.Wait(0.3f);
-        player.Release();
-        player.Wait(1f);
-    }
-
     [Scenario]
     public static void HatGlassesAndDecorationBoxesOpenTheirMenusAndTheirItemsAreWorn(ScenarioContext context)
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
-        SalonVisit.TapDot(player, game, MultiStationType.Style);
+        SalonWalk.TapDot(player, game, MultiStationType.Style);
         var station = game.stationManager.station!;
         Assert.Equal(StationType.HatsGlasses, station.type);
         var menu = game.guiManager!.genericMenuSystem!;
@@ -365,7 +350,7 @@ public static class ItemMenuScenarios
         player.Screenshot(context.Output("01-boxes.png"));
 
         var hats = boxes[0];
-        player.Tap(SalonVisit.ControlAt(game, hats), holdFrames: 2);
+        player.Tap(SalonWalk.ControlAt(game, hats), holdFrames: 2);
         var tapped = GameTime.Time;
         var opened = -1f;
         var hinted = false;
@@ -404,7 +389,9 @@ public static class ItemMenuScenarios
         Assert.NotNull(hats.accessory);
         Assert.NotEqual(inBox, hats.accessory!.Node.Name);
         var count = worn.Count;
-        DragTo(player, SalonVisit.ControlAt(game, hats), HeadAt(game) + new Vector2(0f, 0.08f * Screen.Height));
+        // The item hangs above the finger, so the finger steers the hat itself onto the top of the head.
+        var top = game.character!.characterReferences.colliders.headCollider!.WorldBounds;
+        new SalonVisit(player).CarryFromBox(hats, top.Center + new Vector3(0f, top.Extents.Y * 0.8f, 0f));
         player.Screenshot(context.Output("05-hat-worn.png"));
         Assert.Equal(count + 1, worn.Count);
 
@@ -423,9 +410,12 @@ public static class ItemMenuScenarios
         }
         Assert.True(game.accessoryManager!.IsDraggingAccessory(), "an item pulled sideways is dragged");
         var head = HeadAt(game);
+        // Glasses pulled from the menu also hang half a unit above the finger: the finger goes below the eyes.
+        var eyes = game.character!.characterReferences.colliders.faceCollider!.WorldBounds;
+        var under = SalonWalk.OnScreen(game.cameraManager.mainCamera!, eyes.Center + new Vector3(0f, eyes.Extents.Y * 0.2f - 0.5f, 0f));
         for (var i = 1; i <= 12; i++)
         {
-            player.MoveTo(Vector2.Lerp(player.At(0.5f, 0.5f), head, i / 12f));
+            player.MoveTo(Vector2.Lerp(player.At(0.5f, 0.5f), under, i / 12f));
             player.Step();
         }
         player.Wait(0.3f);
@@ -458,8 +448,8 @@ public static class ItemMenuScenarios
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
-        SalonVisit.TapDot(player, game, MultiStationType.Style);
-        SalonVisit.TapBox(player, game, StationType.Clothes);
+        SalonWalk.TapDot(player, game, MultiStationType.Style);
+        SalonWalk.TapBox(player, game, StationType.Clothes);
         var station = game.stationManager.station!;
         var menu = game.guiManager!.genericMenuSystem!;
         var piles = station.toolGUIs.OfType<ToolGUIAccessoryPlacer>().ToList();
@@ -510,7 +500,7 @@ public static class StationUseScenarios
     static void Pick(Player player, Game game, ToolType tool)
     {
         var control = game.stationManager.station!.toolGUIs.First(c => c.tool == tool);
-        player.Tap(SalonVisit.ControlAt(game, control), holdFrames: 2);
+        player.Tap(SalonWalk.ControlAt(game, control), holdFrames: 2);
         player.Wait(0.5f);
         Assert.Equal(tool, game.toolManager.selectedTool?.type);
     }
@@ -556,7 +546,7 @@ public static class StationUseScenarios
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
-        SalonVisit.TapBox(player, game, StationType.Curling);
+        SalonWalk.TapBox(player, game, StationType.Curling);
         var curl = HeadHair(game).Average(h => h.hairTypeFactor);
         Assert.Equal(ToolType.Curler, game.toolManager.selectedTool?.type);
         Rub(player, Head(game, -0.2f), 0.2f, 0.08f, 100);
@@ -565,7 +555,7 @@ public static class StationUseScenarios
         var curled = HeadHair(game).Average(h => h.hairTypeFactor);
         Assert.True(MathF.Abs(curled - curl) > 0.02f, $"the curler changes the curl ({curl} to {curled})");
 
-        SalonVisit.TapBox(player, game, StationType.Braiding);
+        SalonWalk.TapBox(player, game, StationType.Braiding);
         Assert.Equal(ToolType.Braider, game.toolManager.selectedTool?.type);
         var braids = HeadHair(game).Count(h => h.hairType == HairTypeEnum.Braid);
         // Held on the hair beside the face, a strand widens and pops into a braid.
@@ -577,11 +567,30 @@ public static class StationUseScenarios
     }
 
     [Scenario]
+    public static void CurlerFrizzerAndAfroToolGiveThreeLooks(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var game = StationScenarios.EnterAndSettle(player);
+        SalonWalk.TapBox(player, game, StationType.Curling);
+        var side = 0.22f * Screen.Width;
+        // Each tool on its own part of the head, so the picture shows all three side by side.
+        foreach (var (tool, at) in new[] { (ToolType.Curler, -side), (ToolType.Frizzer, 0f), (ToolType.Afroer, side) })
+        {
+            Pick(player, game, tool);
+            Rub(player, Head(game, -0.15f) + new Vector2(at, 0f), 0.04f, 0.08f, 90);
+        }
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("01-three-looks.png"));
+        var types = HeadHair(game).Where(h => !h.isVisuallyRemoved).Select(h => h.hairType).ToHashSet();
+        Assert.True(types.IsSupersetOf([HairTypeEnum.Curly, HairTypeEnum.Wavy, HairTypeEnum.Afro]), $"each tool leaves its own type ({string.Join(", ", types)})");
+    }
+
+    [Scenario]
     public static void TheShowerCornerFoamsWetsAndDries(ScenarioContext context)
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
-        SalonVisit.TapDot(player, game, MultiStationType.Misc);
+        SalonWalk.TapDot(player, game, MultiStationType.Misc);
         Assert.Equal(ToolType.Shampoo, game.toolManager.selectedTool?.type);
         Rub(player, Head(game, 0.1f), 0.15f, 0.06f, 100);
         player.Screenshot(context.Output("01-foam.png"));
@@ -590,7 +599,7 @@ public static class StationUseScenarios
         Assert.True(game.hairAttachedParticlesManager.totalParticles > 20, "foam sits on the strands");
 
         var handle = game.stationManager.station!.toolGUIs.First(c => c.tool == ToolType.Shower);
-        var from = SalonVisit.ControlAt(game, handle);
+        var from = SalonWalk.ControlAt(game, handle);
         player.Press(from);
         for (var i = 1; i <= 20; i++)
         {
@@ -630,8 +639,8 @@ public static class StationUseScenarios
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
-        SalonVisit.TapDot(player, game, MultiStationType.Misc);
-        SalonVisit.TapBox(player, game, StationType.Beard);
+        SalonWalk.TapDot(player, game, MultiStationType.Misc);
+        SalonWalk.TapBox(player, game, StationType.Beard);
         var beard = (BeardStation)game.stationManager.station!;
         player.Screenshot(context.Output("01-flap-shut.png"));
         Assert.True(beard.flapClosed, "with no beard the flap is shut");
@@ -664,7 +673,7 @@ public static class StationUseScenarios
         // The package of the make-up table was opened on an earlier visit.
         Vesk.Inject.VeskInjector.LazyResolve<ITutorialSystem>().Value!.SetMark("Station_MakeUp_unboxingTutorialDone");
         var game = StationScenarios.EnterAndSettle(player);
-        SalonVisit.TapDot(player, game, MultiStationType.Face);
+        SalonWalk.TapDot(player, game, MultiStationType.Face);
         var station = game.stationManager.station!;
         Assert.False(station.goingToUnbox);
         var wheel = station.toolGUIs.OfType<MakeUpColorPicker>().Single();

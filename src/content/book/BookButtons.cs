@@ -46,7 +46,8 @@ public static class BookButtons
     /// <summary>The start screen's buttons on the GUI layer, anchored to the GUI camera's view.</summary>
     public static (UiAnimationCurveButton Start, UiAnimationCurveButton ForGrownUps, UiAnimationCurveButton Settings) StartScreen(Transform gui, Camera guiCamera)
     {
-        var start = Button<UiAnimationCurveButton>("StartButton", gui, Vector3.Zero, "menu/start-button", new Vector2(2.4f, 2.4f), 4f, true, ShellLayers.Gui);
+        var start = Button<UiAnimationCurveButton>("StartButton", gui, Vector3.Zero, "menu/start-button", new Vector2(2.4f, 2.4f), 4f, true, ShellLayers.Gui,
+            b => b.idlingCurve = StartPulse());
         Anchor(start.Node, guiCamera, 1, 0, new Vector2(0f, 2.6f));
         var grownUps = Button<UiAnimationCurveButton>("ForGrownUpsButton", gui, Vector3.Zero, "menu/grown-ups-button", new Vector2(1f, 1f), 3f, true, ShellLayers.Gui);
         Anchor(grownUps.Node, guiCamera, 2, 2, new Vector2(0.62f, -0.62f));
@@ -54,6 +55,10 @@ public static class BookButtons
         Anchor(settings.Node, guiCamera, 2, 2, new Vector2(1.82f, -0.62f));
         return (start, grownUps, settings);
     }
+
+    /// <summary>One soft bump per two beats of the menu song, read at the beat's phase and added to the button's scale of 4.</summary>
+    static Curve StartPulse() => new(
+        new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.08f, 0.3f, 0f, 0f), new Keyframe(0.34f, 0f, 0f, 0f), new Keyframe(1f, 0f, 0f, 0f));
 
     static void Anchor(Node node, Camera camera, int x, int y, Vector2 offset) =>
         node.AddComponent<ViewportAnchor3D>(a =>

@@ -36,6 +36,8 @@ public static class MainMenuScene
         var movement = CameraRig(rig, set);
         var loader = Loader();
         loader.photoBackgroundsManager = PhotoBackgrounds.Catalogue(services);
+        // The book's characters speak, and the one picked takes its voice into the salon, where the walk-in's steps come from it.
+        loader.characterAudioPackManager = CharacterVoices.Build(services);
         var (book, pictures, characterGui) = Book(set, camera);
         root.audioManager = new MainMenuAudioManager { audioReferences = ShellSounds.MenuSong(services) };
         root.guiManager = gui;

@@ -29,7 +29,7 @@ public sealed record PremadeLook(
             characterId = Model,
             characterName = Name,
             mood = new SerializedCharacterMoodWrapper { mood = new SerializedCharacterMood { moodType = Mood } },
-            hair = new SerializedCharacterHairWrapper { hair = PremadeHair.Build(Hair), stubbleTexture = StartStubble.Of(Model) },
+            hair = new SerializedCharacterHairWrapper { hair = PremadeHair.Build(Hair), stubbleTexture = Hair.Cut == HairCut.Shaved ? StartStubble.Shaved(Model, Hair.RootColor) : StartStubble.Of(Model) },
             skin = new SerializedCharacterSkinWrapper { skin = new SerializedCharacterSkin { skinColorMapIndex = Skin } },
             teeth = new SerializedCharacterTeethWrapper { teeth = new SerializedCharacterTeeth { teeth = Teeth } },
             eyeses = Array.ConvertAll(Eyes, iris => new SerializedCharacterEyelashesWrapper { eyeLashes = Eyelashes(iris) }),

@@ -287,7 +287,8 @@ public static class CharacterController
         Reaction(CharacterReactionType.ReactionPositiveBig, M(CharacterClips.Feeling("reaction_positive_big", 1f, true)), line: e => e.PlayReactionByMoodType((int)AudioMoodReactionType.PositiveBig));
         Reaction(CharacterReactionType.ClothesDropStandard, M(CharacterClips.ClothesDrop("clothes_drop_standard", true, false)), line: e => e.PlayClothesDrop((int)AudioVowelType.A));
         Reaction(CharacterReactionType.ClothesDropShortA, M(CharacterClips.ClothesDrop("clothes_drop_short_a", false, true)), line: e => e.PlayClothesDrop((int)AudioVowelType.O));
-        Reaction(CharacterReactionType.ClothesDropShortB, M(CharacterClips.ClothesDrop("clothes_drop_short_b", false, false)));
+        // Every new garment is greeted aloud; the two drop lines serve the three drop reactions.
+        Reaction(CharacterReactionType.ClothesDropShortB, M(CharacterClips.ClothesDrop("clothes_drop_short_b", false, false)), line: e => e.PlayClothesDrop((int)AudioVowelType.A));
         Reaction(CharacterReactionType.CutBeardB, M(CharacterClips.CutBeard()), tag: "CutReaction", line: e => e.PlayHairCutOff((int)AudioVowelType.O));
         // The head ducks away from the side of the cut: 0 is a cut on the screen's right, 1 on its left.
         Blend1D CutBlend(string name, bool eek) => new("CutOffXInput",

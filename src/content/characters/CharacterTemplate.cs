@@ -7,12 +7,14 @@ namespace Glimora.Content;
 /// <summary>Builds a character's template: rig, layered picture meshes, colliders, eyes and lashes, teeth, clothes and parts.</summary>
 /// <remarks>
 /// Depths are the root's (the root stands 1 behind the row of stations): body -0.075, garments -0.072, neck and ears
-/// -0.066, the flat face from -0.025, lashes -0.01. The neck lies over the shirt so its round end shapes the neckline.
+/// -0.066, a turtleneck -0.063, the flat face from -0.025, lashes -0.01. The neck lies over the shirt so its round end
+/// shapes the neckline; a turtleneck's collar wraps the neck, so that garment lies over it.
 /// </remarks>
 public static class CharacterTemplate
 {
     public const float BodyZ = -0.075f;
     public const float ClothZ = -0.072f;
+    public const float CollarClothZ = -0.063f;
     public const float NeckZ = -0.066f;
     public const float HeadZ = -0.025f;
     public const float LashZ = -0.01f;
@@ -482,7 +484,8 @@ public static class CharacterTemplate
             var entries = new List<ClothTypeToCharacterMeshData>();
             foreach (var type in Enum.GetValues<ClothType>())
             {
-                var mesh = PictureMesh.Build("Cloth" + type, _root, ClothZ, [_rig.Body], new Source(Pictures.Sprite(frame).Texture), GarmentUv,
+                var z = type == ClothType.TurtleNeck ? CollarClothZ : ClothZ;
+                var mesh = PictureMesh.Build("Cloth" + type, _root, z, [_rig.Body], new Source(Pictures.Sprite(frame).Texture), GarmentUv,
                     new Patch(frame, at, Rigid(0), 10, 10));
                 mesh.Node.SetActive(false);
                 entries.Add(new ClothTypeToCharacterMeshData { clothType = type, meshRenderer = mesh });
@@ -547,6 +550,9 @@ public static class CharacterTemplate
                 Box("EyebrowRight", _rig.Face, CharacterRig.EyeX, 1.78f, new Vector3(0.24f, 0.1f, 0.2f)),
             };
             var outside = Box("Outside", _rig.Body, 0f, 1.2f, new Vector3(3f, 3f, 0.2f));
+            // Only a parent for items dropped beside the character, never found by a ray: spread round the character, it
+            // would stand in front of the radio on the wall and take its taps.
+            outside.Node.Layer = Layers.NameToLayer("Ignore Raycast");
             // Saved accessories keep the index of the collider they ride on: this order never changes.
             c.bodyColliders =
             [

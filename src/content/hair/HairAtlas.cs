@@ -45,10 +45,10 @@ public static class HairAtlas
         switch (frame)
         {
             case < 64:
-                DrawLock(cell, curl: frame / 63f, wave: 0f, seed: frame);
+                DrawLock(cell, curl: EaseOut(frame / 63f), wave: 0f, seed: frame);
                 break;
             case < 128:
-                DrawLock(cell, curl: 0f, wave: (frame - 64) / 63f, seed: frame);
+                DrawLock(cell, curl: 0f, wave: EaseOut((frame - 64) / 63f), seed: frame);
                 break;
             case < 160:
                 DrawBraidFrame(cell, frame - 128, mirrored: false);
@@ -67,6 +67,12 @@ public static class HairAtlas
                 break;
         }
     }
+
+    /// <summary>
+    /// The curl and wave ramps rise fast at first: a lock rubbed for a moment sits at a low frame, and a
+    /// linear ramp would leave it looking straight there.
+    /// </summary>
+    static float EaseOut(float t) => 1f - MathF.Pow(1f - t, 3f);
 
     static void DrawBraidFrame(Cell cell, int index, bool mirrored)
     {

@@ -19,9 +19,19 @@ public static class GarmentItems
     /// <summary>The picture whose frame every garment shares.</summary>
     public const string Frame = "garments/tshirt-a";
 
-    /// <summary>How big a garment is while it lies on the pile and while it is carried (the cloth swells it over the body).</summary>
-    const float InsidePile = 0.3f;
-    const float Carried = 0.5f;
+    /// <summary>How big a garment is while it lies on the pile (about the pile's width) and while it is carried.</summary>
+    /// <remarks>
+    /// A carried cloth grows by 0.3 on top of the item's scale and swells by the on-character curve over the body,
+    /// so a carried scale of 0.4 lands at about the worn garment's size; on the pile it is a small shirt on the stack.
+    /// </remarks>
+    const float InsidePile = 0.26f;
+    const float Carried = 0.4f;
+
+    /// <summary>How far the shoulders hang below the point the garment is carried by: it hangs from its collar.</summary>
+    const float HangDrop = 0.15f;
+
+    /// <summary>How far a garment on the pile rises from lying flat: seen from a little above, it reads as a shirt on the stack.</summary>
+    const float PileTilt = 13f;
 
     static readonly (ClothType Shape, string File)[] Shapes =
     [
@@ -80,7 +90,7 @@ public static class GarmentItems
             c.accessorySoundType = AccessorySoundType.ClothingSounds;
             c.clothType = row.Shape;
             c.clothMaterial = material;
-            c.scaleMultiplierInsideBox = InsidePile / Carried;
+            c.scaleMultiplierInsideBox = InsidePile;
             c.scaleMultiplierOutOfBox = 1f;
             c.referenceBlueprint = Blueprint(row);
         });
@@ -98,23 +108,43 @@ public static class GarmentItems
     /// <summary>The first plain T-shirt: what a character wears when its garment is unknown.</summary>
     public static ReferenceBlueprint DefaultCloth => Blueprint(All[0]);
 
+    /// <summary>Sets a pile's appear points so that a garment pulled off it keeps its height in step with its width.</summary>
+    /// <remarks>
+    /// A garment's cloth lies in its XZ plane, so its height follows the item's z scale, and the drag keeps the z scale
+    /// the item had on the pile. The pile's appear points stretch z so that the carried garment keeps its proportions;
+    /// on the pile the lean makes up for the stretch.
+    /// </remarks>
+    public static void LayOnPile(ToolGUIAccessoryPlacer pile)
+    {
+        var stretch = Carried / InsidePile;
+        foreach (var point in new[] { pile.appearStartTransform, pile.appearEndTransform })
+        {
+            if (point is not null)
+            {
+                point.LocalScale = point.LocalScale with { Z = point.LocalScale.X * stretch };
+            }
+        }
+    }
+
     /// <summary>The cloth a dragged garment shows: one mesh per shape, lying in its own XZ plane (front +y, hem +z), on a spring bone.</summary>
     public static DraggableCloth DraggableClothTemplate()
     {
         var root = Node.Template("DraggableCloth");
+        // On the pile the cloth keeps this lean; once pulled off it turns to hang from its collar.
+        root.Transform.LocalRotation = Rotations.AngleAxis(PileTilt, Vector3.UnitX);
         var frame = Frame;
-        var (size, _) = Pictures.Measure(frame);
+        var (size, pivot) = Pictures.Measure(frame);
         var entries = new List<ClothTypeToMeshData>();
         foreach (var (shape, file) in Shapes)
         {
             var node = new Node("Cloth " + file, root.Transform);
-            var renderer = node.AddComponent<MeshRenderer>(r => r.Mesh = LyingCloth(size, "cloth " + file));
+            var renderer = node.AddComponent<MeshRenderer>(r => r.Mesh = LyingCloth(size, pivot, "cloth " + file));
             node.SetActive(false);
             entries.Add(new ClothTypeToMeshData { clothType = shape, meshRenderer = [renderer] });
         }
         // The bone hangs from the collar; its lean swings the hem through the cloth shader.
         var bone = new Node("JiggleBone", root.Transform);
-        bone.Transform.LocalPosition = new Vector3(0f, 0f, -size.Y * 0.5f);
+        bone.Transform.LocalPosition = Vector3.Zero;
         bone.AddComponent<JiggleBone>(j =>
         {
             j.debugMode = false;
@@ -129,8 +159,8 @@ public static class GarmentItems
         });
     }
 
-    /// <summary>A grid over the garment frame laid in XZ round its centre, finely cut so the hem can bend.</summary>
-    static Mesh LyingCloth(Vector2 size, string name)
+    /// <summary>A grid over the garment frame laid in XZ, hanging from the collar (the origin), finely cut so the hem can bend.</summary>
+    static Mesh LyingCloth(Vector2 size, Vector2 pivot, string name)
     {
         const int Columns = 8;
         const int Rows = 10;
@@ -142,8 +172,9 @@ public static class GarmentItems
             {
                 var u = c / (float)Columns;
                 var v = r / (float)Rows;
-                // The picture's top is the collar, towards -z; its right edge at -x as every picture's.
-                vertices.Add(new Vector3(-(u - 0.5f) * size.X, 0f, -(v - 0.5f) * size.Y));
+                // The picture's top is the collar, towards -z; its right edge at -x as every picture's; the shoulders
+                // (the picture's pivot) lie just below the origin.
+                vertices.Add(new Vector3(-(u - pivot.X) * size.X, 0f, HangDrop - (v - pivot.Y) * size.Y));
                 uvs.Add(new Vector2(u, v));
             }
         }

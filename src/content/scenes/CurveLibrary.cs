@@ -58,8 +58,9 @@ public static class CurveLibrary
         c.clothPlaceRotationCurve = Ease(0.3f);
         // Added to the garment's scale over the body: nothing away from it, a swell to fit the body at most 0.8 more.
         c.clothOnCharacterScaleCurve = Curve.Smooth((0f, 0f), (0.25f, 0.7f), (0.4f, 0.6f));
-        // The dropped garment's share of its way onto the body; it is worn once this reaches 1.
-        c.clothPlacedAnimationCurve = Ease(0.35f);
+        // The dropped garment's share of its way to the chest, and its growth, until it is worn at the curve's end. A
+        // garment carried over the body already hangs about where it is worn: it dips in and settles a third of the way.
+        c.clothPlacedAnimationCurve = Curve.Smooth((0f, 0f), (0.2f, 0.45f), (0.35f, 0.35f));
         c.stationBoxContentAppear = Pop(0.25f);
         c.stationBoxContentAppearLength = 0.25f;
         c.stationBoxContentDisappear = Curve.Smooth((0f, 1f), (0.06f, 1.05f), (0.25f, 0f));

@@ -49,7 +49,19 @@ public static class SalonDecor
             }
             Counter(corner.Transform);
         }
+        // The row's ends can be pulled a little past the last corner, so each end's wall and counter go on for a
+        // corner more.
+        EndWall(Corners(root)[0], "photo", CornerSpacing);
+        EndWall(Corners(root)[^1], "wash", -CornerSpacing);
         return root;
+    }
+
+    static void EndWall(Transform corner, string art, float x)
+    {
+        var end = new Node("Wall beyond", corner);
+        end.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        Flat.Picture(end.Transform, $"salon/{art}/wall", new Vector3(0f, -1.5f, Wall), name: "wall");
+        Counter(end.Transform);
     }
 
     /// <summary>The counter runs along the whole row: its top is seen from above, its front edge is nearest.</summary>

@@ -21,17 +21,21 @@ public static class SalonServices
     }
 
     /// <summary>The soft shadow under the chin, drawn only on the parts that take the shadow.</summary>
+    /// <remarks>
+    /// It falls on the neck alone and stops above the shoulders: on a garment, or on the neck's end where it lies over
+    /// a bare chest, it showed as a dark patch.
+    /// </remarks>
     public static ShadowManager Shadows(Transform? parent = null)
     {
         var node = new Node("ShadowManager", parent);
         var neck = new Node("NeckShadow", node.Transform);
         var renderer = neck.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = ShellMeshes.Quad(0.55f, 0.24f, "neck shadow");
+            r.Mesh = ShellMeshes.Quad(0.5f, 0.16f, "neck shadow");
             r.SharedMaterial = new Material(ShellShaders.StencilShadow, "neck shadow")
             {
                 MainTexture = ShellMeshes.SoftShadow(),
-                Color = new Color(1f, 1f, 1f, 0.45f),
+                Color = new Color(1f, 1f, 1f, 0.35f),
             };
         });
         return node.AddComponent<ShadowManager>(s =>
@@ -39,9 +43,9 @@ public static class SalonServices
             s.shadowStencilId = 1;
             s.nonShadowStencilId = 2;
             s.shadowReadMask = 1;
-            s.clothesReceiveShadow = true;
+            s.clothesReceiveShadow = false;
             s.neckShadowRenderer = renderer;
-            s.neckOffset = new Vector3(0f, -0.12f, 0f);
+            s.neckOffset = new Vector3(0f, -0.05f, 0f);
         });
     }
 

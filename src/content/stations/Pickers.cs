@@ -85,8 +85,9 @@ public static class Pickers
         control.Transform.Parent!.LocalScale = new Vector3(scale);
         if (control.collider is BoxCollider box)
         {
-            box.Center = new Vector3(0f, 0.17f, 0f);
-            box.Size = new Vector3(0.38f, 0.36f, 0.2f);
+            // The picture rises while its tool is picked and the collider does not: reach up far enough for the top wells.
+            box.Center = new Vector3(0f, 0.17f + ToolControls.Lift / 2f, 0f);
+            box.Size = new Vector3(0.38f, 0.36f + ToolControls.Lift, 0.2f);
         }
         var model = control.Transform.Find("Model")!;
         var colourNode = new Node("Colours", model);
@@ -282,8 +283,9 @@ public static class Pickers
         var model = control.Transform.Find("Model")!;
         if (control.collider is BoxCollider box)
         {
-            box.Center = new Vector3(0f, 0.2f, 0f);
-            box.Size = new Vector3(0.36f, 0.36f, 0.2f);
+            // As for the palettes: the wheel's top stays in reach while it rises.
+            box.Center = new Vector3(0f, 0.2f + ToolControls.Lift / 2f, 0f);
+            box.Size = new Vector3(0.36f, 0.36f + ToolControls.Lift, 0.2f);
         }
         var centre = new Vector3(0f, 0.2f, 0.004f);
         var shading = WedgeShading();

@@ -38,8 +38,8 @@ public static class StationContent
         .Build();
 
     public static Station Clothes() => Of<Station>("Clothes", StationType.Clothes, "clothes")
-        .Slot(BoxWidth, Items(ToolType.ClothChanger, "tools/clothes-pile-1", Garments(0), MenuSettings.ClothPile))
-        .Slot(BoxWidth, Items(ToolType.ClothChanger, "tools/clothes-pile-2", Garments(1), MenuSettings.ClothPile))
+        .Slot(BoxWidth, Pile("tools/clothes-pile-1", 0))
+        .Slot(BoxWidth, Pile("tools/clothes-pile-2", 1))
         .Build();
 
     public static Station MakeUp() => Of<MakeUpStation>("MakeUp", StationType.MakeUp, "makeup")
@@ -157,6 +157,15 @@ public static class StationContent
         name = string.Join(", ", packs),
         gmsPackList = [.. from.gmsPackList.Where(p => p is not null && packs.Contains(p.name))],
     };
+
+    /// <summary>A pile of clothes: a box of half the wardrobe whose garments lie folded on the stack.</summary>
+    static Func<Transform, float, float, ToolGUI?> Pile(string picture, int half) =>
+        (parent, x, scale) =>
+        {
+            var pile = (ToolGUIAccessoryPlacer)Items(ToolType.ClothChanger, picture, Garments(half), MenuSettings.ClothPile)(parent, x, scale)!;
+            GarmentItems.LayOnPile(pile);
+            return pile;
+        };
 
     /// <summary>Half of the wardrobe for each pile: the first pile the first half of the shapes, the second the rest.</summary>
     static GMSCollection Garments(int pile)

@@ -10,6 +10,9 @@ public static class ToolControls
     public const float Height = 0.46f;
     public const float Width = 0.2f;
 
+    /// <summary>How high a picked tool's picture rises at most, above the collider that stays put.</summary>
+    public const float Lift = 0.14f;
+
     public static readonly Shader ShadowShader = Shader.Register(new Shader("Salon/ToolShadow", "toolshadow.glsl", "toolshadow.glsl")
     {
         Blend = BlendMode.Alpha,
@@ -58,7 +61,7 @@ public static class ToolControls
     public static AnimationClip[] Clips()
     {
         var activate = new AnimationClip("activate")
-            .Add("Model", AnimatedProperty.PositionY, Curve.Smooth((0f, 0f), (0.16f, 0.14f), (0.26f, 0.1f)))
+            .Add("Model", AnimatedProperty.PositionY, Curve.Smooth((0f, 0f), (0.16f, Lift), (0.26f, 0.1f)))
             .Add("Model", AnimatedProperty.ScaleX, Curve.Smooth((0f, 1f), (0.06f, 1.12f), (0.16f, 0.94f), (0.26f, 1f)))
             .Add("Model", AnimatedProperty.ScaleY, Curve.Smooth((0f, 1f), (0.06f, 0.88f), (0.16f, 1.06f), (0.26f, 1f)));
         var idle = new AnimationClip("idleUse") { Loop = true }

@@ -15,6 +15,11 @@ public abstract class GraphicsDevice
 
     public abstract Color32[] ReadPixels(RenderTexture? target, int x, int y, int width, int height);
 
+    /// <summary>Returns once everything drawn so far has reached its target; frame timings mean nothing without it.</summary>
+    public virtual void Finish()
+    {
+    }
+
     /// <summary>Draws one frame to the window: every enabled camera without a target, by depth, then the overlays.</summary>
     public abstract void DrawFrame();
 }

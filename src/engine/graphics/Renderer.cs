@@ -7,6 +7,7 @@ public abstract class Renderer : Behaviour
 {
     static readonly List<Renderer> _all = [];
     static long _nextSequence;
+    bool _listed;
     // Template data: a cloned renderer draws with the same materials.
     [Editable] Material?[] _materials = [];
     bool _ownsMaterials;
@@ -15,18 +16,37 @@ public abstract class Renderer : Behaviour
     {
         // Every renderer is known from birth, so that a camera finds it however its node was made or cloned.
         CreationOrder = ++_nextSequence;
-        _all.Add(this);
+        List();
+    }
+
+    /// <summary>Puts the renderer on the list cameras draw from; a clone made live is listed again.</summary>
+    internal void List()
+    {
+        if (!_listed)
+        {
+            _listed = true;
+            _all.Add(this);
+        }
     }
 
     /// <summary>Creation order; breaks the last ties when sorting, so that equal renderers never swap places.</summary>
     internal long CreationOrder { get; }
 
-    /// <summary>Every renderer that may still draw, in creation order; destroyed ones are dropped as they are found.</summary>
+    /// <summary>Every renderer that may still draw; destroyed ones are dropped as they are found, and so are templates'.</summary>
+    /// <remarks>
+    /// A template never draws, and a scene may build templates of its own: holding them here would keep every scene
+    /// they refer to alive after it was left. The draw order breaks ties by creation, so the list's order is free.
+    /// </remarks>
     internal static List<Renderer> All
     {
         get
         {
-            _all.RemoveAll(static r => r.IsDestroyed);
+            _all.RemoveAll(static r =>
+            {
+                var drop = r.IsDestroyed || (r.IsAttached && r.Node.IsDormant);
+                r._listed &= !drop;
+                return drop;
+            });
             return _all;
         }
     }
@@ -153,13 +173,24 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>The skinning matrices of this frame: bind pose times bone, in the renderer's local space.</summary>
     public Matrix4x4[] ComputeSkinMatrices()
     {
+        var result = Array.Empty<Matrix4x4>();
+        var count = ComputeSkinMatrices(ref result);
+        return count == result.Length ? result : result[..count];
+    }
+
+    /// <summary>The same into a buffer that grows when it must and is kept: drawing skins every frame and should not allocate.</summary>
+    internal int ComputeSkinMatrices(ref Matrix4x4[] result)
+    {
         var mesh = SharedMesh;
         if (mesh is null)
         {
-            return [];
+            return 0;
         }
         var bind = mesh.BindposesView;
-        var result = new Matrix4x4[bind.Length];
+        if (result.Length < bind.Length)
+        {
+            result = new Matrix4x4[bind.Length];
+        }
         var toLocal = Transform.WorldToLocal;
         for (var i = 0; i < bind.Length; i++)
         {
@@ -167,7 +198,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             var boneWorld = bone is null ? Transform.LocalToWorld : bone.LocalToWorld;
             result[i] = bind[i] * boneWorld * toLocal;
         }
-        return result;
+        return bind.Length;
     }
 
     /// <summary>Writes the current pose into a mesh, in this renderer's local space; singular or infinite input gives finite output.</summary>

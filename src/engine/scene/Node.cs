@@ -411,6 +411,13 @@ public sealed class Node : EngineObject
     {
         IsDormant = false;
         Scene = scene;
+        foreach (var c in _components)
+        {
+            if (c is Renderer renderer)
+            {
+                renderer.List();
+            }
+        }
         foreach (var child in Transform.Children)
         {
             child.Node.MakeLive(scene);

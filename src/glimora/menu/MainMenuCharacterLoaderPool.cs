@@ -110,6 +110,13 @@ public sealed class MainMenuCharacterLoaderPool
     {
         character.UnLoadCharacter();
         var parent = _parrentTransform;
+        if (parent is not null && parent.Node.IsDestroyed)
+        {
+            // The menu is being torn down and the pool's place with it: parked under it, the character would join a
+            // destroyed tree and live on unseen. Left where it is, it goes with its picture's tree.
+            character.Node.SetActive(false);
+            return;
+        }
         if (parent is not null)
         {
             character.Transform.SetParent(parent, false);

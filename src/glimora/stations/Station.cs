@@ -442,6 +442,15 @@ public class Station : MasterBehaviour
 
     public virtual void SelectToolGUI(ToolGUI control, STTouch? touch)
     {
+        if (touch is not null)
+        {
+            // The child's pick wins over a press the station made for itself on entry and that still waits,
+            // or that press would take the tool away a few frames after the finger chose another.
+            foreach (var other in toolGUIs)
+            {
+                other.DropDelayedPress();
+            }
+        }
         selectedToolGUI = control.canBeRememberedAsSelectedToolGUI ? control : null;
         control.Press(touch);
     }

@@ -229,6 +229,9 @@ public class ToolGUI : MasterBehaviour
         }
     }
 
+    /// <summary>Forgets a press made by code that is still waiting.</summary>
+    public void DropDelayedPress() => _awaitingDelayedSelection = false;
+
     public virtual void OnStationEnd()
     {
         if (_guiShowsSelected)

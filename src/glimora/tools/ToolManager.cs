@@ -8,6 +8,8 @@ public sealed class ToolManager : SubComponent
     public Tool[] tools = [];
     public Tool? selectedTool;
     List<Tool> _toolWithPendingUpdates = [];
+    // A pending tool takes itself off the list from its own Tick (the braider, once its braids are done).
+    readonly List<Tool> _ticking = [];
     public Tool? customThreadedTool;
     readonly SimplyTouch.OnTouchDelegate _onTouch;
 
@@ -40,7 +42,9 @@ public sealed class ToolManager : SubComponent
     public override void Tick()
     {
         selectedTool?.Tick();
-        foreach (var tool in _toolWithPendingUpdates)
+        _ticking.Clear();
+        _ticking.AddRange(_toolWithPendingUpdates);
+        foreach (var tool in _ticking)
         {
             if (tool != selectedTool)
             {

@@ -80,4 +80,62 @@ public sealed class PremadeLooksTests
             Assert.Equal(look.Hair.BeardLength <= 0f, beard.All(h => h.isVisuallyRemoved));
         }
     }
+
+    /// <summary>Where a strand's tip lies in head space, from its root and its last point.</summary>
+    static Vector2 Tip(Glimora.Hair h)
+    {
+        var t = h.Transform;
+        var up = Vector3.Transform(Vector3.UnitY, t.LocalRotation);
+        var right = Vector3.Transform(Vector3.UnitX, t.LocalRotation);
+        var p = h.hairpoints[3].p;
+        return new Vector2(t.LocalPosition.X + right.X * p.X + up.X * p.Y, t.LocalPosition.Y + right.Y * p.X + up.Y * p.Y);
+    }
+
+    static Hairstyle Style(HairCut cut, HairTypeEnum type = HairTypeEnum.Straight, float length = 1.1f) =>
+        new("cut", type, type == HairTypeEnum.Straight ? 0f : 1f, length, length, new Color32(1, 2, 3), new Color32(4, 5, 6),
+            SubType: type == HairTypeEnum.Braid ? HairSubTypeEnum.HairSubType0 : HairSubTypeEnum.None, Cut: cut);
+
+    [Fact]
+    public void Each_cut_ends_its_strands_where_the_cut_says()
+    {
+        var set = ModelHair(Node.Template("model"));
+        Glimora.Hair[] Head() => [.. set.hairs.Where(h => h.locationType == HairLocationType.HeadHair)];
+        Glimora.Hair[] Drawn() => [.. Head().Where(h => !h.isVisuallyRemoved)];
+
+        // A bob: long hair that stops at the chin all round, however far from the chin its roots are.
+        Style(HairCut.Bob).Apply(set);
+        // Roots already below a cut's line keep the shortest length, tucked against the head.
+        static bool Shortest(Glimora.Hair h) => h.length <= h.minLength + 1e-4f;
+        Assert.All(Drawn(), h => Assert.True(Tip(h).Y > -0.47f || Shortest(h), $"{h.hairId} ends at {Tip(h)}"));
+        Assert.True(Drawn().Count(h => Tip(h).Y < -0.3f) > 40);
+
+        // A pixie clears the ears and the nape.
+        Style(HairCut.Pixie, length: 0.45f).Apply(set);
+        Assert.All(Drawn(), h => Assert.True(Tip(h).Y > (h.isBackHair ? -0.2f : 0.02f) || Shortest(h), $"{h.hairId} ends at {Tip(h)}"));
+
+        // A fringe: the hair over the forehead falls to just above the brows and no lower.
+        Style(HairCut.Fringe).Apply(set);
+        var fringe = Drawn().Where(h => !h.isBackHair && MathF.Abs(h.Transform.LocalPosition.X) < 0.2f && h.Transform.LocalPosition.Y > 0.3f).ToArray();
+        Assert.NotEmpty(fringe);
+        Assert.All(fringe, h => Assert.InRange(Tip(h).Y, 0.19f, 0.26f));
+
+        // Pigtails: one braid on each side hanging past the chin, the rest smooth and straight.
+        Style(HairCut.Pigtails, HairTypeEnum.Braid, 1.2f).Apply(set);
+        var braids = Head().Where(h => h.hairType == HairTypeEnum.Braid).ToArray();
+        Assert.Equal(2, braids.Length);
+        Assert.Equal(0f, braids.Sum(h => MathF.Sign(h.Transform.LocalPosition.X)));
+        Assert.All(braids, h => Assert.True(Tip(h).Y < -0.5f, $"braid ends at {Tip(h)}"));
+        Assert.All(Head().Except(braids), h => Assert.Equal(HairTypeEnum.Straight, h.hairType));
+
+        // An afro stands out into a round cloud: up above the crown, not down past the shoulders.
+        Style(HairCut.Loose, HairTypeEnum.Afro, 0.7f).Apply(set);
+        Assert.True(Drawn().Max(h => Tip(h).Y) > HairRootLayout.HeadHalfHeight + 0.2f);
+        Assert.All(Drawn(), h => Assert.True(Tip(h).Y > -0.8f, $"{h.hairId} ends at {Tip(h)}"));
+
+        // Shaved: no head hair is drawn, the beard is the look's own.
+        (Style(HairCut.Shaved) with { BeardLength = 0.3f }).Apply(set);
+        Assert.Empty(Drawn());
+        Assert.All(set.hairs.Where(h => h.isBeard), h => Assert.False(h.isVisuallyRemoved));
+        Assert.All(set.hairs.Where(h => h.locationType != HairLocationType.Eyebrows), h => Assert.All(h.hairpoints, p => Assert.True(float.IsFinite(p.p.X) && float.IsFinite(p.p.Y))));
+    }
 }

@@ -31,13 +31,15 @@ public sealed class ShellContentTests
         Assert.True(library.lowerChair.Duration > 0.5f);
         Assert.Equal(1f, library.lowerChair.Evaluate(library.lowerChair.Duration), 3);
 
-        // A garment swells from its own size over the body, but no more than 0.8 more; a dropped one ends on the body.
+        // A garment swells from its own size over the body, but no more than 0.8 more; a dropped one moves on towards
+        // the chest, part of the way, since it already hangs over the body (the wardrobe scenario checks where it ends).
         var swell = library.clothOnCharacterScaleCurve;
         Assert.Equal(0f, swell.Evaluate(0f), 3);
         var samples = Enumerable.Range(0, 101).Select(i => swell.Evaluate(swell.Duration * i / 100f)).ToArray();
         Assert.InRange(samples.Max(), 0.3f, 0.8f);
         var placed = library.clothPlacedAnimationCurve;
-        Assert.Equal((0f, 1f), (placed.Evaluate(0f), placed.Evaluate(placed.Duration)));
+        Assert.Equal(0f, placed.Evaluate(0f), 3);
+        Assert.InRange(placed.Evaluate(placed.Duration), 0.2f, 1f);
     }
 
     [Fact]

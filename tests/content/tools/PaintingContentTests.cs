@@ -136,8 +136,29 @@ public sealed class PaintingContentTests
         Assert.Equal(0f, At(new Vector2(0.2f, face.EyeY)).A);
         Assert.Equal(0f, At(new Vector2(0f, face.BrowY)).A);
         Assert.Equal(PaintRig.TextureSize, brows.Width);
-        // A pre-made look hands its model's brows to the salon, which takes a look's stubble over the template's.
-        Assert.All(PremadeLooks.All, look => Assert.Same(StartStubble.Of(look.Model), ((ICharacterData)look.Build()).stubble));
+        // A pre-made look hands its model's brows to the salon, which takes a look's stubble over the template's;
+        // a shaved look adds the stubble of its scalp to them.
+        Assert.All(PremadeLooks.All, look => Assert.Same(
+            look.Hair.Cut == HairCut.Shaved ? StartStubble.Shaved(look.Model, look.Hair.RootColor) : StartStubble.Of(look.Model),
+            ((ICharacterData)look.Build()).stubble));
+    }
+
+    [Fact]
+    public void A_shaved_scalp_shows_stubble_above_the_hairline_and_keeps_the_brows()
+    {
+        var face = FaceLayout.C;
+        var shaved = StartStubble.Shaved(face.Id, new Color32(200, 90, 40));
+        Color At(Vector2 local)
+        {
+            var uv = HairRootLayout.FaceUv(local);
+            return shaved.GetPixelBilinear(uv.X, uv.Y);
+        }
+        Assert.True(At(new Vector2(0.15f, face.BrowY + 0.01f)).A > 0.6f);
+        var scalp = Enumerable.Range(0, 20).Select(i => At(new Vector2(-0.2f + 0.02f * i, 0.4f)).A).ToArray();
+        Assert.All(scalp, a => Assert.InRange(a, 0.05f, 0.6f));
+        Assert.Equal(0f, At(new Vector2(0f, face.BrowY)).A);
+        Assert.Equal(0f, At(new Vector2(0.2f, face.EyeY)).A);
+        Assert.Equal(0f, At(new Vector2(0f, -0.45f)).A);
     }
 
     [Fact]

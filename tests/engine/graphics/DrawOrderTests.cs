@@ -29,4 +29,29 @@ public sealed class DrawOrderTests
 
         Assert.Equal([background, nearOpaque, farOpaque, farGlass, tieLow, tieLowLater, tieHigh, nearGlass, overlay], items);
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (WeakReference Template, MeshRenderer Clone) TemplateAndClone()
+    {
+        var template = Node.Template("left behind");
+        template.AddComponent<MeshRenderer>();
+        var clone = EngineObject.Instantiate(template);
+        _ = Renderer.All;
+        return (new WeakReference(template), clone.GetComponent<MeshRenderer>()!);
+    }
+
+    /// <summary>A scene's own templates must not outlive it through the list of renderers, and their clones must still draw.</summary>
+    [Fact]
+    public void ATemplateNobodyHoldsIsCollectedAndItsCloneStaysListed()
+    {
+        var (template, clone) = TemplateAndClone();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(template.IsAlive, "the list of renderers kept a template alive");
+        Assert.Contains(clone, Renderer.All);
+        Assert.DoesNotContain(Renderer.All, r => r.IsAttached && r.Node.IsDormant);
+        EngineObject.DestroyImmediate(clone.Node);
+    }
 }

@@ -94,6 +94,25 @@ public sealed class CharacterMendTests
     }
 
     [Fact]
+    public void A_save_while_a_garment_is_still_arriving_keeps_that_garment_and_an_undressed_character_keeps_none()
+    {
+        var salon = CharacterFixture.Salon(CharacterFixture.Garment("shirt-1"));
+        SceneFixture.Step(3);
+        var character = SeatedCharacter(salon);
+        var clothes = character.characterClothes;
+
+        var wear = clothes.SetAsync("shirt-1")!;
+        Assert.False(wear.IsCompleted);
+        Assert.Null(clothes.GetCloth());
+        Assert.Equal("shirt-1", new SerializedCharacterCloth(character).clothName);
+        StepUntil(() => wear.IsCompleted);
+        Assert.Equal("shirt-1", new SerializedCharacterCloth(character).clothName);
+
+        clothes.UnloadClothes();
+        Assert.Equal("", new SerializedCharacterCloth(character).clothName);
+    }
+
+    [Fact]
     public void Cloth_stencils_wait_for_a_garment_and_a_missing_blueprint_leaves_the_worn_one_on()
     {
         var salon = CharacterFixture.Salon(CharacterFixture.Garment("shirt-1"));

@@ -5,36 +5,8 @@ using Xunit;
 namespace Glimora.Tests;
 
 [Collection(FrameLoopCollection.Name)]
-public sealed class SaveSystemTests : IDisposable
+public sealed class SaveSystemTests() : SaveTestBase("glimora-saves-")
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("glimora-saves-").FullName;
-    readonly List<string> _errors = [];
-
-    public SaveSystemTests()
-    {
-        SceneFixture.Reset();
-        SaveSystem.ResetFrameGate();
-        Log.Echo = false;
-        Log.MessageReceivedThreaded += Record;
-    }
-
-    public void Dispose()
-    {
-        Log.MessageReceivedThreaded -= Record;
-        Directory.Delete(_dir, recursive: true);
-    }
-
-    void Record(string message, string stack, LogType type)
-    {
-        if (type is LogType.Error or LogType.Exception)
-        {
-            lock (_errors)
-            {
-                _errors.Add(message);
-            }
-        }
-    }
-
     /// <summary>The result of a task that the stepped frames have already finished.</summary>
     static T Finished<T>(Task<T> task)
     {
@@ -42,9 +14,9 @@ public sealed class SaveSystemTests : IDisposable
         return task.Result;
     }
 
-    SaveSystem Saves() => new(new SaveSystemFileManager(_dir));
+    SaveSystem Saves() => new(new SaveSystemFileManager(Folder));
 
-    string InSave(string name) => Path.Combine(_dir, "save", name);
+    string InSave(string name) => Path.Combine(Folder, "save", name);
 
     /// <summary>A write to this file fails: its side file's place is taken by a folder, which even root cannot replace.</summary>
     void BlockWrites(string name) => Directory.CreateDirectory(AtomicFile.SidePath(InSave(name)));
@@ -128,7 +100,7 @@ public sealed class SaveSystemTests : IDisposable
         var loaded = again.Load(id)!;
         Assert.Equal(id, loaded.name);
         AssertSameLook(look, loaded);
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -196,7 +168,7 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(rebuilt.GetSaveIDs(), Saves().GetSaveIDs());
         Assert.NotNull(rebuilt.Load(ids[0]));
 
-        Directory.Delete(Path.Combine(_dir, "save"), recursive: true);
+        Directory.Delete(Path.Combine(Folder, "save"), recursive: true);
         var fresh = Saves();
         Assert.Empty(fresh.GetSaveIDs());
         Assert.False(File.Exists(InSave("metadata.json")));
@@ -222,7 +194,7 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Null(listed.Load(id));
         Assert.False(listed.Exists(id));
         Assert.False(listed.DeleteSavedCharacter(id));
-        Assert.True(Directory.Exists(Path.Combine(_dir, "save")));
+        Assert.True(Directory.Exists(Path.Combine(Folder, "save")));
         Assert.NotNull(listed.Load("temp"));
         Assert.True(SaveIds.IsSafe("temp.") && SaveIds.IsSafe(".hidden") && SaveIds.IsSafe("ünï cödé"));
     }
@@ -234,7 +206,7 @@ public sealed class SaveSystemTests : IDisposable
         var id = saves.Save(Look(), null, -1)!;
         File.Delete(InSave(id + ".glm"));
         Assert.Null(saves.Load(id));
-        Assert.Contains("Character Data with " + id + " could not load.", _errors);
+        Assert.Contains("Character Data with " + id + " could not load.", Errors);
         Assert.Equal([id], saves.GetSaveIDs());
 
         var work = Directory.CreateDirectory(InSave("broken")).FullName;

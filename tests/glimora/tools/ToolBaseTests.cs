@@ -21,6 +21,19 @@ public sealed class ToolBaseTests
         public override void ActionEnd(STTouch touch, float deltaTime) => ends++;
     }
 
+    /// <summary>Finishes its pending work on its first tick, as the braider does once its braids are done.</summary>
+    sealed class FinishingTool : Tool
+    {
+        public ToolManager? manager;
+        public int ticks;
+
+        public override void Tick()
+        {
+            ticks++;
+            manager?.FinishPendingUpdates(this);
+        }
+    }
+
     static STTouch Press() => new() { State = STTouchState.Press };
 
     [Fact]
@@ -115,6 +128,25 @@ public sealed class ToolBaseTests
         Assert.Null(comb.ClosestHairToTouch(near, float.PositiveInfinity));
         Assert.Same(fixture[0], razor.ClosestHairToTouch(near, float.PositiveInfinity));
         Assert.Equal(HairLocationType.HeadHair, comb.DominantInteractedHairType(near));
+    }
+
+    [Fact]
+    public void APendingToolThatFinishesDuringItsTickLeavesTheListAndTheOthersStillTick()
+    {
+        var fixture = new StrandFixture(1);
+        var none = ToolTestKit.Make<ToolEmpty>(fixture, ToolType.None);
+        var first = ToolTestKit.Make<FinishingTool>(fixture, ToolType.Braider);
+        var second = ToolTestKit.Make<FinishingTool>(fixture, ToolType.Unbraider);
+        var manager = new ToolManager { tools = [none, first, second] };
+        first.manager = second.manager = manager;
+        manager.Setup(fixture.character, null);
+        manager.RequestPendingUpdates(first);
+        manager.RequestPendingUpdates(first);
+        manager.RequestPendingUpdates(second);
+        manager.Tick();
+        manager.Tick();
+        Assert.Equal(1, first.ticks);
+        Assert.Equal(1, second.ticks);
     }
 
     [Fact]

@@ -60,4 +60,35 @@ public sealed class ToolGUITests
         control.Press(touch);
         Assert.Same(touch, control.lastTouch);
     }
+
+    [Fact]
+    public void TheChildsPickIsNotUndoneByAStationPressStillWaiting()
+    {
+        var fixture = new StrandFixture(1);
+        var none = ToolTestKit.Make<ToolEmpty>(fixture, ToolType.None);
+        var cut = ToolTestKit.Make<ToolCut>(fixture, ToolType.Cut);
+        var razor = ToolTestKit.Make<ToolRazor>(fixture, ToolType.ToolRazorHead);
+        var manager = new ToolManager { tools = [none, cut, razor] };
+        manager.Setup(fixture.character, null);
+        var station = new Node("cutting").AddComponent<Station>(s => s.type = StationType.Cutting);
+        ToolGUI Add(ToolType tool, float x)
+        {
+            var control = new Node(tool + " control", station.Transform).AddComponent<ToolGUI>();
+            control.Transform.Position = new Vector3(x, 0f, 0f);
+            control.tool = tool;
+            control.Setup(manager, null);
+            return control;
+        }
+        var scissors = Add(ToolType.Cut, 1f);
+        var razorControl = Add(ToolType.ToolRazorHead, 0f);
+
+        // The station re-presses its remembered control on entry; that press waits for a station frame.
+        scissors.Press(null);
+        station.SelectToolGUI(razorControl, new STTouch { State = STTouchState.Press });
+        station.OnStationUpdate();
+        station.OnStationUpdate();
+
+        Assert.Same(razor, manager.selectedTool);
+        Assert.False(scissors.awaitingDelayedSelection);
+    }
 }

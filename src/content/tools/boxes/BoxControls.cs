@@ -14,6 +14,9 @@ public static class BoxControls
 {
     public const float Height = 0.25f;
 
+    /// <summary>How high the box's touch area reaches: over the item that has risen above it.</summary>
+    const float TouchHeight = Height + 0.3f;
+
     /// <summary>One box standing on the table at a point of z 0, its picture's foot at the point.</summary>
     public static T Box<T>(Transform parent, string picture, Vector3 position, bool menu, float width = 0.3f) where T : ToolGUIAccessoryPlacer, new()
     {
@@ -27,11 +30,13 @@ public static class BoxControls
             r.SortingOrder = 10;
         });
 
+        // One fixed area from the box's foot to the top of the risen item: a finger on the box or on its item
+        // presses the box, and the area never wanders off the box.
         var colliderNode = new Node("Collider", node.Transform) { Layer = ShellLayers.ToolGui };
-        var collider = colliderNode.AddComponent<SphereCollider>(c =>
+        var collider = colliderNode.AddComponent<BoxCollider>(c =>
         {
-            c.Center = new Vector3(0f, Height * 0.55f, 0f);
-            c.Radius = width * 0.55f;
+            c.Center = new Vector3(0f, TouchHeight * 0.5f, 0f);
+            c.Size = new Vector3(width * 1.05f, TouchHeight, 0.3f);
         });
 
         var items = new Node("Items", node.Transform);
@@ -83,7 +88,6 @@ public static class BoxControls
             b.appearEndTransform = end.Transform;
             b.shadowTransform = shadow.Transform;
             b.randomizeAppearRotation = true;
-            b.adaptativeCollider = true;
             b.accessoryAppearTimeOffset = 0.15f;
             b.accessoryCloseTimeOffset = 0.1f;
             b.hasMenuSystem = menu;
@@ -120,9 +124,17 @@ public static class BoxControls
     ];
 
     /// <summary>The wardrobe's two piles of clothes; each garment arrives in a puff of smoke.</summary>
-    public static ToolGUIAccessoryPlacer[] ClothesCorner(Transform parent, GMSCollection? left, GMSCollection? right) =>
-    [
-        Items(parent, "tools/clothes-pile-1", new Vector3(0.26f, 0.6f, 0f), left),
-        Items(parent, "tools/clothes-pile-2", new Vector3(-0.26f, 0.6f, 0f), right),
-    ];
+    public static ToolGUIAccessoryPlacer[] ClothesCorner(Transform parent, GMSCollection? left, GMSCollection? right)
+    {
+        ToolGUIAccessoryPlacer[] piles =
+        [
+            Items(parent, "tools/clothes-pile-1", new Vector3(0.26f, 0.6f, 0f), left),
+            Items(parent, "tools/clothes-pile-2", new Vector3(-0.26f, 0.6f, 0f), right),
+        ];
+        foreach (var pile in piles)
+        {
+            GarmentItems.LayOnPile(pile);
+        }
+        return piles;
+    }
 }

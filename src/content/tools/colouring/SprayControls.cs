@@ -23,7 +23,23 @@ public static class SprayControls
     static PictureAtlas.Sheet Sheet => _sheet ??= PictureAtlas.Stack("spray cans", 1f, [.. Cans.Select(c => c.Body)]);
 
     /// <summary>The material of every can body; the device filters hand out copies of it (their spray-can material).</summary>
-    public static Material CanMaterial() => new(PaintShaders.Bands, "spray can") { MainTexture = Sheet.Texture };
+    /// <remarks>
+    /// It starts with the first hair colour in its bands, as the salon's colour follower lays them out (the
+    /// gradient's tip at the foot), so a can shown without the follower, such as a copy for pictures, is never
+    /// bare grey.
+    /// </remarks>
+    public static Material CanMaterial()
+    {
+        var material = new Material(PaintShaders.Bands, "spray can") { MainTexture = Sheet.Texture };
+        var start = Pickers.HairColours[0];
+        var bands = new Vector4[CanColoring.Slots];
+        for (var i = 0; i < bands.Length; i++)
+        {
+            bands[i] = start.Evaluate(1f - i / 9f);
+        }
+        material.SetVectorArray("_Colors", bands);
+        return material;
+    }
 
     public static ToolPaint Tool(Transform parent, SalonTools.Sounds sounds) =>
         new Node("Paint", parent).AddComponent<ToolPaint>(t =>

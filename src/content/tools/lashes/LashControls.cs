@@ -110,6 +110,16 @@ public static class LashControls
         box.decreaseSensitivityToStartDrag = false;
         box.eyelashes = sets;
         box.spawnNext = true;
+        // A strip lies on the open box's card, where it shows its colour against the cream, rather than hanging in
+        // the air above the lid.
+        box.appearStartTransform!.LocalPosition = new Vector3(0f, 0.03f, 0.03f);
+        box.appearStartTransform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        box.appearEndTransform!.LocalPosition = new Vector3(0f, 0.085f, 0.03f);
+        box.appearEndTransform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+        box.randomizeAppearRotation = false;
+        // Lying in the box, the strip casts no shadow on the lid's top.
+        box.shadowTransform!.Node.SetActive(false);
+        box.shadowTransform = null;
         Material[] shared = [.. sets.Select(s => s.GetComponentInChildren<Renderer>(true)?.SharedMaterial).OfType<Material>().Distinct()];
         new Node("Eyelash Colours", box.Transform).AddComponent<EyelashMaterialSetter>(m =>
         {

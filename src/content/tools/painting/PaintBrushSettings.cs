@@ -30,7 +30,7 @@ public static class PaintBrushSettings
 
     // Make-up corner. Areas are tried in order; a stroke kept fast escapes its area.
 
-    public static readonly BrushSettings BigBrush = With(Make("MakeUp Big Brush", PaintBrushType.Gradient, opacity: 0.55f, flow: 0.35f, size: 3.2f), b =>
+    public static readonly BrushSettings BigBrush = With(Make("MakeUp Big Brush", PaintBrushType.Gradient, opacity: 0.75f, flow: 0.5f, size: 3.2f), b =>
     {
         b.masksAreas = [PaintMaskAreaType.Blush];
         b.sizeInMask = 2.6f;
@@ -38,7 +38,7 @@ public static class PaintBrushSettings
         b.maskTimeThreshold = 0.6f;
         b.particleFXType = MakeupParticleFXType.BigBrush;
         b.characterInteractionAreas = Face;
-        b.opacityTapp = 0.45f;
+        b.opacityTapp = 0.6f;
     });
 
     public static readonly BrushSettings SmallBrush = With(Make("MakeUp Small Brush", PaintBrushType.Gradient, opacity: 0.7f, flow: 0.45f, size: 1.5f), b =>
@@ -116,7 +116,7 @@ public static class PaintBrushSettings
     public static readonly BrushSettings RazorStubble = Make("Razor Stubble", PaintBrushType.Razor, PaintTarget.Stubble, PaintDrawMode.Erase, 1f, 0.9f, 1f);
 
     /// <summary>Stubble under shaved and regrowing strands, in the strands' own colours.</summary>
-    public static readonly BrushSettings StubbleAdd = Make("Stubble Add", PaintBrushType.stubblePainter, PaintTarget.Stubble, PaintDrawMode.Draw, 0.85f, 1f, 1f);
+    public static readonly BrushSettings StubbleAdd = Make("Stubble Add", PaintBrushType.stubblePainter, PaintTarget.Stubble, PaintDrawMode.Draw, 0.6f, 1f, 1f);
 
     public static readonly BrushSettings StubbleRemove = Make("Stubble Remove", PaintBrushType.stubblePainter, PaintTarget.Stubble, PaintDrawMode.Erase, 1f, 1f, 1f);
 

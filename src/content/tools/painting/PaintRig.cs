@@ -21,7 +21,9 @@ public static class PaintRig
     /// <summary>Dab diameters of the brush kinds at size 1, in face texture units.</summary>
     public const float SoftDab = 0.05f;
     public const float HardDab = 0.04f;
-    public const float StubbleDab = 0.035f;
+    // Wider than the beard roots' spacing, and soft: the dabs of neighbouring roots merge into one even shadow of
+    // stubble instead of a grid of dots.
+    public const float StubbleDab = 0.085f;
     public const float DropletDab = 0.03f;
     public const float TextureBrushDab = 0.25f;
 
@@ -118,7 +120,7 @@ public static class PaintRig
         Line<PaintParticleLineBrush>(parent, PaintBrushType.Gradient, PaintLayer, SoftDab, 0.15f),
         Line<PaintParticleLineBrush>(parent, PaintBrushType.Lipstick, PaintLayer, HardDab, 0.8f),
         Mirror(parent, makeUpStroke),
-        Line<PaintParticleLineBrush>(parent, PaintBrushType.stubblePainter, PaintLayer, StubbleDab, 0.5f, grain: 0.55f),
+        Line<PaintParticleLineBrush>(parent, PaintBrushType.stubblePainter, PaintLayer, StubbleDab, 0.15f, grain: 0.55f),
         Droplets<WaterdroppletsMakeupPickupBrush>(parent, PaintBrushType.WaterDroppletsMakeupPickUp, PaintLayer, pickUp: true),
     ];
 

@@ -24,6 +24,44 @@ public static class StartStubble
         }
     }
 
+    static readonly Dictionary<(CharacterId, Color32), Texture2D> _shaved = [];
+
+    /// <summary>The model's brows and a shaved scalp: a fine shadow of stubble in the hair's colour wherever head hair grows.</summary>
+    public static Texture2D Shaved(CharacterId model, Color32 hair)
+    {
+        lock (_shaved)
+        {
+            if (!_shaved.TryGetValue((model, hair), out var texture) || texture.IsDestroyed)
+            {
+                var face = FaceLayout.Of(model);
+                _shaved[(model, hair)] = texture = FaceLayout.Draw(model + " shaved", PaintRig.TextureSize, p =>
+                {
+                    var brow = Texel(face, p);
+                    return brow.A > 0 ? brow : Scalp(p, hair);
+                });
+            }
+            return texture;
+        }
+    }
+
+    static Color32 Scalp(Vector2 p, Color32 hair)
+    {
+        var a = HairRootLayout.HeadHalfWidth;
+        var b = HairRootLayout.HeadHalfHeight;
+        var e = p.X * p.X / (a * a) + p.Y * p.Y / (b * b);
+        // The same hairline the front roots grow above, softened over a short band.
+        var hairline = 0.3f - 0.52f * MathF.Pow(MathF.Min(MathF.Abs(p.X) / a, 1f), 3f);
+        var inside = Math.Clamp((p.Y - hairline) / 0.03f + 0.5f, 0f, 1f) * Math.Clamp((1f - e) / 0.04f, 0f, 1f);
+        if (inside <= 0f)
+        {
+            return new Color32(hair.R, hair.G, hair.B, 0);
+        }
+        // Tiny dots on a faint wash: stubble reads as a grain, not as paint.
+        var grain = 0.5f + 0.5f * MathF.Sin(p.X * 900f + MathF.Sin(p.Y * 700f) * 4f) * MathF.Sin(p.Y * 830f + p.X * 210f);
+        var alpha = inside * (0.1f + 0.22f * grain * grain);
+        return new Color32(hair.R, hair.G, hair.B, (byte)(255f * alpha));
+    }
+
     static Color32 Texel(FaceLayout f, Vector2 p)
     {
         var (distance, along) = f.Brow(p);

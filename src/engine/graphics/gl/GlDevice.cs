@@ -21,6 +21,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     readonly GlPrograms _programs;
     readonly GpuTable<Renderer, Geometry> _geometry;
     readonly List<DrawItem> _items = [];
+    Matrix4x4[] _skin = [];
     readonly Dictionary<int, Material> _defaults = [];
     readonly Mesh _quad = new("blit quad");
     readonly Mesh _uiMesh = new("interface");
@@ -38,7 +39,10 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     sealed class Geometry
     {
         public readonly Mesh Mesh = new("generated");
-        public object? Key;
+
+        // Typed, so that checking them every frame boxes nothing.
+        public (Sprite? Sprite, Color Color, bool FlipX, bool FlipY, Rect Pixels)? SpriteKey;
+        public (TextRaster.Picture? Picture, float Size, TextAnchor Anchor, Color Color)? TextKey;
     }
 
     public GlDevice(Func<string, nint> getProcAddress)
@@ -93,6 +97,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         Guarded(DrawOverlays);
         Present(surface);
     }
+
+    public override void Finish() => _gl.Finish();
 
     public override void RenderCamera(Camera camera)
     {
@@ -308,8 +314,9 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
                 break;
             case SkinnedMeshRenderer sr:
                 var mesh = sr.SharedMesh!;
-                var skin = mesh.BindposesView.Length > 0 && mesh.BoneWeightsView.Length == mesh.VertexCount ? sr.ComputeSkinMatrices() : null;
-                DrawMesh(mesh, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, skin);
+                var skinned = mesh.BindposesView.Length > 0 && mesh.BoneWeightsView.Length == mesh.VertexCount;
+                var bones = skinned ? sr.ComputeSkinMatrices(ref _skin) : 0;
+                DrawMesh(mesh, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, skinned ? new ArraySegment<Matrix4x4>(_skin, 0, bones) : (ArraySegment<Matrix4x4>?)null);
                 break;
             case SpriteRenderer s:
                 DrawMesh(SpriteMesh(s), 0, item.Material, r.PropertyBlock, s.Sprite!.Texture, r.Transform.LocalToWorld, eye, r, null);
@@ -331,11 +338,11 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     Mesh SpriteMesh(SpriteRenderer s)
     {
         var g = _geometry.GetOrCreate(s, static () => new Geometry());
-        var key = (s.Sprite, s.Color, s.FlipX, s.FlipY, s.Sprite!.Pixels);
-        if (!Equals(g.Key, key))
+        (Sprite? Sprite, Color Color, bool FlipX, bool FlipY, Rect Pixels) key = (s.Sprite, s.Color, s.FlipX, s.FlipY, s.Sprite!.Pixels);
+        if (g.SpriteKey != key)
         {
             SpriteGeometry.Quad(g.Mesh, s.Sprite.LocalRect, s.Sprite.UvRect, s.Color, s.FlipX, s.FlipY);
-            g.Key = key;
+            g.SpriteKey = key;
         }
         return g.Mesh;
     }
@@ -352,8 +359,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         };
         var picture = TextRaster.Get(new TextRaster.Key(t.Text, font, pixelSize, t.Bold, 0, align, false));
         var g = _geometry.GetOrCreate(t, static () => new Geometry());
-        var key = (picture, t.CharacterSize, t.Anchor, t.Color);
-        if (!Equals(g.Key, key))
+        (TextRaster.Picture? Picture, float Size, TextAnchor Anchor, Color Color) key = (picture, t.CharacterSize, t.Anchor, t.Color);
+        if (g.TextKey != key)
         {
             var unit = t.CharacterSize / (pixelSize * font.LineHeight / font.FontSize);
             var size = picture.Size * unit;
@@ -362,13 +369,13 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             var ay = 1f - (int)t.Anchor / 3 * 0.5f;
             var local = new Rect(-size.X * ax - pad, -size.Y * ay - pad, size.X + 2 * pad, size.Y + 2 * pad);
             SpriteGeometry.Quad(g.Mesh, local, new Rect(0, 0, 1, 1), t.Color);
-            g.Key = key;
+            g.TextKey = key;
         }
         return (g.Mesh, picture.Texture);
     }
 
     unsafe void DrawMesh(Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
-        Renderer? renderer, Matrix4x4[]? skin, bool blit = false)
+        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit = false)
     {
         var shader = material.Shader;
         var program = _programs.Get(shader, material, skin is not null);
@@ -395,8 +402,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
         if (skin is not null && renderer is not null && program.BoneUnit >= 0)
         {
-            _textures.BindBones(program.BoneUnit, renderer, skin);
-            _gl.Uniform1(program.BoneCount, skin.Length);
+            _textures.BindBones(program.BoneUnit, renderer, skin.Value);
+            _gl.Uniform1(program.BoneCount, skin.Value.Count);
         }
         _programs.ApplyProperties(program, block, material, MainTexId, mainTexture);
         _state.Apply(StateOf(shader, material, model, blit));

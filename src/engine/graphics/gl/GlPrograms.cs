@@ -37,6 +37,7 @@ internal sealed class GlPrograms
     {
         public int Version = -1;
         public string Text = "";
+        public string SkinnedText = SkinnedDefine;
     }
 
     internal GlPrograms(GL gl, GlTextures textures)
@@ -51,11 +52,7 @@ internal sealed class GlPrograms
     /// <summary>The program for a material's shader and keywords; skinned renderers get the SKINNED variant.</summary>
     internal GlProgram Get(Shader shader, Material? material, bool skinned)
     {
-        var defines = material is null ? "" : DefinesOf(material);
-        if (skinned)
-        {
-            defines += "#define SKINNED\n";
-        }
+        var defines = material is null ? (skinned ? SkinnedDefine : "") : DefinesOf(material, skinned);
         if (!_programs.TryGetValue((shader.InstanceId, defines), out var program))
         {
             program = Build(shader, defines);
@@ -244,7 +241,10 @@ internal sealed class GlPrograms
         return globals.TryGetTexture(id, out t) ? t : null;
     }
 
-    string DefinesOf(Material material)
+    const string SkinnedDefine = "#define SKINNED\n";
+
+    /// <summary>The material's keywords as defines, with or without skinning; both kept, since every skinned draw asks.</summary>
+    string DefinesOf(Material material, bool skinned)
     {
         var cache = _defines.GetOrCreateValue(material);
         if (cache.Version != material.KeywordVersion)
@@ -258,9 +258,10 @@ internal sealed class GlPrograms
                 }
             }
             cache.Text = text.ToString();
+            cache.SkinnedText = cache.Text + SkinnedDefine;
             cache.Version = material.KeywordVersion;
         }
-        return cache.Text;
+        return skinned ? cache.SkinnedText : cache.Text;
     }
 
     static bool IsIdentifier(string s) => s.Length > 0 && !char.IsAsciiDigit(s[0]) && s.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');

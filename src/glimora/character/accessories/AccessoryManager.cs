@@ -344,7 +344,8 @@ public sealed class AccessoryManager : Component
             }
             if (set.For(soundEvent) is { } effect)
             {
-                AudioManager.PlayEffect(effect, pan, 1f, -1f);
+                // The effect's own volume and pitch, as every other one-shot in the salon.
+                AudioManager.PlayEffect(effect, pan, -1f, -1f);
             }
             return;
         }

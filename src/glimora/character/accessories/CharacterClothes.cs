@@ -12,6 +12,7 @@ public sealed class CharacterClothes
     string? _clothHandle;
     int _clothLoad;
     ClothAccessory? _cloth;
+    ReferenceBlueprint? _clothArriving;
     int _clothMeshIndex;
     Character? _character;
     AccessoryManager? _accessoryManager;
@@ -38,6 +39,10 @@ public sealed class CharacterClothes
     }
 
     public ClothAccessory? GetCloth() => _cloth;
+
+    /// <summary>The name a save keeps: the worn garment's, or the one still loading, which the child has already put on.</summary>
+    /// <remarks>A load takes at least a frame; a save in it (the window closing) would otherwise keep no garment at all.</remarks>
+    public string GetClothNameToSave() => _cloth?.GetAccessoryName() ?? _clothArriving?.referenceName ?? "";
 
     ClothManager? Manager => _clothManager ?? ClothManager.Instance;
 
@@ -90,6 +95,7 @@ public sealed class CharacterClothes
         UnloadClothes();
         var key = blueprint.reference;
         var load = ++_clothLoad;
+        _clothArriving = blueprint;
         Node? template = null;
         if (!string.IsNullOrEmpty(key))
         {
@@ -109,6 +115,7 @@ public sealed class CharacterClothes
             UnloadClothes();
             return;
         }
+        _clothArriving = null;
         _clothHandle = key;
         if (dropOnCharacter)
         {
@@ -153,6 +160,7 @@ public sealed class CharacterClothes
     public void UnloadClothes()
     {
         _cloth = null;
+        _clothArriving = null;
         _clothMaterialInstance = null;
         foreach (var entry in clothTypeToMeshDatas)
         {

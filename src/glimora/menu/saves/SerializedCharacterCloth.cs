@@ -10,7 +10,7 @@ public sealed class SerializedCharacterCloth
     {
     }
 
-    public SerializedCharacterCloth(Character character) => clothName = character.characterClothes.GetCloth()?.GetAccessoryName() ?? "";
+    public SerializedCharacterCloth(Character character) => clothName = character.characterClothes.GetClothNameToSave();
 
     public Task? Load(Character character) => character.characterClothes.SetAsync(clothName);
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Glimora.Engine;
 
@@ -14,19 +13,7 @@ public sealed class WWWNetworkCommunication : Behaviour, INetworkCommunication
 
     static WWWNetworkCommunication? _instance;
 
-    public static WWWNetworkCommunication Instance
-    {
-        get
-        {
-            if (_instance == null)
-            {
-                var node = new Node(OBJECT_NAME);
-                node.KeepAcrossScenes();
-                _instance = node.AddComponent<WWWNetworkCommunication>();
-            }
-            return _instance;
-        }
-    }
+    public static WWWNetworkCommunication Instance => Transports.Kept(ref _instance, OBJECT_NAME);
 
     public void SendRequest(string baseUrl, Request request, Action<Response> callback) => StartRoutine(Send(baseUrl, request, callback));
 
@@ -54,18 +41,7 @@ public sealed class WWWNetworkCommunication : Behaviour, INetworkCommunication
     static Response Read(string url, HttpExchange exchange)
     {
         var response = new Response { HttpStatusCode = StatusOf(exchange.Headers) };
-        if (exchange.Text.Length > 0)
-        {
-            try
-            {
-                response.Body = JsonNode.Parse(exchange.Text) as JsonObject ?? throw new JsonException("The answer is not a JSON object.");
-            }
-            catch (JsonException e)
-            {
-                response.Body = [];
-                response.Error = new Error(Error.BadJson, "Failed to parse json with Error " + e.Message);
-            }
-        }
+        Transports.ReadBody(response, exchange.Text, "Failed to parse json with Error ");
         if (exchange.Error.Length > 0)
         {
             response.Error = new Error(response.HttpStatusCode, exchange.Error);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Glimora.Engine;
 
@@ -14,19 +13,7 @@ public sealed class WebRequestNetworkCommunication : Behaviour, INetworkCommunic
     static WebRequestNetworkCommunication? _instance;
 
     /// <summary>The transport, made on first use.</summary>
-    public static WebRequestNetworkCommunication Instance
-    {
-        get
-        {
-            if (_instance == null)
-            {
-                var node = new Node(OBJECT_NAME);
-                node.KeepAcrossScenes();
-                _instance = node.AddComponent<WebRequestNetworkCommunication>();
-            }
-            return _instance;
-        }
-    }
+    public static WebRequestNetworkCommunication Instance => Transports.Kept(ref _instance, OBJECT_NAME);
 
     public void SendRequest(string baseUrl, Request request, Action<Response> callback) => StartRoutine(Send(baseUrl, request, callback));
 
@@ -49,18 +36,7 @@ public sealed class WebRequestNetworkCommunication : Behaviour, INetworkCommunic
     static Response Read(string url, HttpExchange exchange)
     {
         var response = new Response { HttpStatusCode = exchange.Status };
-        if (exchange.Text.Length > 0)
-        {
-            try
-            {
-                response.Body = JsonNode.Parse(exchange.Text) as JsonObject ?? throw new JsonException("The answer is not a JSON object.");
-            }
-            catch (JsonException e)
-            {
-                response.Body = [];
-                response.Error = new Error(Error.BadJson, "Failed to parse json with error " + e.Message);
-            }
-        }
+        Transports.ReadBody(response, exchange.Text, "Failed to parse json with error ");
         if (exchange.IsNetworkError || exchange.IsHttpError)
         {
             response.Error = new Error(exchange.Status, exchange.Error);

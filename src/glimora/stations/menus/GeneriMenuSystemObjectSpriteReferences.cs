@@ -41,25 +41,7 @@ public sealed class GeneriMenuSystemObjectSpriteReferences
         _materialInstance?.SetFloat(id, value);
     }
 
-    public void CreateMaterialInstanceIfNeeded()
-    {
-        if (_materialInstance is not null || material is null)
-        {
-            return;
-        }
-        _materialInstance = new Material(material) { Name = material.Name + "_TEMP" };
-        if (spriteRenderer != null)
-        {
-            spriteRenderer!.SharedMaterial = _materialInstance;
-        }
-    }
+    public void CreateMaterialInstanceIfNeeded() => MenuMaterialInstance.CreateIfNeeded(ref _materialInstance, material, spriteRenderer, "_TEMP");
 
-    void DestroyInstance()
-    {
-        if (_materialInstance is not null)
-        {
-            EngineObject.Destroy(_materialInstance);
-            _materialInstance = null;
-        }
-    }
+    void DestroyInstance() => MenuMaterialInstance.Destroy(ref _materialInstance);
 }

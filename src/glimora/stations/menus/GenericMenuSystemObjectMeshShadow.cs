@@ -53,25 +53,7 @@ public sealed class GenericMenuSystemObjectMeshShadow
         _materialInstance?.SetFloat(id, value);
     }
 
-    public void CreateMaterialInstanceIfNeeded()
-    {
-        if (_materialInstance is not null || material is null)
-        {
-            return;
-        }
-        _materialInstance = new Material(material) { Name = material.Name + "_TEMP" };
-        if (renderer != null)
-        {
-            renderer!.SharedMaterial = _materialInstance;
-        }
-    }
+    public void CreateMaterialInstanceIfNeeded() => MenuMaterialInstance.CreateIfNeeded(ref _materialInstance, material, renderer, "_TEMP");
 
-    void DestroyInstance()
-    {
-        if (_materialInstance is not null)
-        {
-            EngineObject.Destroy(_materialInstance);
-            _materialInstance = null;
-        }
-    }
+    void DestroyInstance() => MenuMaterialInstance.Destroy(ref _materialInstance);
 }

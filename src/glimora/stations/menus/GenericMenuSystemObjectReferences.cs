@@ -50,25 +50,7 @@ public sealed class GenericMenuSystemObjectReferences
         _materialInstance?.SetFloat(id, value);
     }
 
-    public void CreateMaterialInstanceIfNeeded()
-    {
-        if (_materialInstance is not null || material is null)
-        {
-            return;
-        }
-        _materialInstance = new Material(material) { Name = material.Name + "_temp" };
-        if (renderer != null)
-        {
-            renderer!.SharedMaterial = _materialInstance;
-        }
-    }
+    public void CreateMaterialInstanceIfNeeded() => MenuMaterialInstance.CreateIfNeeded(ref _materialInstance, material, renderer, "_temp");
 
-    void DestroyInstance()
-    {
-        if (_materialInstance is not null)
-        {
-            EngineObject.Destroy(_materialInstance);
-            _materialInstance = null;
-        }
-    }
+    void DestroyInstance() => MenuMaterialInstance.Destroy(ref _materialInstance);
 }

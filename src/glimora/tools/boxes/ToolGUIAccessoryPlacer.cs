@@ -632,6 +632,12 @@ public class ToolGUIAccessoryPlacer : ToolGUI
         {
             return;
         }
+        // A finger that already slides the salon is not also pulling the item: the item would ride along to the
+        // next corner and land on the character there.
+        if (_stationManager?.stationDragging?.IsDragging() == true)
+        {
+            return;
+        }
         if (_accessoryDragging is null && _accessory is not null && !IsDraggingAnywhere)
         {
             touch.Used = true;

@@ -63,6 +63,7 @@ public class ToolPhoto : Tool
         {
             RenderTexture.ReleaseTemporary(target);
         }
+        MakeOpaque(_screenshot);
         if (watermarkTexture is { } watermark && useWaterMark)
         {
             Stamp(_screenshot, watermark, LogoBorderX, LogoBorderY);
@@ -71,6 +72,21 @@ public class ToolPhoto : Tool
         {
             Vesk.CameraRoll.Controller.Instance.TrySaveToCameraRoll(AlbumName, _screenshot.EncodeToPNG(), null);
         }
+    }
+
+    /// <summary>
+    /// A photo has no holes: straight-alpha blending leaves the soft edges of the face's parts less than opaque in
+    /// the capture, which an album shows as pale outlines.
+    /// </summary>
+    public static void MakeOpaque(Texture2D photo)
+    {
+        var pixels = photo.GetPixels32();
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i].A = 255;
+        }
+        photo.SetPixels32(pixels);
+        photo.Apply();
     }
 
     /// <summary>Blends the watermark over the photo's bottom right corner, clipped to the photo.</summary>

@@ -35,6 +35,8 @@ public sealed class PhotoCaptureTests
             });
             // Red in the upper half only: an upright photo keeps it at the top.
             Draw.Renderer(27, Draw.Quad(0.5f, 0f, 0.5f), new Material(EngineShaders.Unlit) { Color = Color.Red });
+            // A see-through part blended over the backdrop, as the soft edges of a face's parts are.
+            Draw.Renderer(27, Draw.Quad(0.2f, 0f, -0.5f), new Material(EngineShaders.UnlitTransparent) { Color = new Color(0f, 1f, 0f, 0.5f) });
         });
         SceneFixture.Step(2);
         tool.Init();
@@ -45,7 +47,11 @@ public sealed class PhotoCaptureTests
         Assert.Equal((1024, 1024), (photo.Width, photo.Height));
         Color32 At(int x, int y) => photo.PixelsView[y * 1024 + x];
         Assert.Equal(new Color32(255, 0, 0, 255), At(512, 900));
-        Assert.Equal(new Color32(255, 255, 255, 255), At(512, 300));
+        Assert.Equal(new Color32(255, 255, 255, 255), At(512, 400));
+        // The blend tints the backdrop but leaves no hole in the photo.
+        var tinted = At(512, 256);
+        Assert.True(tinted.G > 200 && tinted.R < 160, tinted.ToString());
+        Assert.Equal(255, tinted.A);
         Assert.Equal(new Color32(0, 0, 255, 255), At(900, 50));
         Assert.Null(capture.TargetTexture);
         Assert.True(new Texture2D(1, 1).LoadImage(photo.EncodeToPNG()));

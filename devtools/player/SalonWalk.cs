@@ -4,7 +4,7 @@ using Glimora.Engine;
 namespace Glimora.DevTools;
 
 /// <summary>A child's way round the salon: in through the book, along the row by its dots, onto a station by its shelf box, and tools by touch.</summary>
-public sealed class SalonVisit(Player player)
+public class SalonWalk(Player player)
 {
     public Player Player { get; } = player;
 
@@ -16,7 +16,14 @@ public sealed class SalonVisit(Player player)
     public static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
 
     /// <summary>Into the salon with a pre-made look, as the book hands one over (the book's own way in is the book's to test).</summary>
-    public static SalonVisit Enter(Player player, int look = 0)
+    public static SalonWalk Enter(Player player, int look = 0)
+    {
+        Seat(player, look);
+        return new SalonWalk(player);
+    }
+
+    /// <summary>Loads the salon with a pre-made look and waits until its entry is over and a station can be chosen.</summary>
+    protected static void Seat(Player player, int look)
     {
         player.Step(2);
         var premade = Glimora.Content.PremadeLooks.All[look];
@@ -24,10 +31,8 @@ public sealed class SalonVisit(Player player)
         Game.ResetStartStation();
         LoadingManager.LoadScene(SceneType.Salon);
         player.StepUntil(() => Scenes.Active.Name == "Salon01" && Game.Instance?.character != null, 2400, "the salon");
-        var visit = new SalonVisit(player);
-        player.StepUntil(() => visit.Game.stationManager!.hasEnteredSalon && visit.Game.stationManager.CanSelectStation(), 900, "the salon's entry");
+        player.StepUntil(() => Game.Instance!.stationManager!.hasEnteredSalon && Game.Instance.stationManager.CanSelectStation(), 900, "the salon's entry");
         player.Wait(0.3f);
-        return visit;
     }
 
     public static Vector2 OnScreen(Camera camera, Vector3 world)
@@ -238,32 +243,49 @@ public sealed class SalonVisit(Player player)
         return path;
     }
 
-    /// <summary>The paint target read back from the GPU, to check where paint is.</summary>
-    public Color32[] Target(PaintTarget target)
+    /// <summary>Presses the box low on its body and draws the finger up until its item comes out; the finger stays down.</summary>
+    public (Accessory? Item, Vector2 Finger) PullOut(ToolGUIAccessoryPlacer box)
     {
-        var texture = Game.paintManager!.paintTargetManager.GetPaintBundle(target)!.targetTexture!;
-        var previous = RenderTexture.Active;
-        RenderTexture.Active = texture;
-        var read = new Texture2D(texture.Width, texture.Height, mipmaps: false, "read back");
-        read.ReadPixels(new Rect(0, 0, texture.Width, texture.Height), 0, 0);
-        RenderTexture.Active = previous;
-        return read.GetPixels32();
+        var camera = Game.cameraManager!.mainCamera!;
+        var manager = Game.accessoryManager!;
+        Player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime > 0.3f, 300, "an item in the box");
+        var body = box.collider!.WorldBounds;
+        var finger = OnScreen(camera, new Vector3(body.Center.X, body.Min.Y + 0.25f * body.Size.Y, body.Center.Z));
+        Player.Press(finger);
+        Player.Step(2);
+        for (var i = 0; i < 60 && !manager.IsDraggingAccessory(); i++)
+        {
+            finger += new Vector2(0f, 0.01f * Screen.Height);
+            Player.MoveTo(finger);
+            Player.Step();
+        }
+        var item = manager.GetDraggedAccessory() ?? throw new PlayerException($"No item came out of {box.Node.Name}.");
+        return (item, finger);
     }
 
-    /// <summary>The mean alpha of a target inside a face-texture rectangle (0 to 1 in u and v; the part outside the texture counts for nothing).</summary>
-    public static float Coverage(Color32[] pixels, int size, Vector2 min, Vector2 max)
+    /// <summary>Pulls the item out of a box and carries it, watching the item as a child does, until its middle is over a point; then lets go.</summary>
+    public Accessory? CarryFromBox(ToolGUIAccessoryPlacer box, Vector3 target)
     {
-        var sum = 0f;
-        var n = 0;
-        for (var y = Math.Max(0, (int)(min.Y * size)); y < Math.Min(size, (int)(max.Y * size)); y++)
+        var camera = Game.cameraManager!.mainCamera!;
+        var (item, finger) = PullOut(box);
+        var aim = OnScreen(camera, target);
+        for (var i = 0; i < 90; i++)
         {
-            for (var x = Math.Max(0, (int)(min.X * size)); x < Math.Min(size, (int)(max.X * size)); x++)
+            var off = aim - OnScreen(camera, item!.collider!.WorldBounds.Center);
+            if (off.Length() < 1.5f && i > 30)
             {
-                sum += pixels[y * size + x].A / 255f;
-                n++;
+                break;
             }
+            var step = off.Length() > 0.03f * Screen.Height ? Vector2.Normalize(off) * 0.03f * Screen.Height : off;
+            finger += step;
+            Player.MoveTo(finger);
+            Player.Step();
         }
-        return n == 0 ? 0f : sum / n;
+        // A calm finger over the spot places the item rather than throwing it.
+        Player.Step(12);
+        Player.Release();
+        Player.Wait(1f);
+        return item;
     }
 
     // ---- the shelf, the dots and the table, by the salon's own parts ----

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests.Play;
+
+/// <summary>Brows, stubble and water on the face: what the razor, the lotion, the spray and the shower leave in the two paint targets.</summary>
+public static class StubbleScenarios
+{
+    // Head-local points of the first character's face (x towards world +x, the screen's left).
+    static readonly Vector2 BrowLeft = new(0.2f, 0.195f);
+    static readonly Vector2 AboveBrow = new(0.2f, 0.29f);
+    static readonly Vector2 BetweenBrows = new(0f, 0.19f);
+    static readonly Vector2 CheekLeft = new(0.24f, -0.12f);
+
+    static (Vector2 Min, Vector2 Max) Around(Vector2 headLocal, float halfWidth, float halfHeight)
+    {
+        var c = Glimora.Content.HairRootLayout.FaceUv(headLocal);
+        var h = new Vector2(halfWidth / 0.9f, halfHeight);
+        return (c - h, c + h);
+    }
+
+    static float Cover(Color32[] target, Vector2 headLocal, float halfWidth, float halfHeight)
+    {
+        var (min, max) = Around(headLocal, halfWidth, halfHeight);
+        return SalonVisit.Coverage(target, Glimora.Content.PaintRig.TextureSize, min, max);
+    }
+
+    static ToolGUI Control(Station station, ToolType tool) => station.toolGUIs.First(c => c.tool == tool);
+
+    [Scenario]
+    public static void TheRazorTakesABrowTheLotionGivesItBackAndTheSprayColoursOnlyWhatIsThere(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        var cutting = salon.Open(StationType.Cutting);
+        var brow = Cover(salon.Target(PaintTarget.Stubble), BrowLeft, 0.06f, 0.01f);
+        var above = Cover(salon.Target(PaintTarget.Stubble), AboveBrow, 0.05f, 0.02f);
+        var between = Cover(salon.Target(PaintTarget.Stubble), BetweenBrows, 0.03f, 0.015f);
+        Assert.True(brow > 0.4f, $"the character starts with a painted brow ({brow:0.00})");
+
+        salon.Pick(Control(cutting, ToolType.ToolRazorHead));
+        // The razor leaves skin be right under the fringe's roots, so it takes a child a second go, at other points, to clear the brow.
+        salon.Paint(SalonVisit.Scrub(BrowLeft + new Vector2(0.12f, 0f), BrowLeft - new Vector2(0.12f, 0f), passes: 10, steps: 6), framesPerPoint: 3);
+        salon.Paint(SalonVisit.Scrub(BrowLeft + new Vector2(0.13f, -0.005f), BrowLeft - new Vector2(0.11f, 0.005f), passes: 10, steps: 7), framesPerPoint: 3);
+        player.Wait(0.6f);
+        salon.Shot(context, "01-brow-shaved");
+        var shaved = Cover(salon.Target(PaintTarget.Stubble), BrowLeft, 0.06f, 0.01f);
+        Assert.True(shaved < brow * 0.5f, $"the razor takes the brow off ({brow:0.00} to {shaved:0.00})");
+
+        // The lotion rubbed over the brow and well beyond it, above and between the brows.
+        salon.Pick(Control(cutting, ToolType.Grow));
+        salon.Paint([.. SalonVisit.Scrub(BrowLeft + new Vector2(0.14f, 0f), BetweenBrows, passes: 4, steps: 6), .. SalonVisit.Scrub(BrowLeft, AboveBrow, passes: 4, steps: 4)], framesPerPoint: 3);
+        player.Wait(2.6f);
+        salon.Shot(context, "02-brow-regrown");
+        var stubble = salon.Target(PaintTarget.Stubble);
+        var regrown = Cover(stubble, BrowLeft, 0.06f, 0.01f);
+        Assert.True(regrown > shaved + 0.15f, $"the lotion paints the brow back ({shaved:0.00} to {regrown:0.00})");
+        var aboveNow = Cover(stubble, AboveBrow, 0.05f, 0.02f);
+        var betweenNow = Cover(stubble, BetweenBrows, 0.03f, 0.015f);
+        Assert.True(aboveNow < above + 0.02f, $"no brow above the brow ({above:0.00} to {aboveNow:0.00})");
+        Assert.True(betweenNow < between + 0.02f, $"no brow between the brows ({between:0.00} to {betweenNow:0.00})");
+
+        // The big can over the brow and down over the bare cheek: the brow takes the colour, the cheek stays bare.
+        salon.SlideTo(MultiStationType.Hair);
+        var colour = salon.Open(StationType.Colour);
+        var palette = colour.Node.GetComponentInChildren<ColorPickerUniversal>(false)!;
+        // A bright well, far from any brow colour.
+        player.Tap(salon.OnPalette(palette, 122f, -259f), holdFrames: 3);
+        player.Wait(0.5f);
+        var spray = (ToolPaint)salon.Game.toolManager!.ToolTypeToTool(ToolType.Paint)!;
+        var big = colour.Node.GetComponentsInChildren<ToolGUIColouring>(false).First(c => c.paintSize == PaintSizeType.Big);
+        salon.Pick(big);
+        var before = salon.Target(PaintTarget.Stubble);
+        var cheekBefore = Cover(before, CheekLeft, 0.05f, 0.05f);
+        var sprayed = SalonVisit.Scrub(BrowLeft + new Vector2(0.08f, 0f), CheekLeft, passes: 6, steps: 5);
+        salon.Paint(sprayed, framesPerPoint: 3, release: false);
+        var grownTo = spray.paintCurrentSize;
+        player.Release();
+        player.Step(2);
+        Assert.InRange(grownTo, 0.39f, 0.4f);
+        Assert.Equal(spray.paintStartSize, spray.paintCurrentSize);
+        player.Wait(0.6f);
+        salon.Shot(context, "03-brow-sprayed");
+        var after = salon.Target(PaintTarget.Stubble);
+        Assert.True(Math.Abs(Cover(after, CheekLeft, 0.05f, 0.05f) - cheekBefore) < 0.01f, "the spray leaves bare skin bare");
+        var picked = (Color32)salon.Game.colorManager.GetActiveGradient(ColorPicker.Hair).Evaluate(0f);
+        var (browMin, browMax) = Around(BrowLeft, 0.06f, 0.008f);
+        var size = Glimora.Content.PaintRig.TextureSize;
+        int nearer = 0, texels = 0;
+        for (var y = (int)(browMin.Y * size); y < (int)(browMax.Y * size); y++)
+        {
+            for (var x = (int)(browMin.X * size); x < (int)(browMax.X * size); x++)
+            {
+                var i = y * size + x;
+                if (before[i].A > 128)
+                {
+                    texels++;
+                    nearer += Off(after[i], picked) < Off(before[i], picked) - 30 ? 1 : 0;
+                }
+            }
+        }
+        Assert.True(texels > 0 && nearer > texels / 2, $"the brow takes the spray's colour ({nearer} of {texels} texels)");
+
+        // A new stroke starts small again; every unshaved strand grows it, so it is looked at after two frames.
+        player.Press(salon.Touching(salon.FacePoint(CheekLeft)));
+        player.Step(2);
+        Assert.True(spray.paintCurrentSize < 0.1f, $"the patch restarts small ({spray.paintCurrentSize:0.000})");
+        player.Release();
+        player.Wait(0.5f);
+    }
+
+    static int Off(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    /// <summary>How many hair vertices a still spray of some frames plainly recolours (a faint tint at the patch's rim does not count), and how many shine.</summary>
+    static (int Changed, int Shiny) Hold(SalonVisit salon, ToolGUIColouring can, Vector2 headLocal, int frames)
+    {
+        salon.Pick(can);
+        var hair = salon.Character.characterHairs.hairRenderer!;
+        var colours = hair.colors.ToArray();
+        var at = salon.Touching(salon.FacePoint(headLocal));
+        salon.Player.Press(at);
+        for (var i = 0; i < frames; i++)
+        {
+            salon.Player.MoveTo(at + new Vector2(i % 2, 0f));
+            salon.Player.Step();
+        }
+        salon.Player.Release();
+        salon.Player.Wait(0.4f);
+        return (colours.Zip(hair.colors).Count(p => Off(p.First, p.Second) > 90), hair.uvs2.Count(u => u.Y > 0.05f));
+    }
+
+    [Scenario]
+    public static void EachCanSpraysItsOwnWayAndTheStripRunsRootToTip(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        salon.SlideTo(MultiStationType.Hair);
+        var colour = salon.Open(StationType.Colour);
+        var palette = colour.Node.GetComponentInChildren<ColorPickerUniversal>(false)!;
+        var cans = colour.Node.GetComponentsInChildren<ToolGUIColouring>(false).ToDictionary(c => c.paintSize);
+        player.Tap(salon.OnPalette(palette, -118f, -177f), holdFrames: 3);
+        player.Wait(0.5f);
+
+        // The same still spray on either side of the head: the small can's patch is narrower.
+        var big = Hold(salon, cans[PaintSizeType.Big], new Vector2(0.3f, 0.35f), 50);
+        var small = Hold(salon, cans[PaintSizeType.Small], new Vector2(-0.3f, 0.35f), 50);
+        salon.Shot(context, "01-big-and-small");
+        Assert.True(small.Changed > 0 && small.Changed < big.Changed, $"the small can is narrower ({small.Changed} against {big.Changed} vertices)");
+        Assert.Equal(0, big.Shiny);
+
+        var shine = Hold(salon, cans[PaintSizeType.Shine], new Vector2(0f, 0.4f), 50);
+        salon.Shot(context, "02-shine");
+        Assert.True(shine.Shiny > 20, $"the shine can leaves gloss ({shine.Shiny} vertices)");
+
+        // A colour off the strip sprays the whole gradient along each strand.
+        player.Tap(salon.OnPalette(palette, -130f, -70f), holdFrames: 3);
+        player.Wait(0.5f);
+        Assert.True(salon.Game.colorManager.IsFullGradient, "the strip picks a full gradient");
+        Hold(salon, cans[PaintSizeType.Big], new Vector2(0.25f, 0.1f), 150);
+        player.Wait(0.5f);
+        salon.Shot(context, "03-strip");
+        var gradient = salon.Game.colorManager.GetActiveGradient(ColorPicker.Hair);
+        var (root, tip) = ((Color32)gradient.Evaluate(0f), (Color32)gradient.Evaluate(1f));
+        var renderer = salon.Character.characterHairs.hairRenderer!;
+        var strands = salon.Character.characterHairs.hairs.Where(h => h.isPainted && h.customLineRenderer is { vertexCount: > 2 }).ToList();
+        var rootToTip = strands.Count(h =>
+        {
+            var line = h.customLineRenderer!;
+            var first = renderer.colors[line.indexOffset];
+            var last = renderer.colors[line.indexOffset + 2 * line.vertexCount - 2];
+            return Off(first, root) < Off(first, tip) && Off(last, tip) < Off(last, root);
+        });
+        Assert.True(rootToTip > strands.Count / 4, $"the strip colour runs from root to tip ({rootToTip} of {strands.Count} sprayed strands)");
+    }
+
+    [Scenario]
+    public static void ShowerDropletsCarryMakeUpDownAndNeverReachTheStubble(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        salon.SlideTo(MultiStationType.Face);
+        var makeUp = salon.Open(StationType.MakeUp);
+        var blush = makeUp.Node.GetComponentsInChildren<ToolGUIMakeUpBrush>(false).First(b => b.brushSetting == Glimora.Content.PaintBrushSettings.BigBrush);
+        salon.Pick(blush);
+        salon.Paint(SalonVisit.Scrub(CheekLeft + new Vector2(0.05f, 0.04f), CheekLeft - new Vector2(0.05f, 0.04f), passes: 4, steps: 4));
+        salon.Paint(SalonVisit.Scrub(CheekLeft with { X = -CheekLeft.X } + new Vector2(0.05f, 0.04f), CheekLeft with { X = -CheekLeft.X } - new Vector2(0.05f, 0.04f), passes: 4, steps: 4));
+        player.Wait(0.5f);
+        salon.Shot(context, "01-blush");
+        var madeUp = salon.Target(PaintTarget.Makeup);
+        var stubbleBefore = salon.Target(PaintTarget.Stubble);
+
+        salon.SlideTo(MultiStationType.Misc);
+        var shower = salon.Open(StationType.Shower);
+        var handle = Control(shower, ToolType.Shower);
+        var from = salon.OnScreen(handle.Node, handle.collider!.WorldBounds.Center);
+        var face = salon.Touching(salon.FacePoint(new Vector2(0f, 0.05f)));
+        player.Press(from);
+        for (var i = 1; i <= 20; i++)
+        {
+            player.MoveTo(Vector2.Lerp(from, face, i / 20f));
+            player.Step();
+        }
+        for (var i = 0; i < 150; i++)
+        {
+            player.MoveTo(face + new Vector2(0.14f * Screen.Width * MathF.Sin(i * 0.09f), 0.04f * Screen.Height * MathF.Sin(i * 0.23f)));
+            player.Step();
+        }
+        salon.Shot(context, "02-showering");
+        player.Release();
+        player.Step(2);
+
+        // Straight to the razor, while the droplets' stroke is still open.
+        salon.SlideTo(MultiStationType.Hair);
+        var cutting = salon.Open(StationType.Cutting);
+        salon.Pick(Control(cutting, ToolType.ToolRazorHead));
+        salon.Paint(SalonVisit.Scrub(new Vector2(0.25f, 0.28f), new Vector2(-0.25f, 0.28f), passes: 2, steps: 6));
+        player.Wait(6f);
+        salon.Shot(context, "03-shaved");
+
+        var size = Glimora.Content.PaintRig.TextureSize;
+        var washed = salon.Target(PaintTarget.Makeup);
+        var stubble = salon.Target(PaintTarget.Stubble);
+        var moved = madeUp.Zip(washed).Count(p => Math.Abs(p.First.A - p.Second.A) > 20);
+        Assert.True(moved > 200, $"the droplets smear the make-up ({moved} texels)");
+        // Water carries colour; it has none of its own to leave behind.
+        var white = washed.Count(p => p.A > 60 && p.R > 225 && p.G > 225 && p.B > 225);
+        Assert.True(white < 20, $"no white marks ({white} texels)");
+        // Below the scalp's line (where the razor makes stubble) nothing new may show in the stubble target.
+        var trails = 0;
+        for (var y = 0; y < size; y++)
+        {
+            var local = Glimora.Content.FaceLayout.Local(new Vector2(0.5f, (y + 0.5f) / size));
+            if (local.Y > 0.12f)
+            {
+                continue;
+            }
+            for (var x = 0; x < size; x++)
+            {
+                var i = y * size + x;
+                trails += stubble[i].A > stubbleBefore[i].A + 20 ? 1 : 0;
+            }
+        }
+        Assert.True(trails < 20, $"no droplet trails in the stubble ({trails} texels)");
+    }
+}

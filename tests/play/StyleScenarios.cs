@@ -1,0 +1,228 @@
+using System.Numerics;
+using Glimora.Content;
+using Glimora.DevTools;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests.Play;
+
+/// <summary>What the style, face and colour corners show: boxes that keep their own touch area, the eyelash box, the colour cans, the photo studio's far wall, and items worn where they are dropped.</summary>
+public static class StyleScenarios
+{
+    static Vector3 Centre(Accessory item) => item.collider!.WorldBounds.Center;
+
+    static Bounds Part(Character character, BodyColliderType type, int index = 0) =>
+        character.characterReferences.colliders.GetBodyColliders(type).Where(b => b.collider != null).ElementAt(index).collider!.WorldBounds;
+
+    [Scenario]
+    public static void AHatGlassesAndACrownStayOnTheHeadWhereTheyAreDropped(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 1);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Style);
+        var station = salon.Game.stationManager!.station!;
+        Assert.Equal(StationType.HatsGlasses, station.type);
+        var boxes = station.toolGUIs.OfType<ToolGUIAccessoryPlacer>().ToArray();
+        var character = salon.Character;
+        var menu = salon.Game.guiManager!.genericMenuSystem!;
+        var camera = salon.Game.cameraManager!.mainCamera!;
+
+        // Once its item has risen, a box answers a finger on its foot as well as on the item.
+        foreach (var box in boxes)
+        {
+            player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime >= 0.3f, 300, "a risen item");
+            // Long enough for the rise to end, when a touch area that fits itself to the item would have moved.
+            player.Wait(0.6f);
+            var area = box.collider!.WorldBounds;
+            var picture = box.Transform.Find("Body/Picture")!.Node.GetComponent<SpriteRenderer>()!.WorldBounds;
+            var foot = new Vector3(picture.Center.X, picture.Min.Y + 0.15f * picture.Size.Y, area.Center.Z);
+            var item = Centre(box.accessory!) with { Z = area.Center.Z };
+            Assert.True(area.Contains(foot) && area.Contains(item), $"{box.Node.Name}'s touch area {area.Min}..{area.Max} covers its foot {foot} and its item {item}");
+        }
+        var hats = boxes[0];
+        var hatsFoot = hats.Transform.Find("Body/Picture")!.Node.GetComponent<SpriteRenderer>()!.WorldBounds;
+        player.Tap(SalonVisit.OnScreen(camera, new Vector3(hatsFoot.Center.X, hatsFoot.Min.Y + 0.15f * hatsFoot.Size.Y, hatsFoot.Center.Z)), holdFrames: 2);
+        player.StepUntil(() => menu.IsOpenForThisToolGUI(hats) && menu.openAmount >= 0.999f, 90, "the hat menu from a tap on the box's foot");
+        salon.Shot(context, "01-menu-from-the-foot");
+        player.Tap(SalonVisit.OnScreen(camera, new Vector3(hatsFoot.Center.X, hatsFoot.Min.Y + 0.15f * hatsFoot.Size.Y, hatsFoot.Center.Z)), holdFrames: 2);
+        player.StepUntil(() => menu.IsClosed(), 90, "the hat menu to close");
+        player.Wait(0.8f);
+        var head = Part(character, BodyColliderType.Head);
+        var face = Part(character, BodyColliderType.Face);
+        (ToolGUIAccessoryPlacer Box, Vector3 Target)[] drops =
+        [
+            (boxes[0], head.Center + new Vector3(0f, head.Extents.Y * 0.8f, 0f)),
+            (boxes[1], face.Center + new Vector3(0f, face.Extents.Y * 0.2f, 0f)),
+            (boxes[2], head.Center + new Vector3(-head.Extents.X * 0.45f, head.Extents.Y * 0.7f, 0f)),
+        ];
+        foreach (var (box, target) in drops)
+        {
+            var item = salon.CarryFromBox(box, target)!;
+            Assert.Contains(item, character.characterAccessories.accessories);
+            var at = Centre(item);
+            Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(target.X, target.Y)) < 0.04f, $"{item.Node.Name} stays where it was let go ({target} to {at})");
+            if (item.accessoryType == AccessoryType.Glasses)
+            {
+                Assert.Same(character.characterReferences.colliders.faceCollider!.Transform, item.Transform.Parent);
+            }
+            else
+            {
+                Assert.True(item.hairObjectToFollow is { isBackHair: false }, $"{item.Node.Name} rides on the front hair");
+            }
+        }
+        salon.Shot(context, "02-worn");
+    }
+
+    [Scenario]
+    public static void EarringsHangInFrontOfTheHairOnBothEars(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 1);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Style);
+        var station = salon.Open(StationType.Accessories);
+        var jewellery = station.toolGUIs.OfType<ToolGUIAccessoryPlacer>().Single(b => b.Node.Name.Contains("jewellery"));
+        var character = salon.Character;
+        var worn = new List<string>();
+        for (var ear = 0; ear < 2; ear++)
+        {
+            var lobe = Part(character, BodyColliderType.Ear, ear);
+            var item = salon.CarryFromBox(jewellery, lobe.Center - new Vector3(0f, lobe.Extents.Y * 0.3f, 0f))!;
+            Assert.Equal(AccessoryType.Earring, item.accessoryType);
+            Assert.Contains(item, character.characterAccessories.accessories);
+            worn.Add(item.GetAccessoryName());
+            // On the ear, on the accessory plane in front of the face and the front hair, not set back as on back hair.
+            Assert.True(item.hairObjectToFollow is null, $"{item.Node.Name} hangs from the ear, not from a strand");
+            Assert.True(item.Transform.Position.Z >= salon.Game.accessoryManager!.accessoryPlaneZ - 0.001f, $"{item.Node.Name} is drawn at {item.Transform.Position.Z}, behind the accessory plane");
+        }
+        salon.Shot(context, "01-earrings");
+
+        // The character waits beside the book wearing them.
+        var gui = salon.Game.guiManager!;
+        player.Tap(SalonVisit.OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
+        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu && MainMenuManager.Instance is { } m && SharedGameState.currentLocationType == LocationType.CharacterSelect && m.characterSelectBook!.flipPageState == CharacterSelectBook.FlipPageState.None, 1200, "the book after the salon");
+        var side = MainMenuManager.Instance!.characterSelectBook!.characterPicturePositions[4];
+        player.StepUntil(() => side.CanBeSelected(), 600, "the character beside the book");
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("02-beside-the-book.png"));
+        var kept = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!.Load("temp")!.accessories!.accessories.Select(a => a.accessoryName);
+        Assert.Equal(worn.Order(), kept.Order());
+    }
+
+    [Scenario]
+    public static void TheEyelashBoxShowsAStripInThePickedColour(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        salon.SlideTo(MultiStationType.Face);
+        var station = salon.Open(StationType.Eyelashes);
+        var box = station.toolGUIs.OfType<ToolGUIEyelashPlacer>().Single();
+        player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime >= 0.3f, 300, "a strip in the eyelash box");
+        player.Wait(0.5f);
+        salon.Shot(context, "01-box");
+        var strip = Assert.IsType<EyelashSet>(box.accessory);
+        var look = strip.GetRenderers().Single();
+        Assert.True(look.Enabled && look.Node.ActiveInHierarchy, "the strip is drawn");
+        // It lies on the box's card, inside the box's picture, not above its lid.
+        var picture = box.Transform.Find("Body/Picture")!.Node.GetComponent<SpriteRenderer>()!.WorldBounds;
+        var lies = look.WorldBounds;
+        Assert.True(lies.Min.X >= picture.Min.X && lies.Max.X <= picture.Max.X && lies.Min.Y >= picture.Min.Y && lies.Max.Y <= picture.Max.Y,
+            $"the strip {lies.Min}..{lies.Max} lies within the box {picture.Min}..{picture.Max}");
+
+        var colours = salon.Game.colorManager!;
+        Color Shown() => look.SharedMaterial!.GetColor("_Color");
+        Assert.Equal(colours.GetActiveColor(ColorPicker.EyeLashes), Shown());
+        var palette = station.toolGUIs.OfType<ColorPickerUniversal>().Single();
+        var wells = palette.colorMeshFilter!.Mesh!.Vertices;
+        var before = colours.GetActiveColor(ColorPicker.EyeLashes);
+        for (var w = 0; w < wells.Length / 4 && colours.GetActiveColor(ColorPicker.EyeLashes) == before; w++)
+        {
+            var centre = (wells[4 * w] + wells[4 * w + 2]) / 2f;
+            player.Tap(salon.OnScreen(palette.Node, palette.colorMeshFilter.Transform.TransformPoint(centre)), holdFrames: 3);
+            player.Step(2);
+        }
+        var picked = colours.GetActiveColor(ColorPicker.EyeLashes);
+        Assert.NotEqual(before, picked);
+        Assert.Equal(picked, Shown());
+        player.Wait(0.5f);
+        salon.Shot(context, "02-new-colour");
+    }
+
+    [Scenario]
+    public static void TheWallGoesOnWhenTheRowIsPulledPastEitherEnd(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        var walls = player.GetAll<SpriteRenderer>().Where(r => r.Node.Name == "wall").ToList();
+        var camera = salon.Game.cameraManager!.mainCamera!;
+        var depth = walls[0].Transform.Position.Z;
+        foreach (var (end, from, by) in new[] { (MultiStationType.PhotoStudio, 0.2f, 0.025f), (MultiStationType.Misc, 0.8f, -0.025f) })
+        {
+            SalonWalk.TapDot(player, salon.Game, end);
+            // Pulled as far as the row gives, and held there.
+            player.Press(player.At(from, 0.13f));
+            for (var i = 1; i <= 30; i++)
+            {
+                player.MoveTo(player.At(from + by * i, 0.13f));
+                player.Step();
+            }
+            player.Wait(0.5f);
+            salon.Shot(context, $"0{(end == MultiStationType.PhotoStudio ? 1 : 2)}-past-{end}");
+            foreach (var x in new[] { 0.01f, 0.99f })
+            {
+                foreach (var y in new[] { 0.45f, 0.7f, 0.95f })
+                {
+                    var ray = camera.ViewportPointToRay(new Vector2(x, y));
+                    var at = ray.Origin + ray.Direction * ((depth - ray.Origin.Z) / ray.Direction.Z);
+                    Assert.True(walls.Any(w => w.Node.ActiveInHierarchy && w.WorldBounds.Min.X <= at.X && at.X <= w.WorldBounds.Max.X && w.WorldBounds.Min.Y <= at.Y && at.Y <= w.WorldBounds.Max.Y),
+                        $"a wall behind the view at ({x}, {y}) past {end}");
+                }
+            }
+            player.Release();
+            player.Wait(1f);
+        }
+    }
+
+    [Scenario]
+    public static void ASprayCanCopiedForPicturesShowsItsColours(ScenarioContext context)
+    {
+        using var player = context.Start(new PlayerOptions { Width = 540, Height = 720 });
+        player.Step(2);
+        Scenes.Load(CaptureScene.Name);
+        player.Step(30);
+        var copies = player.Get<MarketingSpawnTools>()!.tools;
+        var index = copies.FindIndex(c => c.Name.Contains("Paint_Big"));
+        for (var i = 0; i < index; i++)
+        {
+            player.PressKey(Key.Up);
+        }
+        player.Wait(1f);
+        player.Screenshot(context.Output("01-big-can.png"));
+        var body = copies[index].GetComponentsInChildren<MeshRenderer>(true).Single(r => r.Node.Name == "Can");
+        var camera = player.Get<MarketingToolCaptureCamera>()!.camera!;
+        var bounds = body.WorldBounds;
+        // Below the can's middle its body is one broad band of paint: coloured, not the picture's bare grey.
+        var pixel = player.PixelAt(SalonVisit.OnScreen(camera, bounds.Center - new Vector3(0f, bounds.Extents.Y * 0.3f, 0f)));
+        var chroma = Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) - Math.Min(pixel.R, Math.Min(pixel.G, pixel.B));
+        Assert.True(chroma > 60, $"the can's body is coloured ({pixel})");
+    }
+
+    [Scenario]
+    public static void ASwipeThatStartsOnABoxSlidesTheSalonAndLeavesTheItemInTheBox(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 1);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Style);
+        var box = salon.Game.stationManager!.station!.toolGUIs.OfType<ToolGUIAccessoryPlacer>().First();
+        player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime >= 0.3f, 300, "a risen item");
+        var item = box.accessory;
+        var from = SalonWalk.ControlAt(salon.Game, box);
+        // Low on the box, where a finger also slides the table; the finger runs to the right, bringing in the photo studio.
+        from.Y = MathF.Min(from.Y, 0.17f * Screen.Height);
+        player.Swipe(from, from + new Vector2(0.55f * Screen.Width, 0f), frames: 30);
+        player.Wait(1.5f);
+        salon.Shot(context, "01-after-the-swipe");
+        Assert.Equal(MultiStationType.PhotoStudio, salon.Game.stationManager.activeMultiStation!.multiStationType);
+        Assert.Empty(salon.Character.characterAccessories.accessories);
+        Assert.False(item!.placed || item.falling, "the box's item stays in the box");
+    }
+}
