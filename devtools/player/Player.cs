@@ -91,6 +91,10 @@ public sealed class Player : IDisposable
             }
         };
         GameStartup.Begin();
+        if (options.RenderTextures is { } tier && Vesk.Inject.VeskInjector.Resolve<LockFilterManager>()?.renderTextureFactory is { } textures)
+        {
+            textures.renderTextureDeviceSpec = tier;
+        }
         player.ThrowOnUnexpected();
         return player;
     }

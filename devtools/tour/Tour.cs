@@ -10,16 +10,30 @@ namespace Glimora.DevTools;
 /// <summary>One step of the tour: what it is called, what the child does, and what must have changed for it to count.</summary>
 internal sealed record TourStep(string Name, Action<Player> Play, string Effect, Func<TourState, TourState, bool> Holds);
 
+/// <summary>The whole tour, or one stretch of it that plays from a fresh profile by itself.</summary>
+internal enum TourLeg
+{
+    Whole,
+    FaceCorner,
+    StyleCorner,
+    HairCorner,
+
+    /// <summary>The shower, the beard and the photo, then leaving, saving, and after a restart loading and deleting.</summary>
+    WashPhotoAndSaving,
+}
+
 /// <summary>
 /// The whole game from a fresh profile, played with touches and keys only; each step ends with a numbered picture and
-/// fails the tour if it had no effect. It plays in two legs, since restarting the game means a new process.
+/// fails the tour if it had no effect. <c>./dev tour</c> plays it in one go, with a restart in a new process before loading;
+/// the tests play it corner by corner, each corner from a fresh profile of its own, side by side.
 /// </summary>
 internal static partial class Tour
 {
-    internal const int Legs = 2;
-
-    /// <summary>Only the pictures are looked at, so the window is drawn one frame in a few, and for every picture.</summary>
-    internal const int DrawEvery = 4;
+    /// <summary>
+    /// The window is drawn only for the pictures and the checks that look at it: on the software renderer drawing is
+    /// most of a frame, and nobody sees the frames between steps. The game's own render targets render regardless.
+    /// </summary>
+    internal const int DrawEvery = int.MaxValue;
 
     static TourStep Step(string name, Action<Player> play, string effect, Func<TourState, TourState, bool> holds) => new(name, play, effect, holds);
 
@@ -27,8 +41,32 @@ internal static partial class Tour
 
     static MainMenuManager Menu => MainMenuManager.Instance!;
 
-    /// <summary>The first leg: up to saving the character and quitting.</summary>
-    static IEnumerable<TourStep> FirstLeg()
+    /// <summary>How many starts of the game a leg takes: the one that saves goes on after a restart, to load and delete.</summary>
+    internal static int Runs(TourLeg leg) => leg is TourLeg.Whole or TourLeg.WashPhotoAndSaving ? 2 : 1;
+
+    /// <summary>The steps of one start of the game in a leg.</summary>
+    static IEnumerable<TourStep> Steps(TourLeg leg, int run)
+    {
+        if (run > 0)
+        {
+            return AfterTheRestart();
+        }
+        var steps = Opening(gates: leg is TourLeg.Whole or TourLeg.FaceCorner)
+            .Concat(Stations.Where(s => Visits(leg, s.Corner)).SelectMany(s => StationSteps(s.Station, s.Corner)));
+        return Runs(leg) > 1 ? steps.Concat(Leaving()) : steps;
+    }
+
+    static bool Visits(TourLeg leg, MultiStationType corner) => leg switch
+    {
+        TourLeg.FaceCorner => corner == MultiStationType.Face,
+        TourLeg.StyleCorner => corner == MultiStationType.Style,
+        TourLeg.HairCorner => corner == MultiStationType.Hair,
+        TourLeg.WashPhotoAndSaving => corner is MultiStationType.Misc or MultiStationType.PhotoStudio,
+        _ => true,
+    };
+
+    /// <summary>From the logo to the character in the salon, by way of both grown-ups' gates when asked for.</summary>
+    static IEnumerable<TourStep> Opening(bool gates)
     {
         yield return Step("intro", p =>
         {
@@ -38,58 +76,62 @@ internal static partial class Tour
             "the logo's intro plays", (_, s) => s.Scene == Glimora.Content.MainMenuScene.Name);
         yield return Step("start-screen", p =>
         {
-            p.StepUntil(() => Menu.IsInStartScreen() && Menu.guiManager!.startButton!.IsShowing(), 600, "the start button");
-            p.Wait(0.8f);
+            MenuWalk.AtStartScreen(p);
+            p.Wait(0.3f);
         }, "the start button shows", (b, s) => Menu.guiManager!.startButton!.IsShowing() && TourState.PictureChange(b, s) > 0.02f);
-        yield return Step("keypad-gate", p =>
+        if (gates)
         {
-            var gui = Menu.guiManager!;
-            p.StepUntil(() => gui.settingButtons!.IsShowing(), 300, "the settings button");
-            p.Tap(SalonWalk.OnScreen(gui.guiCamera!, gui.settingButtons!.Transform.Position), holdFrames: 3);
-            p.StepUntil(() => gui.parentalLock!.IsShowing(), 120, "the keypad");
-            p.Wait(0.5f);
-        }, "the birth-year keypad shows", (_, s) => s.GateShown);
-        yield return Step("settings", p =>
-        {
-            var keys = Menu.guiManager!.parentalLock!.ParentalLockGui!.SelectedLayout!.UiKeypad.UiButtons.ToDictionary(b => b.Id.ToString(), b => b.UiButton!.Node);
-            foreach (var key in new[] { "One", "Nine", "Eight", "Five" })
+            yield return Step("keypad-gate", p =>
             {
-                p.Tap(HostUi.ScreenRect(keys[key]).Center);
-            }
-            p.StepUntil(() => DesktopHost.Layer?.Panel is SettingsPanel, 120, "the settings");
-            p.Wait(0.3f);
-        }, "a grown-up's year opens the settings", (_, s) => s.Panel == nameof(SettingsPanel));
-        yield return Step("swipe-gate", p =>
-        {
-            p.Back();
-            p.StepUntil(() => DesktopHost.Layer is { Panel: null, SettingsTileShown: true }, 300, "the settings tile");
-            p.Tap(HostLayer.TilePlaces(Screen.Width, Screen.Height).Settings);
-            p.StepUntil(() => ParentalLock.visible, 60, "the swipe gate");
-            p.Wait(0.4f);
-        }, "the settings tile opens the swipe gate", (b, s) => b.Panel == nameof(SettingsPanel) && s.GateShown && s.Panel == "");
-        yield return Step("settings-by-swipe", p =>
-        {
-            var move = p.Get<ParentalLock>()!.direction switch
+                var gui = Menu.guiManager!;
+                p.StepUntil(() => gui.settingButtons!.IsShowing(), 300, "the settings button");
+                p.Tap(SalonWalk.OnScreen(gui.guiCamera!, gui.settingButtons!.Transform.Position), holdFrames: 3);
+                p.StepUntil(() => gui.parentalLock!.IsShowing(), 120, "the keypad");
+                p.Wait(0.5f);
+            }, "the birth-year keypad shows", (_, s) => s.GateShown);
+            yield return Step("settings", p =>
             {
-                SwipeDirection.Right => new Vector2(0.25f, 0f),
-                SwipeDirection.Left => new Vector2(-0.25f, 0f),
-                SwipeDirection.Up => new Vector2(0f, 0.2f),
-                _ => new Vector2(0f, -0.2f),
-            } * new Vector2(Screen.Width, Screen.Height);
-            var from = p.At(0.4f, 0.5f);
-            var beside = new Vector2(0.1f * Screen.Width, 0f);
-            p.TwoFingerMove(from, from + move, from + beside, from + beside + move, frames: 12);
-            p.StepUntil(() => DesktopHost.Layer?.Panel is SettingsPanel, 120, "the settings");
-            p.Wait(0.3f);
-        }, "two fingers swiped the gate's way open the settings", (_, s) => !s.GateShown && s.Panel == nameof(SettingsPanel));
+                var keys = Menu.guiManager!.parentalLock!.ParentalLockGui!.SelectedLayout!.UiKeypad.UiButtons.ToDictionary(b => b.Id.ToString(), b => b.UiButton!.Node);
+                foreach (var key in new[] { "One", "Nine", "Eight", "Five" })
+                {
+                    p.Tap(HostUi.ScreenRect(keys[key]).Center);
+                }
+                p.StepUntil(() => DesktopHost.Layer?.Panel is SettingsPanel, 120, "the settings");
+                p.Wait(0.3f);
+            }, "a grown-up's year opens the settings", (_, s) => s.Panel == nameof(SettingsPanel));
+            yield return Step("swipe-gate", p =>
+            {
+                p.Back();
+                p.StepUntil(() => DesktopHost.Layer is { Panel: null, SettingsTileShown: true }, 300, "the settings tile");
+                p.Tap(HostLayer.TilePlaces(Screen.Width, Screen.Height).Settings);
+                p.StepUntil(() => ParentalLock.visible, 60, "the swipe gate");
+                p.Wait(0.4f);
+            }, "the settings tile opens the swipe gate", (b, s) => b.Panel == nameof(SettingsPanel) && s.GateShown && s.Panel == "");
+            yield return Step("settings-by-swipe", p =>
+            {
+                var move = p.Get<ParentalLock>()!.direction switch
+                {
+                    SwipeDirection.Right => new Vector2(0.25f, 0f),
+                    SwipeDirection.Left => new Vector2(-0.25f, 0f),
+                    SwipeDirection.Up => new Vector2(0f, 0.2f),
+                    _ => new Vector2(0f, -0.2f),
+                } * new Vector2(Screen.Width, Screen.Height);
+                var from = p.At(0.4f, 0.5f);
+                var beside = new Vector2(0.1f * Screen.Width, 0f);
+                p.TwoFingerMove(from, from + move, from + beside, from + beside + move, frames: 12);
+                p.StepUntil(() => DesktopHost.Layer?.Panel is SettingsPanel, 120, "the settings");
+                p.Wait(0.3f);
+            }, "two fingers swiped the gate's way open the settings", (_, s) => !s.GateShown && s.Panel == nameof(SettingsPanel));
+        }
         yield return Step("book", p =>
         {
-            p.Back();
-            var gui = Menu.guiManager!;
-            p.StepUntil(() => DesktopHost.Layer?.Panel is null && gui.startButton!.IsShowing(), 300, "the start screen again");
-            p.Tap(SalonWalk.OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
-            var book = Menu.characterSelectBook!;
-            p.StepUntil(() => Menu.cameraMovement!.moveTime >= 1f && book.characterPicturePositions.Take(4).All(slot => slot.CanBeSelected()), 900, "four characters on the first page");
+            if (DesktopHost.Layer?.Panel is not null)
+            {
+                // The settings left open by the gates are closed with the back key, as a grown-up would.
+                p.Back();
+            }
+            p.StepUntil(() => DesktopHost.Layer?.Panel is null && Menu.guiManager!.startButton!.IsShowing(), 300, "the start screen again");
+            MenuWalk.OpenBook(p, Menu);
             p.Wait(0.5f);
         }, "the book opens on its characters", (_, s) => s.Location == LocationType.CharacterSelect);
         yield return Step("page-turn", p =>
@@ -111,32 +153,35 @@ internal static partial class Tour
             p.StepUntil(() => SalonWalk.Shelf(Salon).isOpen && SalonWalk.Shelf(Salon).openAmount == 1f, 600, "the shelf to open by itself");
             p.Wait(0.3f);
         }, "the shelf opens by itself on a new profile", (_, s) => s.ShelfOpen);
+    }
 
-        foreach (var (station, corner) in Stations)
+    /// <summary>A station: reached by its corner's dot and its shelf box, its package opened the first time, then each of its controls.</summary>
+    static IEnumerable<TourStep> StationSteps(StationType station, MultiStationType corner)
+    {
+        yield return Step(Name(station), p => Visit(p, station, corner), $"the {station} table is in front, shelf shut", (_, s) => s.Station == station && !s.ShelfOpen);
+        if (Salon.stationManager.station!.goingToUnbox)
         {
-            yield return Step(Name(station), p => Visit(p, station, corner), $"the {station} table is in front, shelf shut", (_, s) => s.Station == station && !s.ShelfOpen);
-            if (Salon.stationManager.station!.goingToUnbox)
+            foreach (var step in Unboxing(station == StationType.MakeUp))
             {
-                foreach (var step in Unboxing(station == StationType.MakeUp))
-                {
-                    yield return step;
-                }
-            }
-            foreach (var control in Salon.stationManager.station!.toolGUIs.OrderBy(Turn).ToList())
-            {
-                foreach (var step in ToolSteps(station, control))
-                {
-                    yield return step;
-                }
+                yield return step;
             }
         }
+        foreach (var control in Salon.stationManager.station!.toolGUIs.OrderBy(Turn).ToList())
+        {
+            foreach (var step in ToolSteps(station, control))
+            {
+                yield return step;
+            }
+        }
+    }
 
+    /// <summary>Back to the book, the character saved there, and the game quit.</summary>
+    static IEnumerable<TourStep> Leaving()
+    {
         yield return Step("leaving", p =>
         {
             LetGo(p);
-            var gui = Salon.guiManager!;
-            p.Tap(SalonWalk.OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
-            p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu && MainMenuManager.Instance is { } m && SharedGameState.currentLocationType == LocationType.CharacterSelect && m.characterSelectBook!.flipPageState == CharacterSelectBook.FlipPageState.None, 1200, "the book after the salon");
+            MenuWalk.LeaveTheSalon(p);
             var book = Menu.characterSelectBook!;
             p.StepUntil(() => book.characterPicturePositions[4].CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "the character beside the book with the save button");
             p.Wait(0.5f);
@@ -158,21 +203,18 @@ internal static partial class Tour
         }, "the back key leads to the start screen and then quits", (_, _) => App.IsQuitting);
     }
 
-    /// <summary>The second leg, in a new process on the same data: the saved character comes back and is deleted.</summary>
-    static IEnumerable<TourStep> SecondLeg()
+    /// <summary>After the restart, in a new process on the same data: the saved character comes back and is deleted.</summary>
+    static IEnumerable<TourStep> AfterTheRestart()
     {
         yield return Step("restarting", p =>
         {
-            p.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
-            p.Wait(0.8f);
+            MenuWalk.AtStartScreen(p);
+            p.Wait(0.3f);
         }, "the game starts again with the character saved", (_, s) => s.Scene == Glimora.Content.MainMenuScene.Name && Saved().Count == 1);
         yield return Step("saved-page", p =>
         {
-            var gui = Menu.guiManager!;
-            p.Tap(SalonWalk.OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
-            var book = Menu.characterSelectBook!;
-            p.StepUntil(() => Menu.cameraMovement!.moveTime >= 1f && book.characterPicturePositions.Take(4).All(slot => slot.CanBeSelected()), 900, "the book");
-            OpenSavedPage(p);
+            MenuWalk.OpenBook(p, Menu);
+            MenuWalk.OpenSavedPage(p, Menu);
         }, "the heart tab shows the saved character", (_, _) => Menu.characterSelectBook!.characterPicturePositions[0].characterPicture?.characterSpawn?.GetDisplayedCharacterData()?.name == Saved()[0]);
         yield return Step("loading", p =>
         {
@@ -184,12 +226,10 @@ internal static partial class Tour
         }, "the saved character sits in the salon as it was saved", (_, s) => s.Scene == "Salon01" && SeatedAsSaved());
         yield return Step("deleting", p =>
         {
-            var gui = Salon.guiManager!;
-            p.Tap(SalonWalk.OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
-            p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu && MainMenuManager.Instance is { } m && SharedGameState.currentLocationType == LocationType.CharacterSelect, 1200, "the book after the salon");
+            MenuWalk.LeaveTheSalon(p);
             var book = Menu.characterSelectBook!;
-            p.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.characterPicturePositions[0].CanBeSelected(), 900, "the book's page");
-            OpenSavedPage(p);
+            p.StepUntil(() => book.characterPicturePositions[0].CanBeSelected(), 900, "the book's page");
+            MenuWalk.OpenSavedPage(p, Menu);
             var delete = book.characterPicturePositions[0].deleteButton!;
             p.StepUntil(() => delete.IsShowing() && delete.IsEnabled(), 900, "the delete button");
             p.Wait(0.4f);
@@ -201,7 +241,6 @@ internal static partial class Tour
         }, "holding the delete button removes the saved character", (_, _) => Saved().Count == 0);
     }
 
-    /// <summary>The stations in the order the tour visits them, from the table it starts at.</summary>
     /// <summary>
     /// The stations in the order the tour visits them: the face and the clothes first, while the face still shows,
     /// then the hair and the wash, and the photo of the result last.
@@ -228,17 +267,6 @@ internal static partial class Tour
 
     /// <summary>The characters filed in the book, without the one that waits beside it.</summary>
     static List<string> Saved() => [.. Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!.GetSaveIDs().Where(id => id != SaveIds.TEMP_ID)];
-
-    /// <summary>Taps the heart tab and waits for the saved characters' page.</summary>
-    static void OpenSavedPage(Player p)
-    {
-        var book = Menu.characterSelectBook!;
-        var tabs = book.buttonBookmarkSection!;
-        var heart = tabs.tabs.Single(t => t.tabType == BookSelectionMode.Saved).transform!;
-        p.Tap(SalonWalk.OnScreen(Menu.cameraManager!.mainCamera!, tabs.Transform.Position with { Y = heart.Position.Y }), holdFrames: 3);
-        p.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && Menu.characterLoader!.bookSelectionMode == BookSelectionMode.Saved && book.characterPicturePositions[0].CanBeSelected(), 900, "the saved page");
-        p.Wait(0.4f);
-    }
 
     /// <summary>The seated character has the saved one's hair, strand by strand, and its garment.</summary>
     static bool SeatedAsSaved()
@@ -311,19 +339,21 @@ internal static partial class Tour
         p.Wait(0.6f);
     }
 
-    /// <summary>Plays every step of a leg and writes one numbered PNG per step into the folder; returns the files written.</summary>
-    internal static List<string> RunLeg(int leg, string folder, PlayerOptions options, TextWriter progress)
+    /// <summary>Plays every step of one start of the game in a leg and writes one numbered PNG per step into the folder; returns the files written.</summary>
+    internal static List<string> RunLeg(TourLeg leg, int run, string folder, PlayerOptions options, TextWriter progress)
     {
         Directory.CreateDirectory(folder);
-        var number = leg == 0 ? ClearPictures(folder) : LastNumber(folder);
+        var number = run == 0 ? ClearPictures(folder) : LastNumber(folder);
+        var clock = Stopwatch.StartNew();
         var written = new List<string>();
         var failures = new List<string>();
         using var player = Player.Start(options);
         DataFolder = player.DataFolder;
         var before = TourState.Read(player);
-        foreach (var step in leg == 0 ? FirstLeg() : SecondLeg())
+        foreach (var step in Steps(leg, run))
         {
             number++;
+            var started = clock.Elapsed;
             var file = Path.Combine(folder, $"{number:000}-{step.Name}.png");
             try
             {
@@ -337,7 +367,7 @@ internal static partial class Tour
             var after = TourState.Read(player);
             player.Screenshot(file);
             written.Add(file);
-            progress.WriteLine(file);
+            progress.WriteLine($"{file}  {(clock.Elapsed - started).TotalSeconds:0.0} s");
             if (!step.Holds(before, after))
             {
                 var changed = string.Join(", ", TourState.Differences(before, after));
@@ -346,6 +376,7 @@ internal static partial class Tour
             }
             before = after;
         }
+        progress.WriteLine($"{leg} leg, start {run + 1}: {written.Count} steps in {clock.Elapsed.TotalSeconds:0} s");
         // Every step is played and pictured before a step without effect fails the tour, so one run shows them all.
         if (failures.Count > 0)
         {
@@ -354,15 +385,19 @@ internal static partial class Tour
         return written;
     }
 
-    /// <summary>Plays both legs, the second in a new process on the same data folder, as a restart does.</summary>
-    internal static int Run(string folder, PlayerOptions options, TextWriter progress)
+    /// <summary>Plays a leg; one that saves goes on in a new process on the same data folder, as a restart does.</summary>
+    internal static int Run(TourLeg leg, string folder, PlayerOptions options, TextWriter progress)
     {
         var data = options.DataFolder ?? Path.Combine(Path.GetTempPath(), $"glimora-tour-{Guid.NewGuid():N}");
         try
         {
-            RunLeg(0, folder, options with { DataFolder = data }, progress);
+            RunLeg(leg, 0, folder, options with { DataFolder = data }, progress);
+            if (Runs(leg) == 1)
+            {
+                return 0;
+            }
             var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-            foreach (var arg in new[] { typeof(Tour).Assembly.Location, "tour", folder, "--size", $"{options.Width}x{options.Height}", "--seed", options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--leg", "1", "--data", data })
+            foreach (var arg in new[] { typeof(Tour).Assembly.Location, "tour", folder, "--size", $"{options.Width}x{options.Height}", "--seed", options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--leg", leg.ToString(), "--restarted", "--data", data })
             {
                 start.ArgumentList.Add(arg);
             }
