@@ -14,7 +14,10 @@ internal sealed record TourStep(string Name, Action<Player> Play, string Effect,
 internal enum TourLeg
 {
     Whole,
-    FaceCorner,
+
+    /// <summary>Both grown-ups' gates, the book, and the make-up table with its package.</summary>
+    MakeUp,
+    LashesAndFacePaint,
     StyleCorner,
     HairCorner,
 
@@ -25,7 +28,7 @@ internal enum TourLeg
 /// <summary>
 /// The whole game from a fresh profile, played with touches and keys only; each step ends with a numbered picture and
 /// fails the tour if it had no effect. <c>./dev tour</c> plays it in one go, with a restart in a new process before loading;
-/// the tests play it corner by corner, each corner from a fresh profile of its own, side by side.
+/// the tests play it in legs of a corner or two stations, each from a fresh profile of its own, side by side.
 /// </summary>
 internal static partial class Tour
 {
@@ -51,14 +54,16 @@ internal static partial class Tour
         {
             return AfterTheRestart();
         }
-        var steps = Opening(gates: leg is TourLeg.Whole or TourLeg.FaceCorner)
-            .Concat(Stations.Where(s => Visits(leg, s.Corner)).SelectMany(s => StationSteps(s.Station, s.Corner)));
+        var steps = Opening(gates: leg is TourLeg.Whole or TourLeg.MakeUp)
+            .Concat(Stations.Where(s => Visits(leg, s.Station, s.Corner)).SelectMany(s => StationSteps(s.Station, s.Corner)));
         return Runs(leg) > 1 ? steps.Concat(Leaving()) : steps;
     }
 
-    static bool Visits(TourLeg leg, MultiStationType corner) => leg switch
+    static bool Visits(TourLeg leg, StationType station, MultiStationType corner) => leg switch
     {
-        TourLeg.FaceCorner => corner == MultiStationType.Face,
+        // The face's stations paint through the lens, the slowest frames on the software renderer: two legs share them.
+        TourLeg.MakeUp => station == StationType.MakeUp,
+        TourLeg.LashesAndFacePaint => station is StationType.Eyelashes or StationType.FacePaint,
         TourLeg.StyleCorner => corner == MultiStationType.Style,
         TourLeg.HairCorner => corner == MultiStationType.Hair,
         TourLeg.WashPhotoAndSaving => corner is MultiStationType.Misc or MultiStationType.PhotoStudio,
@@ -242,17 +247,15 @@ internal static partial class Tour
     }
 
     /// <summary>
-    /// The stations in the order the tour visits them: the face and the clothes first, while the face still shows,
-    /// then the hair and the wash, and the photo of the result last.
+    /// The stations in the order the tour visits them: the face first, while it still shows, then the hair and the wash,
+    /// then the items and clothes (worn items are picked up by a stroke on the hair, as a child picks them off), and the
+    /// photo of the result last.
     /// </summary>
     static readonly (StationType Station, MultiStationType Corner)[] Stations =
     [
         (StationType.MakeUp, MultiStationType.Face),
         (StationType.Eyelashes, MultiStationType.Face),
         (StationType.FacePaint, MultiStationType.Face),
-        (StationType.HatsGlasses, MultiStationType.Style),
-        (StationType.Accessories, MultiStationType.Style),
-        (StationType.Clothes, MultiStationType.Style),
         (StationType.Cutting, MultiStationType.Hair),
         (StationType.Curling, MultiStationType.Hair),
         (StationType.Braiding, MultiStationType.Hair),
@@ -260,6 +263,9 @@ internal static partial class Tour
         (StationType.Bands, MultiStationType.Hair),
         (StationType.Shower, MultiStationType.Misc),
         (StationType.Beard, MultiStationType.Misc),
+        (StationType.HatsGlasses, MultiStationType.Style),
+        (StationType.Accessories, MultiStationType.Style),
+        (StationType.Clothes, MultiStationType.Style),
         (StationType.Photo, MultiStationType.PhotoStudio),
     ];
 

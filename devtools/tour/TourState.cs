@@ -43,6 +43,16 @@ internal sealed record TourState(
         ("mood", c => Hash([SaveJson.ToJson(new SerializedCharacterMood(c))])),
     ];
 
+    /// <summary>
+    /// The painted layers, each read only at the stations whose tools paint it: reading a layer back from the renderer
+    /// costs more than the frame around it.
+    /// </summary>
+    static readonly (string Name, PaintTarget Target, StationType[] Stations)[] Painted =
+    [
+        ("make-up", PaintTarget.Makeup, [StationType.MakeUp, StationType.FacePaint]),
+        ("stubble", PaintTarget.Stubble, [StationType.Beard]),
+    ];
+
     static IEnumerable<Hair> HeadHair(Character c) => c.characterHairs.hairs.Where(h => !h.isBeard);
 
     /// <summary>Reads the game as it is now; the picture is the one on screen.</summary>
@@ -56,10 +66,13 @@ internal sealed record TourState(
             {
                 look[name] = read(character);
             }
-            if (game.paintManager is { } paint)
+            var station = game.stationManager?.station?.type ?? StationType.None;
+            foreach (var (name, target, stations) in Painted)
             {
-                look["make-up"] = Paint(paint, PaintTarget.Makeup);
-                look["stubble"] = Paint(paint, PaintTarget.Stubble);
+                if (game.paintManager is { } paint && stations.Contains(station))
+                {
+                    look[name] = Paint(paint, target);
+                }
             }
             if (game.colorManager is { } colours)
             {

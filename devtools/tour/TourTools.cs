@@ -44,8 +44,11 @@ internal static partial class Tour
         (c => c.tool is ToolType.EyelashMascara or ToolType.EyelashMascaraGrow or ToolType.EyelashMascaraWipe && c is not ToolGUIAccessoryPlacer, new(Lashes, "lashes")),
         (c => c is ToolGUIEyelashPlacer, new(ItemTo(Eyes), "lashes")),
         (c => c.tool == ToolType.ClothChanger, new(CellToTheBody, "cloth")),
-        // Glasses are carried to the eyes, everything else to the top of the head.
-        (c => c is ToolGUIAccessoryPlacer && c.Node.Name.Contains("glasses", StringComparison.Ordinal), new(ItemTo(Eyes), "items")),
+        // Each item is carried where a child would wear it: glasses to the eyes, jewellery to the neck, stickers to a
+        // cheek, and hats, decorations and clips to the top of the head.
+        (c => IsBox(c, "glasses"), new(ItemTo(Eyes), "items")),
+        (c => IsBox(c, "jewellery"), new(ItemTo(Neck), "items")),
+        (c => IsBox(c, "stickers"), new(ItemTo(Cheek), "items")),
         (c => c is ToolGUIAccessoryPlacer, new(ItemTo(Crown), "items")),
         (c => c.tool == ToolType.PhotoBackgroundSelector, new(SecondCell, "background")),
     ];
@@ -272,6 +275,12 @@ internal static partial class Tour
             .Select(c => (Cell: c, At: SalonWalk.OnScreen(Salon.cameraManager.mainCamera!, c.Transform.Position)))
             .Where(c => c.At.X > 0.15f * Screen.Width && c.At.X < 0.85f * Screen.Width && c.At.Y > 0.15f * Screen.Height && c.At.Y < 0.85f * Screen.Height)
             .OrderBy(c => c.At.X)];
+
+    static bool IsBox(ToolGUI control, string holding) => control is ToolGUIAccessoryPlacer && control.Node.Name.Contains(holding, StringComparison.Ordinal);
+
+    static Vector3 Neck() => Salon.character!.characterHairs.hairCenter!.Position + new Vector3(0f, -0.5f, 0f);
+
+    static Vector3 Cheek() => Salon.character!.characterHairs.hairCenter!.Position + new Vector3(CheekLeft.X, CheekLeft.Y, 0f);
 
     static Vector3 Eyes() => Salon.character!.characterHairs.hairCenter!.Position + new Vector3(0f, 0.03f, 0f);
 
