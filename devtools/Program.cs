@@ -11,7 +11,11 @@ public static class Program
         var folder = new Argument<string>("DIR") { Description = "Folder for the numbered pictures" };
         var size = new Option<string>("--size") { Description = "Logical size WIDTHxHEIGHT", DefaultValueFactory = _ => "768x1024", HelpName = "WxH" };
         var seed = new Option<int>("--seed") { Description = "Seed for every random draw", DefaultValueFactory = _ => 1 };
-        var tour = new Command("tour", "Play the game with scripted touches and write a numbered PNG per step") { folder, size, seed };
+        var leg = new Option<TourLeg>("--leg") { Description = "Play only one stretch of the tour, from a fresh profile", DefaultValueFactory = _ => TourLeg.Whole };
+        // The tour's own restart runs in a new process on the first process's data.
+        var restarted = new Option<bool>("--restarted") { Hidden = true };
+        var data = new Option<string?>("--data") { Hidden = true };
+        var tour = new Command("tour", "Play the whole game from a fresh profile with scripted touches and write a numbered PNG per step") { folder, size, seed, leg, restarted, data };
         tour.SetAction(result =>
         {
             if (!WindowSize.TryParse(result.GetValue(size)!, out var parsed, out var error))
@@ -21,8 +25,13 @@ public static class Program
             }
             try
             {
-                Tour.Run(result.GetValue(folder)!, new PlayerOptions { Width = parsed.Width, Height = parsed.Height, Seed = result.GetValue(seed) }, Console.Out);
-                return 0;
+                var options = new PlayerOptions { Width = parsed.Width, Height = parsed.Height, Seed = result.GetValue(seed), DataFolder = result.GetValue(data), DrawEvery = Tour.DrawEvery };
+                if (result.GetValue(restarted))
+                {
+                    Tour.RunLeg(result.GetValue(leg), 1, result.GetValue(folder)!, options, Console.Out);
+                    return 0;
+                }
+                return Tour.Run(result.GetValue(leg), result.GetValue(folder)!, options, Console.Out);
             }
             catch (PlayerException e)
             {

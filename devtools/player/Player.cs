@@ -25,6 +25,7 @@ public sealed class Player : IDisposable
     readonly AudioCapture _audio = new();
     readonly Dictionary<int, Vector2> _fingers = [];
     int _reported;
+    int _drawnFrame = -1;
     bool _disposed;
 
     Player(PlayerOptions options, string dataFolder, bool ownsData, GameWindow window)
@@ -82,8 +83,18 @@ public sealed class Player : IDisposable
         var window = GameWindow.Open(new WindowOptions(options.Width, options.Height, Offscreen: true));
         var player = new Player(options, folders.Data, ownsData, window);
         Engine.Log.MessageReceivedThreaded += player.OnLog;
-        GameLoop.Draw = () => GraphicsDevice.Current?.DrawFrame();
+        GameLoop.Draw = () =>
+        {
+            if (GameTime.FrameCount % Math.Max(1, options.DrawEvery) == 0)
+            {
+                player.DrawNow();
+            }
+        };
         GameStartup.Begin();
+        if (options.RenderTextures is { } tier && Vesk.Inject.VeskInjector.Resolve<LockFilterManager>()?.renderTextureFactory is { } textures)
+        {
+            textures.renderTextureDeviceSpec = tier;
+        }
         player.ThrowOnUnexpected();
         return player;
     }
@@ -195,6 +206,9 @@ public sealed class Player : IDisposable
         Step();
     }
 
+    /// <summary>True while the finger is down.</summary>
+    public bool IsDown(int finger = 0) => _fingers.ContainsKey(finger);
+
     /// <summary>Positions as fractions of the surface, from the bottom left: (0.5, 0.5) is the middle.</summary>
     public Vector2 At(float x, float y) => new(x * Screen.Width, y * Screen.Height);
 
@@ -241,6 +255,11 @@ public sealed class Player : IDisposable
     public Color32[] Pixels()
     {
         var device = GraphicsDevice.Current ?? throw new PlayerException("Nothing draws: the game has no renderer.");
+        if (_drawnFrame != GameTime.FrameCount)
+        {
+            // Drawing is thinned out: the frame on screen is drawn when it is looked at.
+            DrawNow();
+        }
         return device.ReadPixels(null, 0, 0, Screen.Width, Screen.Height);
     }
 
@@ -329,6 +348,12 @@ public sealed class Player : IDisposable
                 TryDelete(DataFolder);
             }
         }
+    }
+
+    void DrawNow()
+    {
+        GraphicsDevice.Current?.DrawFrame();
+        _drawnFrame = GameTime.FrameCount;
     }
 
     void StepOnce(float seconds)

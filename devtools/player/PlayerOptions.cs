@@ -15,8 +15,17 @@ public sealed record PlayerOptions
 
     public bool Development { get; init; }
 
+    /// <summary>Draws the window one frame in this many, and whenever its pixels are read; the game's own render targets render regardless.</summary>
+    public int DrawEvery { get; init; } = 1;
+
     /// <summary>Plays the platform's intro movie, which holds the game still for its length; scripts go without it unless they test it.</summary>
     public bool IntroMovie { get; init; }
+
+    /// <summary>
+    /// Renders the lens and the book's pictures at this device tier's size instead of the machine's own; the software
+    /// renderer spends most of a lens frame on the largest tier's texture, which a small window does not show anyway.
+    /// </summary>
+    public RenderTextureDeviceSpec? RenderTextures { get; init; }
 
     /// <summary>Log entries of these kinds fail the run unless a scenario expects them.</summary>
     public bool FailOnWarnings { get; init; }

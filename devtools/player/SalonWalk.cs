@@ -100,7 +100,7 @@ public class SalonWalk(Player player)
     }
 
     /// <summary>Taps a waiting package until its tools have landed.</summary>
-    void Unbox(Station station)
+    public void Unbox(Station station)
     {
         var package = station.Node.GetComponentsInChildren<UnboxToolGUI>(false).FirstOrDefault(u => !u.sequenceDone);
         if (package is null)
@@ -241,5 +241,107 @@ public class SalonWalk(Player player)
             }
         }
         return path;
+    }
+
+    /// <summary>Presses the box low on its body and draws the finger up until its item comes out; the finger stays down.</summary>
+    public (Accessory? Item, Vector2 Finger) PullOut(ToolGUIAccessoryPlacer box)
+    {
+        var camera = Game.cameraManager!.mainCamera!;
+        var manager = Game.accessoryManager!;
+        Player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime > 0.3f, 300, "an item in the box");
+        var body = box.collider!.WorldBounds;
+        var finger = OnScreen(camera, new Vector3(body.Center.X, body.Min.Y + 0.25f * body.Size.Y, body.Center.Z));
+        Player.Press(finger);
+        Player.Step(2);
+        for (var i = 0; i < 60 && !manager.IsDraggingAccessory(); i++)
+        {
+            finger += new Vector2(0f, 0.01f * Screen.Height);
+            Player.MoveTo(finger);
+            Player.Step();
+        }
+        var item = manager.GetDraggedAccessory() ?? throw new PlayerException($"No item came out of {box.Node.Name}.");
+        return (item, finger);
+    }
+
+    /// <summary>Pulls the item out of a box and carries it, watching the item as a child does, until its middle is over a point; then lets go.</summary>
+    public Accessory? CarryFromBox(ToolGUIAccessoryPlacer box, Vector3 target)
+    {
+        var camera = Game.cameraManager!.mainCamera!;
+        var (item, finger) = PullOut(box);
+        var aim = OnScreen(camera, target);
+        for (var i = 0; i < 90; i++)
+        {
+            var off = aim - OnScreen(camera, item!.collider!.WorldBounds.Center);
+            if (off.Length() < 1.5f && i > 30)
+            {
+                break;
+            }
+            var step = off.Length() > 0.03f * Screen.Height ? Vector2.Normalize(off) * 0.03f * Screen.Height : off;
+            finger += step;
+            Player.MoveTo(finger);
+            Player.Step();
+        }
+        // A calm finger over the spot places the item rather than throwing it.
+        Player.Step(12);
+        Player.Release();
+        Player.Wait(1f);
+        return item;
+    }
+
+    // ---- the shelf, the dots and the table, by the salon's own parts ----
+
+    public static StationCategoryPanel Shelf(Game game) => game.guiManager!.stationCategoryPanel!;
+
+    /// <summary>Where a control of the table shows on screen: the middle of its collider.</summary>
+    public static Vector2 ControlAt(Game game, ToolGUI control) =>
+        OnScreen(game.cameraManager.mainCamera!, control.collider != null ? control.collider!.WorldBounds.Center : control.Transform.Position);
+
+    public static Vector2 BoxAt(Game game, MultiStationToolBoxGUI box) =>
+        OnScreen(Shelf(game).categoryPanelCamera!, box.collider != null ? box.collider!.WorldBounds.Center : box.Transform.Position);
+
+    public static MultiStationToolBoxGUI Box(Game game, StationType type) =>
+        game.stationManager.activeMultiStation!.GetToolBoxGUIs().Single(b => b.stationType == type);
+
+    public static void OpenShelf(Player player) => player.Swipe(player.At(0.5f, 0.06f), player.At(0.5f, 0.32f), frames: 12);
+
+    public static void CloseShelf(Player player) => player.Swipe(player.At(0.5f, 0.3f), player.At(0.5f, 0.03f), frames: 12);
+
+    /// <summary>Taps the station dot of a multi-station and waits until the salon has glided there.</summary>
+    public static void TapDot(Player player, Game game, MultiStationType type)
+    {
+        var row = game.stationManager.multiStations;
+        var index = Array.FindIndex(row, m => m.multiStationType == type);
+        var dot = game.guiManager!.dots!.staticDots[index];
+        player.Tap(OnScreen(game.cameraManager.guiCamera!, dot.trans.Position), holdFrames: 2);
+        Arrive(player, game, type);
+    }
+
+    public static void Arrive(Player player, Game game, MultiStationType type)
+    {
+        var stations = game.stationManager;
+        player.StepUntil(() => stations.activeMultiStation?.multiStationType == type && !stations.stationDragging!.isMoving, 300, $"arrival at {type}");
+        player.Wait(0.3f);
+    }
+
+    /// <summary>Opens the shelf and taps a station's box, then waits for its tools.</summary>
+    public static void TapBox(Player player, Game game, StationType type)
+    {
+        if (!Shelf(game).isOpen)
+        {
+            OpenShelf(player);
+            player.StepUntil(() => Shelf(game).openAmount == 1f, 120, "the shelf to open");
+        }
+        var at = BoxAt(game, Box(game, type));
+        for (var guard = 0; guard < 4 && (at.X < 0.1f * Screen.Width || at.X > 0.9f * Screen.Width); guard++)
+        {
+            // A box beyond the screen's edge: the row of boxes is dragged along to bring it in.
+            var towards = at.X > Screen.Width / 2f ? -1f : 1f;
+            player.Swipe(new Vector2(0.5f * Screen.Width - towards * 0.2f * Screen.Width, at.Y), new Vector2(0.5f * Screen.Width + towards * 0.2f * Screen.Width, at.Y), frames: 30);
+            player.Wait(0.8f);
+            at = BoxAt(game, Box(game, type));
+        }
+        player.Tap(at, holdFrames: 2);
+        player.StepUntil(() => game.stationManager.station?.type == type, 60, $"the {type} station");
+        player.Wait(0.8f);
     }
 }

@@ -268,7 +268,7 @@ public static class CharacterScenarios
     static (Accessory Item, Vector2 Finger) PullOutOfBox(SalonVisit salon, ToolGUIAccessoryPlacer box)
     {
         var player = salon.Player;
-        var (item, finger) = StyleScenarios.PullOut(salon, box);
+        var (item, finger) = salon.PullOut(box);
         // Up to the middle of the screen, then still until the fly-in is over.
         for (var i = 0; i < 20; i++)
         {
@@ -286,7 +286,7 @@ public static class CharacterScenarios
     {
         using var player = context.Start(SalonVisit.Small);
         var salon = SalonVisit.Enter(player, look: 1);
-        StationScenarios.TapDot(player, salon.Game, MultiStationType.Style);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Style);
         var station = salon.Game.stationManager!.station!;
         Assert.Equal(StationType.HatsGlasses, station.type);
         var hats = station.toolGUIs.OfType<ToolGUIAccessoryPlacer>().First();
@@ -490,7 +490,7 @@ public static class CharacterScenarios
         var salon = SalonVisit.Enter(player, look: 1);
         var character = salon.Character;
         var hairs = character.characterHairs;
-        StationScenarios.TapDot(player, salon.Game, MultiStationType.Style);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Style);
         var station = salon.Open(StationType.Accessories);
         var clips = station.toolGUIs.OfType<ToolGUIAccessoryPlacer>().Single(b => b.Node.Name.Contains("clips"));
         // A long front strand hanging beside the face, on the screen's left.
@@ -500,7 +500,7 @@ public static class CharacterScenarios
             .OrderByDescending(h => StrandPoint(h, h.customLineRenderer!.vertexCount * 2 / 3).X - centre.X - MathF.Max(0f, StrandPoint(h, h.customLineRenderer!.vertexCount * 2 / 3).Y - centre.Y + 0.2f))
             .First();
         var target = StrandPoint(strand, strand.customLineRenderer!.vertexCount * 2 / 3);
-        var clip = StyleScenarios.CarryFromBox(salon, clips, target)!;
+        var clip = salon.CarryFromBox(clips, target)!;
         Assert.Contains(clip, character.characterAccessories.accessories);
         var on = clip.hairObjectToFollow;
         Assert.True(on is { isBackHair: false }, "the clip holds a front strand");
@@ -579,7 +579,7 @@ public static class CharacterScenarios
 
     static void Take(Player player, Game game, ToolType tool)
     {
-        player.Tap(StationScenarios.ControlAt(game, Control(game, tool)), holdFrames: 2);
+        player.Tap(SalonWalk.ControlAt(game, Control(game, tool)), holdFrames: 2);
         player.Wait(0.5f);
         Assert.Equal(tool, game.toolManager.selectedTool?.type);
     }
@@ -620,10 +620,10 @@ public static class CharacterScenarios
         Assert.True(animator.GetLayerWeight(AnimatorLayer.Combing) < 0.01f, "and lets go once the comb has gone");
 
         // The shower corner: lines now and then under the water.
-        StationScenarios.TapDot(player, game, MultiStationType.Misc);
+        SalonWalk.TapDot(player, game, MultiStationType.Misc);
         centre = character.characterHairs.hairCenter!.Position;
         var general = character.characterAudio.audioPack!.general;
-        var from = StationScenarios.ControlAt(game, Control(game, ToolType.Shower));
+        var from = SalonWalk.ControlAt(game, Control(game, ToolType.Shower));
         player.Press(from);
         for (var i = 1; i <= 20; i++)
         {
@@ -734,11 +734,11 @@ public static class CharacterScenarios
         // A slide to the next corner: the sway's layer rises and stays at the slide's strength.
         var stations = salon.Game.stationManager!;
         Assert.Equal(0f, animator.GetLayerWeight(AnimatorLayer.MoveChair));
-        StationScenarios.TapDot(player, salon.Game, MultiStationType.Misc);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Misc);
         var sway = animator.GetLayerWeight(AnimatorLayer.MoveChair);
         Assert.True(sway > 0.1f, $"the slide sways the body ({sway})");
 
-        StationScenarios.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
         salon.Open(StationType.Photo);
         Assert.InRange(photo.CurrentLayerWeight, 0.99f, 1f);
         salon.Shot(context, "01-photo-pose");
@@ -763,11 +763,11 @@ public static class CharacterScenarios
         Assert.Equal(3, spoken);
 
         // Away from the corner the pose fades out; back at it, it fades in over a third of a second.
-        StationScenarios.TapDot(player, salon.Game, MultiStationType.Style);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Style);
         Assert.Equal(0f, photo.CurrentLayerWeight);
         var row = stations.multiStations;
         var dot = salon.Game.guiManager!.dots!.staticDots[Array.FindIndex(row, m => m.multiStationType == MultiStationType.PhotoStudio)];
-        player.Tap(StationScenarios.OnScreen(salon.Game.cameraManager!.guiCamera!, dot.trans.Position), holdFrames: 2);
+        player.Tap(SalonWalk.OnScreen(salon.Game.cameraManager!.guiCamera!, dot.trans.Position), holdFrames: 2);
         var rising = new List<float>();
         for (var i = 0; i < 400 && photo.CurrentLayerWeight < 1f; i++)
         {

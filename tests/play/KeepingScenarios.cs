@@ -51,8 +51,8 @@ public static class KeepingScenarios
     {
         using var player = context.Start(SalonVisit.Small);
         var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
-        var root = MenuScenarios.AtStartScreen(player);
-        var book = MenuScenarios.OpenBook(player, root);
+        var root = MenuWalk.AtStartScreen(player);
+        var book = MenuWalk.OpenBook(player, root);
         // The second look has long front hair for the clip.
         var character = MenuScenarios.PickForTheSalon(player, root, book.characterPicturePositions[1]);
         var salon = new SalonVisit(player);
@@ -65,7 +65,7 @@ public static class KeepingScenarios
         Assert.Equal(StationType.HatsGlasses, hatsAndGlasses.type);
         var glassesBox = hatsAndGlasses.toolGUIs.OfType<ToolGUIAccessoryPlacer>().ElementAt(1);
         var face = character.characterReferences.colliders.GetBodyColliders(BodyColliderType.Face).First(b => b.collider != null).collider!.WorldBounds;
-        var glasses = StyleScenarios.CarryFromBox(salon, glassesBox, face.Center + new Vector3(0f, face.Extents.Y * 0.2f, 0f))!;
+        var glasses = salon.CarryFromBox(glassesBox, face.Center + new Vector3(0f, face.Extents.Y * 0.2f, 0f))!;
         Assert.Equal(AccessoryType.Glasses, glasses.accessoryType);
         Assert.Contains(glasses, character.characterAccessories.accessories);
 
@@ -77,7 +77,7 @@ public static class KeepingScenarios
             .Where(h => h != null && !h.isBackHair && !h.isVisuallyRemoved && h.hairType != HairTypeEnum.Eyebrows && h.customLineRenderer is { vertexCount: >= 12 })
             .OrderByDescending(h => StrandPoint(h, h.customLineRenderer!.vertexCount * 2 / 3).X - centre.X - MathF.Max(0f, StrandPoint(h, h.customLineRenderer!.vertexCount * 2 / 3).Y - centre.Y + 0.2f))
             .First();
-        var clip = StyleScenarios.CarryFromBox(salon, clips, StrandPoint(strand, strand.customLineRenderer!.vertexCount * 2 / 3))!;
+        var clip = salon.CarryFromBox(clips, StrandPoint(strand, strand.customLineRenderer!.vertexCount * 2 / 3))!;
         Assert.Contains(clip, character.characterAccessories.accessories);
         Assert.NotNull(clip.hairObjectToFollow);
 
@@ -91,7 +91,7 @@ public static class KeepingScenarios
         Assert.Contains("Set2/", worn);
         salon.Shot(context, "01-wearing");
 
-        root = MenuScenarios.LeaveTheSalon(player);
+        root = MenuWalk.LeaveTheSalon(player);
         book = root.characterSelectBook!;
         var side = book.characterPicturePositions[4];
         player.StepUntil(() => side.CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "the character beside the book");
@@ -114,7 +114,7 @@ public static class KeepingScenarios
         Assert.Equal(worn, Worn(character));
         player.Screenshot(context.Output("03-in-the-salon-again.png"));
 
-        root = MenuScenarios.LeaveTheSalon(player);
+        root = MenuWalk.LeaveTheSalon(player);
         book = root.characterSelectBook!;
         side = book.characterPicturePositions[4];
         player.StepUntil(() => side.CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "the character beside the book again");
@@ -145,8 +145,8 @@ public static class KeepingScenarios
     public static void TheBookCharactersLookAtATapBesideThem(ScenarioContext context)
     {
         using var player = context.Start(SalonVisit.Small);
-        var root = MenuScenarios.AtStartScreen(player);
-        var book = MenuScenarios.OpenBook(player, root);
+        var root = MenuWalk.AtStartScreen(player);
+        var book = MenuWalk.OpenBook(player, root);
         player.Wait(1.5f);
         var lookAt = book.characterPicturePositions[0].characterPicture!.characterSpawn!.currentCharacterInstance!.characterAnimationController.lookAt;
         var timings = new List<string>();

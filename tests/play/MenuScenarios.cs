@@ -1,4 +1,5 @@
 using Glimora.Content;
+using Glimora.DevTools;
 using Glimora.Engine;
 using Xunit;
 
@@ -248,24 +249,6 @@ public static class MenuScenarios
         }
     }
 
-    /// <summary>Boots the whole game and waits for the start screen's buttons after the logo's intro.</summary>
-    internal static MainMenuManager AtStartScreen(Glimora.DevTools.Player player)
-    {
-        player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
-        player.Wait(0.5f);
-        return MainMenuManager.Instance!;
-    }
-
-    /// <summary>Taps start and waits for the book with four characters on its page.</summary>
-    internal static CharacterSelectBook OpenBook(Glimora.DevTools.Player player, MainMenuManager root)
-    {
-        var gui = root.guiManager!;
-        player.Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), holdFrames: 3);
-        var book = root.characterSelectBook!;
-        player.StepUntil(() => root.cameraMovement!.moveTime >= 1f && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 900, "four characters on the first page");
-        return book;
-    }
-
     /// <summary>Holds a picture and lets go, then waits for the salon to seat that character.</summary>
     internal static Character PickForTheSalon(Glimora.DevTools.Player player, MainMenuManager root, CharacterPicturePosition slot)
     {
@@ -273,15 +256,6 @@ public static class MenuScenarios
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance?.characterManager?.characterInstance != null, 1200, "the salon with its character");
         player.Wait(4f);
         return Game.Instance!.characterManager!.characterInstance!;
-    }
-
-    /// <summary>Taps the salon's back button and waits for the book to open again.</summary>
-    internal static MainMenuManager LeaveTheSalon(Glimora.DevTools.Player player)
-    {
-        var gui = Game.Instance!.guiManager!;
-        player.Tap(OnScreen(gui.guiCamera!, gui.backButton!.Transform.Position), holdFrames: 3);
-        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu && MainMenuManager.Instance is { } m && SharedGameState.currentLocationType == LocationType.CharacterSelect && m.characterSelectBook!.flipPageState == CharacterSelectBook.FlipPageState.None, 1200, "the book after the salon");
-        return MainMenuManager.Instance!;
     }
 
     /// <summary>Goes to a station as its tab would, then taps the tool's control on the table.</summary>
@@ -308,8 +282,8 @@ public static class MenuScenarios
         using var player = context.Start(Small);
         var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
         var save = Path.Combine(player.DataFolder, "save");
-        var root = AtStartScreen(player);
-        var book = OpenBook(player, root);
+        var root = MenuWalk.AtStartScreen(player);
+        var book = MenuWalk.OpenBook(player, root);
         if (context.Run == 0)
         {
             var character = PickForTheSalon(player, root, book.characterPicturePositions[0]);
@@ -326,7 +300,7 @@ public static class MenuScenarios
             player.Screenshot(context.Output("run0-01-cut.png"));
             Assert.True(cut.Sum() < 0.99f * before, $"the scissors cut the hair: {before} before, {cut.Sum()} after");
 
-            root = LeaveTheSalon(player);
+            root = MenuWalk.LeaveTheSalon(player);
             book = root.characterSelectBook!;
             var side = book.characterPicturePositions[4];
             player.StepUntil(() => side.CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "the cut character beside the book with the save button");
@@ -359,11 +333,7 @@ public static class MenuScenarios
         var kept = Lengths(saves.Load(saved)!.hair!.hairs.Select(s => s.length));
         var keptCloth = saves.Load(saved)!.cloth!.clothName;
         Assert.NotEqual("", keptCloth);
-        var tabs = book.buttonBookmarkSection!;
-        var heart = tabs.tabs.Single(t => t.tabType == BookSelectionMode.Saved).transform!;
-        player.Tap(OnScreen(root.cameraManager!.mainCamera!, tabs.Transform.Position with { Y = heart.Position.Y }), holdFrames: 3);
-        player.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && root.characterLoader!.bookSelectionMode == BookSelectionMode.Saved && book.characterPicturePositions[0].CanBeSelected(), 900, "the saved character on the saved page");
-        player.Wait(0.4f);
+        MenuWalk.OpenSavedPage(player, root);
         player.Screenshot(context.Output("run1-01-saved-page.png"));
         var again = PickForTheSalon(player, root, book.characterPicturePositions[0]);
         Assert.Equal(kept, Lengths(again.characterHairs.hairs.Select(h => h.length)));
@@ -372,7 +342,7 @@ public static class MenuScenarios
         TakeTool(player, StationType.Cutting, ToolType.Cut);
         player.Swipe(player.At(0.15f, 0.5f), player.At(0.85f, 0.5f), frames: 30);
         player.Wait(1f);
-        LeaveTheSalon(player);
+        MenuWalk.LeaveTheSalon(player);
         player.Step(30);
         Assert.Equal(bytes, File.ReadAllBytes(file));
         Assert.True(saves.Exists("temp"));
@@ -457,8 +427,8 @@ public static class MenuScenarios
             saves.Save(TempLook(), null, -1);
         }
         Assert.Equal("temp", saves.Save(TempLook(), "temp", 0));
-        var root = AtStartScreen(player);
-        var book = OpenBook(player, root);
+        var root = MenuWalk.AtStartScreen(player);
+        var book = MenuWalk.OpenBook(player, root);
         Assert.Equal(BookSelectionMode.PreMadeContent, root.characterLoader!.bookSelectionMode);
         player.StepUntil(() => book.characterPicturePositions[4].CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "temp beside the book with the save button");
         player.Wait(0.3f);
@@ -493,8 +463,8 @@ public static class MenuScenarios
     {
         using var player = context.Start(Small);
         var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
-        var root = AtStartScreen(player);
-        var book = OpenBook(player, root);
+        var root = MenuWalk.AtStartScreen(player);
+        var book = MenuWalk.OpenBook(player, root);
         var side = book.characterPicturePositions[4];
         var shouldBe = Path.Combine(player.DataFolder, "expected-temp.txt");
         if (context.Run == 1)
@@ -533,7 +503,7 @@ public static class MenuScenarios
         player.Wait(0.5f);
         visit.Shot(context, "run0-01-edited");
 
-        root = LeaveTheSalon(player);
+        root = MenuWalk.LeaveTheSalon(player);
         book = root.characterSelectBook!;
         side = book.characterPicturePositions[4];
         player.StepUntil(() => side.CanBeSelected(), 300, "the edited character beside the book");
@@ -581,7 +551,7 @@ public static class MenuScenarios
     public static void FiveLogoTapsShowTheSupportTextUntilALaterTap(ScenarioContext context)
     {
         using var player = context.Start(new Glimora.DevTools.PlayerOptions { Width = 432, Height = 576 });
-        var root = AtStartScreen(player);
+        var root = MenuWalk.AtStartScreen(player);
         var popup = root.messagePopUp!;
         var logo = OnScreen(root.cameraManager!.mainCamera!, root.logo!.logCollider!.Transform.Position);
         for (var i = 0; i < 5; i++)
@@ -608,7 +578,7 @@ public static class MenuScenarios
         // Faded out means gone from the screen, not only from the fader's clock.
         Assert.False(Lilac(player.PixelAt(player.At(0.1f, 0.05f))), "the support panel is still drawn after its fade-out");
 
-        OpenBook(player, root);
+        MenuWalk.OpenBook(player, root);
         player.Screenshot(context.Output("02-book-after-support.png"));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimora.DevTools;
 using Glimora.Engine;
 using Xunit;
 

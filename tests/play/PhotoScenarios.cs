@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimora.DevTools;
 using Glimora.Engine;
 using Xunit;
 
@@ -12,11 +13,11 @@ public static class PhotoScenarios
     {
         using var player = context.Start(SalonVisit.Small);
         var salon = SalonVisit.Enter(player, look: 1);
-        StationScenarios.TapDot(player, salon.Game, MultiStationType.Style);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Style);
         var station = salon.Game.stationManager!.station!;
         var hats = station.toolGUIs.OfType<ToolGUIAccessoryPlacer>().First();
         var head = salon.Character.characterReferences.colliders.GetBodyColliders(BodyColliderType.Head).First(b => b.collider != null).collider!.WorldBounds;
-        var hat = StyleScenarios.CarryFromBox(salon, hats, head.Center + new Vector3(0f, head.Extents.Y * 0.8f, 0f))!;
+        var hat = salon.CarryFromBox(hats, head.Center + new Vector3(0f, head.Extents.Y * 0.8f, 0f))!;
         Assert.Contains(hat, salon.Character.characterAccessories.accessories);
         salon.Shot(context, "01-hat-worn");
         var onHead = hat.Transform.Position - salon.Character.Transform.Position;
@@ -40,7 +41,7 @@ public static class PhotoScenarios
         File.Copy(photo, context.Output("03-photo.png"), overwrite: true);
 
         // Worn in an earlier visit: back from the book, the hat is loaded with the character.
-        var root = MenuScenarios.LeaveTheSalon(player);
+        var root = MenuWalk.LeaveTheSalon(player);
         var side = root.characterSelectBook!.characterPicturePositions[4];
         player.StepUntil(() => side.CanBeSelected(), 600, "the character beside the book");
         var again = MenuScenarios.PickForTheSalon(player, root, side);
@@ -48,9 +49,9 @@ public static class PhotoScenarios
         var worn = Assert.Single(again.characterAccessories.accessories, a => a.accessoryType == AccessoryType.Hat);
         salon.Shot(context, "04-back-in-the-salon");
         var loaded = worn.Transform.Position - again.Transform.Position;
-        StationScenarios.CloseShelf(player);
+        SalonWalk.CloseShelf(player);
         player.Wait(0.8f);
-        StationScenarios.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
         salon.Open(StationType.Photo);
         player.Wait(1f);
         salon.Shot(context, "05-studio-again");

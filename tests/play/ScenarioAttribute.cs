@@ -5,4 +5,7 @@ namespace Glimora.Tests.Play;
 public sealed class ScenarioAttribute : Attribute
 {
     public int Runs { get; init; } = 1;
+
+    /// <summary>How long one run may take before it counts as hung; generous, since on a machine busy with other work a long scenario can take several times its usual few minutes.</summary>
+    public int Minutes { get; init; } = 15;
 }

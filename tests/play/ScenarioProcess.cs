@@ -6,12 +6,10 @@ namespace Glimora.Tests.Play;
 /// <summary>Starts one scenario run as a process of its own, since the game keeps process-wide state.</summary>
 public static class ScenarioProcess
 {
-    // Generous: on a machine busy with other work a long scenario can take several times its usual few minutes.
-    static readonly TimeSpan _timeout = TimeSpan.FromMinutes(15);
-
     /// <summary>Runs it to the end; returns the exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) Run(string name, int run, string dataFolder, string outputFolder)
     {
+        var timeout = ScenarioCatalog.TimeLimitOf(name);
         var assembly = typeof(ScenarioProcess).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
         {
@@ -32,11 +30,11 @@ public static class ScenarioProcess
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(_timeout))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            return (-1, $"{output}\nScenario {name} run {run} did not finish within {_timeout.TotalMinutes} minutes.");
+            return (-1, $"{output}\nScenario {name} run {run} did not finish within {timeout.TotalMinutes} minutes.");
         }
         process.WaitForExit();
         return (process.ExitCode, output.ToString());

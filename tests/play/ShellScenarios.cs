@@ -58,10 +58,10 @@ public static class ShellScenarios
         using var player = context.Start(Small);
         var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
         var expected = Path.Combine(context.DataFolder, "closed-visit.txt");
-        var root = AtStartScreen(player);
+        var root = MenuWalk.AtStartScreen(player);
         if (context.Run == 1)
         {
-            var book = OpenBook(player, root);
+            var book = MenuWalk.OpenBook(player, root);
             var side = book.characterPicturePositions[4];
             player.StepUntil(() => side.CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "the character of the closed visit beside the book");
             Assert.Equal(File.ReadAllText(expected), string.Join(" ", Lengths(saves.Load("temp")!.hair!.hairs.Select(s => s.length))));
@@ -88,7 +88,7 @@ public static class ShellScenarios
         Assert.InRange(period, 1.33f, 1.40f);
         player.Screenshot(context.Output("run0-01-start-screen.png"));
 
-        var bookNow = OpenBook(player, root);
+        var bookNow = MenuWalk.OpenBook(player, root);
         player.Wait(0.5f);
         var ears = new Ears(player);
         player.Tap(OnScreen(root.cameraManager!.mainCamera!, bookNow.characterPicturePositions[0].GetPicutrePosition()), holdFrames: 20);
@@ -178,7 +178,7 @@ public static class ShellScenarios
         Assert.True(volumes.Where(v => v.T >= covered - 0.001f).All(v => v.V < 0.02f), "the song is silent by the time the picture is covered: " + string.Join(" ", volumes.Select(v => $"{v.T:0.00}:{v.V:0.000}")));
         Assert.True(volumes.Any(v => v.T is > 0.1f and < 0.35f && v.V is > 0.02f and < 0.34f), "the song fades rather than stops");
 
-        root = LeaveTheSalon(player);
+        root = MenuWalk.LeaveTheSalon(player);
         var again = root.characterSelectBook!;
         player.StepUntil(() => again.characterPicturePositions[4].CanBeSelected() && again.saveCharacterButton!.IsShowing(), 600, "the cut character beside the book");
         Assert.Equal(cut, Lengths(saves.Load("temp")!.hair!.hairs.Select(s => s.length)));

@@ -3,6 +3,7 @@ using Glimora.Content;
 using Glimora.DevTools;
 using Glimora.Engine;
 using Xunit;
+using static Glimora.DevTools.SalonWalk;
 
 namespace Glimora.Tests.Play;
 
@@ -33,58 +34,6 @@ public static class StationScenarios
             player.StepUntil(() => Shelf(game).openAmount == 0f, 120, "the shelf to shut");
         }
         return game;
-    }
-
-    internal static StationCategoryPanel Shelf(Game game) => game.guiManager!.stationCategoryPanel!;
-
-    internal static Vector2 OnScreen(Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    /// <summary>Where a control of the table shows on screen: the middle of its collider.</summary>
-    internal static Vector2 ControlAt(Game game, ToolGUI control) =>
-        OnScreen(game.cameraManager.mainCamera!, control.collider != null ? control.collider!.WorldBounds.Center : control.Transform.Position);
-
-    internal static Vector2 BoxAt(Game game, MultiStationToolBoxGUI box) =>
-        OnScreen(Shelf(game).categoryPanelCamera!, box.collider != null ? box.collider!.WorldBounds.Center : box.Transform.Position);
-
-    internal static MultiStationToolBoxGUI Box(Game game, StationType type) =>
-        game.stationManager.activeMultiStation!.GetToolBoxGUIs().Single(b => b.stationType == type);
-
-    internal static void OpenShelf(Player player) => player.Swipe(player.At(0.5f, 0.06f), player.At(0.5f, 0.32f), frames: 12);
-
-    internal static void CloseShelf(Player player) => player.Swipe(player.At(0.5f, 0.3f), player.At(0.5f, 0.03f), frames: 12);
-
-    /// <summary>Taps the station dot of a multi-station and waits until the salon has glided there.</summary>
-    internal static void TapDot(Player player, Game game, MultiStationType type)
-    {
-        var row = game.stationManager.multiStations;
-        var index = Array.FindIndex(row, m => m.multiStationType == type);
-        var dot = game.guiManager!.dots!.staticDots[index];
-        player.Tap(OnScreen(game.cameraManager.guiCamera!, dot.trans.Position), holdFrames: 2);
-        Arrive(player, game, type);
-    }
-
-    internal static void Arrive(Player player, Game game, MultiStationType type)
-    {
-        var stations = game.stationManager;
-        player.StepUntil(() => stations.activeMultiStation?.multiStationType == type && !stations.stationDragging!.isMoving, 300, $"arrival at {type}");
-        player.Wait(0.3f);
-    }
-
-    /// <summary>Opens the shelf and taps a station's box, then waits for its tools.</summary>
-    internal static void TapBox(Player player, Game game, StationType type)
-    {
-        if (!Shelf(game).isOpen)
-        {
-            OpenShelf(player);
-            player.StepUntil(() => Shelf(game).openAmount == 1f, 120, "the shelf to open");
-        }
-        player.Tap(BoxAt(game, Box(game, type)), holdFrames: 2);
-        player.StepUntil(() => game.stationManager.station?.type == type, 60, $"the {type} station");
-        player.Wait(0.8f);
     }
 
     static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
@@ -320,7 +269,7 @@ public static class StationToolScenarios
         }
         for (var tap = 1; tap <= 3; tap++)
         {
-            player.Tap(StationScenarios.ControlAt(game, package), holdFrames: 2);
+            player.Tap(SalonWalk.ControlAt(game, package), holdFrames: 2);
             if (tap < 3)
             {
                 player.Wait(0.6f);
@@ -367,18 +316,18 @@ public static class StationToolScenarios
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
-        StationScenarios.TapDot(player, game, MultiStationType.Face);
+        SalonWalk.TapDot(player, game, MultiStationType.Face);
         var makeUp = game.stationManager.station!;
         Assert.Equal(StationType.MakeUp, makeUp.type);
         TapThreeTimesAndWaitForTheTools(player, game, makeUp, context, "face", slowMotion: true);
 
-        StationScenarios.TapDot(player, game, MultiStationType.Style);
-        StationScenarios.TapBox(player, game, StationType.Accessories);
+        SalonWalk.TapDot(player, game, MultiStationType.Style);
+        SalonWalk.TapBox(player, game, StationType.Accessories);
         var accessories = game.stationManager.station!;
         // Its items pop up from the burst itself: nothing flies, so nothing slows.
         TapThreeTimesAndWaitForTheTools(player, game, accessories, context, "accessories", slowMotion: false);
 
-        StationScenarios.TapDot(player, game, MultiStationType.Face);
+        SalonWalk.TapDot(player, game, MultiStationType.Face);
         player.Wait(0.5f);
         Assert.False(makeUp.goingToUnbox, "an opened package never returns");
         player.Screenshot(context.Output("face-4-again.png"));
@@ -390,23 +339,23 @@ public static class ItemMenuScenarios
 {
     static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
 
-    static Vector2 HeadAt(Game game) => StationScenarios.OnScreen(game.cameraManager.mainCamera!, game.character!.characterHairs.hairCenter!.Position);
+    static Vector2 HeadAt(Game game) => SalonVisit.OnScreen(game.cameraManager.mainCamera!, game.character!.characterHairs.hairCenter!.Position);
 
     static List<GenericMenuSystemObject> VisibleCells(Game game, GenericMenuSystemUI menu) =>
         [.. menu.sectionInstances.SelectMany(s => s.sectionObjects).Where(c => c.Node.ActiveInHierarchy && c.isShowing).Where(c =>
         {
-            var at = StationScenarios.OnScreen(game.cameraManager.mainCamera!, c.Transform.Position);
+            var at = SalonVisit.OnScreen(game.cameraManager.mainCamera!, c.Transform.Position);
             return at.X > 0.15f * Screen.Width && at.X < 0.85f * Screen.Width && at.Y > 0.15f * Screen.Height && at.Y < 0.85f * Screen.Height;
         })];
 
-    static Vector2 CellAt(Game game, GenericMenuSystemObject cell) => StationScenarios.OnScreen(game.cameraManager.mainCamera!, cell.Transform.Position);
+    static Vector2 CellAt(Game game, GenericMenuSystemObject cell) => SalonVisit.OnScreen(game.cameraManager.mainCamera!, cell.Transform.Position);
 
     static void OpenMenu(Player player, Game game, ToolGUI box)
     {
         var menu = game.guiManager!.genericMenuSystem!;
         // The lower part of the box's touch area, below the menu's frame: the item above the box may lie under an open menu.
         var area = box.collider!.WorldBounds;
-        var at = StationScenarios.OnScreen(game.cameraManager.mainCamera!, new Vector3(area.Center.X, area.Min.Y + 0.2f * area.Size.Y, area.Center.Z));
+        var at = SalonVisit.OnScreen(game.cameraManager.mainCamera!, new Vector3(area.Center.X, area.Min.Y + 0.2f * area.Size.Y, area.Center.Z));
         var ray = game.cameraManager.mainCamera!.ScreenPointToRay(new Vector3(at, 0f));
         var hitName = Physics.Raycast(ray, out var hit, 100f, 1 << ToolGUI.layer) ? hit.Collider.Node.Name + " of " + hit.Collider.Transform.Parent?.Node.Name : "nothing";
         var accessoryHit = Physics.Raycast(ray, out var hit2, 100f, 1 << CharacterLayers.Accessory) ? hit2.Collider.Node.Name : "nothing";
@@ -427,7 +376,7 @@ public static class ItemMenuScenarios
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
-        StationScenarios.TapDot(player, game, MultiStationType.Style);
+        SalonWalk.TapDot(player, game, MultiStationType.Style);
         var station = game.stationManager.station!;
         Assert.Equal(StationType.HatsGlasses, station.type);
         var menu = game.guiManager!.genericMenuSystem!;
@@ -437,7 +386,7 @@ public static class ItemMenuScenarios
         player.Screenshot(context.Output("01-boxes.png"));
 
         var hats = boxes[0];
-        player.Tap(StationScenarios.ControlAt(game, hats), holdFrames: 2);
+        player.Tap(SalonWalk.ControlAt(game, hats), holdFrames: 2);
         var tapped = GameTime.Time;
         var opened = -1f;
         var hinted = false;
@@ -460,7 +409,7 @@ public static class ItemMenuScenarios
         var camera = game.cameraManager.mainCamera!;
         foreach (var corner in new[] { menu.backgroundTopLeft!, menu.backgroundTopRight!, menu.backgroundBottomLeft!, menu.backgroundBottomRight! })
         {
-            var at = StationScenarios.OnScreen(camera, corner.Position);
+            var at = SalonVisit.OnScreen(camera, corner.Position);
             Assert.InRange(at.X / Screen.Width, 0.09f, 0.91f);
             Assert.InRange(at.Y / Screen.Height, 0.09f, 0.91f);
         }
@@ -478,7 +427,7 @@ public static class ItemMenuScenarios
         var count = worn.Count;
         // The item hangs above the finger, so the finger steers the hat itself onto the top of the head.
         var top = game.character!.characterReferences.colliders.headCollider!.WorldBounds;
-        StyleScenarios.CarryFromBox(new SalonVisit(player), hats, top.Center + new Vector3(0f, top.Extents.Y * 0.8f, 0f));
+        new SalonVisit(player).CarryFromBox(hats, top.Center + new Vector3(0f, top.Extents.Y * 0.8f, 0f));
         player.Screenshot(context.Output("05-hat-worn.png"));
         Assert.Equal(count + 1, worn.Count);
 
@@ -499,7 +448,7 @@ public static class ItemMenuScenarios
         var head = HeadAt(game);
         // Glasses pulled from the menu also hang half a unit above the finger: the finger goes below the eyes.
         var eyes = game.character!.characterReferences.colliders.faceCollider!.WorldBounds;
-        var under = StationScenarios.OnScreen(game.cameraManager.mainCamera!, eyes.Center + new Vector3(0f, eyes.Extents.Y * 0.2f - 0.5f, 0f));
+        var under = SalonWalk.OnScreen(game.cameraManager.mainCamera!, eyes.Center + new Vector3(0f, eyes.Extents.Y * 0.2f - 0.5f, 0f));
         for (var i = 1; i <= 12; i++)
         {
             player.MoveTo(Vector2.Lerp(player.At(0.5f, 0.5f), under, i / 12f));
@@ -535,8 +484,8 @@ public static class ItemMenuScenarios
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
-        StationScenarios.TapDot(player, game, MultiStationType.Style);
-        StationScenarios.TapBox(player, game, StationType.Clothes);
+        SalonWalk.TapDot(player, game, MultiStationType.Style);
+        SalonWalk.TapBox(player, game, StationType.Clothes);
         var station = game.stationManager.station!;
         var menu = game.guiManager!.genericMenuSystem!;
         var piles = station.toolGUIs.OfType<ToolGUIAccessoryPlacer>().ToList();
@@ -551,7 +500,7 @@ public static class ItemMenuScenarios
             var cells = VisibleCells(game, menu);
             var cell = cells[Math.Min(1, cells.Count - 1)];
             var from = CellAt(game, cell);
-            var body = StationScenarios.OnScreen(game.cameraManager.mainCamera!, game.character!.Transform.Position + new Vector3(0f, 0.75f, 0f));
+            var body = SalonVisit.OnScreen(game.cameraManager.mainCamera!, game.character!.Transform.Position + new Vector3(0f, 0.75f, 0f));
             player.Press(from);
             for (var k = 1; k <= 12; k++)
             {
@@ -580,14 +529,14 @@ public static class StationUseScenarios
     static readonly PlayerOptions Small = new() { Width = 432, Height = 576 };
 
     static Vector2 Head(Game game, float up = 0f) =>
-        StationScenarios.OnScreen(game.cameraManager.mainCamera!, game.character!.characterHairs.hairCenter!.Position + new Vector3(0f, up, 0f));
+        SalonVisit.OnScreen(game.cameraManager.mainCamera!, game.character!.characterHairs.hairCenter!.Position + new Vector3(0f, up, 0f));
 
     static IEnumerable<Glimora.Hair> HeadHair(Game game) => game.character!.characterHairs.hairs.Where(h => !h.isBeard);
 
     static void Pick(Player player, Game game, ToolType tool)
     {
         var control = game.stationManager.station!.toolGUIs.First(c => c.tool == tool);
-        player.Tap(StationScenarios.ControlAt(game, control), holdFrames: 2);
+        player.Tap(SalonWalk.ControlAt(game, control), holdFrames: 2);
         player.Wait(0.5f);
         Assert.Equal(tool, game.toolManager.selectedTool?.type);
     }
@@ -634,7 +583,7 @@ public static class StationUseScenarios
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
-        StationScenarios.TapBox(player, game, StationType.Curling);
+        SalonWalk.TapBox(player, game, StationType.Curling);
         var curl = HeadHair(game).Average(h => h.hairTypeFactor);
         Assert.Equal(ToolType.Curler, game.toolManager.selectedTool?.type);
         Rub(player, Head(game, -0.2f), 0.2f, 0.08f, 100);
@@ -643,7 +592,7 @@ public static class StationUseScenarios
         var curled = HeadHair(game).Average(h => h.hairTypeFactor);
         Assert.True(MathF.Abs(curled - curl) > 0.02f, $"the curler changes the curl ({curl} to {curled})");
 
-        StationScenarios.TapBox(player, game, StationType.Braiding);
+        SalonWalk.TapBox(player, game, StationType.Braiding);
         Assert.Equal(ToolType.Braider, game.toolManager.selectedTool?.type);
         var braids = HeadHair(game).Count(h => h.hairType == HairTypeEnum.Braid);
         // Held on the hair beside the face, a strand widens and pops into a braid.
@@ -660,7 +609,7 @@ public static class StationUseScenarios
         using var player = context.Start(Small);
         // From straight hair each tool's own look shows; on a wavy look the frizzer would have little left to do.
         var game = StationScenarios.EnterAndSettle(player, "sunny-bob");
-        StationScenarios.TapBox(player, game, StationType.Curling);
+        SalonWalk.TapBox(player, game, StationType.Curling);
         player.Screenshot(context.Output("00-straight.png"));
         // One stroke of each tool on the same lock beside the face, the straightener undoing it before the next.
         var side = Head(game, -0.1f) + new Vector2(0.23f * Screen.Width, 0f);
@@ -688,7 +637,7 @@ public static class StationUseScenarios
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
-        StationScenarios.TapDot(player, game, MultiStationType.Misc);
+        SalonWalk.TapDot(player, game, MultiStationType.Misc);
         Assert.Equal(ToolType.Shampoo, game.toolManager.selectedTool?.type);
         Rub(player, Head(game, 0.1f), 0.15f, 0.06f, 100);
         player.Screenshot(context.Output("01-foam.png"));
@@ -697,7 +646,7 @@ public static class StationUseScenarios
         Assert.True(game.hairAttachedParticlesManager.totalParticles > 20, "foam sits on the strands");
 
         var handle = game.stationManager.station!.toolGUIs.First(c => c.tool == ToolType.Shower);
-        var from = StationScenarios.ControlAt(game, handle);
+        var from = SalonWalk.ControlAt(game, handle);
         player.Press(from);
         for (var i = 1; i <= 20; i++)
         {
@@ -737,11 +686,11 @@ public static class StationUseScenarios
     {
         using var player = context.Start(Small);
         var game = StationScenarios.EnterAndSettle(player);
-        StationScenarios.TapDot(player, game, MultiStationType.Misc);
+        SalonWalk.TapDot(player, game, MultiStationType.Misc);
         var ears = new ShellScenarios.Ears(player);
         ears.Listen();
         var arrived = GameTime.Time;
-        StationScenarios.TapBox(player, game, StationType.Beard);
+        SalonWalk.TapBox(player, game, StationType.Beard);
         var beard = (BeardStation)game.stationManager.station!;
         ears.Step(30);
         player.Screenshot(context.Output("01-flap-shut.png"));
@@ -781,12 +730,12 @@ public static class StationUseScenarios
         // The package of the make-up table was opened on an earlier visit.
         Vesk.Inject.VeskInjector.LazyResolve<ITutorialSystem>().Value!.SetMark("Station_MakeUp_unboxingTutorialDone");
         var game = StationScenarios.EnterAndSettle(player);
-        StationScenarios.TapDot(player, game, MultiStationType.Face);
+        SalonWalk.TapDot(player, game, MultiStationType.Face);
         var station = game.stationManager.station!;
         Assert.False(station.goingToUnbox);
         var wheel = station.toolGUIs.OfType<MakeUpColorPicker>().Single();
         var camera = game.cameraManager.mainCamera!;
-        player.Tap(StationScenarios.OnScreen(camera, wheel.GetPosOfColorSpace(ColorSpace.Space1)), holdFrames: 2);
+        player.Tap(SalonVisit.OnScreen(camera, wheel.GetPosOfColorSpace(ColorSpace.Space1)), holdFrames: 2);
         player.Wait(2f);
         Assert.Equal(ColorSpace.Space1, wheel.selectedLowerColorSpace);
         var shades = wheel.wheelColors.ToArray();
@@ -796,7 +745,7 @@ public static class StationUseScenarios
         {
             var turned = 0f;
             var last = wheel.springPosition;
-            player.Press(StationScenarios.OnScreen(camera, wheel.GetPosOfColorSpace(space)));
+            player.Press(SalonVisit.OnScreen(camera, wheel.GetPosOfColorSpace(space)));
             for (var frame = 0; frame < frames; frame++)
             {
                 if (frame == 2)

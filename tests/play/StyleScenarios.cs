@@ -9,54 +9,6 @@ namespace Glimora.Tests.Play;
 /// <summary>What the style, face and colour corners show: boxes that keep their own touch area, the eyelash box, the colour cans, the photo studio's far wall, and items worn where they are dropped.</summary>
 public static class StyleScenarios
 {
-    /// <summary>Presses the box low on its body and draws the finger up until its item comes out; the finger stays down.</summary>
-    internal static (Accessory? Item, Vector2 Finger) PullOut(SalonVisit salon, ToolGUIAccessoryPlacer box)
-    {
-        var player = salon.Player;
-        var camera = salon.Game.cameraManager!.mainCamera!;
-        var manager = salon.Game.accessoryManager!;
-        player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime > 0.3f, 300, "an item in the box");
-        var body = box.collider!.WorldBounds;
-        var finger = SalonVisit.OnScreen(camera, new Vector3(body.Center.X, body.Min.Y + 0.25f * body.Size.Y, body.Center.Z));
-        player.Press(finger);
-        player.Step(2);
-        for (var i = 0; i < 60 && !manager.IsDraggingAccessory(); i++)
-        {
-            finger += new Vector2(0f, 0.01f * Screen.Height);
-            player.MoveTo(finger);
-            player.Step();
-        }
-        var item = manager.GetDraggedAccessory();
-        Assert.True(item is not null, "the item comes out of the box");
-        return (item, finger);
-    }
-
-    /// <summary>Pulls the item out of a box and carries it, watching the item as a child does, until its middle is over a point; then lets go.</summary>
-    internal static Accessory? CarryFromBox(SalonVisit salon, ToolGUIAccessoryPlacer box, Vector3 target)
-    {
-        var player = salon.Player;
-        var camera = salon.Game.cameraManager!.mainCamera!;
-        var (item, finger) = PullOut(salon, box);
-        var aim = SalonVisit.OnScreen(camera, target);
-        for (var i = 0; i < 90; i++)
-        {
-            var off = aim - SalonVisit.OnScreen(camera, item!.collider!.WorldBounds.Center);
-            if (off.Length() < 1.5f && i > 30)
-            {
-                break;
-            }
-            var step = off.Length() > 0.03f * Screen.Height ? Vector2.Normalize(off) * 0.03f * Screen.Height : off;
-            finger += step;
-            player.MoveTo(finger);
-            player.Step();
-        }
-        // A calm finger over the spot places the item rather than throwing it.
-        player.Step(12);
-        player.Release();
-        player.Wait(1f);
-        return item;
-    }
-
     static Vector3 Centre(Accessory item) => item.collider!.WorldBounds.Center;
 
     static Bounds Part(Character character, BodyColliderType type, int index = 0) =>
@@ -67,7 +19,7 @@ public static class StyleScenarios
     {
         using var player = context.Start(SalonVisit.Small);
         var salon = SalonVisit.Enter(player, look: 1);
-        StationScenarios.TapDot(player, salon.Game, MultiStationType.Style);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Style);
         var station = salon.Game.stationManager!.station!;
         Assert.Equal(StationType.HatsGlasses, station.type);
         var boxes = station.toolGUIs.OfType<ToolGUIAccessoryPlacer>().ToArray();
@@ -105,7 +57,7 @@ public static class StyleScenarios
         ];
         foreach (var (box, target) in drops)
         {
-            var item = CarryFromBox(salon, box, target)!;
+            var item = salon.CarryFromBox(box, target)!;
             Assert.Contains(item, character.characterAccessories.accessories);
             var at = Centre(item);
             Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(target.X, target.Y)) < 0.04f, $"{item.Node.Name} stays where it was let go ({target} to {at})");
@@ -126,7 +78,7 @@ public static class StyleScenarios
     {
         using var player = context.Start(SalonVisit.Small);
         var salon = SalonVisit.Enter(player, look: 1);
-        StationScenarios.TapDot(player, salon.Game, MultiStationType.Style);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Style);
         var station = salon.Open(StationType.Accessories);
         var jewellery = station.toolGUIs.OfType<ToolGUIAccessoryPlacer>().Single(b => b.Node.Name.Contains("jewellery"));
         var character = salon.Character;
@@ -134,7 +86,7 @@ public static class StyleScenarios
         for (var ear = 0; ear < 2; ear++)
         {
             var lobe = Part(character, BodyColliderType.Ear, ear);
-            var item = CarryFromBox(salon, jewellery, lobe.Center - new Vector3(0f, lobe.Extents.Y * 0.3f, 0f))!;
+            var item = salon.CarryFromBox(jewellery, lobe.Center - new Vector3(0f, lobe.Extents.Y * 0.3f, 0f))!;
             Assert.Equal(AccessoryType.Earring, item.accessoryType);
             Assert.Contains(item, character.characterAccessories.accessories);
             worn.Add(item.GetAccessoryName());
@@ -205,7 +157,7 @@ public static class StyleScenarios
         var depth = walls[0].Transform.Position.Z;
         foreach (var (end, from, by) in new[] { (MultiStationType.PhotoStudio, 0.2f, 0.025f), (MultiStationType.Misc, 0.8f, -0.025f) })
         {
-            StationScenarios.TapDot(player, salon.Game, end);
+            SalonWalk.TapDot(player, salon.Game, end);
             // Pulled as far as the row gives, and held there.
             player.Press(player.At(from, 0.13f));
             for (var i = 1; i <= 30; i++)
@@ -259,11 +211,11 @@ public static class StyleScenarios
     {
         using var player = context.Start(SalonVisit.Small);
         var salon = SalonVisit.Enter(player, look: 1);
-        StationScenarios.TapDot(player, salon.Game, MultiStationType.Style);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Style);
         var box = salon.Game.stationManager!.station!.toolGUIs.OfType<ToolGUIAccessoryPlacer>().First();
         player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime >= 0.3f, 300, "a risen item");
         var item = box.accessory;
-        var from = StationScenarios.ControlAt(salon.Game, box);
+        var from = SalonWalk.ControlAt(salon.Game, box);
         // Low on the box, where a finger also slides the table; the finger runs to the right, bringing in the photo studio.
         from.Y = MathF.Min(from.Y, 0.17f * Screen.Height);
         player.Swipe(from, from + new Vector2(0.55f * Screen.Width, 0f), frames: 30);

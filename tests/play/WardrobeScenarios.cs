@@ -39,8 +39,8 @@ public static class WardrobeScenarios
     {
         using var player = context.Start(Portrait);
         var game = StationScenarios.EnterAndSettle(player);
-        StationScenarios.TapDot(player, game, MultiStationType.Style);
-        StationScenarios.TapBox(player, game, StationType.Clothes);
+        SalonWalk.TapDot(player, game, MultiStationType.Style);
+        SalonWalk.TapBox(player, game, StationType.Clothes);
         var piles = game.stationManager.station!.toolGUIs.OfType<ToolGUIAccessoryPlacer>().ToList();
         player.StepUntil(() => piles.All(p => p.accessory is { insideBox: true }), 300, "garments on both piles");
         player.Wait(1f);
@@ -82,9 +82,9 @@ public static class WardrobeScenarios
         }
 
         // Pulled off the pile and carried up beside the character: it trails the finger at its carried size.
-        var from = StationScenarios.OnScreen(camera, garment.Transform.Position);
-        var chest = StationScenarios.OnScreen(camera, body.Center);
-        var beside = StationScenarios.OnScreen(camera, body.Center + new Vector3(body.Extents.X + 0.35f, 0f, 0f));
+        var from = SalonWalk.OnScreen(camera, garment.Transform.Position);
+        var chest = SalonWalk.OnScreen(camera, body.Center);
+        var beside = SalonWalk.OnScreen(camera, body.Center + new Vector3(body.Extents.X + 0.35f, 0f, 0f));
         player.Press(from);
         Drag(from, beside, 20);
         Hold(0.4f);
