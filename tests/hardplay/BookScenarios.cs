@@ -72,7 +72,7 @@ public static class BookScenarios
     [Scenario]
     public static void AHundredSavedCharactersPageAsSmoothlyAsAFew(ScenarioContext context)
     {
-        using var player = context.Start(Small);
+        using var player = context.Start(Small, drawEveryFrame: true);
         var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
         // One look per model, saved again and again: the saving is not what is measured.
         var looks = Enumerable.Range(0, 4).Select(Look).ToArray();

@@ -14,7 +14,13 @@ public sealed class ScenarioContext(int run, string dataFolder, string outputFol
     public string OutputFolder { get; } = outputFolder;
 
     /// <summary>Starts the game on this scenario's data folder.</summary>
-    public Player Start(PlayerOptions? options = null) => Player.Start((options ?? new PlayerOptions()) with { DataFolder = DataFolder });
+    /// <remarks>
+    /// The window is drawn only when the scenario looks at it (the player draws the frame then): on the software
+    /// renderer drawing is most of a frame, and the game's own render targets render regardless. A scenario that times
+    /// frames asks for every frame to be drawn.
+    /// </remarks>
+    public Player Start(PlayerOptions? options = null, bool drawEveryFrame = false) =>
+        Player.Start((options ?? new PlayerOptions()) with { DataFolder = DataFolder, DrawEvery = drawEveryFrame ? 1 : int.MaxValue });
 
     public string Output(string fileName) => Path.Combine(OutputFolder, fileName);
 }
