@@ -581,4 +581,84 @@ public static class MenuScenarios
         MenuWalk.OpenBook(player, root);
         player.Screenshot(context.Output("02-book-after-support.png"));
     }
+
+    /// <summary>
+    /// From launch: the camera's one-second move to the logo's jingle, the buttons at 2.5 s and the song just after;
+    /// the grown-ups gate closed by Escape alone; five logo taps show the support line and fill the clipboard; a list
+    /// cut in half loses no character on the next launch.
+    /// </summary>
+    [Scenario(Runs = 2)]
+    public static void TheLaunchTheGateTheLogoAndAHalfList(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        var list = Path.Combine(player.DataFolder, "save", "metadata.json");
+        if (context.Run == 1)
+        {
+            var kept = File.ReadAllLines(Path.Combine(player.DataFolder, "ids.txt"));
+            Assert.Equal(kept.Order(), saves.GetSaveIDs().Order());
+            var again = MenuWalk.OpenBook(player, MenuWalk.AtStartScreen(player));
+            MainMenuManager.Instance!.characterLoader!.SavedContentClicked();
+            player.StepUntil(() => again.flipPageState == CharacterSelectBook.FlipPageState.None && again.characterPicturePositions.Take(3).All(s => s.CanBeSelected()), 900, "the three saved characters");
+            player.Wait(0.4f);
+            player.Screenshot(context.Output("run1-saved-after-a-half-list.png"));
+            return;
+        }
+        var ids = Enumerable.Range(0, 3).Select(_ => saves.Save(TempLook(), null, -1)!).ToArray();
+        File.WriteAllLines(Path.Combine(player.DataFolder, "ids.txt"), ids);
+
+        var ears = new ShellScenarios.Ears(player);
+        player.StepUntil(() => MainMenuManager.Instance?.cameraMovement is { } m && m.IsPlayingIntroLogoAnimation(), 900, "the logo's intro move");
+        ears.Listen();
+        var root = MainMenuManager.Instance!;
+        var gui = root.guiManager!;
+        var started = GameTime.Time;
+        float moved = -1f, buttons = -1f, song = -1f;
+        // The song is scheduled ahead, so it counts from when its clip really moves on.
+        var songSource = player.GetAll<AudioSource>().Single(a => a.Clip?.Name == "music-start-screen");
+        while (GameTime.Time - started < 3.2f)
+        {
+            ears.Step();
+            moved = moved < 0f && !root.cameraMovement!.IsPlayingIntroLogoAnimation() ? GameTime.Time - started : moved;
+            buttons = buttons < 0f && gui.startButton!.IsShowing() ? GameTime.Time - started : buttons;
+            song = song < 0f && songSource.Time > 0f ? GameTime.Time - started : song;
+        }
+        var heard = ears.All(started - 0.5f);
+        Console.WriteLine($"launch: move {moved:0.00} s, buttons {buttons:0.00} s, song {song:0.00} s; heard {heard} (move began at {started:0.00})");
+        player.Screenshot(context.Output("run0-01-start-screen.png"));
+        Assert.InRange(moved, 0.9f, 1.15f);
+        Assert.InRange(buttons, 2.4f, 2.7f);
+        Assert.Contains(ears.Started, s => s.Clip == "ui-title-appear" && MathF.Abs(s.Time - started) < 0.15f);
+        Assert.InRange(song, 2.5f, 2.75f);
+
+        // The grown-ups gate: Escape closes it and nothing else.
+        var camera = gui.guiCamera!;
+        player.Tap(OnScreen(camera, gui.forGrownupsButton!.Transform.Position), holdFrames: 3);
+        player.StepUntil(() => root.ParentalLockIsShowing(), 180, "the gate");
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("run0-02-gate.png"));
+        player.Back();
+        player.StepUntil(() => !root.ParentalLockIsShowing(), 180, "the gate to close");
+        player.Wait(0.5f);
+        Assert.False(App.IsQuitting, "Escape on the gate only closes it");
+        Assert.True(root.IsInStartScreen());
+
+        // Five taps on the logo.
+        var logo = root.logo!.logCollider!.WorldBounds.Center;
+        for (var tap = 0; tap < 5; tap++)
+        {
+            player.Tap(OnScreen(root.cameraManager!.mainCamera!, logo), holdFrames: 2);
+            player.Wait(0.25f);
+        }
+        player.Wait(0.8f);
+        player.Screenshot(context.Output("run0-03-support.png"));
+        var shown = root.messagePopUp!.messageText!.Text;
+        Assert.StartsWith("Support:", shown, StringComparison.Ordinal);
+        Assert.NotEqual("", Clipboard.Text);
+        Assert.Contains(Clipboard.Text[..8], shown.Replace("\n", "", StringComparison.Ordinal).Replace("\r", "", StringComparison.Ordinal).Replace(" ", "", StringComparison.Ordinal), StringComparison.Ordinal);
+
+        // Half a list, as a crash in mid-write could leave one.
+        var text = File.ReadAllText(list);
+        File.WriteAllText(list, text[..(text.Length / 2)]);
+    }
 }
