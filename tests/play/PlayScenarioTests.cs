@@ -39,7 +39,11 @@ public sealed class PlayScenarioTests
                 {
                     var clock = System.Diagnostics.Stopwatch.StartNew();
                     var failure = Play(name);
-                    timings.Record(name, clock.Elapsed);
+                    // A failed run may have stopped at once: its time would put a long scenario last next time.
+                    if (failure is null)
+                    {
+                        timings.Record(name, clock.Elapsed);
+                    }
                     return failure;
                 }
                 finally
