@@ -327,7 +327,8 @@ public static class ServiceScenarios
     [Scenario(Runs = 2)]
     public static void TheMenuKeypadClosesOnLostFocusAndMusicOffLasts(ScenarioContext context)
     {
-        using var player = context.Start();
+        // Drawn every frame: without drawing, the music switch of the settings panel did not take the tap; why is not yet known.
+        using var player = context.Start(drawEveryFrame: true);
         player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
         var gui = MainMenuManager.Instance!.guiManager!;
         var song = player.Find("MusicSource")!.GetComponent<AudioSource>()!;

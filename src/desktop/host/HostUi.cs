@@ -74,9 +74,12 @@ internal static class HostUi
         return pill;
     }
 
-    /// <summary>Where a node's rectangle lies on the screen, in logical pixels from the bottom left, as of the last layout.</summary>
+    /// <summary>Where a node's rectangle lies on the screen, in logical pixels from the bottom left, laid out this frame.</summary>
+    /// <remarks>A frame that is not drawn lays nothing out, so a panel that has just opened is laid out here first.</remarks>
     internal static Rect ScreenRect(Node node)
     {
+        var canvas = node.GetComponentInParent<Canvas>();
+        canvas?.EnsureLaidOut();
         var rect = node.GetComponent<UiRect>()?.Rect ?? default;
         var origin = Vector2.Zero;
         for (var t = node.Transform; t is not null && t.Node.GetComponent<Canvas>() is null; t = t.Parent)
