@@ -21,8 +21,8 @@ public sealed class CharacterRig
     public const float FacePointY = 1.55f;
     public const float NeckTopY = 1.15f;
 
-    /// <summary>The top of the upper lip above the mouth's centre: the inside of the mouth closes up to it, under the lip.</summary>
-    public const float UpperInnerLip = 0.04f;
+    /// <summary>How far the jaw lifts the lower lip from as drawn (open) to shut.</summary>
+    public const float JawTravel = 0.09f;
 
     /// <summary>The upper lid's top edge and the lower lid's bottom edge, above and below the eye's centre.</summary>
     public const float LidOffset = 0.125f;
@@ -48,10 +48,12 @@ public sealed class CharacterRig
     public Transform HairCenter { get; }
     public Transform Jaw { get; }
 
-    /// <summary>Squashes the inside of the mouth, teeth and tongue towards the upper lip as the jaw closes.</summary>
-    public Transform MouthOpen { get; }
     public Transform MouthCornerLeft { get; }
     public Transform MouthCornerRight { get; }
+
+    /// <summary>The lower lip's share of each corner: it rides on the jaw, so a corner can move a lip the jaw is also lifting.</summary>
+    public Transform LowerCornerLeft { get; }
+    public Transform LowerCornerRight { get; }
     public Side Left { get; }
     public Side Right { get; }
 
@@ -68,9 +70,10 @@ public sealed class CharacterRig
         Face = Bone("face", Head, FacePointY);
         HairCenter = Bone("hairCenter", Head, HeadY);
         Jaw = Bone("jaw", Face, MouthY);
-        MouthOpen = Bone("mouthOpen", Face, MouthY + UpperInnerLip);
         MouthCornerLeft = Bone("mouthCornerLeft", Face, MouthY, -0.13f);
         MouthCornerRight = Bone("mouthCornerRight", Face, MouthY, 0.13f);
+        LowerCornerLeft = Bone("lowerCornerLeft", Jaw, MouthY, -0.13f);
+        LowerCornerRight = Bone("lowerCornerRight", Jaw, MouthY, 0.13f);
         Left = EyeSide("Left", -1f);
         Right = EyeSide("Right", 1f);
     }

@@ -242,104 +242,143 @@ public static class CharacterTemplate
             return renderer;
         }
 
-        /// <summary>How much of the mouth's opening is left at each height of the lips picture: 1 at the middle, 0 at the corners.</summary>
-        Func<float, float>? _opening;
+        /// <summary>The hole in the lips picture, column by column across the mouth.</summary>
+        LipsOpening? _opening;
 
-        /// <summary>Measures the hole in the lips picture column by column, so a closing jaw lifts each part of the lower lip just far enough.</summary>
-        static Func<float, float> Opening(Texture2D lips, Vector2 size, Vector2 pivot)
+        /// <summary>
+        /// One column of the lips: the seam where the lips meet when shut (the upper lip's inner edge, above the mouth's
+        /// centre) and how far the lower lip rises to it when the jaw shuts.
+        /// </summary>
+        readonly record struct LipsColumn(float Seam, float Rise);
+
+        /// <summary>The lips picture measured column by column, so a shutting jaw closes each column exactly.</summary>
+        sealed class LipsOpening(LipsColumn[] columns, float halfWidth)
         {
             const int Columns = 48;
-            var gaps = new float[Columns + 1];
-            for (var c = 0; c <= Columns; c++)
+
+            /// <summary>Measures the picture; the picture is symmetric, so only one half from the centre out is kept.</summary>
+            /// <remarks>
+            /// A column rises by its hole, and at least as far as the column before it, so the shut lips' lower edge never
+            /// dips towards the corners: past the hole's end the lower part of the corner is squashed up under the seam.
+            /// </remarks>
+            public static LipsOpening Measure(Texture2D lips, Vector2 size, Vector2 pivot)
             {
-                var u = c / (float)Columns;
-                var inside = false;
-                var seenLip = false;
-                var top = 0f;
-                var gap = 0f;
-                for (var r = 0; r <= 200; r++)
+                const int Rows = 400;
+                var columns = new LipsColumn[Columns + 1];
+                var seam = 0f;
+                var closedBottom = float.NegativeInfinity;
+                for (var c = 0; c <= Columns; c++)
                 {
-                    var v = 1f - r / 200f;
-                    var opaque = lips.GetPixelBilinear(u, v).A > 0.5f;
-                    if (opaque && !inside)
+                    var u = pivot.X + c / (float)Columns * (1f - pivot.X);
+                    // The opaque runs of the column from the top: the upper lip, and below the hole the lower lip.
+                    var runs = new List<(float Top, float Bottom)>();
+                    var inRun = false;
+                    for (var r = 0; r <= Rows; r++)
                     {
-                        seenLip = true;
+                        var v = 1f - r / (float)Rows;
+                        var y = (v - pivot.Y) * size.Y;
+                        var opaque = lips.GetPixelBilinear(u, v).A > 0.5f;
+                        if (opaque && !inRun)
+                        {
+                            runs.Add((y, y));
+                        }
+                        else if (opaque)
+                        {
+                            runs[^1] = (runs[^1].Top, y);
+                        }
+                        inRun = opaque;
                     }
-                    else if (!opaque && seenLip && !inside)
+                    if (runs.Count == 0)
                     {
-                        inside = true;
-                        top = v;
+                        columns[c] = new LipsColumn(seam, 0f);
+                        continue;
                     }
-                    else if (opaque && inside)
+                    var gap = 0f;
+                    if (runs.Count > 1)
                     {
-                        gap = (top - v) * size.Y;
-                        break;
+                        seam = runs[0].Bottom;
+                        gap = runs[0].Bottom - runs[1].Top;
                     }
+                    var bottom = runs[^1].Bottom;
+                    // Squashing a corner up never takes it above the seam.
+                    var rise = Math.Clamp(MathF.Max(gap, closedBottom - bottom), 0f, MathF.Max(gap, seam - bottom));
+                    closedBottom = MathF.Max(closedBottom, bottom + rise);
+                    columns[c] = new LipsColumn(seam, rise);
                 }
-                gaps[c] = gap;
+                return new LipsOpening(columns, (1f - pivot.X) * size.X);
             }
-            var middle = MathF.Max(1e-4f, gaps[Columns / 2]);
-            return x =>
+
+            LipsColumn At(float x)
             {
-                // x is across the mouth from its centre, in world units; the picture is symmetric.
-                var u = Math.Clamp(pivot.X + MathF.Abs(x) / size.X, 0f, 1f);
-                var f = u * Columns;
-                var a = (int)MathF.Floor(f);
-                var b = Math.Min(Columns, a + 1);
-                return Math.Clamp((gaps[a] + (gaps[b] - gaps[a]) * (f - a)) / middle, 0f, 1f);
-            };
+                var f = Math.Clamp(MathF.Abs(x) / halfWidth, 0f, 1f) * Columns;
+                var a = Math.Min(Columns - 1, (int)MathF.Floor(f));
+                var t = f - a;
+                var (c0, c1) = (columns[a], columns[a + 1]);
+                return new LipsColumn(c0.Seam + (c1.Seam - c0.Seam) * t, c0.Rise + (c1.Rise - c0.Rise) * t);
+            }
+
+            /// <summary>The jaw's share of a point: the lower lip rises by its column's rise, the upper lip stays.</summary>
+            /// <remarks>
+            /// A point between the seam and the full rise below it goes up just to the seam, so with the jaw shut the hole
+            /// folds onto the upper lip's edge and the lips meet along the whole width, corners included.
+            /// </remarks>
+            public float Lift(Vector2 rel)
+            {
+                var column = At(rel.X);
+                return Math.Clamp(MathF.Min(column.Rise, column.Seam - rel.Y) / CharacterRig.JawTravel, 0f, 1f);
+            }
         }
 
+        /// <summary>How much a corner carries at a distance from the mouth's centre.</summary>
+        /// <remarks>The bend starts well inside the corners, so a smile or a frown is a soft curve, not a hook at the ends.</remarks>
+        static float Corner(float x) => Smooth(0.035f, 0.14f, MathF.Abs(x));
+
         /// <summary>The mouth opens with the jaw and changes shape with its corners; the upper lip stays with the face.</summary>
-        /// <remarks>The jaw lifts each column of the lower lip by that column's share of the opening, so a closing mouth meets along its whole width.</remarks>
+        /// <remarks>
+        /// Both lips of a column take the same share of the corner, so they stay shut as it moves; the lower lip takes it from
+        /// the corner that rides on the jaw as far as its lift allows, as the two together may carry more than all of it. The
+        /// inside of the mouth, the teeth and the tongue bend by the same weights, so they fold away with the hole in the lips
+        /// and never show past them.
+        /// </remarks>
         Influence[] MouthWeights(Vector2 at)
         {
             var rel = at - RootXY(0f, CharacterRig.MouthY);
-            var lift = _opening!(rel.X) * Smooth(0.012f, -0.03f, rel.Y);
-            var corner = MathF.Min(Smooth(0.09f, 0.135f, MathF.Abs(rel.X)), 1f - lift);
-            var cornerBone = rel.X < 0f ? 2 : 3;
-            return [new(0, 1f - lift - corner), new(1, lift), new(cornerBone, corner)];
-        }
-
-        /// <summary>The inside of the mouth, the teeth and the tongue squash up under the upper lip as the mouth closes.</summary>
-        Influence[] InsideWeights(Vector2 at)
-        {
-            var rel = at - RootXY(0f, CharacterRig.MouthY + CharacterRig.UpperInnerLip);
-            var open = _opening!(rel.X) * Smooth(0.004f, -0.02f, rel.Y);
-            var corner = MathF.Min(Smooth(0.1f, 0.14f, MathF.Abs(rel.X)), 1f - open);
-            var cornerBone = rel.X < 0f ? 2 : 3;
-            return [new(0, 1f - open - corner), new(4, open), new(cornerBone, corner)];
+            var lift = _opening!.Lift(rel);
+            var corner = Corner(rel.X);
+            var onJaw = MathF.Min(lift, corner);
+            var (upperCorner, lowerCorner) = rel.X < 0f ? (2, 4) : (3, 5);
+            return [new(0, 1f - MathF.Max(lift, corner)), new(1, lift - onJaw), new(upperCorner, corner - onJaw), new(lowerCorner, onJaw)];
         }
 
         SkinnedMeshRenderer Mouth()
         {
             var (lipsSize, lipsPivot) = Pictures.Measure(P("lips"));
-            _opening = Opening((Texture2D)Pictures.Sprite(P("lips"), 1.5f).Texture, lipsSize, lipsPivot);
+            _opening = LipsOpening.Measure((Texture2D)Pictures.Sprite(P("lips"), 1.5f).Texture, lipsSize, lipsPivot);
             var teethPictures = TeethPictures();
             var pictures = new List<string> { P("mouth-inside"), P("tongue") };
             pictures.AddRange(teethPictures.Values.Distinct());
             var sheet = PictureAtlas.Stack(_model.TemplateName + " mouth", 1.5f, [.. pictures]);
             var source = new Source(sheet.Texture, sheet.Regions);
-            Transform[] bones = [_rig.Face, _rig.Jaw, _rig.MouthCornerLeft, _rig.MouthCornerRight, _rig.MouthOpen];
+            Transform[] bones = [_rig.Face, _rig.Jaw, _rig.MouthCornerLeft, _rig.MouthCornerRight, _rig.LowerCornerLeft, _rig.LowerCornerRight];
             var pivot = RootXY(0f, CharacterRig.MouthY);
             var vertexColour = CharacterMaterials.PartMaterial(sheet.Texture, "mouth");
-            var inside = PictureMesh.Build("MouthInside", _root, FaceLayer(2), bones, source, FaceUv, new Patch(P("mouth-inside"), pivot, InsideWeights, 10, 8));
+            var inside = PictureMesh.Build("MouthInside", _root, FaceLayer(2), bones, source, FaceUv, new Patch(P("mouth-inside"), pivot, MouthWeights, 20, 16));
             inside.SharedMaterial = vertexColour;
             var sets = new List<CharacterTeethSet>();
             foreach (var (type, picture) in teethPictures)
             {
-                var teeth = PictureMesh.Build("Teeth" + type, _root, FaceLayer(3), bones, source, FaceUv, new Patch(picture, pivot, InsideWeights, 10, 8));
+                var teeth = PictureMesh.Build("Teeth" + type, _root, FaceLayer(3), bones, source, FaceUv, new Patch(picture, pivot, MouthWeights, 20, 16));
                 teeth.SharedMaterial = vertexColour;
                 teeth.Node.SetActive(type == TeethType.Regular);
                 sets.Add(new CharacterTeethSet { teethObject = teeth.Node, teethRenderer = teeth, teethType = type });
             }
             Teeth.teethSets = [.. sets];
             Teeth.activeTeethType = TeethType.Regular;
-            var tongue = PictureMesh.Build("Tongue", _root, FaceLayer(4), bones, source, FaceUv, new Patch(P("tongue"), pivot, InsideWeights, 8, 8));
+            var tongue = PictureMesh.Build("Tongue", _root, FaceLayer(4), bones, source, FaceUv, new Patch(P("tongue"), pivot, MouthWeights, 12, 12));
             tongue.SharedMaterial = vertexColour;
             var lipsPicture = P("lips");
             var lipsSprite = Pictures.Sprite(lipsPicture, 1.5f);
-            var lips = PictureMesh.Build("Lips", _root, FaceLayer(5), bones, new Source(lipsSprite.Texture), FaceUv, new Patch(lipsPicture, pivot, MouthWeights, 12, 8));
+            var lips = PictureMesh.Build("Lips", _root, FaceLayer(5), bones, new Source(lipsSprite.Texture), FaceUv, new Patch(lipsPicture, pivot, MouthWeights, 32, 36));
             lips.SharedMaterial = CharacterMaterials.PartMaterial(lipsSprite.Texture, "lips");
             References.meshes.surfaceMouthMesh = inside;
             References.meshes.tongueMesh = tongue;

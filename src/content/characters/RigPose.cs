@@ -77,15 +77,11 @@ public static class RigPose
             [RigChannel.LidRight] = UpperLid(rig.Right),
             [RigChannel.LowerLeft] = LowerLid(rig.Left),
             [RigChannel.LowerRight] = LowerLid(rig.Right),
-            [RigChannel.Jaw] =
-            [
-                new Target(Path(rig.Jaw), AnimatedProperty.PositionY, v => jawRest + v * 0.09f),
-                new Target(Path(rig.MouthOpen), AnimatedProperty.ScaleY, v => MathF.Max(0.04f, 1f - 0.93f * v)),
-            ],
-            [RigChannel.CornerLeftUp] = [Pos(rig.MouthCornerLeft, 1)],
-            [RigChannel.CornerRightUp] = [Pos(rig.MouthCornerRight, 1)],
-            [RigChannel.CornerLeftOut] = [Pos(rig.MouthCornerLeft, 0, -1f)],
-            [RigChannel.CornerRightOut] = [Pos(rig.MouthCornerRight, 0)],
+            [RigChannel.Jaw] = [new Target(Path(rig.Jaw), AnimatedProperty.PositionY, v => jawRest + v * CharacterRig.JawTravel)],
+            [RigChannel.CornerLeftUp] = [Pos(rig.MouthCornerLeft, 1), Pos(rig.LowerCornerLeft, 1)],
+            [RigChannel.CornerRightUp] = [Pos(rig.MouthCornerRight, 1), Pos(rig.LowerCornerRight, 1)],
+            [RigChannel.CornerLeftOut] = [Pos(rig.MouthCornerLeft, 0, -1f), Pos(rig.LowerCornerLeft, 0, -1f)],
+            [RigChannel.CornerRightOut] = [Pos(rig.MouthCornerRight, 0), Pos(rig.LowerCornerRight, 0)],
         };
     }
 }

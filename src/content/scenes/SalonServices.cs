@@ -23,7 +23,9 @@ public static class SalonServices
     /// <summary>The soft shadow under the chin, drawn only on the parts that take the shadow.</summary>
     /// <remarks>
     /// It falls on the neck alone and stops above the shoulders: on a garment, or on the neck's end where it lies over
-    /// a bare chest, it showed as a dark patch.
+    /// a bare chest, it showed as a dark patch. The neck's picture already shades the top of the neck, so this only
+    /// deepens it a little, in a warm brown: a cold dark shadow over that shade turned the neck under the chin into a
+    /// grey block, plain to see in the lens where little more of the neck shows.
     /// </remarks>
     public static ShadowManager Shadows(Transform? parent = null)
     {
@@ -35,7 +37,7 @@ public static class SalonServices
             r.SharedMaterial = new Material(ShellShaders.StencilShadow, "neck shadow")
             {
                 MainTexture = ShellMeshes.SoftShadow(),
-                Color = new Color(1f, 1f, 1f, 0.35f),
+                Color = new Color(0.36f, 0.2f, 0.15f, 0.2f),
             };
         });
         return node.AddComponent<ShadowManager>(s =>

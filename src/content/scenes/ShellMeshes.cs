@@ -52,7 +52,7 @@ public static class ShellMeshes
         return mesh;
     }
 
-    /// <summary>A soft round shadow, dark in the middle and clear at its rim.</summary>
+    /// <summary>A soft round shadow, dark in the middle and clear at its rim: white, for its material to tint.</summary>
     public static Texture2D SoftShadow(int width = 64, int height = 32)
     {
         var texture = new Texture2D(width, height, mipmaps: true, name: "soft shadow");
@@ -65,7 +65,7 @@ public static class ShellMeshes
                 var dy = (y + 0.5f) / height * 2f - 1f;
                 var r = MathF.Sqrt(dx * dx + dy * dy);
                 var a = Math.Clamp(1f - r, 0f, 1f);
-                pixels[y * width + x] = new Color32(59, 37, 69, (byte)(255 * a * a * (3f - 2f * a)));
+                pixels[y * width + x] = new Color32(255, 255, 255, (byte)(255 * a * a * (3f - 2f * a)));
             }
         }
         texture.Apply();
