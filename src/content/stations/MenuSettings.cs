@@ -19,7 +19,7 @@ public static class MenuSettings
     const int ItemBoxColumns = 3;
     const int ItemBoxMostRows = 3;
 
-    /// <summary>Three columns, two rows in view, scrolling down: the eyelash box and any box whose size is not known.</summary>
+    /// <summary>Three columns, two rows in view, scrolling down: any box whose number of items is not known.</summary>
     public static readonly GenericMenuSystemSettings ItemBox = Grid("item box", columns: ItemBoxColumns, rows: 2);
 
     static readonly GenericMenuSystemSettings?[] ItemBoxByRows = new GenericMenuSystemSettings?[ItemBoxMostRows + 1];
