@@ -37,7 +37,11 @@ public static class BookLayout
     public static readonly Vector2 HeartTab = new(1.58f, 0.3f);
 
     /// <summary>What the camera at the book must see, as seen: the right-hand page, the tabs and the picture beside the book.</summary>
-    public static readonly (Vector2 Min, Vector2 Max) BookView = (new(-0.06f, -1.04f), new(1.84f, 1.88f));
+    /// <remarks>
+    /// The tabs' pictures reach about 0.44 past their pivots and the chosen one slides out 0.06 more; the right edge
+    /// leaves a little over that, as the very tall screens' camera also stands a hair aside.
+    /// </remarks>
+    public static readonly (Vector2 Min, Vector2 Max) BookView = (new(-0.06f, -1.04f), new(2.1f, 1.88f));
 
     static readonly Vector2 BookViewCentre = (BookView.Min + BookView.Max) / 2f;
 

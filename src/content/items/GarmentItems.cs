@@ -82,7 +82,8 @@ public static class GarmentItems
         {
             g.defaultMeshReferences = new GenericMenuSystemObjectReferences { customMesh = mesh, material = ItemPicture.MenuLook(row.Name, material) };
             g.scaleMultiplier = 0.6f / MathF.Max(bounds.Size.X, bounds.Size.Y);
-            g.positionOffset = -bounds.Center * g.scaleMultiplier;
+            // The offset is in the cell, where the picture also carries the pile menu's own scale.
+            g.positionOffset = -bounds.Center * g.scaleMultiplier * MenuSettings.ClothScale;
         });
         root.AddComponent<ClothAccessory>(c =>
         {

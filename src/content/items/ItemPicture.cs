@@ -55,7 +55,8 @@ public static class ItemPicture
         {
             g.defaultMeshReferences = new GenericMenuSystemObjectReferences { meshFilter = renderer, renderer = renderer, customMesh = mesh, material = MenuLook(item.Name, material) };
             g.scaleMultiplier = MathF.Min(4f, CellSize / MathF.Max(0.01f, largest));
-            g.positionOffset = -bounds.Center * g.scaleMultiplier;
+            // The offset is in the cell, where the picture also carries the menu's own scale.
+            g.positionOffset = -bounds.Center * g.scaleMultiplier * MenuSettings.ItemScale;
         });
         return renderer;
     }

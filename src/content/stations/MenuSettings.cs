@@ -12,16 +12,48 @@ public static class MenuSettings
 {
     static readonly Vector3 Base = new(0f, 0.3f, 0.15f);
 
-    /// <summary>Three columns, two rows in view, scrolling down: hats, glasses, clips, jewellery, stickers, bunchers.</summary>
-    public static readonly GenericMenuSystemSettings ItemBox = Grid("item box", columns: 3, rows: 2);
+    /// <summary>How much smaller than worn an item shows in a box's menu cell, and a garment in a pile's.</summary>
+    public const float ItemScale = 0.3f;
+    public const float ClothScale = 0.34f;
+
+    const int ItemBoxColumns = 3;
+    const int ItemBoxMostRows = 3;
+
+    /// <summary>Three columns, two rows in view, scrolling down: any box whose number of items is not known.</summary>
+    public static readonly GenericMenuSystemSettings ItemBox = Grid("item box", columns: ItemBoxColumns, rows: 2);
+
+    static readonly GenericMenuSystemSettings?[] ItemBoxByRows = new GenericMenuSystemSettings?[ItemBoxMostRows + 1];
+
+    /// <summary>The rows of a three-column box's frame: every row of its items when they fit in three, else as many as
+    /// leave an even number of rows to scroll through.</summary>
+    /// <remarks>
+    /// A menu first opens halfway down its scroll range; with an odd number of hidden rows that halfway point cuts a
+    /// row at each edge of the frame, so the frame keeps the hidden rows even and the first view shows whole rows.
+    /// </remarks>
+    public static int ItemBoxRows(int items)
+    {
+        var rows = Math.Max(1, (items + ItemBoxColumns - 1) / ItemBoxColumns);
+        if (rows <= ItemBoxMostRows)
+        {
+            return rows;
+        }
+        return rows % 2 == ItemBoxMostRows % 2 ? ItemBoxMostRows : ItemBoxMostRows - 1;
+    }
+
+    /// <summary>The settings of a box of this many items in one section; boxes of the same frame share them.</summary>
+    public static GenericMenuSystemSettings ItemBoxFor(int items)
+    {
+        var rows = ItemBoxRows(items);
+        return ItemBoxByRows[rows] ??= Grid("item box " + rows, columns: ItemBoxColumns, rows: rows);
+    }
 
     /// <summary>Two columns of clothes, larger.</summary>
-    public static readonly GenericMenuSystemSettings ClothPile = Grid("cloth pile", columns: 2, rows: 2, spacing: 0.34f, scale: 0.34f);
+    public static readonly GenericMenuSystemSettings ClothPile = Grid("cloth pile", columns: 2, rows: 2, spacing: 0.34f, scale: ClothScale);
 
     /// <summary>One row sideways, as the photo backgrounds: a one-row horizontal menu wraps after 999 columns.</summary>
     public static readonly GenericMenuSystemSettings Backgrounds = Row("backgrounds", columns: 3);
 
-    static GenericMenuSystemSettings Grid(string name, int columns, int rows, float spacing = 0.27f, float scale = 0.3f) =>
+    static GenericMenuSystemSettings Grid(string name, int columns, int rows, float spacing = 0.27f, float scale = ItemScale) =>
         Common(new GenericMenuSystemSettings
         {
             name = name,
@@ -46,7 +78,7 @@ public static class MenuSettings
             scrollType = GenericMenuSystemUI.ItemSelectionScrollType.Horizontal,
             contentSpacing = new Vector2(0.27f, 0.27f),
             padding = 0.22f,
-            contentScale = 0.3f,
+            contentScale = ItemScale,
         });
 
     static GenericMenuSystemSettings Common(GenericMenuSystemSettings s)

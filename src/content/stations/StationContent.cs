@@ -147,7 +147,7 @@ public static class StationContent
             var box = BoxControls.Items(slot.Transform, picture, Vector3.Zero, collection);
             box.tool = tool;
             ItemBox(box);
-            box.menuSystemSettings = menu ?? MenuSettings.ItemBox;
+            box.menuSystemSettings = menu ?? MenuSettings.ItemBoxFor(collection.GetTotalGMSObjects());
             return box;
         };
 

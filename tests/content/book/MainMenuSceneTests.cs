@@ -76,6 +76,26 @@ public sealed class MainMenuSceneTests
     }
 
     [Fact]
+    public void The_section_tabs_lie_inside_the_book_view_even_when_slid_out()
+    {
+        var root = Build();
+        var book = root.characterSelectBook!.Transform;
+        var bookmark = root.characterSelectBook!.buttonBookmarkSection!;
+        var slide = MathF.Max(MathF.Abs(bookmark.selectedLocalPosition.X), MathF.Abs(bookmark.onTouchUnselectedLocalPosition.X));
+        var (min, max) = BookLayout.BookView;
+        foreach (var tab in bookmark.tabs)
+        {
+            var bounds = tab.transform!.Node.GetComponentsInChildren<SpriteRenderer>(true).Single().WorldBounds;
+            // As seen, x runs opposite to world x.
+            var right = -book.InverseTransformPoint(bounds.Min).X + slide;
+            var left = -book.InverseTransformPoint(bounds.Max).X;
+            Assert.InRange(right, min.X, max.X);
+            Assert.InRange(left, min.X, max.X);
+            Assert.InRange(book.InverseTransformPoint(bounds.Max).Y, min.Y, max.Y);
+        }
+    }
+
+    [Fact]
     public void Buttons_that_are_tapped_go_when_pressed_and_the_held_and_page_buttons_stay()
     {
         var root = Build();

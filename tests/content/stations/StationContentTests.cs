@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glimora.Content;
 using Glimora.Engine;
 using Xunit;
@@ -59,5 +60,63 @@ public sealed class StationContentTests
         // The two piles share out the wardrobe between them.
         Assert.Empty(seen["clothes-pile-1"].Intersect(seen["clothes-pile-2"]));
         Assert.Equal(ItemCollections.Clothes().gmsPackList[0]!.referenceBlueprintsList.Count, seen["clothes-pile-1"].Count + seen["clothes-pile-2"].Count);
+    }
+
+    /// <remarks>A menu first opens halfway down its scroll range, so an odd number of rows below the frame cuts a row at each edge.</remarks>
+    [Fact]
+    public void Every_box_menu_first_opens_on_whole_rows_and_stands_at_most_three_rows_tall()
+    {
+        var checkedBoxes = 0;
+        SceneFixture.Load(() =>
+        {
+            foreach (var build in new Func<Station>[] { StationContent.HatsGlasses, StationContent.Accessories, StationContent.Clothes, StationContent.Bands })
+            {
+                foreach (var box in build().Node.GetComponentsInChildren<ToolGUIAccessoryPlacer>(true))
+                {
+                    var settings = box.menuSystemSettings!;
+                    Assert.Equal(GenericMenuSystemUI.ItemSelectionScrollType.Vertical, settings.scrollType);
+                    var items = box.accessoriesCollection!.GetTotalGMSObjects();
+                    var rows = (items + settings.contentMaxColumns - 1) / settings.contentMaxColumns;
+                    var hidden = rows - settings.frameSizeRows;
+                    Assert.True(hidden <= 0 || hidden % 2 == 0, $"{box.Node.Name}: {items} items in {rows} rows, {settings.frameSizeRows} in view");
+                    Assert.InRange(settings.frameSizeRows, 1, 3);
+                    checkedBoxes++;
+                }
+            }
+        });
+        Assert.True(checkedBoxes >= 9, $"{checkedBoxes} boxes");
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(6, 2)]
+    [InlineData(7, 3)]
+    [InlineData(9, 3)]
+    [InlineData(10, 2)]
+    [InlineData(12, 2)]
+    [InlineData(13, 3)]
+    [InlineData(18, 2)]
+    public void A_three_column_box_shows_all_its_rows_up_to_three_else_leaves_an_even_number_below(int items, int frameRows) =>
+        Assert.Equal(frameRows, MenuSettings.ItemBoxRows(items));
+
+    /// <summary>A cell shows its item's picture centred on the cell's point, at the scale the item's own menu gives it.</summary>
+    [Fact]
+    public void Every_item_and_garment_sits_centred_in_its_menu_cell()
+    {
+        SceneFixture.Load(() =>
+        {
+            var looks = AccessoryItems.All.Where(r => PictureMesh.Exists(r.Picture)).Select(r => (r.Name, Look: AccessoryItems.Build(r), MenuSettings.ItemBox.contentScale))
+                .Concat(GarmentItems.All.Where(r => PictureMesh.Exists(r.Picture)).Select(r => (r.Name, Look: GarmentItems.Build(r), MenuSettings.ClothPile.contentScale)));
+            var count = 0;
+            foreach (var (name, node, scale) in looks)
+            {
+                var look = node.GetComponent<GenericMenuSystemObject>()!;
+                var mesh = look.defaultMeshReferences.customMesh!;
+                var centre = look.positionOffset + mesh.Bounds.Center * look.scaleMultiplier * scale;
+                Assert.True(new Vector2(centre.X, centre.Y).Length() < 0.005f, $"{name} sits {centre} off its cell's middle");
+                count++;
+            }
+            Assert.True(count > 40, $"{count} looks");
+        });
     }
 }

@@ -119,4 +119,27 @@ public sealed class ScreenTests
         Assert.Equal(2.3f, screen.Z, 3);
         Assert.False(ViewportAnchor3D.HasInsets(new Rect(0, 0, 0, 0)));
     }
+
+    /// <summary>A 1.34 x 1.5 print 2.3 in front of a 50-degree camera: the 3:4 screen sees it whole as it stands, taller screens back off until its width just fits.</summary>
+    [Theory]
+    [InlineData(768, 1024, false)]
+    [InlineData(432, 576, false)]
+    [InlineData(600, 1024, true)]
+    [InlineData(488, 1024, true)]
+    public void A_fitting_rig_backs_off_only_as_far_as_the_width_needs(int width, int height, bool backsOff)
+    {
+        var size = new Vector2(1.34f, 1.5f);
+        var aspect = width / (float)height;
+        var back = CameraFitBackOff.BackOff(size, 2.3f, 50f, aspect);
+        var halfHeight = MathF.Tan(25f * MathF.PI / 180f) * (2.3f + back);
+        Assert.True(2f * halfHeight >= size.Y - 1e-4f && 2f * halfHeight * aspect >= size.X - 1e-4f, $"sees {2f * halfHeight * aspect} x {2f * halfHeight}");
+        if (backsOff)
+        {
+            Assert.Equal(size.X, 2f * halfHeight * aspect, 3);
+        }
+        else
+        {
+            Assert.Equal(0f, back);
+        }
+    }
 }

@@ -106,7 +106,7 @@ public static class LashControls
         slot.Transform.LocalPosition = new Vector3(x, StationControls.TableY, 0f);
         slot.Transform.LocalScale = new Vector3(scale);
         var box = BoxControls.Box<ToolGUIEyelashPlacer>(slot.Transform, "tools/eyelash-box", Vector3.Zero, menu: true, BoxWidth);
-        box.menuSystemSettings = MenuSettings.ItemBox;
+        box.menuSystemSettings = MenuSettings.ItemBoxFor(sets.Length);
         box.decreaseSensitivityToStartDrag = false;
         box.eyelashes = sets;
         box.spawnNext = true;

@@ -162,6 +162,11 @@ public static class PhotoStationControls
         return card;
     }
 
+    const float PrintCameraDistance = 2.3f;
+
+    /// <summary>The print's 1.2 x 1.4 frame at rest, turned 2 degrees, with a margin: the width the print camera keeps in view.</summary>
+    public static readonly Vector2 PrintInView = new(1.34f, 1.5f);
+
     /// <summary>The toy camera, its print and the camera that shows the print; the animation calls the camera control back by name.</summary>
     static ToolGUIPhoto CameraControl(Transform parent, float x, float scale, Camera capture)
     {
@@ -175,8 +180,10 @@ public static class PhotoStationControls
         // The print lives far above the salon with the camera that shows it, both under the control so they slide with it.
         var stage = new Node("Print Stage", control.Transform);
         stage.Transform.LocalPosition = new Vector3(0f, 80f, 0f);
-        var preview = new Node("Print Camera", stage.Transform) { Layer = PrintLayer };
-        preview.Transform.LocalPosition = new Vector3(0f, 0f, 2.3f);
+        // On narrow screens the rig backs the camera off until the whole print, a little askew, fits the width.
+        var rig = new Node("Print Camera Rig", stage.Transform) { Layer = PrintLayer };
+        var preview = new Node("Print Camera", rig.Transform) { Layer = PrintLayer };
+        preview.Transform.LocalPosition = new Vector3(0f, 0f, PrintCameraDistance);
         preview.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         var previewCamera = preview.AddComponent<Camera>(c =>
         {
@@ -208,6 +215,13 @@ public static class PhotoStationControls
         {
             r.Mesh = ShellMeshes.Quad(4f, 4f, "flash");
             r.SharedMaterial = new Material(EngineShaders.UnlitTransparent, "flash") { Color = new Color(1f, 1f, 1f, 0.85f) };
+        });
+
+        rig.AddComponent<CameraFitBackOff>(f =>
+        {
+            f.camera = previewCamera;
+            f.size = PrintInView;
+            f.distance = PrintCameraDistance;
         });
 
         control.Node.AddComponent<Animator>(a => a.Controller = Controller());

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Glimora.Content;
+using Glimora.DevTools;
+using Glimora.Engine;
+using Xunit;
+
+namespace Glimora.Tests.Play;
+
+/// <summary>Item menus on a square-ish and on the tallest screen: what a menu shows at rest lies whole inside its card.</summary>
+public static class LayoutScenarios
+{
+    static readonly (int Width, int Height)[] Screens = [(768, 1024), (488, 1024)];
+
+    [Scenario(Runs = 2)]
+    public static void EveryItemBoxMenuShowsWholeItemsInsideItsCard(ScenarioContext context)
+    {
+        var (width, height) = Screens[context.Run];
+        using var player = context.Start(new PlayerOptions { Width = width, Height = height });
+        var salon = SalonVisit.Enter(player);
+        var menu = salon.Game.guiManager!.genericMenuSystem!;
+        var camera = salon.Game.cameraManager.mainCamera!;
+        StationScenarios.TapDot(player, salon.Game, MultiStationType.Style);
+        foreach (var type in new[] { StationType.HatsGlasses, StationType.Accessories })
+        {
+            var station = salon.Open(type);
+            foreach (var box in station.toolGUIs.OfType<ToolGUIAccessoryPlacer>())
+            {
+                var name = box.Node.Name["ToolGUI_Box_".Length..];
+                var area = box.collider!.WorldBounds;
+                player.Tap(SalonWalk.OnScreen(camera, new Vector3(area.Center.X, area.Min.Y + 0.2f * area.Size.Y, area.Center.Z)), holdFrames: 2);
+                player.StepUntil(() => menu.currentToolGUI == box && menu.openAmount >= 0.999f, 120, $"the menu of {name}");
+                // The first opening's scroll hint glides the items and rests from 1.4 s of every 2.4 s loop.
+                player.Wait(1.3f);
+                player.Screenshot(context.Output($"{width}x{height}-{name}.png"));
+
+                var corners = new[] { menu.backgroundTopLeft!, menu.backgroundTopRight!, menu.backgroundBottomLeft!, menu.backgroundBottomRight! }
+                    .Select(c => SalonWalk.OnScreen(camera, c.Position)).ToArray();
+                var margin = Vector2.Distance(SalonWalk.OnScreen(camera, Vector3.Zero), SalonWalk.OnScreen(camera, new Vector3(ItemMenu.FrameMargin, 0f, 0f)));
+                var min = corners.Aggregate(Vector2.Min) - new Vector2(margin);
+                var max = corners.Aggregate(Vector2.Max) + new Vector2(margin);
+                Assert.InRange(min.X, 0f, width);
+                Assert.InRange(max.X, 0f, width);
+                Assert.InRange(min.Y, 0f, height);
+                Assert.InRange(max.Y, 0f, height);
+                var shown = 0;
+                foreach (var cell in menu.sectionInstances.SelectMany(s => s.sectionObjects).Where(c => c.Node.ActiveInHierarchy && c.isShowing))
+                {
+                    var centre = SalonWalk.OnScreen(camera, cell.Transform.Position);
+                    if (centre.X < min.X || centre.X > max.X || centre.Y < min.Y || centre.Y > max.Y)
+                    {
+                        continue;
+                    }
+                    shown++;
+                    foreach (var drawn in cell.Node.GetComponentsInChildren<Renderer>(false).Where(r => r.Enabled && r is SpriteRenderer or MeshRenderer && r.Node.Name != "TutorialIcon" && r.WorldBounds.Size != Vector3.Zero))
+                    {
+                        var b = drawn.WorldBounds;
+                        var low = SalonWalk.OnScreen(camera, b.Min);
+                        var high = SalonWalk.OnScreen(camera, b.Max);
+                        var lo = Vector2.Min(low, high);
+                        var hi = Vector2.Max(low, high);
+                        Assert.True(lo.X >= min.X - 1f && hi.X <= max.X + 1f && lo.Y >= min.Y - 1f && hi.Y <= max.Y + 1f,
+                            $"{name}: {drawn.Node.Name} of {cell.Node.Name} spans {lo}..{hi}, the card {min}..{max}");
+                    }
+                }
+                Assert.True(shown > 0, $"{name} shows items");
+
+                player.Tap(SalonWalk.OnScreen(camera, new Vector3(area.Center.X, area.Min.Y + 0.2f * area.Size.Y, area.Center.Z)), holdFrames: 2);
+                player.StepUntil(() => menu.openAmount <= 0.001f, 120, $"the menu of {name} closed");
+            }
+        }
+    }
+
+    [Scenario(Runs = 2)]
+    public static void ThePhotoPrintFitsTheScreen(ScenarioContext context)
+    {
+        var (width, height) = Screens[context.Run];
+        using var player = context.Start(new PlayerOptions { Width = width, Height = height });
+        var salon = SalonVisit.Enter(player);
+        StationScenarios.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
+        var station = salon.Open(StationType.Photo);
+        var camera = station.Node.GetComponentInChildren<ToolGUIPhoto>(false)!;
+        player.Press(salon.OnScreen(camera.Node, camera.collider!.Transform.TransformPoint(((BoxCollider)camera.collider).Center)));
+        player.Step(6);
+        player.Release();
+        player.Wait(1.5f);
+        player.Screenshot(context.Output($"{width}x{height}-print.png"));
+        Assert.True(camera.presentingPhoto, "the print is shown");
+
+        var frame = camera.Transform.Find("Print Stage")!.Find("Print")!.Find("Frame")!.Node.GetComponent<SpriteRenderer>()!;
+        var bounds = frame.WorldBounds;
+        var preview = camera._previewCamera!;
+        foreach (var corner in new[] { bounds.Min, bounds.Max, new Vector3(bounds.Min.X, bounds.Max.Y, bounds.Center.Z), new Vector3(bounds.Max.X, bounds.Min.Y, bounds.Center.Z) })
+        {
+            var at = preview.WorldToScreenPoint(corner);
+            Assert.True(at.X >= 0f && at.X <= width && at.Y >= 0f && at.Y <= height, $"a corner of the print is drawn at {at} on a {width}x{height} screen");
+        }
+    }
+}
