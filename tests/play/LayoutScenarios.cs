@@ -19,7 +19,7 @@ public static class LayoutScenarios
         var salon = SalonVisit.Enter(player);
         var menu = salon.Game.guiManager!.genericMenuSystem!;
         var camera = salon.Game.cameraManager.mainCamera!;
-        StationScenarios.TapDot(player, salon.Game, MultiStationType.Style);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Style);
         foreach (var type in new[] { StationType.HatsGlasses, StationType.Accessories })
         {
             var station = salon.Open(type);
@@ -76,7 +76,7 @@ public static class LayoutScenarios
         var (width, height) = Screens[context.Run];
         using var player = context.Start(new PlayerOptions { Width = width, Height = height });
         var salon = SalonVisit.Enter(player);
-        StationScenarios.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
         var station = salon.Open(StationType.Photo);
         var camera = station.Node.GetComponentInChildren<ToolGUIPhoto>(false)!;
         player.Press(salon.OnScreen(camera.Node, camera.collider!.Transform.TransformPoint(((BoxCollider)camera.collider).Center)));
