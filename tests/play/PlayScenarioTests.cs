@@ -24,8 +24,9 @@ public sealed class PlayScenarioTests
 
     static Dictionary<string, Task<string?>> StartAll()
     {
-        // Each game rasterises on the processor; a few side by side use the machine without starving each other.
-        var slots = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
+        // Each game rasterises its render targets on the processor (the window is drawn only when looked at): two cores
+        // each use the machine without starving each other.
+        var slots = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 2, 1, 8));
         var timings = new ScenarioTimings(Path.Combine(OutputRoot, "timings.tsv"));
         var order = timings.LongestFirst(ScenarioCatalog.Names);
         var runs = new Dictionary<string, Task<string?>>();

@@ -22,7 +22,7 @@ public static class ScenarioProcess
             start.ArgumentList.Add(arg);
         }
         // The software rasteriser would take every core for each of the scenarios running side by side.
-        start.Environment.TryAdd("LP_NUM_THREADS", "4");
+        start.Environment.TryAdd("LP_NUM_THREADS", "2");
         var output = new StringBuilder();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
