@@ -1,6 +1,3 @@
-using Glimora.Engine;
-using Xunit;
-
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Glimora.Tests;

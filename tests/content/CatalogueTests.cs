@@ -1,7 +1,4 @@
 using System.Text.Json;
-using Glimora.Content;
-using Glimora.Engine;
-using Xunit;
 
 namespace Glimora.Tests.Content;
 

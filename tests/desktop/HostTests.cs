@@ -1,9 +1,6 @@
-using System.Numerics;
 using Glimora.Desktop;
 using Glimora.Desktop.Host;
-using Glimora.Engine;
 using Vesk.Platform;
-using Xunit;
 
 namespace Glimora.Tests.Desktop;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
 using Glimora.Desktop;
-using Glimora.Engine;
-using Xunit;
 
 namespace Glimora.Tests.Desktop;
 

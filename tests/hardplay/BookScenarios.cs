@@ -1,9 +1,5 @@
 using System.Diagnostics;
-using Glimora.Content;
-using Glimora.DevTools;
-using Glimora.Engine;
 using Glimora.Tests.Play;
-using Xunit;
 
 namespace Glimora.Tests.Hardplay;
 

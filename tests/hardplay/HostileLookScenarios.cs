@@ -1,10 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using System.Reflection;
-using Glimora.Content;
-using Glimora.Engine;
 using Glimora.Tests.Play;
-using Xunit;
 
 namespace Glimora.Tests.Hardplay;
 

@@ -1,6 +1,3 @@
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Hardplay;
 
 /// <summary>A damaged or hostile preference file: the game's readers fall back to their defaults, and nothing throws.</summary>

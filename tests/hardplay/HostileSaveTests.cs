@@ -1,8 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using Glimora.Engine;
-using Xunit;
 
 namespace Glimora.Tests.Hardplay;
 

@@ -1,6 +1,4 @@
-using Glimora.DevTools;
 using Glimora.Tests.Play;
-using Xunit;
 
 namespace Glimora.Tests.Hardplay;
 

@@ -1,6 +1,3 @@
-using Glimora.Content;
-using Glimora.Engine;
-
 namespace Glimora.Tests.Hardplay;
 
 /// <summary>A process that saves and deletes characters without end, telling each step before and after it, until it is killed.</summary>

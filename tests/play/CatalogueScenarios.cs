@@ -1,8 +1,3 @@
-using Glimora.Content;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>The whole catalogue in the running salon: every item and garment goes on a model, and nothing the salon asks for is missing.</summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>The character in the salon chair as a child meets it: seated, alive, and answering the finger.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>The development overlays as a developer meets them with --dev: the panel, its commands, the counter, the console, the messages and the tuning overlay.</summary>

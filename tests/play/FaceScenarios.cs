@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>The lash corner and the make-up corner played by touch: lash colours, wands and the make-up palette.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>The touch, sound and pool rules under the whole salon, as a child's fingers meet them.</summary>

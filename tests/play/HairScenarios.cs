@@ -1,8 +1,3 @@
-using Glimora.Content;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>Every kind of hair in the salon chair, short and long, dry and wet, at a wide and a narrow screen.</summary>

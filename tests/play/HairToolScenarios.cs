@@ -1,8 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>The hair tools as a child uses them: what the hair does under the finger, and what is heard.</summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>What the character wears and how it looks at the finger, across the book and the salon.</summary>
@@ -89,6 +83,15 @@ public static class KeepingScenarios
         player.Wait(1f);
         var worn = Worn(character);
         Assert.Contains("Set2/", worn);
+        // The book dresses a picture's character over a few frames once it shows.
+        void DressedAsWorn(Character shown)
+        {
+            for (var frame = 0; frame < 300 && Worn(shown) != worn; frame++)
+            {
+                player.Step();
+            }
+            Assert.Equal(worn, Worn(shown));
+        }
         salon.Shot(context, "01-wearing");
 
         root = MenuWalk.LeaveTheSalon(player);
@@ -98,13 +101,7 @@ public static class KeepingScenarios
         var temp = (SerializedSaveCharacter)side.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!;
         Assert.Contains(temp.accessories!.accessories, a => a.accessoryName == glasses.GetAccessoryName());
         Assert.Contains(temp.accessories!.accessories, a => a.accessoryName == clip.GetAccessoryName());
-        // The book dresses its picture over a few frames once the character shows.
-        var besideTheBook = side.characterPicture.characterSpawn.currentCharacterInstance!;
-        for (var frame = 0; frame < 300 && Worn(besideTheBook) != worn; frame++)
-        {
-            player.Step();
-        }
-        Assert.Equal(worn, Worn(besideTheBook));
+        DressedAsWorn(side.characterPicture.characterSpawn.currentCharacterInstance!);
         player.Wait(0.5f);
         player.Screenshot(context.Output("02-beside-the-book.png"));
         MenuScenarios.SavePicture(side, context.Output("02b-side-picture.png"));
@@ -124,12 +121,7 @@ public static class KeepingScenarios
         var slot = book.characterPicturePositions[0];
         player.StepUntil(() => slot.CanBeSelected(), 600, "the saved character on the saved page");
         Assert.Equal(id, slot.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name);
-        var onTheSavedPage = slot.characterPicture.characterSpawn.currentCharacterInstance!;
-        for (var frame = 0; frame < 300 && Worn(onTheSavedPage) != worn; frame++)
-        {
-            player.Step();
-        }
-        Assert.Equal(worn, Worn(onTheSavedPage));
+        DressedAsWorn(slot.characterPicture.characterSpawn.currentCharacterInstance!);
         player.Wait(0.5f);
         player.Screenshot(context.Output("04-saved.png"));
         Assert.True(Drawn(slot) > 0.2f, "the saved character shows in its picture");

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>Item menus on a square-ish and on the tallest screen: what a menu shows at rest lies whole inside its card.</summary>

@@ -1,8 +1,3 @@
-using Glimora.Content;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>The main menu as a child meets it: the logo, the start screen, the book and its pages.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>The face, colour and photo corners played by touch: make-up lands under the finger through the lens and stays on the face.</summary>

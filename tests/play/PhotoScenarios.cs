@@ -1,8 +1,3 @@
-using System.Numerics;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>The photo studio: worn items stay on the character, the camera, the card and the album.</summary>

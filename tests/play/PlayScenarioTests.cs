@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>Plays every scenario, each run in a process of its own on a data folder shared by the scenario's runs.</summary>

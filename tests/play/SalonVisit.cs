@@ -1,8 +1,3 @@
-using System.Numerics;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>The salon walk with what the scenarios check: paint read back from the GPU, its coverage, and pictures of the moment.</summary>

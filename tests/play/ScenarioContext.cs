@@ -1,5 +1,3 @@
-using Glimora.DevTools;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>What one run of a scenario gets: which run it is, the data folder that all its runs share, and a folder for its pictures.</summary>

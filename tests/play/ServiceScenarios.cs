@@ -1,11 +1,8 @@
-using System.Numerics;
 using System.Text.Json.Nodes;
 using Glimora.Desktop.Host;
-using Glimora.Engine;
 using Glimora.Tests.Services;
 using Vesk.Flonet;
 using Vesk.Platform;
-using Xunit;
 
 namespace Glimora.Tests.Play;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
 using static Glimora.Tests.Play.MenuScenarios;
 
 namespace Glimora.Tests.Play;

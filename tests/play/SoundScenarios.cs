@@ -1,6 +1,3 @@
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>What the mixer plays reaches the scripted player's capture, on the game's own clock.</summary>

@@ -1,6 +1,3 @@
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>The game starts, draws and keeps what it stored across a restart.</summary>

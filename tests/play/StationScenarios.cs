@@ -1,8 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
 using static Glimora.DevTools.SalonWalk;
 
 namespace Glimora.Tests.Play;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>Brows, stubble and water on the face: what the razor, the lotion, the spray and the shower leave in the two paint targets.</summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>What the style, face and colour corners show: boxes that keep their own touch area, the eyelash box, the colour cans, the photo studio's far wall, and items worn where they are dropped.</summary>

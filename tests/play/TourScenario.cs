@@ -1,5 +1,3 @@
-using Glimora.DevTools;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>

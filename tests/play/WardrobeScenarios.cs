@@ -1,9 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.DevTools;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Play;
 
 /// <summary>The wardrobe as a child plays it: a garment pulled off a pile trails over the body and is put on.</summary>

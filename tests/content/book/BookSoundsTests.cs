@@ -1,7 +1,3 @@
-using Glimora.Content;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests;
 
 /// <summary>The menu's timed sounds fit the moments they accompany.</summary>

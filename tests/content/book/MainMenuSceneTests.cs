@@ -1,8 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests;
 
 /// <summary>The menu's scene data holds to what its code relies on: cameras, paths, curves, buttons and shapes.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Content;
 
 /// <summary>The character content holds the values the rules rely on but never check: a wrong one fails silently in play.</summary>

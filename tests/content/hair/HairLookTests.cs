@@ -1,7 +1,4 @@
-using Glimora.Content;
-using Glimora.Engine;
 using Glimora.Tests.Engine.Graphics;
-using Xunit;
 
 namespace Glimora.Tests.Content.Hair;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests;
 
 [Collection(FrameLoopCollection.Name)]

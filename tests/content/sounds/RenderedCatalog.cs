@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using Glimora.Content;
-using Glimora.Engine;
 
 namespace Glimora.Tests;
 

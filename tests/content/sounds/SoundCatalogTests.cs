@@ -1,7 +1,4 @@
 using System.Text.RegularExpressions;
-using Glimora.Content;
-using Glimora.Engine;
-using Xunit;
 using static Glimora.Tests.SampleMeasures;
 
 namespace Glimora.Tests;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.ContentChecks;
 
 /// <summary>The stations' content against what play needs: boxes that hold items, and a shelf that only its own camera draws.</summary>

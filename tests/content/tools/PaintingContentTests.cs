@@ -1,8 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.ContentChecks;
 
 /// <summary>The painting corners' content against the rules the tools rely on: brushes and targets, curves, masks, brows, backgrounds and controls.</summary>

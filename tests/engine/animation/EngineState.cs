@@ -1,6 +1,3 @@
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests;
 
 /// <summary>Tests that drive the engine's process-wide state (frame loop, live objects, mixer) run one at a time, each from a reset.</summary>

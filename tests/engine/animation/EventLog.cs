@@ -1,5 +1,4 @@
 using System.Globalization;
-using Glimora.Engine;
 
 namespace Glimora.Tests;
 

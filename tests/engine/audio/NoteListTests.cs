@@ -1,6 +1,3 @@
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests;
 
 public class NoteListTests

@@ -1,6 +1,4 @@
 using System.Collections.Immutable;
-using Glimora.Engine;
-using Xunit;
 using static Glimora.Tests.SampleMeasures;
 
 namespace Glimora.Tests;

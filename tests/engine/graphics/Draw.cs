@@ -1,6 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-
 namespace Glimora.Tests.Engine.Graphics;
 
 /// <summary>Small scenes for drawing tests: an orthographic camera on its own layer, quads and test shaders.</summary>

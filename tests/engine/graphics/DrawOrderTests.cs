@@ -1,6 +1,3 @@
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Engine.Graphics;
 
 public sealed class DrawOrderTests

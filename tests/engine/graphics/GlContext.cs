@@ -1,7 +1,5 @@
 using System.Runtime.InteropServices;
-using Glimora.Engine;
 using SDL;
-using Xunit;
 using static SDL.SDL3;
 
 namespace Glimora.Tests.Engine.Graphics;

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Glimora.Engine;
 using SDL;
-using Xunit;
 
 namespace Glimora.Tests.Engine.Platform;
 

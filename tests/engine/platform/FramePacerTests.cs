@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Glimora.Engine;
-using Xunit;
 
 namespace Glimora.Tests.Engine.Platform;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Engine.PlatformLayer;
 
 using Input = Glimora.Engine.Input;

@@ -1,6 +1,3 @@
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Engine.Platform;
 
 public sealed class PrefsTests : EngineTest

@@ -1,6 +1,4 @@
 using System.Collections;
-using Glimora.Engine;
-using Xunit;
 
 namespace Glimora.Tests.Engine.Scene;
 

@@ -1,6 +1,3 @@
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Engine.Scene;
 
 public sealed class SceneLoadTests : EngineTest

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests;
 
 /// <summary>The character's rules that a player notices when they go wrong: breaks, item places, the item cap, names and the body area.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-
 namespace Glimora.Tests;
 
 /// <summary>A bare character and the item services around it: only what the character's rules read, no pictures.</summary>

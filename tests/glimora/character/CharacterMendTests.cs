@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests;
 
 /// <summary>Faults the character once had: each test fails on the old behaviour.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests;
 
 /// <summary>The character's own materials: skin palette, face textures, shadow stencils, and the depth layers of what it wears.</summary>

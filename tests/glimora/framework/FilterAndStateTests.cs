@@ -1,7 +1,4 @@
-using System.Numerics;
-using Glimora.Engine;
 using Vesk.Inject;
-using Xunit;
 
 namespace Glimora.Tests;
 

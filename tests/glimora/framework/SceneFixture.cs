@@ -1,6 +1,3 @@
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests;
 
 /// <summary>Framework tests drive the real frame loop, whose state is process-wide, so they run one at a time.</summary>

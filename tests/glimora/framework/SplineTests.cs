@@ -1,7 +1,4 @@
-using System.Numerics;
-using Glimora.Engine;
 using TrellisSplines;
-using Xunit;
 
 namespace Glimora.Tests;
 

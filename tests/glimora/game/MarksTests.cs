@@ -1,6 +1,4 @@
-using Glimora.Engine;
 using Vesk.Settings;
-using Xunit;
 
 namespace Glimora.Tests;
 

@@ -1,7 +1,4 @@
-using Glimora.Content;
-using Glimora.Engine;
 using Vesk.Inject;
-using Xunit;
 
 namespace Glimora.Tests;
 

@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Glimora.Tests;
 
 public sealed class TrackingTests

@@ -1,4 +1,3 @@
-using Xunit;
 namespace Glimora.Tests.Hair;
 
 [Collection(SalonStateCollection.Name)]

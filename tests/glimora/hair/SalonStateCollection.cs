@@ -1,4 +1,3 @@
-using Xunit;
 namespace Glimora.Tests.Hair;
 
 /// <summary>Tests that set the scene root, the salon's frame values or the hair's random source run alone.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Hair;
 
 /// <summary>A small hair set without a salon: a type table, a renderer and a few strands on root objects.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Xunit;
-
 namespace Glimora.Tests.Hair;
 
 [Collection(SalonStateCollection.Name)]

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
 using Vesk.Inject;
 
 namespace Glimora.Tests;

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Glimora.Engine;
 using Glimora.Tests.Hair;
-using Xunit;
 
 namespace Glimora.Tests;
 

@@ -1,5 +1,3 @@
-using Glimora.Engine;
-
 namespace Glimora.Tests;
 
 /// <summary>Base of the save tests: a data folder of their own, deleted afterwards, and the errors logged meanwhile.</summary>

@@ -1,7 +1,5 @@
 using System.Text.Json.Nodes;
-using Glimora.Engine;
 using Vesk.Server;
-using Xunit;
 
 namespace Glimora.Tests.Services;
 

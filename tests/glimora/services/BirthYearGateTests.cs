@@ -1,7 +1,4 @@
-using Glimora.Content;
-using Glimora.Engine;
 using Vesk.ParentalGate;
-using Xunit;
 
 namespace Glimora.Tests.Services;
 

@@ -1,6 +1,4 @@
-using Glimora.Engine;
 using Vesk.CameraRoll;
-using Xunit;
 
 namespace Glimora.Tests.Services;
 

@@ -1,4 +1,3 @@
-using Glimora.Engine;
 using Vesk.Flonet;
 
 namespace Glimora.Tests.Services;

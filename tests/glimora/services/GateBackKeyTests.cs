@@ -1,6 +1,4 @@
-using Glimora.Engine;
 using Vesk.Flonet;
-using Xunit;
 
 namespace Glimora.Tests.Services;
 

@@ -1,9 +1,7 @@
 using System.Text.Json;
-using Glimora.Engine;
 using Vesk.Flonet;
 using Vesk.Flonet.Promotion;
 using Vesk.Platform;
-using Xunit;
 
 namespace Glimora.Tests.Services;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Vesk.Server;
-using Xunit;
 
 namespace Glimora.Tests.Services;
 

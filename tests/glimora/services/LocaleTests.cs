@@ -1,5 +1,4 @@
 using Vesk.Localization;
-using Xunit;
 
 namespace Glimora.Tests.Services;
 

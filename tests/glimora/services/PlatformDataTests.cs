@@ -1,6 +1,4 @@
-using Glimora.Engine;
 using Vesk.Platform;
-using Xunit;
 
 namespace Glimora.Tests.Services;
 

@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Glimora.Engine;
 using Vesk.Server;
-using Xunit;
 
 namespace Glimora.Tests.Services;
 

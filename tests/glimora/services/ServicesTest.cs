@@ -1,4 +1,3 @@
-using Glimora.Engine;
 using Vesk.Flonet;
 using Vesk.Localization;
 using Vesk.ParentalGate;

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.Engine;
 using Vesk.Flonet;
-using Xunit;
 
 namespace Glimora.Tests.Services;
 

@@ -1,7 +1,5 @@
-using Glimora.Engine;
 using Vesk.Localization;
 using Vesk.ParentalGate;
-using Xunit;
 
 namespace Glimora.Tests.Services;
 

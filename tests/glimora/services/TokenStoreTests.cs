@@ -1,5 +1,4 @@
 using Vesk.Server;
-using Xunit;
 
 namespace Glimora.Tests.Services;
 

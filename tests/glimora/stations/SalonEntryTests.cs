@@ -1,6 +1,4 @@
-using Glimora.Engine;
 using Vesk.Inject;
-using Xunit;
 
 namespace Glimora.Tests.Stations;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.Engine;
-
 namespace Glimora.Tests.Stations;
 
 /// <summary>A small salon with a row of three multi-stations 3.5 apart, each with stations of two controls, a shelf and an item menu.</summary>

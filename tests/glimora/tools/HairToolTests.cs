@@ -1,6 +1,4 @@
-using System.Numerics;
 using Glimora.Tests.Hair;
-using Xunit;
 
 namespace Glimora.Tests.Tools;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
 using Glimora.Tests.Hair;
 
 namespace Glimora.Tests.Tools;

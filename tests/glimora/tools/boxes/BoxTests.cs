@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Tools.Boxes;
 
 /// <summary>Accessory and eyelash boxes in a small salon with the real accessory manager: refills, pulling out, the menu and the tint.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Tools.Lashes;
 
 /// <summary>The lash colour followers: wand bands that take a new colour over a second, and shared materials that follow and are restored.</summary>

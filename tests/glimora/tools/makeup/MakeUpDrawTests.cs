@@ -1,8 +1,5 @@
-using System.Numerics;
-using Glimora.Engine;
 using Glimora.Tests.Engine.Graphics;
 using Glimora.Tests.Tools.Painting;
-using Xunit;
 
 namespace Glimora.Tests.Tools.MakeUp;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Tools.MakeUp;
 
 /// <summary>A make-up effect's particles while the brush moves: how often they are emitted, their colour and their drift.</summary>

@@ -1,5 +1,4 @@
 using Glimora.Tests.Hair;
-using Xunit;
 
 namespace Glimora.Tests.Tools.MakeUp;
 

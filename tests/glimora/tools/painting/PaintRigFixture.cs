@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Content;
-using Glimora.Engine;
-
 namespace Glimora.Tests.Tools.Painting;
 
 /// <summary>A salon with the real paint rig wired into its root, and helpers to read what landed in the face textures.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Glimora.Engine;
-using Xunit;
-
 namespace Glimora.Tests.Tools.Photo;
 
 /// <summary>The photo camera's flow and watermark, the photo-saving setting, and the photo wall's frames and catalogue.</summary>

@@ -1,12 +1,9 @@
-using System.Numerics;
-using Glimora.Engine;
 using Vesk.Inject;
-using Xunit;
 
 namespace Glimora.Tests.Stations;
 
 [Collection(FrameLoopCollection.Name)]
-public sealed class SpecialStationTests
+public sealed class AccessoriesAndBeardStationTests
 {
     static AccessoriesStation AccessoriesTemplate(params LockableContentPack[] packs)
     {
