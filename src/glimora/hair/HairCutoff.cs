@@ -42,6 +42,11 @@ public sealed class HairCutoff : PoolableBehaviour<HairCutoff>
         EmitCutParticles(info);
 
         Node.SetActive(true);
+        // A piece the pool takes back while it still falls gives up its old record, or that record stays claimed for good.
+        if (_hairCutOffInfo is not null && _hairCutOffInfo != info)
+        {
+            _hairCutOffInfo.Destroy();
+        }
         _hairCutOffInfo = info;
         _animateStartTime = GameTime.Time;
 

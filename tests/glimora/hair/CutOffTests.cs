@@ -73,6 +73,20 @@ public sealed class CutOffTests
         Assert.Equal(80, fixture.types.FreeCutOffRecords());
     }
 
+    [Fact]
+    public void APieceTakenBackWhileFallingFreesItsOldRecord()
+    {
+        var fixture = Rasterised();
+        var first = fixture.types.GetHairCutoffInfo(fixture[0], Vector3.Zero, 3)!;
+        var second = fixture.types.GetHairCutoffInfo(fixture[0], Vector3.Zero, 5)!;
+        var piece = new Node("piece").AddComponent<HairCutoff>();
+        piece.StartAnimating(first);
+        piece.StartAnimating(second);
+        Assert.True(first.isFree);
+        Assert.Same(second, piece.record);
+        Assert.Equal(79, fixture.types.FreeCutOffRecords());
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(40f, -30f, 0f)]
