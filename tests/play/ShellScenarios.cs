@@ -186,8 +186,19 @@ public static class ShellScenarios
         player.StepUntil(() => Game.Instance is { isAsyncSetupDone: true } g && g.stationManager.hasEnteredSalon && g.stationManager.CanSelectStation(), 1500, "the second visit");
         player.Wait(1f);
         TakeTool(player, StationType.Cutting, ToolType.Cut);
-        player.Swipe(player.At(0.15f, 0.55f), player.At(0.85f, 0.55f), frames: 30);
-        player.Wait(1f);
+        // Book, salon, book, salon: the finger still cuts and the salon still sounds.
+        ears = new Ears(player);
+        var swiped = GameTime.Time;
+        player.Press(player.At(0.15f, 0.55f));
+        for (var i = 1; i <= 30; i++)
+        {
+            player.MoveTo(player.At(0.15f + 0.7f * i / 30f, 0.55f));
+            ears.Listen();
+        }
+        player.Release();
+        ears.Step(60);
+        Assert.True(ears.Heard("tool-scissors-snip", swiped), "the scissors snip on the second visit: " + ears.All(swiped));
+        Assert.True(player.GetAll<AudioSource>().Any(s => s.IsPlaying && s.Clip?.Name.StartsWith("salon-ambience", StringComparison.Ordinal) == true), "and the ambience plays");
         var second = Lengths(Game.Instance!.character!.characterHairs.hairs.Select(h => h.length));
         Assert.NotEqual(cut, second);
         File.WriteAllText(expected, string.Join(" ", second));
