@@ -77,6 +77,7 @@ public sealed class CharacterHairs
                 var width = node.Transform.LocalScale.X * 1.3f;
                 hair.InstallInTarget(line, set.maxLength, set.minLength, width, rootColor, info.hairVariance / 255f, beard, info);
                 hair.hairId = id++;
+                hair.rand = new Random(hair.hairId);
                 hair.isBackHair = info.isBackHair;
                 if (info.thisRenderer is not null)
                 {

@@ -92,6 +92,9 @@ public sealed class Hair : Behaviour
     Curve? _popAnimationCurve;
     bool _doPopSound;
 
+    // Which way the pending pop goes; the type data can change, or have no curves, before its sound is due.
+    bool _popIn;
+
     public float hairBandStartAnimationTime;
     public int hairBandClosestIndex;
     public HairSubTypeEnum hairSubType;
@@ -109,7 +112,8 @@ public sealed class Hair : Behaviour
     public float hairGrowStartAnimationTime = -1f;
     public float hairMovementTime;
     public SafeTransform trans = new();
-    public Random rand = new();
+    /// <summary>The comb's and brush's own generator; the hair set seeds it with the strand's id, so a scripted run repeats itself.</summary>
+    public Random rand = new(0);
     public bool hairIsDirty;
     public bool forceRasterisation;
     public int dirtyFrames;
@@ -581,7 +585,7 @@ public sealed class Hair : Behaviour
             return;
         }
         lastSoundPopFrame = Game.frameCount + HairRandom.Range(2, 5);
-        var popIn = _popAnimationCurve is not null && _popAnimationCurve == _hairTypeData?.popInCurve;
+        var popIn = _popIn;
         popCrescendoPitch = (popCrescendoPitch + HairRandom.Range(0.05f, 0.1f)) % 0.5f;
         var pitch = popIn ? 0.9f + popCrescendoPitch : 0.9f + (0.5f - popCrescendoPitch);
         if (Game.Instance?.audioManager is { } audio)
@@ -638,7 +642,7 @@ public sealed class Hair : Behaviour
             HairTypeEnum.Braid => 128,
             _ => 0,
         };
-        var plain = _hairType is HairTypeEnum.Straight or HairTypeEnum.Eyebrows ? 0 : baseFrame + factorFrame;
+        var plain = _hairType == HairTypeEnum.Straight ? 0 : baseFrame + factorFrame;
         if (_hairTypeData is not { popTransition: true })
         {
             return plain;
@@ -729,6 +733,7 @@ public sealed class Hair : Behaviour
         }
         var data = _hairTypeData;
         _doPopSound = true;
+        _popIn = usePopInCurve;
         float delay;
         if (usePopInCurve)
         {

@@ -11,6 +11,7 @@ public sealed class CurlFrameTests
     [InlineData(HairTypeEnum.Wavy, 0.2f, true, HairTypeEnum.Curly, 12)]
     [InlineData(HairTypeEnum.Afro, 0.9f, true, HairTypeEnum.Straight, 192)]
     [InlineData(HairTypeEnum.Curly, 0.5f, true, HairTypeEnum.Straight, 31)]
+    [InlineData(HairTypeEnum.Eyebrows, 0.5f, false, HairTypeEnum.Straight, 31)]
     public void TypeAndFactorChooseTheAtlasFrame(HairTypeEnum type, float factor, bool pop, HairTypeEnum from, int frame)
     {
         var hair = new StrandFixture(1, pop: pop)[0];
@@ -84,5 +85,33 @@ public sealed class CurlFrameTests
         hair.UpdateHairWidthBasedOnLength(false);
         // Base half-width 0.052, tripled to 0.156, held at 0.09; outside the salon the blend is 2 r = 1.
         Assert.Equal(0.09f / hair.customLineRenderer!.width, hair.customLineRenderer.widthMultiplier, 4);
+    }
+
+    [Fact]
+    public void APopInSoundsAsAPopAlsoIntoATypeWithoutPopCurves()
+    {
+        SimplyAudio audio = null!;
+        SceneFixture.Load(() => audio = new Node("audio").AddComponent<SimplyAudio>());
+        SceneFixture.Step();
+        var fixture = new StrandFixture(1);
+        using var salon = new SalonRoot(fixture);
+        var pop = new SAEffect("pop") { Clips = [new AudioClip("pop", new float[4800])] };
+        var unpop = new SAEffect("unpop") { Clips = [new AudioClip("unpop", new float[4800])] };
+        var game = Game.Instance!;
+        game.audioManager = new AudioManager { audioHub = new Node("hub").AddComponent<AudioHub>(h => (h.popHair, h.unPopHair) = (pop, unpop)) };
+        game.curveManager = new Node("curves").AddComponent<AnimationCurveManager>();
+        Game.frameCount = 100;
+        Glimora.Hair.lastSoundPopFrame = 0;
+
+        // Curling a braid pops it into the curler's type, which has no pop curves of its own.
+        var hair = fixture[0];
+        hair.hairType = HairTypeEnum.Curly;
+        hair.StartPopTransition(true);
+        Game.time = 1f;
+        hair.EffectsUpdate();
+
+        bool Heard(SAEffect effect) => audio.effectSrcPool.Any(s => s.Source?.Clip == effect.Clips[0]);
+        Assert.True(Heard(pop));
+        Assert.False(Heard(unpop));
     }
 }

@@ -1,3 +1,5 @@
+using TrellisSplines;
+
 namespace Glimora.Tests.Hair;
 
 [Collection(SalonStateCollection.Name)]
@@ -36,6 +38,42 @@ public sealed class RootPlacerTests
         placer._autoAssignMeshName = "no such mesh";
         placer.UpdateHairRoots();
         Assert.Empty(placer.hairRoots);
+    }
+
+    [Fact]
+    public void WhileAuthoringTheSplinePlacerFollowsItsSplineAndTheMeshPlacerLaysOutWhenSwitchedOn()
+    {
+        App.IsPlaying = false;
+        try
+        {
+            var spline = new Node("spline").AddComponent<TrellisSpline>(s =>
+            {
+                s.points = [.. Enumerable.Range(0, 4).Select(i => new Vector3(i, 0f, 0f))];
+                s.modes = [BezierControlPointMode.Aligned, BezierControlPointMode.Aligned];
+                s.transformNodes = [.. Enumerable.Range(0, 4).Select(_ => new TransformNode())];
+            });
+            var placer = new Node("spline roots").AddComponent<HairRootsSpline>(p => (p.spline, p.rootAmount) = (spline, 4));
+            Assert.Empty(placer.hairRoots);
+            spline.TriggerUpdateEvent();
+            Assert.Equal(4, placer.hairRoots.Length);
+            Assert.Equal(3f * 0.999f, placer.hairRoots[3].Transform.Position.X, 2);
+            placer.Enabled = false;
+            placer.rootAmount = 6;
+            spline.TriggerUpdateEvent();
+            Assert.Equal(4, placer.hairRoots.Length);
+
+            var mesh = new Mesh("head");
+            mesh.SetVertices([new(0f, 1f, 0f), new(0.1f, 1f, 0f), new(0.2f, 1f, 0f)]);
+            mesh.SetUVs(0, new Vector2[] { new(0.1f, 0.5f), new(0.2f, 0.5f), new(0.3f, 0.5f) });
+            var head = new Node("head mesh").AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+            var roots = new Node("mesh roots").AddComponent<HairRootsMesh>(p => p._meshFilter = head);
+            Assert.Equal([0, 1, 2], roots.hairRoots.Select(r => r.hairRootVertexIndex));
+            Assert.Equal(new Vector2(0.3f, 0.5f), roots.hairRoots[2].hairRootUV);
+        }
+        finally
+        {
+            App.IsPlaying = true;
+        }
     }
 
     [Fact]

@@ -138,4 +138,15 @@ public sealed class StrandModelTests
         Assert.InRange(steps, 19, 21);
         Assert.All(hair.hairpoints, p => Assert.Equal(Vector2.Zero, p.visualOffset));
     }
+
+    [Fact]
+    public void TheCombsRandomnessRepeatsFromOneBuildToTheNextAndDiffersBetweenStrands()
+    {
+        static int[] Draws(Glimora.Hair hair) => [.. Enumerable.Range(0, 4).Select(_ => hair.rand.Next(1000))];
+        var first = new StrandFixture(2);
+        var second = new StrandFixture(2);
+        var strand = Draws(first[0]);
+        Assert.Equal(strand, Draws(second[0]));
+        Assert.NotEqual(strand, Draws(first[1]));
+    }
 }

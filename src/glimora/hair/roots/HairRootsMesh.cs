@@ -31,6 +31,15 @@ public sealed class HairRootsMesh : HairRoots
     public MeshRenderer? _meshFilter;
     public SkinnedMeshRenderer? _skinnedMeshRenderer;
 
+    // While authoring, switching the placer on lays its roots out again.
+    protected override void OnEnabled()
+    {
+        if (!App.IsPlaying)
+        {
+            UpdateHairRoots();
+        }
+    }
+
     public override void SetReferences()
     {
         _characterInstance ??= Transform.Root.Node.GetComponent<Character>();

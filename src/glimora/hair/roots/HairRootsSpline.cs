@@ -11,6 +11,23 @@ public sealed class HairRootsSpline : HairRoots
     public int rootAmount = 10;
     public RootModifier rootModifier = new();
 
+    // While authoring, the roots follow every edit of the spline.
+    protected override void OnEnabled()
+    {
+        if (!App.IsPlaying)
+        {
+            spline?.AddDelegateIfNotAdded(UpdateHairRoots);
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (spline is not null)
+        {
+            spline.onTriggerUpdate -= UpdateHairRoots;
+        }
+    }
+
     public void GenerateHairRoots()
     {
         DestroyHairRoots();
