@@ -4,11 +4,13 @@ namespace Glimora.Tests.Tools.MakeUp;
 [Collection(FrameLoopCollection.Name)]
 public sealed class MakeUpEffectTests
 {
-    static (MakeupParticleFX Effect, ParticleSystem Update) Effect(Action<MakeupParticleFX> configure)
+    static (MakeupParticleFX Effect, ParticleSystem Update) Effect(Action<MakeupParticleFX> configure) => Effect(configure, out _);
+
+    static (MakeupParticleFX Effect, ParticleSystem Update) Effect(Action<MakeupParticleFX> configure, out SalonFixture salon)
     {
         MakeupParticleFX effect = null!;
         ParticleSystem update = null!;
-        SalonFixture.Load(f =>
+        salon = SalonFixture.Load(f =>
         {
             update = new Node("sparkles").AddComponent<ParticleSystem>(p =>
             {
@@ -53,7 +55,7 @@ public sealed class MakeUpEffectTests
         {
             e.inheritTouchVelocity = true;
             e.touchVelocityMultiplier = 2f;
-        });
+        }, out var salon);
         effect.SetColor(Color.Red);
         Assert.Equal(new Color(1f, 0f, 0f, 0.5f), update.StartColor);
         effect.setColor = false;
@@ -65,7 +67,11 @@ public sealed class MakeUpEffectTests
         effect.OnUpdate(rightwards);
         var buffer = new Particle[4];
         Assert.Equal(1, update.GetParticles(buffer));
-        Assert.True(buffer[0].Velocity.X < 0f);
+        // Judged on the screen: the salon camera looks along -z, so screen right is world -x.
+        var camera = salon.mainCamera;
+        var from = SalonFixture.ScreenOf(camera, buffer[0].Position);
+        var to = SalonFixture.ScreenOf(camera, buffer[0].Position + buffer[0].Velocity * 0.1f);
+        Assert.True(to.X < from.X, $"a finger moving right sends its particles right on screen: {from.X} -> {to.X}");
         Assert.Equal(0f, buffer[0].Velocity.Y, 4);
     }
 }
