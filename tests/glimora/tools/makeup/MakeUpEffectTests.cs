@@ -62,16 +62,21 @@ public sealed class MakeUpEffectTests
         effect.SetColor(Color.Blue);
         Assert.Equal(new Color(1f, 0f, 0f, 0.5f), update.StartColor);
 
-        var rightwards = new STTouch { State = STTouchState.Hold, PrevPosition = new Vector2(300f, 400f), Position = new Vector2(380f, 400f) };
-        SceneFixture.Step(10);
-        effect.OnUpdate(rightwards);
-        var buffer = new Particle[4];
-        Assert.Equal(1, update.GetParticles(buffer));
         // Judged on the screen: the salon camera looks along -z, so screen right is world -x.
         var camera = salon.mainCamera;
-        var from = SalonFixture.ScreenOf(camera, buffer[0].Position);
-        var to = SalonFixture.ScreenOf(camera, buffer[0].Position + buffer[0].Velocity * 0.1f);
-        Assert.True(to.X < from.X, $"a finger moving right sends its particles right on screen: {from.X} -> {to.X}");
-        Assert.Equal(0f, buffer[0].Velocity.Y, 4);
+        var buffer = new Particle[4];
+        Vector2 Drift(Vector2 fingerMove)
+        {
+            var touch = new STTouch { State = STTouchState.Hold, PrevPosition = new Vector2(300f, 400f), Position = new Vector2(300f, 400f) + fingerMove };
+            SceneFixture.Step(10);
+            effect.OnUpdate(touch);
+            var n = update.GetParticles(buffer);
+            var p = buffer[n - 1];
+            return SalonFixture.ScreenOf(camera, p.Position + p.Velocity * 0.1f) - SalonFixture.ScreenOf(camera, p.Position);
+        }
+        var right = Drift(new Vector2(80f, 0f));
+        Assert.True(right.X < 0f && MathF.Abs(right.Y) < 0.01f, $"particles trail a finger moving right: {right}");
+        var up = Drift(new Vector2(0f, 80f));
+        Assert.True(up.Y < 0f && MathF.Abs(up.X) < 0.01f, $"particles trail a finger moving up: {up}");
     }
 }
