@@ -45,7 +45,8 @@ public static class MakeupEffects
             e.minEmitTime = emitEvery;
             e.setColor = followsColour;
             e.inheritTouchVelocity = true;
-            e.touchVelocityMultiplier = 0.6f;
+            // The drift is a screen share per frame: about twelve makes a brisk stroke leave its specks a little behind.
+            e.touchVelocityMultiplier = 12f;
             e.randomPositionMinMax = new Vector2(0f, 0.03f);
             e.sizeMinMax = new Vector2(specks * 0.6f, specks);
             e.rotationMinMax = new Vector2(0f, 360f);

@@ -70,7 +70,8 @@ public class MakeupParticleFX : MasterBehaviour
         }
     }
 
-    /// <summary>Previous minus current position in screen shares: particles trail behind a moving finger.</summary>
+    /// <summary>Previous minus current position in screen shares, turned into the world: particles trail behind a moving finger.</summary>
+    /// <remarks>The salon camera looks along -z, so screen right is world -x; the screen-share velocity goes along the camera's own axes.</remarks>
     Vector2 TouchVelocity(STTouch touch)
     {
         if (!inheritTouchVelocity)
@@ -78,8 +79,18 @@ public class MakeupParticleFX : MasterBehaviour
             return Vector2.Zero;
         }
         var m = touchVelocityMultiplier;
-        return new Vector2((touch.PrevPosition.X / Screen.Width - touch.Position.X / Screen.Width) * m,
+        var onScreen = new Vector2((touch.PrevPosition.X / Screen.Width - touch.Position.X / Screen.Width) * m,
             (touch.PrevPosition.Y / Screen.Height - touch.Position.Y / Screen.Height) * m);
+        var camera = Game.Instance?.cameraManager?.mainCamera ?? Camera.Main;
+        if (camera is null)
+        {
+            return onScreen;
+        }
+        var rotation = camera.Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var world = right * onScreen.X + up * onScreen.Y;
+        return new Vector2(world.X, world.Y);
     }
 
     public virtual void OnEnd(STTouch touch)

@@ -4,11 +4,13 @@ namespace Glimora.Tests.Tools.MakeUp;
 [Collection(FrameLoopCollection.Name)]
 public sealed class MakeUpEffectTests
 {
-    static (MakeupParticleFX Effect, ParticleSystem Update) Effect(Action<MakeupParticleFX> configure)
+    static (MakeupParticleFX Effect, ParticleSystem Update) Effect(Action<MakeupParticleFX> configure) => Effect(configure, out _);
+
+    static (MakeupParticleFX Effect, ParticleSystem Update) Effect(Action<MakeupParticleFX> configure, out SalonFixture salon)
     {
         MakeupParticleFX effect = null!;
         ParticleSystem update = null!;
-        SalonFixture.Load(f =>
+        salon = SalonFixture.Load(f =>
         {
             update = new Node("sparkles").AddComponent<ParticleSystem>(p =>
             {
@@ -53,19 +55,28 @@ public sealed class MakeUpEffectTests
         {
             e.inheritTouchVelocity = true;
             e.touchVelocityMultiplier = 2f;
-        });
+        }, out var salon);
         effect.SetColor(Color.Red);
         Assert.Equal(new Color(1f, 0f, 0f, 0.5f), update.StartColor);
         effect.setColor = false;
         effect.SetColor(Color.Blue);
         Assert.Equal(new Color(1f, 0f, 0f, 0.5f), update.StartColor);
 
-        var rightwards = new STTouch { State = STTouchState.Hold, PrevPosition = new Vector2(300f, 400f), Position = new Vector2(380f, 400f) };
-        SceneFixture.Step(10);
-        effect.OnUpdate(rightwards);
+        // Judged on the screen: the salon camera looks along -z, so screen right is world -x.
+        var camera = salon.mainCamera;
         var buffer = new Particle[4];
-        Assert.Equal(1, update.GetParticles(buffer));
-        Assert.True(buffer[0].Velocity.X < 0f);
-        Assert.Equal(0f, buffer[0].Velocity.Y, 4);
+        Vector2 Drift(Vector2 fingerMove)
+        {
+            var touch = new STTouch { State = STTouchState.Hold, PrevPosition = new Vector2(300f, 400f), Position = new Vector2(300f, 400f) + fingerMove };
+            SceneFixture.Step(10);
+            effect.OnUpdate(touch);
+            var n = update.GetParticles(buffer);
+            var p = buffer[n - 1];
+            return SalonFixture.ScreenOf(camera, p.Position + p.Velocity * 0.1f) - SalonFixture.ScreenOf(camera, p.Position);
+        }
+        var right = Drift(new Vector2(80f, 0f));
+        Assert.True(right.X < 0f && MathF.Abs(right.Y) < 0.01f, $"particles trail a finger moving right: {right}");
+        var up = Drift(new Vector2(0f, 80f));
+        Assert.True(up.Y < 0f && MathF.Abs(up.X) < 0.01f, $"particles trail a finger moving up: {up}");
     }
 }
