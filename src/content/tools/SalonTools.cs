@@ -99,6 +99,8 @@ public static class SalonTools
                 t.toolActionLoopSound = sounds.Loop("tool-dryer-blow");
                 t.blowdryierStartSound = sounds.Effect("tool-dryer-start");
                 t.blowdryierEndSound = sounds.Effect("tool-dryer-end");
+                t.bigAirParticleTemplate = DryerAir("dryer air", 0.12f, 0.22f, 8f, 0f);
+                t.smallAirParticleTemplate = DryerAir("dryer air streaks", 0.04f, 0.07f, 24f, 0.8f);
             }),
             Make<ToolShavingFoam>(ToolType.ShavingFoam, Beard, t =>
             {
@@ -127,4 +129,26 @@ public static class SalonTools
         // Several strands at once: matching the longest neighbour would run the length to 0 here.
         new() { braidType = HairSubTypeEnum.HairSubType2, braidTypeAnalyticsName = "Braid Bubbles", braidMultipleWithinRange = true, includeNeighbors = false, matchLengthOfLongestNeighbor = false },
     ];
+
+    /// <summary>Soft puffs (or, stretched, quick streaks) that leave the dryer's nozzle along +z and fade before the hair.</summary>
+    static ParticleSystem DryerAir(string name, float minSize, float maxSize, float rate, float stretch) =>
+        Node.Template(name).AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.RateOverTime = rate;
+            p.StartLifetime = new MinMax(0.3f, 0.5f);
+            p.StartSpeed = new MinMax(1.6f, 2.6f);
+            p.StartSize = new MinMax(minSize, maxSize);
+            p.StartRotation = new MinMax(0f, 360f);
+            p.StartColor = new Color(1f, 1f, 1f, 0.95f);
+            p.Shape = EmitShape.Cone;
+            p.ShapeAngle = 14f;
+            p.ShapeRadius = 0.03f;
+            p.Drag = 1.5f;
+            p.VelocityStretch = stretch;
+            p.SizeOverLifetime = Curve.Smooth((0f, 0.5f), (0.4f, 1f), (1f, 1.4f));
+            p.ColorOverLifetime = new Gradient([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
+                [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.15f), new GradientAlphaKey(0f, 1f)]);
+            p.SharedMaterial = new Material(EngineShaders.Particles, name) { MainTexture = Pictures.Sprite("particles/spray-mist").Texture };
+        });
 }

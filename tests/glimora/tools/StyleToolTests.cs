@@ -155,6 +155,20 @@ public sealed class StyleToolTests
         Assert.True(float.IsFinite(hair.hairpoints[3].p.X));
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-1f, 0.5f)]
+    [InlineData(0.3f, -1f)]
+    public void TheDryersAirBlowsTowardsTheHead(float dx, float dy)
+    {
+        var finger = new Vector3(0.2f, 1.1f, 0.3f);
+        var head = finger + new Vector3(dx, dy, 0f);
+        var blow = Vector3.Transform(Vector3.UnitZ, ToolBlowdryier.BlowRotation(finger, head));
+        var towards = Vector3.Normalize(head - finger);
+        Assert.True(Vector3.Dot(blow, towards) > 0.999f, $"blows along {blow}, the head is along {towards}");
+    }
+
     [Fact]
     public void TheBlowPointWandersButStaysNearTheFinger()
     {
