@@ -22,6 +22,8 @@ public static class SalonTools
         const HairLocationType Head = HairLocationType.HeadHair;
         const HairLocationType Beard = HairLocationType.FacialHair;
         var select = sounds.Effect("tool-select-pop");
+        // One burst of shaved bits, shared by the razors and the lotions (which lift shaved stubble as it regrows).
+        var stubble = StubbleBits();
         var deselect = sounds.Effect("tool-deselect");
 
         T Make<T>(ToolType type, HairLocationType locations, Action<T>? configure = null) where T : Tool, new()
@@ -61,19 +63,26 @@ public static class SalonTools
             {
                 t.toolActionSound = sounds.Effect("tool-razor-scrape-1");
                 t.foamRemoveSound = sounds.Effect("tool-razor-scrape-2");
+                t.stubbleParticleTemplate = stubble;
             }),
-            Make<ToolRazor>(ToolType.ToolRazorHead, Head, t => t.toolActionSound = sounds.Effect("tool-razor-scrape-1")),
+            Make<ToolRazor>(ToolType.ToolRazorHead, Head, t =>
+            {
+                t.toolActionSound = sounds.Effect("tool-razor-scrape-1");
+                t.stubbleParticleTemplate = stubble;
+            }),
             Make<ToolTrimmer>(ToolType.Trimmer, Head, t => Buzz(t, sounds)),
             Make<ToolTrimmer>(ToolType.ToolBeardTrimmer, Beard, t => Buzz(t, sounds)),
             Make<ToolGrow>(ToolType.Grow, Head | HairLocationType.Eyebrows, t =>
             {
                 t.toolActionLoopSound = sounds.Loop("tool-lotion-squelch");
                 t.toolActionLoopStartSound = sounds.Effect("tool-lotion-pump");
+                t.stubbleParticleTemplate = stubble;
             }),
             Make<ToolGrow>(ToolType.BeardGrowingLotion, Beard, t =>
             {
                 t.toolActionLoopSound = sounds.Loop("tool-lotion-squelch");
                 t.toolActionLoopStartSound = sounds.Effect("tool-lotion-pump");
+                t.stubbleParticleTemplate = stubble;
             }),
             Curl<ToolCurl>(ToolType.Curler, HairTypeEnum.Curly, 0f, 1f, "tool-curler-sizzle"),
             Curl<ToolFrizz>(ToolType.Frizzer, HairTypeEnum.Wavy, 0f, 1.5f, "tool-frizzer-hum"),
@@ -99,6 +108,8 @@ public static class SalonTools
                 t.toolActionLoopSound = sounds.Loop("tool-dryer-blow");
                 t.blowdryierStartSound = sounds.Effect("tool-dryer-start");
                 t.blowdryierEndSound = sounds.Effect("tool-dryer-end");
+                t.bigAirParticleTemplate = DryerAir("dryer air", 0.12f, 0.22f, 8f, 0f);
+                t.smallAirParticleTemplate = DryerAir("dryer air streaks", 0.04f, 0.07f, 24f, 0.8f);
             }),
             Make<ToolShavingFoam>(ToolType.ShavingFoam, Beard, t =>
             {
@@ -127,4 +138,57 @@ public static class SalonTools
         // Several strands at once: matching the longest neighbour would run the length to 0 here.
         new() { braidType = HairSubTypeEnum.HairSubType2, braidTypeAnalyticsName = "Braid Bubbles", braidMultipleWithinRange = true, includeNeighbors = false, matchLengthOfLongestNeighbor = false },
     ];
+
+    /// <summary>Soft puffs (or, stretched, quick streaks) that leave the dryer's nozzle along +z and fade before the hair.</summary>
+    static ParticleSystem DryerAir(string name, float minSize, float maxSize, float rate, float stretch) =>
+        Node.Template(name).AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.RateOverTime = rate;
+            p.StartLifetime = new MinMax(0.3f, 0.5f);
+            p.StartSpeed = new MinMax(1.6f, 2.6f);
+            p.StartSize = new MinMax(minSize, maxSize);
+            p.StartRotation = new MinMax(0f, 360f);
+            p.StartColor = new Color(1f, 1f, 1f, 0.95f);
+            p.Shape = EmitShape.Cone;
+            p.ShapeAngle = 14f;
+            p.ShapeRadius = 0.03f;
+            p.Drag = 1.5f;
+            p.VelocityStretch = stretch;
+            p.SizeOverLifetime = Curve.Smooth((0f, 0.5f), (0.4f, 1f), (1f, 1.4f));
+            p.ColorOverLifetime = new Gradient([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
+                [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.15f), new GradientAlphaKey(0f, 1f)]);
+            p.SharedMaterial = new Material(EngineShaders.Particles, name) { MainTexture = Pictures.Sprite("particles/spray-mist").Texture };
+        });
+
+    /// <summary>A few short grey bits, tinted to the strand's root colour when emitted, that hop off the skin and drop.</summary>
+    static ParticleSystem StubbleBits()
+    {
+        var material = new Material(EngineShaders.Particles, "stubble bits") { MainTexture = Pictures.Sprite("particles/hair-bit-straight").Texture };
+        void Bits(ParticleSystem p)
+        {
+            p.PlayOnEnable = false;
+            p.Looping = false;
+            p.RateOverTime = 0f;
+            p.StartLifetime = new MinMax(0.5f, 0.8f);
+            p.StartSpeed = new MinMax(0.5f, 1.1f);
+            p.StartSize = new MinMax(0.05f, 0.08f);
+            p.StartRotation = new MinMax(0f, 360f);
+            p.StartAngularVelocity = new MinMax(-400f, 400f);
+            p.GravityModifier = 0.5f;
+            p.Shape = EmitShape.Sphere;
+            p.ShapeRadius = 0.02f;
+            p.ColorOverLifetime = new Gradient([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
+                [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.7f), new GradientAlphaKey(0f, 1f)]);
+            p.SharedMaterial = material;
+        }
+        var root = Node.Template("stubble bits");
+        var system = root.AddComponent<ParticleSystem>(Bits);
+        // Each emit asks every system for one particle: two more make a small burst.
+        for (var i = 0; i < 2; i++)
+        {
+            new Node("more bits " + i, root.Transform).AddComponent<ParticleSystem>(Bits);
+        }
+        return system;
+    }
 }

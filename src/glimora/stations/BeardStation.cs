@@ -229,6 +229,17 @@ public sealed class BeardStation : Station
             return;
         }
         base.SelectToolGUI(control, touch);
+        if (touch is not null)
+        {
+            // The child's pick wins over the control the station chose for itself as the flap comes in, or that
+            // choice would take the tool away once the flap has landed; a later start re-selects the pick itself.
+            _pendingSelect = false;
+            _selectPendingOnAppear = false;
+            if (selectedToolGUI != null)
+            {
+                _pendingToolGUI = selectedToolGUI;
+            }
+        }
     }
 
     public override void Tick()

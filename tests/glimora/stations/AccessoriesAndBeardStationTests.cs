@@ -129,4 +129,38 @@ public sealed class AccessoriesAndBeardStationTests
         Assert.Equal(Vector3.One, beard.parentCaseClosed!.LocalScale);
         _ = f;
     }
+
+    [Fact]
+    public void A_flap_tool_picked_while_the_flap_comes_in_stays_picked_on_the_first_visit_and_on_a_return()
+    {
+        var f = StationFixture.Load(f => f.row[2].stationPrefabs = [.. f.row[2].stationPrefabs, Glimora.Content.StationContent.Beard()]);
+        // A bearded character, so the flap opens and the station would pre-select the scissors.
+        var strands = new Glimora.Tests.Hair.StrandFixture(1, location: HairLocationEnum.Beard);
+        f.game.characterManager ??= new CharacterManager();
+        f.game.characterManager.characterInstance = strands.character;
+        Assert.True(strands.set.HasVisibleBeard());
+
+        f.manager.SelectMultiStation(MultiStationType.Misc, false);
+        f.manager.SelectStation(StationType.Beard, false, true, true);
+        var beard = (BeardStation)f.Current;
+        var foam = beard.toolsInFlap.First(c => c.tool == ToolType.ShavingFoam);
+        var razor = beard.toolsInFlap.First(c => c.tool == ToolType.Razor);
+        SceneFixture.Step(5);
+        Assert.False(beard.flapClosed);
+        Assert.Equal(BeardStation.FlapAppearDisappearMode.Appear, beard.flapMode);
+        beard.SelectToolGUI(foam, new STTouch { State = STTouchState.Press });
+        SceneFixture.Step(120);
+        Assert.Equal(BeardStation.FlapAppearDisappearMode.None, beard.flapMode);
+        Assert.Same(foam, beard.selectedToolGUI);
+
+        // Away and back: the remembered control is re-selected just before the flap lands, unless the child picks first.
+        f.manager.SelectStation(StationType.Shower, false, true, true);
+        SceneFixture.Step(120);
+        f.manager.SelectStation(StationType.Beard, false, true, true);
+        SceneFixture.Step(2);
+        Assert.Equal(BeardStation.FlapAppearDisappearMode.Appear, beard.flapMode);
+        beard.SelectToolGUI(razor, new STTouch { State = STTouchState.Press });
+        SceneFixture.Step(120);
+        Assert.Same(razor, beard.selectedToolGUI);
+    }
 }

@@ -155,6 +155,20 @@ public sealed class StyleToolTests
         Assert.True(float.IsFinite(hair.hairpoints[3].p.X));
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-1f, 0.5f)]
+    [InlineData(0.3f, -1f)]
+    public void TheDryersAirBlowsTowardsTheHead(float dx, float dy)
+    {
+        var finger = new Vector3(0.2f, 1.1f, 0.3f);
+        var head = finger + new Vector3(dx, dy, 0f);
+        var blow = Vector3.Transform(Vector3.UnitZ, ToolBlowdryier.BlowRotation(finger, head));
+        var towards = Vector3.Normalize(head - finger);
+        Assert.True(Vector3.Dot(blow, towards) > 0.999f, $"blows along {blow}, the head is along {towards}");
+    }
+
     [Fact]
     public void TheBlowPointWandersButStaysNearTheFinger()
     {
@@ -181,5 +195,51 @@ public sealed class StyleToolTests
         Assert.True(fixture[0].wetFactor < 0.4f);
         Assert.Equal(0.4f, fixture[1].wetFactor);
         Assert.True(towel.triggerActionSound);
+    }
+
+    [Fact]
+    public void TheShowerHandleFollowsTheFingerThatHoldsItAndLettingGoPutsTheShowerAway()
+    {
+        var fixture = new StrandFixture(1);
+        var shower = ToolTestKit.Make<ToolShower>(fixture, ToolType.Shower);
+        var none = ToolTestKit.Make<ToolEmpty>(fixture, ToolType.None);
+        var manager = new ToolManager { tools = [none, shower] };
+        manager.Setup(fixture.character, null);
+        var camera = Camera.Main!;
+        Vector2 Screen(float x) => new(x * camera.PixelWidth, 0.5f * camera.PixelHeight);
+        var handle = new Node("handle").AddComponent<ToolGUIShower>(c => c.tool = ToolType.Shower);
+        handle.Transform.Position = SimplyTouch.ScreenPositionAtZ(Screen(0.5f), 0f);
+        handle.Setup(manager, null);
+        handle.Begin(shower);
+
+        // An earlier shower stroke that ended on the left leaves its finger in the tool's record.
+        manager.SelectTool(ToolType.Shower, true);
+        var earlier = new STTouch { State = STTouchState.Press, Position = Screen(0.1f), PrevPosition = Screen(0.1f) };
+        shower.OnTouch([earlier], 1f / 60f);
+        earlier.State = STTouchState.Hold;
+        shower.OnTouch([earlier], 1f / 60f);
+        earlier.State = STTouchState.Release;
+        shower.OnTouch([earlier], 1f / 60f);
+        Assert.False(shower.HasTouch());
+
+        // A new finger grabs the handle on the right and has not reached the tool yet: the handle heads its way.
+        var finger = new STTouch { State = STTouchState.Press, Position = Screen(0.9f), PrevPosition = Screen(0.9f) };
+        var towards = SimplyTouch.ScreenPositionAtZ(finger.Position, handle.Transform.Position.Z).X - handle.Transform.Position.X;
+        var awayFrom = SimplyTouch.ScreenPositionAtZ(earlier.Position, handle.Transform.Position.Z).X - handle.Transform.Position.X;
+        Assert.True(MathF.Sign(towards) == -MathF.Sign(awayFrom), $"the two fingers are on either side of the handle");
+        handle.Press(finger);
+        finger.State = STTouchState.Hold;
+        var start = handle.Transform.Position.X;
+        handle.Tick();
+        Assert.True(handle.showerEnabled);
+        Assert.True(MathF.Sign(handle.Transform.Position.X - start) == MathF.Sign(towards), $"the handle moves towards the finger ({start} to {handle.Transform.Position.X}, finger {towards} off)");
+        Assert.True(shower.showerHandleGrabbed);
+
+        finger.State = STTouchState.Release;
+        handle.Tick();
+        Assert.Same(none, manager.selectedTool);
+        handle.Tick();
+        Assert.False(handle.showerEnabled);
+        Assert.False(shower.showerHandleGrabbed);
     }
 }

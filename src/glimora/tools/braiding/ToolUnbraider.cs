@@ -13,6 +13,10 @@ public sealed class ToolUnbraider : Tool
         {
             return;
         }
+        if (ToolBraider.DEBUG_BRAIDING)
+        {
+            Glimora.Engine.Log.Info(string.Format("UNBRAIDING! Braid hair ID: {0}", braid.hairId));
+        }
         var braidRoot = braid.trans.position;
         foreach (var index in braid.neighborHairs)
         {

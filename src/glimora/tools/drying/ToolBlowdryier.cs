@@ -144,6 +144,14 @@ public sealed class ToolBlowdryier : Tool
         }
     }
 
+    /// <summary>Turns an emitter, which blows along its +z, from a point towards the head in the picture's plane.</summary>
+    public static Quaternion BlowRotation(Vector3 from, Vector3 head)
+    {
+        var angle = MathF.Atan2(head.Y - from.Y, head.X - from.X) * 180f / MathF.PI;
+        // A quarter turn about y first lays +z along +x; the turn about z then aims it. The other order always blows along x.
+        return Rotations.AngleAxis(angle, Vector3.UnitZ) * Rotations.AngleAxis(90f, Vector3.UnitY);
+    }
+
     void PositionParticleSystems(Vector3 t)
     {
         var head = character?.characterReferences?.colliders?.headCollider?.Transform.Position ?? t;
@@ -164,8 +172,7 @@ public sealed class ToolBlowdryier : Tool
             aim.X += 0.6f * _perFrameRandom01 - 0.15f;
             aim.Y += 0.6f * _perFrameRandom01 - 0.15f;
         }
-        var angle = MathF.Atan2(head.Y - aim.Y, head.X - aim.X) * 180f / MathF.PI;
-        var rotation = Rotations.AngleAxis(90f, Vector3.UnitY) * Rotations.AngleAxis(angle, Vector3.UnitZ);
+        var rotation = BlowRotation(aim, head);
         foreach (var system in new[] { _mainParticles, _secondaryParticles })
         {
             if (system is null)

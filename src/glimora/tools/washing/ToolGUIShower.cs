@@ -129,7 +129,8 @@ public sealed class ToolGUIShower : ToolGUI
                 particles.Play();
             }
         }
-        var driving = _showerTool?.GetUsedTouch() ?? controlTouch;
+        // The tool's record keeps its last touch after a stroke: only a stroke in progress drives the handle.
+        var driving = _showerTool is { } tool && tool.HasTouch() && tool.GetUsedTouch() is { } used ? used : controlTouch;
         if (!ReferenceEquals(driving, _lastInteractedTouch))
         {
             _lastInteractedTouch = driving;
