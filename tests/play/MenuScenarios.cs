@@ -292,26 +292,35 @@ public static class MenuScenarios
         File.WriteAllLines(kept, saves.GetSaveIDs());
     }
 
-    /// <summary>Makes a folder and its files unwritable for as long as it is held, for root too.</summary>
+    /// <summary>Makes a folder, with everything in it, unwritable for as long as it is held, for root too.</summary>
     sealed class ReadOnlyFolder : IDisposable
     {
+        const UnixFileMode ReadOnlyFile = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        const UnixFileMode ReadOnlyDirectory = ReadOnlyFile | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+
         readonly string _folder;
         readonly bool _immutable;
 
         public ReadOnlyFolder(string folder)
         {
             _folder = folder;
-            foreach (var file in Directory.GetFiles(folder))
-            {
-                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-            }
-            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+            SetModes(ReadOnlyFile, ReadOnlyDirectory);
             if (Writable())
             {
                 // File modes do not bind the superuser; the immutable flag does.
                 _immutable = true;
                 Immutable("+i");
-                Assert.False(Writable(), "the save folder could not be made read-only");
+                Assert.False(Writable(), "the folder could not be made read-only");
+            }
+        }
+
+        IEnumerable<string> Entries() => Directory.EnumerateFileSystemEntries(_folder, "*", SearchOption.AllDirectories).Append(_folder);
+
+        void SetModes(UnixFileMode file, UnixFileMode directory)
+        {
+            foreach (var entry in Entries())
+            {
+                File.SetUnixFileMode(entry, Directory.Exists(entry) ? directory : file);
             }
         }
 
@@ -332,8 +341,7 @@ public static class MenuScenarios
 
         void Immutable(string flag)
         {
-            var files = Directory.GetFiles(_folder).Append(_folder);
-            using var chattr = System.Diagnostics.Process.Start("chattr", [flag, .. files])!;
+            using var chattr = System.Diagnostics.Process.Start("chattr", [flag, .. Entries()])!;
             chattr.WaitForExit();
             Assert.Equal(0, chattr.ExitCode);
         }
@@ -344,11 +352,7 @@ public static class MenuScenarios
             {
                 Immutable("-i");
             }
-            File.SetUnixFileMode(_folder, (UnixFileMode)0b111_101_101);
-            foreach (var file in Directory.GetFiles(_folder))
-            {
-                File.SetUnixFileMode(file, (UnixFileMode)0b110_100_100);
-            }
+            SetModes(ReadOnlyFile | UnixFileMode.UserWrite, ReadOnlyDirectory | UnixFileMode.UserWrite);
         }
     }
 
