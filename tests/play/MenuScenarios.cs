@@ -168,12 +168,30 @@ public static class MenuScenarios
         player.Screenshot(context.Output("run0-saved.png"));
     }
 
-    /// <summary>Holding a saved picture's delete button: a short hold drains back, a full one deletes it and the others slide along.</summary>
-    [Scenario]
+    /// <summary>
+    /// Holding a saved picture's delete button: a short hold drains back with its sound played backwards, a full one
+    /// deletes it in a puff and the others slide along, the book answers the next touch, and the character stays gone
+    /// after a restart.
+    /// </summary>
+    [Scenario(Runs = 2)]
     public static void HoldingDeleteRemovesASavedCharacterAndTheOthersSlideAlong(ScenarioContext context)
     {
         using var player = context.Start(Small);
         var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        var kept = Path.Combine(player.DataFolder, "kept-ids.txt");
+        if (context.Run == 1)
+        {
+            var left = File.ReadAllLines(kept);
+            Assert.Equal(left, saves.GetSaveIDs());
+            var again = MenuWalk.OpenBook(player, MenuWalk.AtStartScreen(player));
+            MainMenuManager.Instance!.characterLoader!.SavedContentClicked();
+            player.StepUntil(() => again.flipPageState == CharacterSelectBook.FlipPageState.None && again.characterPicturePositions.Take(2).All(s => s.CanBeSelected()), 900, "the two saved characters");
+            Assert.False(again.characterPicturePositions[2].characterPicture?.haveCharacter ?? false, "the deleted character is gone after a restart");
+            Assert.Equal(left, again.characterPicturePositions.Take(2).Select(s => s.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name));
+            player.Wait(0.4f);
+            player.Screenshot(context.Output("run1-after-restart.png"));
+            return;
+        }
         var ids = Enumerable.Range(0, 3).Select(_ => saves.Save(TempLook(), null, -1)!).ToArray();
         player.Step(2);
         LoadMenu();
@@ -192,29 +210,223 @@ public static class MenuScenarios
 
         var held = slots[0].characterPicture!.characterSpawn!.currentCharacterInstance!;
         var voice = held.characterAudio;
+        // The pitch of the ring's sound each frame it plays, and whether it drew back after the hold.
+        var pitches = new List<float>();
+        var backwards = new List<float>();
+        void Listen(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                player.Step();
+                foreach (var source in player.GetAll<AudioSource>().Where(a => a.IsPlaying && a.Clip?.Name == "book-delete-progress"))
+                {
+                    pitches.Add(source.Pitch);
+                    if (source.Pitch < 0f)
+                    {
+                        backwards.Add(source.Time);
+                    }
+                }
+            }
+        }
         player.Press(at);
-        player.Wait(0.8f);
+        Listen(48);
         Assert.True(delete.ringAmount > 0.4f, "the ring fills while held");
+        Assert.True(delete.ringAmount < 0.95f, "but not all the way in 0.8 s");
         // The character braces itself and says so.
         Assert.Equal(Animator.StringToHash("deleting_loop"), held.characterAnimator.GetCurrentAnimatorStateInfo((int)AnimatorLayer.Base).ShortNameHash);
         Assert.Same(voice.audioPack!.characterSelect.deleteStartReaction, voice.LastSound.effect);
         player.Screenshot(context.Output("01-holding.png"));
+        Assert.NotEmpty(pitches);
+        Assert.All(pitches, p => Assert.True(p > 0f, "the sound plays forwards while the ring fills"));
+        pitches.Clear();
         player.Release();
-        player.Wait(0.6f);
+        Listen(12);
+        player.Screenshot(context.Output("01b-draining.png"));
+        Listen(24);
         Assert.Equal(0f, delete.deleteProgress);
+        Assert.Contains(pitches, p => p < 0f);
+        Assert.True(backwards.Count > 1 && backwards[^1] < backwards[0], $"the drain plays the sound backwards: {string.Join(", ", backwards)}");
+        // The sound fades out once the ring is empty, rather than playing on to the start of its clip.
+        Assert.DoesNotContain(player.GetAll<AudioSource>(), a => a.IsPlaying && a.Clip?.Name == "book-delete-progress");
         Assert.Equal(ids, saves.GetSaveIDs());
 
         var second = slots[1].characterPicture;
+        var puff = book.deleteCharacterParticleEffect!;
+        var puffed = 0;
+        var puffFrames = 0;
         player.Press(at);
-        player.Wait(1.35f);
-        player.Release();
-        player.StepUntil(() => !book.IsDeletingCharacter() && !book.IsMovingPictures(), 600, "the delete and the slide");
+        for (var frame = 0; frame < 81 || book.IsDeletingCharacter() || book.IsMovingPictures(); frame++)
+        {
+            // The finger lifts while the picture goes.
+            if (frame == 81)
+            {
+                player.Release();
+            }
+            player.Step();
+            puffed = Math.Max(puffed, puff.ParticleCount);
+            puffFrames += puff.ParticleCount > 0 ? 1 : 0;
+            if (puffFrames == 8)
+            {
+                player.Screenshot(context.Output("02a-puff.png"));
+            }
+            Assert.True(frame < 1200, "the delete and the slide end");
+        }
+        Assert.True(puffed > 0, "the picture goes in a puff");
         Assert.Equal([ids[1], ids[2]], saves.GetSaveIDs());
         Assert.Same(second, slots[0].characterPicture);
         player.StepUntil(() => slots[0].CanBeSelected() && slots[1].CanBeSelected(), 600, "the two left");
         Assert.Equal(ids[1], slots[0].characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name);
         player.Wait(0.3f);
         player.Screenshot(context.Output("02-deleted.png"));
+
+        // The next touch on a picture holds it, though the last finger lifted while the book was busy.
+        var gui = root.characterSelectGui!;
+        player.Press(OnScreen(camera, slots[0].GetPicutrePosition()));
+        player.Step(10);
+        Assert.Equal(0, gui.SelectedPositionIndex());
+        player.MoveTo(player.At(0.95f, 0.05f));
+        player.Step(3);
+        player.Release();
+        player.Step(3);
+        Assert.False(gui.HasSelected());
+        File.WriteAllLines(kept, saves.GetSaveIDs());
+    }
+
+    /// <summary>Makes a folder, with everything in it, unwritable for as long as it is held, for root too.</summary>
+    sealed class ReadOnlyFolder : IDisposable
+    {
+        const UnixFileMode ReadOnlyFile = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        const UnixFileMode ReadOnlyDirectory = ReadOnlyFile | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+
+        readonly string _folder;
+        readonly bool _immutable;
+
+        public ReadOnlyFolder(string folder)
+        {
+            _folder = folder;
+            SetModes(ReadOnlyFile, ReadOnlyDirectory);
+            if (Writable())
+            {
+                // File modes do not bind the superuser; the immutable flag does.
+                _immutable = true;
+                Immutable("+i");
+                Assert.False(Writable(), "the folder could not be made read-only");
+            }
+        }
+
+        IEnumerable<string> Entries() => Directory.EnumerateFileSystemEntries(_folder, "*", SearchOption.AllDirectories).Append(_folder);
+
+        void SetModes(UnixFileMode file, UnixFileMode directory)
+        {
+            foreach (var entry in Entries())
+            {
+                File.SetUnixFileMode(entry, Directory.Exists(entry) ? directory : file);
+            }
+        }
+
+        bool Writable()
+        {
+            var probe = Path.Combine(_folder, "probe");
+            try
+            {
+                File.WriteAllText(probe, "");
+                File.Delete(probe);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+
+        void Immutable(string flag)
+        {
+            using var chattr = System.Diagnostics.Process.Start("chattr", [flag, .. Entries()])!;
+            chattr.WaitForExit();
+            Assert.Equal(0, chattr.ExitCode);
+        }
+
+        public void Dispose()
+        {
+            if (_immutable)
+            {
+                Immutable("-i");
+            }
+            SetModes(ReadOnlyFile | UnixFileMode.UserWrite, ReadOnlyDirectory | UnixFileMode.UserWrite);
+        }
+    }
+
+    /// <summary>
+    /// A save folder that cannot be written: pressing save keeps the character beside the book with its save button and
+    /// writes nothing; a launch on that folder writes nothing either; once it is writable again every character is there.
+    /// </summary>
+    /// <remarks>Opening a saved character unpacks it into a work folder, so on a locked folder none can be shown.</remarks>
+    [Scenario(Runs = 3)]
+    public static void AReadOnlySaveFolderLosesNoCharacter(ScenarioContext context)
+    {
+        var save = Path.Combine(context.DataFolder, "save");
+        var ids = Path.Combine(context.DataFolder, "ids.txt");
+        string[] Files() => [.. Directory.GetFiles(save).Select(f => Path.GetFileName(f) + ":" + new FileInfo(f).Length).Order()];
+        var before = context.Run == 1 ? Files() : [];
+        using var locked = context.Run == 1 ? new ReadOnlyFolder(save) : null;
+        using var player = context.Start(Small);
+        player.Expect("Error while loading chracter");
+        var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        if (context.Run == 0)
+        {
+            saves.Save(TempLook(), null, -1);
+            saves.Save(TempLook(), null, -1);
+            Assert.Equal("temp", saves.Save(TempLook(), "temp", 0));
+            File.WriteAllLines(ids, saves.GetSaveIDs());
+        }
+        var kept = File.ReadAllLines(ids);
+        Assert.Equal(kept, saves.GetSaveIDs());
+        Assert.True(saves.Exists("temp"));
+        var root = MenuWalk.AtStartScreen(player);
+        var book = MenuWalk.OpenBook(player, root);
+        var side = book.characterPicturePositions[4];
+        if (context.Run == 1)
+        {
+            player.Wait(1f);
+            player.Screenshot(context.Output("run1-01-book-on-a-locked-folder.png"));
+            root.characterLoader!.SavedContentClicked();
+            player.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.transitionBookSelectionMode == BookSelectionMode.None, 900, "the saved section");
+            player.Wait(1f);
+            player.Screenshot(context.Output("run1-02-saved-page-on-a-locked-folder.png"));
+            Assert.Equal(before, Files());
+            return;
+        }
+        player.StepUntil(() => side.CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "temp beside the book with the save button");
+        player.Wait(0.3f);
+        player.Screenshot(context.Output($"run{context.Run}-01-beside-the-book.png"));
+        if (context.Run == 0)
+        {
+            var picture = side.characterPicture;
+            var files = Files();
+            using (new ReadOnlyFolder(save))
+            {
+                player.Expect("Error while saving");
+                player.Tap(OnScreen(root.cameraManager!.mainCamera!, book.saveCharacterButton!.Transform.Position), holdFrames: 3);
+                player.StepUntil(() => !root.characterLoader!.willSave && !root.characterLoader.IsSavingCharacter() && !book.IsMovingPictures() && book.flipPageState == CharacterSelectBook.FlipPageState.None, 900, "the refused save");
+                player.Wait(0.8f);
+                player.Screenshot(context.Output("run0-02-save-refused.png"));
+                Assert.Same(picture, side.characterPicture);
+                Assert.True(side.CanBeSelected(), "the character stays beside the book");
+                Assert.True(book.saveCharacterButton.IsShowing(), "and can be saved later");
+                Assert.Equal(files, Files());
+            }
+            Assert.Equal(kept, saves.GetSaveIDs());
+            return;
+        }
+        Assert.Equal(kept, saves.GetSaveIDs());
+        MenuWalk.OpenSavedPage(player, root);
+        // The list holds "temp" too; the saved section shows the others.
+        var saved = kept.Where(id => id != "temp").ToArray();
+        Assert.Equal(2, saved.Length);
+        player.StepUntil(() => book.characterPicturePositions.Take(saved.Length).All(s => s.CanBeSelected()), 900, "every saved character");
+        Assert.Equal(saved, book.characterPicturePositions.Take(saved.Length).Select(s => s.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name));
+        player.Wait(0.3f);
+        player.Screenshot(context.Output("run2-02-saved-page.png"));
     }
 
     static readonly (int Width, int Height)[] Frames = [(768, 1024), (576, 1024), (488, 1024)];
@@ -395,6 +607,11 @@ public static class MenuScenarios
         player.Tap(OnScreen(camera, book.buttonPreviousPage!.Transform.Position), holdFrames: 2);
         player.Wait(0.2f);
         player.Screenshot(context.Output("06-turning-back.png"));
+        // Past the spine's upright the page bends over the right-hand page.
+        player.Wait(0.12f);
+        player.Screenshot(context.Output("06b-turning-back.png"));
+        player.Wait(0.1f);
+        player.Screenshot(context.Output("06c-turning-back.png"));
         player.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()), 900, "the first page again");
         Assert.Equal("1/" + pages, book.pageNumberRendering.text);
         Assert.Equal(firstPage, book.characterPicturePositions.Take(4).Select(s => s.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name));

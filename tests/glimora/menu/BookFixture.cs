@@ -18,6 +18,7 @@ internal sealed class BookFixture : IDisposable
     public readonly CharacterPicturePosition[] slots = new CharacterPicturePosition[5];
     public UiAnimationCurveButton next = null!;
     public UiAnimationCurveButton previous = null!;
+    public CharacterSelectSectionTabButton bookmark = null!;
 
     public static SerializedSaveCharacter Look(string note = "") => new()
     {
@@ -119,6 +120,18 @@ internal sealed class BookFixture : IDisposable
         pageNumber = numberNode.AddComponent<PageNumberRendering>(p => p.textMesh = text);
         next = Button("Next", bookNode.Transform, new Vector3(-0.5f, 1f, 0f));
         previous = Button("Previous", bookNode.Transform, new Vector3(0.5f, 1f, 0f));
+        var bookmarkNode = new Node("Bookmark", bookNode.Transform);
+        CharacterSelectSectionTabButton.Tab Tab(BookSelectionMode section, float y)
+        {
+            var node = new Node(section.ToString(), bookmarkNode.Transform);
+            node.Transform.LocalPosition = new Vector3(0f, y, 0f);
+            return new CharacterSelectSectionTabButton.Tab { tabObject = node, transform = node.Transform, tabType = section };
+        }
+        bookmark = bookmarkNode.AddComponent<CharacterSelectSectionTabButton>(b =>
+        {
+            b.tabs = [Tab(BookSelectionMode.PreMadeContent, 0.2f), Tab(BookSelectionMode.Saved, -0.2f)];
+            b.selectedLocalPosition = new Vector3(0.05f, 0f, 0f);
+        });
         book = bookNode.AddComponent<CharacterSelectBook>(b =>
         {
             b.characterPicturePositions = slots;
@@ -128,6 +141,7 @@ internal sealed class BookFixture : IDisposable
             b.pageNumberRendering = pageNumber;
             b.buttonNextPage = next;
             b.buttonPreviousPage = previous;
+            b.buttonBookmarkSection = bookmark;
         });
 
         var pack = new CharacterPack();

@@ -29,7 +29,17 @@ public sealed class CharacterSelectBookPageStatic : CharacterSelectBookPage
     public void NextArrowFadeStart(bool show)
     {
         var arrow = _nextArrow ?? pageArrowRenderers.nextArrow;
-        if (arrow.IsEnabled() == show && !_isFadingNextArrow)
+        if (_isFadingNextArrow)
+        {
+            // A fade already heading there goes on; one heading the other way turns round where it is.
+            if (_showNextArrow != show)
+            {
+                _showNextArrow = show;
+                _nextArrowFadeTime = 1f - Math.Min(_nextArrowFadeTime, 1f);
+            }
+            return;
+        }
+        if (arrow.IsEnabled() == show)
         {
             return;
         }

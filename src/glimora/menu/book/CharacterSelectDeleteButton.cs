@@ -24,6 +24,7 @@ public sealed class CharacterSelectDeleteButton : UiAnimationCurveButton
     SASource? _progressSoundSource;
     float _progressSoundPitchTarget = 0.95f;
     float _progressSoundCurrentTime;
+    bool _progressSoundFading;
     bool _fingerOn;
 
     public float deleteProgress => _deleteTimeTarget;
@@ -191,8 +192,10 @@ public sealed class CharacterSelectDeleteButton : UiAnimationCurveButton
                 source.Pitch = _progressSoundPitchTarget;
                 _progressSoundCurrentTime = source.Time;
             }
-            if (_deleteTimeTarget <= 0f)
+            // Started once: a fade restarted every frame never ends, and would cut into the next hold's sound.
+            if (_deleteTimeTarget <= 0f && !_progressSoundFading)
             {
+                _progressSoundFading = true;
                 playing.FadeOut(0.1f);
             }
             return;
@@ -200,6 +203,7 @@ public sealed class CharacterSelectDeleteButton : UiAnimationCurveButton
         if (_deleteTimeTarget > 0f && progressSound is not null)
         {
             _progressSoundSource = AudioManager.PlayEffect(progressSound, 0f, -1f, _progressSoundPitchTarget);
+            _progressSoundFading = false;
             if (_progressSoundPitchTarget < 0f && _progressSoundSource?.Source is { } source)
             {
                 source.Time = _progressSoundCurrentTime;

@@ -52,7 +52,8 @@ public sealed class CharacterSelectSectionTabButton : UiColliderOnlyButton
     bool _touchOnButton;
     float _touchOnButtonTime;
 
-    BookSelectionMode CurrentSection => _mainMenuManager?.characterSelectBook?.currentBookSelectionMode ?? _characterLoader?.bookSelectionMode ?? BookSelectionMode.PreMadeContent;
+    // The loader's section changes at the click, so the tab answers at once while the page still turns.
+    BookSelectionMode CurrentSection => _characterLoader?.bookSelectionMode ?? BookSelectionMode.PreMadeContent;
 
     public override void Setup()
     {
