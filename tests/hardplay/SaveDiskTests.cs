@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Glimora.Tests.Hardplay;
 
 /// <summary>A full or read-only disk fails saves and deletes with a logged error, and every character saved before stays as it was.</summary>
@@ -7,11 +5,12 @@ namespace Glimora.Tests.Hardplay;
 public sealed class SaveDiskTests() : SaveTestBase("glimora-disk-")
 {
     readonly Random _random = new(5);
+    ReadOnlyFolder? _locked;
 
     public override void Dispose()
     {
-        // A test may leave the save folder read-only; the folder can be deleted only once it is writable again.
-        MakeWritable(Save(""));
+        // A failed test may leave the save folder read-only; the folder can be deleted only once it is writable again.
+        _locked?.Dispose();
         base.Dispose();
     }
 
@@ -109,7 +108,7 @@ public sealed class SaveDiskTests() : SaveTestBase("glimora-disk-")
     {
         var (_, models) = SavedThree();
         var before = Snapshot();
-        MakeReadOnly(Save(""));
+        _locked = new ReadOnlyFolder(Save(""));
 
         var saves = Saves();
         Assert.Null(saves.Save(SaveChurn.Look(_random), SaveIds.TEMP_ID, 0));
@@ -120,75 +119,11 @@ public sealed class SaveDiskTests() : SaveTestBase("glimora-disk-")
         Assert.Equal(models.Keys.Order(), saves.GetSaveIDs().Order());
         Assert.Equal(before, Snapshot());
 
-        MakeWritable(Save(""));
+        _locked.Dispose();
         AssertAllThere(models, Saves());
     }
 
     /// <summary>Every file under the save folder with its bytes.</summary>
     Dictionary<string, string> Snapshot() => Directory.GetFiles(Save(""), "*", SearchOption.AllDirectories)
         .ToDictionary(f => Path.GetRelativePath(Folder, f), f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))));
-
-    /// <summary>Takes away write permission; where that does not bind (a superuser), marks the folder and its files immutable instead.</summary>
-    static void MakeReadOnly(string folder)
-    {
-        foreach (var file in Directory.GetFiles(folder))
-        {
-            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-        }
-        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute);
-        if (IsWritable(folder))
-        {
-            Chattr("+i", folder);
-        }
-        Assert.False(IsWritable(folder), "This machine offers no way to make a folder read-only.");
-    }
-
-    static void MakeWritable(string folder)
-    {
-        if (!Directory.Exists(folder))
-        {
-            return;
-        }
-        Chattr("-i", folder);
-        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        foreach (var file in Directory.GetFiles(folder))
-        {
-            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        }
-    }
-
-    static bool IsWritable(string folder)
-    {
-        var probe = Path.Combine(folder, "probe");
-        try
-        {
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    static void Chattr(string flag, string folder)
-    {
-        var files = Directory.GetFiles(folder).Append(folder);
-        var start = new ProcessStartInfo("chattr") { RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(flag);
-        foreach (var file in files)
-        {
-            start.ArgumentList.Add(file);
-        }
-        try
-        {
-            using var process = Process.Start(start)!;
-            process.WaitForExit();
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            // No chattr here: the permission bits are all there is.
-        }
-    }
 }

@@ -1,3 +1,5 @@
+using Glimora.Tests.Hardplay;
+
 namespace Glimora.Tests.Play;
 
 /// <summary>The main menu as a child meets it: the logo, the start screen, the book and its pages.</summary>
@@ -290,70 +292,6 @@ public static class MenuScenarios
         player.Step(3);
         Assert.False(gui.HasSelected());
         File.WriteAllLines(kept, saves.GetSaveIDs());
-    }
-
-    /// <summary>Makes a folder, with everything in it, unwritable for as long as it is held, for root too.</summary>
-    sealed class ReadOnlyFolder : IDisposable
-    {
-        const UnixFileMode ReadOnlyFile = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
-        const UnixFileMode ReadOnlyDirectory = ReadOnlyFile | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
-
-        readonly string _folder;
-        readonly bool _immutable;
-
-        public ReadOnlyFolder(string folder)
-        {
-            _folder = folder;
-            SetModes(ReadOnlyFile, ReadOnlyDirectory);
-            if (Writable())
-            {
-                // File modes do not bind the superuser; the immutable flag does.
-                _immutable = true;
-                Immutable("+i");
-                Assert.False(Writable(), "the folder could not be made read-only");
-            }
-        }
-
-        IEnumerable<string> Entries() => Directory.EnumerateFileSystemEntries(_folder, "*", SearchOption.AllDirectories).Append(_folder);
-
-        void SetModes(UnixFileMode file, UnixFileMode directory)
-        {
-            foreach (var entry in Entries())
-            {
-                File.SetUnixFileMode(entry, Directory.Exists(entry) ? directory : file);
-            }
-        }
-
-        bool Writable()
-        {
-            var probe = Path.Combine(_folder, "probe");
-            try
-            {
-                File.WriteAllText(probe, "");
-                File.Delete(probe);
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return false;
-            }
-        }
-
-        void Immutable(string flag)
-        {
-            using var chattr = System.Diagnostics.Process.Start("chattr", [flag, .. Entries()])!;
-            chattr.WaitForExit();
-            Assert.Equal(0, chattr.ExitCode);
-        }
-
-        public void Dispose()
-        {
-            if (_immutable)
-            {
-                Immutable("-i");
-            }
-            SetModes(ReadOnlyFile | UnixFileMode.UserWrite, ReadOnlyDirectory | UnixFileMode.UserWrite);
-        }
     }
 
     /// <summary>
