@@ -35,6 +35,7 @@ internal static class Sheet
         }
 
         var looks = Cells("Looks", 4);
+        var bare = Cells("Models, shaved", 4);
         var hair = Cells("Hair types: short and long, dry and wet", 4);
         var reactions = Cells("Facial reactions", 5);
         var backgrounds = Cells("Photo backgrounds", 4);
@@ -60,6 +61,8 @@ internal static class Sheet
                 looks.Add(look.Name, salon.Picture());
                 progress.WriteLine("look " + look.Name);
             }
+            salon.Load(Bare(own[0]).Build());
+            bare.Add("model " + Letter(model), salon.Picture());
             if (looksOnly)
             {
                 continue;
@@ -105,6 +108,7 @@ internal static class Sheet
             hair.Add(name, pixels);
         }
         Wrote(looks.Write(Path.Combine(folder, "looks.png")));
+        Wrote(bare.Write(Path.Combine(folder, "models.png")));
         if (looksOnly)
         {
             return written;
@@ -133,6 +137,14 @@ internal static class Sheet
         var style = new Hairstyle($"sheet-{type}-{length}", type, factor, length, length + 0.05f, Color.Hex("#6b3f2a"), Color.Hex("#a8673f"), SubType: sub, Volume: volume);
         return wearer with { Name = style.Name, Hair = style };
     }
+
+    /// <summary>The look shaved bare, beard and all: the model's own head, ears, nose and eyes side by side.</summary>
+    static PremadeLook Bare(PremadeLook look) => look with
+    {
+        Name = "bare-" + look.Name,
+        Hair = new Hairstyle("bare-" + look.Name, HairTypeEnum.Straight, 0f, 0.3f, 0.3f, Color.Hex("#6b3f2a"), Color.Hex("#a8673f"), Cut: HairCut.Shaved),
+        Mood = CharacterMoodType.Happy,
+    };
 
     /// <summary>A look just out of the shower: every strand as wet as the shower makes it.</summary>
     static CharacterDataVariation Wet(CharacterDataVariation data)

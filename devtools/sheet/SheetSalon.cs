@@ -102,7 +102,14 @@ internal sealed class SheetSalon(Player player, Character character, PortraitCam
     {
         var item = Wear(row) ?? throw new PlayerException($"The item {row.Name} would not go on.");
         player.Wait(0.3f);
+        // Tall hats reach well above the hair: the view rises and widens so a chef's or top hat shows whole.
+        var (centre, height) = Head(character);
+        if (row.Type == AccessoryType.Hat)
+        {
+            Camera.Frame(centre + new Vector3(0f, 0.22f * height, 0f), height, 2.3f);
+        }
         var pixels = Picture();
+        Camera.Frame(centre, height);
         TakeOff(item);
         return pixels;
     }

@@ -17,7 +17,10 @@ internal static class SoundFiles
             Write(path, SoundRender.Render(sound.Recipe));
             written[i] = path;
         });
-        return [.. written];
+        // Loops play end to start, so their seams are measured apart from one-shots' ends.
+        var loops = Path.Combine(folder, "loops.txt");
+        File.WriteAllLines(loops, SoundCatalog.All.Where(s => s.Loops).Select(s => s.Name + ".wav"));
+        return [.. written, loops];
     }
 
     /// <summary>A plain PCM file; samples beyond full scale are clamped rather than wrapped.</summary>

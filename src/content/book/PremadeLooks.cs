@@ -42,7 +42,7 @@ public static class PremadeLooks
             new Hairstyle("midnight-straight", HairTypeEnum.Straight, 0f, 1.2f, 1.25f, Ink, C("#6b5a8a")),
             CharacterMoodType.Emo, CharacterVoiceType.VoiceA, 1, TeethType.Regular, [EyeIrisColorType.Blue], Background: 2),
         new("teal-beard", CharacterId.Character_C,
-            new Hairstyle("teal-beard", HairTypeEnum.Wavy, 0.5f, 0.45f, 0.5f, C("#1a8f8a"), C("#4fd0c8"), BeardLength: 0.32f, Volume: 0.08f),
+            new Hairstyle("teal-beard", HairTypeEnum.Wavy, 0.5f, 0.45f, 0.5f, C("#1a8f8a"), C("#4fd0c8"), BeardLength: 0.32f, Volume: 0.08f, Cut: HairCut.Pixie),
             CharacterMoodType.Happy, CharacterVoiceType.VoiceB, 1, TeethType.Regular, [EyeIrisColorType.Brown], Background: 2, Lashes: 0.15f),
         new("sunset-shave", CharacterId.Character_C,
             new Hairstyle("sunset-shave", HairTypeEnum.Straight, 0f, 0.3f, 0.3f, C("#e0662a"), Sun, BeardLength: 0.26f, Cut: HairCut.Shaved),

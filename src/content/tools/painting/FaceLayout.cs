@@ -12,9 +12,10 @@ public sealed record FaceLayout(CharacterId Id, float EyeX, float EyeY, float Ey
     float BrowThickness, float MouthY, float MouthHalfWidth, float LipHalfHeight, float CheekX, float CheekY, float CheekRadius, Color32 BrowColor)
 {
     public static readonly FaceLayout A = new(CharacterId.Character_A, 0.19f, 0.03f, 0.12f, 0.09f, 0.18f, 0.09f, 0.31f, 0.045f, -0.29f, 0.13f, 0.045f, 0.24f, -0.12f, 0.09f, new(96, 58, 40, 255));
-    public static readonly FaceLayout B = A with { Id = CharacterId.Character_B, BrowThickness = 0.05f, BrowColor = new(52, 34, 28, 255) };
-    public static readonly FaceLayout C = A with { Id = CharacterId.Character_C, MouthHalfWidth = 0.14f, BrowThickness = 0.055f, BrowColor = new(44, 30, 26, 255) };
-    public static readonly FaceLayout D = A with { Id = CharacterId.Character_D, EyeHalfWidth = 0.13f, BrowThickness = 0.04f, BrowColor = new(40, 34, 60, 255) };
+    // The boy's brows are short and set high, the man's long, heavy and low, the grandmother's thin and lifted.
+    public static readonly FaceLayout B = A with { Id = CharacterId.Character_B, BrowY = 0.19f, BrowInner = 0.1f, BrowOuter = 0.28f, BrowThickness = 0.055f, BrowColor = new(52, 34, 28, 255) };
+    public static readonly FaceLayout C = A with { Id = CharacterId.Character_C, BrowY = 0.16f, BrowInner = 0.07f, BrowOuter = 0.32f, MouthHalfWidth = 0.14f, BrowThickness = 0.07f, BrowColor = new(44, 30, 26, 255) };
+    public static readonly FaceLayout D = A with { Id = CharacterId.Character_D, BrowY = 0.205f, BrowInner = 0.1f, BrowOuter = 0.3f, EyeHalfWidth = 0.13f, BrowThickness = 0.034f, BrowColor = new(40, 34, 60, 255) };
 
     public static readonly FaceLayout[] All = [A, B, C, D];
 
