@@ -80,14 +80,18 @@ internal sealed class Bench : IFrameStepper
             _player.StepUntil(() => !double.IsNaN(_firstPictureMs), 1200, "the first picture");
             Report("start_vs_fill", _firstPictureMs);
             MeasureFill();
+            // The book is the way in to everything else.
             Book();
-            RoundTrips();
-            SalonLoad();
-            Combing();
-            Idle();
-            HairScaling();
-            Painting();
-            Steadiness();
+            Place("trips", RoundTrips);
+            if (Wants("load") || Places.Skip(2).Any(Wants))
+            {
+                SalonLoad();
+            }
+            Place("comb", Combing);
+            Place("idle", Idle);
+            Place("hair", HairScaling);
+            Place("paint", Painting);
+            Place("steady", Steadiness);
             MeasureFill();
         }
         catch (PlayerException e)
@@ -106,8 +110,10 @@ internal sealed class Bench : IFrameStepper
         {
             if (!_values.TryGetValue(row.Name, out var value))
             {
-                _output.WriteLine($"{row.Name} unmeasured  (at most {row.Limit})  miss");
-                misses++;
+                // A narrowed run leaves rows out on purpose; a full one that misses a row failed to measure it.
+                var narrowed = _options.Only.Count > 0;
+                _output.WriteLine($"{row.Name} unmeasured  (at most {row.Limit}){(narrowed ? "" : "  miss")}");
+                misses += narrowed ? 0 : 1;
                 continue;
             }
             if (row.Name.EndsWith("_vs_fill", StringComparison.Ordinal))
@@ -126,6 +132,19 @@ internal sealed class Bench : IFrameStepper
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>The places a run can be narrowed to, in the order they are measured.</summary>
+    internal static readonly string[] Places = ["trips", "load", "comb", "idle", "hair", "paint", "steady"];
+
+    bool Wants(string place) => _options.Only.Count == 0 || _options.Only.Contains(place);
+
+    void Place(string place, Action measure)
+    {
+        if (Wants(place))
+        {
+            measure();
+        }
     }
 
     /// <summary>Records milliseconds that are later divided by the fill.</summary>
@@ -222,10 +241,20 @@ internal sealed class Bench : IFrameStepper
             {
                 var resident = Resident();
                 (trip == 3 ? ref third : ref last) = resident;
-                _output.WriteLine($"  round trip {trip}: {resident:F1} MB resident, {GC.GetTotalMemory(false) / 1048576.0:F1} MB managed");
+                _output.WriteLine($"  round trip {trip}: {resident:F1} MB resident, {GC.GetTotalMemory(false) / 1048576.0:F1} MB managed, {Textures()}");
             }
         }
         _values["growth_percent"] = 100.0 * (last - third) / third;
+    }
+
+    static string Textures()
+    {
+        if (GraphicsDevice.Current is not GlDevice gl)
+        {
+            return "no textures";
+        }
+        var (textures, textureBytes, targets, targetBytes) = gl.TextureCensus();
+        return $"{textures} textures {textureBytes / 1048576.0:F1} MB, {targets} targets {targetBytes / 1048576.0:F1} MB";
     }
 
     static double Resident()
@@ -286,7 +315,7 @@ internal sealed class Bench : IFrameStepper
     void Idle()
     {
         _player.Wait(4f);
-        const int frames = 600;
+        var frames = _options.IdleFrames;
         // Stepped directly: the scripted player's own bookkeeping allocates.
         GameLoop.Step(Player.FrameSeconds);
         var before = GC.GetTotalAllocatedBytes(precise: true);
@@ -297,6 +326,7 @@ internal sealed class Bench : IFrameStepper
         Game.Instance!.updateManager?.WaitForStep();
         var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
         _values["idle_bytes_per_frame"] = bytes / (double)frames;
+        _output.WriteLine($"  idle: {bytes / (double)frames:F0} bytes a frame over {frames} frames; {Textures()}");
         _player.Step();
     }
 

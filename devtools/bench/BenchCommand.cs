@@ -8,7 +8,13 @@ internal static class BenchCommand
     public static Command Build()
     {
         var size = new Option<string>("--size") { Description = "Logical size WIDTHxHEIGHT", DefaultValueFactory = _ => "768x1024", HelpName = "WxH" };
-        var command = new Command("bench", "Measure frame times, loading and memory against their limits, in fills measured in the same run") { size };
+        var only = new Option<string[]>("--only")
+        {
+            Description = "Measure only these places, to profile them: " + string.Join(", ", Bench.Places),
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var idleFrames = new Option<int>("--idle-frames") { Description = "Frames of the idle salon to count allocation over", DefaultValueFactory = _ => 600 };
+        var command = new Command("bench", "Measure frame times, loading and memory against their limits, in fills measured in the same run") { size, only, idleFrames };
         command.SetAction(result =>
         {
             if (!Desktop.WindowSize.TryParse(result.GetValue(size)!, out var parsed, out var error))
@@ -16,11 +22,17 @@ internal static class BenchCommand
                 Console.Error.WriteLine($"dev bench: {error}");
                 return 2;
             }
-            return Bench.Run(new BenchOptions(parsed.Width, parsed.Height), Console.Out);
+            var places = result.GetValue(only) ?? [];
+            if (places.FirstOrDefault(p => !Bench.Places.Contains(p)) is { } unknown)
+            {
+                Console.Error.WriteLine($"dev bench: no place {unknown}; the places are {string.Join(", ", Bench.Places)}");
+                return 2;
+            }
+            return Bench.Run(new BenchOptions(parsed.Width, parsed.Height, places, Math.Max(1, result.GetValue(idleFrames))), Console.Out);
         });
         return command;
     }
 }
 
-/// <summary>The logical surface a bench run measures at.</summary>
-public sealed record BenchOptions(int Width, int Height);
+/// <summary>The logical surface a bench run measures at, the places it measures (all when empty) and how long it counts idle allocation.</summary>
+public sealed record BenchOptions(int Width, int Height, IReadOnlyCollection<string> Only, int IdleFrames = 600);

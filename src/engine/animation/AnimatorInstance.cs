@@ -22,6 +22,8 @@ internal sealed class AnimatorInstance
     readonly Dictionary<int, AnimatorParameterType> _types = [];
     readonly HashSet<int> _usedTriggers = [];
     readonly List<Notice> _notices = [];
+    readonly Stack<List<Notice>> _spareNotices = new();
+    readonly Stack<List<AnimatorStateListener>> _spareListeners = new();
     readonly List<AnimationEvent> _events = [];
     readonly Func<int, float> _parameter;
     PoseBuffer? _pose;
@@ -372,9 +374,24 @@ internal sealed class AnimatorInstance
         {
             return;
         }
-        // Listeners may play states or step the animator again; they see a list of their own.
-        var notices = _notices.ToArray();
+        // Listeners may play states or step the animator again, even dispatching from inside this one: each dispatch
+        // works on a copy of its own, taken from a pool so that a frame with notices allocates nothing.
+        var notices = _spareNotices.Count > 0 ? _spareNotices.Pop() : [];
+        notices.AddRange(_notices);
         _notices.Clear();
+        try
+        {
+            DispatchAll(notices);
+        }
+        finally
+        {
+            notices.Clear();
+            _spareNotices.Push(notices);
+        }
+    }
+
+    void DispatchAll(List<Notice> notices)
+    {
         foreach (var n in notices)
         {
             if (_animator.IsDestroyed)
@@ -386,27 +403,43 @@ internal sealed class AnimatorInstance
                 ClipEvents.Send(_animator.Node, n.Event!, n.Clip);
                 continue;
             }
-            foreach (var listener in n.State.Listeners.ToArray())
+            // A listener may add or remove listeners; this notice goes to those there when it was sent.
+            var listeners = _spareListeners.Count > 0 ? _spareListeners.Pop() : [];
+            listeners.AddRange(n.State.Listeners);
+            try
             {
-                try
+                Notify(n, listeners);
+            }
+            finally
+            {
+                listeners.Clear();
+                _spareListeners.Push(listeners);
+            }
+        }
+    }
+
+    void Notify(in Notice n, List<AnimatorStateListener> listeners)
+    {
+        foreach (var listener in listeners)
+        {
+            try
+            {
+                switch (n.Kind)
                 {
-                    switch (n.Kind)
-                    {
-                        case NoticeKind.Enter:
-                            listener.OnStateEnter(_animator, n.Info, n.Layer);
-                            break;
-                        case NoticeKind.Exit:
-                            listener.OnStateExit(_animator, n.Info, n.Layer);
-                            break;
-                        default:
-                            listener.OnStateUpdate(_animator, n.Info, n.Layer);
-                            break;
-                    }
+                    case NoticeKind.Enter:
+                        listener.OnStateEnter(_animator, n.Info, n.Layer);
+                        break;
+                    case NoticeKind.Exit:
+                        listener.OnStateExit(_animator, n.Info, n.Layer);
+                        break;
+                    default:
+                        listener.OnStateUpdate(_animator, n.Info, n.Layer);
+                        break;
                 }
-                catch (Exception e) when (e is not FatalGameException)
-                {
-                    Log.Exception(e, _animator);
-                }
+            }
+            catch (Exception e) when (e is not FatalGameException)
+            {
+                Log.Exception(e, _animator);
             }
         }
     }

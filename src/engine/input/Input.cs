@@ -18,6 +18,10 @@ public static class Input
 
     static readonly Dictionary<int, FingerState> _fingers = [];
     static readonly List<RawPointer> _pending = [];
+    // Scratch lists kept between frames, so that reading input allocates nothing.
+    static readonly List<int> _ids = [];
+    static readonly List<RawPointer> _deferredPointers = [];
+    static readonly List<(Key, bool)> _deferredKeys = [];
     static readonly List<Touch> _touches = [];
     static readonly HashSet<Key> _held = [];
     static readonly HashSet<Key> _down = [];
@@ -304,14 +308,20 @@ public static class Input
     {
         var dt = GameTime.UnscaledDeltaTime;
         // Fingers that ended or were canceled last frame are gone now.
-        foreach (var (id, f) in _fingers.ToArray())
+        _ids.Clear();
+        foreach (var (id, f) in _fingers)
         {
             if (f.Finished)
             {
-                _fingers.Remove(id);
+                _ids.Add(id);
             }
         }
-        var deferred = new List<RawPointer>();
+        foreach (var id in _ids)
+        {
+            _fingers.Remove(id);
+        }
+        var deferred = _deferredPointers;
+        deferred.Clear();
         foreach (var p in _pending)
         {
             if (_fingers.TryGetValue(p.Id, out var f))
@@ -350,8 +360,12 @@ public static class Input
         _pending.Clear();
         _pending.AddRange(deferred);
         _touches.Clear();
-        foreach (var (id, f) in _fingers.OrderBy(kv => kv.Key))
+        _ids.Clear();
+        _ids.AddRange(_fingers.Keys);
+        _ids.Sort();
+        foreach (var id in _ids)
         {
+            var f = _fingers[id];
             TouchPhase phase;
             if (f.Canceled)
             {
@@ -388,7 +402,8 @@ public static class Input
     {
         _down.Clear();
         _up.Clear();
-        var deferred = new List<(Key, bool)>();
+        var deferred = _deferredKeys;
+        deferred.Clear();
         foreach (var (key, down) in _keyEvents)
         {
             if (down)

@@ -12,6 +12,8 @@ public sealed class Canvas : Behaviour
     static readonly List<Canvas> _live = [];
     static long _enableCount;
     static readonly List<UiElement> _scratch = [];
+    // Kept between frames, so that drawing the canvas allocates nothing.
+    readonly List<UiElement> _built = [];
     long _enabledAt;
     int _laidOutFrame = -1;
 
@@ -30,9 +32,11 @@ public sealed class Canvas : Behaviour
     internal static IReadOnlyList<Canvas> Live => _live;
 
     /// <summary>Canvases in the order they draw: by sorting order, then by when they were enabled.</summary>
-    internal static List<Canvas> InDrawOrder()
+    /// <summary>The live canvases in draw order, into a list the caller keeps, so that a frame allocates nothing.</summary>
+    internal static List<Canvas> InDrawOrder(List<Canvas> list)
     {
-        var list = new List<Canvas>(_live);
+        list.Clear();
+        list.AddRange(_live);
         list.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a._enabledAt.CompareTo(b._enabledAt));
         return list;
     }
@@ -66,15 +70,16 @@ public sealed class Canvas : Behaviour
         var alpha = group is null ? 1f : Math.Clamp(group.Alpha, 0f, 1f);
         var interactable = group?.Interactable ?? true;
         var blocks = group?.BlocksRaycasts ?? true;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Walk(child, ScreenRect, Matrix3x2.Identity, alpha, interactable, blocks, elements);
+            Walk(children[i], ScreenRect, Matrix3x2.Identity, alpha, interactable, blocks, elements);
         }
     }
 
     internal void Build(UiDrawList list)
     {
-        var elements = new List<UiElement>();
+        var elements = _built;
         Collect(elements);
         foreach (var e in elements)
         {
@@ -122,16 +127,19 @@ public sealed class Canvas : Behaviour
             interactable &= group.Interactable;
             blocks &= group.BlocksRaycasts;
         }
-        foreach (var c in node.Components)
+        // Indexed: a foreach over the read-only lists would box their enumerators on every node every frame.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is UiGraphic g)
+            if (components[i] is UiGraphic g)
             {
                 elements.Add(new UiElement(g, matrix, local, alpha, interactable, blocks));
             }
         }
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Walk(child, local, matrix, alpha, interactable, blocks, elements);
+            Walk(children[i], local, matrix, alpha, interactable, blocks, elements);
         }
     }
 

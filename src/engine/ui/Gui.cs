@@ -12,7 +12,8 @@ public static class Gui
     const float Radius = 6f;
     const float ScrollDragThreshold = 8f;
 
-    static readonly SortedDictionary<int, UiDrawList> _depths = new(Comparer<int>.Create(static (a, b) => b.CompareTo(a)));
+    // Highest depth first; a few entries, kept in a list because walking a sorted dictionary allocates every frame.
+    static readonly List<(int Depth, UiDrawList List)> _depths = [];
     static UiDrawList _list = new();
     static readonly Stack<Vector2> _offsets = new();
     static readonly Stack<ScrollState> _scrolls = new();
@@ -36,12 +37,16 @@ public static class Gui
         set
         {
             _depth = value;
-            if (!_depths.TryGetValue(value, out var list))
+            var at = 0;
+            while (at < _depths.Count && _depths[at].Depth > value)
             {
-                list = new UiDrawList();
-                _depths[value] = list;
+                at++;
             }
-            _list = list;
+            if (at == _depths.Count || _depths[at].Depth != value)
+            {
+                _depths.Insert(at, (value, new UiDrawList()));
+            }
+            _list = _depths[at].List;
         }
     }
 
@@ -252,7 +257,7 @@ public static class Gui
     /// <summary>Starts a frame: reads the pointer from the first finger and forgets last frame's drawing.</summary>
     internal static void BeginFrame()
     {
-        foreach (var list in _depths.Values)
+        foreach (var (_, list) in _depths)
         {
             list.Clear();
         }
@@ -314,7 +319,7 @@ public static class Gui
         {
             _activeId = 0;
         }
-        foreach (var list in _depths.Values)
+        foreach (var (_, list) in _depths)
         {
             target.Append(list);
         }

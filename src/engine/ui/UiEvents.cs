@@ -11,6 +11,7 @@ public static class UiEvents
 {
     static readonly Dictionary<int, CanvasButton> _held = [];
     static readonly List<UiElement> _scratch = [];
+    static readonly List<Canvas> _canvases = [];
     static int _processedFrame = -1;
 
     /// <summary>The control being held, if any.</summary>
@@ -143,7 +144,7 @@ public static class UiEvents
     static List<UiElement> Hit(Vector2 screen, bool firstOnly)
     {
         var result = new List<UiElement>();
-        var canvases = Canvas.InDrawOrder();
+        var canvases = Canvas.InDrawOrder(_canvases);
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
             canvases[c].Collect(_scratch);

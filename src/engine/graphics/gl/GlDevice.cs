@@ -21,6 +21,11 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     readonly GlPrograms _programs;
     readonly GpuTable<Renderer, Geometry> _geometry;
     readonly List<DrawItem> _items = [];
+    readonly List<Camera> _screenCameras = [];
+    readonly List<Canvas> _canvases = [];
+    // Made once: a method group turned into a delegate each frame would allocate each frame.
+    readonly Func<Renderer, Material> _defaultMaterial;
+    readonly Action _drawOverlays;
     Matrix4x4[] _skin = [];
     readonly Dictionary<int, Material> _defaults = [];
     readonly Mesh _quad = new("blit quad");
@@ -45,10 +50,15 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         public (TextRaster.Picture? Picture, float Size, TextAnchor Anchor, Color Color)? TextKey;
     }
 
+    /// <summary>What the textures and render targets held take, for the bench's memory breakdown.</summary>
+    internal (int Textures, long TextureBytes, int Targets, long TargetBytes) TextureCensus() => _textures.Census();
+
     public GlDevice(Func<string, nint> getProcAddress)
     {
         _gl = GL.GetApi(getProcAddress);
         _state = new GlState(_gl);
+        _defaultMaterial = DefaultMaterial;
+        _drawOverlays = DrawOverlays;
         _textures = new GlTextures(_gl);
         _meshes = new GlMeshes(_gl);
         _programs = new GlPrograms(_gl, _textures);
@@ -90,11 +100,19 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         var surface = Surface();
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, surface.Framebuffer);
         ClearBound(surface, true, true, Color.Black);
-        foreach (var camera in ScreenCameras())
+        CollectScreenCameras(_screenCameras);
+        foreach (var camera in _screenCameras)
         {
-            Guarded(() => RenderCamera(camera));
+            try
+            {
+                RenderCamera(camera);
+            }
+            catch (Exception e) when (e is not FatalGameException)
+            {
+                Log.Exception(e);
+            }
         }
-        Guarded(DrawOverlays);
+        Guarded(_drawOverlays);
         Present(surface);
     }
 
@@ -121,7 +139,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         var eye = new View(view, projection, camera.Transform.Position, camera.Transform.Rotation);
-        DrawOrder.Collect(camera, _items, DefaultMaterial);
+        DrawOrder.Collect(camera, _items, _defaultMaterial);
         foreach (var item in _items)
         {
             DrawRenderer(item, eye);
@@ -214,18 +232,24 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
 
     readonly record struct View(Matrix4x4 ViewMatrix, Matrix4x4 Projection, Vector3 Position, Quaternion Rotation);
 
-    static IEnumerable<Camera> ScreenCameras()
+    /// <summary>The cameras that draw to the screen, by depth, into a list kept between frames so that drawing allocates nothing.</summary>
+    static void CollectScreenCameras(List<Camera> list)
     {
-        var list = new List<Camera>();
+        list.Clear();
         foreach (var c in Camera.AllCameras)
         {
-            if (c.IsActiveAndEnabled && c.TargetTexture is null)
+            if (!c.IsActiveAndEnabled || c.TargetTexture is not null)
             {
-                list.Add(c);
+                continue;
             }
+            // Stable: cameras of equal depth keep the order they were enabled in.
+            var at = list.Count;
+            while (at > 0 && list[at - 1].Depth > c.Depth)
+            {
+                at--;
+            }
+            list.Insert(at, c);
         }
-        // Stable: cameras of equal depth keep the order they were enabled in.
-        return list.OrderBy(c => c.Depth);
     }
 
     static void Guarded(Action draw)
@@ -455,7 +479,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         Gui.BeginFrame();
         GameLoop.RunOverlays();
         _ui.Clear();
-        foreach (var canvas in Canvas.InDrawOrder())
+        foreach (var canvas in Canvas.InDrawOrder(_canvases))
         {
             canvas.Build(_ui);
         }

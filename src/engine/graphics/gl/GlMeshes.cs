@@ -45,7 +45,7 @@ internal sealed class GlMeshes
     /// <summary>Brings the mesh's GPU copy up to date and binds its vertex array.</summary>
     internal GlMesh Bind(Mesh mesh)
     {
-        var gpu = _meshes.GetOrCreate(mesh, () => new GlMesh { VertexArray = _gl.GenVertexArray() });
+        var gpu = _meshes.GetOrCreate(mesh, _gl, static (_, gl) => new GlMesh { VertexArray = gl.GenVertexArray() });
         _gl.BindVertexArray(gpu.VertexArray);
         if (gpu.Version != mesh.Version)
         {

@@ -68,7 +68,8 @@ internal sealed class GlTextures
 
     internal GlTarget Target(RenderTexture rt)
     {
-        var target = _targets.GetOrCreate(rt, () => CreateTarget(rt.Width, rt.Height, rt.DepthBits > 0));
+        // Static makers with their state passed in: a capturing lambda would allocate on every bind.
+        var target = _targets.GetOrCreate(rt, this, static (rt, self) => self.CreateTarget(rt.Width, rt.Height, rt.DepthBits > 0));
         rt.IsCreated = true;
         return target;
     }
@@ -118,7 +119,7 @@ internal sealed class GlTextures
     internal unsafe void BindBones(int unit, Renderer renderer, ReadOnlySpan<Matrix4x4> matrices)
     {
         var rows = Math.Max(1, (matrices.Length + BonesPerRow - 1) / BonesPerRow);
-        var tex = _bones.GetOrCreate(renderer, () => new GlTexture { Handle = _gl.GenTexture() });
+        var tex = _bones.GetOrCreate(renderer, _gl, static (_, gl) => new GlTexture { Handle = gl.GenTexture() });
         var floats = BonesPerRow * 16 * rows;
         if (_boneScratch.Length < floats)
         {
@@ -167,6 +168,26 @@ internal sealed class GlTextures
         _bones.Sweep();
     }
 
+    /// <summary>Textures and targets held and their bytes, mipmaps and depth included; for finding where memory goes.</summary>
+    internal (int Textures, long TextureBytes, int Targets, long TargetBytes) Census()
+    {
+        long textureBytes = 0;
+        var textures = 0;
+        foreach (var t in _textures.Held)
+        {
+            textures++;
+            textureBytes += 4L * t.Width * t.Height * (t.Mipmaps ? 4 : 3) / 3;
+        }
+        long targetBytes = 0;
+        var targets = 0;
+        foreach (var t in _targets.Held)
+        {
+            targets++;
+            targetBytes += (t.DepthStencil != 0 ? 8L : 4L) * t.Width * t.Height;
+        }
+        return (textures, textureBytes, targets, targetBytes);
+    }
+
     internal void Clear()
     {
         _textures.Clear();
@@ -177,7 +198,7 @@ internal sealed class GlTextures
 
     unsafe uint Upload(Texture2D texture)
     {
-        var gpu = _textures.GetOrCreate(texture, () => new GlTexture { Handle = _gl.GenTexture() });
+        var gpu = _textures.GetOrCreate(texture, _gl, static (_, gl) => new GlTexture { Handle = gl.GenTexture() });
         _gl.BindTexture(TextureTarget.Texture2D, gpu.Handle);
         if (gpu.Version != texture.Version || texture.PendingUpload)
         {

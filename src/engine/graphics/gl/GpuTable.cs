@@ -27,6 +27,19 @@ internal sealed class GpuTable<TOwner, TGpu> where TOwner : class where TGpu : c
         return gpu;
     }
 
+    /// <summary>As <see cref="GetOrCreate(TOwner, Func{TGpu})"/>, with the maker's state passed in, so that a static maker allocates nothing on a hit.</summary>
+    internal TGpu GetOrCreate<TState>(TOwner owner, TState state, Func<TOwner, TState, TGpu> create)
+    {
+        if (_map.TryGetValue(owner, out var gpu))
+        {
+            return gpu;
+        }
+        gpu = create(owner, state);
+        _map.Add(owner, gpu);
+        _all.Add((new WeakReference<TOwner>(owner), gpu));
+        return gpu;
+    }
+
     internal bool TryGet(TOwner owner, out TGpu gpu) => _map.TryGetValue(owner, out gpu!);
 
     internal void Remove(TOwner owner)
@@ -51,6 +64,9 @@ internal sealed class GpuTable<TOwner, TGpu> where TOwner : class where TGpu : c
             }
         }
     }
+
+    /// <summary>The GPU objects held, for counting what they take.</summary>
+    internal IEnumerable<TGpu> Held => _all.Select(e => e.Gpu);
 
     internal void Clear()
     {
