@@ -1,0 +1,61 @@
+namespace Glimora.Tests.Play;
+
+/// <summary>What the beard tools leave on the chin, lash strips let go between the eyes, and big hair in the photo studio.</summary>
+public static class ChinAndStudioScenarios
+{
+    static Vector2 Head(SalonVisit salon, float up, float across = 0f) =>
+        SalonVisit.OnScreen(salon.Game.cameraManager.mainCamera!, salon.Character.characterHairs.hairCenter!.Position + new Vector3(across, up, 0f));
+
+    /// <summary>To and fro about a point of the head, by world units across and up.</summary>
+    static void Rub(SalonVisit salon, float up, float width, float height, int frames)
+    {
+        var player = salon.Player;
+        var at = Head(salon, up);
+        var unit = Vector2.Distance(Head(salon, 0f), Head(salon, 0f, 1f));
+        player.Press(at);
+        for (var i = 0; i < frames; i++)
+        {
+            player.MoveTo(at + unit * new Vector2(width * MathF.Sin(i * 0.15f), height * MathF.Sin(i * 0.37f)));
+        }
+        player.Release();
+        player.Wait(0.5f);
+    }
+
+    static float Cover(Color32[] target, Vector2 headLocal, float halfWidth, float halfHeight)
+    {
+        var c = Glimora.Content.HairRootLayout.FaceUv(headLocal);
+        var h = new Vector2(halfWidth / 0.9f, halfHeight);
+        return SalonVisit.Coverage(target, Glimora.Content.PaintRig.TextureSize, c - h, c + h);
+    }
+
+    [Scenario]
+    public static void GrownStubbleGoesWithTheRazor(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 4);
+        salon.SlideTo(MultiStationType.Misc);
+        var station = salon.Open(StationType.Beard);
+        ToolGUI Control(ToolType type) => player.GetAll<ToolGUI>().First(c => c.tool == type && c.Node.ActiveInHierarchy);
+        salon.Pick(Control(ToolType.BeardGrowingLotion));
+        Rub(salon, -0.42f, 0.18f, 0.09f, 160);
+        player.StepUntil(() => station is BeardStation { flapClosed: false }, 600, "the hatch to open");
+        player.Wait(0.5f);
+        salon.Pick(Control(ToolType.ToolBeardTrimmer));
+        Rub(salon, -0.42f, 0.18f, 0.09f, 80);
+        salon.Shot(context, "01-trimmed");
+        var chin = new Vector2(0f, -0.37f);
+        var trimmed = Cover(salon.Target(PaintTarget.Stubble), chin, 0.06f, 0.04f);
+        salon.Pick(Control(ToolType.Razor));
+        Rub(salon, -0.42f, 0.18f, 0.09f, 80);
+        salon.Shot(context, "02-razor");
+        var after = salon.Target(PaintTarget.Stubble);
+        var shaved = Cover(after, chin, 0.06f, 0.04f);
+        // The razor went all over the chin: no patch of it keeps its stubble, up to the lower lip.
+        var worst = (from x in Enumerable.Range(-4, 9)
+                     from y in Enumerable.Range(0, 7)
+                     let at = new Vector2(0.02f * x, -0.45f + 0.02f * y)
+                     select (At: at, Cover: Cover(after, at, 0.015f, 0.015f))).MaxBy(c => c.Cover);
+        Assert.True(shaved < trimmed * 0.5f, $"the razor takes the stubble off the chin ({trimmed:0.00} to {shaved:0.00})");
+        Assert.True(worst.Cover < 0.2f, $"no patch of stubble is left on the shaved chin ({worst.Cover:0.00} at {worst.At})");
+    }
+}
