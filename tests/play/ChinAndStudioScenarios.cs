@@ -58,4 +58,44 @@ public static class ChinAndStudioScenarios
         Assert.True(shaved < trimmed * 0.5f, $"the razor takes the stubble off the chin ({trimmed:0.00} to {shaved:0.00})");
         Assert.True(worst.Cover < 0.2f, $"no patch of stubble is left on the shaved chin ({worst.Cover:0.00} at {worst.At})");
     }
+
+    /// <summary>Upper strips let go between the eyes go on an upper lash line, lower strips on a lower one.</summary>
+    [Scenario]
+    public static void AStripLetGoBetweenTheEyesTakesItsOwnRow(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        salon.SlideTo(MultiStationType.Face);
+        var station = salon.Open(StationType.Eyelashes);
+        var box = station.toolGUIs.OfType<ToolGUIEyelashPlacer>().Single();
+        var eyes = salon.Character.characterEyes;
+        var between = salon.Character.characterHairs.hairCenter!.Position + new Vector3(0f, 0.03f, 0f);
+        Assert.False(eyes.lowerLeftEyelash!.HasVisibleLength() || eyes.lowerRightEyelash!.HasVisibleLength(), "the lower lines start bare");
+        var landed = new List<string>();
+        foreach (var row in new[] { EyelashSet.EyelashSetPositionType.Upper, EyelashSet.EyelashSetPositionType.Lower })
+        {
+            // A tap on an entry puts it into the box and shuts the menu; entries are tried until one of the row is in the box.
+            for (var entry = 0; entry == 0 || entry < 6 && !(box.accessory is EyelashSet { insideBox: true } shown && shown.eyelashSetPositionType == row); entry++)
+            {
+                salon.Pick(box);
+                player.Wait(1f);
+                var cells = player.GetAll<GenericMenuSystemObject>().Where(c => c.Node.ActiveInHierarchy && c.isShowing)
+                    .Select(c => SalonVisit.OnScreen(salon.Game.cameraManager.mainCamera!, c.Transform.Position))
+                    .Where(at => at.X > 0f && at.X < Screen.Width && at.Y > 0f && at.Y < Screen.Height)
+                    .OrderByDescending(at => at.Y).ThenBy(at => at.X).ToList();
+                player.Tap(cells[entry % cells.Count], holdFrames: 2);
+                player.Wait(1.2f);
+            }
+            var strip = Assert.IsType<EyelashSet>(box.accessory);
+            Assert.Equal(row, strip.eyelashSetPositionType);
+            salon.Shot(context, $"0{landed.Count + 1}-{row}-in-the-box");
+            salon.CarryFromBox(box, between);
+            player.Wait(1.5f);
+            salon.Shot(context, $"0{landed.Count + 1}-{row}-let-go");
+            // The looks' lower lines start bare, so a lower line that shows lashes got the strip.
+            var lower = new[] { eyes.lowerLeftEyelash!, eyes.lowerRightEyelash! }.Count(l => l.HasVisibleLength());
+            Assert.Equal(row == EyelashSet.EyelashSetPositionType.Lower ? 1 : 0, lower);
+            landed.Add(row.ToString());
+        }
+    }
 }
