@@ -98,4 +98,67 @@ public static class ChinAndStudioScenarios
             landed.Add(row.ToString());
         }
     }
+
+    static readonly (int Width, int Height)[] Shapes = [(432, 576), (488, 1024), (600, 1260)];
+
+    /// <summary>The top of the hair on screen, in pixels from the bottom, from every visible strand's points.</summary>
+    static float HairTop(SalonVisit salon)
+    {
+        var camera = salon.Game.cameraManager.mainCamera!;
+        var top = float.NegativeInfinity;
+        foreach (var h in salon.Character.characterHairs.hairs)
+        {
+            if (h.customLineRenderer is not { isInvisible: false } line || h.isVisuallyRemoved)
+            {
+                continue;
+            }
+            for (var i = 0; i < line.vertexCount; i++)
+            {
+                top = MathF.Max(top, SalonVisit.OnScreen(camera, h.Transform.TransformPoint(line.points[i].position)).Y);
+            }
+        }
+        return top;
+    }
+
+    /// <summary>Hair grown to its longest with the lotion and puffed up with the afro tool still shows whole in the studio and in its photo.</summary>
+    [Scenario(Runs = 3)]
+    public static void BigHairFitsTheStudio(ScenarioContext context)
+    {
+        var (w, h) = Shapes[context.Run];
+        using var player = context.Start(new PlayerOptions { Width = w, Height = h });
+        var salon = SalonVisit.Enter(player, look: 4);
+        salon.SlideTo(MultiStationType.Hair);
+        salon.Open(StationType.Cutting);
+        salon.Pick(player.GetAll<ToolGUI>().First(c => c.tool == ToolType.Grow && c.Node.ActiveInHierarchy));
+        foreach (var up in new[] { 0.45f, 0.25f, 0.05f })
+        {
+            Rub(salon, up, 0.35f, 0.12f, 150);
+        }
+        salon.Open(StationType.Curling);
+        salon.Pick(player.GetAll<ToolGUI>().First(c => c.tool == ToolType.Afroer && c.Node.ActiveInHierarchy));
+        foreach (var up in new[] { 0.45f, 0.15f })
+        {
+            Rub(salon, up, 0.35f, 0.15f, 120);
+        }
+        player.Wait(1f);
+        salon.Shot(context, $"{w}x{h}-01-big-hair");
+        var inSalon = HairTop(salon);
+        salon.SlideTo(MultiStationType.PhotoStudio);
+        salon.Open(StationType.Photo);
+        player.Wait(1.5f);
+        salon.Shot(context, $"{w}x{h}-02-studio");
+        Console.WriteLine($"{w}x{h}: hair top {inSalon:0} px in the salon, {HairTop(salon):0} px in the studio, screen {Screen.Height}");
+    }
+
+    [Scenario]
+    public static void EveryLooksHairTop(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        for (var look = 0; look < Glimora.Content.PremadeLooks.All.Length; look++)
+        {
+            var salon = SalonVisit.Enter(player, look);
+            salon.Shot(context, $"look{look:00}");
+            Console.WriteLine($"look {look}: hair top {HairTop(salon):0} of {Screen.Height}");
+        }
+    }
 }
