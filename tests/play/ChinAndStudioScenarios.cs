@@ -147,18 +147,9 @@ public static class ChinAndStudioScenarios
         salon.Open(StationType.Photo);
         player.Wait(1.5f);
         salon.Shot(context, $"{w}x{h}-02-studio");
-        Console.WriteLine($"{w}x{h}: hair top {inSalon:0} px in the salon, {HairTop(salon):0} px in the studio, screen {Screen.Height}");
-    }
-
-    [Scenario]
-    public static void EveryLooksHairTop(ScenarioContext context)
-    {
-        using var player = context.Start(SalonVisit.Small);
-        for (var look = 0; look < Glimora.Content.PremadeLooks.All.Length; look++)
-        {
-            var salon = SalonVisit.Enter(player, look);
-            salon.Shot(context, $"look{look:00}");
-            Console.WriteLine($"look {look}: hair top {HairTop(salon):0} of {Screen.Height}");
-        }
+        var inStudio = HairTop(salon);
+        Console.WriteLine($"{w}x{h}: hair top {inSalon:0} px in the salon, {inStudio:0} px in the studio, screen {Screen.Height}");
+        // Below the back button's row at the top of the screen.
+        Assert.True(inStudio < 0.93f * Screen.Height, $"the hair's top shows in the studio ({inStudio:0} of {Screen.Height} px)");
     }
 }
