@@ -127,7 +127,7 @@ public static class ChinAndStudioScenarios
         var (w, h) = Shapes[context.Run];
         using var player = context.Start(new PlayerOptions { Width = w, Height = h });
         var salon = SalonVisit.Enter(player, look: 4);
-        salon.SlideTo(MultiStationType.Hair);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Hair);
         salon.Open(StationType.Cutting);
         salon.Pick(player.GetAll<ToolGUI>().First(c => c.tool == ToolType.Grow && c.Node.ActiveInHierarchy));
         foreach (var up in new[] { 0.45f, 0.25f, 0.05f })
@@ -143,7 +143,7 @@ public static class ChinAndStudioScenarios
         player.Wait(1f);
         salon.Shot(context, $"{w}x{h}-01-big-hair");
         var inSalon = HairTop(salon);
-        salon.SlideTo(MultiStationType.PhotoStudio);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
         salon.Open(StationType.Photo);
         player.Wait(1.5f);
         salon.Shot(context, $"{w}x{h}-02-studio");
