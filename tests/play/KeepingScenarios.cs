@@ -132,6 +132,87 @@ public static class KeepingScenarios
         File.WriteAllText(context.Output("worn.txt"), worn + "\n");
     }
 
+    /// <summary>Make-up, brows, lashes and the backdrop, in a form to compare: the two paint targets' summed alpha and colour by face quarter, lash lengths and colours, the backdrop's index.</summary>
+    static string Look(SalonVisit salon)
+    {
+        static string Target(Color32[] pixels) => string.Join(" ", Enumerable.Range(0, 4).Select(q =>
+        {
+            var part = pixels.Where((_, i) => (i / Glimora.Content.PaintRig.TextureSize * 2 / Glimora.Content.PaintRig.TextureSize) * 2 + i % Glimora.Content.PaintRig.TextureSize * 2 / Glimora.Content.PaintRig.TextureSize == q).ToArray();
+            var alpha = part.Sum(p => (long)p.A);
+            var colour = part.Sum(p => (long)(p.R + p.G + p.B) * p.A / 255);
+            return $"{alpha / 1000}/{colour / 1000}";
+        }));
+        var eyes = salon.Character.characterEyes;
+        var lashes = new[] { eyes.upperLeftEyelash, eyes.upperRightEyelash, eyes.lowerLeftEyelash, eyes.lowerRightEyelash }
+            .Select(l => l is null ? "none" : $"{l.eyelashSetType}/{l.eyelashLengthJoints.Sum(j => j.lengthTarget):0.00}/{(l.meshColors.Length > 0 ? l.meshColors[0] : default)}");
+        return $"make-up {Target(salon.Target(PaintTarget.Makeup))} | stubble {Target(salon.Target(PaintTarget.Stubble))} | lashes {string.Join(", ", lashes)} | backdrop {salon.Character.photoBackground}";
+    }
+
+    /// <summary>
+    /// Lipstick, a shaved brow, new lashes and a backdrop stay as they were through leaving, saving and loading, twice,
+    /// and the book's picture shows them.
+    /// </summary>
+    [Scenario]
+    public static void MakeUpBrowsLashesAndBackdropOutlastTwoSavesAndLoads(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
+        var root = MenuWalk.AtStartScreen(player);
+        var book = MenuWalk.OpenBook(player, root);
+        var character = MenuScenarios.PickForTheSalon(player, root, book.characterPicturePositions[0]);
+        var salon = new SalonVisit(player);
+        player.StepUntil(() => salon.Game.stationManager!.hasEnteredSalon && salon.Game.stationManager.CanSelectStation(), 900, "the salon's entry");
+
+        SalonWalk.CloseShelf(player);
+        player.Wait(0.8f);
+        // Lipstick along the lower lip.
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Face);
+        var makeUp = salon.Open(StationType.MakeUp);
+        var lipstick = makeUp.Node.GetComponentsInChildren<ToolGUIMakeUpBrush>(false).First(b => b.brushSetting == Glimora.Content.PaintBrushSettings.Lipstick);
+        salon.Pick(lipstick);
+        salon.Paint(SalonVisit.Scrub(new Vector2(0.09f, -0.355f), new Vector2(-0.09f, -0.355f), passes: 3, steps: 5));
+        player.Wait(0.5f);
+        // The left brow shaved.
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Hair);
+        var cutting = salon.Open(StationType.Cutting);
+        salon.Pick(cutting.toolGUIs.First(c => c.tool == ToolType.ToolRazorHead));
+        salon.Paint(SalonVisit.Scrub(new Vector2(0.32f, 0.195f), new Vector2(0.08f, 0.195f), passes: 10, steps: 6), framesPerPoint: 3);
+        player.Wait(0.6f);
+        // New lashes as a landed strip gives them (the strip's flight is another scenario's), and a backdrop by the card.
+        character.characterEyes.SetEyelash(Eyelash.EyelashSetType.Set3, Eyelash.EyelashPositionType.UpperRight, new Color(0.2f, 0.4f, 0.9f, 1f), 0.2f);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
+        var studio = salon.Open(StationType.Photo);
+        studio.Node.GetComponentInChildren<ToolGUIPhotoBackgroundSelector>(false)!.ChangeBackgroundWithGMSIndex(4);
+        player.Wait(1.5f);
+        salon.Shot(context, "01-made-up");
+        var look = Look(salon);
+        Assert.Equal(4, salon.Character.photoBackground);
+
+        for (var round = 1; round <= 2; round++)
+        {
+            root = MenuWalk.LeaveTheSalon(player);
+            book = root.characterSelectBook!;
+            var side = book.characterPicturePositions[4];
+            player.StepUntil(() => side.CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "the character beside the book");
+            player.Wait(1f);
+            player.Screenshot(context.Output($"0{2 * round}-beside-the-book-{round}.png"));
+            var had = saves.GetSaveIDs().ToHashSet();
+            player.Tap(MenuScenarios.OnScreen(root.cameraManager!.mainCamera!, book.saveCharacterButton!.Transform.Position), holdFrames: 3);
+            player.StepUntil(() => !root.characterLoader!.willSave && !book.IsMovingPictures() && book.flipPageState == CharacterSelectBook.FlipPageState.None, 900, "the save");
+            var id = Assert.Single(saves.GetSaveIDs(), s => !had.Contains(s));
+            var slot = book.characterPicturePositions.First(p => p.characterPicture?.characterSpawn?.GetDisplayedCharacterData()?.name == id);
+            player.StepUntil(() => slot.CanBeSelected(), 600, "the saved character on the saved page");
+            player.Wait(1.5f);
+            MenuScenarios.SavePicture(slot, context.Output($"0{2 * round + 1}-saved-picture-{round}.png"));
+            MenuScenarios.PickForTheSalon(player, root, slot);
+            salon = new SalonVisit(player);
+            player.StepUntil(() => salon.Game.stationManager!.hasEnteredSalon && salon.Game.stationManager.CanSelectStation(), 900, "the salon's entry");
+            salon.Shot(context, $"0{2 * round + 1}-loaded-{round}");
+            Assert.Equal(look, Look(salon));
+        }
+        File.WriteAllText(context.Output("look.txt"), look + "\n");
+    }
+
     /// <summary>In the book a tap beside the pictures turns the characters' looks that way after 0.3 s, and back about 1.3 s later.</summary>
     [Scenario]
     public static void TheBookCharactersLookAtATapBesideThem(ScenarioContext context)

@@ -115,6 +115,12 @@ public static class PaintBrushSettings
     /// <summary>The razor shaves stubble and brows away.</summary>
     public static readonly BrushSettings RazorStubble = Make("Razor Stubble", PaintBrushType.Razor, PaintTarget.Stubble, PaintDrawMode.Erase, 1f, 0.9f, 1f);
 
+    /// <summary>
+    /// The beard razor takes a strand within its reach, but cleans skin only where no strand is left standing, so by
+    /// the time a strand is gone the finger is past it: its brush is wide enough to take that strand's stubble too.
+    /// </summary>
+    public static readonly BrushSettings BeardRazorStubble = Make("Beard Razor Stubble", PaintBrushType.Razor, PaintTarget.Stubble, PaintDrawMode.Erase, 1f, 0.9f, 2.2f);
+
     /// <summary>Stubble under shaved and regrowing strands, in the strands' own colours.</summary>
     public static readonly BrushSettings StubbleAdd = Make("Stubble Add", PaintBrushType.stubblePainter, PaintTarget.Stubble, PaintDrawMode.Draw, 0.6f, 1f, 1f);
 
@@ -182,7 +188,7 @@ public static class PaintBrushSettings
             switch (tool)
             {
                 case ToolRazor razor:
-                    razor.stubbleBrushSetting = RazorStubble;
+                    razor.stubbleBrushSetting = razor.type == ToolType.Razor ? BeardRazorStubble : RazorStubble;
                     break;
                 case ToolGrow grow when grow.type == ToolType.Grow:
                     grow.eyebrowGrowBrushSettings = EyebrowGrow;
