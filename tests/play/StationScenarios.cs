@@ -613,9 +613,19 @@ public static class StationUseScenarios
         foreach (var (tool, type) in new[] { (ToolType.Curler, HairTypeEnum.Curly), (ToolType.Frizzer, HairTypeEnum.Wavy), (ToolType.Afroer, HairTypeEnum.Afro) })
         {
             Pick(player, game, tool);
-            Rub(player, side, 0.03f, 0.06f, 90);
+            var ears = new ShellScenarios.Ears(player);
+            Rub(player, side, 0.03f, 0.06f, 90, ears);
             player.Wait(0.5f);
             player.Screenshot(context.Output($"01-{tool}.png"));
+            if (tool == ToolType.Afroer)
+            {
+                // The afro pops in lock by lock, each pop a little higher than the last until the pitch wraps round.
+                var pops = ears.Started.Where(s => s.Clip.StartsWith("hair-pop", StringComparison.Ordinal)).ToList();
+                Assert.True(pops.Select(p => p.Time).Distinct().Count() >= 3, "the afro pops lock by lock: " + string.Join(", ", pops.Select(p => $"{p.Time:0.00}/{p.Pitch:0.00}")));
+                Console.WriteLine("afro pops (time/pitch): " + string.Join(", ", pops.Select(p => $"{p.Time:0.00}/{p.Pitch:0.00}")));
+                var rises = pops.Zip(pops.Skip(1), (a, b) => b.Pitch > a.Pitch).Count(r => r);
+                Assert.True(rises >= pops.Count / 2, "with rising pitch: " + string.Join(", ", pops.Select(p => $"{p.Time:0.00}/{p.Pitch:0.00}")));
+            }
             Assert.True(lockHair.Count(h => h.hairType == type) >= 3, $"the {tool} leaves {type} locks ({string.Join(", ", lockHair.Select(h => h.hairType).Distinct())})");
             Assert.True(farSide.All(h => h.hairType == HairTypeEnum.Straight && h.hairTypeFactor == 0f),
                 $"the {tool} leaves the far side alone ({string.Join(", ", farSide.Where(h => h.hairType != HairTypeEnum.Straight || h.hairTypeFactor != 0f).Select(h => $"{h.hairId}:{h.hairType}/{h.hairTypeFactor:0.00}"))})");

@@ -188,6 +188,40 @@ public static class StubbleScenarios
         Assert.True(rootToTip > strands.Count / 4, $"the strip colour runs from root to tip ({rootToTip} of {strands.Count} sprayed strands)");
     }
 
+    /// <summary>Foam on the hair takes on the spray's colour where the can passes close, and stays white further off.</summary>
+    [Scenario]
+    public static void TheSprayTintsOnlyTheFoamWithinReach(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        salon.SlideTo(MultiStationType.Misc);
+        salon.Open(StationType.Shower);
+        Assert.Equal(ToolType.Shampoo, salon.Game.toolManager.selectedTool?.type);
+        salon.Paint(SalonVisit.Scrub(new Vector2(0.25f, 0.3f), new Vector2(-0.25f, 0.3f), passes: 4, steps: 8));
+        player.Wait(0.5f);
+        var foam = salon.Character.characterHairs.hairs.SelectMany(h => h.attachedParticles).Where(p => p.renderer is not null).ToList();
+        Assert.True(foam.Count > 10, $"the shampoo foams the hair ({foam.Count} quads)");
+
+        salon.SlideTo(MultiStationType.Hair);
+        var colour = salon.Open(StationType.Colour);
+        var palette = colour.Node.GetComponentInChildren<ColorPickerUniversal>(false)!;
+        var can = colour.Node.GetComponentsInChildren<ToolGUIColouring>(false).First(c => c.paintSize == PaintSizeType.Big);
+        player.Tap(salon.OnPalette(palette, -118f, -177f), holdFrames: 3);
+        player.Wait(0.5f);
+        foam = salon.Character.characterHairs.hairs.SelectMany(h => h.attachedParticles).Where(p => p.renderer is not null).ToList();
+        var white = foam.ToDictionary(p => p, p => p.renderer!.colors[p.renderIndexOffset]);
+        var aim = salon.FacePoint(new Vector2(0.3f, 0.35f));
+        Hold(salon, can, new Vector2(0.3f, 0.35f), 60);
+        salon.Shot(context, "01-foam-sprayed");
+        static int Off(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+        var tinted = foam.Where(p => p.renderer is not null && Off(p.renderer.colors[p.renderIndexOffset], white[p]) > 30).ToList();
+        Assert.True(tinted.Count > 0, "foam near the can takes its colour");
+        var reach = tinted.Max(p => Vector2.Distance(new Vector2(p.position.X, p.position.Y), new Vector2(aim.X, aim.Y)));
+        Console.WriteLine($"foam: {foam.Count} quads, {tinted.Count} tinted, the furthest {reach:0.00} from the can's aim");
+        Assert.True(foam.Count(p => Vector2.Distance(new Vector2(p.position.X, p.position.Y), new Vector2(aim.X, aim.Y)) > 0.45f && white.ContainsKey(p)
+            && Off(p.renderer!.colors[p.renderIndexOffset], white[p]) > 30) == 0, "foam far from the can stays white");
+    }
+
     [Scenario]
     public static void ShowerDropletsCarryMakeUpDownAndNeverReachTheStubble(ScenarioContext context)
     {
