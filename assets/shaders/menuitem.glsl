@@ -8,16 +8,7 @@ uniform vec4 _RecolorColor = vec4(1.0, 1.0, 1.0, 0.0);
 uniform float _Transparency = 1.0;
 uniform float _PushZ = 0.0;
 
-#include "tinted.glsl"
-
-#ifdef VERTEX
-#include "push.glsl"
-
-void main()
-{
-    pictureVertex(pushedClip(a_Position, _PushZ));
-}
-#endif
+#include "pushed-picture.glsl"
 
 #ifdef FRAGMENT
 void main()

@@ -3,14 +3,7 @@ uniform sampler2D _MainTex;
 uniform vec4 _MainTex_TexelSize;
 uniform vec4 _Color = vec4(1.0);
 
-#include "tinted.glsl"
-
-#ifdef VERTEX
-void main()
-{
-    pictureVertex(objectToClip(objectPoint(a_Position)));
-}
-#endif
+#include "picture.glsl"
 
 #ifdef FRAGMENT
 void main()
