@@ -2,12 +2,7 @@
 uniform vec4 _Color = vec4(0.231, 0.145, 0.271, 1.0);
 uniform float _Alpha = 1.0;
 
-#ifdef VERTEX
-void main()
-{
-    gl_Position = objectToClip(vec4(a_Position, 1.0));
-}
-#endif
+#include "flat.glsl"
 
 #ifdef FRAGMENT
 void main()

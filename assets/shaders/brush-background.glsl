@@ -7,19 +7,9 @@
 uniform sampler2D _PaintTex;
 uniform float _Amount = 1.0;
 
-#ifdef VERTEX
-out vec2 v_Uv;
-
-void main()
-{
-    gl_Position = objectToClip(vec4(a_Position, 1.0));
-    v_Uv = a_TexCoord0.xy;
-}
-#endif
+#include "quad.glsl"
 
 #ifdef FRAGMENT
-in vec2 v_Uv;
-
 void main()
 {
 #ifdef MIRROR

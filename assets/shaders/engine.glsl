@@ -44,6 +44,12 @@ vec4 objectToClip(vec4 p)
     return engineIsFinite(clip) ? clip : u_ViewProjection * (u_ObjectToWorld * vec4(0.0, 0.0, 0.0, 1.0));
 }
 
+// A texture that is set, sampled at uv; the fallback where none is (an unset one would read as transparent black).
+vec4 textureOr(sampler2D tex, vec4 texelSize, vec2 uv, vec4 fallback)
+{
+    return texelSize.z > 0.0 ? texture(tex, uv) : fallback;
+}
+
 vec3 objectToWorldNormal(vec3 n)
 {
     vec3 w = transpose(mat3(u_WorldToObject)) * n;
@@ -101,4 +107,16 @@ vec3 skinNormal(vec3 n)
     return len > 0.0 ? s / len : n;
 }
 #endif
+#endif
+
+#ifdef VERTEX
+// The vertex's object-space point, skinned when the renderer is.
+vec4 objectPoint(vec3 position)
+{
+    vec4 p = vec4(position, 1.0);
+#ifdef SKINNED
+    p = skin(p);
+#endif
+    return p;
+}
 #endif

@@ -15,42 +15,33 @@ uniform float _Bending = 0.0;
 uniform vec4 _InnertiaVector = vec4(0.0);
 uniform vec4 _MainTex_ST = vec4(1.0, 1.0, 0.0, 0.0);
 
+#include "tinted.glsl"
+
 #ifdef VERTEX
-out vec2 v_Uv;
-out vec4 v_Color;
+#include "push.glsl"
 
 void main()
 {
-    vec4 p = vec4(a_Position, 1.0);
-#ifdef SKINNED
-    p = skin(p);
-#endif
+    vec4 p = objectPoint(a_Position);
     // A strip bends as a parabola across its width.
     p.y += _Bending * 0.02 * p.x * p.x * 25.0;
     // The hem lags the swing: the lower a point hangs, the more the spring's lean moves it.
     float hang = clamp(p.z, 0.0, 1.5);
     p.x += _InnertiaVector.x * hang * hang * 0.3;
-    vec4 world = u_ObjectToWorld * p;
-    vec4 view = u_View * world;
-    view.z += _PushZ;
-    vec4 clip = u_Projection * view;
-    gl_Position = engineIsFinite(clip) ? clip : objectToClip(vec4(0.0, 0.0, 0.0, 1.0));
+    // _PushZ counts the other way from pushedPointClip's push.
+    pictureVertex(pushedPointClip(p, -_PushZ));
     v_Uv = a_TexCoord0.xy * _MainTex_ST.xy + _MainTex_ST.zw;
-    v_Color = a_Color * _Color;
 }
 #endif
 
 #ifdef FRAGMENT
-in vec2 v_Uv;
-in vec4 v_Color;
-
 void main()
 {
     if (v_Uv.x < 0.0 || v_Uv.x > 1.0 || v_Uv.y < 0.0 || v_Uv.y > 1.0)
     {
         discard;
     }
-    vec4 tex = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, v_Uv) : vec4(1.0);
+    vec4 tex = textureOr(_MainTex, _MainTex_TexelSize, v_Uv, vec4(1.0));
 #ifdef TINT
     tex.rgb = vec3(1.0);
 #endif

@@ -6,19 +6,9 @@ uniform float _MagnifyingNumber;
 uniform vec4 _RimColor = vec4(1.0, 0.965, 0.902, 1.0);
 uniform vec4 _Tint = vec4(0.49, 0.78, 0.94, 1.0);
 
-#ifdef VERTEX
-out vec2 v_Uv;
-
-void main()
-{
-    gl_Position = objectToClip(vec4(a_Position, 1.0));
-    v_Uv = a_TexCoord0.xy;
-}
-#endif
+#include "quad.glsl"
 
 #ifdef FRAGMENT
-in vec2 v_Uv;
-
 void main()
 {
     vec2 c = v_Uv - 0.5;
@@ -28,7 +18,7 @@ void main()
         discard;
     }
     vec2 uv = 0.5 + c * (1.0 - _MagnifyingNumber * (1.0 - r * r));
-    vec3 face = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, uv).rgb : _Tint.rgb;
+    vec3 face = textureOr(_MainTex, _MainTex_TexelSize, uv, _Tint).rgb;
     // A soft band of shine from the top left, and a cream rim that thickens a little towards the bottom right.
     float shine = smoothstep(0.55, 0.75, r) * smoothstep(0.95, 0.8, r) * max(0.0, dot(normalize(c + 1e-5), vec2(0.7071, 0.7071)));
     vec3 colour = mix(face, vec3(1.0), shine * 0.35);

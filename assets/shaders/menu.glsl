@@ -8,11 +8,7 @@ out vec4 v_Color;
 
 void main()
 {
-    vec4 p = vec4(a_Position, 1.0);
-#ifdef SKINNED
-    p = skin(p);
-#endif
-    gl_Position = objectToClip(p);
+    gl_Position = objectToClip(objectPoint(a_Position));
     v_Color = a_Color * _Color;
 }
 #endif

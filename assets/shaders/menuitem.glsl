@@ -8,27 +8,12 @@ uniform vec4 _RecolorColor = vec4(1.0, 1.0, 1.0, 0.0);
 uniform float _Transparency = 1.0;
 uniform float _PushZ = 0.0;
 
-#ifdef VERTEX
-#include "push.glsl"
-
-out vec2 v_Uv;
-out vec4 v_Color;
-
-void main()
-{
-    gl_Position = pushedClip(a_Position, _PushZ);
-    v_Uv = a_TexCoord0.xy;
-    v_Color = a_Color * _Color;
-}
-#endif
+#include "pushed-picture.glsl"
 
 #ifdef FRAGMENT
-in vec2 v_Uv;
-in vec4 v_Color;
-
 void main()
 {
-    vec4 tex = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, v_Uv) : vec4(1.0);
+    vec4 tex = textureOr(_MainTex, _MainTex_TexelSize, v_Uv, vec4(1.0));
     // Pictures drawn for tinting are neutral greys around #c8c8c8; only they take the recolour.
     float spread = max(max(tex.r, tex.g), tex.b) - min(min(tex.r, tex.g), tex.b);
     float grey = 1.0 - smoothstep(0.02, 0.08, spread);

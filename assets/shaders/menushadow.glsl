@@ -23,7 +23,7 @@ in vec2 v_Uv;
 
 void main()
 {
-    float a = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, v_Uv).a : 1.0;
+    float a = textureOr(_MainTex, _MainTex_TexelSize, v_Uv, vec4(1.0)).a;
     o_Color = vec4(_Color.rgb, _Color.a * a * _Transparency);
 }
 #endif

@@ -1,12 +1,7 @@
 // The full-screen fade: a flat colour whose opacity may arrive above 1 (the stencil fade sends twenty times it).
 uniform vec4 _Color = vec4(1.0);
 
-#ifdef VERTEX
-void main()
-{
-    gl_Position = objectToClip(vec4(a_Position, 1.0));
-}
-#endif
+#include "flat.glsl"
 
 #ifdef FRAGMENT
 void main()

@@ -5,27 +5,12 @@ uniform vec4 _MainTex_TexelSize;
 uniform vec4 _Color = vec4(1.0);
 uniform float _PushZ = 0.0;
 
-#ifdef VERTEX
-#include "push.glsl"
-
-out vec2 v_Uv;
-out vec4 v_Color;
-
-void main()
-{
-    gl_Position = pushedClip(a_Position, _PushZ);
-    v_Uv = a_TexCoord0.xy;
-    v_Color = a_Color * _Color;
-}
-#endif
+#include "pushed-picture.glsl"
 
 #ifdef FRAGMENT
-in vec2 v_Uv;
-in vec4 v_Color;
-
 void main()
 {
-    vec4 tex = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, v_Uv) : vec4(1.0);
+    vec4 tex = textureOr(_MainTex, _MainTex_TexelSize, v_Uv, vec4(1.0));
     vec4 c = tex * v_Color;
     // Pages write depth, so what is all but clear must not hide what lies behind it.
     if (c.a < 0.02)

@@ -9,28 +9,9 @@ uniform vec4 _MaskFilter = vec4(0.0);
 uniform float _MaskStrength = 0.0;
 uniform float _Flow = 1.0;
 
-#ifdef VERTEX
-out vec2 v_Uv;
-
-void main()
-{
-    gl_Position = objectToClip(vec4(a_Position, 1.0));
-    v_Uv = a_TexCoord0.xy;
-}
-#endif
+#include "quad.glsl"
 
 #ifdef FRAGMENT
-in vec2 v_Uv;
-
-vec4 exact(sampler2D tex, vec4 texel)
-{
-    if (texel.z == u_ScreenParams.x && texel.w == u_ScreenParams.y)
-    {
-        return texelFetch(tex, ivec2(gl_FragCoord.xy), 0);
-    }
-    return texel.z > 0.0 ? texture(tex, v_Uv) : vec4(0.0);
-}
-
 // 1 where paint may land: the strongest selected channel of the mask, or everywhere without one.
 float maskAt(vec2 uv)
 {

@@ -4,26 +4,21 @@ uniform sampler2D _MainTex;
 uniform vec4 _MainTex_TexelSize;
 uniform vec4 _Color = vec4(1.0);
 
-#ifdef VERTEX
-out vec2 v_Uv;
-out vec4 v_Color;
+#include "tinted.glsl"
 
+#ifdef VERTEX
 void main()
 {
-    gl_Position = objectToClip(vec4(a_Position, 1.0));
+    pictureVertex(objectToClip(vec4(a_Position, 1.0)));
     // The first texture channel carries what the picker reads; the picture's coordinates come second.
     v_Uv = a_TexCoord1.xy;
-    v_Color = a_Color * _Color;
 }
 #endif
 
 #ifdef FRAGMENT
-in vec2 v_Uv;
-in vec4 v_Color;
-
 void main()
 {
-    vec4 tex = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, v_Uv) : vec4(0.784, 0.784, 0.784, 1.0);
+    vec4 tex = textureOr(_MainTex, _MainTex_TexelSize, v_Uv, vec4(0.784, 0.784, 0.784, 1.0));
     vec3 rgb = clamp(v_Color.rgb * (tex.rgb / 0.784), 0.0, 1.0);
     o_Color = vec4(rgb, tex.a * v_Color.a);
 }

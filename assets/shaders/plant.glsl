@@ -5,10 +5,9 @@ uniform vec4 _Color = vec4(1.0);
 uniform float _PlantTime;
 uniform float _Sway = 0.25;
 
-#ifdef VERTEX
-out vec2 v_Uv;
-out vec4 v_Color;
+#include "tinted.glsl"
 
+#ifdef VERTEX
 void main()
 {
     vec4 p = vec4(a_Position, 1.0);
@@ -16,16 +15,11 @@ void main()
     vec3 origin = u_ObjectToWorld[3].xyz;
     float phase = origin.x * 2.3 + origin.y * 1.7;
     p.x += sin(_PlantTime + phase) * _Sway * h * h;
-    gl_Position = objectToClip(p);
-    v_Uv = a_TexCoord0.xy;
-    v_Color = a_Color * _Color;
+    pictureVertex(objectToClip(p));
 }
 #endif
 
 #ifdef FRAGMENT
-in vec2 v_Uv;
-in vec4 v_Color;
-
 void main()
 {
     o_Color = texture(_MainTex, v_Uv) * v_Color;

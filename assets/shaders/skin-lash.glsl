@@ -4,18 +4,14 @@ uniform vec4 _Color = vec4(1.0);
 uniform float _PushZ = 0.0;
 
 #ifdef VERTEX
+#include "push.glsl"
+
 out vec4 v_Color;
 
 void main()
 {
-    vec4 p = vec4(a_Position, 1.0);
-#ifdef SKINNED
-    p = skin(p);
-#endif
-    vec4 view = u_View * (u_ObjectToWorld * p);
-    view.z += _PushZ;
-    vec4 clip = u_Projection * view;
-    gl_Position = engineIsFinite(clip) ? clip : objectToClip(vec4(0.0, 0.0, 0.0, 1.0));
+    // _PushZ counts the other way from pushedClip's push.
+    gl_Position = pushedClip(a_Position, -_PushZ);
     v_Color = a_Color * _Color;
 }
 #endif

@@ -17,11 +17,7 @@ out vec4 v_Color;
 
 void main()
 {
-    vec4 p = vec4(a_Position, 1.0);
-#ifdef SKINNED
-    p = skin(p);
-#endif
-    gl_Position = objectToClip(p);
+    gl_Position = objectToClip(objectPoint(a_Position));
     v_Uv = _UseSecondUv > 0.5 ? a_TexCoord1.xy : a_TexCoord0.xy;
     v_FaceUv = a_TexCoord0.xy;
     v_Color = a_Color;
@@ -37,7 +33,7 @@ const float BASE = 200.0 / 255.0;
 
 void main()
 {
-    vec4 tex = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, v_Uv) : vec4(1.0);
+    vec4 tex = textureOr(_MainTex, _MainTex_TexelSize, v_Uv, vec4(1.0));
     if (tex.a < 0.01)
     {
         discard;

@@ -43,10 +43,7 @@ vec4 palette(float index)
 
 void main()
 {
-    vec4 p = vec4(a_Position, 1.0);
-#ifdef SKINNED
-    p = skin(p);
-#endif
+    vec4 p = objectPoint(a_Position);
     gl_Position = objectToClip(p);
     // The picture's coordinates; the face texture's coordinates are the first channel.
     v_Uv = a_TexCoord1.xy;

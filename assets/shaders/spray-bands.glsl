@@ -8,28 +8,20 @@ uniform vec4 _Colors[10];
 uniform vec4 _ShadeColor = vec4(0.231, 0.145, 0.271, 1.0);
 uniform vec4 _LightColor = vec4(1.0, 0.965, 0.902, 1.0);
 
+#include "tinted.glsl"
+
 #ifdef VERTEX
-out vec2 v_Uv;
 out float v_Height;
-out vec4 v_Color;
 
 void main()
 {
-    vec4 p = vec4(a_Position, 1.0);
-#ifdef SKINNED
-    p = skin(p);
-#endif
-    gl_Position = objectToClip(p);
-    v_Uv = a_TexCoord0.xy;
+    pictureVertex(objectToClip(objectPoint(a_Position)));
     v_Height = a_TexCoord1.y;
-    v_Color = a_Color * _Color;
 }
 #endif
 
 #ifdef FRAGMENT
-in vec2 v_Uv;
 in float v_Height;
-in vec4 v_Color;
 
 const float BASE = 200.0 / 255.0;
 const float SHADE = 150.0 / 255.0;

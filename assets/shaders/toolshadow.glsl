@@ -22,7 +22,7 @@ in vec4 v_Color;
 
 void main()
 {
-    vec4 tex = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, v_Uv) : vec4(1.0);
+    vec4 tex = textureOr(_MainTex, _MainTex_TexelSize, v_Uv, vec4(1.0));
     o_Color = vec4(tex.rgb * v_Color.rgb, tex.a * v_Color.a * _Alpha);
 }
 #endif

@@ -3,30 +3,13 @@ uniform sampler2D _MainTex;
 uniform vec4 _MainTex_TexelSize;
 uniform vec4 _Color = vec4(1.0);
 
-#ifdef VERTEX
-out vec2 v_Uv;
-out vec4 v_Color;
-
-void main()
-{
-    vec4 p = vec4(a_Position, 1.0);
-#ifdef SKINNED
-    p = skin(p);
-#endif
-    gl_Position = objectToClip(p);
-    v_Uv = a_TexCoord0.xy;
-    v_Color = a_Color * _Color;
-}
-#endif
+#include "picture.glsl"
 
 #ifdef FRAGMENT
-in vec2 v_Uv;
-in vec4 v_Color;
-
 void main()
 {
     // Without a texture the colour stands alone.
-    vec4 tex = _MainTex_TexelSize.z > 0.0 ? texture(_MainTex, v_Uv) : vec4(1.0);
+    vec4 tex = textureOr(_MainTex, _MainTex_TexelSize, v_Uv, vec4(1.0));
     o_Color = tex * v_Color;
 }
 #endif

@@ -112,40 +112,28 @@ public sealed class Mesh : Asset
 
     public void SetVertices(ReadOnlySpan<Vector3> vertices)
     {
-        if (_vertices.Length != vertices.Length)
-        {
-            _vertices = new Vector3[vertices.Length];
-        }
+        _vertices = Sized(_vertices, vertices.Length);
         vertices.CopyTo(_vertices);
         Touch(MeshChanges.Positions);
     }
 
     public void SetNormals(ReadOnlySpan<Vector3> normals)
     {
-        if (_normals.Length != normals.Length)
-        {
-            _normals = new Vector3[normals.Length];
-        }
+        _normals = Sized(_normals, normals.Length);
         normals.CopyTo(_normals);
         Touch(MeshChanges.Normals);
     }
 
     public void SetColors(ReadOnlySpan<Color32> colors)
     {
-        if (_colors.Length != colors.Length)
-        {
-            _colors = new Color32[colors.Length];
-        }
+        _colors = Sized(_colors, colors.Length);
         colors.CopyTo(_colors);
         Touch(MeshChanges.Colors);
     }
 
     public void SetColors(ReadOnlySpan<Color> colors)
     {
-        if (_colors.Length != colors.Length)
-        {
-            _colors = new Color32[colors.Length];
-        }
+        _colors = Sized(_colors, colors.Length);
         for (var i = 0; i < colors.Length; i++)
         {
             _colors[i] = colors[i];
@@ -320,12 +308,11 @@ public sealed class Mesh : Asset
         {
             throw new ArgumentOutOfRangeException(nameof(channel));
         }
-        if (_uvs[channel].Length != length)
-        {
-            _uvs[channel] = new Vector4[length];
-        }
-        return _uvs[channel];
+        return _uvs[channel] = Sized(_uvs[channel], length);
     }
+
+    // Setting as many elements as there are keeps the array rather than allocating each frame.
+    static T[] Sized<T>(T[] array, int length) => array.Length == length ? array : new T[length];
 
     void Touch(MeshChanges what)
     {

@@ -39,6 +39,16 @@ public sealed class FilterAndStateTests
         }
     }
 
+    [Fact]
+    public void A_filter_keeps_its_first_answer_however_it_is_asked()
+    {
+        var filter = new DeviceLockFilter { excludeDevicesOverRAM = int.MaxValue };
+        Assert.True(filter.Evaluate());
+        filter.excludeDevicesOverRAM = 0;
+        Assert.True(filter.Evaluate());
+        Assert.True(filter.FilterHit());
+    }
+
     [Theory]
     [InlineData(720, 1280, true)]
     [InlineData(1080, 1920, false)]

@@ -10,9 +10,7 @@ internal sealed class GlTexture
     public int Version = -1;
     public int Width;
     public int Height;
-    public FilterMode? Filter;
-    public WrapMode? Wrap;
-    public bool Mipmaps;
+    public Sampling? Sampled;
 }
 
 /// <summary>A render target: a framebuffer with a colour texture and, when asked, depth and stencil.</summary>
@@ -24,10 +22,11 @@ internal sealed class GlTarget
     public int Width;
     public int Height;
     public int MipVersion = -1;
-    public FilterMode? Filter;
-    public WrapMode? Wrap;
-    public bool Mipmaps;
+    public Sampling? Sampled;
 }
+
+/// <summary>How a GL texture is sampled.</summary>
+internal readonly record struct Sampling(FilterMode Filter, WrapMode Wrap, bool Mipmaps);
 
 /// <summary>Uploads textures, makes render targets and bone textures, and binds them to units.</summary>
 internal sealed class GlTextures
@@ -224,13 +223,7 @@ internal sealed class GlTextures
             gpu.Version = texture.Version;
             texture.MarkUploaded();
         }
-        if (gpu.Filter != texture.FilterMode || gpu.Wrap != texture.WrapMode || gpu.Mipmaps != texture.Mipmaps)
-        {
-            SetSampling(texture.FilterMode, texture.WrapMode, texture.Mipmaps);
-            gpu.Filter = texture.FilterMode;
-            gpu.Wrap = texture.WrapMode;
-            gpu.Mipmaps = texture.Mipmaps;
-        }
+        Sample(ref gpu.Sampled, new Sampling(texture.FilterMode, texture.WrapMode, texture.Mipmaps));
         return gpu.Handle;
     }
 
@@ -243,14 +236,18 @@ internal sealed class GlTextures
             _gl.GenerateMipmap(TextureTarget.Texture2D);
             target.MipVersion = rt.Version;
         }
-        if (target.Filter != rt.FilterMode || target.Wrap != rt.WrapMode || target.Mipmaps != rt.UseMipmaps)
-        {
-            SetSampling(rt.FilterMode, rt.WrapMode, rt.UseMipmaps);
-            target.Filter = rt.FilterMode;
-            target.Wrap = rt.WrapMode;
-            target.Mipmaps = rt.UseMipmaps;
-        }
+        Sample(ref target.Sampled, new Sampling(rt.FilterMode, rt.WrapMode, rt.UseMipmaps));
         return target.Color;
+    }
+
+    // Sampling is state of the bound GL texture: it is sent again only when the texture asks for other sampling.
+    void Sample(ref Sampling? sent, Sampling wanted)
+    {
+        if (sent != wanted)
+        {
+            SetSampling(wanted.Filter, wanted.Wrap, wanted.Mipmaps);
+            sent = wanted;
+        }
     }
 
     void SetSampling(FilterMode filter, WrapMode wrap, bool mipmaps)

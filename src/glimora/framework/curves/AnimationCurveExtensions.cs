@@ -11,6 +11,10 @@ public static class AnimationCurveExtensions
 
     public static float EndValue(this Curve curve) => curve.Length == 0 ? 0f : curve[curve.Length - 1].Value;
 
+    /// <summary>One axis of a many-curve motion: with its alternate-sign flag it follows the caller's sign.</summary>
+    internal static float EvaluateAxis(this Curve curve, float t, bool alternateSign, float sign) =>
+        curve.Evaluate(t) * (alternateSign ? sign : 1f);
+
     /// <summary>The curve mirrored through the origin for negative times.</summary>
     public static float EvaluateSigned(this Curve curve, float t)
     {

@@ -23,9 +23,9 @@ public sealed class QuaternionAnimationCurve
             t = Utils.SignNonZero(t) * 2f * GetDuration();
         }
         return Rotations.Euler(
-            Axis(x, t) * (alternateSignX ? sign : 1f),
-            Axis(y, t) * (alternateSignY ? sign : 1f),
-            Axis(z, t) * (alternateSignZ ? sign : 1f));
+            x.EvaluateAxis(t, alternateSignX, sign),
+            y.EvaluateAxis(t, alternateSignY, sign),
+            z.EvaluateAxis(t, alternateSignZ, sign));
     }
 
     public Quaternion EvaluateNormalized(float t, float sign = 1f) => Evaluate(Utils.Clamp01(t) * GetDuration(), sign);
@@ -38,6 +38,4 @@ public sealed class QuaternionAnimationCurve
         }
         return _duration;
     }
-
-    static float Axis(Curve curve, float t) => curve.Length == 0 ? 0f : curve.Evaluate(t);
 }

@@ -16,7 +16,7 @@ public sealed class Vector2AnimationCurve
     float _duration = -1f;
 
     public Vector2 Evaluate(float t, float sign = 1f) =>
-        new(x.Evaluate(t) * (alternateSignX ? sign : 1f), y.Evaluate(t) * (alternateSignY ? sign : 1f));
+        new(x.EvaluateAxis(t, alternateSignX, sign), y.EvaluateAxis(t, alternateSignY, sign));
 
     public Vector3 EvaluateXYX(float t, float sign = 1f)
     {

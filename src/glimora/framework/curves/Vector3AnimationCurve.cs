@@ -17,9 +17,9 @@ public sealed class Vector3AnimationCurve
     float _duration = -1f;
 
     public Vector3 Evaluate(float t, float sign = 1f) => new(
-        x.Evaluate(t) * (alternateSignX ? sign : 1f),
-        y.Evaluate(t) * (alternateSignY ? sign : 1f),
-        z.Evaluate(t) * (alternateSignZ ? sign : 1f));
+        x.EvaluateAxis(t, alternateSignX, sign),
+        y.EvaluateAxis(t, alternateSignY, sign),
+        z.EvaluateAxis(t, alternateSignZ, sign));
 
     public Vector3 EvaluateNormalized(float t, float sign = 1f)
     {

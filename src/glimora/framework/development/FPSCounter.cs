@@ -6,11 +6,9 @@ using Glimora.Engine;
 namespace Glimora;
 
 /// <summary>The development frame-rate and memory overlay; one lives across scene loads.</summary>
-public class FPSCounter : Behaviour
+public class FPSCounter : PersistentOverlay<FPSCounter>
 {
     const float Megabyte = 1_000_000f;
-
-    public static FPSCounter? Instance { get; private set; }
 
     public Rect startRect = new(10f, 10f, 75f, 10f);
     public bool updateColor = true;
@@ -33,8 +31,6 @@ public class FPSCounter : Behaviour
     float totalReserved;
     float totalAllocated;
     float graphicsAllocated;
-    Routine? fpsCoroutine;
-    bool inited;
 
     internal string[] Lines =>
     [
@@ -54,56 +50,6 @@ public class FPSCounter : Behaviour
     // The game has one quality setting.
     static int QualityLevel => 0;
 
-    protected override void OnCreate() => Init();
-
-    public void Init()
-    {
-        if (inited)
-        {
-            return;
-        }
-        inited = true;
-        if (Instance != null && Instance != this)
-        {
-            Destroy(Node);
-            return;
-        }
-        Instance = this;
-        Node.KeepAcrossScenes();
-        StartStatistics();
-    }
-
-    protected override void OnEnabled()
-    {
-        if (Instance == this)
-        {
-            StartStatistics();
-        }
-    }
-
-    protected override void OnDisabled()
-    {
-        StopRoutine(fpsCoroutine);
-        fpsCoroutine = null;
-    }
-
-    protected override void OnDestroying()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
-
-    // One routine at most: two would each take half the samples and leave the other with none.
-    void StartStatistics()
-    {
-        if (fpsCoroutine is null && Node.ActiveInHierarchy)
-        {
-            fpsCoroutine = StartRoutine(Statistics());
-        }
-    }
-
     protected override void OnFrame()
     {
         if (GameTime.DeltaTime > 0f)
@@ -122,11 +68,11 @@ public class FPSCounter : Behaviour
         }
         if (Instance == this)
         {
-            StartStatistics();
+            StartRunning();
         }
     }
 
-    IEnumerator Statistics()
+    protected override IEnumerator Run()
     {
         while (true)
         {
@@ -171,10 +117,6 @@ public class FPSCounter : Behaviour
     }
 
     internal static Color ColorFor(float rate) => rate >= 30f ? Color.Green : rate > 10f ? Color.Red : Color.Yellow;
-
-    public void Toggle() => Node.SetActive(!Node.ActiveSelf);
-
-    public void Show(bool show) => Node.SetActive(show);
 
     public GuiStyle GetStyle() => new(Color.White);
 

@@ -4,71 +4,25 @@ using Glimora.Engine;
 namespace Glimora;
 
 /// <summary>Short timed development messages along the bottom of the screen; one lives across scene loads.</summary>
-public class MessageDisplayer : Behaviour
+public class MessageDisplayer : PersistentOverlay<MessageDisplayer>
 {
     const float NoEnd = float.MaxValue;
-
-    public static MessageDisplayer? Instance { get; private set; }
 
     public Rect startRect = new(10f, 10f, 20f, 20f);
     public float frequency = 0.5f;
     public int maxNumberOfMessages = 10;
 
-    Routine? checkerCoroutine;
-    bool inited;
     List<Message> activeMessages = [];
     int messageCounter;
 
     /// <summary>The messages listed, oldest first.</summary>
     internal IReadOnlyList<Message> Messages => activeMessages;
 
-    protected override void OnCreate() => Init();
-
-    public void Init()
-    {
-        if (inited)
-        {
-            return;
-        }
-        inited = true;
-        if (Instance != null && Instance != this)
-        {
-            Destroy(Node);
-            return;
-        }
-        Instance = this;
-        Node.KeepAcrossScenes();
-        activeMessages = [];
-        checkerCoroutine = StartRoutine(CheckMessages());
-    }
-
-    protected override void OnEnabled()
-    {
-        if (Instance == this)
-        {
-            checkerCoroutine = StartRoutine(CheckMessages());
-        }
-    }
-
-    protected override void OnDisabled()
-    {
-        StopRoutine(checkerCoroutine);
-        checkerCoroutine = null;
-    }
-
-    protected override void OnDestroying()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
-
     protected override void OnFrame()
     {
-        if (Instance == this && Node.ActiveSelf && checkerCoroutine is null)
+        if (Instance == this)
         {
-            checkerCoroutine = StartRoutine(CheckMessages());
+            StartRunning();
         }
     }
 
@@ -104,11 +58,7 @@ public class MessageDisplayer : Behaviour
         return found.id;
     }
 
-    public void Toggle() => Node.SetActive(!Node.ActiveSelf);
-
-    public void Show(bool show) => Node.SetActive(show);
-
-    IEnumerator CheckMessages()
+    protected override IEnumerator Run()
     {
         while (true)
         {

@@ -3,31 +3,20 @@ using Glimora.Engine;
 namespace Glimora;
 
 /// <summary>A chip filter: passes when the graphics device's name holds a text and its first number lies in a range.</summary>
-public sealed class DeviceLockFilterAndroidGraphicsDevice : Asset
+public sealed class DeviceLockFilterAndroidGraphicsDevice : CachedDeviceFilter
 {
     public string graphicsDeviceNameToMatch = "adreno";
     public int deviceVersionRangeMin = 200;
     public int deviceVersionRangeMax = 299;
-    public bool passed;
-    public bool hasEvaluated;
 
     public DeviceLockFilterAndroidGraphicsDevice(string name = "graphics device filter") : base(name)
     {
     }
 
-    public bool Passed()
-    {
-        passed = Evaluate();
-        return passed;
-    }
+    public bool Passed() => Evaluate();
 
-    public bool Evaluate()
+    protected override bool Test()
     {
-        if (hasEvaluated)
-        {
-            return passed;
-        }
-        hasEvaluated = true;
         var deviceName = Device.GraphicsDeviceName.ToLowerInvariant();
         if (!deviceName.Contains(graphicsDeviceNameToMatch.ToLowerInvariant(), StringComparison.Ordinal))
         {

@@ -3,33 +3,21 @@ using Glimora.Engine;
 namespace Glimora;
 
 /// <summary>A screen filter: passes on screens larger than a resolution on either side, optionally only on named chips.</summary>
-public sealed class DeviceLockFilterResolution : Asset
+public sealed class DeviceLockFilterResolution : CachedDeviceFilter
 {
     public DeviceLockFilterAndroidGraphicsDevice? graphicsDeviceFilter;
 
     /// <summary>The resolution to compare with; its order does not matter.</summary>
     public (int x, int y) excludeResolution;
 
-    public bool passed;
-    public bool hasEvaluated;
-
     public DeviceLockFilterResolution(string name = "resolution filter") : base(name)
     {
     }
 
-    public bool Passed()
-    {
-        passed = Evaluate();
-        return passed;
-    }
+    public bool Passed() => Evaluate();
 
-    public bool Evaluate()
+    protected override bool Test()
     {
-        if (hasEvaluated)
-        {
-            return passed;
-        }
-        hasEvaluated = true;
         if (graphicsDeviceFilter is not null && !graphicsDeviceFilter.Passed())
         {
             return false;

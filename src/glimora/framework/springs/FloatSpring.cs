@@ -16,12 +16,5 @@ public sealed class FloatSpring : Spring<float>
         return value;
     }
 
-    public override void Reset()
-    {
-        velocity *= 0f;
-        value *= 0f;
-        target *= 0f;
-    }
-
     public override bool IsAnimating() => !(Utils.Approximately(value, target) && Utils.Approximately(velocity, 0f));
 }

@@ -53,7 +53,12 @@ public abstract class Spring<T> where T : struct
     public abstract T Update(float dt);
 
     /// <summary>Velocity, value and target all become zero.</summary>
-    public abstract void Reset();
+    public void Reset()
+    {
+        velocity = default;
+        value = default;
+        target = default;
+    }
 
     /// <summary>False only once the value sits on the target and the velocity is zero.</summary>
     public abstract bool IsAnimating();

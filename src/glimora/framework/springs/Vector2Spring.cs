@@ -18,13 +18,6 @@ public sealed class Vector2Spring : Spring<Vector2>
         return value;
     }
 
-    public override void Reset()
-    {
-        velocity *= 0f;
-        value *= 0f;
-        target *= 0f;
-    }
-
     public override bool IsAnimating() =>
         !(Utils.Approximately((value - target).LengthSquared(), 0f) && Utils.Approximately(velocity.LengthSquared(), 0f));
 }

@@ -145,40 +145,19 @@ public sealed class ParentalLockGUI : Behaviour
     public string TitleText
     {
         get => titleText;
-        set
-        {
-            titleText = value;
-            if (selectedLayout is { } layout)
-            {
-                SetText(layout.TitleUiText, value);
-            }
-        }
+        set => titleText = Shown(value, l => l.TitleUiText);
     }
 
     public string InstructionsText
     {
         get => instructionsText;
-        set
-        {
-            instructionsText = value;
-            if (selectedLayout is { } layout)
-            {
-                SetText(layout.InstructionsUiText, value);
-            }
-        }
+        set => instructionsText = Shown(value, l => l.InstructionsUiText);
     }
 
     public string InfoText
     {
         get => infoText;
-        set
-        {
-            infoText = value;
-            if (selectedLayout is { } layout)
-            {
-                SetText(layout.InformationUiText, value);
-            }
-        }
+        set => infoText = Shown(value, l => l.InformationUiText);
     }
 
     /// <summary>Whether a typed birth year gives an accepted age in that calendar year.</summary>
@@ -424,6 +403,16 @@ public sealed class ParentalLockGUI : Behaviour
     }
 
     /// <summary>Fits the string to the text's rectangle between its sizes, then breaks it for the width at that size.</summary>
+    // A text set before a layout is chosen is shown when one is.
+    string Shown(string text, Func<Layout, FittedText> place)
+    {
+        if (selectedLayout is { } layout)
+        {
+            SetText(place(layout), text);
+        }
+        return text;
+    }
+
     void SetText(FittedText fitted, string text)
     {
         if (string.IsNullOrEmpty(text) || fitted.Text is not { } view)
