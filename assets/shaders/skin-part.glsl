@@ -1,12 +1,17 @@
 // The character's other painted parts: eyes, mouth, teeth and garments. The picture (UV 1, or UV 0 when the mesh
 // has no second channel) times the vertex colour times _Color, with the face's make-up over it when it has some. With TINT the picture's greys are tinted by _Color
 // as skin is by its palette (iris, lid shade), so a grey picture takes any colour and keeps its shading.
+// Make-up shows its stroke in progress by the merge's own formula, as on the skin, so lipstick does not jump at lift.
+#include "paint-blend.glsl"
+
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_TexelSize;
 uniform sampler2D _DetailTexture;
 uniform vec4 _DetailTexture_TexelSize;
 uniform sampler2D _MakeUpTargetTexture;
 uniform vec4 _MakeUpTargetTexture_TexelSize;
+uniform sampler2D _MakeUpBrushTexture;
+uniform sampler2D _MakeUpWipeTexture;
 uniform vec4 _Color = vec4(1.0);
 uniform float _UseSecondUv = 1.0;
 
@@ -53,7 +58,7 @@ void main()
     // Lipstick and the like are painted on the face; parts that take them show them over their own picture.
     if (_MakeUpTargetTexture_TexelSize.z > 0.0)
     {
-        vec4 makeup = texture(_MakeUpTargetTexture, v_FaceUv);
+        vec4 makeup = paintLayer(_MakeUpTargetTexture, _MakeUpBrushTexture, _MakeUpWipeTexture, v_FaceUv);
         color.rgb = mix(color.rgb, makeup.rgb, makeup.a);
     }
     o_Color = color * v_Color;

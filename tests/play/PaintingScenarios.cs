@@ -6,8 +6,9 @@ public static class PaintingScenarios
     // Head-local points of the first character's face (x towards world +x, the screen's left).
     static readonly Vector2 MouthLeft = new(0.09f, -0.29f);
     static readonly Vector2 MouthRight = new(-0.09f, -0.29f);
-    static readonly Vector2 UpperLip = new(0f, 0.055f);
-    static readonly Vector2 LowerLip = new(0f, -0.065f);
+    // The lips as they lie pressed together while lipstick goes on.
+    static readonly Vector2 UpperLip = new(0f, 0.042f);
+    static readonly Vector2 LowerLip = new(0f, 0.02f);
     static readonly Vector2 CheekLeft = new(0.24f, -0.12f);
 
     /// <summary>Face texture rectangles round a head-local point.</summary>
@@ -42,14 +43,18 @@ public static class PaintingScenarios
 
         var size = Glimora.Content.PaintRig.TextureSize;
         var target = salon.Target(PaintTarget.Makeup);
-        var (lipsMin, lipsMax) = Around(new Vector2(0f, -0.29f) + LowerLip, 0.08f, 0.006f);
+        // The middle of the pressed lips, across the seam.
+        var (lipsMin, lipsMax) = Around(new Vector2(0f, -0.26f), 0.06f, 0.006f);
         var (chinMin, chinMax) = Around(new Vector2(0f, -0.42f), 0.06f, 0.02f);
+        // Where the lower lip lies only while the mouth is open: bare skin once it shuts.
+        var (belowMin, belowMax) = Around(new Vector2(0f, -0.35f), 0.07f, 0.008f);
         var (cheekMin, cheekMax) = Around(CheekLeft, 0.05f, 0.05f);
         var (foreheadMin, foreheadMax) = Around(new Vector2(0f, 0.3f), 0.1f, 0.05f);
         var onLips = SalonVisit.Coverage(target, size, lipsMin, lipsMax);
         Assert.True(onLips > 0.3f, $"lipstick covers the lips ({onLips:0.00})");
         Assert.True(SalonVisit.Coverage(target, size, cheekMin, cheekMax) < 0.02f, "no lipstick on the cheek");
         Assert.True(SalonVisit.Coverage(target, size, chinMin, chinMax) < 0.02f, "no lipstick on the chin");
+        Assert.True(SalonVisit.Coverage(target, size, belowMin, belowMax) < 0.02f, "no lipstick below the lips");
         Assert.True(SalonVisit.Coverage(target, size, foreheadMin, foreheadMax) < 0.02f, "no lipstick on the forehead");
 
         var wipe = brushes.First(b => b.brushSetting == Glimora.Content.PaintBrushSettings.Wipes);
@@ -249,6 +254,8 @@ public static class PaintingScenarios
         Assert.True(left > 0.2f && right > 0.2f, $"paint on both cheeks ({left:0.00}, {right:0.00})");
         var (foreheadMin, foreheadMax) = Around(new Vector2(0f, 0.3f), 0.1f, 0.05f);
         var (chinMin, chinMax) = Around(new Vector2(0f, -0.42f), 0.06f, 0.02f);
+        // Where the lower lip lies only while the mouth is open: bare skin once it shuts.
+        var (belowMin, belowMax) = Around(new Vector2(0f, -0.35f), 0.07f, 0.008f);
         Assert.True(SalonVisit.Coverage(target, size, foreheadMin, foreheadMax) < 0.02f && SalonVisit.Coverage(target, size, chinMin, chinMax) < 0.02f,
             "the paint stays on the cheeks");
     }

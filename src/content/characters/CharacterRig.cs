@@ -21,8 +21,8 @@ public sealed class CharacterRig
     public const float FacePointY = 1.55f;
     public const float NeckTopY = 1.15f;
 
-    /// <summary>How far the jaw lifts the lower lip from as drawn (open) to shut.</summary>
-    public const float JawTravel = 0.09f;
+    /// <summary>How far the jaw can lift the lower lip from as drawn (open) to shut; each column of the lips rises by its own hole.</summary>
+    public const float JawTravel = 0.12f;
 
     /// <summary>The upper lid's top edge and the lower lid's bottom edge, above and below the eye's centre.</summary>
     public const float LidOffset = 0.125f;

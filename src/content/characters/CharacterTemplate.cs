@@ -242,92 +242,8 @@ public static class CharacterTemplate
             return renderer;
         }
 
-        /// <summary>The hole in the lips picture, column by column across the mouth.</summary>
-        LipsOpening? _opening;
-
-        /// <summary>
-        /// One column of the lips: the seam where the lips meet when shut (the upper lip's inner edge, above the mouth's
-        /// centre) and how far the lower lip rises to it when the jaw shuts.
-        /// </summary>
-        readonly record struct LipsColumn(float Seam, float Rise);
-
-        /// <summary>The lips picture measured column by column, so a shutting jaw closes each column exactly.</summary>
-        sealed class LipsOpening(LipsColumn[] columns, float halfWidth)
-        {
-            const int Columns = 48;
-
-            /// <summary>Measures the picture; the picture is symmetric, so only one half from the centre out is kept.</summary>
-            /// <remarks>
-            /// A column rises by its hole, and at least as far as the column before it, so the shut lips' lower edge never
-            /// dips towards the corners: past the hole's end the lower part of the corner is squashed up under the seam.
-            /// </remarks>
-            public static LipsOpening Measure(Texture2D lips, Vector2 size, Vector2 pivot)
-            {
-                const int Rows = 400;
-                var columns = new LipsColumn[Columns + 1];
-                var seam = 0f;
-                var closedBottom = float.NegativeInfinity;
-                for (var c = 0; c <= Columns; c++)
-                {
-                    var u = pivot.X + c / (float)Columns * (1f - pivot.X);
-                    // The opaque runs of the column from the top: the upper lip, and below the hole the lower lip.
-                    var runs = new List<(float Top, float Bottom)>();
-                    var inRun = false;
-                    for (var r = 0; r <= Rows; r++)
-                    {
-                        var v = 1f - r / (float)Rows;
-                        var y = (v - pivot.Y) * size.Y;
-                        var opaque = lips.GetPixelBilinear(u, v).A > 0.5f;
-                        if (opaque && !inRun)
-                        {
-                            runs.Add((y, y));
-                        }
-                        else if (opaque)
-                        {
-                            runs[^1] = (runs[^1].Top, y);
-                        }
-                        inRun = opaque;
-                    }
-                    if (runs.Count == 0)
-                    {
-                        columns[c] = new LipsColumn(seam, 0f);
-                        continue;
-                    }
-                    var gap = 0f;
-                    if (runs.Count > 1)
-                    {
-                        seam = runs[0].Bottom;
-                        gap = runs[0].Bottom - runs[1].Top;
-                    }
-                    var bottom = runs[^1].Bottom;
-                    // Squashing a corner up never takes it above the seam.
-                    var rise = Math.Clamp(MathF.Max(gap, closedBottom - bottom), 0f, MathF.Max(gap, seam - bottom));
-                    closedBottom = MathF.Max(closedBottom, bottom + rise);
-                    columns[c] = new LipsColumn(seam, rise);
-                }
-                return new LipsOpening(columns, (1f - pivot.X) * size.X);
-            }
-
-            LipsColumn At(float x)
-            {
-                var f = Math.Clamp(MathF.Abs(x) / halfWidth, 0f, 1f) * Columns;
-                var a = Math.Min(Columns - 1, (int)MathF.Floor(f));
-                var t = f - a;
-                var (c0, c1) = (columns[a], columns[a + 1]);
-                return new LipsColumn(c0.Seam + (c1.Seam - c0.Seam) * t, c0.Rise + (c1.Rise - c0.Rise) * t);
-            }
-
-            /// <summary>The jaw's share of a point: the lower lip rises by its column's rise, the upper lip stays.</summary>
-            /// <remarks>
-            /// A point between the seam and the full rise below it goes up just to the seam, so with the jaw shut the hole
-            /// folds onto the upper lip's edge and the lips meet along the whole width, corners included.
-            /// </remarks>
-            public float Lift(Vector2 rel)
-            {
-                var column = At(rel.X);
-                return Math.Clamp(MathF.Min(column.Rise, column.Seam - rel.Y) / CharacterRig.JawTravel, 0f, 1f);
-            }
-        }
+        /// <summary>The lips picture's shape: the hole a shutting jaw closes, column by column across the mouth.</summary>
+        LipsShape? _lips;
 
         /// <summary>How much a corner carries at a distance from the mouth's centre.</summary>
         /// <remarks>The bend starts well inside the corners, so a smile or a frown is a soft curve, not a hook at the ends.</remarks>
@@ -343,7 +259,7 @@ public static class CharacterTemplate
         Influence[] MouthWeights(Vector2 at)
         {
             var rel = at - RootXY(0f, CharacterRig.MouthY);
-            var lift = _opening!.Lift(rel);
+            var lift = Math.Clamp(_lips!.ShutRise(rel) / CharacterRig.JawTravel, 0f, 1f);
             var corner = Corner(rel.X);
             var onJaw = MathF.Min(lift, corner);
             var (upperCorner, lowerCorner) = rel.X < 0f ? (2, 4) : (3, 5);
@@ -352,8 +268,7 @@ public static class CharacterTemplate
 
         SkinnedMeshRenderer Mouth()
         {
-            var (lipsSize, lipsPivot) = Pictures.Measure(P("lips"));
-            _opening = LipsOpening.Measure((Texture2D)Pictures.Sprite(P("lips"), 1.5f).Texture, lipsSize, lipsPivot);
+            _lips = LipsShape.Of(P("lips"));
             var teethPictures = TeethPictures();
             var pictures = new List<string> { P("mouth-inside"), P("tongue") };
             pictures.AddRange(teethPictures.Values.Distinct());
@@ -378,7 +293,10 @@ public static class CharacterTemplate
             tongue.SharedMaterial = vertexColour;
             var lipsPicture = P("lips");
             var lipsSprite = Pictures.Sprite(lipsPicture, 1.5f);
-            var lips = PictureMesh.Build("Lips", _root, FaceLayer(5), bones, new Source(lipsSprite.Texture), FaceUv, new Patch(lipsPicture, pivot, MouthWeights, 32, 36));
+            // The lips wear their paint where they lie shut, as they are while lipstick goes on, so it lands under the
+            // finger and the skin the lower lip uncovers when it rises never holds any.
+            Vector2 ShutUv(Vector2 at) => FaceUv(at + new Vector2(0f, _lips!.ShutRise(at - pivot)));
+            var lips = PictureMesh.Build("Lips", _root, FaceLayer(5), bones, new Source(lipsSprite.Texture), ShutUv, new Patch(lipsPicture, pivot, MouthWeights, 32, 36));
             lips.SharedMaterial = CharacterMaterials.PartMaterial(lipsSprite.Texture, "lips");
             References.meshes.surfaceMouthMesh = inside;
             References.meshes.tongueMesh = tongue;

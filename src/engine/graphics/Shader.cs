@@ -6,7 +6,7 @@ namespace Glimora.Engine;
 public enum BlendMode
 {
     Opaque,
-    /// <summary>Straight alpha: src * a + dst * (1 - a).</summary>
+    /// <summary>Straight alpha: src * a + dst * (1 - a); the alpha channel takes a + dst.a * (1 - a), so what is opaque stays opaque.</summary>
     Alpha,
     /// <summary>Pre-multiplied alpha: src + dst * (1 - a).</summary>
     Premultiplied,

@@ -101,12 +101,20 @@ public sealed class PaintingContentTests
             var f = area.channelSelect;
             return (f.Red && c.R > 0.5f) || (f.Green && c.G > 0.5f) || (f.Blue && c.B > 0.5f) || (f.Alpha && c.A > 0.5f);
         }
+        // Lipstick lands on the lips as they lie shut, never on the skin the lower lip covers only while the mouth is open.
         var lips = bundle.GetMaskArea(PaintMaskAreaType.Lips)!;
-        var mouth = Uv(new Vector2(0.05f, face.MouthY));
+        var shape = LipsShape.Of(CharacterModel.All.First(m => m.Id == id).Picture("lips"));
+        var mouth = Uv(new Vector2(0.05f, face.MouthY + shape.Seam(0.05f)));
         Assert.True(In(lips, mouth, false) && In(lips, mouth, true));
-        var justOutside = Uv(new Vector2(0f, face.MouthY + face.LipHalfHeight * 2f + 0.02f));
+        Assert.True(shape.OutsideShut(new Vector2(0.05f, shape.Seam(0.05f))) < 0f);
+        var openLowerLip = new Vector2(0f, face.MouthY - 0.06f);
+        Assert.False(In(lips, Uv(openLowerLip), false));
+        Assert.True(shape.OutsideShut(openLowerLip - new Vector2(0f, face.MouthY)) > 0f);
+        var justOutside = Uv(new Vector2(0f, face.MouthY + shape.Seam(0f) + 0.05f));
         Assert.False(In(lips, justOutside, false));
         Assert.True(In(lips, justOutside, true));
+        var mouthCorner = Uv(new Vector2(shape.LipsHalfWidth + 0.01f, face.MouthY + shape.Seam(shape.LipsHalfWidth)));
+        Assert.False(In(lips, mouthCorner, false));
         var brow = bundle.GetMaskArea(PaintMaskAreaType.Eyebrow)!;
         Assert.True(In(brow, Uv(new Vector2(-0.15f, face.BrowY + 0.01f)), false));
         Assert.False(In(brow, Uv(new Vector2(0.2f, face.EyeY)), true));

@@ -178,6 +178,22 @@ public sealed class RenderTests
         Assert.True(Draw.At(camera, 1, 1).B > Draw.At(camera, 1, 1).R);
     }
 
+    /// <summary>A soft edge over an opaque target must leave it opaque, or a picture shown with its alpha gets holes.</summary>
+    [Theory]
+    [InlineData(1f, 255, 255)]
+    [InlineData(0f, 126, 129)]
+    public void BlendingKeepsTheTargetsCoverage(float backgroundAlpha, int min, int max)
+    {
+        var shader = Draw.Shader(Draw.FlatColor, BlendMode.Alpha, queue: 3000, zwrite: false);
+        var camera = Draw.Camera(18, 4, new Color(0, 0, 1, backgroundAlpha));
+        var quad = Draw.Renderer(18, Draw.Quad(), new Material(shader) { Color = new Color(1, 0, 0, 0.5f) });
+        camera.Render();
+        var p = Draw.At(camera, 1, 1);
+        quad.Enabled = false;
+        Assert.InRange(p.A, min, max);
+        Assert.InRange(p.R, 126, 129);
+    }
+
     [Fact]
     public void SkinningWithOverAThousandBonesMatchesTheBakedMesh()
     {

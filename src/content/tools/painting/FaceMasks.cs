@@ -65,15 +65,22 @@ public static class FaceMasks
         };
     }
 
-    /// <summary>Distance outside both lips, the ring the lips picture draws round the mouth; the upper lip is the part above the mouth's line.</summary>
-    /// <remarks>The ring reaches a little further below the mouth's line than above it, and no further, so lipstick stays off the chin.</remarks>
-    static float Lips(FaceLayout f, Vector2 p) => FaceLayout.Ellipse(p, new Vector2(0f, f.MouthY - 0.005f), f.MouthHalfWidth * 1.06f, f.LipHalfHeight * 1.6f);
+    /// <summary>Distance outside both lips as they lie shut, which is how the lips mesh wears its paint; the upper lip is the part above the seam.</summary>
+    /// <remarks>
+    /// A little inside the picture's edge, so lipstick stays off the skin round the lips, and never over the skin the
+    /// lower lip shows only while the mouth is open.
+    /// </remarks>
+    static float Lips(FaceLayout f, Vector2 p) => LipsOf(f).OutsideShut(p - new Vector2(0f, f.MouthY)) + 0.004f;
+
+    static bool AboveSeam(FaceLayout f, Vector2 p, float margin) => p.Y - f.MouthY >= LipsOf(f).Seam(p.X) - margin;
+
+    static LipsShape LipsOf(FaceLayout f) => LipsShape.Of(CharacterModel.All.First(m => m.Id == f.Id).Picture("lips"));
 
     static Color32 ChannelsA(FaceLayout f, Vector2 p, float margin)
     {
         var lips = Lips(f, p) - margin;
-        var upper = p.Y >= f.MouthY - margin ? lips : 1f;
-        var lower = p.Y <= f.MouthY + margin ? lips : 1f;
+        var upper = AboveSeam(f, p, margin) ? lips : 1f;
+        var lower = AboveSeam(f, p, -margin) ? 1f : lips;
         // The eyeliner is a thin band along the top of each eye.
         var eye = new Vector2(MathF.Abs(p.X), p.Y);
         var lid = MathF.Abs(FaceLayout.Ellipse(eye, new Vector2(f.EyeX, f.EyeY), f.EyeHalfWidth, f.EyeHalfHeight) - 0.012f) - 0.014f;

@@ -67,7 +67,9 @@ internal sealed class GlState
         switch (blend)
         {
             case BlendMode.Alpha:
-                _gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
+                // Alpha accumulates coverage as "over" does, or a soft edge drawn over something opaque would leave a
+                // hole in a render target that is later shown with its alpha.
+                _gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
                 break;
             case BlendMode.Premultiplied:
                 _gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
