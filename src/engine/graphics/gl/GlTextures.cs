@@ -175,7 +175,7 @@ internal sealed class GlTextures
         foreach (var t in _textures.Held)
         {
             textures++;
-            textureBytes += 4L * t.Width * t.Height * (t.Mipmaps ? 4 : 3) / 3;
+            textureBytes += 4L * t.Width * t.Height * (t.Sampled is { Mipmaps: true } ? 4 : 3) / 3;
         }
         long targetBytes = 0;
         var targets = 0;
