@@ -31,6 +31,7 @@ public static class HairToolScenarios
             (StationType.Braiding, ToolType.Braider), (StationType.Bands, ToolType.Band),
             (StationType.Shower, ToolType.Shampoo), (StationType.Shower, ToolType.Shower), (StationType.Shower, ToolType.Towel),
             (StationType.Shower, ToolType.Blowdryier),
+            (StationType.Beard, ToolType.BeardGrowingLotion), (StationType.Beard, ToolType.ShavingFoam), (StationType.Beard, ToolType.Razor),
         ];
         var missing = new List<ToolType>();
         var latched = new List<ToolType>();
@@ -41,6 +42,7 @@ public static class HairToolScenarios
             {
                 salon.SlideTo(MultiStationType.Misc);
             }
+            var onBeard = stationType == StationType.Beard;
             var station = salon.Open(stationType);
             var control = station.toolGUIs.First(c => c.tool == toolType);
             // The shower is its handle, taken up by the finger that carries it to the head.
@@ -57,16 +59,20 @@ public static class HairToolScenarios
             Assert.True(templates.Any(t => t is not null), $"the {toolType} has particles");
             int Live() => templates.Sum(t => LiveFrom(player, t));
             // Fast circles over the upper hair: fast enough for the comb's sound, and over hair for the scissors' snips.
-            var centre = new Vector3(0.25f, 0.25f, 0f);
+            var centre = onBeard ? new Vector3(0f, -0.42f, 0f) : new Vector3(0.25f, 0.25f, 0f);
+            Vector3 Path(float a) => onBeard
+                ? new Vector3(0.16f * MathF.Sin(a), 0.05f * MathF.Sin(1.3f * a), 0f)
+                : new Vector3(-0.5f * (1f - MathF.Cos(a)), 0.2f * MathF.Sin(a), 0f);
+            // The lotion rubs on until a beard grows, for the beard tools that follow.
+            var growing = toolType == ToolType.BeardGrowingLotion;
             var from = isHandle ? SalonWalk.ControlAt(salon.Game, control) : Screen(centre);
             player.Press(from);
             var seen = false;
             var shotAt = -1;
             var live = Live();
-            for (var i = 0; i < 150 && (shotAt < 0 || i <= shotAt); i++)
+            for (var i = 0; i < (growing ? 160 : 150) && (growing || shotAt < 0 || i <= shotAt); i++)
             {
-                var a = i * 0.25f;
-                var at = Screen(centre + new Vector3(-0.5f * (1f - MathF.Cos(a)), 0.2f * MathF.Sin(a), 0f));
+                var at = Screen(centre + Path(i * 0.25f));
                 player.MoveTo(Vector2.Lerp(from, at, Math.Min(1f, i / 20f)));
                 player.Step();
                 // The picture waits a few frames after a particle is born, so that it shows them grown.
@@ -88,6 +94,12 @@ public static class HairToolScenarios
                 missing.Add(toolType);
             }
             player.Wait(1.2f);
+            if (growing)
+            {
+                var beard = (BeardStation)station;
+                player.StepUntil(() => !beard.flapClosed, 400, "the beard flap to open");
+                player.Wait(1f);
+            }
             if (Live() > 0)
             {
                 latched.Add(toolType);
