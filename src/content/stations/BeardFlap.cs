@@ -114,5 +114,5 @@ public static class BeardFlap
         return [open, openIdle, closeIdle];
     }
 
-    static Curve Switch(float at, float before, float after) => new(new Keyframe(0f, before), new Keyframe(at - 0.005f, before), new Keyframe(at, after), new Keyframe(0.5f, after));
+    static Curve Switch(float at, float before, float after) => new(new Keyframe(0f, before), new Keyframe(at - 0.005f, before), new Keyframe(at, after), new Keyframe(0.46f, after));
 }
