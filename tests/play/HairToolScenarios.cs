@@ -6,6 +6,109 @@ public static class HairToolScenarios
     static IEnumerable<Glimora.Hair> FrontHair(CharacterHairs hairs) =>
         hairs.hairs.Where(h => !h.isBeard && !h.isBackHair && !h.isVisuallyRemoved && h.locationType == HairLocationType.HeadHair);
 
+    /// <summary>Live particles drawn from a template: the tool's shared instance, or the dryer's own copies.</summary>
+    static int LiveFrom(Glimora.DevTools.Player player, ParticleSystem? template) =>
+        template is null ? 0 : player.GetAll<ParticleSystem>().Where(p => p != template && p.SharedMaterial == template.SharedMaterial).Sum(p => p.ParticleCount);
+
+    /// <summary>
+    /// Each hair tool shows its own particles while it is held on the hair, and a tool's loop stops with the finger:
+    /// a picture of every tool is taken mid-stroke, soon after its first particle is born.
+    /// </summary>
+    [Scenario]
+    public static void EveryHairToolShowsItsParticlesMidStroke(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 1);
+        var hairs = salon.Character.characterHairs;
+        var camera = salon.Game.cameraManager.mainCamera!;
+        Vector2 Screen(Vector3 offset) => SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + offset);
+        (StationType Station, ToolType Tool)[] tools =
+        [
+            (StationType.Cutting, ToolType.Comb), (StationType.Cutting, ToolType.Cut), (StationType.Cutting, ToolType.Trimmer),
+            (StationType.Cutting, ToolType.ToolRazorHead), (StationType.Cutting, ToolType.Grow),
+            (StationType.Curling, ToolType.Brush), (StationType.Curling, ToolType.Curler), (StationType.Curling, ToolType.Frizzer),
+            (StationType.Curling, ToolType.Straightener), (StationType.Curling, ToolType.Afroer),
+            (StationType.Braiding, ToolType.Braider), (StationType.Bands, ToolType.Band),
+            (StationType.Shower, ToolType.Shampoo), (StationType.Shower, ToolType.Shower), (StationType.Shower, ToolType.Towel),
+            (StationType.Shower, ToolType.Blowdryier),
+            (StationType.Beard, ToolType.BeardGrowingLotion), (StationType.Beard, ToolType.ShavingFoam), (StationType.Beard, ToolType.Razor),
+        ];
+        var missing = new List<ToolType>();
+        var latched = new List<ToolType>();
+        for (var n = 0; n < tools.Length; n++)
+        {
+            var (stationType, toolType) = tools[n];
+            if (stationType == StationType.Shower && salon.Game.stationManager.station?.type != stationType)
+            {
+                salon.SlideTo(MultiStationType.Misc);
+            }
+            var onBeard = stationType == StationType.Beard;
+            var station = salon.Open(stationType);
+            var control = station.toolGUIs.First(c => c.tool == toolType);
+            // The shower is its handle, taken up by the finger that carries it to the head.
+            var isHandle = toolType == ToolType.Shower;
+            if (!isHandle)
+            {
+                salon.Pick(control);
+            }
+            player.Wait(1f);
+            var tool = player.GetAll<Tool>().First(t => t.type == toolType);
+            var templates = tool is ToolBlowdryier dryer
+                ? new[] { dryer.bigAirParticleTemplate, dryer.smallAirParticleTemplate }
+                : [tool.loopParticleTemplate, tool.actionParticleTemplate];
+            Assert.True(templates.Any(t => t is not null), $"the {toolType} has particles");
+            int Live() => templates.Sum(t => LiveFrom(player, t));
+            // Fast circles over the upper hair: fast enough for the comb's sound, and over hair for the scissors' snips.
+            var centre = onBeard ? new Vector3(0f, -0.42f, 0f) : new Vector3(0.25f, 0.25f, 0f);
+            Vector3 Path(float a) => onBeard
+                ? new Vector3(0.16f * MathF.Sin(a), 0.05f * MathF.Sin(1.3f * a), 0f)
+                : new Vector3(-0.5f * (1f - MathF.Cos(a)), 0.2f * MathF.Sin(a), 0f);
+            // The lotion rubs on until a beard grows, for the beard tools that follow.
+            var growing = toolType == ToolType.BeardGrowingLotion;
+            var from = isHandle ? SalonWalk.ControlAt(salon.Game, control) : Screen(centre);
+            player.Press(from);
+            var seen = false;
+            var shotAt = -1;
+            var live = Live();
+            for (var i = 0; i < (growing ? 160 : 150) && (growing || shotAt < 0 || i <= shotAt); i++)
+            {
+                var at = Screen(centre + Path(i * 0.25f));
+                player.MoveTo(Vector2.Lerp(from, at, Math.Min(1f, i / 20f)));
+                player.Step();
+                // The picture waits a few frames after a particle is born, so that it shows them grown.
+                var now = Live();
+                if (!seen && i >= 10 && now > live)
+                {
+                    seen = true;
+                    shotAt = i + 8;
+                }
+                live = now;
+                if (i == shotAt)
+                {
+                    salon.Shot(context, $"{n + 1:00}-{toolType}");
+                }
+            }
+            player.Release();
+            if (!seen)
+            {
+                missing.Add(toolType);
+            }
+            player.Wait(1.2f);
+            if (growing)
+            {
+                var beard = (BeardStation)station;
+                player.StepUntil(() => !beard.flapClosed, 400, "the beard flap to open");
+                player.Wait(1f);
+            }
+            if (Live() > 0)
+            {
+                latched.Add(toolType);
+            }
+        }
+        Assert.True(missing.Count == 0, "every tool shows particles mid-stroke; none from " + string.Join(", ", missing));
+        Assert.True(latched.Count == 0, "particles end with the stroke; still alive after " + string.Join(", ", latched));
+    }
+
     /// <summary>
     /// In the hair corner: the comb sounds only when it moves fast, the scissors snip as pieces fall, a held braider pops a
     /// braid that takes in its neighbours, and a lock pulled past its tip with the band snaps back while the finger stays down.

@@ -47,7 +47,7 @@ public static class SalonTools
                 t.toolActionLoopSound = sounds.Loop(loop);
             });
 
-        return
+        Tool[] tools =
         [
             Make<ToolEmpty>(ToolType.None, HairLocationType.None),
             Make<ToolComb>(ToolType.Comb, Head, t => t.toolActionSound = sounds.Effect("tool-comb-swish-1")),
@@ -122,6 +122,8 @@ public static class SalonTools
                 t.toolActionSound = sounds.Effect("tool-shampoo-squish");
             }),
         ];
+        ToolParticles.Apply(tools);
+        return tools;
     }
 
     static void Buzz(ToolTrimmer trimmer, Sounds sounds)

@@ -55,6 +55,11 @@ public sealed class ToolTrimmer : Tool
         character?.characterAnimator?.InteractionAreaStart(CharacterInteractionAreaType.Combing, touch);
         _fistTrim = true;
         _isTrimming = false;
+        // The clipped bits take the colour of the hair under the finger.
+        if (_actionLoopParticleSystem is { } bits && ClosestHairToTouch(_toolAction.touchWorldPos, float.PositiveInfinity)?.hairColor is { } colour)
+        {
+            bits.SetColor(colour.activeRootColor);
+        }
     }
 
     public override void ActionEnd(STTouch touch, float deltaTime)
