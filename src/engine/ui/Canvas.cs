@@ -13,7 +13,6 @@ public sealed class Canvas : Behaviour
     static long _enableCount;
     static readonly List<UiElement> _scratch = [];
     long _enabledAt;
-    int _laidOutFrame = -1;
 
     /// <summary>Higher draws later, on top, and takes touches first.</summary>
     public int SortingOrder;
@@ -47,19 +46,16 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnFrame() => UiEvents.ProcessOncePerFrame();
 
-    /// <summary>Lays the subtree out unless that was done this frame, for readers of rectangles between draws.</summary>
-    internal void EnsureLaidOut()
-    {
-        if (_laidOutFrame != GameTime.FrameCount)
-        {
-            Collect(_scratch);
-        }
-    }
+    /// <summary>Lays the subtree out as it stands now, for readers of rectangles between draws.</summary>
+    /// <remarks>
+    /// Always afresh: nodes may have been added since the last layout within the same frame, and while the game is
+    /// held its frame count stands still, so a layout stamped by frame would never be renewed.
+    /// </remarks>
+    internal void LayOutNow() => Collect(_scratch);
 
     /// <summary>Lays out the subtree and lists its graphics in draw order.</summary>
     internal void Collect(List<UiElement> elements)
     {
-        _laidOutFrame = GameTime.FrameCount;
         elements.Clear();
         // A group beside the canvas governs the whole canvas, as one on any node governs what lies below it.
         var group = Node.GetComponent<UiGroup>();
