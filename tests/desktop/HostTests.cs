@@ -150,4 +150,35 @@ public sealed class HostTests : EngineTest
             Assert.True(Vector2.Distance(parents, promo) >= size);
         }
     }
+
+    [Fact]
+    public void A_settings_switch_takes_a_tap_while_the_game_is_held_and_nothing_is_drawn()
+    {
+        Prefs.Open(Path.Combine(_folder, "prefs.json"));
+        const string settings = """[{ "Name": "music_enabled", "Type": 1, "DefaultValue": true }]""";
+        var layer = new HostLayer();
+        Step();
+        // The first panel's layout is read, then a second replaces it in the same frame; held frames do not count up.
+        layer.Open(new SettingsPanel(settings));
+        Assert.True(HostUi.ScreenRect(Node.Find("done")!).Width > 0f);
+        layer.Open(new SettingsPanel(settings));
+        Step(10);
+        Assert.Same(layer, GameLoop.Hold);
+
+        var row = Node.Find("row music_enabled")!;
+        var read = HostUi.ScreenRect(row);
+        Assert.True(layer.FingerDown(0, read.Center));
+        layer.FingerUp(0, read.Center, canceled: false);
+        Assert.Equal(0, Prefs.GetInt("music_enabled", 1));
+        // Where a drawn frame would lay the row out.
+        row.GetComponentInParent<Canvas>()!.Collect([]);
+        Assert.Equal(HostUi.ScreenRect(row), read);
+        Assert.True(read.Width > 0f && read.Height > 0f);
+
+        layer.KeyDown(Key.Escape);
+        Step(20);
+        Assert.Null(layer.Panel);
+        Assert.Null(GameLoop.Hold);
+        Prefs.DeleteAll();
+    }
 }

@@ -324,8 +324,7 @@ public static class ServiceScenarios
     [Scenario(Runs = 2)]
     public static void TheMenuKeypadClosesOnLostFocusAndMusicOffLasts(ScenarioContext context)
     {
-        // Drawn every frame: without drawing, the music switch of the settings panel did not take the tap; why is not yet known.
-        using var player = context.Start(drawEveryFrame: true);
+        using var player = context.Start();
         player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
         var gui = MainMenuManager.Instance!.guiManager!;
         var song = player.Find("MusicSource")!.GetComponent<AudioSource>()!;

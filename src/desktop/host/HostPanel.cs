@@ -109,6 +109,9 @@ internal abstract class HostPanel
             return;
         }
         IsFinished = true;
+        // Destruction waits for a frame of the game, which a panel that holds it does not step; hidden now, the old
+        // panel neither shows under its replacement nor is found in its place.
+        _root?.SetActive(false);
         EngineObject.Destroy(_root);
         Closed();
     }

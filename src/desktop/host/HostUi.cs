@@ -74,12 +74,15 @@ internal static class HostUi
         return pill;
     }
 
-    /// <summary>Where a node's rectangle lies on the screen, in logical pixels from the bottom left, laid out this frame.</summary>
-    /// <remarks>A frame that is not drawn lays nothing out, so a panel that has just opened is laid out here first.</remarks>
+    /// <summary>Where a node's rectangle lies on the screen now, in logical pixels from the bottom left.</summary>
+    /// <remarks>
+    /// A frame that is not drawn lays nothing out, and a panel that holds the game may open after the layer was laid
+    /// out in the same frame, so the layer is laid out here on every read.
+    /// </remarks>
     internal static Rect ScreenRect(Node node)
     {
         var canvas = node.GetComponentInParent<Canvas>();
-        canvas?.EnsureLaidOut();
+        canvas?.LayOutNow();
         var rect = node.GetComponent<UiRect>()?.Rect ?? default;
         var origin = Vector2.Zero;
         for (var t = node.Transform; t is not null && t.Node.GetComponent<Canvas>() is null; t = t.Parent)

@@ -15,7 +15,6 @@ public sealed class Canvas : Behaviour
     // Kept between frames, so that drawing the canvas allocates nothing.
     readonly List<UiElement> _built = [];
     long _enabledAt;
-    int _laidOutFrame = -1;
 
     /// <summary>Higher draws later, on top, and takes touches first.</summary>
     public int SortingOrder;
@@ -51,19 +50,16 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnFrame() => UiEvents.ProcessOncePerFrame();
 
-    /// <summary>Lays the subtree out unless that was done this frame, for readers of rectangles between draws.</summary>
-    internal void EnsureLaidOut()
-    {
-        if (_laidOutFrame != GameTime.FrameCount)
-        {
-            Collect(_scratch);
-        }
-    }
+    /// <summary>Lays the subtree out as it stands now, for readers of rectangles between draws.</summary>
+    /// <remarks>
+    /// Always afresh: nodes may have been added since the last layout within the same frame, and while the game is
+    /// held its frame count stands still, so a layout stamped by frame would never be renewed.
+    /// </remarks>
+    internal void LayOutNow() => Collect(_scratch);
 
     /// <summary>Lays out the subtree and lists its graphics in draw order.</summary>
     internal void Collect(List<UiElement> elements)
     {
-        _laidOutFrame = GameTime.FrameCount;
         elements.Clear();
         // A group beside the canvas governs the whole canvas, as one on any node governs what lies below it.
         var group = Node.GetComponent<UiGroup>();
