@@ -60,7 +60,7 @@ public static class AlbumScenarios
     [Scenario]
     public static void SavingOffOnTheSettingsScreenKeepsPhotosOutOfTheAlbumAndTheCardsCellsChangeTheBackdrop(ScenarioContext context)
     {
-        using var player = context.Start(SalonVisit.Small, drawEveryFrame: true);
+        using var player = context.Start(SalonVisit.Small);
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.MainMenu, what: "the start screen");
         FlipPhotoSavingInSettings(player, context, "01-settings-saving-off");
         Assert.Equal(0, Prefs.GetInt(ToolPhoto.SavingEnabledKey, 1));
