@@ -58,6 +58,7 @@ public class SalonWalk(Player player)
         var index = Array.FindIndex(stations.multiStations, m => m.multiStationType == type);
         for (var guard = 0; guard < 6 && stations.activeMultiStation?.multiStationType != type; guard++)
         {
+            ShutShelfForSliding();
             var current = Array.IndexOf(stations.multiStations, stations.activeMultiStation);
             // The row runs from the photo studio on the screen's left: dragging to the right brings in the corner on the left.
             var (from, to) = index < current ? (0.3f, 0.75f) : (0.7f, 0.25f);
@@ -66,6 +67,27 @@ public class SalonWalk(Player player)
         }
         Player.StepUntil(() => stations.activeMultiStation?.multiStationType == type && stations.CanSelectStation(), 600, "the slide to " + type);
         Player.Wait(0.3f);
+    }
+
+    /// <summary>
+    /// Low on the screen an open shelf takes the finger for its boxes, so the table is dragged with the shelf shut, as a
+    /// child shuts it first. The entry may still open it by itself, so that is waited out; and the camera must have come
+    /// back up, since a press whose ground point drifts upwards under a moving camera is not taken for a slide.
+    /// </summary>
+    void ShutShelfForSliding()
+    {
+        var shelf = Shelf(Game);
+        Player.StepUntil(() => !Game.salonEnterManager.IsEnteringSalon(), 600, "the end of the entry");
+        Player.Wait(0.1f);
+        if (shelf.isOpen || shelf.openAmount > 0f)
+        {
+            Player.StepUntil(() => !shelf.isOpen || shelf.openAmount == 1f, 120, "the shelf to finish opening");
+            if (shelf.isOpen)
+            {
+                CloseShelf(Player);
+            }
+        }
+        Player.StepUntil(() => shelf.openAmount == 0f && shelf.GetSmoothOpenT() < 0.001f, 180, "the shelf to shut and the camera to settle");
     }
 
     /// <summary>Taps the station's box on the shelf, then opens its package if it is met for the first time.</summary>

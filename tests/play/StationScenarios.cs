@@ -222,6 +222,45 @@ public static class StationScenarios
         Assert.InRange(chairAtHair - chair.Transform.Position.Y, 0.27f, 0.33f);
     }
 
+    /// <summary>
+    /// At extra-tall shapes, after a pick from the book: once the entry has opened the shelf by itself, the table is
+    /// still slid by dragging it low on the screen (the shelf shut first), and a child's slow drag there moves the row.
+    /// </summary>
+    [Scenario(Runs = 2)]
+    public static void AtTallShapesTheTableSlidesByDragAfterThePickFromTheBook(ScenarioContext context)
+    {
+        var (width, height) = context.Run == 0 ? (488, 1024) : (600, 1260);
+        using var player = context.Start(new PlayerOptions { Width = width, Height = height });
+        var root = MenuWalk.AtStartScreen(player);
+        var book = MenuWalk.OpenBook(player, root);
+        player.Tap(OnScreen(root.cameraManager!.mainCamera!, book.characterPicturePositions[0].GetPicutrePosition()), holdFrames: 20);
+        player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true, character: not null }, 2400, "the salon");
+        var game = Game.Instance!;
+        var stations = game.stationManager;
+        var shelf = Shelf(game);
+        player.StepUntil(() => shelf.isOpen && shelf.openAmount == 1f, 600, "the entry to open the shelf");
+        player.Wait(0.3f);
+        player.Screenshot(context.Output($"{width}x{height}-1-shelf-open.png"));
+
+        new SalonWalk(player).SlideTo(MultiStationType.Face);
+        player.Screenshot(context.Output($"{width}x{height}-2-dragged-to-face.png"));
+        Assert.Equal(MultiStationType.Face, stations.activeMultiStation!.multiStationType);
+
+        // A slow finger on the table's front, right to left: the corner on the right comes in.
+        var from = player.At(0.8f, 0.1f);
+        player.Press(from);
+        player.Step(3);
+        for (var i = 1; i <= 40; i++)
+        {
+            player.MoveTo(from - new Vector2(0.55f * Screen.Width * i / 40f, 0f));
+        }
+        player.Screenshot(context.Output($"{width}x{height}-3-held.png"));
+        player.Wait(0.2f);
+        player.Release();
+        Arrive(player, game, MultiStationType.Hair);
+        player.Screenshot(context.Output($"{width}x{height}-4-dragged-back-to-hair.png"));
+    }
+
     static float ScreenPointX(Game game, float pixelX)
     {
         var camera = game.cameraManager.mainCamera!;
