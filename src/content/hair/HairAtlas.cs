@@ -97,7 +97,7 @@ public static class HairAtlas
         var halfWidth = Lerp(0.47f, curl > 0f ? 0.34f : 0.36f, amount);
         var amplitude = curl > 0f ? 0.14f * curl : 0.13f * wave;
         // Tight coils on a short lock zigzag into spikes; a few round turns read as curls.
-        var turns = curl > 0f ? Lerp(2.2f, 4.2f, curl) : Lerp(1.2f, 2.4f, wave);
+        var turns = curl > 0f ? Lerp(2.2f, 3.8f, curl) : Lerp(1.2f, 2.4f, wave);
         // Strand lines across the lock, at -1 to 1: two fine darker lines and one lighter one between them.
         var darkA = -0.55f + 0.25f * (float)random.NextDouble();
         var darkB = 0.25f + 0.3f * (float)random.NextDouble();
