@@ -10,8 +10,9 @@ uniform vec4 tyv_lightPosition;
 // The head's centre in the world (w = 1 when set): the band of shine arcs across the crown around it.
 uniform vec4 _HairCenter;
 
-// Strands lie within about 0.02 of each other in depth and the face sits about 0.025 behind them.
-const float EDGE_PUSH = 0.018;
+// How far a lock's soft edge is pushed back: behind the whole character (back hair sits about 0.18 behind the face,
+// the body 0.05), still well in front of the chair and the walls.
+const float EDGE_PUSH = 0.25;
 
 #ifdef VERTEX
 out vec2 v_Uv;
@@ -71,7 +72,11 @@ void main()
 {
     vec4 cell = texture(_MainTex, v_Uv);
     float cutoff = _Cutoff > 0.0 ? _Cutoff : 0.35;
-    if (cell.a < cutoff)
+    // The cut-off is where a lock's outline lies; the outline fades over about one screen pixel across it, whatever
+    // the lock's size on screen, so a head of hair has a clean soft edge instead of a stair of hard texels.
+    float edge = clamp(fwidth(cell.a) * 0.75, 0.04, 0.15);
+    float alpha = clamp((cell.a - cutoff) / (2.0 * edge) + 0.5, 0.0, 1.0);
+    if (alpha <= 0.0)
     {
         discard;
     }
@@ -110,11 +115,10 @@ void main()
     {
         colour *= 0.74;
     }
-    float alpha = smoothstep(cutoff, min(cutoff + 0.25, 1.0), cell.a);
     o_Color = vec4(colour, alpha);
-    // A lock's soft edge must not hide the strands behind it, or what was drawn before them (the face, the wall)
-    // shows through as a bright speck wherever locks cross. So the edge writes a depth behind the other strands,
-    // and a strand drawn later covers it there; it still sorts in front of the face.
+    // A lock's soft edge must not hide what is drawn after it behind it, or what was drawn before (the wall) shows
+    // through as a bright speck wherever locks cross, and as a pale rim where a lock lies over the face. So the edge
+    // writes a depth behind the other strands and the character, and what is drawn later covers it there.
     gl_FragDepth = alpha < 0.98 ? max(gl_FragCoord.z, v_BehindDepth) : gl_FragCoord.z;
 }
 #endif

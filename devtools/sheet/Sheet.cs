@@ -16,7 +16,7 @@ internal static class Sheet
 
     static readonly CharacterReactionType[] Reactions = [.. Enum.GetValues<CharacterReactionType>().Where(r => r != CharacterReactionType.None)];
 
-    internal static List<string> Run(string folder, PlayerOptions options, TextWriter progress, string models = "ABCD", bool looksOnly = false)
+    internal static List<string> Run(string folder, PlayerOptions options, TextWriter progress, string models = "ABCD", bool looksOnly = false, bool hairOnly = false)
     {
         Directory.CreateDirectory(folder);
         var written = new List<string>();
@@ -25,7 +25,7 @@ internal static class Sheet
             written.Add(file);
             progress.WriteLine(file);
         }
-        if (!looksOnly)
+        if (!looksOnly && !hairOnly)
         {
             foreach (var file in SoundFiles.WriteAll(Path.Combine(folder, "sounds")))
             {
@@ -69,6 +69,11 @@ internal static class Sheet
             }
             var wearer = own[0];
             salon.Load(wearer.Build());
+            if (hairOnly)
+            {
+                HairTypeCells(salon, wearer, m, all.Length, hairCells);
+                continue;
+            }
             if (m == 0)
             {
                 for (var i = 0; i < PhotoBackgrounds.Names.Length; i++)
@@ -90,17 +95,7 @@ internal static class Sheet
             {
                 reactions.Add(Reactions[i] + " @" + Letter(model), salon.Reacting(Reactions[i]));
             }
-            for (var t = m; t < HairTypes.Length; t += all.Length)
-            {
-                foreach (var (length, lengthName) in new[] { (0.45f, "short"), (1.2f, "long") })
-                {
-                    var look = HairLook(wearer, HairTypes[t], length);
-                    salon.Load(look.Build());
-                    hairCells.Add(($"{HairTypes[t]} {lengthName} dry", salon.Picture(), 4 * t + (length < 1f ? 0 : 2)));
-                    salon.Load(Wet(look.Build()));
-                    hairCells.Add(($"{HairTypes[t]} {lengthName} wet", salon.Picture(), 4 * t + (length < 1f ? 1 : 3)));
-                }
-            }
+            HairTypeCells(salon, wearer, m, all.Length, hairCells);
             progress.WriteLine($"model {Letter(model)} pictured");
         }
         foreach (var (name, pixels, _) in hairCells.OrderBy(c => c.Order))
@@ -114,6 +109,10 @@ internal static class Sheet
             return written;
         }
         Wrote(hair.Write(Path.Combine(folder, "hair-types.png")));
+        if (hairOnly)
+        {
+            return written;
+        }
         Wrote(reactions.Write(Path.Combine(folder, "reactions.png")));
         Wrote(backgrounds.Write(Path.Combine(folder, "backgrounds.png")));
         Wrote(garments.Write(Path.Combine(folder, "garments.png")));
@@ -122,6 +121,22 @@ internal static class Sheet
             Wrote(sheet.Write(Path.Combine(folder, "items-" + kind + ".png")));
         }
         return written;
+    }
+
+    /// <summary>This model's share of the hair types, each short and long, dry and wet, in the order the sheet shows them.</summary>
+    static void HairTypeCells(SheetSalon salon, PremadeLook wearer, int model, int models, List<(string Name, Color32[] Pixels, int Order)> cells)
+    {
+        for (var t = model; t < HairTypes.Length; t += models)
+        {
+            foreach (var (length, lengthName) in new[] { (0.45f, "short"), (1.2f, "long") })
+            {
+                var look = HairLook(wearer, HairTypes[t], length);
+                salon.Load(look.Build());
+                cells.Add(($"{HairTypes[t]} {lengthName} dry", salon.Picture(), 4 * t + (length < 1f ? 0 : 2)));
+                salon.Load(Wet(look.Build()));
+                cells.Add(($"{HairTypes[t]} {lengthName} wet", salon.Picture(), 4 * t + (length < 1f ? 1 : 3)));
+            }
+        }
     }
 
     static ContactSheet Cells(string title, int columns) => new(title, columns, PortraitCamera.Width, PortraitCamera.Height);

@@ -86,18 +86,22 @@ public static class HairAtlas
         DrawBraid(cell, style, plaits, mirrored, stub: false);
     }
 
-    /// <summary>A tapered lock, straight, wavy or curled into a coil, with a darker root, an inner line and shine.</summary>
+    /// <summary>A tapered lock, straight, wavy or curled into a coil, with a darker root, fine strand lines and shine.</summary>
     static void DrawLock(Cell cell, float curl, float wave, int seed)
     {
         var random = new Random(seed * 7919 + 13);
         var phase = (float)random.NextDouble() * MathF.Tau;
         var amount = MathF.Max(curl, wave);
-        // Waves swing the lock across most of its ribbon, or they read as straight hair at the game's size; they
-        // stay longer and looser than the curler's coils so the two tools look different.
-        var halfWidth = Lerp(0.47f, curl > 0f ? 0.3f : 0.27f, amount);
-        var amplitude = curl > 0f ? 0.17f * curl : 0.21f * wave;
-        var turns = curl > 0f ? Lerp(2.5f, 5.5f, curl) : Lerp(1.2f, 2.6f, wave);
-        var lineAt = 0.18f + 0.2f * (float)random.NextDouble();
+        // Locks are broad and overlap their neighbours, so a head of hair reads as one soft mass; the wave swings
+        // the whole lock, but less than its width, so the outline rolls gently instead of notching at every lock.
+        var halfWidth = Lerp(0.47f, curl > 0f ? 0.34f : 0.36f, amount);
+        var amplitude = curl > 0f ? 0.14f * curl : 0.13f * wave;
+        // Tight coils on a short lock zigzag into spikes; a few round turns read as curls.
+        var turns = curl > 0f ? Lerp(2.2f, 3.8f, curl) : Lerp(1.2f, 2.4f, wave);
+        // Strand lines across the lock, at -1 to 1: two fine darker lines and one lighter one between them.
+        var darkA = -0.55f + 0.25f * (float)random.NextDouble();
+        var darkB = 0.25f + 0.3f * (float)random.NextDouble();
+        var lightAt = 0.5f * (darkA + darkB) - 0.1f + 0.2f * (float)random.NextDouble();
 
         cell.ForEach((u, v, pxPerU, pxPerV) =>
         {
@@ -106,7 +110,7 @@ public static class HairAtlas
             var angle = MathF.Tau * turns * v + phase;
             var center = 0.5f + amplitude * ramp * MathF.Sin(angle);
             var slope = amplitude * ramp * MathF.Tau * turns * MathF.Cos(angle);
-            var pinch = curl > 0f ? 1f - 0.22f * curl * (0.5f - 0.5f * MathF.Cos(2f * angle)) : 1f;
+            var pinch = curl > 0f ? 1f - 0.12f * curl * (0.5f - 0.5f * MathF.Cos(2f * angle)) : 1f;
             var hw = halfWidth * Taper(v) * pinch;
             var dx = (u - center) * pxPerU;
             var slopePx = slope * pxPerU / pxPerV;
@@ -119,16 +123,17 @@ public static class HairAtlas
             }
             // A flat lock of cut paper, barely rounded: the hair reads as one soft mass, not a bundle of tubes.
             var n = Math.Clamp(distance / MathF.Max(hwPx, 1e-3f), -1f, 1f);
-            var light = 0.72f + 0.1f * MathF.Sqrt(1f - n * n) - 0.04f * n;
+            var light = 0.74f + 0.07f * MathF.Sqrt(1f - n * n) - 0.03f * n;
             light *= Lerp(0.78f, 1f, Smooth(0.02f, 0.3f, v));
             if (curl > 0f)
             {
                 // The back of each turn of a coil is in shade.
                 light *= 1f - 0.2f * curl * (0.5f - 0.5f * MathF.Cos(angle + 0.6f));
             }
-            // One fine inner line along the lock, fading out before the tip.
-            var lineStrength = Smooth(0.06f, 0.25f, v) * (1f - Smooth(0.7f, 0.92f, v));
-            light *= 1f - 0.13f * lineStrength * Gauss(n - lineAt, 0.07f);
+            // Fine strand lines flow along the lock, following its wave, and fade out before the tip.
+            var lineStrength = Smooth(0.04f, 0.22f, v) * (1f - Smooth(0.72f, 0.95f, v));
+            light *= 1f - lineStrength * (0.12f * Gauss(n - darkA, 0.06f) + 0.09f * Gauss(n - darkB, 0.05f));
+            light += lineStrength * 0.06f * Gauss(n - lightAt, 0.07f);
             light = MathF.Min(light, 0.85f);
             var shine = 0f;
             if (wave > 0f)
@@ -266,15 +271,23 @@ public static class HairAtlas
     {
         // A rounded root end, so a hairline of roots reads soft rather than cut.
         var root = v < 0.08f ? MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow(1f - v / 0.08f, 2f))) * 0.6f + 0.4f : 1f;
-        if (v <= 0.45f)
+        if (v <= 0.55f)
         {
             return root;
         }
-        var t = (v - 0.45f) / 0.55f;
-        return MathF.Pow(MathF.Max(0f, 1f - t * t), 0.75f) * Lerp(1f, 0.9f, t);
+        // The lock keeps its width most of the way and closes in a soft point: a long needle tip would make
+        // the bottom of a head of hair a saw.
+        var t = (v - 0.55f) / 0.45f;
+        return MathF.Pow(MathF.Max(0f, 1f - MathF.Pow(t, 2.5f)), 0.6f) * Lerp(1f, 0.85f, t);
     }
 
-    static float Coverage(float insidePixels) => Math.Clamp(insidePixels + 0.5f, 0f, 1f);
+    /// <summary>
+    /// Alpha falls off over a few texels around the outline: the hair shader finds the outline at its cut-off and
+    /// smooths it over a screen pixel, which needs an even slope to read, not a one-texel step.
+    /// </summary>
+    static float Coverage(float insidePixels) => Math.Clamp(0.5f + insidePixels / EdgeTexels, 0f, 1f);
+
+    const float EdgeTexels = 2.5f;
 
     static float Smooth(float a, float b, float x)
     {

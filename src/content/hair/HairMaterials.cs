@@ -6,11 +6,15 @@ namespace Glimora.Content;
 public static class HairMaterials
 {
     /// <summary>Alpha-tested locks that write depth, so strands layer by their own depth and the face and body sort against them.</summary>
+    /// <remarks>
+    /// Drawn among the blended pictures, sorted by depth: a lock's soft outline blends with whatever lies behind it,
+    /// so the walls and the chair must be drawn first, or the outline takes the empty frame's colour and hides them.
+    /// </remarks>
     public static readonly Shader HairShader = Shader.Register(new Shader("Salon/Hair", "hair.glsl", "hair.glsl")
     {
         Blend = BlendMode.Alpha,
         ZWrite = true,
-        RenderQueue = 2450,
+        RenderQueue = 3000,
         Cull = CullMode.Off,
         StencilRefProperty = "_StencilID",
         StencilCompProperty = "_StencilOp",

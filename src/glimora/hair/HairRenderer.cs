@@ -446,7 +446,21 @@ public sealed class HairRenderer : MasterBehaviour
         {
             _materialInstance.SetVector(HairCenterId, new Vector4(center.Position, 1f));
         }
+        if (center is not null && skinnedMesh is not null)
+        {
+            // The mesh's bounds say nothing of where the hair lies (strands carry their own depths, hidden ones sit far
+            // off), so it sorts at a set depth from the head instead.
+            var bounds = skinnedMesh.WorldBounds.Center;
+            skinnedMesh.SortingDepthOffset = bounds.Z - (center.Position.Z + sortDepthFromHead);
+        }
     }
+
+    /// <summary>
+    /// Where the hair sorts among blended pictures, in depth from the head's centre (for cameras looking along -z):
+    /// after the walls and the chair, so a lock's soft outline blends with them, and before the body and face, whose
+    /// outlines then blend over the back hair.
+    /// </summary>
+    public float sortDepthFromHead = -0.1f;
 
     static readonly int HairCenterId = Shader.PropertyToID("_HairCenter");
 

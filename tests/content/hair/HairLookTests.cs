@@ -25,7 +25,7 @@ public sealed class HairLookTests
         var camera = Draw.Camera(Layer, 16, Color.Hex("#fff6e6"));
         // Strands of one mesh draw in their own order, not by depth: here the soft edge of the near lock goes first, over
         // the left half, then a full lock behind it.
-        var edge = Lock(100, 115);
+        var edge = Lock(100, 92);
         edge.RenderQueue = HairMaterials.HairShader.RenderQueue - 1;
         var near = Draw.Renderer(Layer, Draw.Quad(0.5f, 0.5f, 0f), edge, z: 0.006f);
         var far = Draw.Renderer(Layer, Draw.Quad(), Lock(200, 255), z: 0f);
@@ -43,6 +43,25 @@ public sealed class HairLookTests
         // wall, is the wall showing through.
         Assert.True(underTheEdge.R <= behindOnly.R + 3 && Math.Abs(underTheEdge.R - underTheEdge.B) <= 3,
             $"under the soft edge the locks show, not the wall: {underTheEdge} against {behindOnly}");
+    }
+
+    [Fact]
+    public void ALocksSoftOutlineBlendsWithTheWallBehindItNotTheEmptyFrame()
+    {
+        const int Layer = 19;
+        var camera = Draw.Camera(Layer, 16, Color.Clear);
+        // The salon's walls are blended pictures that write no depth; the lock's soft outline must be drawn after them.
+        var wallMaterial = new Material(EngineShaders.UnlitTransparent) { MainTexture = Plain(255, 255), Color = new Color(0f, 1f, 0f, 1f) };
+        var wall = Draw.Renderer(Layer, Draw.Quad(), wallMaterial, z: -2f);
+        var edge = Draw.Renderer(Layer, Draw.Quad(), Lock(200, 92), z: 0f);
+        camera.Render();
+        foreach (var node in new[] { camera.Node, wall.Node, edge.Node })
+        {
+            EngineObject.DestroyImmediate(node);
+        }
+
+        var pixel = Draw.At(camera, 8, 8);
+        Assert.True(pixel.G > pixel.R + 40 && pixel.G > pixel.B + 40, $"the wall shows through the soft outline: {pixel}");
     }
 
     [Fact]
