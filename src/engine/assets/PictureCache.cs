@@ -10,7 +10,6 @@ namespace Glimora.Engine;
 internal static class PictureCache
 {
     static readonly Dictionary<(string, int), Sprite> _sprites = [];
-    static readonly Dictionary<string, SKSvg> _parsed = [];
     static readonly object _lock = new();
     static Task? _warmUp;
 
@@ -64,12 +63,16 @@ internal static class PictureCache
         var height = Math.Max(1, (int)MathF.Ceiling(box.Height / 1000f * ppu));
         var texture = new Texture2D(width, height, mipmaps: true, name: path) { FilterMode = FilterMode.Trilinear };
         texture.FillLater(Task.Run(() => Draw(path, file, width, height)));
+        // Pictures are mostly only drawn; the few reads take the pixels back from the GPU.
+        texture.KeepOnGpu(() => Draw(path, file, width, height));
         return new Sprite(texture, new Rect(0, 0, width, height), PivotOf(box), width / (box.Width / 1000f), path);
     }
 
     static Color32[] Draw(string path, string file, int width, int height)
     {
-        var picture = Parsed(path, file);
+        // Parsed for each drawing and let go at once, so that no parsed file stays in native memory.
+        using var svg = new SKSvg();
+        var picture = svg.Load(file) ?? throw new InvalidDataException($"Picture {path} could not be read.");
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
@@ -219,25 +222,6 @@ internal static class PictureCache
             }
         }
         return n == 0 ? default : new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), 0);
-    }
-
-    /// <summary>The file read once; re-drawing at another size reuses it.</summary>
-    static SKPicture Parsed(string path, string file)
-    {
-        lock (_lock)
-        {
-            if (!_parsed.TryGetValue(path, out var svg))
-            {
-                svg = new SKSvg();
-                if (svg.Load(file) is null)
-                {
-                    svg.Dispose();
-                    throw new InvalidDataException($"Picture {path} could not be read.");
-                }
-                _parsed[path] = svg;
-            }
-            return svg.Picture!;
-        }
     }
 
     static Vector2 PivotOf(Rect box) => new(-box.X / box.Width, (box.Height + box.Y) / box.Height);

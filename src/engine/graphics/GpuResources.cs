@@ -6,5 +6,8 @@ internal static class GpuResources
     /// <summary>Set by the renderer; called when an asset is destroyed.</summary>
     internal static Action<Asset>? Releaser { get; set; }
 
+    /// <summary>Set by the renderer; the pixels a texture last sent, or null when they cannot be read from here.</summary>
+    internal static Func<Texture2D, Color32[]?>? ReadBack { get; set; }
+
     internal static void Release(Asset asset) => Releaser?.Invoke(asset);
 }

@@ -2,15 +2,19 @@ using SkiaSharp;
 
 namespace Glimora.Engine;
 
-/// <summary>An RGBA texture whose pixels live in memory; rows count from the bottom, alpha is straight.</summary>
+/// <summary>An RGBA texture whose pixels live in memory (or only on the GPU, see <see cref="KeepOnGpu"/>); rows count from the bottom, alpha is straight.</summary>
 public sealed class Texture2D : Texture
 {
-    Color32[] _stored;
+    /// <summary>The pixels in memory; null while only the GPU holds them, or before they are first needed.</summary>
+    Color32[]? _stored;
 
     /// <summary>Pixels still being drawn on a worker thread; the first use of the pixels waits for them.</summary>
     Task<Color32[]>? _fill;
 
-    /// <summary>The pixels, once any deferred fill has arrived.</summary>
+    /// <summary>Draws the pixels again from their source; while set, the memory copy is let go once the GPU holds them.</summary>
+    Func<Color32[]>? _remake;
+
+    /// <summary>The pixels, once any deferred fill has arrived, brought back if only the GPU held them.</summary>
     Color32[] _pixels
     {
         get
@@ -21,7 +25,7 @@ public sealed class Texture2D : Texture
                 try
                 {
                     var pixels = fill.GetAwaiter().GetResult();
-                    if (pixels.Length == _stored.Length)
+                    if (pixels.Length == Width * Height)
                     {
                         _stored = pixels;
                     }
@@ -29,9 +33,11 @@ public sealed class Texture2D : Texture
                 catch (Exception e)
                 {
                     Log.Error($"Texture {Name} could not be drawn: {e.Message}");
+                    // Drawing it again would fail the same way: it stays clear.
+                    _remake = null;
                 }
             }
-            return _stored;
+            return _stored ??= Restore();
         }
         set
         {
@@ -42,7 +48,6 @@ public sealed class Texture2D : Texture
 
     public Texture2D(int width, int height, bool mipmaps = true, string name = "texture") : base(name, Math.Max(1, width), Math.Max(1, height))
     {
-        _stored = new Color32[Width * Height];
         Mipmaps = mipmaps;
     }
 
@@ -59,18 +64,70 @@ public sealed class Texture2D : Texture
         Apply();
     }
 
+    /// <summary>Lets the memory copy go once the GPU holds it; a later read takes it back from the GPU, or has it redrawn.</summary>
+    /// <remarks><paramref name="remake"/> must return exactly <c>Width * Height</c> pixels, the same each time. Any write keeps the copy for good.</remarks>
+    internal void KeepOnGpu(Func<Color32[]> remake) => _remake = remake;
+
+    /// <summary>Whether the pixels are in memory now; false while only the GPU holds them.</summary>
+    internal bool InMemory => _stored is not null || _fill is not null;
+
+    /// <summary>Called once the GPU holds the current pixels.</summary>
+    internal void Uploaded()
+    {
+        if (_remake is not null && _fill is null && !PendingUpload)
+        {
+            _stored = null;
+        }
+    }
+
+    Color32[] Restore()
+    {
+        if (_remake is { } remake)
+        {
+            try
+            {
+                var pixels = GpuResources.ReadBack?.Invoke(this) ?? remake();
+                if (pixels.Length == Width * Height)
+                {
+                    return pixels;
+                }
+                Log.Error($"Texture {Name} came back with {pixels.Length} pixels instead of {Width * Height}.");
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Texture {Name} could not be drawn again: {e.Message}");
+            }
+        }
+        return new Color32[Width * Height];
+    }
+
+    /// <summary>The pixels for writing: from now on they stay in memory, as what is written exists nowhere else until sent.</summary>
+    Color32[] Writable
+    {
+        get
+        {
+            var pixels = _pixels;
+            _remake = null;
+            return pixels;
+        }
+    }
+
     public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
 
+    /// <summary>The pixels, for fast reads that keep no copy.</summary>
+    public ReadOnlySpan<Color32> Pixels => _pixels;
+
     /// <summary>The pixel array itself, for fast reads and writes; call <see cref="Apply"/> after writing.</summary>
-    public Span<Color32> PixelsView => _pixels;
+    public Span<Color32> PixelsView => Writable;
 
     public void SetPixels32(ReadOnlySpan<Color32> pixels)
     {
-        if (pixels.Length != _pixels.Length)
+        var target = Writable;
+        if (pixels.Length != target.Length)
         {
-            throw new ArgumentException($"Expected {_pixels.Length} pixels, got {pixels.Length}.");
+            throw new ArgumentException($"Expected {target.Length} pixels, got {pixels.Length}.");
         }
-        pixels.CopyTo(_pixels);
+        pixels.CopyTo(target);
     }
 
     public Color GetPixel(int x, int y) => _pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
@@ -79,7 +136,7 @@ public sealed class Texture2D : Texture
     {
         if ((uint)x < (uint)Width && (uint)y < (uint)Height)
         {
-            _pixels[y * Width + x] = color;
+            Writable[y * Width + x] = color;
         }
     }
 
@@ -108,6 +165,7 @@ public sealed class Texture2D : Texture
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
+        _remake = null;
         _pixels = new Color32[Width * Height];
         Apply();
     }
@@ -127,6 +185,7 @@ public sealed class Texture2D : Texture
         var w = (int)source.Width;
         var h = (int)source.Height;
         var pixels = device?.ReadPixels(target, sx, sy, w, h) ?? target!.ReadBack(sx, sy, w, h);
+        var into = Writable;
         for (var row = 0; row < h; row++)
         {
             var dy = y + row;
@@ -139,7 +198,7 @@ public sealed class Texture2D : Texture
                 var dx = x + col;
                 if ((uint)dx < (uint)Width)
                 {
-                    _pixels[dy * Width + dx] = pixels[row * w + col];
+                    into[dy * Width + dx] = pixels[row * w + col];
                 }
             }
         }
@@ -165,6 +224,7 @@ public sealed class Texture2D : Texture
         }
         Width = rgba.Width;
         Height = rgba.Height;
+        _remake = null;
         _pixels = new Color32[Width * Height];
         var bytes = rgba.GetPixelSpan();
         for (var row = 0; row < Height; row++)

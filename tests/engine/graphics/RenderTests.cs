@@ -27,6 +27,41 @@ public sealed class RenderTests
     }
 
     [Fact]
+    public void DrawnPicturesLeaveMemoryAndComeBackExactly()
+    {
+        var folder = Directory.CreateTempSubdirectory("glimora-picture");
+        File.WriteAllText(Path.Combine(folder.FullName, "fade.svg"), """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 300 200">
+              <defs><linearGradient id="g"><stop offset="0" stop-color="#f08"/><stop offset="1" stop-color="#0af" stop-opacity="0.3"/></linearGradient></defs>
+              <ellipse cx="150" cy="100" rx="140" ry="80" fill="url(#g)"/>
+            </svg>
+            """);
+        var texture = (Texture2D)Pictures.Sprite(Path.Combine(folder.FullName, "fade")).Texture;
+        var drawn = texture.GetPixels32();
+        var target = new RenderTexture(texture.Width, texture.Height, 0);
+
+        Glimora.Engine.Graphics.Blit(texture, target);
+        Assert.False(texture.InMemory);
+        // Read back from the GPU on the drawing thread, and drawn again from the file on any other.
+        Assert.Equal(drawn, texture.GetPixels32());
+        Glimora.Engine.Graphics.Blit(texture, target);
+        Assert.False(texture.InMemory);
+        Color32[]? elsewhere = null;
+        var worker = new Thread(() => elsewhere = texture.GetPixels32());
+        worker.Start();
+        worker.Join();
+        Assert.Equal(drawn, elsewhere);
+
+        // Once written to, the pixels exist only in memory until sent, and stay there.
+        texture.SetPixel(0, 0, Color.Green);
+        Glimora.Engine.Graphics.Blit(texture, target);
+        Assert.True(texture.InMemory);
+        Glimora.Engine.Graphics.Blit(texture, target);
+        Assert.Equal(new Color32(0, 255, 0, 255), (Color32)texture.GetPixel(0, 0));
+        Assert.Equal(drawn[1..], texture.GetPixels32()[1..]);
+    }
+
+    [Fact]
     public void IncludedFilesComeInOnceAndTheirFunctionsRun()
     {
         var dir = Path.Combine(Path.GetTempPath(), $"glimora-include-{Guid.NewGuid():N}");

@@ -70,6 +70,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         _gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
         _gl.PixelStore(PixelStoreParameter.PackAlignment, 4);
         GpuResources.Releaser = Release;
+        GpuResources.ReadBack = ReadBack;
         ShaderInterface.Declared = _programs.Declares;
         ShaderInterface.Default = _programs.DefaultOf;
         PictureCache.WarmUp();
@@ -216,6 +217,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             Current = null;
         }
         GpuResources.Releaser = null;
+        GpuResources.ReadBack = null;
         ShaderInterface.Declared = null;
         ShaderInterface.Default = null;
         TextRaster.Reset();
@@ -628,6 +630,9 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
                 break;
         }
     }
+
+    /// <summary>A texture's pixels from its GL object, when called on the drawing thread; other threads get null.</summary>
+    Color32[]? ReadBack(Texture2D texture) => _disposed || !_programs.OnDrawingThread ? null : _textures.ReadBack(texture);
 
     void Sweep()
     {

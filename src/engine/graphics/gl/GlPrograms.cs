@@ -49,6 +49,8 @@ internal sealed class GlPrograms
     /// <summary>Makes the calling thread the drawing thread, after the context was made current on it.</summary>
     internal void AdoptThread() => _thread = Environment.CurrentManagedThreadId;
 
+    internal bool OnDrawingThread => Environment.CurrentManagedThreadId == _thread;
+
     /// <summary>The program for a material's shader and keywords; skinned renderers get the SKINNED variant.</summary>
     internal GlProgram Get(Shader shader, Material? material, bool skinned)
     {

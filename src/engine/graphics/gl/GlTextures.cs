@@ -145,6 +145,22 @@ internal sealed class GlTextures
         }
     }
 
+    /// <summary>The pixels a texture last sent, read back from its GL object; null if it has none.</summary>
+    internal unsafe Color32[]? ReadBack(Texture2D texture)
+    {
+        if (!_textures.TryGet(texture, out var gpu) || gpu.Width != texture.Width || gpu.Height != texture.Height)
+        {
+            return null;
+        }
+        var pixels = new Color32[texture.Width * texture.Height];
+        _gl.BindTexture(TextureTarget.Texture2D, gpu.Handle);
+        fixed (Color32* p = pixels)
+        {
+            _gl.GetTexImage(TextureTarget.Texture2D, 0, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        }
+        return pixels;
+    }
+
     internal void Release(Asset asset)
     {
         switch (asset)
@@ -201,7 +217,7 @@ internal sealed class GlTextures
         _gl.BindTexture(TextureTarget.Texture2D, gpu.Handle);
         if (gpu.Version != texture.Version || texture.PendingUpload)
         {
-            var pixels = texture.PixelsView;
+            var pixels = texture.Pixels;
             fixed (Color32* p = pixels)
             {
                 // Rows count from the bottom in both the texture and GL, so they go up as they are.
@@ -223,6 +239,7 @@ internal sealed class GlTextures
             gpu.Version = texture.Version;
             texture.MarkUploaded();
         }
+        texture.Uploaded();
         Sample(ref gpu.Sampled, new Sampling(texture.FilterMode, texture.WrapMode, texture.Mipmaps));
         return gpu.Handle;
     }

@@ -27,7 +27,7 @@ public sealed class HairRootsSprite : HairRoots
         DestroyHairRoots();
         var placed = new List<Vector3>();
         var roots = new List<HairInfo>();
-        var pixels = texture.PixelsView;
+        var pixels = texture.Pixels;
         var width = texture.Width;
         var height = texture.Height;
         var perUnit = _rootSprite.PixelsPerUnit;
