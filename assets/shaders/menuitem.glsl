@@ -16,7 +16,8 @@ out vec4 v_Color;
 
 void main()
 {
-    gl_Position = pushedClip(a_Position, _PushZ);
+    // Items take a negative push to come forward, as worn items do.
+    gl_Position = pushedClip(a_Position, -_PushZ);
     v_Uv = a_TexCoord0.xy;
     v_Color = a_Color * _Color;
 }

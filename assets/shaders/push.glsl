@@ -1,14 +1,17 @@
-// The vertex stage of pictures pushed in depth: the object-space point, skinned when the renderer is, moved
-// `push` world units towards the camera (view space looks along -z, so the push lowers z). A point that would
-// not be finite collapses onto the object's origin rather than streaking across the screen.
-vec4 pushedClip(vec3 position, float push)
+// The vertex stage of pictures pushed in depth: the object-space point, skinned when the renderer is, drawn where
+// it stands on screen but with the depth it would have `forward` world units nearer the camera (view space looks
+// along +z, so nearer is a lower z). Moving the point itself would shift and grow the picture in perspective,
+// off the frame or page it is laid out on. A point that would not be finite collapses onto the object's origin
+// rather than streaking across the screen.
+vec4 pushedClip(vec3 position, float forward)
 {
     vec4 p = vec4(position, 1.0);
 #ifdef SKINNED
     p = skin(p);
 #endif
     vec4 view = u_View * (u_ObjectToWorld * p);
-    view.z -= push;
     vec4 clip = u_Projection * view;
+    vec4 nearer = u_Projection * vec4(view.xy, view.z - forward, view.w);
+    clip.z = nearer.z / nearer.w * clip.w;
     return engineIsFinite(clip) ? clip : objectToClip(vec4(0.0, 0.0, 0.0, 1.0));
 }

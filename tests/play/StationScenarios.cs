@@ -426,7 +426,7 @@ public static class ItemMenuScenarios
         player.Screenshot(context.Output("05-hat-worn.png"));
         Assert.Equal(count + 1, worn.Count);
 
-        // Another box closes the menu and opens its own; an item pulled sideways out of it is dragged.
+        // Another box closes the menu and opens its own; an item pulled up out of its row is dragged.
         OpenMenu(player, game, hats);
         var glasses = boxes[1];
         OpenMenu(player, game, glasses);
@@ -436,10 +436,10 @@ public static class ItemMenuScenarios
         player.Press(from);
         for (var i = 1; i <= 12; i++)
         {
-            player.MoveTo(from + new Vector2(0.02f * Screen.Width * i * MathF.Sign(Screen.Width / 2f - from.X), 0f));
+            player.MoveTo(from + new Vector2(0f, 0.015f * Screen.Height * i));
             player.Step();
         }
-        Assert.True(game.accessoryManager!.IsDraggingAccessory(), "an item pulled sideways is dragged");
+        Assert.True(game.accessoryManager!.IsDraggingAccessory(), "an item pulled up is dragged");
         var head = HeadAt(game);
         // Glasses pulled from the menu also hang half a unit above the finger: the finger goes below the eyes.
         var eyes = game.character!.characterReferences.colliders.faceCollider!.WorldBounds;

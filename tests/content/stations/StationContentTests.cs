@@ -83,16 +83,14 @@ public sealed class StationContentTests
     }
 
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(6, 2)]
-    [InlineData(7, 3)]
-    [InlineData(9, 3)]
-    [InlineData(10, 2)]
-    [InlineData(12, 2)]
-    [InlineData(13, 3)]
-    [InlineData(18, 2)]
-    public void A_three_column_box_shows_all_its_rows_up_to_three_else_leaves_an_even_number_below(int items, int frameRows) =>
-        Assert.Equal(frameRows, MenuSettings.ItemBoxRows(items));
+    [InlineData(0, 1)]
+    [InlineData(3, 3)]
+    [InlineData(4, 4)]
+    [InlineData(5, 3)]
+    [InlineData(11, 3)]
+    [InlineData(12, 4)]
+    public void A_one_row_card_shows_all_its_items_up_to_four_else_leaves_an_even_number_hidden(int items, int frameColumns) =>
+        Assert.Equal(frameColumns, MenuSettings.RowColumns(items));
 
     /// <summary>A cell shows its item's picture centred on the cell's point, at the scale the item's own menu gives it.</summary>
     [Fact]
