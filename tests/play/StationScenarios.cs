@@ -336,11 +336,13 @@ public static class ItemMenuScenarios
 
     static Vector2 HeadAt(Game game) => SalonVisit.OnScreen(game.cameraManager.mainCamera!, game.character!.characterHairs.hairCenter!.Position);
 
+    /// <summary>Cells whose middle lies inside the card: a cell beyond the card's edge is hidden, and a tap there misses the menu.</summary>
     static List<GenericMenuSystemObject> VisibleCells(Game game, GenericMenuSystemUI menu) =>
         [.. menu.sectionInstances.SelectMany(s => s.sectionObjects).Where(c => c.Node.ActiveInHierarchy && c.isShowing).Where(c =>
         {
-            var at = SalonVisit.OnScreen(game.cameraManager.mainCamera!, c.Transform.Position);
-            return at.X > 0.15f * Screen.Width && at.X < 0.85f * Screen.Width && at.Y > 0.15f * Screen.Height && at.Y < 0.85f * Screen.Height;
+            var at = c.Transform.Position;
+            var (topLeft, bottomRight) = (menu.backgroundTopLeft!.Position, menu.backgroundBottomRight!.Position);
+            return at.X <= topLeft.X && at.X >= bottomRight.X && at.Y <= topLeft.Y && at.Y >= bottomRight.Y;
         })];
 
     static Vector2 CellAt(Game game, GenericMenuSystemObject cell) => SalonVisit.OnScreen(game.cameraManager.mainCamera!, cell.Transform.Position);
