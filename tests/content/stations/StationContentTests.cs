@@ -57,9 +57,12 @@ public sealed class StationContentTests
         Assert.Equal(ItemCollections.Clothes().gmsPackList[0]!.referenceBlueprintsList.Count, seen["clothes-pile-1"].Count + seen["clothes-pile-2"].Count);
     }
 
-    /// <remarks>A menu first opens halfway down its scroll range, so an odd number of rows below the frame cuts a row at each edge.</remarks>
+    /// <remarks>
+    /// A menu first opens halfway along its scroll range, so an odd number of rows (or, in a row, of items) beyond the
+    /// frame cuts one at each edge. Item boxes stand one row tall, or the card covers the character's face.
+    /// </remarks>
     [Fact]
-    public void Every_box_menu_first_opens_on_whole_rows_and_stands_at_most_three_rows_tall()
+    public void Every_box_menu_first_opens_on_whole_items_and_item_boxes_stand_one_row_tall()
     {
         var checkedBoxes = 0;
         SceneFixture.Load(() =>
@@ -69,12 +72,20 @@ public sealed class StationContentTests
                 foreach (var box in build().Node.GetComponentsInChildren<ToolGUIAccessoryPlacer>(true))
                 {
                     var settings = box.menuSystemSettings!;
-                    Assert.Equal(GenericMenuSystemUI.ItemSelectionScrollType.Vertical, settings.scrollType);
                     var items = box.accessoriesCollection!.GetTotalGMSObjects();
-                    var rows = (items + settings.contentMaxColumns - 1) / settings.contentMaxColumns;
-                    var hidden = rows - settings.frameSizeRows;
-                    Assert.True(hidden <= 0 || hidden % 2 == 0, $"{box.Node.Name}: {items} items in {rows} rows, {settings.frameSizeRows} in view");
-                    Assert.InRange(settings.frameSizeRows, 1, 3);
+                    int hidden;
+                    if (box.tool == ToolType.ClothChanger)
+                    {
+                        Assert.Equal(GenericMenuSystemUI.ItemSelectionScrollType.Vertical, settings.scrollType);
+                        hidden = (items + settings.contentMaxColumns - 1) / settings.contentMaxColumns - settings.frameSizeRows;
+                    }
+                    else
+                    {
+                        Assert.Equal(GenericMenuSystemUI.ItemSelectionScrollType.Horizontal, settings.scrollType);
+                        Assert.Equal((1, 1), (settings.frameSizeRows, settings.contentMaxRows));
+                        hidden = items - settings.frameSizeColumns;
+                    }
+                    Assert.True(hidden <= 0 || hidden % 2 == 0, $"{box.Node.Name}: {items} items, {hidden} beyond the frame");
                     checkedBoxes++;
                 }
             }
