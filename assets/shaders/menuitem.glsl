@@ -8,7 +8,17 @@ uniform vec4 _RecolorColor = vec4(1.0, 1.0, 1.0, 0.0);
 uniform float _Transparency = 1.0;
 uniform float _PushZ = 0.0;
 
-#include "pushed-picture.glsl"
+#include "tinted.glsl"
+
+#ifdef VERTEX
+#include "push.glsl"
+
+void main()
+{
+    // Items take a negative push to come forward, as worn items do.
+    pictureVertex(pushedClip(a_Position, -_PushZ));
+}
+#endif
 
 #ifdef FRAGMENT
 void main()

@@ -13,7 +13,7 @@ out vec2 v_Uv;
 
 void main()
 {
-    gl_Position = pushedClip(a_Position, _PushZ);
+    gl_Position = pushedClip(a_Position, -_PushZ);
     v_Uv = a_TexCoord0.xy;
 }
 #endif

@@ -270,11 +270,18 @@ internal static partial class Tour
         p.Wait(0.8f);
     }
 
+    /// <summary>Cells whose middle lies inside the card: one beyond its edge is hidden, and a tap there misses the menu.</summary>
     static List<(GenericMenuSystemObject Cell, Vector2 At)> Cells(Player p) =>
-        [.. p.GetAll<GenericMenuSystemObject>().Where(c => c.Node.ActiveInHierarchy && c.isShowing)
+        [.. p.GetAll<GenericMenuSystemObject>().Where(c => c.Node.ActiveInHierarchy && c.isShowing && InsideTheCard(c.Transform.Position))
             .Select(c => (Cell: c, At: SalonWalk.OnScreen(Salon.cameraManager.mainCamera!, c.Transform.Position)))
             .Where(c => c.At.X > 0.15f * Screen.Width && c.At.X < 0.85f * Screen.Width && c.At.Y > 0.15f * Screen.Height && c.At.Y < 0.85f * Screen.Height)
             .OrderBy(c => c.At.X)];
+
+    static bool InsideTheCard(Vector3 at)
+    {
+        var (topLeft, bottomRight) = (ItemMenu.backgroundTopLeft!.Position, ItemMenu.backgroundBottomRight!.Position);
+        return at.X <= topLeft.X && at.X >= bottomRight.X && at.Y <= topLeft.Y && at.Y >= bottomRight.Y;
+    }
 
     static bool IsBox(ToolGUI control, string holding) => control is ToolGUIAccessoryPlacer && control.Node.Name.Contains(holding, StringComparison.Ordinal);
 

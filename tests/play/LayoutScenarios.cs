@@ -27,41 +27,69 @@ public static class LayoutScenarios
                 player.Wait(1.3f);
                 player.Screenshot(context.Output($"{width}x{height}-{name}.png"));
 
-                var corners = new[] { menu.backgroundTopLeft!, menu.backgroundTopRight!, menu.backgroundBottomLeft!, menu.backgroundBottomRight! }
-                    .Select(c => SalonWalk.OnScreen(camera, c.Position)).ToArray();
-                var margin = Vector2.Distance(SalonWalk.OnScreen(camera, Vector3.Zero), SalonWalk.OnScreen(camera, new Vector3(ItemMenu.FrameMargin, 0f, 0f)));
-                var min = corners.Aggregate(Vector2.Min) - new Vector2(margin);
-                var max = corners.Aggregate(Vector2.Max) + new Vector2(margin);
-                Assert.InRange(min.X, 0f, width);
-                Assert.InRange(max.X, 0f, width);
-                Assert.InRange(min.Y, 0f, height);
-                Assert.InRange(max.Y, 0f, height);
-                var shown = 0;
-                foreach (var cell in menu.sectionInstances.SelectMany(s => s.sectionObjects).Where(c => c.Node.ActiveInHierarchy && c.isShowing))
-                {
-                    var centre = SalonWalk.OnScreen(camera, cell.Transform.Position);
-                    if (centre.X < min.X || centre.X > max.X || centre.Y < min.Y || centre.Y > max.Y)
-                    {
-                        continue;
-                    }
-                    shown++;
-                    foreach (var drawn in cell.Node.GetComponentsInChildren<Renderer>(false).Where(r => r.Enabled && r is SpriteRenderer or MeshRenderer && r.Node.Name != "TutorialIcon" && r.WorldBounds.Size != Vector3.Zero))
-                    {
-                        var b = drawn.WorldBounds;
-                        var low = SalonWalk.OnScreen(camera, b.Min);
-                        var high = SalonWalk.OnScreen(camera, b.Max);
-                        var lo = Vector2.Min(low, high);
-                        var hi = Vector2.Max(low, high);
-                        Assert.True(lo.X >= min.X - 1f && hi.X <= max.X + 1f && lo.Y >= min.Y - 1f && hi.Y <= max.Y + 1f,
-                            $"{name}: {drawn.Node.Name} of {cell.Node.Name} spans {lo}..{hi}, the card {min}..{max}");
-                    }
-                }
-                Assert.True(shown > 0, $"{name} shows items");
+                AssertItemsWholeInsideTheCard(menu, camera, width, height, name);
 
                 player.Tap(SalonWalk.OnScreen(camera, new Vector3(area.Center.X, area.Min.Y + 0.2f * area.Size.Y, area.Center.Z)), holdFrames: 2);
                 player.StepUntil(() => menu.openAmount <= 0.001f, 120, $"the menu of {name} closed");
             }
         }
+    }
+
+    /// <summary>What the menu shows at rest lies whole inside its card, and the card inside the screen.</summary>
+    static void AssertItemsWholeInsideTheCard(GenericMenuSystemUI menu, Camera camera, int width, int height, string name)
+    {
+        var corners = new[] { menu.backgroundTopLeft!, menu.backgroundTopRight!, menu.backgroundBottomLeft!, menu.backgroundBottomRight! }
+            .Select(c => SalonWalk.OnScreen(camera, c.Position)).ToArray();
+        var margin = Vector2.Distance(SalonWalk.OnScreen(camera, Vector3.Zero), SalonWalk.OnScreen(camera, new Vector3(ItemMenu.FrameMargin, 0f, 0f)));
+        var min = corners.Aggregate(Vector2.Min) - new Vector2(margin);
+        var max = corners.Aggregate(Vector2.Max) + new Vector2(margin);
+        Assert.InRange(min.X, 0f, width);
+        Assert.InRange(max.X, 0f, width);
+        Assert.InRange(min.Y, 0f, height);
+        Assert.InRange(max.Y, 0f, height);
+        var shown = 0;
+        foreach (var cell in menu.sectionInstances.SelectMany(s => s.sectionObjects).Where(c => c.Node.ActiveInHierarchy && c.isShowing))
+        {
+            // A cell wholly outside the card is hidden by the card's stencil; one that reaches into it must fit in it.
+            var seen = false;
+            foreach (var drawn in cell.Node.GetComponentsInChildren<Renderer>(false).Where(r => r.Enabled && r is SpriteRenderer or MeshRenderer && r.Node.Name != "TutorialIcon" && r.WorldBounds.Size != Vector3.Zero))
+            {
+                var b = drawn.WorldBounds;
+                var low = SalonWalk.OnScreen(camera, b.Min);
+                var high = SalonWalk.OnScreen(camera, b.Max);
+                var lo = Vector2.Min(low, high);
+                var hi = Vector2.Max(low, high);
+                if (hi.X <= min.X + 1f || lo.X >= max.X - 1f || hi.Y <= min.Y + 1f || lo.Y >= max.Y - 1f)
+                {
+                    continue;
+                }
+                seen = true;
+                Assert.True(lo.X >= min.X - 1f && hi.X <= max.X + 1f && lo.Y >= min.Y - 1f && hi.Y <= max.Y + 1f,
+                    $"{name}: {drawn.Node.Name} of {cell.Node.Name} spans {lo}..{hi}, the card {min}..{max}; scroll {menu.scrollTarget} of {menu.maxScrollLength}");
+            }
+            shown += seen ? 1 : 0;
+        }
+        Assert.True(shown > 0, $"{name} shows items");
+    }
+
+    static readonly (int Width, int Height)[] Portraits = [(768, 1024), (576, 1024), (488, 1024)];
+
+    [Scenario(Runs = 3)]
+    public static void TheBackdropCardShowsWholeBackdropsInsideItsMenu(ScenarioContext context)
+    {
+        var (width, height) = Portraits[context.Run];
+        using var player = context.Start(new PlayerOptions { Width = width, Height = height });
+        var salon = SalonVisit.Enter(player);
+        var menu = salon.Game.guiManager!.genericMenuSystem!;
+        var camera = salon.Game.cameraManager.mainCamera!;
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
+        var station = salon.Open(StationType.Photo);
+        var card = station.Node.GetComponentInChildren<ToolGUIPhotoBackgroundSelector>(false)!;
+        salon.Pick(card);
+        player.StepUntil(() => menu.currentToolGUI == card && menu.openAmount >= 0.999f, 120, "the card's menu");
+        player.Wait(1.3f);
+        player.Screenshot(context.Output($"{width}x{height}-backdrops.png"));
+        AssertItemsWholeInsideTheCard(menu, camera, width, height, "backdrops");
     }
 
     [Scenario(Runs = 2)]

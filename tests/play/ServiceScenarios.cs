@@ -440,4 +440,45 @@ public static class ServiceScenarios
         Assert.False(Layer.SettingsTileShown || Layer.ParentsTileShown || Layer.PromoTileShown);
         player.Screenshot(context.Output("salon-without-tiles.png"));
     }
+    static readonly (int Width, int Height)[] Portraits = [(768, 1024), (576, 1024), (488, 1024)];
+
+    /// <summary>The tiles lie over the start screen only: the swipe gate and the support text are drawn without them, and they come back after.</summary>
+    [Scenario(Runs = 3)]
+    public static void TheTilesStepAsideForTheSwipeGateAndTheSupportText(ScenarioContext context)
+    {
+        var (width, height) = Portraits[context.Run];
+        using var player = context.Start(new Glimora.DevTools.PlayerOptions { Width = width, Height = height });
+        var root = MenuWalk.AtStartScreen(player);
+        player.StepUntil(() => Layer.SettingsTileShown && Layer.ParentsTileShown, 1200, "the tiles");
+        player.Wait(0.5f);
+        player.Screenshot(context.Output($"{width}x{height}-1-start.png"));
+
+        player.Tap(HostLayer.TilePlaces(Screen.Width, Screen.Height).Settings);
+        player.StepUntil(() => ParentalLock.visible, 60, "the swipe gate");
+        player.Wait(0.5f);
+        player.Screenshot(context.Output($"{width}x{height}-2-swipe-gate.png"));
+        Assert.False(Layer.TilesDrawn, "no tile is drawn over the swipe gate");
+        player.Back();
+        player.StepUntil(() => !ParentalLock.visible, 120, "the gate to close");
+        player.Wait(0.5f);
+        Assert.True(Layer.TilesDrawn && Layer.SettingsTileShown, "the tiles come back after the gate");
+
+        var popup = root.messagePopUp!;
+        var logo = SalonWalk.OnScreen(root.cameraManager!.mainCamera!, root.logo!.logCollider!.Transform.Position);
+        for (var i = 0; i < 5; i++)
+        {
+            player.Tap(logo, holdFrames: 2);
+            player.Step(4);
+        }
+        player.StepUntil(() => popup.canvas!.Node.ActiveSelf && popup.fader!.show, 60, "the support text");
+        player.Wait(0.7f);
+        player.Screenshot(context.Output($"{width}x{height}-3-support.png"));
+        Assert.False(Layer.TilesDrawn, "no tile is drawn over the support text");
+        Assert.False(Layer.SettingsTileShown || Layer.ParentsTileShown || Layer.PromoTileShown, "no tile takes a tap on the support screen");
+        player.Wait(1.5f);
+        player.Tap(player.At(0.5f, 0.5f), holdFrames: 2);
+        player.StepUntil(() => !popup.fader!.show && popup.fader.showTime <= 0f, 120, "the support text to fade");
+        player.Wait(0.6f);
+        Assert.True(Layer.TilesDrawn && Layer.SettingsTileShown, "the tiles come back after the support text");
+    }
 }

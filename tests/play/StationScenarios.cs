@@ -375,11 +375,13 @@ public static class ItemMenuScenarios
 
     static Vector2 HeadAt(Game game) => SalonVisit.OnScreen(game.cameraManager.mainCamera!, game.character!.characterHairs.hairCenter!.Position);
 
+    /// <summary>Cells whose middle lies inside the card: a cell beyond the card's edge is hidden, and a tap there misses the menu.</summary>
     static List<GenericMenuSystemObject> VisibleCells(Game game, GenericMenuSystemUI menu) =>
         [.. menu.sectionInstances.SelectMany(s => s.sectionObjects).Where(c => c.Node.ActiveInHierarchy && c.isShowing).Where(c =>
         {
-            var at = SalonVisit.OnScreen(game.cameraManager.mainCamera!, c.Transform.Position);
-            return at.X > 0.15f * Screen.Width && at.X < 0.85f * Screen.Width && at.Y > 0.15f * Screen.Height && at.Y < 0.85f * Screen.Height;
+            var at = c.Transform.Position;
+            var (topLeft, bottomRight) = (menu.backgroundTopLeft!.Position, menu.backgroundBottomRight!.Position);
+            return at.X <= topLeft.X && at.X >= bottomRight.X && at.Y <= topLeft.Y && at.Y >= bottomRight.Y;
         })];
 
     static Vector2 CellAt(Game game, GenericMenuSystemObject cell) => SalonVisit.OnScreen(game.cameraManager.mainCamera!, cell.Transform.Position);
@@ -465,7 +467,7 @@ public static class ItemMenuScenarios
         player.Screenshot(context.Output("05-hat-worn.png"));
         Assert.Equal(count + 1, worn.Count);
 
-        // Another box closes the menu and opens its own; an item pulled sideways out of it is dragged.
+        // Another box closes the menu and opens its own; an item pulled up out of its row is dragged.
         OpenMenu(player, game, hats);
         var glasses = boxes[1];
         OpenMenu(player, game, glasses);
@@ -475,10 +477,10 @@ public static class ItemMenuScenarios
         player.Press(from);
         for (var i = 1; i <= 12; i++)
         {
-            player.MoveTo(from + new Vector2(0.02f * Screen.Width * i * MathF.Sign(Screen.Width / 2f - from.X), 0f));
+            player.MoveTo(from + new Vector2(0f, 0.015f * Screen.Height * i));
             player.Step();
         }
-        Assert.True(game.accessoryManager!.IsDraggingAccessory(), "an item pulled sideways is dragged");
+        Assert.True(game.accessoryManager!.IsDraggingAccessory(), "an item pulled up is dragged");
         var head = HeadAt(game);
         // Glasses pulled from the menu also hang half a unit above the finger: the finger goes below the eyes.
         var eyes = game.character!.characterReferences.colliders.faceCollider!.WorldBounds;

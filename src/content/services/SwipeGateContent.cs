@@ -8,10 +8,12 @@ namespace Glimora.Content;
 public static class SwipeGateContent
 {
     /// <summary>Card sizes in screen pixels, small to large: each fits the screens its size class is chosen for.</summary>
+    /// <remarks>The medium card is tall enough to hide the start screen's logo on a 3:4 screen: a shorter one left the
+    /// logo's top edge and sparkle peeking out above it.</remarks>
     public static readonly IReadOnlyList<(ParentalLockSize Size, int Width, int Height)> Cards =
     [
         (ParentalLockSize.Small, 280, 170),
-        (ParentalLockSize.Medium, 560, 340),
+        (ParentalLockSize.Medium, 560, 400),
         (ParentalLockSize.Large, 780, 560),
     ];
 

@@ -79,8 +79,9 @@ public static class ItemMenu
                 y = Curve.Smooth((0f, 1f), (0.5f, 1.25f), (1f, 1f)),
             };
             m.tutorialIconCurveSpeed = 1.2f;
-            // The hint glides the content a little way down and back, twice a second and a half.
-            m.tutorialCurve = Curve.Smooth((0f, 0f), (0.7f, 0.12f), (1.4f, 0f), (2.4f, 0f));
+            // The hint glides the content a little way down and back, then rests a second. Flat keys: a smooth slope
+            // through the rest would dip below it and slide a hidden row's edge into the frame.
+            m.tutorialCurve = new Curve(new Keyframe(0f, 0f), new Keyframe(0.7f, 0.12f), new Keyframe(1.4f, 0f), new Keyframe(2.4f, 0f));
         });
         gui.genericMenuSystem = menu;
         return menu;

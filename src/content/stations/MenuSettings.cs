@@ -16,42 +16,43 @@ public static class MenuSettings
     public const float ItemScale = 0.3f;
     public const float ClothScale = 0.34f;
 
-    const int ItemBoxColumns = 3;
-    const int ItemBoxMostRows = 3;
+    /// <summary>A box whose number of items is not known: one row of four, scrolling sideways.</summary>
+    public static readonly GenericMenuSystemSettings ItemBox = Row("item box", columns: RowMostColumns);
 
-    /// <summary>Three columns, two rows in view, scrolling down: any box whose number of items is not known.</summary>
-    public static readonly GenericMenuSystemSettings ItemBox = Grid("item box", columns: ItemBoxColumns, rows: 2);
-
-    static readonly GenericMenuSystemSettings?[] ItemBoxByRows = new GenericMenuSystemSettings?[ItemBoxMostRows + 1];
-
-    /// <summary>The rows of a three-column box's frame: every row of its items when they fit in three, else as many as
-    /// leave an even number of rows to scroll through.</summary>
-    /// <remarks>
-    /// A menu first opens halfway down its scroll range; with an odd number of hidden rows that halfway point cuts a
-    /// row at each edge of the frame, so the frame keeps the hidden rows even and the first view shows whole rows.
-    /// </remarks>
-    public static int ItemBoxRows(int items)
-    {
-        var rows = Math.Max(1, (items + ItemBoxColumns - 1) / ItemBoxColumns);
-        if (rows <= ItemBoxMostRows)
-        {
-            return rows;
-        }
-        return rows % 2 == ItemBoxMostRows % 2 ? ItemBoxMostRows : ItemBoxMostRows - 1;
-    }
-
-    /// <summary>The settings of a box of this many items in one section; boxes of the same frame share them.</summary>
-    public static GenericMenuSystemSettings ItemBoxFor(int items)
-    {
-        var rows = ItemBoxRows(items);
-        return ItemBoxByRows[rows] ??= Grid("item box " + rows, columns: ItemBoxColumns, rows: rows);
-    }
+    /// <summary>The card of a box of this many items in one section: one row sideways, so that the card stays below
+    /// the face; an item comes out by pulling it up or holding it.</summary>
+    public static GenericMenuSystemSettings ItemBoxFor(int items) => RowFor(items);
 
     /// <summary>Two columns of clothes, larger.</summary>
     public static readonly GenericMenuSystemSettings ClothPile = Grid("cloth pile", columns: 2, rows: 2, spacing: 0.34f, scale: ClothScale);
 
-    /// <summary>One row sideways, as the photo backgrounds: a one-row horizontal menu wraps after 999 columns.</summary>
-    public static readonly GenericMenuSystemSettings Backgrounds = Row("backgrounds", columns: 3);
+    const int RowMostColumns = 4;
+
+    static readonly GenericMenuSystemSettings?[] RowByColumns = new GenericMenuSystemSettings?[RowMostColumns + 1];
+
+    /// <summary>The columns of a one-row card: every item when they fit in four, else three or four, whichever leaves an
+    /// even number of items to scroll through.</summary>
+    /// <remarks>
+    /// A menu first opens halfway along its scroll range; with an odd number of hidden items that point cuts an item
+    /// at each end of the card. Four columns of 0.24 are as wide as the tallest screen's free width allows, and the
+    /// narrow padding keeps the neighbours beyond the card's rounded edge.
+    /// </remarks>
+    public static int RowColumns(int items)
+    {
+        if (items <= RowMostColumns)
+        {
+            return Math.Max(1, items);
+        }
+        return (items - RowMostColumns) % 2 == 0 ? RowMostColumns : RowMostColumns - 1;
+    }
+
+    /// <summary>One row sideways, as the photo backgrounds, sized by its number of items: a one-row horizontal menu
+    /// wraps after 999 columns.</summary>
+    public static GenericMenuSystemSettings RowFor(int items)
+    {
+        var columns = RowColumns(items);
+        return RowByColumns[columns] ??= Row("row " + columns, columns);
+    }
 
     static GenericMenuSystemSettings Grid(string name, int columns, int rows, float spacing = 0.27f, float scale = ItemScale) =>
         Common(new GenericMenuSystemSettings
@@ -76,8 +77,8 @@ public static class MenuSettings
             contentMaxColumns = 999,
             contentMaxRows = 1,
             scrollType = GenericMenuSystemUI.ItemSelectionScrollType.Horizontal,
-            contentSpacing = new Vector2(0.27f, 0.27f),
-            padding = 0.22f,
+            contentSpacing = new Vector2(0.24f, 0.24f),
+            padding = 0.16f,
             contentScale = ItemScale,
         });
 

@@ -40,6 +40,9 @@ internal sealed class HostLayer : IInputInterceptor, IFrameHold
 
     public bool PromoTileShown => _promo?.IsShown ?? false;
 
+    /// <summary>Whether any tile is on the screen, whatever the platform side was told.</summary>
+    public bool TilesDrawn => new[] { _settings, _parents, _promo }.Any(t => t?.IsDrawn ?? false);
+
     /// <summary>Where each tile sits on the screen, in logical pixels from the bottom left, clear of the game's own buttons.</summary>
     internal static (Vector2 Settings, Vector2 Parents, Vector2 Promo, float Size) TilePlaces(int width, int height)
     {
@@ -75,7 +78,15 @@ internal sealed class HostLayer : IInputInterceptor, IFrameHold
         _promoFetch = PromoPicture.FetchAsync(address);
     }
 
-    public void SetGuiEnabled(bool enabled) => GuiEnabled = enabled;
+    /// <summary>The game switches the tiles off while its gate shows: they step aside, or they would lie over the gate.</summary>
+    public void SetGuiEnabled(bool enabled)
+    {
+        GuiEnabled = enabled;
+        foreach (var tile in new[] { _settings, _parents, _promo })
+        {
+            tile?.HoldBack(!enabled);
+        }
+    }
 
     // ---- the panels ----
 
@@ -217,6 +228,10 @@ internal sealed class HostLayer : IInputInterceptor, IFrameHold
             _settings = new Tile("settings tile", layer, settings, size, SettingsTap, Picture("host/tile-settings"));
             _parents = new Tile("grown-ups tile", layer, parents, size, ParentsTap, Picture("host/tile-grownups"));
             _promo = new Tile("promotion tile", layer, promo, size, PromoTap, null);
+            foreach (var tile in new[] { _settings, _parents, _promo })
+            {
+                tile.HoldBack(!GuiEnabled);
+            }
         }
         return (_settings, _parents, _promo);
     }

@@ -14,6 +14,7 @@ internal sealed class Tile
     float _scale;
     float _age;
     bool _wanted;
+    bool _heldBack;
 
     public Tile(string name, Transform layer, Vector2 center, float size, string tapMessage, Sprite? picture)
     {
@@ -49,7 +50,10 @@ internal sealed class Tile
     /// <summary>Shown as the platform side was last told, whether or not its pop-in has finished.</summary>
     public bool IsShown => _wanted;
 
-    public bool Contains(Vector2 at) => _wanted && MathF.Abs(at.X - Center.X) <= Size / 2f && MathF.Abs(at.Y - Center.Y) <= Size / 2f;
+    /// <summary>On the screen, popping in, standing or popping out.</summary>
+    public bool IsDrawn => _root.ActiveSelf;
+
+    public bool Contains(Vector2 at) => _wanted && !_heldBack && MathF.Abs(at.X - Center.X) <= Size / 2f && MathF.Abs(at.Y - Center.Y) <= Size / 2f;
 
     public void SetPicture(Texture2D texture)
     {
@@ -63,9 +67,33 @@ internal sealed class Tile
         {
             return;
         }
+        var wasUp = IsUp;
         _wanted = shown;
+        Changed(wasUp);
+    }
+
+    /// <summary>Steps aside while the platform's own screens (its gate) are up, and comes back as it was told after.</summary>
+    public void HoldBack(bool held)
+    {
+        if (_heldBack == held)
+        {
+            return;
+        }
+        var wasUp = IsUp;
+        _heldBack = held;
+        Changed(wasUp);
+    }
+
+    bool IsUp => _wanted && !_heldBack;
+
+    void Changed(bool wasUp)
+    {
+        if (IsUp == wasUp)
+        {
+            return;
+        }
         _age = 0f;
-        if (shown)
+        if (IsUp)
         {
             _root.SetActive(true);
         }
@@ -74,7 +102,7 @@ internal sealed class Tile
     public void Update(float seconds)
     {
         _age += seconds;
-        if (_wanted)
+        if (IsUp)
         {
             _scale = HostUi.Pop(_age / PopInSeconds);
         }

@@ -162,20 +162,31 @@ public sealed class MainMenuGUIManager : GUIManager
     /// </remarks>
     public void OpenGatedPage(UiAnimationCurveButton? pressed, bool forGrownUps)
     {
-        var tilesWereUp = Controller.Instance is { State: ControllerState.Visible or ControllerState.SansPromoVisible };
-        var promoHidden = Controller.Instance is { State: ControllerState.SansPromoVisible };
-        Facade.HideGUI(true);
+        var bringTilesBack = SetTilesAside();
         _parentalLockCallbackWrapper?.ShowParentalLock(
             () => StartRoutine(OpenPageAfterGate(forGrownUps)),
             null,
             () =>
             {
                 pressed?.Show();
-                if (tilesWereUp && _isStartScreenGUIVisible)
-                {
-                    Facade.ShowGUI(true, promoHidden);
-                }
+                bringTilesBack();
             });
+    }
+
+    /// <summary>The platform's tiles lie over everything the game draws, so they leave while a full-screen card of the
+    /// game shows; the returned call brings them back as they were, if the start screen is still up.</summary>
+    public Action SetTilesAside()
+    {
+        var tilesWereUp = Controller.Instance is { State: ControllerState.Visible or ControllerState.SansPromoVisible };
+        var promoHidden = Controller.Instance is { State: ControllerState.SansPromoVisible };
+        Facade.HideGUI(true);
+        return () =>
+        {
+            if (tilesWereUp && _isStartScreenGUIVisible)
+            {
+                Facade.ShowGUI(true, promoHidden);
+            }
+        };
     }
 
     IEnumerator OpenPageAfterGate(bool forGrownUps)
@@ -198,7 +209,7 @@ public sealed class MainMenuGUIManager : GUIManager
         Tracking.General.TimeInApp += GameTime.DeltaTime;
         var root = _mainMenuManager;
         // The tiles wait for a keypad that opened before they were due: they would lie over it.
-        if (_crossPromoAppearShouldTrigger && GameTime.Time > _crossPromoAppearDelayTime && root is not null && !root.IsInTransition() && root.IsInStartScreen() && !root.ParentalLockIsShowing())
+        if (_crossPromoAppearShouldTrigger && GameTime.Time > _crossPromoAppearDelayTime && root is not null && !root.IsInTransition() && root.IsInStartScreen() && !root.ParentalLockIsShowing() && !root.isShowingSupportText)
         {
             AppearCrossPromo();
         }

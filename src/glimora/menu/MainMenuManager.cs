@@ -285,6 +285,9 @@ public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
         }
     }
 
+    /// <summary>The support text is up: the platform's tiles stay away until it has faded.</summary>
+    public bool isShowingSupportText { get; private set; }
+
     async Task ShowDeviceId()
     {
         SimplyTouch.Instance?.Deactivate();
@@ -292,7 +295,17 @@ public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
         Clipboard.SetText(id);
         if (messagePopUp != null)
         {
-            await messagePopUp!.DisplayMessage("Support: \n\r " + DeviceIdForDisplay(id), CompleteType.OnClickAndFadeOut, MessageType.Waiting, false, 2f);
+            isShowingSupportText = true;
+            var bringTilesBack = guiManager?.SetTilesAside();
+            try
+            {
+                await messagePopUp!.DisplayMessage("Support: \n\r " + DeviceIdForDisplay(id), CompleteType.OnClickAndFadeOut, MessageType.Waiting, false, 2f);
+            }
+            finally
+            {
+                isShowingSupportText = false;
+                bringTilesBack?.Invoke();
+            }
         }
         SimplyTouch.Instance?.Reactivate();
     }

@@ -57,9 +57,12 @@ public sealed class StationContentTests
         Assert.Equal(ItemCollections.Clothes().gmsPackList[0]!.referenceBlueprintsList.Count, seen["clothes-pile-1"].Count + seen["clothes-pile-2"].Count);
     }
 
-    /// <remarks>A menu first opens halfway down its scroll range, so an odd number of rows below the frame cuts a row at each edge.</remarks>
+    /// <remarks>
+    /// A menu first opens halfway along its scroll range, so an odd number of rows (or, in a row, of items) beyond the
+    /// frame cuts one at each edge. Item boxes stand one row tall, or the card covers the character's face.
+    /// </remarks>
     [Fact]
-    public void Every_box_menu_first_opens_on_whole_rows_and_stands_at_most_three_rows_tall()
+    public void Every_box_menu_first_opens_on_whole_items_and_item_boxes_stand_one_row_tall()
     {
         var checkedBoxes = 0;
         SceneFixture.Load(() =>
@@ -69,12 +72,20 @@ public sealed class StationContentTests
                 foreach (var box in build().Node.GetComponentsInChildren<ToolGUIAccessoryPlacer>(true))
                 {
                     var settings = box.menuSystemSettings!;
-                    Assert.Equal(GenericMenuSystemUI.ItemSelectionScrollType.Vertical, settings.scrollType);
                     var items = box.accessoriesCollection!.GetTotalGMSObjects();
-                    var rows = (items + settings.contentMaxColumns - 1) / settings.contentMaxColumns;
-                    var hidden = rows - settings.frameSizeRows;
-                    Assert.True(hidden <= 0 || hidden % 2 == 0, $"{box.Node.Name}: {items} items in {rows} rows, {settings.frameSizeRows} in view");
-                    Assert.InRange(settings.frameSizeRows, 1, 3);
+                    int hidden;
+                    if (box.tool == ToolType.ClothChanger)
+                    {
+                        Assert.Equal(GenericMenuSystemUI.ItemSelectionScrollType.Vertical, settings.scrollType);
+                        hidden = (items + settings.contentMaxColumns - 1) / settings.contentMaxColumns - settings.frameSizeRows;
+                    }
+                    else
+                    {
+                        Assert.Equal(GenericMenuSystemUI.ItemSelectionScrollType.Horizontal, settings.scrollType);
+                        Assert.Equal((1, 1), (settings.frameSizeRows, settings.contentMaxRows));
+                        hidden = items - settings.frameSizeColumns;
+                    }
+                    Assert.True(hidden <= 0 || hidden % 2 == 0, $"{box.Node.Name}: {items} items, {hidden} beyond the frame");
                     checkedBoxes++;
                 }
             }
@@ -83,16 +94,14 @@ public sealed class StationContentTests
     }
 
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(6, 2)]
-    [InlineData(7, 3)]
-    [InlineData(9, 3)]
-    [InlineData(10, 2)]
-    [InlineData(12, 2)]
-    [InlineData(13, 3)]
-    [InlineData(18, 2)]
-    public void A_three_column_box_shows_all_its_rows_up_to_three_else_leaves_an_even_number_below(int items, int frameRows) =>
-        Assert.Equal(frameRows, MenuSettings.ItemBoxRows(items));
+    [InlineData(0, 1)]
+    [InlineData(3, 3)]
+    [InlineData(4, 4)]
+    [InlineData(5, 3)]
+    [InlineData(11, 3)]
+    [InlineData(12, 4)]
+    public void A_one_row_card_shows_all_its_items_up_to_four_else_leaves_an_even_number_hidden(int items, int frameColumns) =>
+        Assert.Equal(frameColumns, MenuSettings.RowColumns(items));
 
     /// <summary>A cell shows its item's picture centred on the cell's point, at the scale the item's own menu gives it.</summary>
     [Fact]

@@ -123,7 +123,7 @@ public sealed class SwipeGateTests : ServicesTest
 
         Assert.Equal("Para adultos", gate.language["parental-lock-title"]);
         Assert.NotNull(gate.background);
-        Assert.Equal((560, 340), (gate.background!.Width, gate.background.Height));
+        Assert.Equal((560, 400), (gate.background!.Width, gate.background.Height));
     }
 
     [Theory]

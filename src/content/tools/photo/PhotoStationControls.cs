@@ -156,7 +156,7 @@ public static class PhotoStationControls
         card.background = wall;
         card.backgroundsCollection = backgrounds;
         card.hasMenuSystem = true;
-        card.menuSystemSettings = MenuSettings.Backgrounds;
+        card.menuSystemSettings = MenuSettings.RowFor(backgrounds.GetTotalGMSObjects());
         // Its menu opens only from a control the station may remember as picked.
         card.canBeRememberedAsSelectedToolGUI = true;
         return card;
