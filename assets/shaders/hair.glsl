@@ -96,13 +96,14 @@ void main()
     vec3 shadow = mix(tint, _ShadowColor.rgb, 0.55) * 0.7;
     colour = mix(colour, shadow, rootShade);
 
-    // The band of shine across the crown, lit from the top left, on the lock's lighter side.
+    // The band of shine across the crown, lit from the top left, on the lock's lighter side. It is a lighter shade
+    // of the hair's own colour: mixing in cream alone turns brown and black hair a dusty grey.
     if (!back && _HairCenter.w > 0.0)
     {
         vec2 rel = (v_World.xy - _HairCenter.xy) / vec2(0.55, 0.6);
         float ring = exp(-pow((length(rel) - 0.78) / 0.09, 2.0));
         float crown = smoothstep(-0.05, 0.35, rel.y) * (0.75 - 0.25 * rel.x);
-        colour = mix(colour, mix(tint, CREAM, 0.45), ring * crown * smoothstep(0.45, 0.8, shade) * mix(0.5, 0.85, wet));
+        colour = mix(colour, mix(min(tint * 1.5 + 0.08, vec3(1.0)), CREAM, 0.15), ring * crown * smoothstep(0.45, 0.8, shade) * mix(0.5, 0.85, wet));
         // The whole head of hair is lit from the top left (world +x is the screen's left) and shaded below.
         colour *= 1.0 + 0.07 * clamp(dot(rel, vec2(0.55, 0.8)), -1.0, 1.0);
     }
