@@ -142,6 +142,7 @@ public static class HairToolScenarios
             sounds.Sample(player);
         }
         player.Release();
+        Assert.True(comb.characterReaction is { IsPending: true }, "a stroke that moved hair asks the character for a face");
         Assert.True(!sounds.Of(comb.toolActionSound).Any(t => t >= slowFrom), $"a slow stroke is silent (heard at {string.Join(", ", sounds.Of(comb.toolActionSound).Select(t => t - slowFrom))} s)");
         player.Press(Screen(new Vector3(-0.25f, 0.05f, 0f)));
         var fastFrom = GameTime.Time;

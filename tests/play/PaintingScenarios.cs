@@ -162,6 +162,8 @@ public static class PaintingScenarios
         var card = station.Node.GetComponentInChildren<ToolGUIPhotoBackgroundSelector>(false)!;
         var camera = station.Node.GetComponentInChildren<ToolGUIPhoto>(false)!;
         var pose = station.Node.GetComponentInChildren<ToolGUIPhotoFaceChanger>(false)!;
+        var particles = camera.Node.GetComponent<PhotoAnimationParticleEvents>();
+        Assert.NotNull(particles);
 
         salon.Pick(card);
         player.Wait(0.8f);
@@ -183,11 +185,23 @@ public static class PaintingScenarios
             var at = salon.OnScreen(camera.Node, camera.collider!.Transform.TransformPoint(((BoxCollider)camera.collider).Center));
             player.Press(at);
             player.Step(6);
-            player.Release();
-            player.Wait(1.3f);
             if (i == 0)
             {
+                Assert.True(particles.cameraReadyParticles!.ParticleCount > 0, "the lens twinkles under the finger");
+                salon.Shot(context, "04-ready");
+            }
+            player.Release();
+            if (i == 0)
+            {
+                player.Wait(0.18f);
+                Assert.True(particles.cameraFlashParticles!.ParticleCount > 0, "the lens flashes as the photo is taken");
+                salon.Shot(context, "04-flash");
+                player.Wait(1.12f);
                 salon.Shot(context, "04-print");
+            }
+            else
+            {
+                player.Wait(1.3f);
             }
             Assert.True(camera.presentingPhoto, "the print is shown");
             // Touches elsewhere are held back until the print is tapped away.

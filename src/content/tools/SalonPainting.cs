@@ -45,6 +45,7 @@ public static class SalonPainting
             }),
             .. PhotoStationControls.Tools(node.Transform, sounds),
         ];
+        ToolReactions.Apply(tools);
         if (game.toolManager is { } manager)
         {
             PaintBrushSettings.Wire(manager.tools);

@@ -123,6 +123,7 @@ public static class SalonTools
             }),
         ];
         ToolParticles.Apply(tools);
+        ToolReactions.Apply(tools);
         return tools;
     }
 

@@ -218,7 +218,11 @@ public sealed class PaintingContentTests
         var states = controller.Layers[0].States.Select(s => s.Name).ToArray();
         Assert.Subset(states.ToHashSet(), new HashSet<string> { "OnTouchIn", "OnTouchOut", "Capture", "PutAway" });
         var events = controller.AnimationClips.SelectMany(c => c.Events).Select(e => e.Function).ToHashSet();
-        Assert.Equal(new HashSet<string> { "CapturePhoto", "TriggerCameraAnimation", "ShowPhotoPreviewGUI", "SetReadyForPutAwayPhoto", "AllowTouchesAgain" }, events);
+        Assert.Equal(new HashSet<string> { "CapturePhoto", "TriggerCameraAnimation", "ShowPhotoPreviewGUI", "SetReadyForPutAwayPhoto", "AllowTouchesAgain",
+            "PlayCameraReadyParticles", "PlayCameraFlashParticles" }, events);
+        // The clips call their events on the animator's own object, so the particle hooks must sit there too.
+        var particles = camera.GetComponent<PhotoAnimationParticleEvents>();
+        Assert.True(particles?.cameraReadyParticles is not null && particles.cameraFlashParticles is not null);
         Assert.NotNull(camera.newToolAnimation!["takePhoto"]);
         Assert.NotNull(camera._previewCamera);
         Assert.True(camera._captureCamera!.NearClipPlane > 2.3f);

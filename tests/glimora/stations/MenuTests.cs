@@ -204,16 +204,29 @@ public sealed class MenuTests
         Assert.Empty(control.calls);
     }
 
-    [Fact]
-    public void A_fling_keeps_the_larger_of_its_last_two_movements_on_each_axis()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_fling_keeps_the_stronger_of_its_last_two_movements_whichever_way_it_goes(float direction)
     {
         var f = StationFixture.Load();
         var control = Control(f, new Vector3(0.3f, 0.9f, 0f), 9, new GenericMenuSystemSettings { useLoadInAnimation = false, hasTutorial = false });
         Open(f.menu, control);
         var start = f.ScreenOf(f.menu.sectionInstances[0].sectionObjects[4].Transform.Position);
-        var up = new Vector2(0f, 0.03f * Screen.Height);
-        StationFixture.Drag(start, start + up, start + up * 2f, start + up * 3f);
-        Assert.True(f.menu.releaseVelocity.Y > 0f);
+        var step = new Vector2(0f, direction * 0.03f * Screen.Height);
+        SalonFixture.Press(0, start);
+        SceneFixture.Step();
+        for (var i = 1; i <= 3; i++)
+        {
+            SalonFixture.Move(0, start + step * i);
+            SceneFixture.Step();
+        }
+        // The lift lands a step further on: the release measures from the frame before, two steps, the stronger movement.
+        var lift = start + step * 4f;
+        SalonFixture.Lift(0, lift);
+        SceneFixture.Step();
+        // Whole pixels: within a few thousandths of two steps, far from the one step the weaker movement gives.
+        Assert.InRange(direction * f.menu.releaseVelocity.Y, 0.6f * 0.06f - 0.003f, 0.6f * 0.06f + 0.003f);
     }
 
     [Fact]

@@ -154,4 +154,24 @@ public sealed class PickerTests
         SceneFixture.Step(5);
         Assert.Equal(rest + Vector3.UnitX, knob.Transform.Position);
     }
+
+    [Fact]
+    public void A_lipstick_on_the_table_wears_the_chosen_make_up_colour_on_its_tip_only()
+    {
+        var f = StationFixture.Load(f =>
+        {
+            f.game.colorManager = new ColorManager();
+            f.row[2].stationPrefabs = [Glimora.Content.StationContent.MakeUp()];
+        });
+        f.manager.SelectMultiStation(MultiStationType.Misc, true);
+        f.Settle(60);
+        var lipstick = f.Current.toolGUIs.OfType<ToolGUIMakeUpBrush>().Single(b => b.brushSetting == PaintBrushSettings.Lipstick);
+        var red = new Color(0.8f, 0.1f, 0.2f, 1f);
+        f.game.colorManager!.SetActiveGradient(ColorPicker.Makeup, new Gradient([new GradientColorKey(red, 0f)], [new GradientAlphaKey(1f, 0f)]), false);
+        SceneFixture.Step(1);
+        var model = lipstick.Transform.Find("Model")!;
+        Assert.Equal(red, model.Find("Tip")!.Node.GetComponent<SpriteRenderer>()!.SharedMaterial!.Color);
+        // The body of the lipstick keeps its own colours.
+        Assert.Null(model.Node.GetComponent<SpriteRenderer>()!.SharedMaterial);
+    }
 }

@@ -16,15 +16,15 @@ public static class MakeUpControls
             t.toolDeselectSound = sounds.Effect("tool-deselect");
         });
 
-    /// <summary>A brush on the table: its settings, its picture, and the width of its slot.</summary>
-    public readonly record struct Brush(BrushSettings Settings, string Picture, float Width);
+    /// <summary>A brush on the table: its settings, its picture, the width of its slot, and the picture of the part that wears the chosen colour.</summary>
+    public readonly record struct Brush(BrushSettings Settings, string Picture, float Width, string? Tip = null);
 
     /// <summary>The make-up corner's brushes, left to right as seen; the big brush is picked first.</summary>
     public static readonly Brush[] MakeUp =
     [
         new(PaintBrushSettings.BigBrush, "tools/brush-big", 0.15f),
         new(PaintBrushSettings.SmallBrush, "tools/brush-small", 0.11f),
-        new(PaintBrushSettings.Lipstick, "tools/lipstick", 0.11f),
+        new(PaintBrushSettings.Lipstick, "tools/lipstick", 0.11f, "tools/lipstick-tip"),
         new(PaintBrushSettings.Eyeliner, "tools/eyeliner", 0.09f),
         new(PaintBrushSettings.Wipes, "tools/wipe", 0.18f),
         new(PaintBrushSettings.CottonSwab, "tools/swab", 0.09f),
@@ -33,7 +33,7 @@ public static class MakeUpControls
     /// <summary>The face-paint corner's brushes; the plain brush is picked first.</summary>
     public static readonly Brush[] FacePaint =
     [
-        new(PaintBrushSettings.FacePaintBrush, "tools/facepaint-brush", 0.11f),
+        new(PaintBrushSettings.FacePaintBrush, "tools/facepaint-brush", 0.11f, "tools/facepaint-brush-tip"),
         new(PaintBrushSettings.FacePaintMirror, "tools/facepaint-mirror-brush", 0.13f),
         new(PaintBrushSettings.FacePaintSpray, "tools/facepaint-spray", 0.16f),
         new(PaintBrushSettings.FacePaintWipe, "tools/facepaint-wipe", 0.18f),
@@ -57,6 +57,29 @@ public static class MakeUpControls
         control.brushSetting = brush.Settings;
         control.colorPicker = picker;
         control.Node.Name = "ToolGUI_Makeup_" + brush.Settings.name;
+        if (brush.Tip is { } tip)
+        {
+            AddColouredTip(control, tip, picker);
+        }
         return control;
+    }
+
+    /// <summary>The tip is drawn over the model in light greys and tinted with the picker's colour, so the child sees what the brush will put on.</summary>
+    static void AddColouredTip(ToolGUI control, string picture, ColorPicker picker)
+    {
+        // A child of the model, so it rides along when the brush is lifted.
+        var model = control.Transform.Find("Model");
+        var tip = new Node("Tip", model ?? control.Transform);
+        var sprite = tip.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = Pictures.Sprite(picture);
+            s.SortingOrder = 11;
+            s.SharedMaterial = new Material(EngineShaders.Sprite, picture);
+        });
+        control.Node.AddComponent<ColorPickerMaterialSetter>(m =>
+        {
+            m.colorPicker = picker;
+            m.renderers = [sprite];
+        });
     }
 }

@@ -224,6 +224,7 @@ public static class PhotoStationControls
             f.distance = PrintCameraDistance;
         });
 
+        CameraParticles(control, model);
         control.Node.AddComponent<Animator>(a => a.Controller = Controller());
         control.newToolAnimation?.AddClip(new AnimationClip(ToolGUIPhoto.ClipTakePhoto)
             .Add("Model", AnimatedProperty.ScaleY, Curve.Smooth((0f, 1f), (0.06f, 0.86f), (0.18f, 1.08f), (0.3f, 1f)))
@@ -234,6 +235,54 @@ public static class PhotoStationControls
         return control;
     }
 
+    /// <summary>The lens twinkles when the finger rests on the camera, and flashes as the photo is taken; the clips ask for both by name.</summary>
+    static void CameraParticles(ToolGUIPhoto control, Transform model)
+    {
+        var lens = new Node("Lens", model);
+        // The lens sits in the body's middle; a little nearer the viewer than the body, so the particles show over it.
+        lens.Transform.LocalPosition = new Vector3(0f, 0.15f, 0.05f);
+        var ready = Burst(lens.Transform, "Camera Ready Sparkles", "particles/sparkle", 5, p =>
+        {
+            p.StartLifetime = new MinMax(0.35f, 0.55f);
+            p.StartSpeed = new MinMax(0.25f, 0.5f);
+            p.StartSize = new MinMax(0.05f, 0.08f);
+            p.StartRotation = new MinMax(-20f, 20f);
+            p.ShapeRadius = 0.09f;
+            p.SizeOverLifetime = Curve.Smooth((0f, 0.2f), (0.3f, 1f), (1f, 0f));
+        });
+        var flash = Burst(lens.Transform, "Camera Flash", "particles/clean-shine", 8, p =>
+        {
+            p.StartLifetime = new MinMax(0.2f, 0.32f);
+            p.StartSpeed = new MinMax(0.9f, 1.5f);
+            p.StartSize = new MinMax(0.08f, 0.13f);
+            p.StartRotation = new MinMax(0f, 360f);
+            p.ShapeRadius = 0.04f;
+            p.Drag = 2f;
+            p.ColorOverLifetime = new Gradient([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
+                [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.5f), new GradientAlphaKey(0f, 1f)]);
+        });
+        control.Node.AddComponent<PhotoAnimationParticleEvents>(e =>
+        {
+            e.cameraReadyParticles = ready;
+            e.cameraFlashParticles = flash;
+        });
+    }
+
+    /// <summary>A particle system that puts out one burst each time it is played, and nothing else.</summary>
+    static ParticleSystem Burst(Transform parent, string name, string sprite, int count, Action<ParticleSystem> configure) =>
+        new Node(name, parent).AddComponent<ParticleSystem>(p =>
+        {
+            p.SharedMaterial = new Material(EngineShaders.Particles, name) { MainTexture = Pictures.Sprite(sprite).Texture };
+            p.PlayOnEnable = false;
+            p.Looping = false;
+            p.Duration = 0.6f;
+            p.RateOverTime = 0f;
+            p.Bursts = [(0f, count)];
+            p.MaxParticles = count;
+            p.Shape = EmitShape.Circle;
+            configure(p);
+        });
+
     /// <summary>Touch in and out squash the camera; Capture takes the photo and brings the print up; PutAway sends it off and lets touches through again.</summary>
     static AnimatorController Controller()
     {
@@ -243,7 +292,8 @@ public static class PhotoStationControls
         layer.DefaultState = idle;
         layer.AddState(ToolGUIPhoto.StateTouchIn, new ClipMotion(new AnimationClip("touch in") { Length = 0.12f }
             .Add("Model", AnimatedProperty.ScaleY, Curve.Smooth((0f, 1f), (0.12f, 0.92f)))
-            .Add("Model", AnimatedProperty.ScaleX, Curve.Smooth((0f, 1f), (0.12f, 1.05f)))));
+            .Add("Model", AnimatedProperty.ScaleX, Curve.Smooth((0f, 1f), (0.12f, 1.05f)))
+            .AddEvent(0.1f, nameof(PhotoAnimationParticleEvents.PlayCameraReadyParticles))));
         layer.AddState(ToolGUIPhoto.StateTouchOut, new ClipMotion(new AnimationClip("touch out") { Length = 0.2f }
             .Add("Model", AnimatedProperty.ScaleY, Curve.Smooth((0f, 0.92f), (0.1f, 1.04f), (0.2f, 1f)))
             .Add("Model", AnimatedProperty.ScaleX, Curve.Smooth((0f, 1.05f), (0.2f, 1f)))));
@@ -255,6 +305,7 @@ public static class PhotoStationControls
             .Add("Print Stage/Print", AnimatedProperty.ScaleX, Curve.Smooth((0.3f, 0.35f), (0.8f, 1.04f), (1.05f, 1f)))
             .Add("Print Stage/Print", AnimatedProperty.ScaleY, Curve.Smooth((0.3f, 0.35f), (0.8f, 1.04f), (1.05f, 1f)))
             .AddEvent(0.02f, nameof(ToolGUIPhoto.CapturePhoto))
+            .AddEvent(0.03f, nameof(PhotoAnimationParticleEvents.PlayCameraFlashParticles))
             .AddEvent(0.05f, nameof(ToolGUIPhoto.TriggerCameraAnimation))
             .AddEvent(0.3f, nameof(ToolGUIPhoto.ShowPhotoPreviewGUI))
             .AddEvent(1.1f, nameof(ToolGUIPhoto.SetReadyForPutAwayPhoto));

@@ -102,10 +102,8 @@ public sealed class AccessoryDragging
         item.deltaMovement = Vector3.Zero;
         _accessoryManager.PlayAccessorySound(item.accessorySoundType, AccessorySoundEventType.Take, Pan(touch.Position.X));
         _touch = touch;
-        if (!fromBox && item.accessoryType == AccessoryType.HairBuncher)
-        {
-            _resetRotationOnDrag = true;
-        }
+        // Decided afresh for every drag: a hair tie pulled off the hair stands upright, and the next item keeps its own tilt.
+        _resetRotationOnDrag = !fromBox && item.accessoryType == AccessoryType.HairBuncher;
         item.OnAccessoryStartDrag(touch);
         if (fromBox)
         {

@@ -598,6 +598,8 @@ public sealed class GenericMenuSystemUI : MasterBehaviour
         _currentToolGUI!.CallMenuSystemContentIndexByDrag(_activeSections[cell.gmsIndex.section], cell.gmsIndex.index, touch);
     }
 
+    static float Stronger(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
+
     public void TouchEnd(STTouch touch, bool callContent)
     {
         if (!HasThisTouch(touch))
@@ -608,7 +610,9 @@ public sealed class GenericMenuSystemUI : MasterBehaviour
         if (_isScrolling)
         {
             var v = (touch.Position - touch.PrevPosition) / screen;
-            _scrollReleaseVelocity = Vector2.Max(_updateScrollTouchDelta, v) * 0.6f;
+            // The stronger of the last two movements on each axis, whichever way it points: a plain maximum
+            // would drop a fling to the left or downward whose last frame stood still.
+            _scrollReleaseVelocity = new Vector2(Stronger(_updateScrollTouchDelta.X, v.X), Stronger(_updateScrollTouchDelta.Y, v.Y)) * 0.6f;
         }
         else if (callContent && _currentToolGUI != null && _touchedMenuSystemObject != null && _activeSections is not null)
         {

@@ -222,4 +222,34 @@ public sealed class BoxTests
         box.SpawnNextItem(true);
         Assert.Equal(Color.Blue, ((EyelashSet)box.accessory!).Color);
     }
+
+    [Fact]
+    public void Only_a_hair_tie_pulled_off_the_hair_turns_upright_and_the_next_item_keeps_its_tilt()
+    {
+        var salon = Load((f, root) => { });
+        var dragging = salon.Accessories.draggedAccessoryState!;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        Accessory Worn(string name, AccessoryType type)
+        {
+            var item = EngineObject.Instantiate(Template(name, type));
+            item.Transform.SetPositionAndRotation(new Vector3(0f, 1f, 0f), tilt);
+            return item;
+        }
+        float DraggedAngle(Accessory item)
+        {
+            var at = new Vector2(384f, 500f);
+            var touch = new STTouch { State = STTouchState.Hold, StartPosition = at, Position = at, PrevPosition = at, StartTime = GameTime.Time };
+            dragging.OnDragStart(item, touch, false);
+            for (var i = 0; i < 20; i++)
+            {
+                GameLoop.Step(1f / 60f);
+                dragging.OnDragUpdate([touch]);
+            }
+            dragging.OnDragEnd(true);
+            return 2f * MathF.Acos(Math.Clamp(MathF.Abs(item.Transform.Rotation.W), 0f, 1f));
+        }
+
+        Assert.True(DraggedAngle(Worn("tie", AccessoryType.HairBuncher)) < 0.05f);
+        Assert.Equal(0.5f, DraggedAngle(Worn("hat", AccessoryType.Hat)), 2);
+    }
 }
