@@ -89,6 +89,11 @@ public sealed class Player : IDisposable
             {
                 player.DrawNow();
             }
+            else if (options.Development)
+            {
+                // The development panel reads its touches as it draws; on a frame left undrawn it still runs.
+                Gui.RunUndrawn();
+            }
         };
         GameStartup.Begin();
         if (options.RenderTextures is { } tier && Vesk.Inject.VeskInjector.Resolve<LockFilterManager>()?.renderTextureFactory is { } textures)

@@ -152,6 +152,45 @@ public sealed class HostTests : EngineTest
     }
 
     [Fact]
+    public void The_settings_card_fits_every_window_the_game_supports()
+    {
+        Prefs.Open(Path.Combine(_folder, "prefs.json"));
+        const string settings = """
+            [{ "Name": "music_enabled", "Type": 1, "DefaultValue": true }, { "Name": "save_snapshots_enabled", "Type": 1, "DefaultValue": true },
+             { "Name": "parents_enabled", "Type": 1, "DefaultValue": true }, { "Name": "cross_promotion_enabled", "Type": 1, "DefaultValue": true },
+             { "Name": "server", "Type": 0, "DefaultValue": "live" }]
+            """;
+        try
+        {
+            foreach (var (width, height) in new[] { (432, 576), (768, 1024), (600, 1260), (1536, 2048), (120, 160), (120, 252), (360, 756) })
+            {
+                Screen.SetLogicalSize(width, height);
+                var layer = new HostLayer();
+                layer.Open(new SettingsPanel(settings));
+                Step(30);
+                var card = HostUi.ScreenRect(Node.Find("card")!);
+                var where = $"at {width}x{height}";
+                Assert.True(card.X >= 0f && card.Y >= 0f && card.XMax <= width && card.YMax <= height, $"the card {card} leaves the window {where}");
+                var parts = Node.Find("card")!.Transform.Children.Select(c => c.Node).Where(n => n.Name.StartsWith("row ", StringComparison.Ordinal) || n.Name == "done").ToList();
+                Assert.Equal(6, parts.Count);
+                foreach (var part in parts)
+                {
+                    var rect = HostUi.ScreenRect(part);
+                    Assert.True(rect.X >= card.X && rect.Y >= card.Y && rect.XMax <= card.XMax && rect.YMax <= card.YMax, $"{part.Name} {rect} leaves the card {card} {where}");
+                }
+                layer.KeyDown(Key.Escape);
+                Step(20);
+                Assert.Null(layer.Panel);
+            }
+        }
+        finally
+        {
+            Screen.SetLogicalSize(768, 1024);
+            Prefs.DeleteAll();
+        }
+    }
+
+    [Fact]
     public void A_settings_switch_takes_a_tap_while_the_game_is_held_and_nothing_is_drawn()
     {
         Prefs.Open(Path.Combine(_folder, "prefs.json"));

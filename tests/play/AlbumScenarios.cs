@@ -76,20 +76,27 @@ public static class AlbumScenarios
         player.Wait(2f);
         Assert.Equal(had, Album().Length);
 
-        // Eleven picks in a row by tapping cells of the card's menu each another backdrop.
+        // Eleven picks in a row, each tapping another of the cells that lie whole on the card, left to right and round
+        // again: the backdrop is the one tapped, wherever on the card it sits.
+        var menu = salon.Game.guiManager!.genericMenuSystem!;
         var seen = new List<int> { salon.Character.photoBackground };
         for (var pick = 1; pick <= 11; pick++)
         {
             salon.Pick(card);
             player.Wait(0.8f);
+            var (topLeft, bottomRight) = (menu.backgroundTopLeft!.Position, menu.backgroundBottomRight!.Position);
             var cells = player.GetAll<GenericMenuSystemObject>().Where(c => c.Node.ActiveInHierarchy && c.isShowing)
+                .Where(c => c.Transform.Position.X <= topLeft.X && c.Transform.Position.X >= bottomRight.X)
                 .Select(c => (contextId: c.gmsIndex.index, At: salon.OnScreen(c.Node, topmost: true)))
-                .Where(c => c.At.X > 0f && c.At.X < Screen.Width && c.At.Y > 0.1f * Screen.Height && c.At.Y < 0.9f * Screen.Height)
+                .OrderBy(c => c.At.X)
                 .ToList();
+            Assert.True(cells.Count >= 2, $"{cells.Count} whole cells on the card");
             var current = salon.Character.photoBackground;
-            // The menu's row runs past the card's edges; the cells nearest its middle lie whole on the card.
-            var middle = cells.Select(c => c.At.X).Order().ElementAt(cells.Count / 2);
-            var next = cells.Where(c => c.contextId != current).OrderBy(c => MathF.Abs(c.At.X - middle)).First();
+            var next = cells[pick % cells.Count];
+            if (next.contextId == current)
+            {
+                next = cells[(pick + 1) % cells.Count];
+            }
             var wall = card.background!.currentIndex;
             player.Tap(next.At, holdFrames: 2);
             player.Wait(1.3f);
@@ -99,6 +106,7 @@ public static class AlbumScenarios
             seen.Add(next.contextId);
         }
         Console.WriteLine("backdrops picked: " + string.Join(",", seen));
+        Assert.True(seen.Distinct().Count() >= 4, "the picks go round more than two backdrops");
 
         // The pose button steps through the poses.
         var animator = salon.Character.characterAnimator!;

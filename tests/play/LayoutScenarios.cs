@@ -1,6 +1,6 @@
 namespace Glimora.Tests.Play;
 
-/// <summary>Item menus on a square-ish and on the tallest screen: what a menu shows at rest lies whole inside its card.</summary>
+/// <summary>Item menus on a square-ish and on the tallest screen: what a menu shows at rest lies inside its card, whole or peeking in where the row goes on.</summary>
 public static class LayoutScenarios
 {
     static readonly (int Width, int Height)[] Screens = [(768, 1024), (488, 1024)];
@@ -35,7 +35,10 @@ public static class LayoutScenarios
         }
     }
 
-    /// <summary>What the menu shows at rest lies whole inside its card, and the card inside the screen.</summary>
+    /// <summary>
+    /// What the menu shows at rest lies whole inside its card, and the card inside the screen; a row that goes on past
+    /// the card shows a good part of its next item at that edge, while the row's own first and last items are whole.
+    /// </summary>
     static void AssertItemsWholeInsideTheCard(GenericMenuSystemUI menu, Camera camera, int width, int height, string name)
     {
         var corners = new[] { menu.backgroundTopLeft!, menu.backgroundTopRight!, menu.backgroundBottomLeft!, menu.backgroundBottomRight! }
@@ -47,10 +50,14 @@ public static class LayoutScenarios
         Assert.InRange(max.X, 0f, width);
         Assert.InRange(min.Y, 0f, height);
         Assert.InRange(max.Y, 0f, height);
+        var cells = menu.sectionInstances.SelectMany(s => s.sectionObjects).ToList();
         var shown = 0;
-        foreach (var cell in menu.sectionInstances.SelectMany(s => s.sectionObjects).Where(c => c.Node.ActiveInHierarchy && c.isShowing))
+        var peeks = 0;
+        foreach (var cell in cells.Where(c => c.Node.ActiveInHierarchy && c.isShowing))
         {
-            // A cell wholly outside the card is hidden by the card's stencil; one that reaches into it must fit in it.
+            var rowEnd = cell == cells[0] || cell == cells[^1];
+            // A cell wholly outside the card is hidden by the card's stencil; one that reaches into it must fit in it,
+            // or else be a neighbour peeking in at the side.
             var seen = false;
             foreach (var drawn in cell.Node.GetComponentsInChildren<Renderer>(false).Where(r => r.Enabled && r is SpriteRenderer or MeshRenderer && r.Node.Name != "TutorialIcon" && r.WorldBounds.Size != Vector3.Zero))
             {
@@ -64,12 +71,24 @@ public static class LayoutScenarios
                     continue;
                 }
                 seen = true;
-                Assert.True(lo.X >= min.X - 1f && hi.X <= max.X + 1f && lo.Y >= min.Y - 1f && hi.Y <= max.Y + 1f,
-                    $"{name}: {drawn.Node.Name} of {cell.Node.Name} spans {lo}..{hi}, the card {min}..{max}; scroll {menu.scrollTarget} of {menu.maxScrollLength}");
+                var where = $"{name}: {drawn.Node.Name} of {cell.Node.Name} spans {lo}..{hi}, the card {min}..{max}; scroll {menu.scrollTarget} of {menu.maxScrollLength}";
+                Assert.True(lo.Y >= min.Y - 1f && hi.Y <= max.Y + 1f, where);
+                if (lo.X >= min.X - 1f && hi.X <= max.X + 1f)
+                {
+                    continue;
+                }
+                Assert.False(rowEnd, "the row's end is cut: " + where);
+                var inside = (MathF.Min(hi.X, max.X) - MathF.Max(lo.X, min.X)) / (hi.X - lo.X);
+                Assert.True(inside >= 0.2f, $"only {inside:0.00} of a peeking item shows: " + where);
+                peeks++;
             }
             shown += seen ? 1 : 0;
         }
         Assert.True(shown > 0, $"{name} shows items");
+        if (menu.maxScrollLength.X > 0.01f)
+        {
+            Assert.True(peeks > 0, $"{name} scrolls by {menu.maxScrollLength.X} but shows no item peeking in");
+        }
     }
 
     static readonly (int Width, int Height)[] Portraits = [(768, 1024), (576, 1024), (488, 1024)];

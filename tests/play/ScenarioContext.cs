@@ -15,13 +15,12 @@ public sealed class ScenarioContext(int run, string dataFolder, string outputFol
     /// <remarks>
     /// The window is drawn only when the scenario looks at it (the player draws the frame then): on the software
     /// renderer drawing is most of a frame, and the game's own render targets render regardless. A scenario that times
-    /// frames asks for every frame to be drawn, and so does one with the development panel, which reads its touches
-    /// while it draws.
+    /// frames asks for every frame to be drawn; the development panel still takes touches on frames left undrawn.
     /// </remarks>
     public Player Start(PlayerOptions? options = null, bool drawEveryFrame = false)
     {
         var chosen = options ?? new PlayerOptions();
-        return Player.Start(chosen with { DataFolder = DataFolder, DrawEvery = drawEveryFrame || chosen.Development ? 1 : int.MaxValue });
+        return Player.Start(chosen with { DataFolder = DataFolder, DrawEvery = drawEveryFrame ? 1 : int.MaxValue });
     }
 
     public string Output(string fileName) => Path.Combine(OutputFolder, fileName);

@@ -323,12 +323,14 @@ public static class MainMenuScene
             p.Bursts = [(0f, 26)];
             p.StartLifetime = 0.55f;
             p.StartSpeed = 1.1f;
-            p.StartSize = 0.09f;
+            p.StartSize = 0.11f;
             p.Shape = EmitShape.Sphere;
             p.ShapeRadius = 0.15f;
             p.Drag = 3f;
-            p.StartColor = Color.Hex("#fff6e6");
-            p.ColorOverLifetime = new Gradient([new GradientColorKey(Color.Hex("#fff6e6"), 0f), new GradientColorKey(Color.Hex("#ffa3c0"), 1f)], [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
+            // Lilac going to sky blue and fading only at the end: cream and pale pink vanish on the yellow and
+            // polka-dot backdrops of the pictures.
+            p.StartColor = Color.White;
+            p.ColorOverLifetime = new Gradient([new GradientColorKey(Color.Hex("#a98be8"), 0f), new GradientColorKey(Color.Hex("#7cc8f0"), 1f)], [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.5f), new GradientAlphaKey(0f, 1f)]);
             p.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 0.3f);
             p.SharedMaterial = new Material(EngineShaders.Particles, "delete puff");
         });

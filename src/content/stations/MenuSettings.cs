@@ -28,30 +28,38 @@ public static class MenuSettings
 
     const int RowMostColumns = 4;
 
-    static readonly GenericMenuSystemSettings?[] RowByColumns = new GenericMenuSystemSettings?[RowMostColumns + 1];
+    const float RowSpacing = 0.24f;
 
-    /// <summary>The columns of a one-row card: every item when they fit in four, else three or four, whichever leaves an
-    /// even number of items to scroll through.</summary>
-    /// <remarks>
-    /// A menu first opens halfway along its scroll range; with an odd number of hidden items that point cuts an item
-    /// at each end of the card. Four columns of 0.24 are as wide as the tallest screen's free width allows, and the
-    /// narrow padding keeps the neighbours beyond the card's rounded edge.
-    /// </remarks>
-    public static int RowColumns(int items)
-    {
-        if (items <= RowMostColumns)
-        {
-            return Math.Max(1, items);
-        }
-        return (items - RowMostColumns) % 2 == 0 ? RowMostColumns : RowMostColumns - 1;
-    }
+    static readonly Dictionary<int, GenericMenuSystemSettings> RowByShape = [];
+
+    /// <summary>The columns of a one-row card: every item when they fit in four, else four.</summary>
+    public static int RowColumns(int items) => Math.Clamp(items, 1, RowMostColumns);
 
     /// <summary>One row sideways, as the photo backgrounds, sized by its number of items: a one-row horizontal menu
     /// wraps after 999 columns.</summary>
+    /// <remarks>
+    /// A row that goes on past its card rests with three whole items between two halves, so that a child sees there
+    /// is more to pull in: the items sit half a column in from the card's edge, and the row's own first and last
+    /// items still come to rest whole. The menu first opens halfway along its scroll range, which must fall on a
+    /// whole column, so a row with an even number of items scrolls one empty column past its last item.
+    /// Four columns of 0.24 are as wide as the tallest screen's free width allows.
+    /// </remarks>
     public static GenericMenuSystemSettings RowFor(int items)
     {
         var columns = RowColumns(items);
-        return RowByColumns[columns] ??= Row("row " + columns, columns);
+        var extraColumns = items <= columns ? 0 : items % 2 == 1 ? 1 : 2;
+        var key = columns * 4 + extraColumns;
+        if (!RowByShape.TryGetValue(key, out var settings))
+        {
+            settings = Row("row " + columns + (extraColumns > 0 ? " peeking " + extraColumns : ""), columns);
+            if (extraColumns > 0)
+            {
+                settings.contentOffset = new Vector3(-RowSpacing / 2f, 0f, 0f);
+                settings.scrollPadding = new Vector2(RowSpacing * extraColumns, 0f);
+            }
+            RowByShape[key] = settings;
+        }
+        return settings;
     }
 
     static GenericMenuSystemSettings Grid(string name, int columns, int rows, float spacing = 0.27f, float scale = ItemScale) =>
@@ -77,7 +85,7 @@ public static class MenuSettings
             contentMaxColumns = 999,
             contentMaxRows = 1,
             scrollType = GenericMenuSystemUI.ItemSelectionScrollType.Horizontal,
-            contentSpacing = new Vector2(0.24f, 0.24f),
+            contentSpacing = new Vector2(RowSpacing, RowSpacing),
             padding = 0.16f,
             contentScale = ItemScale,
         });

@@ -8,7 +8,12 @@ namespace Glimora.Desktop.Host;
 /// <remarks>A toggle is stored as 0 or 1 under the setting's name and written at once. The game is paused while it shows.</remarks>
 internal sealed class SettingsPanel(string settingsJson) : HostPanel
 {
+    // Full-size measures; a window too small for them shrinks the whole card alike.
     const float RowHeight = 84f;
+    const float TitleSpace = 120f;
+    const float DoneSpace = 130f;
+    const float NarrowestWidth = 384f;
+    const float Margin = 24f;
 
     static readonly Dictionary<string, string> Labels = new()
     {
@@ -32,6 +37,7 @@ internal sealed class SettingsPanel(string settingsJson) : HostPanel
         public UiImage? Track;
         public Node? Knob;
         public float Slide = value ? 1f : 0f;
+        public float KnobTravel = 20f;
     }
 
     public override bool HoldsGame => true;
@@ -54,21 +60,31 @@ internal sealed class SettingsPanel(string settingsJson) : HostPanel
     /// <summary>The stored toggle when there is one, else the default.</summary>
     internal static bool StoredToggle(string name, bool fallback) => Prefs.HasKey(name) ? Prefs.GetInt(name, fallback ? 1 : 0) != 0 : fallback;
 
+    /// <summary>How much the card is shrunk from its full size so that it fits a small window, with a margin all round.</summary>
+    internal static float FitScale(int screenWidth, int screenHeight, int rows)
+    {
+        var tall = (screenHeight - 2f * Margin) / FullHeight(rows);
+        var wide = (screenWidth - 2f * Margin) / NarrowestWidth;
+        return Math.Clamp(MathF.Min(tall, wide), 0.1f, 1f);
+    }
+
+    static float FullHeight(int rows) => TitleSpace + rows * RowHeight + DoneSpace;
+
     protected override Node? Build(Transform root)
     {
         ReadRows();
         var dim = HostUi.Fill("dim", root);
         HostUi.Box(dim, HostUi.Ink with { A = 0.6f }, 0f);
-        var width = MathF.Min(Screen.Width - 48f, 600f);
-        var height = 120f + _rows.Count * RowHeight + 130f;
-        var card = HostUi.Card("card", root, new Vector2(0.5f, 0.5f), new Vector2(width, height), Vector2.Zero, HostUi.Cream, 30f);
-        var title = HostUi.Place("title", card.Transform, new Vector2(0.5f, 1f), new Vector2(width - 60f, 60f), new Vector2(0f, -62f));
-        HostUi.Text(title, "Settings", 40f, HostUi.Ink, bold: true);
+        var s = FitScale(Screen.Width, Screen.Height, _rows.Count);
+        var width = MathF.Min(Screen.Width - 2f * Margin, 600f * s);
+        var card = HostUi.Card("card", root, new Vector2(0.5f, 0.5f), new Vector2(width, FullHeight(_rows.Count) * s), Vector2.Zero, HostUi.Cream, 30f * s);
+        var title = HostUi.Place("title", card.Transform, new Vector2(0.5f, 1f), new Vector2(width - 60f * s, 60f * s), new Vector2(0f, -62f * s));
+        HostUi.Text(title, "Settings", 40f * s, HostUi.Ink, bold: true);
         for (var i = 0; i < _rows.Count; i++)
         {
-            BuildRow(card.Transform, _rows[i], width, -132f - i * RowHeight - RowHeight / 2f);
+            BuildRow(card.Transform, _rows[i], width, s, (-TitleSpace - 12f - i * RowHeight - RowHeight / 2f) * s);
         }
-        _done = HostUi.Pill("done", card.Transform, new Vector2(0.5f, 0f), new Vector2(220f, 66f), new Vector2(0f, 66f), HostUi.Teal, "Done");
+        _done = HostUi.Pill("done", card.Transform, new Vector2(0.5f, 0f), new Vector2(220f, 66f) * s, new Vector2(0f, 66f * s), HostUi.Teal, "Done");
         return card;
     }
 
@@ -122,7 +138,7 @@ internal sealed class SettingsPanel(string settingsJson) : HostPanel
             }
             if (row.Knob?.GetComponent<UiRect>() is { } knob)
             {
-                knob.PositionX = -20f + 40f * row.Slide;
+                knob.PositionX = row.KnobTravel * (2f * row.Slide - 1f);
             }
         }
     }
@@ -159,23 +175,25 @@ internal sealed class SettingsPanel(string settingsJson) : HostPanel
         }
     }
 
-    void BuildRow(Transform card, Row row, float width, float y)
+    void BuildRow(Transform card, Row row, float width, float s, float y)
     {
-        var node = HostUi.Place("row " + row.Name, card, new Vector2(0.5f, 1f), new Vector2(width - 48f, RowHeight - 8f), new Vector2(0f, y));
-        HostUi.Box(node, HostUi.Mint with { A = 0.35f }, 18f);
+        var node = HostUi.Place("row " + row.Name, card, new Vector2(0.5f, 1f), new Vector2(width - 48f * s, (RowHeight - 8f) * s), new Vector2(0f, y));
+        HostUi.Box(node, HostUi.Mint with { A = 0.35f }, 18f * s);
         row.Node = node;
-        var label = HostUi.Place("label", node.Transform, new Vector2(0f, 0.5f), new Vector2(width - 200f, RowHeight - 16f), new Vector2((width - 200f) / 2f + 20f, 0f));
-        HostUi.Text(label, LabelFor(row.Name), 27f, HostUi.Ink, alignment: TextAnchor.MiddleLeft);
+        var labelWidth = width - 200f * s;
+        var label = HostUi.Place("label", node.Transform, new Vector2(0f, 0.5f), new Vector2(labelWidth, (RowHeight - 16f) * s), new Vector2(labelWidth / 2f + 20f * s, 0f));
+        HostUi.Text(label, LabelFor(row.Name), 27f * s, HostUi.Ink, alignment: TextAnchor.MiddleLeft);
         if (!row.IsToggle)
         {
-            var value = HostUi.Place("value", node.Transform, new Vector2(1f, 0.5f), new Vector2(160f, RowHeight - 16f), new Vector2(-100f, 0f));
-            HostUi.Text(value, row.Text, 24f, HostUi.Ink with { A = 0.7f }, alignment: TextAnchor.MiddleRight);
+            var value = HostUi.Place("value", node.Transform, new Vector2(1f, 0.5f), new Vector2(160f, RowHeight - 16f) * s, new Vector2(-100f * s, 0f));
+            HostUi.Text(value, row.Text, 24f * s, HostUi.Ink with { A = 0.7f }, alignment: TextAnchor.MiddleRight);
             return;
         }
-        var track = HostUi.Place("switch", node.Transform, new Vector2(1f, 0.5f), new Vector2(88f, 46f), new Vector2(-64f, 0f));
-        row.Track = HostUi.Box(track, row.Value ? HostUi.Teal : HostUi.Off, 23f);
-        var knob = HostUi.Place("knob", track.Transform, new Vector2(0.5f, 0.5f), new Vector2(38f, 38f), new Vector2(row.Value ? 20f : -20f, 0f));
-        HostUi.Box(knob, HostUi.Cream, 19f);
+        var track = HostUi.Place("switch", node.Transform, new Vector2(1f, 0.5f), new Vector2(88f, 46f) * s, new Vector2(-64f * s, 0f));
+        row.Track = HostUi.Box(track, row.Value ? HostUi.Teal : HostUi.Off, 23f * s);
+        row.KnobTravel = 20f * s;
+        var knob = HostUi.Place("knob", track.Transform, new Vector2(0.5f, 0.5f), new Vector2(38f, 38f) * s, new Vector2(row.Value ? row.KnobTravel : -row.KnobTravel, 0f));
+        HostUi.Box(knob, HostUi.Cream, 19f * s);
         row.Knob = knob;
     }
 }

@@ -2,7 +2,8 @@ namespace Glimora.Engine;
 
 /// <summary>Plays named clips on its node's subtree: play, cross-fade, queue, speed and time; harmless on an inactive node.</summary>
 /// <remarks>
-/// A clip that does not loop holds its last pose when it ends and stops playing. Events fire exactly once each time
+/// A clip that does not loop holds its last pose when it ends and stops playing; a cross-fade to another clip, then or
+/// while the clip fades out, fades from that held pose rather than from the pose under the clips. Events fire exactly once each time
 /// a clip passes them, also on a long frame and at a clip's last instant, and go by name to the behaviours of this node.
 /// Calls that would start a clip do nothing while the node is inactive.
 /// </remarks>
@@ -86,6 +87,12 @@ public sealed class ClipPlayer : Behaviour
         }
         foreach (var other in _states)
         {
+            if (other != state && other.Held)
+            {
+                // Ended and showing its last pose: it plays on at its end while it fades out.
+                other.Held = false;
+                other.Enabled = true;
+            }
             if (other != state && other.Enabled)
             {
                 other.FadeTarget = 0f;
@@ -172,12 +179,14 @@ public sealed class ClipPlayer : Behaviour
         ApplyPose();
         foreach (var s in _states)
         {
-            var ended = !s.Loop && s.Enabled && (s.Speed >= 0f ? s.Time >= s.Length : s.Time <= 0f);
+            var fadingOut = s.FadeTarget <= 0f && s.FadeSpeed > 0f;
+            var ended = !s.Loop && s.Enabled && !fadingOut && (s.Speed >= 0f ? s.Time >= s.Length : s.Time <= 0f);
             var faded = s.Enabled && s.FadeTarget <= 0f && s.Weight <= 0f;
             if (ended || faded)
             {
                 s.Enabled = false;
                 s.FadeSpeed = 0f;
+                s.Held = ended && s.Weight > 0f;
                 if (faded)
                 {
                     s.Time = 0f;
@@ -253,6 +262,7 @@ public sealed class ClipPlayer : Behaviour
     void Start(ClipState s)
     {
         s.Enabled = true;
+        s.Held = false;
         s.Time = s.Speed < 0f ? s.Length : 0f;
         s.Fresh = true;
     }
@@ -260,6 +270,7 @@ public sealed class ClipPlayer : Behaviour
     static void Halt(ClipState s)
     {
         s.Enabled = false;
+        s.Held = false;
         s.Weight = 0f;
         s.Time = 0f;
         s.FadeSpeed = 0f;

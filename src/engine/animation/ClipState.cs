@@ -37,6 +37,9 @@ public sealed class ClipState
 
     internal float FadeSpeed { get; set; }
 
+    /// <summary>Ended without looping and still showing its last pose, which a cross-fade to another clip fades out from.</summary>
+    internal bool Held { get; set; }
+
     /// <summary>Set on a start, so that an event at the very first instant fires too.</summary>
     internal bool Fresh { get; set; }
 

@@ -253,6 +253,17 @@ public static class Gui
     }
 
     static Vector2 _frameDelta;
+    static readonly UiDrawList _undrawn = new();
+
+    /// <summary>Runs the overlays' controls for a frame that is not drawn, so that they still take touches; what they draw is dropped.</summary>
+    public static void RunUndrawn()
+    {
+        BeginFrame();
+        GameLoop.RunOverlays();
+        _undrawn.Clear();
+        EndFrame(_undrawn);
+        _undrawn.Clear();
+    }
 
     /// <summary>Starts a frame: reads the pointer from the first finger and forgets last frame's drawing.</summary>
     internal static void BeginFrame()

@@ -389,16 +389,7 @@ public class ToolGUI : MasterBehaviour
     {
         if (_pendingQueuedAnimation is not null && _pendingToFinishAnimation is not null && _pendingToFinishAnimation.Time >= _animationLength)
         {
-            // A clip that has run out has stopped and only holds its last pose, and a fade from nothing starts at the
-            // rest pose: the control would drop and rise again. The queued clip starts where the held one ends.
-            if (newToolAnimation is { IsPlaying: true } clips)
-            {
-                clips.CrossFade(_pendingQueuedAnimation.Name, 0.2f);
-            }
-            else
-            {
-                newToolAnimation?.Play(_pendingQueuedAnimation.Name);
-            }
+            newToolAnimation?.CrossFade(_pendingQueuedAnimation.Name, 0.2f);
             _pendingQueuedAnimation = null;
         }
         if (_toolAppearDisappearMode == ToolAppearDisappearMode.None)

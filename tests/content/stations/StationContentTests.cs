@@ -83,7 +83,7 @@ public sealed class StationContentTests
                     {
                         Assert.Equal(GenericMenuSystemUI.ItemSelectionScrollType.Horizontal, settings.scrollType);
                         Assert.Equal((1, 1), (settings.frameSizeRows, settings.contentMaxRows));
-                        hidden = items - settings.frameSizeColumns;
+                        hidden = items - settings.frameSizeColumns + (int)MathF.Round(settings.scrollPadding.X / settings.contentSpacing.X);
                     }
                     Assert.True(hidden <= 0 || hidden % 2 == 0, $"{box.Node.Name}: {items} items, {hidden} beyond the frame");
                     checkedBoxes++;
@@ -97,11 +97,16 @@ public sealed class StationContentTests
     [InlineData(0, 1)]
     [InlineData(3, 3)]
     [InlineData(4, 4)]
-    [InlineData(5, 3)]
-    [InlineData(11, 3)]
+    [InlineData(5, 4)]
+    [InlineData(11, 4)]
     [InlineData(12, 4)]
-    public void A_one_row_card_shows_all_its_items_up_to_four_else_leaves_an_even_number_hidden(int items, int frameColumns) =>
-        Assert.Equal(frameColumns, MenuSettings.RowColumns(items));
+    public void A_one_row_card_shows_all_its_items_up_to_four_else_leaves_an_even_number_of_columns_to_scroll(int items, int frameColumns)
+    {
+        var settings = MenuSettings.RowFor(items);
+        Assert.Equal(frameColumns, settings.frameSizeColumns);
+        var hidden = items - frameColumns + settings.scrollPadding.X / settings.contentSpacing.X;
+        Assert.True(hidden <= 0 || hidden % 2 == 0, $"{items} items leave {hidden} columns to scroll through");
+    }
 
     /// <summary>A cell shows its item's picture centred on the cell's point, at the scale the item's own menu gives it.</summary>
     [Fact]

@@ -57,6 +57,42 @@ public class ClipPlayerTests : RuntimeTest
     }
 
     [Fact]
+    public void A_cross_fade_after_a_clip_has_ended_or_while_it_ends_starts_from_its_held_pose()
+    {
+        var down = new AnimationClip("down") { Loop = true }.Add("card", AnimatedProperty.PositionY, Curve.Constant(0f, 1f, -10f));
+        var (player, card, _) = Build(Slide("up", 10f, 0.5f), down);
+        player.Play("up");
+        player.Advance(0.6f);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(10f, card.LocalPosition.Y, 4);
+        player.Advance(0.2f);
+
+        player.CrossFade("down", 1f);
+        Assert.True(player.IsPlayingClip("up"));
+        player.Advance(0.25f);
+        Assert.Equal(0.75f * 10f + 0.25f * -10f, card.LocalPosition.Y, 3);
+        player.Advance(0.8f);
+        Assert.False(player.IsPlayingClip("up"));
+        Assert.Equal(-10f, card.LocalPosition.Y, 4);
+
+        // Ending in the middle of a fade out does not cut it short either.
+        player.Play("up");
+        player.Advance(0.4f);
+        player.CrossFade("down", 0.4f);
+        player.Advance(0.2f);
+        Assert.Equal(0.5f * 10f + 0.5f * -10f, card.LocalPosition.Y, 3);
+
+        // A clip that was stopped shows nothing more once another fades in.
+        player.Play("up");
+        player.Advance(0.6f);
+        player.Stop();
+        player.CrossFade("down", 1f);
+        player.Advance(0.5f);
+        Assert.False(player.IsPlayingClip("up"));
+        Assert.Equal(0.5f * -10f, card.LocalPosition.Y, 3);
+    }
+
+    [Fact]
     public void Speed_time_and_looping_are_per_clip_and_backwards_play_ends_at_the_start()
     {
         var (player, card, log) = Build(Slide("slide", 4f, 2f).AddEvent(0f, "Mark"));

@@ -67,4 +67,50 @@ public sealed class GuiTests : IDisposable
         Assert.Equal(10f, value, 3);
         Assert.True(on);
     }
+
+    sealed class ClickCounter : Behaviour
+    {
+        public int Clicks;
+
+        protected internal override void OnOverlay() => Clicks += Gui.Button(new Rect(10, 10, 100, 40), "Go") ? 1 : 0;
+    }
+
+    [Fact]
+    public void A_frame_run_undrawn_and_then_drawn_too_takes_its_touches_once()
+    {
+        GameLoop.ResetForTests();
+        var draw = GameLoop.Draw;
+        try
+        {
+            var counter = new Node("overlay").AddComponent<ClickCounter>();
+            // As when a frame not drawn is looked at after all: its overlays run undrawn, then again as it is drawn,
+            // and the click still counts once.
+            GameLoop.Draw = () =>
+            {
+                Gui.RunUndrawn();
+                Gui.BeginFrame();
+                GameLoop.RunOverlays();
+                _drawn.Clear();
+                Gui.EndFrame(_drawn);
+            };
+            Input.FingerDown(1, Screen(50, 30));
+            GameLoop.Step(1f / 60f);
+            Input.FingerUp(1, Screen(50, 30));
+            GameLoop.Step(1f / 60f);
+            Assert.Equal(1, counter.Clicks);
+
+            // Undrawn frames alone still click.
+            GameLoop.Draw = Gui.RunUndrawn;
+            Input.FingerDown(2, Screen(50, 30));
+            GameLoop.Step(1f / 60f);
+            Input.FingerUp(2, Screen(50, 30));
+            GameLoop.Step(1f / 60f);
+            Assert.Equal(2, counter.Clicks);
+        }
+        finally
+        {
+            GameLoop.Draw = draw;
+            GameLoop.ResetForTests();
+        }
+    }
 }

@@ -32,6 +32,7 @@ public sealed class BookButtonTests
         var page = f.staticPage;
         var arrow = page.pageArrowRenderers.nextArrow;
         arrow.SetEnabled(true);
+        arrow.SetMaterial(new Material(EngineShaders.Sprite) { Color = Color.White });
 
         page.NextArrowFadeStart(true);
         Assert.False(page.NextArrowIsFading());
@@ -57,6 +58,10 @@ public sealed class BookButtonTests
         page.NextArrowFadeStart(false);
         Assert.True(BookFixture.StepUntil(() => !page.NextArrowIsFading(), 120));
         Assert.False(arrow.IsEnabled());
+
+        // Switched on again as a page turn sets the arrows, not by a fade, it shows at full strength.
+        arrow.SetEnabled(true);
+        Assert.Equal(1f, arrow.arrowBackgroundRenderer!.SharedMaterial!.GetColor(Shader.PropertyToID("_Color")).A, 3);
     }
 
     [Fact]

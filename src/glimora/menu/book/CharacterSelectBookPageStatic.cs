@@ -10,6 +10,7 @@ public sealed class CharacterSelectBookPageStatic : CharacterSelectBookPage
     PageArrowRenderer? _nextArrow;
     bool _isFadingNextArrow;
     Material? _fadeArrowBackgroundMatInstance;
+    Material? _arrowBackgroundMaterial;
     int _colorID;
     float _currentAlpha;
     Color _currentColor = Color.White;
@@ -47,6 +48,7 @@ public sealed class CharacterSelectBookPageStatic : CharacterSelectBookPage
         arrow.SetEnabled(true);
         if (arrow.arrowBackgroundRenderer?.SharedMaterial is { } shared)
         {
+            _arrowBackgroundMaterial = shared;
             _fadeArrowBackgroundMatInstance = new Material(shared);
             arrow.arrowBackgroundRenderer.SharedMaterial = _fadeArrowBackgroundMatInstance;
             _currentColor = _fadeArrowBackgroundMatInstance.GetColor(_colorID);
@@ -73,7 +75,15 @@ public sealed class CharacterSelectBookPageStatic : CharacterSelectBookPage
         _fadeArrowBackgroundMatInstance?.SetColor(_colorID, _currentColor with { A = Math.Clamp(_currentAlpha, 0f, 1f) });
         if (_nextArrowFadeTime >= 1f)
         {
-            (_nextArrow ?? pageArrowRenderers.nextArrow).SetEnabled(_showNextArrow);
+            var arrow = _nextArrow ?? pageArrowRenderers.nextArrow;
+            arrow.SetEnabled(_showNextArrow);
+            // The page's own material goes back: an arrow faded out and later switched on by a page turn or a pending
+            // save would otherwise keep the faded copy and show at no strength at all.
+            if (_arrowBackgroundMaterial is not null && arrow.arrowBackgroundRenderer is { } background && background.SharedMaterial == _fadeArrowBackgroundMatInstance)
+            {
+                background.SharedMaterial = _arrowBackgroundMaterial;
+            }
+            _arrowBackgroundMaterial = null;
             _fadeArrowBackgroundMatInstance = null;
             _isFadingNextArrow = false;
         }
