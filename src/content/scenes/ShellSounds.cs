@@ -5,6 +5,9 @@ namespace Glimora.Content;
 /// <summary>The shell's sounds, by their names in the sound catalogue; a name the catalogue lacks yet plays nothing.</summary>
 public static class ShellSounds
 {
+    /// <summary>Sounds at least this long, in seconds, are kept in the cache folder; shorter ones render in moments.</summary>
+    const float CachedFrom = 4f;
+
     static readonly Dictionary<string, AudioClip> _clips = [];
     static readonly HashSet<string> _missing = [];
 
@@ -25,8 +28,14 @@ public static class ShellSounds
         }
         var recipe = SoundCatalog.Get(name).Recipe;
         var frames = SoundRender.Frames(recipe.Seconds);
-        // A catalogue sound is decided by its name and the code alone, so a render of an earlier run can stand in.
-        clip = new AudioClip(name, frames, () => SoundCache.GetOrRender(name, frames, SoundRender.Channels, () => SoundRender.Render(recipe), typeof(SoundCatalog)), SoundRender.Channels, SoundRender.SampleRate);
+        Func<float[]> render = () => SoundRender.Render(recipe);
+        if (recipe.Seconds >= CachedFrom)
+        {
+            // A catalogue sound is decided by its name and the code alone, so a render of an earlier run can stand in.
+            var fresh = render;
+            render = () => SoundCache.GetOrRender(name, frames, SoundRender.Channels, fresh, typeof(SoundCatalog));
+        }
+        clip = new AudioClip(name, frames, render, SoundRender.Channels, SoundRender.SampleRate);
         _clips[name] = clip;
         return clip;
     }
