@@ -58,7 +58,8 @@ internal sealed class Bench : IFrameStepper
     int Play()
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        _player = Player.Start(new PlayerOptions { Width = _options.Width, Height = _options.Height, Seed = 1 });
+        // With the intro movie, as a player starts the game: it is the first picture the game shows.
+        _player = Player.Start(new PlayerOptions { Width = _options.Width, Height = _options.Height, Seed = 1, IntroMovie = true });
         using var player = _player;
         _guide = new Guide(this);
         _player.Stepped += ms => _recording?.Add(ms);
@@ -216,6 +217,8 @@ internal sealed class Bench : IFrameStepper
     void Book()
     {
         Require(_guide.WaitFor(() => Where.InStartScreen || Where.InBook, 2400), "the start screen");
+        // Not a row: the menu comes after the movie's fixed length, but a slow menu load shows here.
+        _output.WriteLine($"  start screen {(DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:F0} ms after the process started");
         Require(_guide.OpenBook(), "the book");
         var book = MainMenuManager.Instance!.characterSelectBook!;
         Require(_guide.WaitFor(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()) && !book.IsMovingPictures(), 1200), "a full page");

@@ -19,6 +19,7 @@ public static class MainMenuScene
 
     public static void Build()
     {
+        ShellSounds.WarmUpMenu();
         var root = new Node("MainMenu").AddComponent<MainMenuManager>();
         var rig = new Node("CameraRig").Transform;
         var basics = SceneBasics.Build(rig);

@@ -12,6 +12,7 @@ public static class SalonScene
 
     public static void Build()
     {
+        ShellSounds.WarmUpSalon();
         var game = SalonShell.Root();
         var pivots = SalonStations.BuildPivots();
         var basics = SceneBasics.Build(pivots.Sliding);

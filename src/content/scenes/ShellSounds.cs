@@ -5,6 +5,9 @@ namespace Glimora.Content;
 /// <summary>The shell's sounds, by their names in the sound catalogue; a name the catalogue lacks yet plays nothing.</summary>
 public static class ShellSounds
 {
+    /// <summary>Sounds at least this long, in seconds, are kept in the cache folder; shorter ones render in moments.</summary>
+    const float CachedFrom = 4f;
+
     static readonly Dictionary<string, AudioClip> _clips = [];
     static readonly HashSet<string> _missing = [];
 
@@ -24,7 +27,15 @@ public static class ShellSounds
             return null;
         }
         var recipe = SoundCatalog.Get(name).Recipe;
-        clip = new AudioClip(name, SoundRender.Frames(recipe.Seconds), () => SoundRender.Render(recipe), SoundRender.Channels, SoundRender.SampleRate);
+        var frames = SoundRender.Frames(recipe.Seconds);
+        Func<float[]> render = () => SoundRender.Render(recipe);
+        if (recipe.Seconds >= CachedFrom)
+        {
+            // A catalogue sound is decided by its name and the code alone, so a render of an earlier run can stand in.
+            var fresh = render;
+            render = () => SoundCache.GetOrRender(name, frames, SoundRender.Channels, fresh, typeof(SoundCatalog));
+        }
+        clip = new AudioClip(name, frames, render, SoundRender.Channels, SoundRender.SampleRate);
         _clips[name] = clip;
         return clip;
     }
@@ -58,14 +69,38 @@ public static class ShellSounds
         h.chairRolling = Loop("salon-chair-rolling", 0.6f);
     });
 
+    static readonly (string Name, float Bpm)[] _radio = [("music-radio-sunny-chair", 96f), ("music-radio-bubble-bounce", 110f), ("music-radio-lazy-curls", 80f)];
+
     /// <summary>The radio's tracks in the order a tap steps through them.</summary>
     public static AudioReferencesSalon RadioTracks(Transform parent) => new Node("RadioTracks", parent).AddComponent<AudioReferencesSalon>(r =>
         r.radioMusic =
         [
-            .. new (string Name, float Bpm)[] { ("music-radio-sunny-chair", 96f), ("music-radio-bubble-bounce", 110f), ("music-radio-lazy-curls", 80f) }
+            .. _radio
                 .Select(t => Clip(t.Name) is { } clip ? new RadioMusic { clip = clip, bpm = t.Bpm } : null)
                 .OfType<RadioMusic>(),
         ]);
+
+    /// <summary>
+    /// Starts rendering the salon's ambience and the song its radio starts with. They are the longest sounds to render
+    /// and the first frame waits for them, so they render while the rest of the salon is built.
+    /// </summary>
+    public static void WarmUpSalon()
+    {
+        Clip("salon-ambience")?.LoadAudioData();
+        if (MusicManager.IsMusicEnabled() && MusicManager.currentTrack >= 0 && MusicManager.currentTrack < _radio.Length)
+        {
+            Clip(_radio[MusicManager.currentTrack].Name)?.LoadAudioData();
+        }
+    }
+
+    /// <summary>Starts rendering the start screen's song, which the menu's first frames wait for, while the menu is built.</summary>
+    public static void WarmUpMenu()
+    {
+        if (MusicManager.IsMusicEnabled())
+        {
+            Clip("music-start-screen")?.LoadAudioData();
+        }
+    }
 
     /// <summary>The start screen's song, 88 beats a minute, and its transition sounds.</summary>
     public static AudioReferencesMainMenu MenuSong(Transform parent) => new Node("MenuAudio", parent).AddComponent<AudioReferencesMainMenu>(r =>

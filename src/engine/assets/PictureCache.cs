@@ -226,7 +226,12 @@ internal static class PictureCache
 
     static Vector2 PivotOf(Rect box) => new(-box.X / box.Width, (box.Height + box.Y) / box.Height);
 
-    static Rect ReadViewBox(string file)
+    /// <summary>The shipped files do not change while the game runs, and every visit of a scene asks for its pictures' boxes again.</summary>
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Rect> _viewBoxes = new();
+
+    static Rect ReadViewBox(string file) => _viewBoxes.TryGetValue(file, out var box) ? box : _viewBoxes[file] = ReadViewBoxFromFile(file);
+
+    static Rect ReadViewBoxFromFile(string file)
     {
         using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
         while (reader.Read())

@@ -33,12 +33,14 @@ public static class FaceMasks
     /// <summary>Lips in red, upper lip green, lower lip blue, eyeliner alpha; eye shadow inner red, outer green, blush blue, brow alpha.</summary>
     public static MakeUpMaskBundle Bundle(FaceLayout face)
     {
-        var paintA = FaceLayout.Draw(face.Id + " areas A", Size, p => ChannelsA(face, p, 0f));
-        var touchA = FaceLayout.Draw(face.Id + " touch A", Size, p => ChannelsA(face, p, TouchMargin));
+        // Looked up once: per texel, the look-up cost more than the drawing.
+        var lips = LipsOf(face);
+        var paintA = FaceLayout.Draw(face.Id + " areas A", Size, p => ChannelsA(face, lips, p, 0f));
+        var touchA = FaceLayout.Draw(face.Id + " touch A", Size, p => ChannelsA(face, lips, p, TouchMargin));
         var paintB = FaceLayout.Draw(face.Id + " areas B", Size, p => ChannelsB(face, p, 0f));
         var touchB = FaceLayout.Draw(face.Id + " touch B", Size, p => ChannelsB(face, p, TouchMargin));
-        var paintC = FaceLayout.Draw(face.Id + " areas C", Size, p => ChannelsC(face, p, 0f));
-        var touchC = FaceLayout.Draw(face.Id + " touch C", Size, p => ChannelsC(face, p, TouchMargin));
+        var paintC = FaceLayout.Draw(face.Id + " areas C", Size, p => ChannelsC(face, lips, p, 0f));
+        var touchC = FaceLayout.Draw(face.Id + " touch C", Size, p => ChannelsC(face, lips, p, TouchMargin));
         MakeUpMaskArea Area(PaintMaskAreaType type, Texture2D paint, Texture2D touch, int channel) => new()
         {
             areaType = type,
@@ -70,17 +72,17 @@ public static class FaceMasks
     /// A little inside the picture's edge, so lipstick stays off the skin round the lips, and never over the skin the
     /// lower lip shows only while the mouth is open.
     /// </remarks>
-    static float Lips(FaceLayout f, Vector2 p) => LipsOf(f).OutsideShut(p - new Vector2(0f, f.MouthY)) + 0.004f;
+    static float Lips(FaceLayout f, LipsShape lips, Vector2 p) => lips.OutsideShut(p - new Vector2(0f, f.MouthY)) + 0.004f;
 
-    static bool AboveSeam(FaceLayout f, Vector2 p, float margin) => p.Y - f.MouthY >= LipsOf(f).Seam(p.X) - margin;
+    static bool AboveSeam(FaceLayout f, LipsShape lips, Vector2 p, float margin) => p.Y - f.MouthY >= lips.Seam(p.X) - margin;
 
     static LipsShape LipsOf(FaceLayout f) => LipsShape.Of(CharacterModel.All.First(m => m.Id == f.Id).Picture("lips"));
 
-    static Color32 ChannelsA(FaceLayout f, Vector2 p, float margin)
+    static Color32 ChannelsA(FaceLayout f, LipsShape shape, Vector2 p, float margin)
     {
-        var lips = Lips(f, p) - margin;
-        var upper = AboveSeam(f, p, margin) ? lips : 1f;
-        var lower = AboveSeam(f, p, -margin) ? 1f : lips;
+        var lips = Lips(f, shape, p) - margin;
+        var upper = AboveSeam(f, shape, p, margin) ? lips : 1f;
+        var lower = AboveSeam(f, shape, p, -margin) ? 1f : lips;
         // The eyeliner is a thin band along the top of each eye.
         var eye = new Vector2(MathF.Abs(p.X), p.Y);
         var lid = MathF.Abs(FaceLayout.Ellipse(eye, new Vector2(f.EyeX, f.EyeY), f.EyeHalfWidth, f.EyeHalfHeight) - 0.012f) - 0.014f;
@@ -102,11 +104,11 @@ public static class FaceMasks
         return new Color32(Cover(inner), Cover(outer), Cover(blush), Cover(brow));
     }
 
-    static Color32 ChannelsC(FaceLayout f, Vector2 p, float margin)
+    static Color32 ChannelsC(FaceLayout f, LipsShape lips, Vector2 p, float margin)
     {
         var face = FaceLayout.Ellipse(p, Vector2.Zero, HairRootLayout.HeadHalfWidth * 0.96f, HairRootLayout.HeadHalfHeight * 0.97f) - margin;
         var scalp = p.Y >= 0.3f - 0.52f * MathF.Pow(MathF.Abs(p.X) / HairRootLayout.HeadHalfWidth, 3f) - margin ? face : 1f;
-        var beard = p.Y <= -0.16f + margin && Lips(f, p) > 0.02f ? face : 1f;
+        var beard = p.Y <= -0.16f + margin && Lips(f, lips, p) > 0.02f ? face : 1f;
         return new Color32(Cover(face), Cover(MathF.Min(scalp, beard)), 0, 0);
     }
 }

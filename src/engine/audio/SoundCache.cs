@@ -1,0 +1,156 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Glimora.Engine;
+
+/// <summary>Keeps rendered sounds in the cache folder, so that a later run reads them instead of rendering them again.</summary>
+/// <remarks>
+/// A file is named after the sound and a hash of everything that decides its samples: its name and length, the
+/// builds of the code that describes and renders it, the runtime and the file format. A file that is missing, cut
+/// short, or whose samples fail their checksum is rendered again and rewritten; the cache never stops a sound.
+/// </remarks>
+public static class SoundCache
+{
+    const int Version = 1;
+    const uint Magic = 0x444E5347; // "GSND"
+    const int HeaderBytes = 4 + 4 + 8 + 32;
+
+    static string Folder => Path.Combine(Folders.TemporaryCache, "sounds");
+
+    /// <summary>The samples of a sound: from its file when that holds them, else rendered and stored.</summary>
+    /// <param name="name">The sound's name; with <paramref name="sources"/> it must decide the samples alone.</param>
+    /// <param name="frames">The length the sound is known by, in frames per channel.</param>
+    /// <param name="sources">Types from the assemblies whose code makes the samples.</param>
+    public static float[] GetOrRender(string name, int frames, int channels, Func<float[]> render, params Type[] sources)
+    {
+        var key = Key(name, frames, channels, sources);
+        var file = Path.Combine(Folder, $"{Safe(name)}-{key}.pcm");
+        if (TryRead(file, channels, out var cached))
+        {
+            return cached;
+        }
+        var samples = render();
+        Write(file, name, samples);
+        return samples;
+    }
+
+    internal static string Key(string name, int frames, int channels, Type[] sources)
+    {
+        var text = new StringBuilder()
+            .Append(Version).Append('|').Append(name).Append('|').Append(frames).Append('|').Append(channels)
+            .Append('|').Append(Environment.Version);
+        foreach (var type in sources.Append(typeof(SoundCache)).Distinct())
+        {
+            // A deterministic build gives a new module id whenever its code changes.
+            text.Append('|').Append(type.Assembly.ManifestModule.ModuleVersionId);
+        }
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())), 0, 12).ToLowerInvariant();
+    }
+
+    static string Safe(string name)
+    {
+        var chars = name.Select(c => char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_' ? c : '_').ToArray();
+        return new string(chars);
+    }
+
+    static bool TryRead(string file, int channels, out float[] samples)
+    {
+        samples = [];
+        try
+        {
+            if (!File.Exists(file))
+            {
+                return false;
+            }
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes
+                || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != Version)
+            {
+                return Damaged(file);
+            }
+            var payload = BinaryPrimitives.ReadInt64LittleEndian(header[8..]);
+            if (payload <= 0 || payload != stream.Length - HeaderBytes || payload % (sizeof(float) * channels) != 0 || payload > Array.MaxLength)
+            {
+                return Damaged(file);
+            }
+            // Read straight into the samples: a sound can be tens of megabytes.
+            var read = new float[payload / sizeof(float)];
+            var bytes = MemoryMarshal.AsBytes(read.AsSpan());
+            if (stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) != bytes.Length
+                || !SHA256.HashData(bytes).AsSpan().SequenceEqual(header.Slice(16, 32)))
+            {
+                return Damaged(file);
+            }
+            samples = read;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"A cached sound could not be read ({e.Message}); it is rendered again.");
+            return false;
+        }
+    }
+
+    static bool Damaged(string file)
+    {
+        Log.Warning($"The cached sound {Path.GetFileName(file)} is damaged; it is rendered again.");
+        return false;
+    }
+
+    static void Write(string file, string name, float[] samples)
+    {
+        var payload = MemoryMarshal.AsBytes(samples.AsSpan());
+        var header = new byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), Version);
+        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(8), payload.Length);
+        SHA256.HashData(payload, header.AsSpan(16, 32));
+        var temporary = file + "." + Guid.NewGuid().ToString("N") + ".part";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(header);
+                stream.Write(payload);
+            }
+            // Another run may write the same sound at the same time: the rename keeps one whole file.
+            File.Move(temporary, file, overwrite: true);
+            ForgetOlder(file, name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"A rendered sound could not be cached ({e.Message}); it plays all the same.");
+            try
+            {
+                if (File.Exists(temporary))
+                {
+                    File.Delete(temporary);
+                }
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"A partial sound file is left behind: {cleanup.Message}");
+            }
+        }
+    }
+
+    /// <summary>Removes the files of this sound from earlier builds, which no run will read again.</summary>
+    static void ForgetOlder(string keep, string name)
+    {
+        var prefix = Safe(name) + "-";
+        foreach (var other in Directory.EnumerateFiles(Folder, prefix + "*.pcm"))
+        {
+            var rest = Path.GetFileNameWithoutExtension(other)[prefix.Length..];
+            // Only this sound's own files: another sound's name may start with this one's.
+            if (other != keep && rest.Length == 24 && rest.All(char.IsAsciiHexDigitLower))
+            {
+                File.Delete(other);
+            }
+        }
+    }
+}

@@ -1,0 +1,104 @@
+namespace Glimora.Tests;
+
+[Collection(EngineState.Name)]
+public sealed class SoundCacheTests : EngineTest
+{
+    readonly string _previousCache = Folders.TemporaryCache;
+    readonly string _folder = Path.Combine(Path.GetTempPath(), $"glimora-sound-cache-{Guid.NewGuid():N}");
+    int _renders;
+
+    public SoundCacheTests() => Folders.TemporaryCache = _folder;
+
+    public override void Dispose()
+    {
+        Folders.TemporaryCache = _previousCache;
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        base.Dispose();
+    }
+
+    static float[] Chirp(int frames) => [.. Enumerable.Range(0, frames * 2).Select(i => MathF.Sin(i * 0.37f) * 0.5f + i * 1e-7f)];
+
+    float[] Get(string name, int frames) => SoundCache.GetOrRender(name, frames, 2, () =>
+    {
+        _renders++;
+        return Chirp(frames);
+    }, typeof(SoundCacheTests));
+
+    string[] Files() => Directory.Exists(Path.Combine(_folder, "sounds")) ? Directory.GetFiles(Path.Combine(_folder, "sounds")) : [];
+
+    [Fact]
+    public void A_second_run_reads_the_very_samples_the_first_rendered()
+    {
+        var first = Get("bell", 4000);
+        var second = Get("bell", 4000);
+        Assert.Equal(1, _renders);
+        Assert.Equal(first, second);
+        Assert.Single(Files());
+        // The name and the length are part of the key: neither reads another sound's file.
+        Get("bells", 4000);
+        Get("bell", 4001);
+        Assert.Equal(3, _renders);
+    }
+
+    public static TheoryData<string> Damages => ["cut short", "flipped sample", "wrong magic", "empty"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_is_rendered_again_and_rewritten(string damage)
+    {
+        var expected = Get("drum", 3000);
+        var file = Assert.Single(Files());
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "cut short":
+                bytes = bytes[..^7];
+                break;
+            case "flipped sample":
+                bytes[^100] ^= 0x40;
+                break;
+            case "wrong magic":
+                bytes[0] ^= 0xff;
+                break;
+            default:
+                bytes = [];
+                break;
+        }
+        File.WriteAllBytes(file, bytes);
+
+        Assert.Equal(expected, Get("drum", 3000));
+        Assert.Equal(2, _renders);
+        Assert.Contains(Logged, e => e.Type == LogType.Warning && e.Message.Contains("damaged"));
+        // The rewritten file serves the next run.
+        Assert.Equal(expected, Get("drum", 3000));
+        Assert.Equal(2, _renders);
+    }
+
+    [Fact]
+    public void A_new_render_of_a_sound_drops_its_older_files_but_not_those_of_longer_names()
+    {
+        Get("pop", 100);
+        Get("pop-2", 100);
+        Get("pop", 120);
+        var names = Files().Select(Path.GetFileName).ToArray();
+        Assert.Equal(2, names.Length);
+        Assert.Single(names, n => n!.StartsWith("pop-2-", StringComparison.Ordinal));
+        Assert.Equal(120 * 2, Get("pop", 120).Length);
+        Assert.Equal(3, _renders);
+    }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_written_still_gives_the_sound()
+    {
+        // A file where the folder should be: nothing can be stored, and the sound plays all the same.
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "sounds"), "not a folder");
+        Assert.Equal(Chirp(500), Get("chime", 500));
+        Assert.Equal(Chirp(500), Get("chime", 500));
+        Assert.Equal(2, _renders);
+        Assert.Contains(Logged, e => e.Type == LogType.Warning);
+    }
+}
