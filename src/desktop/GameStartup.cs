@@ -17,6 +17,8 @@ internal static class GameStartup
         Folders.Pictures = folders.Pictures;
         KeepPreviousLog(folders.Logs);
         Log.OpenFile(Path.Combine(folders.Logs, LogFile));
+        NativeHeap.Tune();
+        SceneMemory.CollectBetweenScenes = true;
         Prefs.Open(Path.Combine(folders.Data, PrefsFile));
         App.Platform = RuntimePlatform.Android;
         App.IsDevelopmentBuild = development;

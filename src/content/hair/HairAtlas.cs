@@ -21,6 +21,13 @@ public static class HairAtlas
         var texture = new Texture2D(Columns * cellWidth, Rows * cellHeight, mipmaps: true, name: "hair atlas") { WrapMode = WrapMode.Clamp, FilterMode = FilterMode.Trilinear };
         Render(texture.PixelsView, cellWidth, cellHeight);
         texture.Apply();
+        // Only drawn from then on: the memory copy goes once the GPU has it, and the atlas is drawn again if it is ever read.
+        texture.KeepOnGpu(() =>
+        {
+            var pixels = new Color32[Columns * cellWidth * Rows * cellHeight];
+            Render(pixels, cellWidth, cellHeight);
+            return pixels;
+        });
         return texture;
     }
 

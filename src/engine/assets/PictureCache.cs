@@ -59,14 +59,24 @@ internal static class PictureCache
     {
         var file = FileOf(path);
         var box = ReadViewBox(file);
-        var width = Math.Max(1, (int)MathF.Ceiling(box.Width / 1000f * ppu));
-        var height = Math.Max(1, (int)MathF.Ceiling(box.Height / 1000f * ppu));
+        var (width, height) = SizeAt(box, ppu);
         var texture = new Texture2D(width, height, mipmaps: true, name: path) { FilterMode = FilterMode.Trilinear };
         texture.FillLater(Task.Run(() => Draw(path, file, width, height)));
         // Pictures are mostly only drawn; the few reads take the pixels back from the GPU.
         texture.KeepOnGpu(() => Draw(path, file, width, height));
         return new Sprite(texture, new Rect(0, 0, width, height), PivotOf(box), width / (box.Width / 1000f), path);
     }
+
+    /// <summary>A picture's pixels as <see cref="Get"/> draws them, drawn now and kept nowhere: for pictures only copied into another texture.</summary>
+    internal static (Color32[] Pixels, int Width, int Height) DrawOnce(string path, float scale)
+    {
+        var file = FileOf(path);
+        var (width, height) = SizeAt(ReadViewBox(file), Pictures.PixelsPerUnit * Screen.Density * scale);
+        return (Draw(path, file, width, height), width, height);
+    }
+
+    static (int Width, int Height) SizeAt(Rect box, float ppu) =>
+        (Math.Max(1, (int)MathF.Ceiling(box.Width / 1000f * ppu)), Math.Max(1, (int)MathF.Ceiling(box.Height / 1000f * ppu)));
 
     static Color32[] Draw(string path, string file, int width, int height)
     {

@@ -15,6 +15,9 @@ public static class Pictures
     /// <summary>Loads "folder/name" from assets/art/folder/name.svg.</summary>
     public static Sprite Sprite(string path, float scale = 1f) => PictureCache.Get(path, scale);
 
+    /// <summary>The pixels <see cref="Sprite"/> would draw, rows from the bottom, without keeping a texture: for pictures that are only copied elsewhere.</summary>
+    public static (Color32[] Pixels, int Width, int Height) Pixels(string path, float scale = 1f) => PictureCache.DrawOnce(path, scale);
+
     /// <summary>The size in world units and the pivot as read from the file, without drawing it.</summary>
     public static (Vector2 Size, Vector2 Pivot) Measure(string path) => PictureCache.Measure(path);
 }

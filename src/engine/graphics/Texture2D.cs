@@ -66,7 +66,7 @@ public sealed class Texture2D : Texture
 
     /// <summary>Lets the memory copy go once the GPU holds it; a later read takes it back from the GPU, or has it redrawn.</summary>
     /// <remarks><paramref name="remake"/> must return exactly <c>Width * Height</c> pixels, the same each time. Any write keeps the copy for good.</remarks>
-    internal void KeepOnGpu(Func<Color32[]> remake) => _remake = remake;
+    public void KeepOnGpu(Func<Color32[]> remake) => _remake = remake;
 
     /// <summary>Whether the pixels are in memory now; false while only the GPU holds them.</summary>
     internal bool InMemory => _stored is not null || _fill is not null;

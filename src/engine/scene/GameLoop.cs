@@ -9,7 +9,8 @@ namespace Glimora.Engine;
 public static class GameLoop
 {
     static readonly List<(EngineObject Target, float Time)> _destroyQueue = [];
-    static readonly List<Action> _animators = [];
+    // Replaced, never changed in place, so that a system added while they run cannot disturb the walk, and a frame copies nothing.
+    static Action[] _animators = [];
     static float _fixedAccumulator;
 
     /// <summary>Runs first in every frame, before any callback.</summary>
@@ -52,7 +53,7 @@ public static class GameLoop
             Routines.Step(WaitPhase.Frame);
             GameTask.Step();
             MainThread.Drain();
-            foreach (var animate in _animators.ToArray())
+            foreach (var animate in _animators)
             {
                 animate();
             }
@@ -81,7 +82,7 @@ public static class GameLoop
     }
 
     /// <summary>Registers a system stepped in the animation phase, after routines and before late callbacks.</summary>
-    public static void AddAnimationSystem(Action step) => _animators.Add(step);
+    public static void AddAnimationSystem(Action step) => _animators = [.. _animators, step];
 
     /// <summary>Runs the immediate-mode overlay of every behaviour; the renderer calls it while drawing.</summary>
     public static void RunOverlays() => Lifecycle.Overlay.Run(static b => b.OnOverlay());
@@ -173,7 +174,7 @@ public static class GameLoop
         Templates.Reset();
         TextAssets.Reset();
         _destroyQueue.Clear();
-        _animators.Clear();
+        _animators = [];
         AnimationPhase.Reset();
         _fixedAccumulator = 0f;
         FrameStarting = null;

@@ -118,6 +118,7 @@ public static class Scenes
         {
             Active.DestroyAll();
         }
+        SceneMemory.BetweenScenes();
         var scene = new Scene(name, buildIndex);
         Active = scene;
         Building = scene;

@@ -34,6 +34,15 @@ public sealed class PictureTests
         Assert.Equal(0, ((Color32)texture.GetPixel(w / 4, h / 4)).A);
         // Clear texels carry the picture's colour, so filtering towards them never darkens the edge.
         Assert.All(texture.GetPixels32(), p => Assert.True(p.A > 0 || p is { R: 255, G: 0, B: 0 }, p.ToString()));
+
+        // Drawn once without a texture, at another scale too, the pixels are the ones a sprite of that scale gets.
+        foreach (var scale in new[] { 1f, 0.5f })
+        {
+            var (pixels, width, height) = Pictures.Pixels(Path.Combine(folder.FullName, "block"), scale);
+            var same = (Texture2D)Pictures.Sprite(Path.Combine(folder.FullName, "block"), scale).Texture;
+            Assert.Equal((same.Width, same.Height), (width, height));
+            Assert.Equal(same.GetPixels32(), pixels);
+        }
     }
 
     [Fact]

@@ -38,25 +38,35 @@ public static class PhotoBackgrounds
     {
         var rows = (Names.Length + Columns - 1) / Columns;
         var sheet = new Texture2D(Columns * Cell, rows * Cell, mipmaps: true, name: "photo backgrounds") { FilterMode = FilterMode.Trilinear };
-        var target = sheet.PixelsView;
+        SheetPixels(sheet.PixelsView, sheet.Width);
+        sheet.Apply();
+        // The sheet is only drawn: once on the GPU its memory copy goes, and the pictures are drawn again if it is ever read.
+        sheet.KeepOnGpu(() =>
+        {
+            var pixels = new Color32[Columns * Cell * rows * Cell];
+            SheetPixels(pixels, Columns * Cell);
+            return pixels;
+        });
+        return sheet;
+    }
+
+    /// <summary>Draws every background into its cell; the pictures themselves are not kept, as nothing else shows them.</summary>
+    static void SheetPixels(Span<Color32> target, int width)
+    {
         for (var i = 0; i < Names.Length; i++)
         {
-            var sprite = Pictures.Sprite("backgrounds/" + Names[i], Cell / (Size * Pictures.PixelsPerUnit));
-            var source = (Texture2D)sprite.Texture;
+            var (pixels, sourceWidth, sourceHeight) = Pictures.Pixels("backgrounds/" + Names[i], Cell / (Size * Pictures.PixelsPerUnit));
             var (cx, cy) = CellOf(i);
-            var pixels = source.GetPixels32();
             for (var y = 0; y < Cell; y++)
             {
-                var sy = Math.Min(source.Height - 1, y * source.Height / Cell);
+                var sy = Math.Min(sourceHeight - 1, y * sourceHeight / Cell);
                 for (var x = 0; x < Cell; x++)
                 {
-                    var sx = Math.Min(source.Width - 1, x * source.Width / Cell);
-                    target[(cy * Cell + y) * sheet.Width + cx * Cell + x] = pixels[sy * source.Width + sx];
+                    var sx = Math.Min(sourceWidth - 1, x * sourceWidth / Cell);
+                    target[(cy * Cell + y) * width + cx * Cell + x] = pixels[sy * sourceWidth + sx];
                 }
             }
         }
-        sheet.Apply();
-        return sheet;
     }
 
     static (int X, int Y) CellOf(int index) => (index % Columns, index / Columns);

@@ -37,6 +37,8 @@ public sealed class AccessoryManager : Component
     List<AccessoryFalling>? _fallingAccessories;
     List<AccessoryFalling>? _finishedFalling;
     List<Accessory>? _accessoriesToUnparent;
+    readonly List<Accessory> _unparentNow = [];
+    readonly List<Accessory> _fallNow = [];
     AccessoryDragging? _draggedAccessory;
     List<STTouch>? _touches;
     int _accessoriesPushZID;
@@ -151,14 +153,23 @@ public sealed class AccessoryManager : Component
 
     public void Update()
     {
-        List<Accessory> toUnparent;
-        List<Accessory> toFall;
+        // Copied out under the lock into lists kept between frames, so that a frame with nothing handed over allocates nothing.
+        var toUnparent = _unparentNow;
+        var toFall = _fallNow;
+        toUnparent.Clear();
+        toFall.Clear();
         lock (accessoryHandOverLock)
         {
-            toUnparent = _accessoriesToUnparent is { Count: > 0 } u ? [.. u] : [];
-            toFall = _multithreadingAccesoryList is { Count: > 0 } f ? [.. f] : [];
-            _accessoriesToUnparent?.Clear();
-            _multithreadingAccesoryList?.Clear();
+            if (_accessoriesToUnparent is { Count: > 0 } u)
+            {
+                toUnparent.AddRange(u);
+                u.Clear();
+            }
+            if (_multithreadingAccesoryList is { Count: > 0 } f)
+            {
+                toFall.AddRange(f);
+                f.Clear();
+            }
         }
         foreach (var accessory in toUnparent)
         {

@@ -61,11 +61,20 @@ public sealed class CharacterEyes
         {
             return;
         }
-        foreach (var eyelash in All())
+        // By index rather than through the iterator: this runs every frame, and the iterator allocates.
+        for (var i = 0; i < 4; i++)
         {
-            eyelash.LateUpdateEyelashes();
+            At(i)?.LateUpdateEyelashes();
         }
     }
+
+    Eyelash? At(int index) => index switch
+    {
+        0 => upperLeftEyelash,
+        1 => upperRightEyelash,
+        2 => lowerLeftEyelash,
+        _ => lowerRightEyelash,
+    };
 
     public Eyelash? EyelashPositionTypeToEyelash(Eyelash.EyelashPositionType position) => position switch
     {

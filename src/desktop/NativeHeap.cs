@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+using Glimora.Engine;
+
+namespace Glimora.Desktop;
+
+/// <summary>Settings for the C allocator, which holds the software renderer's textures and the picture drawing buffers.</summary>
+/// <remarks>
+/// By default the allocator gives each of the many drawing and loading threads an arena of its own, and after the
+/// first big block is freed it stops mapping big blocks separately; freed texture and picture memory then stays with
+/// the process for good, scattered over dozens of arenas. Big blocks mapped on their own go back to the system as
+/// soon as they are freed, and a few arenas keep the small blocks together.
+/// </remarks>
+internal static partial class NativeHeap
+{
+    const int TrimThreshold = -1;
+    const int MapThreshold = -3;
+    const int ArenaMax = -8;
+
+    /// <summary>Blocks from this size up are mapped on their own: a 256 x 256 texture and up.</summary>
+    const int MapFrom = 256 * 1024;
+
+    const int Arenas = 8;
+
+    /// <summary>Free memory at the top of a heap beyond this goes back to the system.</summary>
+    const int KeepFree = 4 * 1024 * 1024;
+
+    /// <summary>Sets the allocator up; called before the window and its threads exist, so that every arena follows it.</summary>
+    internal static void Tune()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            var done = MallOpt(ArenaMax, Arenas) == 1 & MallOpt(MapThreshold, MapFrom) == 1 & MallOpt(TrimThreshold, KeepFree) == 1;
+            if (!done)
+            {
+                Log.Info("The C allocator took only some of its settings.");
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library than the usual one: its own defaults stand.
+            Log.Info($"The C allocator keeps its defaults: {e.Message}");
+        }
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
+}
