@@ -83,7 +83,7 @@ internal sealed class Bench : IFrameStepper
             // The book is the way in to everything else.
             Book();
             Place("trips", RoundTrips);
-            if (Wants("load") || Places.Skip(2).Any(Wants))
+            if (Wants("load") || Places.Skip(3).Any(Wants))
             {
                 SalonLoad();
             }
@@ -135,7 +135,8 @@ internal sealed class Bench : IFrameStepper
     }
 
     /// <summary>The places a run can be narrowed to, in the order they are measured.</summary>
-    internal static readonly string[] Places = ["trips", "load", "comb", "idle", "hair", "paint", "steady"];
+    /// <remarks>The book is measured in every run, as the way in; naming it alone measures only the book.</remarks>
+    internal static readonly string[] Places = ["book", "trips", "load", "comb", "idle", "hair", "paint", "steady"];
 
     bool Wants(string place) => _options.Only.Count == 0 || _options.Only.Contains(place);
 

@@ -56,6 +56,11 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
         staticRenderTexture = factory?.GetCharacterSelectRenderTexture() ?? new RenderTexture(512, 512, 24);
         staticRenderTexture.Name = "staticRenderTexture_" + Node.Name;
         characterCamera?.Init(characterRenderTexture);
+        if (characterCamera?.camera is { } camera)
+        {
+            // The studio is its camera's alone: the book's view never sees it, and no picture sees another's.
+            camera.Stage = root ?? trans;
+        }
         var pivot = characterPivot ?? trans;
         touchPlane = Physics.PlaneThrough(new Vector3(0f, 0f, -1f), pivot.Position);
         _blackoutID = Shader.PropertyToID("_Alpha");
