@@ -23,6 +23,9 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
     public RenderTexture? characterRenderTexture;
     public RenderTexture? staticRenderTexture;
 
+    /// <summary>The most of the screen's height the picture ever covers (grown under a finger, flying towards the camera); 0 when not known.</summary>
+    public float pictureShareOfScreenHeight;
+
     MainMenuCharacterLoaderPool? _characterPool;
     PhotoBackgroundsManager? _photoBackgroundsManager;
     Material? _blackOutRenderMaterialInstance;
@@ -51,9 +54,9 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
         _characterPool = pool;
         _photoBackgroundsManager = photoBackgroundsManager;
         var factory = VeskInjector.Resolve<LockFilterManager>()?.renderTextureFactory;
-        characterRenderTexture = factory?.GetCharacterSelectRenderTexture() ?? new RenderTexture(512, 512, 24);
+        characterRenderTexture = NewPictureTexture(factory);
         characterRenderTexture.Name = "characterRenderTexture_" + Node.Name;
-        staticRenderTexture = factory?.GetCharacterSelectRenderTexture() ?? new RenderTexture(512, 512, 24);
+        staticRenderTexture = NewPictureTexture(factory);
         staticRenderTexture.Name = "staticRenderTexture_" + Node.Name;
         characterCamera?.Init(characterRenderTexture);
         if (characterCamera?.camera is { } camera)
@@ -67,6 +70,20 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
         _blackOutRenderMaterialInstance = characterBlackout.meshRenderer?.Material;
         BlackOut(true, false);
         ApplyBlackout();
+    }
+
+    RenderTexture NewPictureTexture(RenderTextureFactory? factory)
+    {
+        if (factory is null)
+        {
+            return new RenderTexture(512, 512, 24);
+        }
+        if (pictureShareOfScreenHeight <= 0f)
+        {
+            return factory.GetCharacterSelectRenderTexture();
+        }
+        var pixels = (int)MathF.Ceiling(pictureShareOfScreenHeight * Screen.Height * Screen.Density);
+        return factory.GetCharacterSelectRenderTexture(pixels);
     }
 
     public void SetCameraEnabled(bool enabled)
