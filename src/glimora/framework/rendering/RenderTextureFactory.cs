@@ -45,6 +45,10 @@ public sealed class RenderTextureFactory
 
     public RenderTexture GetCharacterSelectRenderTexture() => CreateRenderTexture(characterSelectRenderTextureSettings);
 
+    /// <summary>The book pictures' settings row of this device's tier.</summary>
+    public RenderTextureSetting CharacterSelectSetting =>
+        characterSelectRenderTextureSettings[Math.Clamp((int)renderTextureDeviceSpec, 0, characterSelectRenderTextureSettings.Count - 1)];
+
     /// <summary>A book picture's texture of the tier's size, but no bigger than the picture is drawn on screen.</summary>
     /// <remarks>
     /// A texture much larger than its picture on screen is only thinned out when shown, while every one of its pixels
@@ -52,7 +56,7 @@ public sealed class RenderTextureFactory
     /// </remarks>
     public RenderTexture GetCharacterSelectRenderTexture(int pixelsOnScreen)
     {
-        var setting = characterSelectRenderTextureSettings[Math.Clamp((int)renderTextureDeviceSpec, 0, characterSelectRenderTextureSettings.Count - 1)];
+        var setting = CharacterSelectSetting;
         var side = Math.Max(32, (pixelsOnScreen + 31) / 32 * 32);
         return CreateRenderTexture(new RenderTextureSetting
         {

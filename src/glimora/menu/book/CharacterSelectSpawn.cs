@@ -37,6 +37,7 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
     float _blackoutTime = 1f;
     int _displayVersion;
     bool _pictureChanged = true;
+    Vector2 _touchScale = Vector2.One;
     static int _nextRenderTurn;
     readonly int _renderTurn = _nextRenderTurn++;
 
@@ -83,8 +84,17 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
             return factory.GetCharacterSelectRenderTexture();
         }
         var pixels = (int)MathF.Ceiling(pictureShareOfScreenHeight * Screen.Height * Screen.Density);
-        return factory.GetCharacterSelectRenderTexture(pixels);
+        var texture = factory.GetCharacterSelectRenderTexture(pixels);
+        _touchScale = new Vector2((float)texture.Width / Math.Max(1, factory.CharacterSelectSetting.width), (float)texture.Height / Math.Max(1, factory.CharacterSelectSetting.height));
+        return texture;
     }
+
+    /// <summary>The ray through the spawn's camera for a point on the screen, for the character's look.</summary>
+    /// <remarks>
+    /// The point is read as a pixel of a picture of the tier's full size, whatever size the picture is drawn at, so a
+    /// touch turns the look the same way however small the picture's texture is.
+    /// </remarks>
+    public Ray TouchRay(Vector2 screen) => characterCamera!.camera!.ScreenPointToRay(screen * _touchScale);
 
     public void SetCameraEnabled(bool enabled)
     {
