@@ -218,13 +218,22 @@ internal sealed class Bench : IFrameStepper
     {
         Require(_guide.WaitFor(() => Where.InStartScreen || Where.InBook, 2400), "the start screen");
         Require(_guide.OpenBook(), "the book");
-        var book = MainMenuManager.Instance!.characterSelectBook!;
+        var menu = MainMenuManager.Instance!;
+        var book = menu.characterSelectBook!;
         Require(_guide.WaitFor(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()) && !book.IsMovingPictures(), 1200), "a full page");
+        // Five characters: a fresh start has nobody beside the book, so one stands there as after a visit to the salon.
+        if (!book.characterPicturePositions[4].CanBeSelected()
+            && menu.characterLoader!.GetCharacterLoaderProvider(BookSelectionMode.PreMadeContent) is { } premade
+            && premade.GetCharacterAsync(4, out var beside))
+        {
+            menu.characterPictureManager!.DisplayCharacterOnSide(beside);
+        }
+        Require(_guide.WaitFor(() => book.characterPicturePositions.All(s => s.CanBeSelected()), 1200), "a character beside the book");
         _player.Wait(1f);
-        var live = book.characterPicturePositions.Count(s => s.Node.ActiveInHierarchy);
+        var live = menu.characterPictureManager!.characterSelectSpawns.Count(s => s != null && s.haveCharacter);
         var times = Record(() => _player.Step(300));
         Report("book_frame_vs_fill", Median(times));
-        _output.WriteLine($"  book: {live} pictures live, median {Median(times):F2} ms");
+        _output.WriteLine($"  book: {live} characters live, median {Median(times):F2} ms");
     }
 
     /// <summary>Leaves the salon for the book and comes back, over and over; resident memory after the third and the last trip.</summary>
