@@ -84,7 +84,7 @@ internal sealed class Bench : IFrameStepper
             // The book is the way in to everything else.
             Book();
             Place("trips", RoundTrips);
-            if (Wants("load") || Places.Skip(2).Any(Wants))
+            if (Wants("load") || Places.Skip(3).Any(Wants))
             {
                 SalonLoad();
             }
@@ -136,7 +136,8 @@ internal sealed class Bench : IFrameStepper
     }
 
     /// <summary>The places a run can be narrowed to, in the order they are measured.</summary>
-    internal static readonly string[] Places = ["trips", "load", "comb", "idle", "hair", "paint", "steady"];
+    /// <remarks>The book is measured in every run, as the way in; naming it alone measures only the book.</remarks>
+    internal static readonly string[] Places = ["book", "trips", "load", "comb", "idle", "hair", "paint", "steady"];
 
     bool Wants(string place) => _options.Only.Count == 0 || _options.Only.Contains(place);
 
@@ -220,13 +221,22 @@ internal sealed class Bench : IFrameStepper
         // Not a row: the menu comes after the movie's fixed length, but a slow menu load shows here.
         _output.WriteLine($"  start screen {(DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:F0} ms after the process started");
         Require(_guide.OpenBook(), "the book");
-        var book = MainMenuManager.Instance!.characterSelectBook!;
+        var menu = MainMenuManager.Instance!;
+        var book = menu.characterSelectBook!;
         Require(_guide.WaitFor(() => book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()) && !book.IsMovingPictures(), 1200), "a full page");
+        // Five characters: a fresh start has nobody beside the book, so one stands there as after a visit to the salon.
+        if (!book.characterPicturePositions[4].CanBeSelected()
+            && menu.characterLoader!.GetCharacterLoaderProvider(BookSelectionMode.PreMadeContent) is { } premade
+            && premade.GetCharacterAsync(4, out var beside))
+        {
+            menu.characterPictureManager!.DisplayCharacterOnSide(beside);
+        }
+        Require(_guide.WaitFor(() => book.characterPicturePositions.All(s => s.CanBeSelected()), 1200), "a character beside the book");
         _player.Wait(1f);
-        var live = book.characterPicturePositions.Count(s => s.Node.ActiveInHierarchy);
+        var live = menu.characterPictureManager!.characterSelectSpawns.Count(s => s != null && s.haveCharacter);
         var times = Record(() => _player.Step(300));
         Report("book_frame_vs_fill", Median(times));
-        _output.WriteLine($"  book: {live} pictures live, median {Median(times):F2} ms");
+        _output.WriteLine($"  book: {live} characters live, median {Median(times):F2} ms");
     }
 
     /// <summary>Leaves the salon for the book and comes back, over and over; resident memory after the third and the last trip.</summary>

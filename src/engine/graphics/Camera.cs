@@ -27,6 +27,35 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f, 0f);
     public RenderTexture? TargetTexture;
 
+    [Editable]
+    Transform? _stage;
+
+    /// <summary>When set, the camera draws only what stands under this transform, and no other camera draws that.</summary>
+    /// <remarks>
+    /// For a small set of its own far from everything else, such as a picture's studio: without it every camera would
+    /// also draw every other set, which none of them can see but all of them pay for.
+    /// </remarks>
+    public Transform? Stage
+    {
+        get => _stage;
+        set
+        {
+            if (ReferenceEquals(value, _stage))
+            {
+                return;
+            }
+            if (_stage is not null)
+            {
+                _stage.StageCameras--;
+            }
+            _stage = value;
+            if (value is not null)
+            {
+                value.StageCameras++;
+            }
+        }
+    }
+
     /// <summary>The part of the target drawn into, from 0 to 1.</summary>
     public Rect Viewport = new(0, 0, 1, 1);
 
@@ -183,6 +212,17 @@ public sealed class Camera : Behaviour
         var px = PixelRect;
         return new Vector2((screen.X - px.X) / px.Width * 2f - 1f, (screen.Y - px.Y) / px.Height * 2f - 1f);
     }
+
+    /// <summary>A copy holds its stage without having claimed it.</summary>
+    protected internal override void OnCloned()
+    {
+        var stage = _stage;
+        _stage = null;
+        Stage = stage;
+    }
+
+    /// <summary>A stage outlives its camera only as part of the open scene again.</summary>
+    protected internal override void OnDestroying() => Stage = null;
 
     protected internal override void OnEnabled() => _all.Add(this);
 

@@ -7,7 +7,8 @@ internal readonly record struct DrawItem(Renderer Renderer, Material Material, i
 
 /// <summary>What a camera draws and in which order.</summary>
 /// <remarks>
-/// By render queue; within the opaque queues (up to 2450) front to back, above them back to front, by the
+/// Only what stands on the camera's own stage, or in the open scene for a camera without one. By render queue;
+/// within the opaque queues (up to 2450) front to back, above them back to front, by the
 /// distance along the camera's forward plus the renderer's depth offset; then by sorting order, then by
 /// creation. Every key is total, so equal things keep their order from frame to frame and never flicker.
 /// </remarks>
@@ -22,7 +23,7 @@ internal static class DrawOrder
         var forward = Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation);
         foreach (var r in Renderer.All)
         {
-            if (!r.IsVisibleTo(camera.CullingMask) || !HasGeometry(r))
+            if (!r.IsVisibleTo(camera.CullingMask) || !HasGeometry(r) || !ReferenceEquals(r.Transform.Stage, camera.Stage))
             {
                 continue;
             }

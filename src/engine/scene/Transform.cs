@@ -31,6 +31,25 @@ public sealed class Transform : Component
 
     public Transform Root => _parent is null ? this : _parent.Root;
 
+    /// <summary>How many cameras keep this subtree as their own stage (see <see cref="Camera.Stage"/>).</summary>
+    internal int StageCameras;
+
+    /// <summary>The nearest stage at or above this transform, or null when it stands in the open scene.</summary>
+    internal Transform? Stage
+    {
+        get
+        {
+            for (var t = this; t is not null; t = t._parent)
+            {
+                if (t.StageCameras > 0)
+                {
+                    return t;
+                }
+            }
+            return null;
+        }
+    }
+
     public int SiblingIndex
     {
         get => _parent?._children.IndexOf(this) ?? Node.SceneRootIndex;

@@ -1,6 +1,6 @@
 namespace Glimora.Tests.Engine.Graphics;
 
-public sealed class DrawOrderTests
+public sealed class DrawOrderTests : EngineTest
 {
     static DrawItem Item(int queue, float distance, int sortingOrder = 0)
     {
@@ -50,5 +50,49 @@ public sealed class DrawOrderTests
         Assert.Contains(clone, Renderer.All);
         Assert.DoesNotContain(Renderer.All, r => r.IsAttached && r.Node.IsDormant);
         EngineObject.DestroyImmediate(clone.Node);
+    }
+
+    static Material Fallback(Renderer _) => new(EngineShaders.Unlit);
+
+    static List<Renderer> Drawn(Camera camera)
+    {
+        var items = new List<DrawItem>();
+        DrawOrder.Collect(camera, items, Fallback);
+        return [.. items.Select(i => i.Renderer)];
+    }
+
+    static MeshRenderer Quad(string name, Transform? parent = null)
+    {
+        var node = new Node(name, parent);
+        return node.AddComponent<MeshRenderer>(r => r.Mesh = Draw.Quad());
+    }
+
+    /// <summary>A studio's camera draws only its studio, whatever comes to stand in it later; every other camera leaves it out.</summary>
+    [Fact]
+    public void AStageIsDrawnByItsOwnCameraAloneIncludingWhatIsMovedOntoItAndACopyKeepsItsOwn()
+    {
+        var open = Quad("open");
+        var main = new Node("main camera").AddComponent<Camera>();
+        var studio = new Node("studio");
+        var inStudio = Quad("in studio", studio.Transform);
+        var studioCamera = new Node("studio camera", studio.Transform).AddComponent<Camera>(c => c.Stage = studio.Transform);
+        var visitor = Quad("visitor");
+
+        visitor.Transform.SetParent(new Node("pivot", studio.Transform).Transform);
+
+        Assert.Equal([open], Drawn(main));
+        Assert.Equal([inStudio, visitor], Drawn(studioCamera).OrderBy(r => r.Node.Name == "visitor"));
+
+        var copy = EngineObject.Instantiate(studio);
+        var copyCamera = copy.GetComponentInChildren<Camera>()!;
+        var copyQuad = copy.Transform.GetChild(0).Node.GetComponent<MeshRenderer>()!;
+        Assert.Same(copy.Transform, copyCamera.Stage);
+        Assert.Contains(copyQuad, Drawn(copyCamera));
+        Assert.DoesNotContain(inStudio, Drawn(copyCamera));
+        Assert.DoesNotContain(copyQuad, Drawn(main));
+
+        studioCamera.Stage = null;
+        Assert.Contains(inStudio, Drawn(main));
+        Assert.DoesNotContain(copyQuad, Drawn(main));
     }
 }
