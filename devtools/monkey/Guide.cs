@@ -22,6 +22,11 @@ internal sealed class Guide(IFrameStepper monkey)
             {
                 return true;
             }
+            if (GateShows())
+            {
+                WaitFor(() => !GateShows(), 180);
+                continue;
+            }
             var gui = MainMenuManager.Instance!.guiManager!;
             Tap(OnScreen(gui.guiCamera!, gui.startButton!.Transform.Position), 3);
             if (WaitFor(() => Where.InBook, 300))
@@ -157,7 +162,7 @@ internal sealed class Guide(IFrameStepper monkey)
         monkey.Step();
     }
 
-    /// <summary>Steps until the condition holds or the frames run out; pages of the host that hold the game are backed out of.</summary>
+    /// <summary>Steps until the condition holds or the frames run out; pages of the host that hold the game, and the grown-ups' gates the toddler opened, are backed out of.</summary>
     public bool WaitFor(Func<bool> condition, int frames)
     {
         for (var i = 0; i < frames; i++)
@@ -166,7 +171,7 @@ internal sealed class Guide(IFrameStepper monkey)
             {
                 return true;
             }
-            if (GameLoop.Hold is not null && i % 60 == 59)
+            if ((GameLoop.Hold is not null || GateShows()) && i % 60 == 59)
             {
                 PressBack();
                 continue;
@@ -205,6 +210,9 @@ internal sealed class Guide(IFrameStepper monkey)
         Input.FingerUp(Finger, to);
         monkey.Step();
     }
+
+    /// <summary>A grown-ups' gate covers the menu: a tap meant for a button would land on its keypad.</summary>
+    static bool GateShows() => (MainMenuManager.Instance is { } root && root.ParentalLockIsShowing()) || Vesk.Flonet.Facade.IsParentalLockVisible();
 
     static UiAnimationCurveButton? StartButton() =>
         MainMenuManager.Instance is { } root && root.IsInStartScreen() && !root.IsInTransition() && root.guiManager?.startButton is { } start &&

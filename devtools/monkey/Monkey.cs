@@ -24,6 +24,9 @@ internal sealed class Monkey : IFrameStepper
     /// <summary>Real seconds one frame may take before the game counts as hung.</summary>
     const int HungSeconds = 120;
 
+    /// <summary>Real seconds a hung run stays alive after saying so, so its threads can still be looked at.</summary>
+    const int HungGraceSeconds = 300;
+
     static readonly StationType[] _allStations = [.. Enum.GetValues<StationType>().Where(t => t != StationType.None)];
 
     readonly MonkeyOptions _options;
@@ -40,6 +43,7 @@ internal sealed class Monkey : IFrameStepper
     int _salonVisits;
     int _errands;
     volatile bool _stepping;
+    int _hangReported;
 
     Monkey(MonkeyOptions options, TextWriter output)
     {
@@ -260,6 +264,10 @@ internal sealed class Monkey : IFrameStepper
         }
         _stepping = false;
         Observe();
+        if (_options.PictureEvery > 0 && _options.OutputFolder is { } folder && Frame % _options.PictureEvery == 0)
+        {
+            _player.Screenshot(Path.Combine(folder, $"monkey-{_options.Seed}-{Frame:D6}.png"));
+        }
     }
 
     void Observe()
@@ -292,12 +300,17 @@ internal sealed class Monkey : IFrameStepper
 
     void Watch()
     {
-        if (_stepping && _sinceFrame.Elapsed.TotalSeconds > HungSeconds)
+        if (!_stepping || _sinceFrame.Elapsed.TotalSeconds <= HungSeconds || Interlocked.Exchange(ref _hangReported, 1) == 1)
         {
-            Console.Out.WriteLine($"monkey: FAILED: frame {Frame} has not ended after {HungSeconds} s; the game hangs in {_where}");
-            Console.Out.Flush();
-            Environment.Exit(1);
+            return;
         }
+        Console.Out.WriteLine($"monkey: FAILED: frame {Frame} has not ended after {HungSeconds} s; the game hangs in {_where} (process {Environment.ProcessId}, kept for {HungGraceSeconds} s)");
+        Console.Out.Flush();
+        // The hung frame's stack is the clue: the process stays a while so it can be dumped.
+        Thread.Sleep(TimeSpan.FromSeconds(HungGraceSeconds));
+        Console.Out.WriteLine(_stepping ? $"monkey: frame {Frame} still has not ended" : $"monkey: the hung frame ended within {HungGraceSeconds} s more; now at frame {Frame}");
+        Console.Out.Flush();
+        Environment.Exit(1);
     }
 
     static void ThinDrawing(int every)

@@ -14,6 +14,10 @@ public sealed record MonkeyOptions
     /// <summary>Draws one frame in this many; the game's own render targets (photos, the book's pictures) render regardless.</summary>
     public int DrawEvery { get; init; } = 4;
 
+    /// <summary>Writes a picture of the screen every this many frames into <see cref="OutputFolder"/>; 0 writes none.</summary>
+    /// <remarks>A screen stuck or blank without an error is only seen in these.</remarks>
+    public int PictureEvery { get; init; }
+
     /// <summary>Where the run writes a picture of the moment it failed; null writes none.</summary>
     public string? OutputFolder { get; init; }
 

@@ -35,14 +35,23 @@ public sealed class HostileSaveTests() : SaveTestBase("glimora-hostile-")
         bystander.Unload();
         Assert.Equal(["data"], Directory.GetFileSystemEntries(Folder).Select(Path.GetFileName));
         Assert.False(Directory.Exists(InSave("victim")), "the work folder of the damaged archive stays behind");
+        // An entry that climbs two folders up lands inside the data folder, where only its name shows it.
+        Assert.Empty(Directory.GetFiles(Folder, Escaped, SearchOption.AllDirectories));
     }
 
+    /// <summary>The name of every entry that tries to leave its folder.</summary>
+    const string Escaped = "escaped";
+
+    /// <summary>Stands for the test's own folder in an entry name, so an absolute entry that got through lands where it is seen.</summary>
+    const string Root = "{root}";
+
     /// <summary>Loads both ways; the damage may leave a loadable look (a flip inside a picture), or none with an error.</summary>
-    void LoadDamaged(SaveSystem saves, string what)
+    void LoadDamaged(SaveSystem saves, string what, bool loadsNothing = false)
     {
         Errors.Clear();
         var data = saves.Load("victim");
         Assert.True(data is not null || Errors.Count > 0, $"{what}: nothing loaded and nothing was logged");
+        Assert.False(loadsNothing && data is not null, $"{what}: a look loaded");
         data?.Unload();
         var task = saves.LoadAsync("victim");
         for (var i = 0; i < 2000 && !task.IsCompleted; i++)
@@ -102,9 +111,9 @@ public sealed class HostileSaveTests() : SaveTestBase("glimora-hostile-")
 
     public static TheoryData<string, byte[]> HostileArchives => new()
     {
-        { "an entry that climbs out", Archive(("../../escaped", [1, 2, 3])) },
-        { "an entry that climbs out after a good one", Archive(("makeup.png", [1]), ("sub/../../../escaped", [1])) },
-        { "an absolute entry", Archive(("/tmp/escaped-glimora", [1])) },
+        { "an entry that climbs out", Archive(("../../" + Escaped, [1, 2, 3])) },
+        { "an entry that climbs out after a good one", Archive(("makeup.png", [1]), ("sub/../../../" + Escaped, [1])) },
+        { "an absolute entry", Archive((Root + "/" + Escaped, [1])) },
         { "an entry named like the folder", Archive((".", [1])) },
         { "a record that is not json", Archive(("characterdata.png", Encoding.UTF8.GetBytes("{\"hair\": [[[[")), ("makeup.png", [1]), ("stubble.png", [1])) },
         { "json nested beyond reason", Archive(("characterdata.png", Encoding.UTF8.GetBytes(new string('[', 100_000))), ("makeup.png", [1]), ("stubble.png", [1])) },
@@ -118,11 +127,32 @@ public sealed class HostileSaveTests() : SaveTestBase("glimora-hostile-")
     public void A_hostile_archive_loads_nothing_with_an_error_and_harms_nobody_else(string what, byte[] archive)
     {
         SaveVictimAndBystander();
-        File.WriteAllBytes(InSave("victim.glm"), archive);
+        File.WriteAllBytes(InSave("victim.glm"), Rooted(archive));
 
-        LoadDamaged(Saves(), what);
+        LoadDamaged(Saves(), what, loadsNothing: true);
 
         AssertOnlyTheVictimSuffered(Saves());
+    }
+
+    /// <summary>The archive packed again with <see cref="Root"/> in its names replaced by this test's folder.</summary>
+    byte[] Rooted(byte[] archive)
+    {
+        var plain = new MemoryStream();
+        using (var zip = new GZipStream(new MemoryStream(archive), CompressionMode.Decompress))
+        {
+            zip.CopyTo(plain);
+        }
+        var bytes = plain.ToArray();
+        var records = new List<(string Name, byte[] Content)>();
+        for (var at = 0; at < bytes.Length;)
+        {
+            var nameLength = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at)) * 2;
+            var name = Encoding.Unicode.GetString(bytes, at + 4, nameLength);
+            var contentLength = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 4 + nameLength));
+            records.Add((name.Replace(Root, Folder, StringComparison.Ordinal), bytes[(at + 8 + nameLength)..(at + 8 + nameLength + contentLength)]));
+            at += 8 + nameLength + contentLength;
+        }
+        return Archive([.. records]);
     }
 
     /// <summary>Zeros that the archive really holds: a few hundred kilobytes packed, a hundred megabytes unpacked.</summary>
