@@ -228,4 +228,29 @@ public sealed class PaintingContentTests
         Assert.True(camera._captureCamera!.NearClipPlane > 2.3f);
         Assert.True(card.background is not null && card._backgroundOnPhotoMeshFilter is not null);
     }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.2f)]
+    public void The_print_is_hidden_once_put_away_however_long_the_frames(float frame)
+    {
+        ToolGUIPhoto camera = null!;
+        SceneFixture.Load(() => camera = StationContent.Photo().Node.GetComponentInChildren<ToolGUIPhoto>(true)!);
+        var animator = camera.GetComponent<Animator>()!;
+        animator.AutoUpdate = false;
+        var print = camera.Transform.Find("Print Stage/Print")!.Node;
+        animator.Play(ToolGUIPhoto.StateCapture, 0, 0f);
+        for (var t = 0f; t < 1.4f; t += frame)
+        {
+            animator.Update(frame);
+        }
+        Assert.True(print.ActiveSelf, "the print is up after the capture");
+        animator.Play(ToolGUIPhoto.StatePutAway, 0, 0f);
+        for (var t = 0f; t < 0.8f; t += frame)
+        {
+            animator.Update(frame);
+        }
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Idle"));
+        Assert.False(print.ActiveSelf, "the print is gone after putting it away");
+    }
 }

@@ -288,7 +288,10 @@ public static class PhotoStationControls
     {
         var c = new AnimatorController("photo camera");
         var layer = c.AddLayer("Base");
-        var idle = layer.AddState("Idle", new ClipMotion(new AnimationClip("idle") { Loop = true, Length = 1f }));
+        // Idle keeps the print hidden: a slow frame can step past the put-away clip's last keys straight into idle,
+        // which would otherwise leave the print lying over the table.
+        var idle = layer.AddState("Idle", new ClipMotion(new AnimationClip("idle") { Loop = true, Length = 1f }
+            .Add("Print Stage/Print", AnimatedProperty.Active, Curve.Smooth((0f, 0f), (1f, 0f)))));
         layer.DefaultState = idle;
         layer.AddState(ToolGUIPhoto.StateTouchIn, new ClipMotion(new AnimationClip("touch in") { Length = 0.12f }
             .Add("Model", AnimatedProperty.ScaleY, Curve.Smooth((0f, 1f), (0.12f, 0.92f)))
