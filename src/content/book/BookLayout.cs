@@ -63,17 +63,6 @@ public static class BookLayout
         return aspect < ExtraTallAspect ? distance - ExtraTallPullBack : distance;
     }
 
-    /// <summary>The photo's side on the page, in world units (the photo quad within a slot-sized picture).</summary>
-    public const float PhotoSide = 0.52f * SlotScale;
-
-    /// <summary>A picture under a finger grows to 1.12 and one flying into a slot comes about a sixth nearer the camera.</summary>
-    const float PictureGrowth = 1.25f;
-
-    /// <summary>The most of the screen's height a book photo covers at the book, at a width-to-height ratio.</summary>
-    /// <remarks>Taken at the rig's own distance, the nearest the camera stands on any screen.</remarks>
-    public static float PhotoShareOfScreenHeight(float aspect) =>
-        PhotoSide * PictureGrowth / (2f * BookCameraDistance(aspect) * MathF.Tan(FieldOfView * MathF.PI / 360f));
-
     public static readonly Vector3 BookCamera = V(BookViewCentre.X, BookViewCentre.Y, BookCameraDistance(SquarestAspect));
 
     /// <summary>The farthest the rig stands from the book, on any screen served; the aspect positioner blends towards it.</summary>

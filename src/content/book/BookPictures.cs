@@ -49,7 +49,6 @@ public static class BookPictures
             s.characterCamera = new CharacterSelectPolaroidCamera { camera = camera };
             s.characterBackground = new CharacterSelectBackground { meshRenderer = backgroundRenderer };
             s.characterBlackout = new CharacterSelectBackground { meshRenderer = blackoutRenderer };
-            s.pictureShareOfScreenHeight = BookLayout.PhotoShareOfScreenHeight((float)Screen.Width / Screen.Height);
         });
     }
 
@@ -68,7 +67,7 @@ public static class BookPictures
         photo.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.004f);
         var photoRenderer = photo.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = ShellMeshes.Quad(PhotoSide / SlotScale, PhotoSide / SlotScale, "photo");
+            r.Mesh = ShellMeshes.Quad(0.52f, 0.52f, "photo");
             r.SharedMaterial = BookShaders.PageMaterial(Color.White, "photo");
         });
         return node.AddComponent<CharacterPicture>(p =>

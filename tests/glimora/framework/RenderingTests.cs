@@ -75,26 +75,6 @@ public sealed class RenderingTests
         Assert.Equal((128, 64, 2, WrapMode.Clamp), (page.Width, page.Height, page.AntiAliasing, page.WrapMode));
     }
 
-    /// <summary>A picture's texture follows its size on screen, in steps of 32, but never grows past its tier.</summary>
-    [Theory]
-    [InlineData(269, 288)]
-    [InlineData(288, 288)]
-    [InlineData(289, 320)]
-    [InlineData(5, 32)]
-    [InlineData(2000, 512)]
-    public void A_book_picture_texture_is_as_big_as_its_picture_on_screen_up_to_its_tier(int pixelsOnScreen, int side)
-    {
-        var factory = new RenderTextureFactory
-        {
-            characterSelectRenderTextureSettings = [new RenderTextureSetting { width = 512, height = 512, filterMode = FilterMode.Point }],
-        };
-        factory.Init();
-
-        var picture = factory.GetCharacterSelectRenderTexture(pixelsOnScreen);
-
-        Assert.Equal((side, side, FilterMode.Point), (picture.Width, picture.Height, picture.FilterMode));
-    }
-
     [Fact]
     public void Read_back_refuses_a_size_mismatch()
     {

@@ -197,7 +197,7 @@ public sealed class LookAtAnimationSubController : CharacterSubAnimationControll
         {
             return Vector3.Zero;
         }
-        var ray = spawn.TouchRay(touch.Position);
+        var ray = camera!.ScreenPointToRay(touch.Position);
         return Physics.Raycast(spawn.touchPlane, ray, out var distance) ? ray.GetPoint(distance) : Vector3.Zero;
     }
 

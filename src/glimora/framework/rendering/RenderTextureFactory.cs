@@ -45,27 +45,5 @@ public sealed class RenderTextureFactory
 
     public RenderTexture GetCharacterSelectRenderTexture() => CreateRenderTexture(characterSelectRenderTextureSettings);
 
-    /// <summary>The book pictures' settings row of this device's tier.</summary>
-    public RenderTextureSetting CharacterSelectSetting =>
-        characterSelectRenderTextureSettings[Math.Clamp((int)renderTextureDeviceSpec, 0, characterSelectRenderTextureSettings.Count - 1)];
-
-    /// <summary>A book picture's texture of the tier's size, but no bigger than the picture is drawn on screen.</summary>
-    /// <remarks>
-    /// A texture much larger than its picture on screen is only thinned out when shown, while every one of its pixels
-    /// is drawn, five pictures a frame; sides stay multiples of 32.
-    /// </remarks>
-    public RenderTexture GetCharacterSelectRenderTexture(int pixelsOnScreen)
-    {
-        var setting = CharacterSelectSetting;
-        var side = Math.Max(32, (pixelsOnScreen + 31) / 32 * 32);
-        return CreateRenderTexture(new RenderTextureSetting
-        {
-            width = Math.Min(setting.width, side),
-            height = Math.Min(setting.height, side),
-            antialiasing = setting.antialiasing,
-            filterMode = setting.filterMode,
-        });
-    }
-
     public RenderTexture GetCharacterSelectPageNumberTexture() => CreateRenderTexture(characterSelectPageNumberRenderTextureSettings);
 }

@@ -23,9 +23,6 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
     public RenderTexture? characterRenderTexture;
     public RenderTexture? staticRenderTexture;
 
-    /// <summary>The most of the screen's height the picture ever covers (grown under a finger, flying towards the camera); 0 when not known.</summary>
-    public float pictureShareOfScreenHeight;
-
     MainMenuCharacterLoaderPool? _characterPool;
     PhotoBackgroundsManager? _photoBackgroundsManager;
     Material? _blackOutRenderMaterialInstance;
@@ -37,7 +34,6 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
     float _blackoutTime = 1f;
     int _displayVersion;
     bool _pictureChanged = true;
-    Vector2 _touchScale = Vector2.One;
     static int _nextRenderTurn;
     readonly int _renderTurn = _nextRenderTurn++;
 
@@ -55,9 +51,9 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
         _characterPool = pool;
         _photoBackgroundsManager = photoBackgroundsManager;
         var factory = VeskInjector.Resolve<LockFilterManager>()?.renderTextureFactory;
-        characterRenderTexture = NewPictureTexture(factory);
+        characterRenderTexture = factory?.GetCharacterSelectRenderTexture() ?? new RenderTexture(512, 512, 24);
         characterRenderTexture.Name = "characterRenderTexture_" + Node.Name;
-        staticRenderTexture = NewPictureTexture(factory);
+        staticRenderTexture = factory?.GetCharacterSelectRenderTexture() ?? new RenderTexture(512, 512, 24);
         staticRenderTexture.Name = "staticRenderTexture_" + Node.Name;
         characterCamera?.Init(characterRenderTexture);
         if (characterCamera?.camera is { } camera)
@@ -72,29 +68,6 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
         BlackOut(true, false);
         ApplyBlackout();
     }
-
-    RenderTexture NewPictureTexture(RenderTextureFactory? factory)
-    {
-        if (factory is null)
-        {
-            return new RenderTexture(512, 512, 24);
-        }
-        if (pictureShareOfScreenHeight <= 0f)
-        {
-            return factory.GetCharacterSelectRenderTexture();
-        }
-        var pixels = (int)MathF.Ceiling(pictureShareOfScreenHeight * Screen.Height * Screen.Density);
-        var texture = factory.GetCharacterSelectRenderTexture(pixels);
-        _touchScale = new Vector2((float)texture.Width / Math.Max(1, factory.CharacterSelectSetting.width), (float)texture.Height / Math.Max(1, factory.CharacterSelectSetting.height));
-        return texture;
-    }
-
-    /// <summary>The ray through the spawn's camera for a point on the screen, for the character's look.</summary>
-    /// <remarks>
-    /// The point is read as a pixel of a picture of the tier's full size, whatever size the picture is drawn at, so a
-    /// touch turns the look the same way however small the picture's texture is.
-    /// </remarks>
-    public Ray TouchRay(Vector2 screen) => characterCamera!.camera!.ScreenPointToRay(screen * _touchScale);
 
     public void SetCameraEnabled(bool enabled)
     {
