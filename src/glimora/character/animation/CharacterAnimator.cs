@@ -53,6 +53,11 @@ public sealed class CharacterAnimator
 
     public void Init(Character character)
     {
+        // The book hides characters between pages; they must come back in their mood, not the first state.
+        if (animator != null)
+        {
+            animator!.KeepStateOnDisable = true;
+        }
         _moodTypeAnimatorID = Animator.StringToHash("MoodType");
         _loopTypeAnimatorID = Animator.StringToHash("LoopType");
         _eyeBlinkAnimatorID = Animator.StringToHash("EyeBlink");
