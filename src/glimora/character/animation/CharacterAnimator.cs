@@ -53,7 +53,7 @@ public sealed class CharacterAnimator
 
     public void Init(Character character)
     {
-        // The book hides characters between pages; they must come back in their mood, not the first state.
+        // A character hidden and shown again carries on in its state and mood instead of restarting its state machine.
         if (animator != null)
         {
             animator!.KeepStateOnDisable = true;
