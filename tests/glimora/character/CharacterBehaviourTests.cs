@@ -26,6 +26,22 @@ public sealed class CharacterBehaviourTests
         Assert.Equal([1, 2, 3], seen.Distinct().Order());
     }
 
+    [Fact]
+    public void A_hidden_character_comes_back_in_its_mood()
+    {
+        var salon = CharacterFixture.Salon();
+        SceneFixture.Step(3);
+        var character = Seated(salon);
+        character.characterAnimator.SetMoodType(CharacterMoodType.Cool);
+
+        character.Node.SetActive(false);
+        SceneFixture.Step();
+        character.Node.SetActive(true);
+        SceneFixture.Step();
+
+        Assert.Equal((int)CharacterMoodType.Cool, character.characterAnimator.animator!.GetInteger("MoodType"));
+    }
+
     /// <summary>Types of a rig's colliders, in the order of its list.</summary>
     static readonly BodyColliderType[] Rig =
     [

@@ -53,6 +53,11 @@ public sealed class CharacterAnimator
 
     public void Init(Character character)
     {
+        // A character hidden and shown again carries on in its state and mood instead of restarting its state machine.
+        if (animator != null)
+        {
+            animator!.KeepStateOnDisable = true;
+        }
         _moodTypeAnimatorID = Animator.StringToHash("MoodType");
         _loopTypeAnimatorID = Animator.StringToHash("LoopType");
         _eyeBlinkAnimatorID = Animator.StringToHash("EyeBlink");

@@ -15,9 +15,9 @@ public sealed class CharacterSelectBackground
     /// <summary>Shows the item's backdrop, releasing the item shown before.</summary>
     public void Display(PhotoBackgroundItem item)
     {
-        if (_currentBackground is { } previous && !ReferenceEquals(previous, item))
+        if (_currentBackground is { } previous)
         {
-            previous.Unload();
+            ReleaseLoad(previous);
         }
         _currentBackground = item;
         if (meshRenderer is not null && item.meshRenderer is { } source)
@@ -34,7 +34,22 @@ public sealed class CharacterSelectBackground
             meshRenderer.Mesh = null;
             meshRenderer.SharedMaterial = null;
         }
-        _currentBackground?.Unload();
+        if (_currentBackground is { } shown)
+        {
+            ReleaseLoad(shown);
+        }
         _currentBackground = null;
+    }
+
+    /// <summary>Gives back one load of a backdrop template.</summary>
+    /// <remarks>Pictures share the template and each holds a load of its own, so the shared key is kept rather than
+    /// forgotten as the item's own unload does: a picture that let go first would otherwise leave the others' loads held
+    /// for good.</remarks>
+    public static void ReleaseLoad(PhotoBackgroundItem item)
+    {
+        if (item.handle is { } key)
+        {
+            AssetStore.Release(key);
+        }
     }
 }

@@ -131,7 +131,10 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
         var item = backgroundLoad is null ? null : await backgroundLoad;
         if (version != _displayVersion)
         {
-            item?.Unload();
+            if (item is not null)
+            {
+                CharacterSelectBackground.ReleaseLoad(item);
+            }
             return;
         }
         if (item != null)
@@ -159,7 +162,7 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
     {
         if (load is not null && await load is { } item)
         {
-            item.Unload();
+            CharacterSelectBackground.ReleaseLoad(item);
         }
     }
 
