@@ -89,7 +89,8 @@ public static class HairAtlas
             <= 19 => (1, index - 14, 6),
             _ => (2, Math.Min(index - 20, 10), 11),
         };
-        var plaits = 3 + (int)MathF.Round(step / (float)Math.Max(1, steps - 1) * (style == 2 ? 5 : 8));
+        // Plaits stay big as the braid grows: a long braid made of many small plaits reads as a row of box braids.
+        var plaits = 3 + (int)MathF.Round(step / (float)Math.Max(1, steps - 1) * 5);
         DrawBraid(cell, style, plaits, mirrored, stub: false);
     }
 
@@ -101,8 +102,8 @@ public static class HairAtlas
         var amount = MathF.Max(curl, wave);
         // Locks are broad and overlap their neighbours, so a head of hair reads as one soft mass; the wave swings
         // the whole lock, but less than its width, so the outline rolls gently instead of notching at every lock.
-        var halfWidth = Lerp(0.47f, curl > 0f ? 0.34f : 0.36f, amount);
-        var amplitude = curl > 0f ? 0.14f * curl : 0.13f * wave;
+        var halfWidth = Lerp(0.47f, curl > 0f ? 0.31f : 0.36f, amount);
+        var amplitude = curl > 0f ? 0.16f * curl : 0.13f * wave;
         // Tight coils on a short lock zigzag into spikes; a few round turns read as curls.
         var turns = curl > 0f ? Lerp(2.2f, 3.8f, curl) : Lerp(1.2f, 2.4f, wave);
         // Strand lines across the lock, at -1 to 1: two fine darker lines and one lighter one between them.
@@ -128,19 +129,24 @@ public static class HairAtlas
             {
                 return default;
             }
-            // A flat lock of cut paper, barely rounded: the hair reads as one soft mass, not a bundle of tubes.
+            // A lock of cut paper, gently rounded and lit from one side: enough shade at its sides that neighbouring
+            // locks part from each other, not so much that they turn into tubes.
             var n = Math.Clamp(distance / MathF.Max(hwPx, 1e-3f), -1f, 1f);
-            var light = 0.74f + 0.07f * MathF.Sqrt(1f - n * n) - 0.03f * n;
-            light *= Lerp(0.78f, 1f, Smooth(0.02f, 0.3f, v));
+            var light = 0.67f + 0.14f * MathF.Sqrt(1f - n * n) - 0.05f * n;
+            light *= Lerp(0.74f, 1f, Smooth(0.02f, 0.32f, v));
             if (curl > 0f)
             {
-                // The back of each turn of a coil is in shade.
-                light *= 1f - 0.2f * curl * (0.5f - 0.5f * MathF.Cos(angle + 0.6f));
+                // The back of each turn of a coil is in shade, so each ringlet stands apart from the next.
+                light *= 1f - 0.3f * curl * (0.5f - 0.5f * MathF.Cos(angle + 0.6f));
             }
-            // Fine strand lines flow along the lock, following its wave, and fade out before the tip.
-            var lineStrength = Smooth(0.04f, 0.22f, v) * (1f - Smooth(0.72f, 0.95f, v));
-            light *= 1f - lineStrength * (0.12f * Gauss(n - darkA, 0.06f) + 0.09f * Gauss(n - darkB, 0.05f));
-            light += lineStrength * 0.06f * Gauss(n - lightAt, 0.07f);
+            // Fine strand lines flow along the lock, following its wave, and fade out before the tip: a comb of thin
+            // darker grooves with two lighter streaks of the hair's own colour between them.
+            var lineStrength = Smooth(0.03f, 0.2f, v) * (1f - Smooth(0.78f, 0.97f, v));
+            var comb = 0.5f + 0.5f * MathF.Cos((n + 0.13f * MathF.Sin(3f * v + phase)) * 5.5f * MathF.PI + phase);
+            light *= 1f - lineStrength * (0.13f * comb * comb * comb + 0.13f * Gauss(n - darkA, 0.05f) + 0.1f * Gauss(n - darkB, 0.04f));
+            light += lineStrength * (0.12f * Gauss(n - lightAt, 0.09f) + 0.07f * Gauss(n + lightAt * 0.5f - 0.45f, 0.07f));
+            // The tip softens towards the lock's middle tone instead of keeping its grooves to a point.
+            light = Lerp(light, 0.72f, Smooth(0.85f, 1f, v) * 0.5f);
             light = MathF.Min(light, 0.85f);
             var shine = 0f;
             if (wave > 0f)
@@ -167,35 +173,37 @@ public static class HairAtlas
         cell.ForEach((u, v, pxPerU, pxPerV) =>
         {
             var best = float.NegativeInfinity;
-            var light = 0f;
             foreach (var (bu, bv, br) in blobs)
             {
                 var taper = v > 0.8f ? Lerp(1f, 0.7f, (v - 0.8f) / 0.2f) : 1f;
                 var r = br * taper * pxPerU;
                 var du = (u - bu) * pxPerU;
                 var dv = (v - bv) * pxPerV;
-                var d = MathF.Sqrt(du * du + dv * dv);
-                var inside = r - d;
-                if (inside > best)
-                {
-                    best = inside;
-                    var nx = du / r;
-                    var ny = dv / r;
-                    var nz = MathF.Sqrt(MathF.Max(0f, 1f - nx * nx - ny * ny));
-                    light = 0.5f + 0.3f * nz - 0.12f * nx + 0.1f * ny;
-                }
+                best = MathF.Max(best, r - MathF.Sqrt(du * du + dv * dv));
             }
             var coverage = Coverage(best);
             if (coverage <= 0f)
             {
                 return default;
             }
-            // A fine coiled grain inside each tuft, and a darker seam where tufts meet.
-            var grain = 0.5f + 0.5f * MathF.Sin(u * 47f + MathF.Sin(v * 61f) * 3f) * MathF.Sin(v * 53f + u * 19f);
-            light *= 0.8f + 0.2f * grain;
-            light *= 0.75f + 0.25f * Math.Clamp(best / 6f, 0f, 1f);
-            light *= Lerp(0.7f, 1f, Smooth(0f, 0.2f, v));
-            return (MathF.Min(light, 0.85f), coverage);
+            // The tufts only make the outline bumpy; inside, the column is shaded as one soft mass, or a head of afro
+            // turns into scales. Its texture is a fine grain of tiny coils, darker deeper in.
+            var n = Math.Clamp((u - 0.5f) / 0.42f, -1f, 1f);
+            var light = 0.6f + 0.16f * MathF.Sqrt(1f - n * n) - 0.05f * n;
+            // Small ringlets on a staggered grid, each lit on its upper left and shaded on its lower right; big enough
+            // to survive the step down to a head's size on screen.
+            var gu = u * 3.2f + 0.5f * MathF.Floor(v * 11f);
+            var gv = v * 11f;
+            var cu = (gu - MathF.Floor(gu) - 0.5f) / 3.2f * pxPerU;
+            var cv = (gv - MathF.Floor(gv) - 0.5f) / 11f * pxPerV;
+            var ringR = MathF.Sqrt(cu * cu + cv * cv) / (0.11f * pxPerU);
+            var ring = Gauss(ringR - 0.75f, 0.28f);
+            var side = ringR > 1e-3f ? (cu + cv) / (ringR * 0.11f * pxPerU) : 0f;
+            light *= 1f + ring * (0.06f - 0.2f * Math.Clamp(side, -1f, 1f)) - 0.04f;
+            light *= 0.82f + 0.18f * Math.Clamp(best / 5f, 0f, 1f);
+            light *= Lerp(0.72f, 1f, Smooth(0f, 0.25f, v));
+            // Kept below the shader's wet gleam, which would turn each ringlet's lit side into a pale speck.
+            return (MathF.Min(light, 0.74f), coverage);
         });
     }
 
@@ -248,7 +256,10 @@ public static class HairAtlas
                     var outline = (hw - MathF.Abs(u - 0.5f)) * pxPerU;
                     coverage = Coverage(MathF.Min(MathF.Max(edge, outline - 0.3f * pxPerU), outline));
                     var seam = Gauss(e - 0.85f, 0.12f);
-                    value = 0.72f - 0.22f * e * e - 0.18f * seam + 0.08f * side * MathF.Sign(x);
+                    value = 0.72f - 0.2f * e * e - 0.14f * seam + 0.06f * side * MathF.Sign(x);
+                    // Each plait is a twist of strands: fine grooves run along it.
+                    var groove = 0.5f + 0.5f * MathF.Cos(x / a * 4.5f * MathF.PI);
+                    value -= 0.07f * groove * groove * (1f - Smooth(0.7f, 0.95f, e));
                     value = MathF.Max(value, 0.38f);
                     var shine = Gauss(x / a + 0.25f, 0.18f) * Gauss(y / b, 0.35f) * 0.6f;
                     value += shine * (1f - value);
