@@ -76,7 +76,16 @@ public sealed class MultithreadedUpdateManager : Behaviour
         _stepDone.Reset();
         if (multithreading)
         {
-            CustomThreadPool.RunAsync(threadedActionDelegate ??= Step);
+            try
+            {
+                CustomThreadPool.RunAsync(threadedActionDelegate ??= Step);
+            }
+            catch
+            {
+                // A pool that cannot start its threads (out of memory) must not leave the next frame waiting for good.
+                _stepDone.Set();
+                throw;
+            }
         }
         else
         {
