@@ -51,6 +51,56 @@ public static class CharacterScenarios
         Assert.InRange(blinks, 1, 4);
     }
 
+    /// <summary>Blinking at slow frames, as a busy software renderer plays, the lashes flick no further than at sixty a second.</summary>
+    [Scenario]
+    public static void TheLashesKeepTheirLengthWhenBlinkingAtSlowFrames(ScenarioContext context)
+    {
+        using var player = context.Start(new PlayerOptions { Width = 768, Height = 1024 });
+        var character = EnterSalon(player, "lilac-waves");
+        var eyes = character.characterEyes;
+        var joints = new[] { eyes.upperLeftEyelash, eyes.upperRightEyelash, eyes.lowerLeftEyelash, eyes.lowerRightEyelash }
+            .SelectMany(l => l!.eyelashLengthJoints).ToList();
+        var blinkTimer = character.characterAnimationController.eyeBlink;
+
+        // The longest hair this frame against its own length: the tip's offset from the base in the base's scale.
+        float Stretch() => joints.Where(j => j.HasVisibleLength()).Max(j =>
+        {
+            var b = j.baseJoint!.Position;
+            var t = j.lengthJoint!.Position;
+            return new Vector2(t.X - b.X, t.Y - b.Y).Length() / (j.GetCurrentLengthScale() * j.baseJoint.LossyScale.Y);
+        });
+
+        (float Peak, int Blinks) Play(float frameSeconds, string shot)
+        {
+            var peak = 0f;
+            var blinks = 0;
+            var next = blinkTimer.NextBlinkTime;
+            for (var time = 0f; time < 12f; time += frameSeconds)
+            {
+                player.StepLong(frameSeconds);
+                if (blinkTimer.NextBlinkTime != next)
+                {
+                    blinks++;
+                    next = blinkTimer.NextBlinkTime;
+                }
+                var stretch = Stretch();
+                if (stretch > peak)
+                {
+                    peak = stretch;
+                    player.Screenshot(context.Output(shot));
+                }
+            }
+            return (peak, blinks);
+        }
+
+        var (at60, blinks60) = Play(1f / 60f, "01-lashes-at-60.png");
+        var (at15, blinks15) = Play(1f / 15f, "02-lashes-at-15.png");
+        var seen = $"peak stretch {at60:0.00}x at 1/60 s over {blinks60} blinks, {at15:0.00}x at 1/15 s over {blinks15} blinks";
+        File.WriteAllText(context.Output("stretch.txt"), seen + Environment.NewLine);
+        Assert.True(blinks60 > 0 && blinks15 > 0, seen);
+        Assert.True(at15 < at60 * 1.25f + 0.1f, seen);
+    }
+
     /// <summary>A tap beside the head turns its look there; a tool pressed draws a glance; a cut high up makes it flinch.</summary>
     [Scenario]
     public static void TheSeatedCharacterAnswersTheFinger(ScenarioContext context)

@@ -38,6 +38,12 @@ public sealed class EyelashJoint
     bool _disableSpringPhysicsOnCurrentFrame;
     float _currentEyeOpenVal;
 
+    /// <summary>The frame time the lash's motion is tuned at.</summary>
+    const float ReferenceFrameTime = 1f / 60f;
+
+    /// <summary>Frames shorter than this count as this long when scaling the lag, so a near-zero frame cannot blow it up.</summary>
+    const float MinFrameTime = 1f / 240f;
+
     public Vector2 TouchRepositioning => _touchRepositioning;
 
     public float Bounce => _growSpringBounce;
@@ -134,7 +140,7 @@ public sealed class EyelashJoint
             return;
         }
         _growSpring.SetTarget(_growSpringBounce, true);
-        var v = _growSpring.Update(Game.clampedDeltaTime);
+        var v = AdvanceInSteps(_growSpring, Game.clampedDeltaTime);
         var y = v + _currentLengthRepositionAmount;
         lengthJoint!.LocalPosition = new Vector3(0f, _isMirrored ? -y : y, 0f);
     }
@@ -184,16 +190,36 @@ public sealed class EyelashJoint
             return;
         }
         var t = lengthJoint!.Position;
-        var lag = physicsOff ? Vector2.Zero : (_prevLengthJointPosition - new Vector2(t.X, t.Y)) * 3f * currentLength + _touchRepositioning;
+        // The lag follows how far the tip was carried in a frame; measured per reference frame, so a slow frame (a
+        // blink shutting the lid in one go) does not throw the tip several lash lengths away.
+        var perReferenceFrame = ReferenceFrameTime / MathF.Max(dt, MinFrameTime);
+        var carried = (_prevLengthJointPosition - new Vector2(t.X, t.Y)) * perReferenceFrame;
+        var lag = physicsOff ? Vector2.Zero : carried * 3f * currentLength + _touchRepositioning;
         ApplyLengthJointPosition();
         ApplyBaseScale();
         _lengthJointSpring.SetTarget(lag, true);
-        var s = _lengthJointSpring.Update(Game.clampedDeltaTime);
+        var s = AdvanceInSteps(_lengthJointSpring, Game.clampedDeltaTime);
         lengthJoint.Position += new Vector3(s.X, s.Y, currentLength * 0.02f);
         var moved = lengthJoint.Position;
         _prevLengthJointPosition = new Vector2(moved.X, moved.Y);
         _isBeingInteracted = false;
         _disableSpringPhysicsOnCurrentFrame = false;
+    }
+
+    /// <summary>
+    /// Advances a spring by a frame time in steps no longer than the reference frame: the springs are stiff enough
+    /// to overshoot wildly in one long step, and at the reference frame rate this is exactly one step.
+    /// </summary>
+    static T AdvanceInSteps<T>(Spring<T> spring, float frameTime) where T : struct
+    {
+        var steps = Math.Max(1, (int)MathF.Ceiling(frameTime / ReferenceFrameTime - 1e-3f));
+        var step = frameTime / steps;
+        var value = spring.Update(step);
+        for (var i = 1; i < steps; i++)
+        {
+            value = spring.Update(step);
+        }
+        return value;
     }
 
     static float MoveTowards(float from, float to, float maxStep) =>
