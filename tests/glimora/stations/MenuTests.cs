@@ -136,6 +136,31 @@ public sealed class MenuTests
         Assert.False(f.menu.inTutorial);
     }
 
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(1f / 3f)]
+    public void On_slow_frames_the_scroll_hint_keeps_the_cells_inside_the_frame(float frameTime)
+    {
+        var f = StationFixture.Load();
+        var control = Control(f, new Vector3(0.3f, 0.9f, 0f), 7, new GenericMenuSystemSettings { useLoadInAnimation = false, hasTutorial = true });
+        Open(f.menu, control);
+        var anchor = f.menu.backgroundTopLeft!;
+        var cells = f.menu.sectionInstances[0].sectionObjects;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            GameLoop.Step(frameTime);
+            Assert.True(f.menu.inTutorial);
+            var far = anchor.InverseTransformPoint(f.menu.backgroundBottomRight!.Position);
+            var inside = cells.Count(c =>
+            {
+                var at = c.Transform.LocalPosition;
+                return at.X <= 0f && at.X >= far.X && at.Y <= 0f && at.Y >= far.Y;
+            });
+            Assert.True(inside > 0, $"frame {frame}: no cell inside the frame; the first is at {cells[0].Transform.LocalPosition}");
+            Assert.InRange(cells[0].Transform.LocalPosition.Y, -2f, 2f);
+        }
+    }
+
     [Fact]
     public void A_tap_on_a_cell_calls_its_entry_and_a_pull_calls_it_by_drag_exactly_once()
     {

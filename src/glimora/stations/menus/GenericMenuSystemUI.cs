@@ -767,7 +767,9 @@ public sealed class GenericMenuSystemUI : MasterBehaviour
             _scrollTarget.X = 0f;
         }
         StepScroll(settings, dt);
-        _smoothScrollTarget += (_scrollTarget - _smoothScrollTarget) * dt * Smoothing;
+        // Capped at one step: on frames slower than 1/16 s an uncapped factor overshoots the target, and past 1/8 s
+        // each frame overshoots further until the cells are flung out of the frame, leaving it empty.
+        _smoothScrollTarget += (_scrollTarget - _smoothScrollTarget) * GameMath.Clamp01(dt * Smoothing);
         PositionContentInGrid();
         SetBackgroundPositionTargets();
     }
