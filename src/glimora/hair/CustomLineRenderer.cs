@@ -30,6 +30,9 @@ public sealed class CustomLineRenderer : Component
     public float stubbleTypeUVOffset;
     public HairRenderer? hairRenderer;
 
+    /// <summary>Whether the renderer's mesh arrays hold this strand's vertices; a torn-down renderer's are empty.</summary>
+    public bool HasVertices => hairRenderer is { } r && indexOffset + 2 * vertexCount <= r.colors.Length;
+
     static CustomLineVertex[] NewPoints()
     {
         var result = new CustomLineVertex[18];

@@ -774,7 +774,7 @@ public sealed class Hair : Behaviour
     public void UpdateColors()
     {
         wetFactor = Math.Clamp(wetFactor, 0f, 0.4f);
-        if (customLineRenderer is not { hairRenderer: { } renderer } line)
+        if (customLineRenderer is not { hairRenderer: { } renderer } line || !line.HasVertices)
         {
             return;
         }
@@ -792,7 +792,7 @@ public sealed class Hair : Behaviour
 
     public void UpdateRootColor(float factor)
     {
-        if (customLineRenderer is not { hairRenderer: { } renderer } line)
+        if (customLineRenderer is not { hairRenderer: { } renderer } line || !line.HasVertices)
         {
             return;
         }
@@ -806,7 +806,7 @@ public sealed class Hair : Behaviour
 
     public void SetHairToStubbleColor()
     {
-        if (customLineRenderer is not { hairRenderer: { } renderer } line || hairColor is null)
+        if (customLineRenderer is not { hairRenderer: { } renderer } line || !line.HasVertices || hairColor is null)
         {
             return;
         }

@@ -35,6 +35,18 @@ public sealed class HairColorTests
     }
 
     [Fact]
+    public void AStrandWhoseRendererWasTornDownChangesNoColour()
+    {
+        // A load that fails after the character was unloaded resets the hair once more over emptied mesh arrays.
+        var fixture = new StrandFixture(1);
+        fixture.renderer.colors = [];
+        fixture[0].UpdateRootColor(0.5f);
+        fixture[0].UpdateColors();
+        fixture[0].SetHairToStubbleColor();
+        Assert.Empty(fixture.renderer.colors);
+    }
+
+    [Fact]
     public void SavingAndLoadingKeepsTheColoursButRepeatsTheSecondPairAtTheRoot()
     {
         var fixture = new StrandFixture(2);
