@@ -63,7 +63,8 @@ public static class LipstickScenarios
         var held = player.Pixels();
         salon.Shot(context, "02-held");
         player.Release();
-        player.Step(20);
+        // Looked at before the character's answer to the finished stroke moves the mouth.
+        player.Step(3);
         var lifted = player.Pixels();
         salon.Shot(context, "03-lifted");
         var jump = Change(held, lifted, min, max);
