@@ -1,5 +1,5 @@
-// The cover in front of a book character while it loads: the page's ink, as opaque as _Alpha.
-uniform vec4 _Color = vec4(0.231, 0.145, 0.271, 1.0);
+// The cover in front of a book character while it loads, in _Color (set by the book), as opaque as _Alpha.
+uniform vec4 _Color = vec4(0.882, 0.847, 0.796, 1.0);
 uniform float _Alpha = 1.0;
 
 #include "flat.glsl"

@@ -13,6 +13,8 @@ public static class BookPictures
     public const float SpawnFieldOfView = 25f;
 
     static readonly Color[] Skies = [Color.Hex("#bfe8d6"), Color.Hex("#ffd9c2"), Color.Hex("#d9ccf5"), Color.Hex("#cfe9f7"), Color.Hex("#ffe3ec")];
+    /// <summary>What an empty photo shows until its character is ready: the paper, a shade deeper than the frame.</summary>
+    static readonly Color BlackoutColor = Color.Hex("#e1d8cb");
 
     public static CharacterSelectSpawn Spawn(int index, Transform parent)
     {
@@ -40,7 +42,10 @@ public static class BookPictures
         var blackoutRenderer = blackout.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = ShellMeshes.Quad(0.6f, 0.6f, "blackout");
-            r.SharedMaterial = new Material(BookShaders.Blackout, "blackout");
+            var cover = new Material(BookShaders.Blackout, "blackout");
+            // A muted tone of the photo's paper: the empty slot reads as a photo still developing, not a hole in the page.
+            cover.SetColor("_Color", BlackoutColor);
+            r.SharedMaterial = cover;
         });
         return node.AddComponent<CharacterSelectSpawn>(s =>
         {

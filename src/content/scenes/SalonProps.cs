@@ -19,6 +19,21 @@ public static class SalonProps
         return MathF.Min(preferred, halfWidth - margin);
     }
 
+    /// <summary>
+    /// Where a shelf prop stands: at its wall place when that leaves it clear of the mirror, else, on narrow screens,
+    /// at <paramref name="smallScale"/> in the corner above the arch's shoulder at height <paramref name="cornerY"/>.
+    /// </summary>
+    /// <remarks>The mirror's outer edge runs 0.72 from its centre where the face is; that is about 1.0 at the shelves.</remarks>
+    public static (Vector3 Position, float Scale) BesideMirror(
+        float preferred, float y, float z, float margin, float halfWidth, float scale, float smallScale, float cornerY)
+    {
+        var x = WallX(preferred, z, margin);
+        var mirrorEdge = 0.72f * (SceneBasics.CameraLocalPosition.Z - z) / (SceneBasics.CameraLocalPosition.Z - Flat.DrawnDepth);
+        if (x - halfWidth >= mirrorEdge)
+            return (new Vector3(x, y, z), scale);
+        return (new Vector3(WallX(preferred, z, halfWidth * smallScale / scale + 0.03f), cornerY, z), smallScale);
+    }
+
     /// <summary>The chair under the camera's pivot; the character's spawn point is its child, the seat becomes the character's.</summary>
     public static (Chair Chair, Transform SpawnPoint) Chair(Transform parent)
     {
@@ -37,12 +52,12 @@ public static class SalonProps
     }
 
     /// <summary>The radio on its shelf by the mirror; taps step through the tracks, and nothing covers it.</summary>
-    public static Radio Radio(Transform parent, Vector3 position)
+    public static Radio Radio(Transform parent, Vector3 position, float scale = 1.4f)
     {
-        Shelf(parent, position + new Vector3(0f, -0.02f, -0.05f));
         var node = new Node("Radio", parent);
         node.Transform.LocalPosition = position;
-        node.Transform.LocalScale = new Vector3(1.4f);
+        node.Transform.LocalScale = new Vector3(scale);
+        Shelf(node.Transform, new Vector3(0f, -0.02f, -0.05f) / 1.4f, 1f / 1.4f);
         var pivot = new Node("RadioGraphics", node.Transform);
         pivot.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/radio"));
         var dial = new Node("RadioDial", pivot.Transform);
@@ -125,15 +140,15 @@ public static class SalonProps
     }
 
     /// <summary>A potted plant on a shelf; its leaves share one material whose plant time the background manager runs.</summary>
-    public static Material Plant(Transform parent, Vector3 position)
+    public static Material Plant(Transform parent, Vector3 position, float size = 1.6f)
     {
-        Shelf(parent, position + new Vector3(0f, -0.02f, -0.05f));
         var material = new Material(ShellShaders.Plant, "plant leaves");
         material.SetFloat("_PlantTime", 0f);
         material.SetFloat("_Sway", 0.25f);
         var node = new Node("Plant", parent);
         node.Transform.LocalPosition = position;
-        node.Transform.LocalScale = new Vector3(1.6f);
+        node.Transform.LocalScale = new Vector3(size);
+        Shelf(node.Transform, new Vector3(0f, -0.02f, -0.05f) / 1.6f, 1f / 1.6f);
         var leaves = new (string Picture, float Angle, float X, float Scale)[]
         {
             ("salon/cutting/plant-leaf-b", 28f, 0.06f, 1f),
@@ -160,10 +175,11 @@ public static class SalonProps
         return material;
     }
 
-    static void Shelf(Transform parent, Vector3 position)
+    static void Shelf(Transform parent, Vector3 position, float scale)
     {
         var node = new Node("Shelf", parent);
         node.Transform.LocalPosition = position;
+        node.Transform.LocalScale = new Vector3(scale);
         node.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/shelf"));
     }
 

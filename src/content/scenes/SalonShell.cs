@@ -34,10 +34,17 @@ public static class SalonShell
         var guiCamera = SalonGui.Camera();
         var gui = SalonGui.Build(guiCamera);
         var (chair, spawn) = SalonProps.Chair(cameraPivot);
-        // The wall props keep to the part of the wall that the surface shows, from 3:4 to 1:2.1.
-        var leaves = SalonProps.Plant(cuttingCorner, new Vector3(SalonProps.WallX(1.42f, -2.3f, 0.3f), 1.62f, -2.3f));
-        var radio = SalonProps.Radio(cuttingCorner, new Vector3(-SalonProps.WallX(1.39f, -2.3f, 0.34f), 1.64f, -2.3f));
-        var clock = SalonProps.Clock(cuttingCorner, new Vector3(-SalonProps.WallX(1.3f, -2.45f, 0.3f), 3.0f, -2.45f));
+        // The wall props keep to the part of the wall that the surface shows, from 3:4 to 1:2.1; where the wall beside
+        // the mirror is too narrow for them, they go smaller into the corners above the mirror's arch, lower on wider
+        // screens, where the arch reaches less high and the back button comes further down the wall.
+        var corner = ScreenFit.Pick(2.11f, 2.74f);
+        var (plantAt, plantSize) = SalonProps.BesideMirror(1.42f, 1.62f, -2.3f, 0.3f, 0.2f, 1.6f, 0.8f, corner);
+        var (radioAt, radioSize) = SalonProps.BesideMirror(1.39f, 1.64f, -2.3f, 0.34f, 0.22f, 1.4f, 0.7f, corner + 0.04f);
+        var leaves = SalonProps.Plant(cuttingCorner, plantAt, plantSize);
+        var radio = SalonProps.Radio(cuttingCorner, radioAt with { X = -radioAt.X }, radioSize);
+        // The clock keeps clear above a tucked radio.
+        var clockY = MathF.Max(3.0f, radioAt.Y + 0.52f);
+        var clock = SalonProps.Clock(cuttingCorner, new Vector3(-SalonProps.WallX(1.3f, -2.45f, 0.3f), clockY, -2.45f));
         var services = new Node("SalonShell").Transform;
         var worker = new Node("MultithreadedUpdateManager", services).AddComponent<MultithreadedUpdateManager>(m => m.multithreading = true);
         var lens = SalonLens.Build();
