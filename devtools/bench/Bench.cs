@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Glimora.Content;
 using Glimora.Engine;
@@ -42,6 +43,7 @@ internal sealed class Bench : IFrameStepper
     Guide _guide = null!;
     List<double>? _recording;
     double _firstPictureMs = double.NaN;
+    DateTime _launched;
 
     Bench(BenchOptions options, TextWriter output)
     {
@@ -55,9 +57,35 @@ internal sealed class Bench : IFrameStepper
 
     public void Step(int frames = 1) => _player.Step(frames);
 
+    /// <summary>The variable ./dev sets, in Unix seconds, as it hands over to this process.</summary>
+    internal const string LaunchVariable = "GLIMORA_DEV_LAUNCHED_AT";
+
+    /// <summary>When the game's process was launched, from the system's start time and the launcher's note of it.</summary>
+    /// <remarks>
+    /// ./dev builds the tools and then replaces itself with this process, which keeps the script's start time; without
+    /// the launcher's note the build would count as start-up. A note older than the process is inherited from another
+    /// launch and is ignored.
+    /// </remarks>
+    internal static DateTime LaunchedAt(DateTime processStartUtc, string? launchedAt)
+    {
+        // Bash writes its clock with the locale's decimal mark.
+        if (launchedAt is not null
+            && double.TryParse(launchedAt.Replace(',', '.'), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds))
+        {
+            var launched = DateTime.UnixEpoch.AddSeconds(seconds);
+            if (launched > processStartUtc)
+            {
+                return launched;
+            }
+        }
+        return processStartUtc;
+    }
+
     int Play()
     {
-        var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var forked = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var processStart = LaunchedAt(forked, Environment.GetEnvironmentVariable(LaunchVariable));
+        _launched = processStart;
         // With the intro movie, as a player starts the game: it is the first picture the game shows.
         _player = Player.Start(new PlayerOptions { Width = _options.Width, Height = _options.Height, Seed = 1, IntroMovie = true });
         using var player = _player;
@@ -74,6 +102,10 @@ internal sealed class Bench : IFrameStepper
             }
         };
         _output.WriteLine($"bench: {Screen.Width}x{Screen.Height} on {Device.GraphicsDeviceName}, {Environment.ProcessorCount} cores");
+        if (processStart > forked)
+        {
+            _output.WriteLine($"  start: counted from the launch, after {(processStart - forked).TotalMilliseconds:F0} ms of building the tools");
+        }
 
         string? stopped = null;
         try
@@ -219,7 +251,7 @@ internal sealed class Bench : IFrameStepper
     {
         Require(_guide.WaitFor(() => Where.InStartScreen || Where.InBook, 2400), "the start screen");
         // Not a row: the menu comes after the movie's fixed length, but a slow menu load shows here.
-        _output.WriteLine($"  start screen {(DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:F0} ms after the process started");
+        _output.WriteLine($"  start screen {(DateTime.UtcNow - _launched).TotalMilliseconds:F0} ms after the process started");
         Require(_guide.OpenBook(), "the book");
         var menu = MainMenuManager.Instance!;
         var book = menu.characterSelectBook!;
