@@ -92,13 +92,22 @@ internal sealed class Bench : IFrameStepper
         _guide = new Guide(this);
         _player.Stepped += ms => _recording?.Add(ms);
         var device = GraphicsDevice.Current ?? throw new PlayerException("Nothing draws: the game has no renderer.");
+        // The picture is there once it is drawn. Reading the surface back to look for it is the bench's own work, not
+        // the game's, so the time spent looking, on this frame and the ones before, is left out.
+        var looking = TimeSpan.Zero;
         GameLoop.Draw = () =>
         {
             device.DrawFrame();
             device.Finish();
-            if (double.IsNaN(_firstPictureMs) && ShowsSomething())
+            if (double.IsNaN(_firstPictureMs))
             {
-                _firstPictureMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+                var drawn = DateTime.UtcNow;
+                var look = Stopwatch.StartNew();
+                if (ShowsSomething())
+                {
+                    _firstPictureMs = (drawn - processStart - looking).TotalMilliseconds;
+                }
+                looking += look.Elapsed;
             }
         };
         _output.WriteLine($"bench: {Screen.Width}x{Screen.Height} on {Device.GraphicsDeviceName}, {Environment.ProcessorCount} cores");
