@@ -215,6 +215,10 @@ internal sealed class Monkey : IFrameStepper
             if (!_guide.GoTo(target))
             {
                 _output.WriteLine($"monkey: frame {Frame}: could not take the salon to {target} from {Describe()}");
+                if (_options.OutputFolder is { } folder)
+                {
+                    _player!.Screenshot(Path.Combine(folder, $"monkey-{_options.Seed}-{Frame:D6}-not-to-{target}.png"));
+                }
             }
         }
     }

@@ -45,15 +45,23 @@ public static class BookScenarios
     /// <summary>Opens the saved section and turns its pages, timing every frame until each page shows.</summary>
     static List<double> OpenAndTurn(Player player, MainMenuCharacterLoader loader, CharacterSelectBook book, params CharacterSelectBook.FlipPageState[] turns)
     {
+        // A tap does its work inside a frame: the click's own time belongs to the frame after it.
+        var click = Stopwatch.StartNew();
         loader.SavedContentClicked();
+        var clicked = click.Elapsed.TotalMilliseconds;
         var times = Timed(player, 300, () => PageShown(book, 4) && book.transitionBookSelectionMode == BookSelectionMode.None);
+        times[0] += clicked;
         Assert.True(PageShown(book, 4), "the saved page never showed");
         foreach (var turn in turns)
         {
             var before = loader.savePage;
+            click.Restart();
             loader.ChangePage(turn);
+            clicked = click.Elapsed.TotalMilliseconds;
             Assert.Equal(before + (turn == CharacterSelectBook.FlipPageState.Next ? 1 : -1), loader.savePage);
-            times.AddRange(Timed(player, 2, null));
+            var turning = Timed(player, 2, null);
+            turning[0] += clicked;
+            times.AddRange(turning);
             times.AddRange(Timed(player, 300, () => PageShown(book, 4)));
             Assert.True(PageShown(book, 4), "a turned page never showed");
         }
@@ -108,6 +116,9 @@ public static class BookScenarios
         File.WriteAllText(context.Output("frame-times.txt"), summary);
         Assert.True(Percentile(hundred, 0.5) <= 1.5 * Percentile(few, 0.5) + 3, summary);
         Assert.True(Percentile(hundred, 0.9) <= 1.5 * Percentile(few, 0.9) + 5, summary);
+        // One long stall while the shelf fills would pass both of those; so would a page that takes longer to show.
+        Assert.True(hundred.Max() <= 2 * few.Max() + 150, summary);
+        Assert.True(hundred.Count <= few.Count + 6, summary);
     }
 
     static bool Where(MainMenuManager root) => SharedGameState.currentLocationType == LocationType.CharacterSelect && !root.IsInTransition();

@@ -18,21 +18,6 @@ public static class MonkeyScenarios
         Assert.Contains(": book", printed);
         Assert.Contains(": salon Hair/Cutting", printed);
         Assert.Empty(network.Heard);
-        AssertTheWatchHears(network);
-    }
-
-    /// <summary>One connection to a closed local port, so an empty watch means silence rather than deafness.</summary>
-    static void AssertTheWatchHears(NetworkWatch network)
-    {
-        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
-        try
-        {
-            socket.Connect(System.Net.IPAddress.Loopback, 1);
-        }
-        catch (System.Net.Sockets.SocketException)
-        {
-            // Nothing listens there; the attempt is what counts.
-        }
-        Assert.Single(network.Heard);
+        network.AssertItHears();
     }
 }

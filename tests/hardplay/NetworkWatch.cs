@@ -40,4 +40,20 @@ public sealed class NetworkWatch : EventListener
             }
         }
     }
+
+    /// <summary>One connection to a closed local port, so an empty watch means silence rather than deafness.</summary>
+    public void AssertItHears()
+    {
+        var before = Heard.Count;
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        try
+        {
+            socket.Connect(System.Net.IPAddress.Loopback, 1);
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            // Nothing listens there; the attempt is what counts.
+        }
+        Assert.Equal(before + 1, Heard.Count);
+    }
 }

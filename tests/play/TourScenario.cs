@@ -23,6 +23,12 @@ public static class TourScenario
 
     // Progress goes to the output, which a failing run shows: how far the tour came and how long each step took.
     // The small window shows the lens a few hundred pixels wide, which the medium tier's texture covers.
-    static void Play(TourLeg leg, ScenarioContext context) =>
+    // With the default settings no leg, the grown-ups' gates and settings included, opens a network connection.
+    static void Play(TourLeg leg, ScenarioContext context)
+    {
+        using var network = new Hardplay.NetworkWatch();
         Tour.RunLeg(leg, context.Run, context.OutputFolder, SalonVisit.Small with { DataFolder = context.DataFolder, DrawEvery = Tour.DrawEvery, RenderTextures = RenderTextureDeviceSpec.Medium }, Console.Out);
+        Assert.Empty(network.Heard);
+        network.AssertItHears();
+    }
 }
