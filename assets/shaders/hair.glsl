@@ -103,7 +103,9 @@ void main()
         vec2 rel = (v_World.xy - _HairCenter.xy) / vec2(0.55, 0.6);
         float ring = exp(-pow((length(rel) - 0.78) / 0.09, 2.0));
         float crown = smoothstep(-0.05, 0.35, rel.y) * (0.75 - 0.25 * rel.x);
-        colour = mix(colour, mix(min(tint * 1.5 + 0.08, vec3(1.0)), CREAM, 0.15), ring * crown * smoothstep(0.45, 0.8, shade) * mix(0.5, 0.85, wet));
+        // Only each lock's lit middle takes it, so the band reads as shine on every lock rather than a painted stripe.
+        float onLock = smoothstep(0.8, 0.96, shade);
+        colour = mix(colour, mix(min(tint * 1.5 + 0.08, vec3(1.0)), CREAM, 0.15), ring * crown * onLock * mix(0.6, 0.9, wet));
         // The whole head of hair is lit from the top left (world +x is the screen's left) and shaded below.
         colour *= 1.0 + 0.07 * clamp(dot(rel, vec2(0.55, 0.8)), -1.0, 1.0);
     }
@@ -115,6 +117,11 @@ void main()
     if (back)
     {
         colour *= 0.74;
+    }
+    else
+    {
+        // A front lock thins out into the hair behind it instead of ending: its last stretch fades.
+        alpha *= 1.0 - 0.65 * smoothstep(0.86, 1.0, v_Along);
     }
     o_Color = vec4(colour, alpha);
     // A lock's soft edge must not hide what is drawn after it behind it, or what was drawn before (the wall) shows

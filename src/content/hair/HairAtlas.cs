@@ -289,15 +289,17 @@ public static class HairAtlas
     {
         // A rounded root end, so a hairline of roots reads soft rather than cut.
         var root = v < 0.08f ? MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow(1f - v / 0.08f, 2f))) * 0.6f + 0.4f : 1f;
-        if (v <= 0.55f)
+        if (v <= TaperStart)
         {
             return root;
         }
-        // The lock keeps its width most of the way and closes in a soft point: a long needle tip would make
-        // the bottom of a head of hair a saw.
-        var t = (v - 0.55f) / 0.45f;
-        return MathF.Pow(MathF.Max(0f, 1f - MathF.Pow(t, 2.5f)), 0.6f) * Lerp(1f, 0.85f, t);
+        // The lock narrows like a brush stroke from its middle and closes in a fine point: a round end reads as a
+        // cut-off ribbon, worst where a lock ends over the hair below it.
+        var t = (v - TaperStart) / (1f - TaperStart);
+        return MathF.Pow(1f - t, 1.1f) * (1f + 1.1f * t);
     }
+
+    const float TaperStart = 0.5f;
 
     /// <summary>
     /// Alpha falls off over a few texels around the outline: the hair shader finds the outline at its cut-off and
