@@ -186,9 +186,10 @@ public sealed record Hairstyle(
                     // Straight loose hair ends along one soft line: strands from the crown run a long way over the
                     // head and would stop high, those above the ears low, and the ends would make a ragged stair. So
                     // every strand may run a little longer than the look's length, and the line stops it. Waves and
-                    // curls hide uneven ends in their own outline; a line would cut them into a bob.
+                    // curls hide uneven ends in their own outline; a line would cut them into a bob. No jitter here:
+                    // neighbours of different lengths end in a saw.
                     hem = HairlineY - LooseFall * styleLength + soft;
-                    arc = 0.75f * Math.Clamp(styleLength * LooseReach * Jitter(hair.hairId), hair.minLength, hair.maxLength);
+                    arc = 0.75f * Math.Clamp(styleLength * LooseReach, hair.minLength, hair.maxLength);
                     break;
                 case HairCut.Bob:
                     hem = ChinY + soft;
