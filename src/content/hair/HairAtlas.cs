@@ -52,7 +52,7 @@ public static class HairAtlas
         switch (frame)
         {
             case < 64:
-                DrawLock(cell, curl: EaseOut(frame / 63f), wave: 0f, seed: frame);
+                DrawLock(cell, curl: EaseOut(frame / 63f), wave: 0f, seed: frame, tight: Smooth(0.7f, 1f, frame / 63f));
                 break;
             case < 128:
                 DrawLock(cell, curl: 0f, wave: EaseOut((frame - 64) / 63f), seed: frame);
@@ -95,7 +95,7 @@ public static class HairAtlas
     }
 
     /// <summary>A tapered lock, straight, wavy or curled into a coil, with a darker root, fine strand lines and shine.</summary>
-    static void DrawLock(Cell cell, float curl, float wave, int seed)
+    static void DrawLock(Cell cell, float curl, float wave, int seed, float tight = 0f)
     {
         var random = new Random(seed * 7919 + 13);
         var phase = (float)random.NextDouble() * MathF.Tau;
@@ -104,8 +104,10 @@ public static class HairAtlas
         // the whole lock, but less than its width, so the outline rolls gently instead of notching at every lock.
         var halfWidth = Lerp(0.47f, curl > 0f ? 0.31f : 0.36f, amount);
         var amplitude = curl > 0f ? 0.16f * curl : 0.13f * wave;
-        // Tight coils on a short lock zigzag into spikes; a few round turns read as curls.
-        var turns = curl > 0f ? Lerp(2.2f, 3.8f, curl) : Lerp(1.2f, 2.4f, wave);
+        // Tight coils on a short lock zigzag into spikes; a few round turns read as curls. Only long strands reach the
+        // last curl frames (their length caps the factor), and stretched along them a few turns read as waves, so
+        // those frames wind tighter.
+        var turns = curl > 0f ? Lerp(2.2f, 3.8f, curl) + 2.2f * tight : Lerp(1.2f, 2.4f, wave);
         // Strand lines across the lock, at -1 to 1: two fine darker lines and one lighter one between them.
         var darkA = -0.55f + 0.25f * (float)random.NextDouble();
         var darkB = 0.25f + 0.3f * (float)random.NextDouble();
