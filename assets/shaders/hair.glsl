@@ -123,9 +123,10 @@ void main()
     }
     else if (!afro)
     {
-        // A front lock thins out into the hair behind it instead of ending: its last stretch fades. The tips of an
-        // afro are its outline, which stays crisp.
-        alpha *= 1.0 - 0.65 * smoothstep(0.86, 1.0, v_Along);
+        // A front lock's last stretch melts towards the darker hair behind it instead of ending in a lit edge. Its
+        // alpha stays: a lock's see-through parts sort behind the back hair, which would cut the tip off square.
+        // The tips of an afro are its outline, which keeps its light.
+        colour *= 1.0 - 0.2 * smoothstep(0.8, 1.0, v_Along);
     }
     o_Color = vec4(colour, alpha);
     // A lock's soft edge must not hide what is drawn after it behind it, or what was drawn before (the wall) shows
