@@ -107,7 +107,7 @@ void main()
         float crown = smoothstep(-0.05, 0.35, rel.y) * (0.75 - 0.25 * rel.x);
         // Only each lock's lit middle takes it, so the band reads as shine on every lock rather than a painted stripe;
         // an afro is one soft mass and takes it all over.
-        float onLock = afro ? smoothstep(0.45, 0.8, shade) : smoothstep(0.8, 0.96, shade);
+        float onLock = afro ? smoothstep(0.45, 0.8, shade) : smoothstep(0.7, 0.93, shade);
         colour = mix(colour, mix(min(tint * 1.5 + 0.08, vec3(1.0)), CREAM, 0.15), ring * crown * onLock * mix(0.6, 0.9, wet));
         // The whole head of hair is lit from the top left (world +x is the screen's left) and shaded below.
         colour *= 1.0 + 0.07 * clamp(dot(rel, vec2(0.55, 0.8)), -1.0, 1.0);
@@ -126,7 +126,7 @@ void main()
         // A front lock's last stretch melts towards the darker hair behind it instead of ending in a lit edge. Its
         // alpha stays: a lock's see-through parts sort behind the back hair, which would cut the tip off square.
         // The tips of an afro are its outline, which keeps its light.
-        colour *= 1.0 - 0.2 * smoothstep(0.8, 1.0, v_Along);
+        colour *= 1.0 - 0.14 * smoothstep(0.8, 1.0, v_Along);
     }
     o_Color = vec4(colour, alpha);
     // A lock's soft edge must not hide what is drawn after it behind it, or what was drawn before (the wall) shows
