@@ -258,7 +258,7 @@ public static class HairAtlas
                     var outline = (hw - MathF.Abs(u - 0.5f)) * pxPerU;
                     coverage = Coverage(MathF.Min(MathF.Max(edge, outline - 0.3f * pxPerU), outline));
                     var seam = Gauss(e - 0.85f, 0.12f);
-                    value = 0.72f - 0.2f * e * e - 0.14f * seam + 0.06f * side * MathF.Sign(x);
+                    value = 0.74f - 0.2f * e * e - 0.24f * seam + 0.1f * side * MathF.Sign(x);
                     // Each plait is a twist of strands: fine grooves run along it.
                     var groove = 0.5f + 0.5f * MathF.Cos(x / a * 4.5f * MathF.PI);
                     value -= 0.07f * groove * groove * (1f - Smooth(0.7f, 0.95f, e));
