@@ -85,6 +85,8 @@ void main()
     float shine = smoothstep(0.86, 1.0, grey);
     float wet = clamp((1.0 - v_Color.a) / 0.4, 0.0, 1.0);
     bool back = v_ShadowLevel < 2.5;
+    // The afro's cells are the atlas's seventh row: a cloud of tufts, not a fall of locks.
+    bool afro = v_Uv.y >= 0.125 && v_Uv.y < 0.25;
 
     vec3 tint = v_Color.rgb;
     vec3 colour = tint * mix(0.5, 1.1, shade);
@@ -103,7 +105,10 @@ void main()
         vec2 rel = (v_World.xy - _HairCenter.xy) / vec2(0.55, 0.6);
         float ring = exp(-pow((length(rel) - 0.78) / 0.09, 2.0));
         float crown = smoothstep(-0.05, 0.35, rel.y) * (0.75 - 0.25 * rel.x);
-        colour = mix(colour, mix(min(tint * 1.5 + 0.08, vec3(1.0)), CREAM, 0.15), ring * crown * smoothstep(0.45, 0.8, shade) * mix(0.5, 0.85, wet));
+        // Only each lock's lit middle takes it, so the band reads as shine on every lock rather than a painted stripe;
+        // an afro is one soft mass and takes it all over.
+        float onLock = afro ? smoothstep(0.45, 0.8, shade) : smoothstep(0.7, 0.93, shade);
+        colour = mix(colour, mix(min(tint * 1.5 + 0.08, vec3(1.0)), CREAM, 0.15), ring * crown * onLock * mix(0.6, 0.9, wet));
         // The whole head of hair is lit from the top left (world +x is the screen's left) and shaded below.
         colour *= 1.0 + 0.07 * clamp(dot(rel, vec2(0.55, 0.8)), -1.0, 1.0);
     }
@@ -115,6 +120,13 @@ void main()
     if (back)
     {
         colour *= 0.74;
+    }
+    else if (!afro)
+    {
+        // A front lock's last stretch melts towards the darker hair behind it instead of ending in a lit edge. Its
+        // alpha stays: a lock's see-through parts sort behind the back hair, which would cut the tip off square.
+        // The tips of an afro are its outline, which keeps its light.
+        colour *= 1.0 - 0.14 * smoothstep(0.8, 1.0, v_Along);
     }
     o_Color = vec4(colour, alpha);
     // A lock's soft edge must not hide what is drawn after it behind it, or what was drawn before (the wall) shows

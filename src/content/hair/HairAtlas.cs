@@ -52,7 +52,7 @@ public static class HairAtlas
         switch (frame)
         {
             case < 64:
-                DrawLock(cell, curl: EaseOut(frame / 63f), wave: 0f, seed: frame);
+                DrawLock(cell, curl: EaseOut(frame / 63f), wave: 0f, seed: frame, tight: Smooth(0.7f, 1f, frame / 63f));
                 break;
             case < 128:
                 DrawLock(cell, curl: 0f, wave: EaseOut((frame - 64) / 63f), seed: frame);
@@ -95,7 +95,7 @@ public static class HairAtlas
     }
 
     /// <summary>A tapered lock, straight, wavy or curled into a coil, with a darker root, fine strand lines and shine.</summary>
-    static void DrawLock(Cell cell, float curl, float wave, int seed)
+    static void DrawLock(Cell cell, float curl, float wave, int seed, float tight = 0f)
     {
         var random = new Random(seed * 7919 + 13);
         var phase = (float)random.NextDouble() * MathF.Tau;
@@ -104,8 +104,10 @@ public static class HairAtlas
         // the whole lock, but less than its width, so the outline rolls gently instead of notching at every lock.
         var halfWidth = Lerp(0.47f, curl > 0f ? 0.31f : 0.36f, amount);
         var amplitude = curl > 0f ? 0.16f * curl : 0.13f * wave;
-        // Tight coils on a short lock zigzag into spikes; a few round turns read as curls.
-        var turns = curl > 0f ? Lerp(2.2f, 3.8f, curl) : Lerp(1.2f, 2.4f, wave);
+        // Tight coils on a short lock zigzag into spikes; a few round turns read as curls. Only long strands reach the
+        // last curl frames (their length caps the factor), and stretched along them a few turns read as waves, so
+        // those frames wind tighter.
+        var turns = curl > 0f ? Lerp(2.2f, 3.8f, curl) + 2.2f * tight : Lerp(1.2f, 2.4f, wave);
         // Strand lines across the lock, at -1 to 1: two fine darker lines and one lighter one between them.
         var darkA = -0.55f + 0.25f * (float)random.NextDouble();
         var darkB = 0.25f + 0.3f * (float)random.NextDouble();
@@ -256,7 +258,7 @@ public static class HairAtlas
                     var outline = (hw - MathF.Abs(u - 0.5f)) * pxPerU;
                     coverage = Coverage(MathF.Min(MathF.Max(edge, outline - 0.3f * pxPerU), outline));
                     var seam = Gauss(e - 0.85f, 0.12f);
-                    value = 0.72f - 0.2f * e * e - 0.14f * seam + 0.06f * side * MathF.Sign(x);
+                    value = 0.74f - 0.2f * e * e - 0.24f * seam + 0.1f * side * MathF.Sign(x);
                     // Each plait is a twist of strands: fine grooves run along it.
                     var groove = 0.5f + 0.5f * MathF.Cos(x / a * 4.5f * MathF.PI);
                     value -= 0.07f * groove * groove * (1f - Smooth(0.7f, 0.95f, e));
@@ -289,15 +291,17 @@ public static class HairAtlas
     {
         // A rounded root end, so a hairline of roots reads soft rather than cut.
         var root = v < 0.08f ? MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow(1f - v / 0.08f, 2f))) * 0.6f + 0.4f : 1f;
-        if (v <= 0.55f)
+        if (v <= TaperStart)
         {
             return root;
         }
-        // The lock keeps its width most of the way and closes in a soft point: a long needle tip would make
-        // the bottom of a head of hair a saw.
-        var t = (v - 0.55f) / 0.45f;
-        return MathF.Pow(MathF.Max(0f, 1f - MathF.Pow(t, 2.5f)), 0.6f) * Lerp(1f, 0.85f, t);
+        // The lock narrows like a brush stroke from its middle and closes in a fine point: a round end reads as a
+        // cut-off ribbon, worst where a lock ends over the hair below it.
+        var t = (v - TaperStart) / (1f - TaperStart);
+        return MathF.Pow(1f - t, 1.1f) * (1f + 1.1f * t);
     }
+
+    const float TaperStart = 0.5f;
 
     /// <summary>
     /// Alpha falls off over a few texels around the outline: the hair shader finds the outline at its cut-off and

@@ -14,7 +14,7 @@ public static class HairTypes
     [
         new(HairTypeEnum.Straight, EffectType.StraightHairCut, 0.06f, 0.04f, false),
         new(HairTypeEnum.Wavy, EffectType.WavyHairCut, 0.085f, 0.055f, false),
-        new(HairTypeEnum.Curly, EffectType.CurlHairCut, 0.1f, 0.055f, false),
+        new(HairTypeEnum.Curly, EffectType.CurlHairCut, 0.08f, 0.055f, false),
         new(HairTypeEnum.Afro, EffectType.AfroHairCut, 0.13f, 0.06f, true),
         new(HairTypeEnum.Braid, EffectType.StraightHairCut, 0.08f, 0.05f, true),
         new(HairTypeEnum.Eyebrows, EffectType.StraightHairCut, 0.03f, 0.03f, false),

@@ -59,6 +59,12 @@ public sealed record Hairstyle(
     const float BrowY = 0.22f;
     const float EarTopY = 0.1f;
     const float NapeY = -0.12f;
+    const float HairlineY = 0.3f;
+
+    /// <summary>How far below the hairline loose hair ends, per unit of the look's length, and how much further than
+    /// that length a strand may run to get there.</summary>
+    const float LooseFall = 1f;
+    const float LooseReach = 1.3f;
 
     /// <summary>Half the width of the forehead a fringe covers.</summary>
     const float FringeHalfWidth = 0.27f;
@@ -176,6 +182,15 @@ public sealed record Hairstyle(
         {
             switch (Cut)
             {
+                case HairCut.Loose when type == HairTypeEnum.Straight:
+                    // Straight loose hair ends along one soft line: strands from the crown run a long way over the
+                    // head and would stop high, those above the ears low, and the ends would make a ragged stair. So
+                    // every strand may run a little longer than the look's length, and the line stops it. Waves and
+                    // curls hide uneven ends in their own outline; a line would cut them into a bob. No jitter here:
+                    // neighbours of different lengths end in a saw.
+                    hem = HairlineY - LooseFall * styleLength + soft;
+                    arc = 0.75f * Math.Clamp(styleLength * LooseReach, hair.minLength, hair.maxLength);
+                    break;
                 case HairCut.Bob:
                     hem = ChinY + soft;
                     break;

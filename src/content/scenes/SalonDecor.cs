@@ -106,11 +106,49 @@ public static class SalonDecor
             var a = i * 15f * Rotations.Deg2Rad;
             Flat.Seen(c, "salon/cutting/mirror-bulb", 0.852f * MathF.Cos(a), 1.74f + 0.852f * MathF.Sin(a), OnWall + 0.01f);
         }
-        Flat.Seen(c, p + "wall-shelf", -1.05f, 1.38f, Shelf);
-        Flat.Seen(c, p + "brush-pot", -0.92f, 1.38f, Shelf + 0.01f);
-        Flat.Seen(c, p + "wall-shelf", 1.05f, 1.38f, Shelf);
-        Flat.Seen(c, p + "perfume", 0.9f, 1.38f, Shelf + 0.01f);
+        // Beside the mirror the shelves go partly under the screen's edges; a little more of that they take by moving in
+        // over the frame, but on narrower surfaces they would stand on the mirror, cut off, so both props share one
+        // small shelf in the corner above the mirror's right shoulder (the back button has the left one).
+        var seen = SeenHalfWidth();
+        if (MakeUpShelvesInward(seen) is { } inward)
+        {
+            Flat.Seen(c, p + "wall-shelf", -1.05f + inward, 1.38f, Shelf);
+            Flat.Seen(c, p + "brush-pot", -0.92f + inward, 1.38f, Shelf + 0.01f);
+            Flat.Seen(c, p + "wall-shelf", 1.05f - inward, 1.38f, Shelf);
+            Flat.Seen(c, p + "perfume", 0.9f - inward, 1.38f, Shelf + 0.01f);
+            return;
+        }
+        var (across, up) = MakeUpCornerShelf(seen);
+        Flat.Seen(c, p + "wall-shelf", across, up, Shelf, scale: new Vector2(MakeUpCornerShelfScale));
+        Flat.Seen(c, p + "brush-pot", across - 0.08f, up, Shelf + 0.01f, scale: new Vector2(MakeUpCornerPropScale));
+        Flat.Seen(c, p + "perfume", across + 0.09f, up, Shelf + 0.01f, scale: new Vector2(MakeUpCornerPropScale));
     }
+
+    /// <summary>How far from the centre the make-up props reach beside the mirror: the brush pot's outer edge.</summary>
+    public const float MakeUpPropReach = 1.07f;
+
+    /// <summary>How far the make-up shelves may move in over the mirror's frame to stay on the screen.</summary>
+    public const float MakeUpMaxInward = 0.06f;
+
+    public const float MakeUpCornerShelfScale = 0.55f, MakeUpCornerPropScale = 0.45f;
+
+    /// <summary>How far the make-up shelves move in to keep their props on the screen, or none when they go into the corner.</summary>
+    public static float? MakeUpShelvesInward(float seenHalfWidth)
+    {
+        var inward = MathF.Max(0f, MakeUpPropReach + 0.01f - seenHalfWidth);
+        return inward <= MakeUpMaxInward ? inward : null;
+    }
+
+    /// <summary>Half the width the main camera shows at the face's depth, where the corners' props are placed.</summary>
+    public static float SeenHalfWidth()
+    {
+        var aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 0.75f;
+        return MathF.Tan(25f * MathF.PI / 180f) * (Flat.CameraPosition.Z - Flat.DrawnDepth) * aspect;
+    }
+
+    /// <summary>The centre of the make-up corner's small shelf above the mirror's right shoulder: its end 0.02 in from the screen's edge.</summary>
+    public static (float Across, float Up) MakeUpCornerShelf(float seenHalfWidth) =>
+        (seenHalfWidth - 0.02f - 0.32f * MakeUpCornerShelfScale, 2.62f);
 
     static void Wardrobe(Transform c)
     {

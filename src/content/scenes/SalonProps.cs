@@ -19,20 +19,62 @@ public static class SalonProps
         return MathF.Min(preferred, halfWidth - margin);
     }
 
+    /// <summary>A prop beside the mirror may give up this much of its size before it is better tucked into a corner.</summary>
+    public const float MinFitBesideMirror = 0.75f;
+
+    /// <summary>Clearance between a prop beside the mirror and the mirror's frame.</summary>
+    const float MirrorGap = 0.02f;
+
+    /// <summary>The mirror's outer edge at depth <paramref name="z"/>: 0.72 from its centre where the face is, about 1.0 at the shelves.</summary>
+    public static float MirrorEdge(float z) =>
+        0.72f * (SceneBasics.CameraLocalPosition.Z - z) / (SceneBasics.CameraLocalPosition.Z - Flat.DrawnDepth);
+
     /// <summary>
-    /// Where a shelf prop stands: at its wall place when that leaves it clear of the mirror, else, on narrow screens,
-    /// at <paramref name="smallScale"/> in the corner above the arch's shoulder at height <paramref name="cornerY"/>.
+    /// How much of its size a shelf prop keeps standing beside the mirror, at most 1: on surfaces a little narrower than
+    /// 3:4 it shrinks to fit between the mirror's frame and the screen's edge rather than jumping into a corner.
     /// </summary>
-    /// <remarks>The mirror's outer edge runs 0.72 from its centre where the face is; that is about 1.0 at the shelves.</remarks>
-    public static (Vector3 Position, float Scale) BesideMirror(
-        float preferred, float y, float z, float margin, float halfWidth, float scale, float smallScale, float cornerY)
+    public static float FitBesideMirror(float preferred, float z, float margin, float halfWidth)
     {
-        var x = WallX(preferred, z, margin);
-        var mirrorEdge = 0.72f * (SceneBasics.CameraLocalPosition.Z - z) / (SceneBasics.CameraLocalPosition.Z - Flat.DrawnDepth);
-        if (x - halfWidth >= mirrorEdge)
-            return (new Vector3(x, y, z), scale);
+        if (WallX(preferred, z, margin) - halfWidth >= MirrorEdge(z))
+            return 1f;
+        var room = WallX(float.MaxValue, z, 0f) - MirrorEdge(z) - MirrorGap;
+        return Math.Clamp(room / (margin + halfWidth), 0f, 1f);
+    }
+
+    /// <summary>
+    /// Where a shelf prop stands: at its wall place, by <paramref name="fit"/> smaller, when it keeps at least
+    /// <see cref="MinFitBesideMirror"/> of its size there; else, on narrow screens, at <paramref name="smallScale"/> in the
+    /// corner above the arch's shoulder at height <paramref name="cornerY"/>.
+    /// </summary>
+    /// <remarks>The salon passes the smaller fit of its two props, so both stand beside the mirror or both are tucked.</remarks>
+    public static (Vector3 Position, float Scale) BesideMirror(
+        float preferred, float y, float z, float margin, float halfWidth, float scale, float smallScale, float cornerY, float fit)
+    {
+        if (fit >= MinFitBesideMirror)
+        {
+            var f = MathF.Min(fit, FitBesideMirror(preferred, z, margin, halfWidth));
+            return (new Vector3(WallX(preferred, z, margin * f), y, z), scale * f);
+        }
         return (new Vector3(WallX(preferred, z, halfWidth * smallScale / scale + 0.03f), cornerY, z), smallScale);
     }
+
+    /// <summary>The plant's and the radio's places and sizes by the cutting corner's mirror, for the current surface.</summary>
+    public static ((Vector3 Position, float Scale) Plant, (Vector3 Position, float Scale) Radio) ShelfPlaces()
+    {
+        var corner = ScreenFit.Pick(2.11f, 2.74f);
+        var fit = MathF.Min(FitBesideMirror(1.42f, ShelfZ, 0.3f, PlantHalfWidth), FitBesideMirror(1.39f, ShelfZ, 0.34f, RadioHalfWidth));
+        return (
+            BesideMirror(1.42f, 1.62f, ShelfZ, 0.3f, PlantHalfWidth, PlantScale, 0.8f, corner, fit),
+            BesideMirror(1.39f, 1.64f, ShelfZ, 0.34f, RadioHalfWidth, RadioScale, 0.7f, corner + 0.04f, fit));
+    }
+
+    /// <summary>The depth of the plant's and the radio's shelves.</summary>
+    public const float ShelfZ = -2.3f;
+
+    /// <summary>Half the plant's width at <see cref="PlantScale"/>, and the radio's at <see cref="RadioScale"/>.</summary>
+    public const float PlantHalfWidth = 0.2f, RadioHalfWidth = 0.22f;
+
+    public const float PlantScale = 1.6f, RadioScale = 1.4f;
 
     /// <summary>The chair under the camera's pivot; the character's spawn point is its child, the seat becomes the character's.</summary>
     public static (Chair Chair, Transform SpawnPoint) Chair(Transform parent)
@@ -52,7 +94,7 @@ public static class SalonProps
     }
 
     /// <summary>The radio on its shelf by the mirror; taps step through the tracks, and nothing covers it.</summary>
-    public static Radio Radio(Transform parent, Vector3 position, float scale = 1.4f)
+    public static Radio Radio(Transform parent, Vector3 position, float scale = RadioScale)
     {
         var node = new Node("Radio", parent);
         node.Transform.LocalPosition = position;
@@ -140,7 +182,7 @@ public static class SalonProps
     }
 
     /// <summary>A potted plant on a shelf; its leaves share one material whose plant time the background manager runs.</summary>
-    public static Material Plant(Transform parent, Vector3 position, float size = 1.6f)
+    public static Material Plant(Transform parent, Vector3 position, float size = PlantScale)
     {
         var material = new Material(ShellShaders.Plant, "plant leaves");
         material.SetFloat("_PlantTime", 0f);

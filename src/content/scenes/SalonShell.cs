@@ -35,11 +35,10 @@ public static class SalonShell
         var gui = SalonGui.Build(guiCamera);
         var (chair, spawn) = SalonProps.Chair(cameraPivot);
         // The wall props keep to the part of the wall that the surface shows, from 3:4 to 1:2.1; where the wall beside
-        // the mirror is too narrow for them, they go smaller into the corners above the mirror's arch, lower on wider
-        // screens, where the arch reaches less high and the back button comes further down the wall.
-        var corner = ScreenFit.Pick(2.11f, 2.74f);
-        var (plantAt, plantSize) = SalonProps.BesideMirror(1.42f, 1.62f, -2.3f, 0.3f, 0.2f, 1.6f, 0.8f, corner);
-        var (radioAt, radioSize) = SalonProps.BesideMirror(1.39f, 1.64f, -2.3f, 0.34f, 0.22f, 1.4f, 0.7f, corner + 0.04f);
+        // the mirror narrows they shrink a little to stay on their shelves, and where it is too narrow for that they go
+        // smaller into the corners above the mirror's arch, lower on wider screens, where the arch reaches less high and
+        // the back button comes further down the wall.
+        var ((plantAt, plantSize), (radioAt, radioSize)) = SalonProps.ShelfPlaces();
         var leaves = SalonProps.Plant(cuttingCorner, plantAt, plantSize);
         var radio = SalonProps.Radio(cuttingCorner, radioAt with { X = -radioAt.X }, radioSize);
         // The clock keeps clear above a tucked radio.

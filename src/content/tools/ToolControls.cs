@@ -13,11 +13,15 @@ public static class ToolControls
     /// <summary>How high a picked tool's picture rises at most, above the collider that stays put.</summary>
     public const float Lift = 0.14f;
 
+    /// <summary>The narrowest contact shadow, in table units.</summary>
+    public const float ShadowMinWidth = 0.24f;
+
     public static readonly Shader ShadowShader = Shader.Register(new Shader("Salon/ToolShadow", "toolshadow.glsl", "toolshadow.glsl")
     {
         Blend = BlendMode.Alpha,
         ZWrite = false,
-        RenderQueue = 2990,
+        // With the other pictures, back to front: after the counter top it lies on, before the tool above it.
+        RenderQueue = 3000,
     });
 
     /// <summary>A control standing on the table at a point of z 0: its picture's pivot at its foot.</summary>
@@ -38,7 +42,8 @@ public static class ToolControls
 
         var shadowNode = new Node("Shadow", node.Transform);
         shadowNode.Transform.LocalPosition = new Vector3(0f, -0.01f, -0.05f);
-        shadowNode.Transform.LocalScale = new Vector3(width * 1.4f, 0.05f, 1f);
+        // Slim tools (combs, wands, pencils) still get an oval a child can see, as wide as a bottle's.
+        shadowNode.Transform.LocalScale = new Vector3(MathF.Max(width * 1.4f, ShadowMinWidth), 0.06f, 1f);
         var shadowSprite = shadowNode.AddComponent<SpriteRenderer>();
         shadowSprite.Sprite = Pictures.Sprite("tools/tool-shadow");
         shadowSprite.SharedMaterial = new Material(ShadowShader, "tool shadow");

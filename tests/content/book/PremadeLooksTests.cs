@@ -138,6 +138,14 @@ public sealed class PremadeLooksTests
         Assert.All(braids, h => Assert.True(Tip(h).Y < -0.5f, $"braid ends at {Tip(h)}"));
         Assert.All(Head().Except(braids), h => Assert.Equal(HairTypeEnum.Straight, h.hairType));
 
+        // Long loose straight hair ends along one line, not in a stair: the back hair that falls past the shoulders
+        // stops together, whether its roots sit at the nape or high behind the ears, and nothing hangs below it.
+        Style(HairCut.Loose, length: 1.2f).Apply(set);
+        var ends = Drawn().Where(h => h.isBackHair && Tip(h).Y < -0.6f).Select(h => Tip(h).Y).Order().ToArray();
+        Assert.True(ends.Length > 40, $"{ends.Length} back strands fall past the shoulders");
+        Assert.True(ends[ends.Length * 3 / 4] - ends[0] < 0.1f, $"back strands end from {ends[0]} to {ends[^1]}");
+        Assert.All(Drawn(), h => Assert.True(Tip(h).Y > ends[0] - 0.01f, $"{h.hairId} ends at {Tip(h)}, below the back hair"));
+
         // An afro stands out into a round cloud: up above the crown, not down past the shoulders.
         Style(HairCut.Loose, HairTypeEnum.Afro, 0.7f).Apply(set);
         Assert.True(Drawn().Max(h => Tip(h).Y) > HairRootLayout.HeadHalfHeight + 0.2f);
