@@ -260,7 +260,10 @@ internal sealed class Bench : IFrameStepper
             }
         }
         _player.Tap(SalonWalk.OnScreen(MainMenuManager.Instance.cameraManager!.mainCamera!, book.buttonNextPage!.Transform.Position), holdFrames: 2);
-        _player.Wait(0.25f);
+        // Early in the turn the turning page covers the right page with its frozen pictures; later it is edge-on.
+        _player.Wait(0.1f);
+        _player.Screenshot(Path.Combine(folder, "book-turning-early.png"));
+        _player.Wait(0.15f);
         _player.Screenshot(Path.Combine(folder, "book-turning.png"));
         Require(_guide.WaitFor(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()) && !book.IsMovingPictures(), 1200), "the next page");
         _player.Wait(1f);
