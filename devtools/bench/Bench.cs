@@ -278,6 +278,37 @@ internal sealed class Bench : IFrameStepper
         var times = Record(() => _player.Step(300));
         Report("book_frame_vs_fill", Median(times));
         _output.WriteLine($"  book: {live} characters live, median {Median(times):F2} ms");
+        if (_options.Pictures is { } folder)
+        {
+            BookPictures(folder, book);
+        }
+    }
+
+    /// <summary>The book as measured, each picture's own target, and a page turning and turned: the same frames in every run.</summary>
+    void BookPictures(string folder, CharacterSelectBook book)
+    {
+        _player.Screenshot(Path.Combine(folder, "book.png"));
+        var spawns = MainMenuManager.Instance!.characterPictureManager!.characterSelectSpawns;
+        for (var i = 0; i < spawns.Length; i++)
+        {
+            if (spawns[i].characterRenderTexture is { } target)
+            {
+                var pixels = GraphicsDevice.Current!.ReadPixels(target, 0, 0, target.Width, target.Height);
+                var texture = new Texture2D(target.Width, target.Height, mipmaps: false, "bench picture");
+                texture.SetPixels32(pixels);
+                File.WriteAllBytes(Path.Combine(folder, $"spawn{i}.png"), texture.EncodeToPNG());
+                EngineObject.DestroyImmediate(texture);
+            }
+        }
+        _player.Tap(SalonWalk.OnScreen(MainMenuManager.Instance.cameraManager!.mainCamera!, book.buttonNextPage!.Transform.Position), holdFrames: 2);
+        // Early in the turn the turning page covers the right page with its frozen pictures; later it is edge-on.
+        _player.Wait(0.1f);
+        _player.Screenshot(Path.Combine(folder, "book-turning-early.png"));
+        _player.Wait(0.15f);
+        _player.Screenshot(Path.Combine(folder, "book-turning.png"));
+        Require(_guide.WaitFor(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.characterPicturePositions.Take(4).All(s => s.CanBeSelected()) && !book.IsMovingPictures(), 1200), "the next page");
+        _player.Wait(1f);
+        _player.Screenshot(Path.Combine(folder, "book-next.png"));
     }
 
     /// <summary>Leaves the salon for the book and comes back, over and over; resident memory after the third and the last trip.</summary>

@@ -7,7 +7,8 @@ internal readonly record struct DrawItem(Renderer Renderer, Material Material, i
 
 /// <summary>What a camera draws and in which order.</summary>
 /// <remarks>
-/// Only what stands on the camera's own stage, or in the open scene for a camera without one. By render queue;
+/// Only what stands on the camera's own stage, or in the open scene for a camera without one, and not scaled to
+/// nothing. By render queue;
 /// within the opaque queues (up to 2450) front to back, above them back to front, by the
 /// distance along the camera's forward plus the renderer's depth offset; then by sorting order, then by
 /// creation. Every key is total, so equal things keep their order from frame to frame and never flicker.
@@ -23,7 +24,7 @@ internal static class DrawOrder
         var forward = Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation);
         foreach (var r in Renderer.All)
         {
-            if (!r.IsVisibleTo(camera.CullingMask) || !HasGeometry(r) || !ReferenceEquals(r.Transform.Stage, camera.Stage))
+            if (!r.IsVisibleTo(camera.CullingMask) || !HasGeometry(r) || !ReferenceEquals(r.Transform.Stage, camera.Stage) || Collapsed(r))
             {
                 continue;
             }
@@ -86,6 +87,20 @@ internal static class DrawOrder
         ParticleSystem p => ParticleRuntime.Live(p).Length > 0,
         _ => false,
     };
+
+    /// <summary>Scaled to nothing, as a closing shape waits or a picture shrinks away: every vertex lands on one point, so no pixel is drawn.</summary>
+    /// <remarks>Only for what is drawn through its own transform: skinned meshes follow their bones, particles are in world space.</remarks>
+    static bool Collapsed(Renderer r)
+    {
+        if (r is not (MeshRenderer or SpriteRenderer or TextRenderer))
+        {
+            return false;
+        }
+        var m = r.Transform.LocalToWorld;
+        return m.M11 == 0f && m.M12 == 0f && m.M13 == 0f
+            && m.M21 == 0f && m.M22 == 0f && m.M23 == 0f
+            && m.M31 == 0f && m.M32 == 0f && m.M33 == 0f;
+    }
 
     static int SubmeshCount(Renderer r) => r switch
     {

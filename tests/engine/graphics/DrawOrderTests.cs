@@ -95,4 +95,23 @@ public sealed class DrawOrderTests : EngineTest
         Assert.Contains(inStudio, Drawn(main));
         Assert.DoesNotContain(copyQuad, Drawn(main));
     }
+
+    /// <summary>What is scaled to nothing draws no pixel and is left out; flattened it may still show, and skinned meshes follow their bones.</summary>
+    [Fact]
+    public void OnlyWhatIsScaledToNothingOnEveryAxisIsLeftOut()
+    {
+        var camera = new Node("camera").AddComponent<Camera>();
+        var pivot = new Node("pivot");
+        var shrunk = Quad("shrunk", pivot.Transform);
+        var flat = Quad("flat");
+        flat.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+        var skinned = new Node("skinned").AddComponent<SkinnedMeshRenderer>(r => r.SharedMesh = Draw.Quad());
+        skinned.Transform.LocalScale = Vector3.Zero;
+
+        pivot.Transform.LocalScale = Vector3.Zero;
+        Assert.Equal(["flat", "skinned"], Drawn(camera).Select(r => r.Node.Name).Order());
+
+        pivot.Transform.LocalScale = new Vector3(0.001f, 0.001f, 0.001f);
+        Assert.Contains(shrunk, Drawn(camera));
+    }
 }
