@@ -58,8 +58,9 @@ internal sealed class Bench : IFrameStepper
     int Play()
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        // With the intro movie, as a player starts the game: it is the first picture the game shows.
-        _player = Player.Start(new PlayerOptions { Width = _options.Width, Height = _options.Height, Seed = 1, IntroMovie = true });
+        // With the intro movie, as a player starts the game: it is the first picture the game shows. The captured
+        // sound is the scripted player's, not the game's, and would grow the memory measured by every second played.
+        _player = Player.Start(new PlayerOptions { Width = _options.Width, Height = _options.Height, Seed = 1, IntroMovie = true, KeepAudio = false });
         using var player = _player;
         _guide = new Guide(this);
         _player.Stepped += ms => _recording?.Add(ms);
