@@ -94,15 +94,17 @@ internal sealed class Bench : IFrameStepper
             Place("hair", HairScaling);
             Place("paint", Painting);
             Place("steady", Steadiness);
+            // The peak of the game's places: the closing fill's own layers come on top of the last of them.
+            RecordPeak();
             MeasureFill();
         }
         catch (PlayerException e)
         {
             stopped = e.Message;
         }
-        using (var self = Process.GetCurrentProcess())
+        if (!_values.ContainsKey("peak_mb"))
         {
-            _values["peak_mb"] = self.PeakWorkingSet64 / (1024.0 * 1024.0);
+            RecordPeak();
         }
 
         var fill = Median(_fills);
@@ -148,6 +150,12 @@ internal sealed class Bench : IFrameStepper
         {
             measure();
         }
+    }
+
+    void RecordPeak()
+    {
+        using var self = Process.GetCurrentProcess();
+        _values["peak_mb"] = self.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
     /// <summary>Records milliseconds that are later divided by the fill.</summary>
