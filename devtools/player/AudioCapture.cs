@@ -8,6 +8,9 @@ internal sealed class AudioCapture
     internal const int SampleRate = 48000;
 
     readonly List<float> _samples = [];
+
+    /// <summary>Whether mixed frames are kept; when not, they are mixed and let go.</summary>
+    internal bool Keep { get; init; } = true;
     double _owedFrames;
     float[] _buffer = new float[2 * SampleRate / 10];
 
@@ -31,6 +34,10 @@ internal sealed class AudioCapture
         }
         var span = _buffer.AsSpan(0, frames * 2);
         Mix(span);
+        if (!Keep)
+        {
+            return;
+        }
         foreach (var s in span)
         {
             _samples.Add(s);

@@ -22,7 +22,7 @@ public sealed class Player : IDisposable
     readonly object _logLock = new();
     readonly GameWindow _window;
     readonly bool _ownsData;
-    readonly AudioCapture _audio = new();
+    readonly AudioCapture _audio;
     readonly Dictionary<int, Vector2> _fingers = [];
     int _reported;
     int _drawnFrame = -1;
@@ -34,6 +34,7 @@ public sealed class Player : IDisposable
         DataFolder = dataFolder;
         _ownsData = ownsData;
         _window = window;
+        _audio = new AudioCapture { Keep = options.KeepAudio };
     }
 
     public PlayerOptions Options { get; }

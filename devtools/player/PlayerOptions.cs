@@ -27,6 +27,12 @@ public sealed record PlayerOptions
     /// </summary>
     public RenderTextureDeviceSpec? RenderTextures { get; init; }
 
+    /// <summary>
+    /// Keeps the mixed sound of every frame for <see cref="Player.Audio"/>. It is 384 KB a second of play, so a run that
+    /// measures the game's own memory goes without; the mixer runs either way.
+    /// </summary>
+    public bool KeepAudio { get; init; } = true;
+
     /// <summary>Log entries of these kinds fail the run unless a scenario expects them.</summary>
     public bool FailOnWarnings { get; init; }
 }

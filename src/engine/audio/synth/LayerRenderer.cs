@@ -12,6 +12,13 @@ internal static class LayerRenderer
     public static float[] Render(in SoundLayer layer, int length, bool held, ulong seed)
     {
         var buffer = new float[length];
+        Render(layer, buffer, held, seed);
+        return buffer;
+    }
+
+    /// <summary>Renders the layer into a buffer of the length wanted, which must hold only zeros.</summary>
+    public static void Render(in SoundLayer layer, Span<float> buffer, bool held, ulong seed)
+    {
         var random = new SynthRandom(seed);
         switch (layer.Source)
         {
@@ -33,7 +40,6 @@ internal static class LayerRenderer
                 ApplyFilter(filter, buffer);
         }
         ApplyLevel(layer, buffer, held);
-        return buffer;
     }
 
     private static void ApplyFilter(in Filter filter, Span<float> buffer)

@@ -30,7 +30,9 @@ public static class SoundRender
             if (layer.Source is FormantVoice { Vowels.IsDefaultOrEmpty: true })
                 throw new ArgumentException("A formant voice needs at least one vowel.", nameof(recipe));
         }
-        var (left, right) = recipe.Loop ? MixLoop(recipe) : MixOneShot(recipe);
+        var (mixedLeft, mixedRight) = recipe.Loop ? MixLoop(recipe) : MixOneShot(recipe);
+        var left = mixedLeft.Span;
+        var right = mixedRight.Span;
         var scale = recipe.Gain;
         if (recipe.Loudness is { } target)
         {
@@ -53,7 +55,7 @@ public static class SoundRender
     /// <summary>Seconds to frames, rounded to the nearest frame.</summary>
     public static int Frames(float seconds) => (int)MathF.Round(seconds * SampleRate);
 
-    private static (float[] Left, float[] Right) MixOneShot(in SoundRecipe recipe)
+    private static (Memory<float> Left, Memory<float> Right) MixOneShot(in SoundRecipe recipe)
     {
         var frames = Math.Max(1, Frames(recipe.Seconds));
         var left = new float[frames];
@@ -67,7 +69,7 @@ public static class SoundRender
     /// Mixes past the loop's end, then folds everything after it back onto the start, as the next pass would hear it.
     /// Held layers fade out past the end exactly as they fade in at the start, so the fold cross-fades them.
     /// </summary>
-    private static (float[] Left, float[] Right) MixLoop(in SoundRecipe recipe)
+    private static (Memory<float> Left, Memory<float> Right) MixLoop(in SoundRecipe recipe)
     {
         var loop = Frames(recipe.LoopLength);
         var crossfade = Math.Clamp(Frames(recipe.LoopCrossfade), 1, loop);
@@ -83,14 +85,25 @@ public static class SoundRender
         var left = new float[total];
         var right = new float[total];
         MixEvents(recipe, left, right);
+        // One pair of buffers serves every held layer in turn: each is as long as the loop, and a song has several.
+        float[]? start = null;
+        float[]? startRight = null;
         for (var i = 0; i < recipe.Layers.Length; i++)
         {
             var layer = recipe.Layers[i];
             if (layer.Hold == LoopFade.None)
                 continue;
             var seed = LayerSeed(recipe, i, layer);
-            var start = new float[loop + crossfade];
-            var startRight = new float[loop + crossfade];
+            if (start is null || startRight is null)
+            {
+                start = new float[loop + crossfade];
+                startRight = new float[loop + crossfade];
+            }
+            else
+            {
+                Array.Clear(start);
+                Array.Clear(startRight);
+            }
             MixLayer(layer, 0, loop + crossfade, held: true, seed, start, startRight);
             for (var f = 0; f < crossfade; f++)
             {
@@ -107,14 +120,18 @@ public static class SoundRender
             }
         }
         AddRoom(recipe, left, right);
-        var folded = new float[loop];
-        var foldedRight = new float[loop];
-        for (var f = 0; f < total; f++)
+        // Folded onto the start in place, in the same order of sums as into a fresh buffer (0 + x first).
+        for (var f = 0; f < loop; f++)
         {
-            folded[f % loop] += left[f];
-            foldedRight[f % loop] += right[f];
+            left[f] = 0f + left[f];
+            right[f] = 0f + right[f];
         }
-        return (folded, foldedRight);
+        for (var f = loop; f < total; f++)
+        {
+            left[f % loop] += left[f];
+            right[f % loop] += right[f];
+        }
+        return (left.AsMemory(0, loop), right.AsMemory(0, loop));
     }
 
     private static (float In, float Out) CrossfadeWeights(LoopFade fade, float f)
@@ -133,21 +150,31 @@ public static class SoundRender
     {
         var layers = recipe.Layers;
         var events = Enumerable.Range(0, layers.Length).Where(i => layers[i].Hold == LoopFade.None || !recipe.Loop).ToArray();
+        // Each slot of a batch keeps its buffer for the next batch: a song has thousands of notes, and a buffer each
+        // would be hundreds of megabytes of garbage.
+        var buffers = new float[Math.Min(EventBatch, events.Length)][];
+        var lengths = new int[buffers.Length];
         for (var batch = 0; batch < events.Length; batch += EventBatch)
         {
             var count = Math.Min(EventBatch, events.Length - batch);
-            var rendered = new float[count][];
             Parallel.For(0, count, j =>
             {
                 var index = events[batch + j];
                 var layer = layers[index];
-                var (start, frames) = Placement(layer, left.Length);
-                rendered[j] = frames > 0 ? LayerRenderer.Render(layer, frames, held: false, LayerSeed(recipe, index, layer)) : [];
+                var (_, frames) = Placement(layer, left.Length);
+                lengths[j] = Math.Max(0, frames);
+                if (frames <= 0)
+                    return;
+                if (buffers[j] is not { } buffer || buffer.Length < frames)
+                    buffers[j] = buffer = new float[frames];
+                else
+                    buffer.AsSpan(0, frames).Clear();
+                LayerRenderer.Render(layer, buffer.AsSpan(0, frames), held: false, LayerSeed(recipe, index, layer));
             });
             for (var j = 0; j < count; j++)
             {
                 var layer = layers[events[batch + j]];
-                Pan(layer, rendered[j], Placement(layer, left.Length).Start, left, right);
+                Pan(layer, lengths[j] == 0 ? [] : buffers[j].AsSpan(0, lengths[j]), Placement(layer, left.Length).Start, left, right);
             }
         }
     }
@@ -169,7 +196,7 @@ public static class SoundRender
         Pan(layer, LayerRenderer.Render(layer, frames, held, seed), start, left, right);
     }
 
-    private static void Pan(in SoundLayer layer, float[] mono, int start, Span<float> left, Span<float> right)
+    private static void Pan(in SoundLayer layer, ReadOnlySpan<float> mono, int start, Span<float> left, Span<float> right)
     {
         var pan = layer.Pan;
         var cursor = 0;
@@ -196,25 +223,40 @@ public static class SoundRender
     {
         if (recipe.Room <= 0)
             return;
-        var dryLeft = (float[])left.Clone();
-        var dryRight = (float[])right.Clone();
-        RoomReverb.Process(dryLeft, dryRight, left, right, recipe.Room);
+        // The room hears the dry mix, which it takes in full before it adds its answer: no dry copy is needed.
+        RoomReverb.Process(left, right, left, right, recipe.Room);
     }
 
-    private static float LoudestWindow(float[] left, float[] right)
+    /// <summary>The loudest window's RMS, windows a tenth of a window apart.</summary>
+    /// <remarks>
+    /// One running sum over the whole sound, as a prefix sum would give, kept only where windows start and end: a
+    /// full prefix array would be twice the size of the sound itself.
+    /// </remarks>
+    private static float LoudestWindow(ReadOnlySpan<float> left, ReadOnlySpan<float> right)
     {
         var window = Math.Min(left.Length, Frames(LoudnessWindow));
         var hop = Math.Max(1, window / 10);
-        var prefix = new double[left.Length + 1];
-        for (var i = 0; i < left.Length; i++)
-            prefix[i + 1] = prefix[i] + (left[i] * (double)left[i] + right[i] * (double)right[i]) * 0.5;
+        var windows = left.Length >= window ? (left.Length - window) / hop + 1 : 0;
+        var starts = new double[windows];
         var loudest = 0.0;
-        for (var start = 0; start + window <= left.Length; start += hop)
-            loudest = Math.Max(loudest, prefix[start + window] - prefix[start]);
+        var sum = 0.0;
+        var opened = 0;
+        var closed = 0;
+        for (var i = 0; ; i++)
+        {
+            // The sum of the first i frames: the prefix at i.
+            if (opened < windows && i == opened * hop)
+                starts[opened++] = sum;
+            if (closed < windows && i == closed * hop + window)
+                loudest = Math.Max(loudest, sum - starts[closed++]);
+            if (i == left.Length || closed == windows)
+                break;
+            sum += (left[i] * (double)left[i] + right[i] * (double)right[i]) * 0.5;
+        }
         return (float)Math.Sqrt(loudest / window);
     }
 
-    private static void FadeEnds(float[] left, float[] right)
+    private static void FadeEnds(Span<float> left, Span<float> right)
     {
         var fadeIn = Math.Min(Frames(FadeIn), left.Length / 2);
         var fadeOut = Math.Min(Frames(FadeOut), left.Length / 2);
@@ -234,7 +276,7 @@ public static class SoundRender
 
     private static float Smooth(float f) => f * f * (3 - 2 * f);
 
-    private static float[] Interleave(float[] left, float[] right)
+    private static float[] Interleave(ReadOnlySpan<float> left, ReadOnlySpan<float> right)
     {
         var samples = new float[left.Length * Channels];
         for (var i = 0; i < left.Length; i++)
