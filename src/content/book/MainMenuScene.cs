@@ -50,12 +50,15 @@ public static class MainMenuScene
         var logo = MenuLogo.Build(set, Logo);
         var movement = CameraRig(rig, set);
         yield return 0.12f;
+        // The hair's picture atlas is made on first use, by the first character's hair: on its own it is a step of its own.
+        _ = HairMaterials.Atlas;
+        yield return 0.25f;
         // Templates are built once, on first use: building each in a step of its own lets the load breathe between them.
         var drawn = CharacterModel.All.Where(m => m.IsDrawn).ToArray();
         for (var i = 0; i < drawn.Length; i++)
         {
             CharacterTemplate.Load(drawn[i].Id);
-            yield return 0.12f + 0.8f * (i + 1) / drawn.Length;
+            yield return 0.25f + 0.67f * (i + 1) / drawn.Length;
         }
         var loader = Loader();
         loader.photoBackgroundsManager = PhotoBackgrounds.Catalogue(services);
