@@ -10,10 +10,10 @@ namespace Glimora.DevTools;
 /// </remarks>
 internal static class LoadWatch
 {
-    internal static int Run(string folder, int width, int height, int every, int frames, bool fixedClock)
+    internal static int Run(string folder, int width, int height, int every, int frames, bool fixedClock, string? data)
     {
         Directory.CreateDirectory(folder);
-        using var player = Player.Start(new PlayerOptions { Width = width, Height = height, Seed = 1, IntroMovie = true });
+        using var player = Player.Start(new PlayerOptions { Width = width, Height = height, Seed = 1, IntroMovie = true, DataFolder = data });
         var lines = new List<string>();
         var clock = new Stopwatch();
         var last = Player.FrameSeconds;
