@@ -50,7 +50,7 @@ public static class MainMenuScene
         var logo = MenuLogo.Build(set, Logo);
         var movement = CameraRig(rig, set);
         yield return 0.12f;
-        // The hair's picture atlas is made on first use, by the first character's hair: on its own it is a step of its own.
+        // The hair's picture atlas is made on first use, by the first character's hair; made here, it is a step of its own.
         _ = HairMaterials.Atlas;
         yield return 0.25f;
         // Templates are built once, on first use: building each in a step of its own lets the load breathe between them.
