@@ -55,7 +55,23 @@ public static class Program
             }
             return Capture.Run(windowSize, Console.Error);
         });
-        var root = new RootCommand("Glimora developer tools.") { tour, capture };
+        var watchFolder = new Argument<string>("DIR") { Description = "Folder for the pictures and frames.txt" };
+        var watchSize = new Option<string>("--size") { Description = "Logical size WIDTHxHEIGHT", DefaultValueFactory = _ => "768x1024", HelpName = "WxH" };
+        var watchEvery = new Option<int>("--every") { Description = "A picture every N frames (0: none)", DefaultValueFactory = _ => 4 };
+        var watchFrames = new Option<int>("--frames") { Description = "Frames at most", DefaultValueFactory = _ => 900 };
+        var watchFixed = new Option<bool>("--fixed-clock") { Description = "Step 1/60 s a frame however long it took, for pictures to compare between builds" };
+        var watchData = new Option<string?>("--data") { Description = "Keep saves and the sound cache in this folder (default: a fresh one, so every sound renders)", HelpName = "DIR" };
+        var startWatch = new Command("startwatch", "Start as a player does, intro movie on, and record each frame's time, scene and loader state up to the start screen") { watchFolder, watchSize, watchEvery, watchFrames, watchFixed, watchData };
+        startWatch.SetAction(result =>
+        {
+            if (!WindowSize.TryParse(result.GetValue(watchSize)!, out var parsed, out var error))
+            {
+                Console.Error.WriteLine($"dev startwatch: {error}");
+                return 2;
+            }
+            return LoadWatch.Run(result.GetValue(watchFolder)!, parsed.Width, parsed.Height, result.GetValue(watchEvery), result.GetValue(watchFrames), result.GetValue(watchFixed), result.GetValue(watchData));
+        });
+        var root = new RootCommand("Glimora developer tools.") { tour, capture, startWatch };
         root.Add(MonkeyCommand.Build());
         root.Add(SheetCommand.Build());
         root.Add(BenchCommand.Build());

@@ -13,7 +13,7 @@ public static class GameBuild
         CharacterAssets.Register();
         CharacterTemplate.Register();
         MainMenuScene.Register();
-        Scenes.Register((int)SceneType.MainMenu, MainMenuScene.Name, MainMenuScene.Build);
+        Scenes.Register((int)SceneType.MainMenu, MainMenuScene.Name, () => MainMenuScene.Steps(waitForSong: true));
         Scenes.Register((int)SceneType.Salon, SalonScene.Name, SalonScene.Build);
         CaptureScene.Register();
         ShellBuild.Startup();

@@ -19,7 +19,21 @@ public static class MainMenuScene
 
     public static void Build()
     {
+        foreach (var _ in Steps(waitForSong: false))
+        {
+        }
+    }
+
+    /// <summary>The build in steps, each yielding the share of the build done, so that a load can draw frames between them.</summary>
+    /// <remarks>
+    /// The shares follow what each step costs; the drawn characters' templates are most of it. Built in the
+    /// background, the build may also wait for the start screen's song, which renders on a worker: opened before it,
+    /// the scene would stall in the first frame that plays it.
+    /// </remarks>
+    public static IEnumerable<float> Steps(bool waitForSong)
+    {
         ShellSounds.WarmUpMenu();
+        yield return 0.06f;
         var root = new Node("MainMenu").AddComponent<MainMenuManager>();
         var rig = new Node("CameraRig").Transform;
         var basics = SceneBasics.Build(rig);
@@ -35,6 +49,17 @@ public static class MainMenuScene
         var gui = Gui(guiCamera, camera);
         var logo = MenuLogo.Build(set, Logo);
         var movement = CameraRig(rig, set);
+        yield return 0.12f;
+        // The hair's picture atlas is made on first use, by the first character's hair; made here, it is a step of its own.
+        _ = HairMaterials.Atlas;
+        yield return 0.25f;
+        // Templates are built once, on first use: building each in a step of its own lets the load breathe between them.
+        var drawn = CharacterModel.All.Where(m => m.IsDrawn).ToArray();
+        for (var i = 0; i < drawn.Length; i++)
+        {
+            CharacterTemplate.Load(drawn[i].Id);
+            yield return 0.25f + 0.67f * (i + 1) / drawn.Length;
+        }
         var loader = Loader();
         loader.photoBackgroundsManager = PhotoBackgrounds.Catalogue(services);
         // The book's characters speak, and the one picked takes its voice into the salon, where the walk-in's steps come from it.
@@ -60,6 +85,13 @@ public static class MainMenuScene
         root.curveManager = CurveLibrary.Build(services);
         root.rotationGroup = set;
         DevelopmentOverlay.Build();
+        yield return 0.96f;
+        var song = ShellSounds.Clip("music-start-screen");
+        while (waitForSong && song is { LoadState: AudioDataLoadState.Loading })
+        {
+            yield return 0.96f;
+        }
+        yield return 1f;
     }
 
     static void Room(Transform set)

@@ -53,7 +53,7 @@ public abstract class Renderer : Behaviour
 
     /// <summary>True when a camera with <paramref name="cullingMask"/> should draw this renderer now.</summary>
     internal bool IsVisibleTo(int cullingMask) =>
-        !IsDestroyed && IsActiveAndEnabled && !Node.IsDormant && (cullingMask & (1 << Node.Layer)) != 0;
+        !IsDestroyed && IsActiveAndEnabled && !Node.IsDormant && Node.Scene is not { IsStaged: true } && (cullingMask & (1 << Node.Layer)) != 0;
 
     /// <summary>Values that override the materials' for this renderer only.</summary>
     public ShaderProperties PropertyBlock { get; } = new();

@@ -14,6 +14,9 @@ internal static class Cloner
 {
     static readonly Dictionary<Type, FieldInfo[]> _fieldsByType = [];
     static readonly Dictionary<Type, FieldInfo[]> _dataFieldsByType = [];
+    // A character is thousands of components and values: looking these up by reflection each time was most of a clone.
+    static readonly Dictionary<Type, ConstructorInfo> _constructors = [];
+    static readonly Dictionary<Type, bool> _isData = [];
 
     internal static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position = null, Quaternion? rotation = null)
         where T : EngineObject
@@ -129,8 +132,13 @@ internal static class Cloner
 
     static void Construct(object instance)
     {
-        var ctor = instance.GetType().GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new InvalidOperationException($"{instance.GetType().Name} needs a parameterless constructor to be cloned.");
+        var type = instance.GetType();
+        if (!_constructors.TryGetValue(type, out var ctor))
+        {
+            ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+                ?? throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be cloned.");
+            _constructors[type] = ctor;
+        }
         ctor.Invoke(instance, null);
     }
 
@@ -211,7 +219,15 @@ internal static class Cloner
         return copy;
     }
 
-    static bool IsData(Type type) => type.IsDefined(typeof(SerializableAttribute), false);
+    static bool IsData(Type type)
+    {
+        if (!_isData.TryGetValue(type, out var data))
+        {
+            data = type.IsDefined(typeof(SerializableAttribute), false);
+            _isData[type] = data;
+        }
+        return data;
+    }
 
     static bool IsPlainStruct(Type type) =>
         type.Namespace == "System.Numerics" || type == typeof(Color) || type == typeof(Color32) || type.IsPrimitive;

@@ -55,6 +55,11 @@ internal static class Lifecycle
         {
             return;
         }
+        if (b.Node.Scene is { IsStaged: true } staged)
+        {
+            staged.Hold(b);
+            return;
+        }
         if (_batchDepth > 0)
         {
             _batched.Add(b);

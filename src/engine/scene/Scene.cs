@@ -4,6 +4,7 @@ namespace Glimora.Engine;
 public sealed class Scene
 {
     readonly List<Node> _roots = [];
+    List<Behaviour> _held = [];
 
     internal Scene(string name, int buildIndex)
     {
@@ -17,6 +18,20 @@ public sealed class Scene
     public int BuildIndex { get; }
 
     public bool IsLoaded { get; internal set; }
+
+    /// <summary>True while the scene is built behind the open one: nothing of it runs or draws.</summary>
+    public bool IsStaged { get; internal set; }
+
+    /// <summary>Keeps a behaviour of a staged scene from running until the scene opens.</summary>
+    internal void Hold(Behaviour b) => _held.Add(b);
+
+    /// <summary>The held behaviours in the order they were added, which is their run order.</summary>
+    internal List<Behaviour> TakeHeld()
+    {
+        var held = _held;
+        _held = [];
+        return held;
+    }
 
     public IReadOnlyList<Node> Roots => _roots;
 

@@ -7,7 +7,7 @@ public sealed class SceneLoad : IAwaitedByRoutine
 
     public int BuildIndex { get; }
 
-    /// <summary>0 to 0.9 while preparing, exactly 0.9 while held, 1 when done.</summary>
+    /// <summary>0 to 0.9 while preparing (the share of the build done), exactly 0.9 while held, 1 when done.</summary>
     public float Progress { get; internal set; }
 
     public bool AllowActivation { get; set; } = true;
@@ -17,6 +17,12 @@ public sealed class SceneLoad : IAwaitedByRoutine
     public event Action<SceneLoad>? Completed;
 
     bool IAwaitedByRoutine.KeepWaiting => !IsDone;
+
+    /// <summary>The scene being built in the background, for a scene registered in steps.</summary>
+    internal Scene? Staged { get; set; }
+
+    /// <summary>The build's remaining steps; null once it has run through.</summary>
+    internal IEnumerator<float>? Steps { get; set; }
 
     internal void Finish()
     {
