@@ -18,6 +18,7 @@ public static class ToolControls
         Blend = BlendMode.Alpha,
         ZWrite = false,
         RenderQueue = 2990,
+        PlainVertices = true,
     });
 
     /// <summary>A control standing on the table at a point of z 0: its picture's pivot at its foot.</summary>
