@@ -534,12 +534,43 @@ internal sealed class Bench : IFrameStepper
                 EngineObject.DestroyImmediate(other);
             }
         }
+        var (withKept, inFull) = KeptAgainstFull(device);
         var texture = new Texture2D(Screen.Width, Screen.Height, mipmaps: false, "shot");
         texture.SetPixels32(kept);
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPNG());
         EngineObject.DestroyImmediate(texture);
-        _output.WriteLine($"  picture {name}: {differ} pixels differ from the frame drawn in full");
+        _output.WriteLine($"  picture {name}: {differ} pixels differ from the frame drawn in full; drawn in {withKept:F2} ms, {inFull:F2} ms in full");
+    }
+
+    /// <summary>The median time of this frame drawn with the kept still layers and in full, taken in turns so that both meet the same load.</summary>
+    static (double WithKept, double InFull) KeptAgainstFull(GraphicsDevice device)
+    {
+        if (device is not GlDevice gl)
+        {
+            return (double.NaN, double.NaN);
+        }
+        var kept = new List<double>();
+        var full = new List<double>();
+        var clock = new Stopwatch();
+        for (var i = 0; i < 30; i++)
+        {
+            var keeps = i % 2 == 0;
+            gl.KeepsStillLayers = keeps;
+            try
+            {
+                device.Finish();
+                clock.Restart();
+                device.DrawFrame();
+                device.Finish();
+            }
+            finally
+            {
+                gl.KeepsStillLayers = true;
+            }
+            (keeps ? kept : full).Add(clock.Elapsed.TotalMilliseconds);
+        }
+        return (Median(kept), Median(full));
     }
 
     void PickTool(ToolType tool)
