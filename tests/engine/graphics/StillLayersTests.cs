@@ -136,14 +136,14 @@ public sealed class KeptLayersDrawingTests
         _gl.MakeCurrent();
     }
 
-    static SpriteRenderer Sprite(Texture2D texture, Vector3 at, Color color, float scale = 1f)
+    static SpriteRenderer Sprite(Texture2D texture, Vector3 at, Color color, float scale = 1f, Vector2? pivot = null)
     {
         var node = new Node("test sprite") { Layer = Layer };
         node.Transform.Position = at;
         node.Transform.LocalScale = new Vector3(scale);
         return node.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), texture.Width);
+            r.Sprite = new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), pivot ?? new Vector2(0.5f, 0.5f), texture.Width);
             r.Color = color;
         });
     }
@@ -174,7 +174,8 @@ public sealed class KeptLayersDrawingTests
         texture.SetPixels32(pixels);
         texture.Apply();
         var back = Enumerable.Range(0, 8).Select(i => Sprite(texture, new Vector3(0.8f - 0.2f * i, 0.1f * (i % 3), -1f - i * 0.01f), Color.White, 0.7f)).ToArray();
-        var shadow = Sprite(texture, new Vector3(0.3f, -0.6f, -2f), new Color(0, 0, 0, 0.5f), 0.3f);
+        // Pivoted at a corner, so that a rectangle worked out on the wrong side of the pivot misses it.
+        var shadow = Sprite(texture, new Vector3(0.3f, -0.6f, -2f), new Color(0, 0, 0, 0.5f), 0.3f, pivot: Vector2.Zero);
         var front = Sprite(texture, new Vector3(0f, 0f, 1f), new Color(1, 0.5f, 0.5f, 0.8f), 1.2f);
         try
         {

@@ -418,7 +418,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
         for (var corner = 0; corner < 4; corner++)
         {
-            var p = new Vector4(corner % 2 == 0 ? rect.X : rect.XMax, corner < 2 ? rect.Y : rect.YMax, 0f, 1f);
+            // As the sprite's quad is built: its local x runs mirrored, so that it faces the cameras looking along -z.
+            var p = new Vector4(corner % 2 == 0 ? -rect.XMin : -rect.XMax, corner < 2 ? rect.YMin : rect.YMax, 0f, 1f);
             var clip = Vector4.Transform(p, toClip);
             if (!(clip.W > 1e-6f) || !float.IsFinite(clip.X) || !float.IsFinite(clip.Y))
             {
