@@ -284,10 +284,11 @@ internal sealed class Bench : IFrameStepper
         Require(_guide.WaitFor(() => book.characterPicturePositions.All(s => s.CanBeSelected()), 1200), "a character beside the book");
         _player.Wait(1f);
         var live = menu.characterPictureManager!.characterSelectSpawns.Count(s => s != null && s.haveCharacter);
+        Shot("book");
         var times = Record(() => _player.Step(300));
         Report("book_frame_vs_fill", Median(times));
         _output.WriteLine($"  book: {live} characters live, median {Median(times):F2} ms");
-        if (_options.Pictures is { } folder)
+        if (_options.Shots is { } folder)
         {
             BookPictures(folder, book);
         }
@@ -296,7 +297,7 @@ internal sealed class Bench : IFrameStepper
     /// <summary>The book as measured, each picture's own target, and a page turning and turned: the same frames in every run.</summary>
     void BookPictures(string folder, CharacterSelectBook book)
     {
-        _player.Screenshot(Path.Combine(folder, "book.png"));
+        _player.Screenshot(Path.Combine(folder, "book-measured.png"));
         var spawns = MainMenuManager.Instance!.characterPictureManager!.characterSelectSpawns;
         for (var i = 0; i < spawns.Length; i++)
         {
@@ -385,8 +386,9 @@ internal sealed class Bench : IFrameStepper
         walk.SlideTo(MultiStationType.Hair);
         walk.Open(StationType.Cutting);
         PickTool(ToolType.Comb);
+        Shot("comb-idle");
         var strands = Game.Instance!.character!.characterHairs.hairCount;
-        var times = Record(() => Scribble(HeadAt(0.1f), 0.22f, 0.18f, 300));
+        var times = Record(() => Scribble(HeadAt(0.1f), 0.22f, 0.18f, 300, shotAt: 150, shot: "comb-stroke"));
         Report("comb_frame_vs_fill", Median(times));
         _output.WriteLine($"  combing {strands} strands: median {Median(times):F2} ms");
 
@@ -491,6 +493,7 @@ internal sealed class Bench : IFrameStepper
                 walk.Paint(SalonWalk.Scrub(new Vector2(0.2f, -0.2f), new Vector2(-0.2f, 0.1f), passes: 4, steps: 6));
             }
         });
+        Shot("paint");
         Report("paint_frame_vs_fill", Median(times));
         _output.WriteLine($"  painting{(lens ? " through the lens" : " (no lens up)")}: median {Median(times):F2} ms over {times.Count} frames");
     }
@@ -562,15 +565,93 @@ internal sealed class Bench : IFrameStepper
         return times;
     }
 
-    /// <summary>A finger that strokes back and forth across a point, one frame a move.</summary>
-    void Scribble(Vector2 at, float width, float height, int frames)
+    /// <summary>A finger that strokes back and forth across a point, one frame a move; a picture may be taken on the way.</summary>
+    void Scribble(Vector2 at, float width, float height, int frames, int shotAt = -1, string? shot = null)
     {
         _player.Press(at);
         for (var i = 0; i < frames; i++)
         {
             _player.MoveTo(at + new Vector2(width * Screen.Width * MathF.Sin(i * 0.15f), height * Screen.Height * MathF.Sin(i * 0.37f)));
+            if (i == shotAt && shot is not null)
+            {
+                Shot(shot);
+            }
         }
         _player.Release();
+    }
+
+    /// <summary>
+    /// Writes the frame on screen when pictures were asked for, and counts the pixels in which it differs from the same
+    /// frame drawn in full, without the kept still layers. Taken between frames, so no frame's time includes it.
+    /// </summary>
+    void Shot(string name)
+    {
+        if (_options.Shots is not { } folder)
+        {
+            return;
+        }
+        var device = GraphicsDevice.Current!;
+        device.DrawFrame();
+        var kept = device.ReadPixels(null, 0, 0, Screen.Width, Screen.Height);
+        var differ = -1;
+        if (device is GlDevice gl)
+        {
+            gl.KeepsStillLayers = false;
+            try
+            {
+                device.DrawFrame();
+            }
+            finally
+            {
+                gl.KeepsStillLayers = true;
+            }
+            var full = device.ReadPixels(null, 0, 0, Screen.Width, Screen.Height);
+            differ = kept.Where((p, i) => !p.Equals(full[i])).Count();
+            if (differ > 0)
+            {
+                var other = new Texture2D(Screen.Width, Screen.Height, mipmaps: false, "shot");
+                other.SetPixels32(full);
+                File.WriteAllBytes(Path.Combine(folder, name + "-full.png"), other.EncodeToPNG());
+                EngineObject.DestroyImmediate(other);
+            }
+        }
+        var (withKept, inFull) = KeptAgainstFull(device);
+        var texture = new Texture2D(Screen.Width, Screen.Height, mipmaps: false, "shot");
+        texture.SetPixels32(kept);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPNG());
+        EngineObject.DestroyImmediate(texture);
+        _output.WriteLine($"  picture {name}: {differ} pixels differ from the frame drawn in full; drawn in {withKept:F2} ms, {inFull:F2} ms in full");
+    }
+
+    /// <summary>The median time of this frame drawn with the kept still layers and in full, taken in turns so that both meet the same load.</summary>
+    static (double WithKept, double InFull) KeptAgainstFull(GraphicsDevice device)
+    {
+        if (device is not GlDevice gl)
+        {
+            return (double.NaN, double.NaN);
+        }
+        var kept = new List<double>();
+        var full = new List<double>();
+        var clock = new Stopwatch();
+        for (var i = 0; i < 30; i++)
+        {
+            var keeps = i % 2 == 0;
+            gl.KeepsStillLayers = keeps;
+            try
+            {
+                device.Finish();
+                clock.Restart();
+                device.DrawFrame();
+                device.Finish();
+            }
+            finally
+            {
+                gl.KeepsStillLayers = true;
+            }
+            (keeps ? kept : full).Add(clock.Elapsed.TotalMilliseconds);
+        }
+        return (Median(kept), Median(full));
     }
 
     void PickTool(ToolType tool)

@@ -14,8 +14,8 @@ internal static class BenchCommand
             AllowMultipleArgumentsPerToken = true,
         };
         var idleFrames = new Option<int>("--idle-frames") { Description = "Frames of the idle salon to count allocation over", DefaultValueFactory = _ => 600 };
-        var pictures = new Option<string?>("--pictures") { Description = "Also write the book's pictures here, still and turning a page, to compare a change by", HelpName = "DIR" };
-        var command = new Command("bench", "Measure frame times, loading and memory against their limits, in fills measured in the same run") { size, only, idleFrames, pictures };
+        var shots = new Option<string?>("--shots") { Description = "Write pictures of the places measured into this folder (and the book's pictures, still and turning a page), to compare the drawing before and after a change", HelpName = "DIR" };
+        var command = new Command("bench", "Measure frame times, loading and memory against their limits, in fills measured in the same run") { size, only, idleFrames, shots };
         command.SetAction(result =>
         {
             if (!Desktop.WindowSize.TryParse(result.GetValue(size)!, out var parsed, out var error))
@@ -29,12 +29,11 @@ internal static class BenchCommand
                 Console.Error.WriteLine($"dev bench: no place {unknown}; the places are {string.Join(", ", Bench.Places)}");
                 return 2;
             }
-            return Bench.Run(new BenchOptions(parsed.Width, parsed.Height, places, Math.Max(1, result.GetValue(idleFrames)), result.GetValue(pictures)), Console.Out);
+            return Bench.Run(new BenchOptions(parsed.Width, parsed.Height, places, Math.Max(1, result.GetValue(idleFrames)), result.GetValue(shots)), Console.Out);
         });
         return command;
     }
 }
 
-/// <summary>The logical surface a bench run measures at, the places it measures (all when empty) and how long it counts idle allocation.</summary>
-/// <remarks>With a pictures folder the book is also pictured after its timed frames, on screen and in each picture's target, and turned a page.</remarks>
-public sealed record BenchOptions(int Width, int Height, IReadOnlyCollection<string> Only, int IdleFrames = 600, string? Pictures = null);
+/// <summary>The logical surface a bench run measures at, the places it measures (all when empty), how long it counts idle allocation, and where its pictures go (none when null).</summary>
+public sealed record BenchOptions(int Width, int Height, IReadOnlyCollection<string> Only, int IdleFrames = 600, string? Shots = null);

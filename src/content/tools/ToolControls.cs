@@ -22,6 +22,7 @@ public static class ToolControls
         ZWrite = false,
         // With the other pictures, back to front: after the counter top it lies on, before the tool above it.
         RenderQueue = 3000,
+        PlainVertices = true,
     });
 
     /// <summary>A control standing on the table at a point of z 0: its picture's pivot at its foot.</summary>

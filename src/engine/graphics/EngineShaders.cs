@@ -9,7 +9,7 @@ public static class EngineShaders
     /// <summary>The same, blended and sorted back to front.</summary>
     public static Shader UnlitTransparent { get; } = Register("Engine/UnlitTransparent", "unlit.glsl", queue: 3000, zwrite: false);
 
-    public static Shader Sprite { get; } = Register("Engine/Sprite", "sprite.glsl", queue: 3000, zwrite: false);
+    public static Shader Sprite { get; } = Register("Engine/Sprite", "sprite.glsl", queue: 3000, zwrite: false, plain: true);
 
     public static Shader Text { get; } = Register("Engine/Text", "text.glsl", queue: 3000, zwrite: false);
 
@@ -24,8 +24,9 @@ public static class EngineShaders
     public static Shader Ui { get; } = Register("Engine/UI", "ui.glsl", queue: 3000, zwrite: false, ztest: CompareFunction.Always);
 
     static Shader Register(string name, string file, int queue = 2000, BlendMode blend = BlendMode.Alpha, bool zwrite = true,
-        CompareFunction ztest = CompareFunction.LessEqual) => Shader.Register(new Shader(name, file, file)
+        CompareFunction ztest = CompareFunction.LessEqual, bool plain = false) => Shader.Register(new Shader(name, file, file)
         {
+            PlainVertices = plain,
             RenderQueue = queue,
             Blend = blend,
             ZWrite = zwrite,

@@ -89,6 +89,9 @@ public sealed class Shader : Asset
 
     public string? StencilWriteMaskProperty { get; init; }
 
+    /// <summary>The vertex stage puts each vertex where the mesh and the node's transform say, so a draw covers its geometry's outline on screen and no more.</summary>
+    public bool PlainVertices { get; init; }
+
     /// <summary>Material value that turns depth writing on (non-zero) or off, overriding <see cref="ZWrite"/>.</summary>
     public string? ZWriteProperty { get; init; }
 

@@ -33,6 +33,10 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     readonly UiDrawList _ui = new();
     readonly Material _blit;
     readonly Material _uiMaterial;
+    readonly StillLayers _still = new();
+    readonly DrawSignature _signature = new();
+    GlTarget? _stillTarget;
+    int _stillUsed;
     GlTarget? _surface;
     int _windowWidth;
     int _windowHeight;
@@ -76,6 +80,9 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         PictureCache.WarmUp();
         Current = this;
     }
+
+    /// <summary>Whether the still first layers of a camera that clears its own rectangle are kept as drawn and put back while they stay the same; off draws everything every frame, to compare.</summary>
+    public bool KeepsStillLayers { get; set; } = true;
 
     /// <summary>The renderer's name for the chip, as the driver reports it.</summary>
     public string Renderer => _gl.GetStringS(StringName.Renderer) ?? "";
@@ -141,9 +148,42 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         var projection = camera.ProjectionMatrix;
         var eye = new View(view, projection, camera.Transform.Position, camera.Transform.Rotation);
         DrawOrder.Collect(camera, _items, _defaultMaterial);
-        foreach (var item in _items)
+        var plan = default(StillLayers.Plan);
+        // A camera that clears its own rectangle of the screen starts from a known picture, so its still first
+        // layers can be kept as drawn.
+        var keeps = KeepsStillLayers && camera.TargetTexture is null && camera.ClearFlags == CameraClear.Color;
+        if (keeps)
         {
-            DrawRenderer(item, eye);
+            WriteSignature(camera, target, x, y, w, h, eye);
+            plan = _still.Decide(_signature, (long)w * h);
+            if (plan.Reuse > 0)
+            {
+                CopyRect(_stillTarget!, target, x, y, w, h);
+                _stillUsed = _frames;
+                foreach (var box in _still.Redraw)
+                {
+                    // Where a kept draw changed, the picture is made again from the camera's clear, as drawing it all would.
+                    _gl.Enable(EnableCap.ScissorTest);
+                    _gl.Scissor(box.X0, box.Y0, (uint)(box.X1 - box.X0), (uint)(box.Y1 - box.Y0));
+                    ClearBound(target, true, true, camera.BackgroundColor);
+                    for (var i = 0; i < plan.Reuse; i++)
+                    {
+                        DrawRenderer(_items[i], eye);
+                    }
+                    _gl.Disable(EnableCap.ScissorTest);
+                }
+            }
+        }
+        for (var i = plan.Reuse; i <= _items.Count; i++)
+        {
+            if (plan.Keep > 0 && i == plan.Keep)
+            {
+                Keep(target, x, y, w, h, plan.Keep);
+            }
+            if (i < _items.Count)
+            {
+                DrawRenderer(_items[i], eye);
+            }
         }
         if (camera.TargetTexture is { } rt)
         {
@@ -229,6 +269,11 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         {
             _textures.FreeTarget(_surface);
             _surface = null;
+        }
+        if (_stillTarget is not null)
+        {
+            _textures.FreeTarget(_stillTarget);
+            _stillTarget = null;
         }
     }
 
@@ -328,6 +373,160 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             _defaults[shader.InstanceId] = m;
         }
         return m;
+    }
+
+    /// <summary>Describes the camera and its still first draws into the frame's signature: entry 0 the camera, then one entry a draw.</summary>
+    void WriteSignature(Camera camera, GlTarget target, int x, int y, int w, int h, in View eye)
+    {
+        var s = _signature;
+        s.Clear();
+        s.Put(camera.InstanceId);
+        s.Put(target.Framebuffer);
+        s.Put(target.Width);
+        s.Put(target.Height);
+        s.Put(x);
+        s.Put(y);
+        s.Put(w);
+        s.Put(h);
+        s.Put(camera.BackgroundColor);
+        s.Put(eye.ViewMatrix);
+        s.Put(eye.Projection);
+        s.Put(eye.Position);
+        s.Put(eye.Rotation);
+        s.End();
+        var viewProjection = eye.ViewMatrix * eye.Projection;
+        foreach (var item in _items)
+        {
+            if (!DescribeDraw(item, s))
+            {
+                s.Abandon();
+                break;
+            }
+            s.End((long)item.Renderer.InstanceId * 64 + item.Submesh, Footprint(item, viewProjection, x, y, w, h));
+        }
+    }
+
+    /// <summary>The pixels a sprite drawn by a shader that leaves its vertices alone can touch, with a margin; null when that cannot be said.</summary>
+    static PixelBox? Footprint(in DrawItem item, in Matrix4x4 viewProjection, int x, int y, int w, int h)
+    {
+        if (item.Renderer is not SpriteRenderer { Sprite: { } sprite } sr || !item.Material.Shader.PlainVertices)
+        {
+            return null;
+        }
+        var rect = sprite.LocalRect;
+        var toClip = sr.Transform.LocalToWorld * viewProjection;
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            // As the sprite's quad is built: its local x runs mirrored, so that it faces the cameras looking along -z.
+            var p = new Vector4(corner % 2 == 0 ? -rect.XMin : -rect.XMax, corner < 2 ? rect.YMin : rect.YMax, 0f, 1f);
+            var clip = Vector4.Transform(p, toClip);
+            if (!(clip.W > 1e-6f) || !float.IsFinite(clip.X) || !float.IsFinite(clip.Y))
+            {
+                return null;
+            }
+            var px = x + (clip.X / clip.W * 0.5f + 0.5f) * w;
+            var py = y + (clip.Y / clip.W * 0.5f + 0.5f) * h;
+            minX = MathF.Min(minX, px);
+            minY = MathF.Min(minY, py);
+            maxX = MathF.Max(maxX, px);
+            maxY = MathF.Max(maxY, py);
+        }
+        // Two pixels of margin: rasterising and filtering never reach further than one.
+        const float margin = 2f;
+        return new PixelBox(
+            (int)Math.Clamp(MathF.Floor(minX - margin), x, x + w),
+            (int)Math.Clamp(MathF.Floor(minY - margin), y, y + h),
+            (int)Math.Clamp(MathF.Ceiling(maxX + margin), x, x + w),
+            (int)Math.Clamp(MathF.Ceiling(maxY + margin), y, y + h));
+    }
+
+    /// <summary>Writes what a draw's pixels depend on; false for draws that may change without anything here changing (time, skinning, particles, render targets).</summary>
+    bool DescribeDraw(in DrawItem item, DrawSignature s)
+    {
+        var r = item.Renderer;
+        Texture? main = null;
+        switch (r)
+        {
+            case MeshRenderer mr:
+                s.Put(1);
+                s.Put(mr.Mesh!.InstanceId);
+                s.Put(mr.Mesh.Version);
+                break;
+            case SpriteRenderer sr:
+                var sprite = sr.Sprite!;
+                s.Put(2);
+                s.Put(sprite.InstanceId);
+                s.Put(sr.Color);
+                s.Put(sr.FlipX);
+                s.Put(sr.FlipY);
+                s.Put(sprite.Pixels);
+                s.Put(sprite.LocalRect);
+                s.Put(sprite.UvRect);
+                main = sprite.Texture;
+                break;
+            default:
+                return false;
+        }
+        var material = item.Material;
+        var shader = material.Shader;
+        var program = _programs.Get(shader, material, false);
+        if (program.Time >= 0)
+        {
+            return false;
+        }
+        s.Put(item.Submesh);
+        s.Put(program.Handle);
+        var model = r.Transform.LocalToWorld;
+        s.Put(model);
+        s.Put(r.Transform.WorldToLocal);
+        var state = StateOf(shader, material, model, false);
+        s.Put((int)state.Blend);
+        s.Put(state.ZWrite);
+        s.Put((int)state.ZTest);
+        s.Put((int)state.Cull);
+        s.Put(state.Mirrored);
+        s.Put((int)state.StencilCompare);
+        s.Put(state.StencilRef);
+        s.Put((int)state.StencilPass);
+        s.Put(state.StencilReadMask);
+        s.Put(state.StencilWriteMask);
+        return _programs.Describe(program, r.PropertyBlock, material, MainTexId, main, s);
+    }
+
+    /// <summary>Copies the picture as it stands after the first draws, colour, depth and stencil, to put back while they stay the same.</summary>
+    void Keep(GlTarget target, int x, int y, int w, int h, int draws)
+    {
+        if (_stillTarget is not null && (_stillTarget.Width != target.Width || _stillTarget.Height != target.Height))
+        {
+            _textures.FreeTarget(_stillTarget);
+            _stillTarget = null;
+        }
+        _stillTarget ??= _textures.CreateTarget(target.Width, target.Height, depth: true);
+        CopyRect(target, _stillTarget, x, y, w, h);
+        // Drawing goes on into the picture, not the copy.
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
+        _still.Kept(_signature, draws);
+        _stillUsed = _frames;
+    }
+
+    /// <summary>Copies a rectangle between two targets of the same size and kind, pixel for pixel, leaving the destination bound.</summary>
+    void CopyRect(GlTarget from, GlTarget to, int x, int y, int w, int h)
+    {
+        var x0 = Math.Clamp(x, 0, to.Width);
+        var y0 = Math.Clamp(y, 0, to.Height);
+        var x1 = Math.Clamp(x + w, 0, to.Width);
+        var y1 = Math.Clamp(y + h, 0, to.Height);
+        // A blit writes through no masks, but set them all the same: some drivers honour them.
+        _gl.ColorMask(true, true, true, true);
+        _gl.DepthMask(true);
+        _gl.StencilMask(0xff);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from.Framebuffer);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to.Framebuffer);
+        _gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1,
+            (uint)(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit), BlitFramebufferFilter.Nearest);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, to.Framebuffer);
+        _state.Invalidate();
     }
 
     void DrawRenderer(in DrawItem item, in View eye)
@@ -636,6 +835,13 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
 
     void Sweep()
     {
+        if (_stillTarget is not null && _frames - _stillUsed > 120)
+        {
+            // Nothing still was drawn for a while (another scene, or everything moving): give the copy's memory back.
+            _textures.FreeTarget(_stillTarget);
+            _stillTarget = null;
+            _still.Forget();
+        }
         _geometry.Sweep();
         _meshes.Sweep();
         _textures.Sweep();

@@ -137,6 +137,75 @@ internal sealed class GlPrograms
         }
     }
 
+    /// <summary>
+    /// Writes every property value <see cref="ApplyProperties"/> would set, as resolved; false if the draw samples a
+    /// render target, whose pixels can change without a version anyone bumps.
+    /// </summary>
+    internal bool Describe(GlProgram program, ShaderProperties? block, Material? material, int overrideId, Texture? overrideTexture, DrawSignature into)
+    {
+        var materialProps = material?.Properties;
+        var globals = Shader.Globals;
+        foreach (var slot in program.Slots)
+        {
+            if (slot.IsSampler)
+            {
+                var tex = slot.Id == overrideId && overrideTexture is not null ? overrideTexture : FindTexture(slot.Id, block, materialProps, globals);
+                switch (tex)
+                {
+                    case null:
+                        into.Put(0);
+                        break;
+                    case Texture2D t:
+                        into.Put(t.InstanceId);
+                        into.Put(t.Version);
+                        into.Put(t.Width);
+                        into.Put(t.Height);
+                        into.Put((int)t.FilterMode);
+                        into.Put((int)t.WrapMode);
+                        into.Put(t.Mipmaps);
+                        into.Put(t.IsDestroyed);
+                        break;
+                    default:
+                        return false;
+                }
+                continue;
+            }
+            if (slot.Count > 1)
+            {
+                switch (slot.Type)
+                {
+                    case UniformType.Float:
+                        into.Put<float>(Find(slot.Id, block, materialProps, globals, static (p, id) => p.TryGetFloatArray(id, out var a) ? a : null) ?? []);
+                        break;
+                    case UniformType.FloatVec4:
+                        into.Put<Vector4>(Find(slot.Id, block, materialProps, globals, static (p, id) => p.TryGetVectorArray(id, out var a) ? a : null) ?? []);
+                        break;
+                    case UniformType.FloatMat4:
+                        into.Put<Matrix4x4>(Find(slot.Id, block, materialProps, globals, static (p, id) => p.TryGetMatrixArray(id, out var a) ? a : null) ?? []);
+                        break;
+                }
+                continue;
+            }
+            switch (slot.Type)
+            {
+                case UniformType.Float:
+                case UniformType.Int:
+                case UniformType.Bool:
+                    into.Put(FindFloat(slot.Id, block, materialProps, globals, out var f) ? f : slot.Default.X);
+                    break;
+                case UniformType.FloatVec2:
+                case UniformType.FloatVec3:
+                case UniformType.FloatVec4:
+                    into.Put(VectorOf(slot, block, materialProps, globals, overrideId, overrideTexture));
+                    break;
+                case UniformType.FloatMat4:
+                    into.Put(FindMatrix(slot.Id, block, materialProps, globals, out var found) ? found : slot.DefaultMatrix);
+                    break;
+            }
+        }
+        return true;
+    }
+
     Vector4 VectorOf(UniformSlot slot, ShaderProperties? block, ShaderProperties? material, ShaderProperties globals, int overrideId, Texture? overrideTexture)
     {
         if (FindVector(slot.Id, block, material, globals, out var v))

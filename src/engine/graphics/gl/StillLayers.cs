@@ -1,0 +1,280 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Glimora.Engine;
+
+/// <summary>Everything a run of draws depends on, written as bytes, one entry per draw.</summary>
+/// <remarks>
+/// Two draws with equal entries put the same pixels on the same picture. The buffer is kept between frames, so
+/// writing a frame's entries allocates nothing once it has grown.
+/// </remarks>
+internal sealed class DrawSignature
+{
+    byte[] _bytes = new byte[4096];
+    int[] _ends = new int[64];
+    long[] _draws = new long[64];
+    PixelBox[] _boxes = new PixelBox[64];
+    int _length;
+
+    /// <summary>How many entries are complete.</summary>
+    internal int Count { get; private set; }
+
+    internal void Clear()
+    {
+        _length = 0;
+        Count = 0;
+    }
+
+    /// <summary>Writes a value; types with padding between their fields must be written field by field.</summary>
+    internal void Put<T>(T value) where T : unmanaged
+    {
+        var size = Unsafe.SizeOf<T>();
+        Grow(size);
+        MemoryMarshal.Write(_bytes.AsSpan(_length, size), in value);
+        _length += size;
+    }
+
+    internal void Put<T>(ReadOnlySpan<T> values) where T : unmanaged
+    {
+        Put(values.Length);
+        var bytes = MemoryMarshal.AsBytes(values);
+        Grow(bytes.Length);
+        bytes.CopyTo(_bytes.AsSpan(_length));
+        _length += bytes.Length;
+    }
+
+    /// <summary>Closes the entry written since the last one: which draw it is, and the pixels it can touch (null: it cannot say).</summary>
+    internal void End(long draw = 0, PixelBox? box = null)
+    {
+        if (Count == _ends.Length)
+        {
+            Array.Resize(ref _ends, _ends.Length * 2);
+            Array.Resize(ref _draws, _ends.Length);
+            Array.Resize(ref _boxes, _ends.Length);
+        }
+        _draws[Count] = draw;
+        _boxes[Count] = box ?? PixelBox.Unknown;
+        _ends[Count++] = _length;
+    }
+
+    internal long Draw(int index) => _draws[index];
+
+    internal PixelBox Box(int index) => _boxes[index];
+
+    /// <summary>Drops what was written since the last complete entry.</summary>
+    internal void Abandon() => _length = Count == 0 ? 0 : _ends[Count - 1];
+
+    internal ReadOnlySpan<byte> Entry(int index)
+    {
+        var start = index == 0 ? 0 : _ends[index - 1];
+        return _bytes.AsSpan(start, _ends[index] - start);
+    }
+
+    /// <summary>How many leading entries the two have in common.</summary>
+    internal static int CommonCount(DrawSignature a, DrawSignature b)
+    {
+        var n = Math.Min(a.Count, b.Count);
+        for (var i = 0; i < n; i++)
+        {
+            if (!a.Entry(i).SequenceEqual(b.Entry(i)))
+            {
+                return i;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>Makes this a copy of the first entries of another.</summary>
+    internal void CopyFrom(DrawSignature other, int count)
+    {
+        count = Math.Min(count, other.Count);
+        var length = count == 0 ? 0 : other._ends[count - 1];
+        if (_bytes.Length < length)
+        {
+            _bytes = new byte[other._bytes.Length];
+        }
+        if (_ends.Length < count)
+        {
+            _ends = new int[other._ends.Length];
+            _draws = new long[other._ends.Length];
+            _boxes = new PixelBox[other._ends.Length];
+        }
+        other._bytes.AsSpan(0, length).CopyTo(_bytes);
+        other._ends.AsSpan(0, count).CopyTo(_ends);
+        other._draws.AsSpan(0, count).CopyTo(_draws);
+        other._boxes.AsSpan(0, count).CopyTo(_boxes);
+        _length = length;
+        Count = count;
+    }
+
+    void Grow(int more)
+    {
+        if (_length + more > _bytes.Length)
+        {
+            Array.Resize(ref _bytes, Math.Max(_bytes.Length * 2, _length + more));
+        }
+    }
+}
+
+/// <summary>A rectangle of target pixels, ends exclusive; <see cref="Unknown"/> when a draw cannot say where it lands.</summary>
+internal readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
+{
+    internal static readonly PixelBox Unknown = new(int.MinValue, int.MinValue, int.MaxValue, int.MaxValue);
+
+    internal static readonly PixelBox Empty = new(0, 0, 0, 0);
+
+    internal bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+
+    internal bool IsUnknown => this == Unknown;
+
+    internal long Area => IsEmpty ? 0 : (long)(X1 - X0) * (Y1 - Y0);
+
+    internal bool Overlaps(PixelBox other) => !IsEmpty && !other.IsEmpty && X0 < other.X1 && other.X0 < X1 && Y0 < other.Y1 && other.Y0 < Y1;
+
+    internal PixelBox Union(PixelBox other) =>
+        IsEmpty ? other : other.IsEmpty ? this : new(Math.Min(X0, other.X0), Math.Min(Y0, other.Y0), Math.Max(X1, other.X1), Math.Max(Y1, other.Y1));
+}
+
+/// <summary>Decides, frame by frame, how much of a camera's picture can come from a kept copy instead of being drawn.</summary>
+/// <remarks>
+/// A camera's first draws (the walls and props behind everything) are mostly the same from frame to frame. The
+/// picture as it stands after them is kept; while those draws stay the same, the copy is put back and drawing
+/// starts after them. A few of them may change (a shadow that fades as its tool lifts): where such a draw was or
+/// now is, the picture is cleared and those first draws are drawn again, cut to that rectangle, so every pixel is
+/// what drawing everything would give. Entry 0 of a frame's signature describes the camera and its target; entries
+/// 1 and on are the draws that could be kept, in drawing order. A copy is only made of draws that were the same in
+/// the frame before, or changed only within a small rectangle, so a scene that moves costs no copies.
+/// </remarks>
+internal sealed class StillLayers
+{
+    /// <summary>Fewer draws than this are cheaper to draw than to copy back.</summary>
+    internal const int MinimumDraws = 4;
+
+    /// <summary>How many frames more draws must stay describable beyond the kept ones before the copy is made again to take them in.</summary>
+    internal const int RegrowFrames = 30;
+
+    /// <summary>The share of the camera's pixels that may be drawn again; beyond it the copy saves too little.</summary>
+    internal const double MostRedrawn = 0.25;
+
+    /// <summary>At most this many separate rectangles are drawn again.</summary>
+    internal const int MostRectangles = 8;
+
+    readonly DrawSignature _kept = new();
+    readonly DrawSignature _last = new();
+    readonly PixelBox[] _redraw = new PixelBox[MostRectangles];
+    readonly PixelBox[] _scratch = new PixelBox[MostRectangles];
+    int _redrawCount;
+    int _longerFor;
+
+    /// <summary>What to do this frame: draws to take from the copy, or draws after which to make a new copy (at most one is not 0).</summary>
+    internal readonly record struct Plan(int Reuse, int Keep);
+
+    /// <summary>Whether a copy is held.</summary>
+    internal bool Holds => _kept.Count > 0;
+
+    /// <summary>Where the reused draws must be drawn again this frame, as rectangles that do not overlap.</summary>
+    internal ReadOnlySpan<PixelBox> Redraw => _redraw.AsSpan(0, _redrawCount);
+
+    /// <summary>The plan for a frame of a camera covering the given pixels; the frame's signature becomes the previous frame's.</summary>
+    internal Plan Decide(DrawSignature frame, long cameraPixels)
+    {
+        var most = (long)(cameraPixels * MostRedrawn);
+        var settled = Matching(frame, _last, frame.Count, most, _scratch, out _);
+        _last.CopyFrom(frame, frame.Count);
+        _redrawCount = 0;
+        if (_kept.Count > 0 && Matching(frame, _kept, _kept.Count, most, _redraw, out _redrawCount) == _kept.Count)
+        {
+            // More draws settled beyond the copy: take them in once they have stayed so for a while.
+            _longerFor = settled > _kept.Count ? _longerFor + 1 : 0;
+            if (_longerFor < RegrowFrames)
+            {
+                return new Plan(_kept.Count - 1, 0);
+            }
+        }
+        _redrawCount = 0;
+        _longerFor = 0;
+        Forget();
+        return settled - 1 >= MinimumDraws ? new Plan(0, settled - 1) : default;
+    }
+
+    /// <summary>
+    /// How many of the first entries of a frame are those of another, but for draws that changed within a few
+    /// rectangles of at most the given pixels in all; the rectangles (where those draws were and where they are) go
+    /// to <paramref name="boxes"/>, merged where they overlap. 0 when the cameras differ.
+    /// </summary>
+    internal static int Matching(DrawSignature frame, DrawSignature other, int count, long most, PixelBox[] boxes, out int boxCount)
+    {
+        boxCount = 0;
+        count = Math.Min(count, Math.Min(frame.Count, other.Count));
+        if (count == 0 || !frame.Entry(0).SequenceEqual(other.Entry(0)))
+        {
+            return 0;
+        }
+        Span<PixelBox> before = stackalloc PixelBox[boxes.Length];
+        for (var i = 1; i < count; i++)
+        {
+            if (frame.Draw(i) != other.Draw(i))
+            {
+                return i;
+            }
+            if (frame.Entry(i).SequenceEqual(other.Entry(i)))
+            {
+                continue;
+            }
+            if (frame.Box(i).IsUnknown || other.Box(i).IsUnknown)
+            {
+                return i;
+            }
+            // Entry i is left out whole if its rectangles do not fit.
+            boxes.AsSpan(0, boxCount).CopyTo(before);
+            var countBefore = boxCount;
+            if (!Add(boxes, ref boxCount, frame.Box(i)) || !Add(boxes, ref boxCount, other.Box(i)) || Area(boxes, boxCount) > most)
+            {
+                before[..countBefore].CopyTo(boxes);
+                boxCount = countBefore;
+                return i;
+            }
+        }
+        return count;
+    }
+
+    static long Area(PixelBox[] boxes, int count)
+    {
+        long area = 0;
+        for (var b = 0; b < count; b++)
+        {
+            area += boxes[b].Area;
+        }
+        return area;
+    }
+
+    /// <summary>Adds a rectangle, merging it with those it overlaps; false when there would be too many.</summary>
+    static bool Add(PixelBox[] boxes, ref int count, PixelBox box)
+    {
+        if (box.IsEmpty)
+        {
+            return true;
+        }
+        for (var b = 0; b < count; b++)
+        {
+            if (boxes[b].Overlaps(box))
+            {
+                // The merged rectangle may now reach others: take it out and add it again.
+                box = box.Union(boxes[b]);
+                boxes[b] = boxes[--count];
+                return Add(boxes, ref count, box);
+            }
+        }
+        if (count == boxes.Length)
+        {
+            return false;
+        }
+        boxes[count++] = box;
+        return true;
+    }
+
+    /// <summary>The copy was made after the first draws of the frame's signature.</summary>
+    internal void Kept(DrawSignature frame, int draws) => _kept.CopyFrom(frame, draws + 1);
+
+    internal void Forget() => _kept.Clear();
+}
