@@ -127,10 +127,16 @@ public static class BookPages
         new AnimationClip(name) { Length = TurnSeconds }
             .Add("Turn", AnimatedProperty.RotationY, new Curve(new Keyframe(0f, from, 0f, 0f), new Keyframe(TurnSeconds, to, 0f, 0f)));
 
+    /// <summary>
+    /// The darkening lies over the page's pictures (their photos reach 0.024) but under the picture beside the book
+    /// (0.03), which overlaps the page's top edge: lying level with that picture, the two fought in depth.
+    /// </summary>
+    public const float DarkeningZ = 0.027f;
+
     public static PageDarkening Darkening(Transform book)
     {
         var material = new Material(EngineShaders.UnlitTransparent, "darkening") { Color = Color.Hex("#3b2545") with { A = 0f } };
-        var renderer = Quad(book, "Darkening", V(PageWidth / 2f, 0f, 0.03f), PageWidth, PageHeight, material);
+        var renderer = Quad(book, "Darkening", V(PageWidth / 2f, 0f, DarkeningZ), PageWidth, PageHeight, material);
         return renderer.Node.AddComponent<PageDarkening>(d =>
         {
             d.meshRenderer = renderer;

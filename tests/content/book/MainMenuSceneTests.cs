@@ -156,4 +156,31 @@ public sealed class MainMenuSceneTests
         Assert.Equal(0f, back.Curves[0].Curve.Evaluate(back.Length));
         Assert.Equal(4, book.numberOfCharactersPerPage);
     }
+
+    /// <summary>The darkening must lie clear of every picture in depth: level with one, the two fight and stripe it.</summary>
+    [Fact]
+    public void The_darkening_lies_over_the_page_s_pictures_and_under_the_picture_beside_the_book()
+    {
+        var root = Build();
+        var book = root.characterSelectBook!;
+        var darkening = book.staticPageDarkening!.meshRenderer!.Transform.Position.Z;
+        var pictures = root.characterPictureManager!.characterPictures;
+        for (var i = 0; i < 5; i++)
+        {
+            // Where each picture stands when laid in its place, not wherever set-up left it.
+            var slot = book.characterPicturePositions![i].Transform;
+            foreach (var renderer in pictures[i].Node.GetComponentsInChildren<Renderer>(includeInactive: true))
+            {
+                var z = slot.Position.Z + (renderer.Transform.Position.Z - pictures[i].Pivot.Position.Z);
+                if (i < 4)
+                {
+                    Assert.True(z < darkening - 0.002f, $"slot {i} {renderer.Node.Name} at {z} is darkened (darkening at {darkening})");
+                }
+                else
+                {
+                    Assert.True(z > darkening + 0.002f, $"{renderer.Node.Name} beside the book at {z} is not clear of the darkening at {darkening}");
+                }
+            }
+        }
+    }
 }
