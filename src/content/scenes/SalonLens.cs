@@ -50,6 +50,8 @@ public static class SalonLens
             c.FarClipPlane = 30f;
             c.BackgroundColor = Color.Hex("#bfe8d6");
             c.CullingMask = ~((1 << ShellLayers.Lens) | (1 << ShellLayers.Gui));
+            // The glass shows the round middle of the picture only.
+            c.ShowsInscribedEllipseOnly = true;
         });
         return node.AddComponent<ZoomManager>(z =>
         {

@@ -56,6 +56,14 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>Only the ellipse inscribed in the camera's rectangle is ever shown, as through a round lens.</summary>
+    /// <remarks>
+    /// The corners outside it, less a margin of two pixels for filtering, are filled at the near plane before anything
+    /// else is drawn, so the depth test keeps everything out of them: what nobody sees is not shaded. Their colour is
+    /// then undefined. Needs a target with depth; things drawn with no depth test still draw there.
+    /// </remarks>
+    public bool ShowsInscribedEllipseOnly;
+
     /// <summary>The part of the target drawn into, from 0 to 1.</summary>
     public Rect Viewport = new(0, 0, 1, 1);
 

@@ -20,6 +20,9 @@ public static class EngineShaders
     /// <summary>A plain copy, for blits without a material.</summary>
     public static Shader Blit { get; } = Register("Engine/Blit", "blit.glsl", blend: BlendMode.Opaque, zwrite: false, ztest: CompareFunction.Always);
 
+    /// <summary>The masked corners of a round view: flat, at any depth, writing depth.</summary>
+    internal static Shader ViewCorners { get; } = Register("Engine/ViewCorners", "unlit.glsl", blend: BlendMode.Opaque, ztest: CompareFunction.Always);
+
     /// <summary>The screen interface: canvases and development overlays.</summary>
     public static Shader Ui { get; } = Register("Engine/UI", "ui.glsl", queue: 3000, zwrite: false, ztest: CompareFunction.Always);
 

@@ -385,6 +385,53 @@ public sealed class RenderTests
         Assert.Equal(new Color32(0, 0, 0, 255), Draw.At(camera, 12, 8));
     }
 
+    [Theory]
+    [InlineData(64, 64)]
+    [InlineData(48, 20)]
+    public void ARoundViewDrawsItsInscribedEllipseAsBeforeAndNothingInTheCorners(int width, int height)
+    {
+        var camera = Draw.Camera(19, 8, Color.Blue);
+        camera.TargetTexture = new RenderTexture(width, height, 24);
+        camera.ShowsInscribedEllipseOnly = true;
+        // A blended layer without depth writes, as most of a scene is drawn; twice, so the blend shows if the mask lets it through.
+        var material = new Material(Draw.Shader(Draw.FlatColor, BlendMode.Alpha, 3000, zwrite: false)) { Color = new Color(1f, 0f, 0f, 0.5f) };
+        var layers = new[] { Draw.Renderer(19, Draw.Quad(3f), material), Draw.Renderer(19, Draw.Quad(3f), material, z: 0.1f) };
+        camera.Render();
+        var round = Draw.All(camera);
+        camera.ShowsInscribedEllipseOnly = false;
+        camera.Render();
+        var full = Draw.All(camera);
+
+        // The mask's ellipse is two pixels wider each way than the inscribed one, and drawn as a polygon round it.
+        var grow = 1f / MathF.Cos(MathF.PI / 64);
+        float a = width / 2f + 2f, b = height / 2f + 2f;
+        int inside = 0, outside = 0;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                float dx = x + 0.5f - width / 2f, dy = y + 0.5f - height / 2f;
+                var i = y * width + x;
+                if ((dx / a) * (dx / a) + (dy / b) * (dy / b) < 0.98f)
+                {
+                    Assert.Equal(full[i], round[i]);
+                    inside++;
+                }
+                else if ((dx / (a * grow)) * (dx / (a * grow)) + (dy / (b * grow)) * (dy / (b * grow)) > 1.02f)
+                {
+                    Assert.NotEqual(full[i], round[i]);
+                    outside++;
+                }
+            }
+        }
+        Assert.True(inside > width * height / 2 && outside > 8, $"{inside} inside, {outside} outside");
+        foreach (var layer in layers)
+        {
+            EngineObject.DestroyImmediate(layer.Node);
+        }
+        EngineObject.DestroyImmediate(camera.Node);
+    }
+
     static (SkinnedMeshRenderer Renderer, Transform Root) Strip(int bones, int layer)
     {
         var root = new Node("strip") { Layer = layer };

@@ -29,6 +29,9 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     Matrix4x4[] _skin = [];
     readonly Dictionary<int, Material> _defaults = [];
     readonly Mesh _quad = new("blit quad");
+    readonly Material _cornersMaterial = new(EngineShaders.ViewCorners);
+    Mesh? _corners;
+    Vector2 _cornersFor;
     readonly Mesh _uiMesh = new("interface");
     readonly UiDrawList _ui = new();
     readonly Material _blit;
@@ -144,6 +147,10 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             ClearBound(target, camera.ClearFlags == CameraClear.Color, true, camera.BackgroundColor);
             _gl.Disable(EnableCap.ScissorTest);
         }
+        if (camera.ShowsInscribedEllipseOnly && target.DepthStencil != 0)
+        {
+            MaskCorners(w, h);
+        }
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         var eye = new View(view, projection, camera.Transform.Position, camera.Transform.Rotation);
@@ -189,6 +196,58 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         {
             rt.MarkDrawn();
         }
+    }
+
+    /// <summary>Fills the corners outside the viewport's inscribed ellipse at the near plane (see <see cref="Camera.ShowsInscribedEllipseOnly"/>).</summary>
+    void MaskCorners(int width, int height)
+    {
+        var size = new Vector2(width, height);
+        if (_corners is null || size != _cornersFor)
+        {
+            if (_corners is not null)
+            {
+                EngineObject.DestroyImmediate(_corners);
+            }
+            // Two pixels of margin: four clip units per viewport side.
+            _corners = ViewCornersMesh(4f / width, 4f / height);
+            _cornersFor = size;
+        }
+        var eye = new View(Matrix4x4.Identity, Matrix4x4.Identity, Vector3.Zero, Quaternion.Identity);
+        DrawMesh(_corners, 0, _cornersMaterial, null, null, Matrix4x4.Identity, eye, null, null);
+    }
+
+    /// <summary>The square of clip space less an ellipse grown by a margin (in clip units, two per viewport side), at the near plane.</summary>
+    /// <remarks>
+    /// The ellipse is a polygon drawn round it, with corners at the diagonals so that the ring's outer edge runs along
+    /// the square's sides. Where the grown ellipse pokes past a side, the ring folds outside the viewport and is clipped.
+    /// </remarks>
+    static Mesh ViewCornersMesh(float marginX, float marginY)
+    {
+        const int sides = 64;
+        const float depth = -0.9999f;
+        var grow = 1f / MathF.Cos(MathF.PI / sides);
+        var vertices = new Vector3[2 * sides];
+        var triangles = new int[6 * sides];
+        for (var i = 0; i < sides; i++)
+        {
+            var angle = MathF.PI / 4f + 2f * MathF.PI * i / sides;
+            var inner = new Vector2(MathF.Cos(angle) * (1f + marginX) * grow, MathF.Sin(angle) * (1f + marginY) * grow);
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var outer = direction / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
+            vertices[2 * i] = new Vector3(inner, depth);
+            vertices[2 * i + 1] = new Vector3(outer, depth);
+            var next = (i + 1) % sides;
+            triangles[6 * i] = 2 * i;
+            triangles[6 * i + 1] = 2 * i + 1;
+            triangles[6 * i + 2] = 2 * next + 1;
+            triangles[6 * i + 3] = 2 * i;
+            triangles[6 * i + 4] = 2 * next + 1;
+            triangles[6 * i + 5] = 2 * next;
+        }
+        var mesh = new Mesh("view corners");
+        mesh.SetVertices(vertices);
+        mesh.SetTriangles(triangles, 0);
+        return mesh;
     }
 
     public override void Blit(Texture? source, RenderTexture? destination, Material? material, int pass)
