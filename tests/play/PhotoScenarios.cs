@@ -15,13 +15,13 @@ public static class PhotoScenarios
         var hat = salon.CarryFromBox(hats, head.Center + new Vector3(0f, head.Extents.Y * 0.8f, 0f))!;
         Assert.Contains(hat, salon.Character.characterAccessories.accessories);
         salon.Shot(context, "01-hat-worn");
-        var onHead = hat.Transform.Position - salon.Character.Transform.Position;
+        var onHead = OnTheHead(salon.Character, hat.Transform.Position);
 
         salon.SlideTo(MultiStationType.PhotoStudio);
         salon.Open(StationType.Photo);
         player.Wait(1f);
         salon.Shot(context, "02-studio");
-        var there = hat.Transform.Position - salon.Character.Transform.Position;
+        var there = OnTheHead(salon.Character, hat.Transform.Position);
         Assert.True(Vector3.Distance(onHead, there) < 0.05f, $"the hat keeps its place on the character ({onHead} to {there})");
 
         var changer = salon.Game.stationManager!.station!.toolGUIs.OfType<ToolGUIPhotoFaceChanger>().Single();
@@ -43,18 +43,22 @@ public static class PhotoScenarios
         salon = new SalonVisit(player);
         var worn = Assert.Single(again.characterAccessories.accessories, a => a.accessoryType == AccessoryType.Hat);
         salon.Shot(context, "04-back-in-the-salon");
-        var loaded = worn.Transform.Position - again.Transform.Position;
+        var loaded = OnTheHead(again, worn.Transform.Position);
         SalonWalk.CloseShelf(player);
         player.Wait(0.8f);
         SalonWalk.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
         salon.Open(StationType.Photo);
         player.Wait(1f);
         salon.Shot(context, "05-studio-again");
-        there = worn.Transform.Position - again.Transform.Position;
+        there = OnTheHead(again, worn.Transform.Position);
         Assert.True(Vector3.Distance(loaded, there) < 0.05f, $"the loaded hat keeps its place on the character ({loaded} to {there})");
         camera = salon.Game.stationManager!.station!.Node.GetComponentInChildren<ToolGUIPhoto>(false)!;
         File.Copy(TakePhoto(salon, camera), context.Output("06-photo-again.png"), overwrite: true);
     }
+
+    /// <summary>Where a point sits on the head: the head turns and tilts as the character looks about, and a hat goes with it.</summary>
+    static Vector3 OnTheHead(Character character, Vector3 point) =>
+        character.characterReferences.colliders.GetBodyColliders(BodyColliderType.Head).First(b => b.collider != null).collider!.Transform.InverseTransformPoint(point);
 
     [Scenario]
     public static void TheShutterSoundsOnlyOnTheCameraNothingIsKeptWithSavingOffAndElevenBackdropsSlideIn(ScenarioContext context)
