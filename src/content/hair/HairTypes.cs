@@ -10,11 +10,13 @@ public static class HairTypes
     /// <summary>One row of the table.</summary>
     public readonly record struct Row(HairTypeEnum Type, EffectType CutEffect, float HeadWidth, float BeardWidth, bool Pop);
 
+    // Curls, afro and braids pop: the curler takes a straight strand through waves and pops it into curls, and the
+    // straightener unwinds curls to waves and pops them out. Waves come and go smoothly.
     public static readonly Row[] Table =
     [
         new(HairTypeEnum.Straight, EffectType.StraightHairCut, 0.06f, 0.04f, false),
         new(HairTypeEnum.Wavy, EffectType.WavyHairCut, 0.085f, 0.055f, false),
-        new(HairTypeEnum.Curly, EffectType.CurlHairCut, 0.08f, 0.055f, false),
+        new(HairTypeEnum.Curly, EffectType.CurlHairCut, 0.08f, 0.055f, true),
         new(HairTypeEnum.Afro, EffectType.AfroHairCut, 0.13f, 0.06f, true),
         new(HairTypeEnum.Braid, EffectType.StraightHairCut, 0.08f, 0.05f, true),
         new(HairTypeEnum.Eyebrows, EffectType.StraightHairCut, 0.03f, 0.03f, false),

@@ -91,7 +91,9 @@ public sealed record Hairstyle(
             }
             hair.hairSubType = type == HairTypeEnum.Braid ? SubType : HairSubTypeEnum.None;
             hair.hairTypeFactor = type == HairTypeEnum.Straight ? 0f : Factor;
-            if (type is HairTypeEnum.Afro or HairTypeEnum.Braid)
+            // Popping types show the cells of the type they came from while their factor is low: a look's curls
+            // and afro come from curls, its braids from straight hair.
+            if (type is HairTypeEnum.Curly or HairTypeEnum.Afro or HairTypeEnum.Braid)
             {
                 hair.prevHairType = type == HairTypeEnum.Braid ? HairTypeEnum.Straight : HairTypeEnum.Curly;
             }

@@ -73,28 +73,77 @@ internal static class HairToolSounds
         return Looped(layers, 1.2f, 1130);
     }
 
-    /// <summary>Braiding, as a loop: three twists of hair rustling over each other, left, right and left, with a faint creak.</summary>
-    public static SoundRecipe BraidTwist()
+    /// <summary>
+    /// Braiding, as a loop, one per braid style: locks of hair rustling over each other left and right with a faint
+    /// creak; the tuft's twists are slower and lower, and the bubble braid's bands squeak on as little bubbles.
+    /// </summary>
+    public static SoundRecipe BraidTwist(int style)
     {
+        var (twists, seconds, low, high, creak) = style switch
+        {
+            2 => (2, 1.6f, 1100f, 2600f, 330f),
+            3 => (3, 1.5f, 1700f, 3800f, 470f),
+            _ => (3, 1.5f, 1500f, 3500f, 420f),
+        };
         var layers = new List<SoundLayer>
         {
-            Held(new Noise(NoiseColor.Pink), 0.12f).Filtered(Filter.BandPass(2500, 0.8f), Filter.LowPass(6000)),
+            Held(new Noise(NoiseColor.Pink), 0.12f).Filtered(Filter.BandPass((low + high) / 2, 0.8f), Filter.LowPass(6000)),
         };
-        for (var i = 0; i < 3; i++)
+        var step = seconds / twists;
+        for (var i = 0; i < twists; i++)
         {
-            var at = i * 0.5f;
+            var at = i * step;
             var pan = i % 2 == 0 ? -0.3f : 0.3f;
-            layers.Add(new SoundLayer(new Noise(NoiseColor.Pink) { Grain = 0.4f }, at, 0.14f, Envelope.Adsr(0.06f, 0, 1, 0.14f))
+            layers.Add(new SoundLayer(new Noise(NoiseColor.Pink) { Grain = 0.4f }, at, step * 0.28f, Envelope.Adsr(step * 0.12f, 0, 1, step * 0.28f))
             {
-                Pan = SoundCurve.Line(pan, -pan, 0.3f),
+                Pan = SoundCurve.Line(pan, -pan, step * 0.6f),
                 Seed = 10 + i,
-            }.Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, 1500, 0.28f, 3500), 1.1f), Filter.LowPass(6000)));
-            layers.Add(new SoundLayer(Tone.Sweep(Waveform.Triangle, 420 + i * 30, 520 + i * 30, 0.12f), at + 0.08f, 0.06f, Envelope.Adsr(0.02f, 0, 1, 0.06f))
+            }.Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, low, step * 0.56f, high), 1.1f), Filter.LowPass(6000)));
+            layers.Add(new SoundLayer(Tone.Sweep(Waveform.Triangle, creak + i * 30, creak + 100 + i * 30, 0.12f), at + 0.08f, 0.06f, Envelope.Adsr(0.02f, 0, 1, 0.06f))
             {
                 Gain = 0.1f,
             }.Filtered(Filter.LowPass(1200)));
+            if (style == 3)
+            {
+                layers.Add(SoundParts.Blip(at + step * 0.6f, 520 + i * 90, 880 + i * 90, 0.05f, 0.08f, 0.22f));
+            }
         }
-        return Looped(layers, 1.5f, 1140);
+        return Looped(layers, seconds, (ulong)(1140 + style));
+    }
+
+    /// <summary>A braid style picked: a soft pop and two little notes, a different pair for each style.</summary>
+    public static SoundRecipe BraidSelect(int style)
+    {
+        var (first, second) = style switch
+        {
+            2 => (784f, 1046.5f),
+            3 => (880f, 1318.5f),
+            _ => (659.3f, 987.8f),
+        };
+        var pop = SoundParts.Blip(0, 380, 760, 0.04f, 0.09f, 0.7f);
+        var notes = new[] { first, second }.Select((hertz, i) => SoundParts.Bell(0.03f + i * 0.08f, hertz, 0.22f, 0.3f, 2).Filtered(Filter.LowPass(6000)) with
+        {
+            Pan = SoundCurve.Constant(i == 0 ? -0.15f : 0.15f),
+        });
+        return SoundRecipe.Of([pop, .. notes]) with { Seed = (ulong)(1280 + style), Loudness = SoundLevels.Button };
+    }
+
+    /// <summary>A braid begun: hair gathered in the fingers with a soft rustle, then tucked with a small round knock.</summary>
+    public static SoundRecipe BraidStart(int style)
+    {
+        var hertz = style switch
+        {
+            2 => 1400f,
+            3 => 2200f,
+            _ => 1800f,
+        };
+        var gather = new SoundLayer(new Noise(NoiseColor.Pink) { Grain = 0.3f }, 0, 0.08f, Envelope.Adsr(0.05f, 0, 1, 0.12f))
+        {
+            Pan = SoundCurve.Line(-0.2f, 0.2f, 0.25f),
+        }.Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, hertz * 0.6f, 0.2f, hertz * 1.6f), 1.1f), Filter.LowPass(6000));
+        var tuck = SoundParts.Thud(0.16f, 320, 200, 0.07f, 0.5f);
+        var lift = SoundParts.Blip(0.17f, hertz * 0.3f, hertz * 0.4f, 0.03f, 0.06f, 0.25f);
+        return SoundRecipe.Of(gather, tuck, lift) with { Seed = (ulong)(1290 + style), Loudness = SoundLevels.ToolStroke - 2 };
     }
 
     /// <summary>The shower spraying into the air, as a loop: a bright fine spray over a fuller rush, glittering with droplets.</summary>

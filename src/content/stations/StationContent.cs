@@ -82,7 +82,7 @@ public static class StationContent
 
     public static Station Braiding()
     {
-        var styles = SalonTools.BraidStyles();
+        var styles = SalonTools.BraidStyles(new(name => ShellSounds.Effect(name), name => ShellSounds.Loop(name)));
         var template = Of<Station>("Braiding", StationType.Braiding, "braiding");
         for (var i = 0; i < 3; i++)
         {

@@ -43,6 +43,10 @@ public static class SalonPainting
                 t.type = ToolType.AccessoriesPlacer;
                 t.affectedHairLocationTypes = HairLocationType.None;
             }),
+            // The hair-tie box and the clothes piles select these kinds: with no tool behind them the selection
+            // would go empty and leave the tool before it counting itself selected.
+            Empty(node.Transform, ToolType.HairBuncher),
+            Empty(node.Transform, ToolType.ClothChanger),
             .. PhotoStationControls.Tools(node.Transform, sounds),
         ];
         ToolReactions.Apply(tools);
@@ -53,6 +57,12 @@ public static class SalonPainting
         }
         return new Pieces(rig, backgrounds, tools);
     }
+
+    static ToolEmpty Empty(Transform parent, ToolType type) => new Node(type.ToString(), parent).AddComponent<ToolEmpty>(t =>
+    {
+        t.type = type;
+        t.affectedHairLocationTypes = HairLocationType.None;
+    });
 
     /// <summary>The photo wall, backdrop and capture camera stand in the photo corner from the scene's start, whichever station is shown.</summary>
     static void PlaceStudio(Game game)

@@ -41,7 +41,8 @@ public static class SalonTools
             Make<T>(type, Head | Beard, t =>
             {
                 t.hairTypeTarget = target;
-                // A target that does not pop needs factor 0, or strands of another type never change.
+                // A target that does not pop needs factor 0, or strands of another type never change; one that pops
+                // takes a strand there first (the curler's full waves) and pops it on arrival.
                 t.hairFactorTarget = factor;
                 t.transitionSpeed = speed;
                 t.toolActionLoopSound = sounds.Loop(loop);
@@ -84,14 +85,17 @@ public static class SalonTools
                 t.toolActionLoopStartSound = sounds.Effect("tool-lotion-pump");
                 t.stubbleParticleTemplate = stubble;
             }),
-            Curl<ToolCurl>(ToolType.Curler, HairTypeEnum.Curly, 0f, 1f, "tool-curler-sizzle"),
+            Curl<ToolCurl>(ToolType.Curler, HairTypeEnum.Curly, 1f, 1f, "tool-curler-sizzle"),
             Curl<ToolFrizz>(ToolType.Frizzer, HairTypeEnum.Wavy, 0f, 1.5f, "tool-frizzer-hum"),
             Curl<ToolStraighten>(ToolType.Straightener, HairTypeEnum.Straight, 0f, 1.2f, "tool-straightener-hiss"),
             Curl<ToolAfro>(ToolType.Afroer, HairTypeEnum.Afro, HairType.hairFactorToTransitionAt, 1.2f, "tool-afro-puff"),
+            // The braid styles carry the braider's sounds: its twist plays only while a strand braids, and each style
+            // says itself when picked.
             Make<ToolBraider>(ToolType.Braider, Head, t =>
             {
                 t.hairTypeTarget = HairTypeEnum.Braid;
-                t.toolActionLoopSound = sounds.Loop("tool-braid-twist");
+                t.toolSelectSound = null;
+                t.toolDeselectSound = null;
             }),
             Make<ToolUnbraider>(ToolType.Unbraider, HairLocationType.None),
             Make<ToolBand>(ToolType.Band, Head),
@@ -134,13 +138,25 @@ public static class SalonTools
     }
 
     /// <summary>The braid styles of the braiding station: a plait, a plait with a long tuft, a bubble braid.</summary>
-    public static BraidTypeConfig[] BraidStyles() =>
+    public static BraidTypeConfig[] BraidStyles(Sounds sounds) =>
     [
-        new() { braidType = HairSubTypeEnum.HairSubType0, braidTypeAnalyticsName = "Braid Plait" },
-        new() { braidType = HairSubTypeEnum.HairSubType1, braidTypeAnalyticsName = "Braid Tuft" },
+        new() { braidType = HairSubTypeEnum.HairSubType0, braidTypeAnalyticsName = "Braid Plait", braidSounds = BraidSounds(sounds, 1) },
+        new() { braidType = HairSubTypeEnum.HairSubType1, braidTypeAnalyticsName = "Braid Tuft", braidSounds = BraidSounds(sounds, 2) },
         // Several strands at once: matching the longest neighbour would run the length to 0 here.
-        new() { braidType = HairSubTypeEnum.HairSubType2, braidTypeAnalyticsName = "Braid Bubbles", braidMultipleWithinRange = true, includeNeighbors = false, matchLengthOfLongestNeighbor = false },
+        new()
+        {
+            braidType = HairSubTypeEnum.HairSubType2, braidTypeAnalyticsName = "Braid Bubbles", braidSounds = BraidSounds(sounds, 3),
+            braidMultipleWithinRange = true, includeNeighbors = false, matchLengthOfLongestNeighbor = false,
+        },
     ];
+
+    static BraidTypeSounds BraidSounds(Sounds sounds, int style) => new()
+    {
+        selectSound = sounds.Effect("tool-braid-select-" + style),
+        deselectSound = sounds.Effect("tool-deselect"),
+        braidStartSound = sounds.Effect("tool-braid-start-" + style),
+        braidLoopSound = sounds.Loop("tool-braid-twist-" + style),
+    };
 
     /// <summary>Soft puffs (or, stretched, quick streaks) that leave the dryer's nozzle along +z and fade before the hair.</summary>
     static ParticleSystem DryerAir(string name, float minSize, float maxSize, float rate, float stretch) =>

@@ -27,5 +27,5 @@ public static class ToolReactions
     };
 
     static bool WorksOnTheCharacter(ToolType type) => type is not (ToolType.None or ToolType.Photo or ToolType.PhotoBackgroundSelector
-        or ToolType.PhotoFaceChanger or ToolType.AccessoriesPlacer or ToolType.Unbraider or ToolType.ClothChanger);
+        or ToolType.PhotoFaceChanger or ToolType.AccessoriesPlacer or ToolType.Unbraider or ToolType.ClothChanger or ToolType.HairBuncher);
 }

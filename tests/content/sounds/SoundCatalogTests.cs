@@ -8,7 +8,7 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
     private static readonly string[] Loops =
     [
         "tool-trimmer-buzz", "tool-trimmer-buzz-working", "tool-lotion-squelch", "salon-ambience", "salon-chair-rolling",
-        "tool-curler-sizzle", "tool-frizzer-hum", "tool-straightener-hiss", "tool-afro-puff", "tool-braid-twist",
+        "tool-curler-sizzle", "tool-frizzer-hum", "tool-straightener-hiss", "tool-afro-puff", "tool-braid-twist-1", "tool-braid-twist-2", "tool-braid-twist-3",
         "tool-shower-water", "tool-shower-on-head", "tool-dryer-blow",
         "tool-makeup-brush-loop", "tool-makeup-lipstick-loop", "tool-makeup-wipe-loop", "palette-strip-spray",
         "music-radio-sunny-chair", "music-radio-bubble-bounce", "music-radio-lazy-curls", "music-start-screen",
@@ -34,6 +34,7 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
         "shelf-box-open", "shelf-box-close", "shelf-box-wiggle",
         "tool-spray-select", "tool-spray-start", "tool-spray-end", "tool-camera-touch-in", "tool-camera-touch-out", "tool-camera-shutter",
         "tool-camera-print", "tool-camera-print-appear", "tool-camera-print-away", "tool-card-touch-in", "tool-card-touch-out", "tool-card-change",
+        "tool-braid-select-1", "tool-braid-select-2", "tool-braid-select-3", "tool-braid-start-1", "tool-braid-start-2", "tool-braid-start-3",
     ];
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]
@@ -106,6 +107,9 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
     [InlineData("package-shake-")]
     [InlineData("palette-note-")]
     [InlineData("book-page-")]
+    [InlineData("tool-braid-select-")]
+    [InlineData("tool-braid-start-")]
+    [InlineData("tool-braid-twist-")]
     public void Variants_of_a_sound_are_alike_in_loudness(string family) =>
         AssertEven(SoundCatalog.All.Select(s => s.Name).Where(n => n.StartsWith(family, StringComparison.Ordinal)));
 
