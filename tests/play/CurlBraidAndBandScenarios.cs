@@ -114,4 +114,152 @@ public static class CurlBraidAndBandScenarios
         Assert.True(lowestCurl < 0.35f, $"the curls unwind before they pop out ({lowestCurl})");
         Assert.True(unpops.Count >= 1, "the curls pop out with a sound");
     }
+
+    /// <summary>Whether a loop was refreshed by the sound player in the frame just stepped.</summary>
+    static bool Sounding(Glimora.DevTools.Player player, SALoop? loop) =>
+        loop is not null && player.GetAll<SASource>().Any(s => s.CurrentLoop == loop && s.PlayingLoop && GameTime.Time - s.LastLoopTime < 1.5f * Glimora.DevTools.Player.FrameSeconds);
+
+    /// <summary>
+    /// Each braid control sounds its own style when picked and a braid's start when the finger goes down; the twist is
+    /// heard while a lock braids and a moment after, never over bare air. Then at the band corner the hair-tie box takes
+    /// the selection, the band's control goes down, and picking the band again sounds it; a garment pile takes it too.
+    /// </summary>
+    [Scenario]
+    public static void BraidStylesSoundTheirOwnAndTheBandIsPutDownForTheTieBox(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player, look: 1);
+        var hairs = salon.Character.characterHairs;
+        var camera = salon.Game.cameraManager.mainCamera!;
+        var tools = salon.Game.toolManager;
+        var sounds = new CharacterScenarios.SoundLog();
+        var notes = new List<string>();
+        var braiding = salon.Open(StationType.Braiding);
+        var braider = tools.ToolTypeToTool<ToolBraider>(ToolType.Braider)!;
+        var controls = braiding.toolGUIs.OfType<ToolGUIBraid>().ToList();
+        player.Wait(1f);
+
+        // Each style, picked after another, says itself.
+        foreach (var control in new[] { controls[1], controls[2], controls[0] })
+        {
+            sounds.Sample(player);
+            var pickedAt = GameTime.Time;
+            salon.Pick(control);
+            for (var i = 0; i < 20; i++)
+            {
+                player.Step();
+                sounds.Sample(player);
+            }
+            var heard = sounds.Of(control.braidType.braidSounds.selectSound).Where(t => t >= pickedAt).ToList();
+            notes.Add($"{control.braidType.braidTypeAnalyticsName}: select heard at {string.Join(" ", heard.Select(t => (t - pickedAt).ToString("0.00")))}");
+            Assert.True(heard.Count == 1, $"{control.braidType.braidTypeAnalyticsName} sounds once when picked ({heard.Count})");
+            Assert.Equal(control.braidType.braidType, braider.activeBraidType?.braidType);
+        }
+        var style = braider.activeBraidType!;
+        Assert.NotNull(style.braidSounds.braidLoopSound);
+
+        // Over bare air beside the head: the start, but no twist.
+        var air = SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + new Vector3(0.85f, 0.95f, 0f));
+        Assert.True(air.X > 0f && air.X < Screen.Width && air.Y > 0.4f * Screen.Height && air.Y < Screen.Height, $"bare air is on the screen above the table ({air})");
+        var airFrom = GameTime.Time;
+        var twistOverAir = 0;
+        var strokeOverAir = 0;
+        var braidedOverAir = 0;
+        Hold(player, air, 60, _ =>
+        {
+            sounds.Sample(player);
+            twistOverAir += Sounding(player, style.braidSounds.braidLoopSound) ? 1 : 0;
+            strokeOverAir += braider.HasTouch() ? 1 : 0;
+            braidedOverAir += hairs.hairs.Count(h => h.braidHairState == Glimora.Hair.HairBraidingState.Braiding);
+        });
+        notes.Add($"over bare air at {air}: the braider held the finger {strokeOverAir} frames, twist in {twistOverAir}, braiding strand-frames {braidedOverAir}");
+        File.WriteAllLines(context.Output("notes.txt"), notes);
+        salon.Shot(context, "00-air");
+        player.Wait(0.5f);
+        Assert.True(strokeOverAir > 50, $"the braider takes the finger over bare air ({strokeOverAir} frames)");
+        Assert.Equal(0, twistOverAir);
+        Assert.DoesNotContain(hairs.hairs, h => h.braidHairState == Glimora.Hair.HairBraidingState.Braiding);
+
+        // On a long lock beside the face: the start as the finger lands, the twist while the lock braids and just after.
+        var held = FrontHair(hairs).Where(h => h.Transform.LocalPosition.X < -0.36f && h.hairType != HairTypeEnum.Braid)
+            .OrderByDescending(h => h.length).First();
+        var at = SalonVisit.OnScreen(camera, held.Transform.TransformPoint(new Vector3(held.hairpoints[2].p, 0f)));
+        var lockFrom = GameTime.Time;
+        var braidingFrames = 0;
+        var twistWhileBraiding = 0;
+        var lastBraiding = -1f;
+        var lastTwist = -1f;
+        Hold(player, at, 40, _ =>
+        {
+            sounds.Sample(player);
+            if (hairs.hairs.Any(h => h.braidHairState == Glimora.Hair.HairBraidingState.Braiding))
+            {
+                braidingFrames++;
+                lastBraiding = GameTime.Time;
+                twistWhileBraiding += Sounding(player, style.braidSounds.braidLoopSound) ? 1 : 0;
+            }
+            if (Sounding(player, style.braidSounds.braidLoopSound))
+            {
+                lastTwist = GameTime.Time;
+            }
+        });
+        for (var i = 0; i < 90; i++)
+        {
+            player.Step();
+            sounds.Sample(player);
+            if (hairs.hairs.Any(h => h.braidHairState == Glimora.Hair.HairBraidingState.Braiding))
+            {
+                braidingFrames++;
+                lastBraiding = GameTime.Time;
+            }
+            if (Sounding(player, style.braidSounds.braidLoopSound))
+            {
+                lastTwist = GameTime.Time;
+            }
+        }
+        salon.Shot(context, "01-braided");
+        var starts = sounds.Of(style.braidSounds.braidStartSound).ToList();
+        notes.Add($"starts at {string.Join(" ", starts.Select(t => (t - airFrom).ToString("0.00")))} (air at 0, lock at {lockFrom - airFrom:0.00}); braiding {braidingFrames} frames, twist in {twistWhileBraiding} of the held ones; last braiding step {lastBraiding - lockFrom:0.00}, last twist {lastTwist - lockFrom:0.00}");
+        File.WriteAllLines(context.Output("notes.txt"), notes);
+        Assert.Contains(starts, t => t >= lockFrom && t < lockFrom + 0.1f);
+        Assert.True(braidingFrames >= 3 && twistWhileBraiding >= 0.9f * Math.Min(braidingFrames, 40), $"the twist sounds while the lock braids ({twistWhileBraiding} of {braidingFrames} frames)");
+        Assert.InRange(lastTwist - lastBraiding, 0.1f, 0.3f);
+
+        // The band corner: the band is picked as the station opens; the tie box takes the selection over.
+        var bands = salon.Open(StationType.Bands);
+        var bandControl = bands.toolGUIs.First(c => c.tool == ToolType.Band);
+        var band = tools.ToolTypeToTool<Tool>(ToolType.Band)!;
+        player.Wait(1f);
+        Assert.Equal(ToolType.Band, tools.selectedTool?.type);
+        var tieBox = bands.toolGUIs.First(c => c.tool == ToolType.HairBuncher);
+        player.Tap(salon.OnScreen(tieBox.Node, tieBox.collider!.WorldBounds.Center), holdFrames: 2);
+        player.Wait(1f);
+        salon.Shot(context, "02-tie-box-picked");
+        notes.Add($"after the tie box: selected {tools.selectedTool?.type}, band selected {band.isSelected}, band control shows selected {bandControl.showsSelected}");
+        Assert.Equal(ToolType.HairBuncher, tools.selectedTool?.type);
+        Assert.False(band.isSelected, "the band is put away");
+        Assert.False(bandControl.showsSelected, "the band's control goes down");
+        sounds.Sample(player);
+        var bandAgain = GameTime.Time;
+        salon.Pick(bandControl);
+        for (var i = 0; i < 20; i++)
+        {
+            player.Step();
+            sounds.Sample(player);
+        }
+        salon.Shot(context, "03-band-again");
+        Assert.Equal(ToolType.Band, tools.selectedTool?.type);
+        Assert.Contains(sounds.Of(band.toolSelectSound), t => t >= bandAgain);
+
+        // A garment pile takes the selection as well.
+        salon.SlideTo(MultiStationType.Style);
+        var clothes = salon.Open(StationType.Clothes);
+        var pile = clothes.toolGUIs.First(c => c.tool == ToolType.ClothChanger);
+        player.Tap(salon.OnScreen(pile.Node, pile.collider!.WorldBounds.Center), holdFrames: 2);
+        player.Wait(1f);
+        salon.Shot(context, "04-garment-pile-picked");
+        notes.Add($"after a garment pile: selected {tools.selectedTool?.type}");
+        File.WriteAllLines(context.Output("notes.txt"), notes);
+        Assert.Equal(ToolType.ClothChanger, tools.selectedTool?.type);
+    }
 }
