@@ -1,7 +1,8 @@
 // A brush particle in the drawing space: a round dab drawn premultiplied onto a clear paint camera picture.
 // _Hardness moves the soft edge outwards (0 soft, 1 hard); _Grain speckles the dab into stubble, in a pattern
 // tied to the target's texels so that dabs laid on top of each other keep one pattern.
-// PICKUP_COLOR paints with the colour a droplet carries in its custom vector instead of its own.
+// PICKUP_COLOR paints a water drop: its own colour at _Water of its alpha, under the colour it carries in its custom
+// vector, which covers the water as the drop takes more of it up.
 // PATTERN lays down a face-wide pattern (_PatternTex, straight alpha, such as a character's brow hairs) only where
 // the pattern is: its alpha bounds the dab, and its hair stripes shade the colour, which a stroke that builds up to
 // full cover keeps.
@@ -10,6 +11,7 @@ uniform vec4 _MainTex_TexelSize;
 uniform vec4 _Color = vec4(1.0);
 uniform float _Hardness = 0.4;
 uniform float _Grain = 0.0;
+uniform float _Water = 0.5;
 uniform float _GrainSize = 2.0;
 uniform sampler2D _PatternTex;
 
@@ -59,7 +61,10 @@ void main()
         coverage *= grainAt(gl_FragCoord.xy) < _Grain ? 1.0 : 0.25;
     }
 #ifdef PICKUP_COLOR
-    vec4 colour = vec4(v_Custom.rgb, v_Custom.a * v_Color.a);
+    float carried = clamp(v_Custom.a, 0.0, 1.0);
+    float water = _Water * (1.0 - carried);
+    float share = carried + water;
+    vec4 colour = vec4(share > 0.0 ? (v_Custom.rgb * carried + v_Color.rgb * water) / share : v_Color.rgb, v_Color.a * share);
 #else
     vec4 colour = v_Color;
 #endif

@@ -11,9 +11,11 @@ public sealed class SalonVisit(Player player) : SalonWalk(player)
     }
 
     /// <summary>The paint target read back from the GPU, to check where paint is.</summary>
-    public Color32[] Target(PaintTarget target)
+    public Color32[] Target(PaintTarget target) => Texture(Game.paintManager!.paintTargetManager.GetPaintBundle(target)!.targetTexture!);
+
+    /// <summary>A render texture read back from the GPU, such as a stroke in progress.</summary>
+    public Color32[] Texture(RenderTexture texture)
     {
-        var texture = Game.paintManager!.paintTargetManager.GetPaintBundle(target)!.targetTexture!;
         var previous = RenderTexture.Active;
         RenderTexture.Active = texture;
         var read = new Texture2D(texture.Width, texture.Height, mipmaps: false, "read back");

@@ -222,59 +222,192 @@ public static class StubbleScenarios
             && Off(p.renderer!.colors[p.renderIndexOffset], white[p]) > 30) == 0, "foam far from the can stays white");
     }
 
-    [Scenario]
-    public static void ShowerDropletsCarryMakeUpDownAndNeverReachTheStubble(ScenarioContext context)
-    {
-        using var player = context.Start(SalonVisit.Small);
-        var salon = SalonVisit.Enter(player);
-        salon.SlideTo(MultiStationType.Face);
-        var makeUp = salon.Open(StationType.MakeUp);
-        var blush = makeUp.Node.GetComponentsInChildren<ToolGUIMakeUpBrush>(false).First(b => b.brushSetting == Glimora.Content.PaintBrushSettings.BigBrush);
-        salon.Pick(blush);
-        salon.Paint(SalonVisit.Scrub(CheekLeft + new Vector2(0.05f, 0.04f), CheekLeft - new Vector2(0.05f, 0.04f), passes: 4, steps: 4));
-        salon.Paint(SalonVisit.Scrub(CheekLeft with { X = -CheekLeft.X } + new Vector2(0.05f, 0.04f), CheekLeft with { X = -CheekLeft.X } - new Vector2(0.05f, 0.04f), passes: 4, steps: 4));
-        player.Wait(0.5f);
-        salon.Shot(context, "01-blush");
-        var madeUp = salon.Target(PaintTarget.Makeup);
-        var stubbleBefore = salon.Target(PaintTarget.Stubble);
+    /// <summary>Texels of a target that hold something new: a drop, a smear or paint.</summary>
+    static int Marked(Color32[] target, Color32[] before) => target.Zip(before).Count(p => p.First.A > p.Second.A + 20);
 
-        salon.SlideTo(MultiStationType.Misc);
-        var shower = salon.Open(StationType.Shower);
+    /// <summary>How much pink a target holds in a face rectangle: alpha times how much redder than blue its colour is.</summary>
+    static float Pink(Color32[] target, Vector2 headLocal, float halfWidth, float halfHeight)
+    {
+        var size = Glimora.Content.PaintRig.TextureSize;
+        var (min, max) = Around(headLocal, halfWidth, halfHeight);
+        var (sum, n) = (0f, 0);
+        for (var y = Math.Max(0, (int)(min.Y * size)); y < Math.Min(size, (int)(max.Y * size)); y++)
+        {
+            for (var x = Math.Max(0, (int)(min.X * size)); x < Math.Min(size, (int)(max.X * size)); x++)
+            {
+                var p = target[y * size + x];
+                sum += p.A / 255f * Math.Max(0, p.R - p.B) / 255f;
+                n++;
+            }
+        }
+        return n == 0 ? 0f : sum / n;
+    }
+
+    /// <summary>How much a target holds more than before, in texels of full alpha.</summary>
+    static float Added(Color32[] target, Color32[] before) => target.Zip(before).Sum(p => Math.Max(0, p.First.A - p.Second.A)) / 255f;
+
+    /// <summary>Writes a paint target laid over a plain skin tone as a picture, to see what it holds (rows from the bottom).</summary>
+    static void SaveOnSkin(ScenarioContext context, string name, Color32[] target)
+    {
+        var size = Glimora.Content.PaintRig.TextureSize;
+        var skin = new Color32(214, 150, 110, 255);
+        var picture = target.Select(p => new Color32(
+            (byte)(skin.R + (p.R - skin.R) * p.A / 255), (byte)(skin.G + (p.G - skin.G) * p.A / 255), (byte)(skin.B + (p.B - skin.B) * p.A / 255), 255)).ToArray();
+        var texture = new Texture2D(size, size, mipmaps: false, name);
+        texture.SetPixels32(picture);
+        File.WriteAllBytes(context.Output(name + ".png"), texture.EncodeToPNG());
+    }
+
+    /// <summary>Carries the shower's handle from its hook onto a point of the face and holds it there, trembling a little.</summary>
+    static void Shower(SalonVisit salon, Station shower, Vector2 headLocal, int frames, Action<int>? each = null)
+    {
         var handle = Control(shower, ToolType.Shower);
         var from = salon.OnScreen(handle.Node, handle.collider!.WorldBounds.Center);
-        var face = salon.Touching(salon.FacePoint(new Vector2(0f, 0.05f)));
+        var face = salon.Touching(salon.FacePoint(headLocal));
+        var player = salon.Player;
         player.Press(from);
         for (var i = 1; i <= 20; i++)
         {
             player.MoveTo(Vector2.Lerp(from, face, i / 20f));
             player.Step();
         }
-        for (var i = 0; i < 150; i++)
+        for (var i = 0; i < frames; i++)
         {
-            player.MoveTo(face + new Vector2(0.14f * Screen.Width * MathF.Sin(i * 0.09f), 0.04f * Screen.Height * MathF.Sin(i * 0.23f)));
+            player.MoveTo(face + new Vector2(2f * MathF.Sin(i * 0.3f), 0f));
             player.Step();
+            each?.Invoke(i);
         }
-        salon.Shot(context, "02-showering");
         player.Release();
         player.Step(2);
+    }
 
-        // Straight to the razor, while the droplets' stroke is still open.
+    /// <summary>
+    /// The shower on a clean cheek leaves drops that run down below it, the towel wipes them away, and a blush under the
+    /// shower runs down and fades; none of the water reaches the stubble, even with the razor at work before it dries.
+    /// </summary>
+    [Scenario]
+    public static void ShowerDropsRunDownTheTowelWipesThemAndBlushRunsAndFades(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        var notes = new List<string>();
+        var size = Glimora.Content.PaintRig.TextureSize;
+        var bundle = salon.Game.paintManager!.paintTargetManager.GetPaintBundle(PaintTarget.Makeup)!;
+        var stubbleBefore = salon.Target(PaintTarget.Stubble);
+        var cheekUv = Glimora.Content.HairRootLayout.FaceUv(CheekLeft);
+        int Below(Color32[] target, Color32[] before, float under)
+        {
+            var count = 0;
+            for (var y = 0; y < (int)((cheekUv.Y - under) * size); y++)
+            {
+                for (var x = 0; x < size; x++)
+                {
+                    count += target[y * size + x].A > before[y * size + x].A + 20 ? 1 : 0;
+                }
+            }
+            return count;
+        }
+
+        // A clean cheek: drops show in the stroke while the water runs, and stay on the face once it has dried in.
+        salon.SlideTo(MultiStationType.Misc);
+        var shower = salon.Open(StationType.Shower);
+        var clean = salon.Target(PaintTarget.Makeup);
+        var strokeAlpha = new List<int>();
+        Shower(salon, shower, CheekLeft, 120, i =>
+        {
+            if (i % 30 == 29)
+            {
+                strokeAlpha.Add(salon.Texture(bundle.brushTexture!).Max(p => p.A));
+            }
+            if (i == 90)
+            {
+                salon.Shot(context, "01-showering-a-clean-face");
+            }
+        });
+        player.Wait(6f);
+        salon.Shot(context, "02-drops-on-the-face");
+        var wet = salon.Target(PaintTarget.Makeup);
+        SaveOnSkin(context, "02-target-drops", wet);
+        var drops = Marked(wet, clean);
+        var ran = Below(wet, clean, 0.06f);
+        var water = Added(wet, clean);
+        notes.Add($"clean face: the stroke's highest alpha by half second {string.Join(" ", strokeAlpha)}; {drops} wet texels ({water:0} in full alpha, at most {wet.Max(p => p.A)}), {ran} of them more than 0.06 below the water");
+        File.WriteAllLines(context.Output("notes.txt"), notes);
+        Assert.True(strokeAlpha.Max() > 60, $"drops show while the water runs ({string.Join(" ", strokeAlpha)})");
+        Assert.True(drops > 300, $"the drops stay on the face ({drops} texels)");
+        Assert.True(ran > 0.1f * drops, $"the drops run down below the water ({ran} of {drops})");
+
+        // The towel wipes the drops away.
+        salon.Pick(Control(shower, ToolType.Towel));
+        foreach (var across in new[] { -0.06f, 0f, 0.06f })
+        {
+            salon.Paint(SalonVisit.Scrub(CheekLeft + new Vector2(across, 0.08f), CheekLeft + new Vector2(across, -0.24f), passes: 4, steps: 6));
+        }
+        player.Wait(0.5f);
+        salon.Shot(context, "03-towelled");
+        var dried = salon.Target(PaintTarget.Makeup);
+        SaveOnSkin(context, "03-target-towelled", dried);
+        var towelled = Added(dried, clean);
+        notes.Add($"after the towel: {Marked(dried, clean)} wet texels ({towelled:0} in full alpha)");
+        File.WriteAllLines(context.Output("notes.txt"), notes);
+        Assert.True(towelled < 0.25f * water, $"the towel wipes the drops ({water:0} to {towelled:0})");
+
+        // A soft blush runs and fades under the water.
+        salon.SlideTo(MultiStationType.Face);
+        var makeUp = salon.Open(StationType.MakeUp);
+        var blush = makeUp.Node.GetComponentsInChildren<ToolGUIMakeUpBrush>(false).First(b => b.brushSetting == Glimora.Content.PaintBrushSettings.BigBrush);
+        salon.Pick(blush);
+        salon.Paint(SalonVisit.Scrub(CheekLeft + new Vector2(0.05f, 0.04f), CheekLeft - new Vector2(0.05f, 0.04f), passes: 4, steps: 4));
+        player.Wait(0.5f);
+        salon.Shot(context, "04-blush");
+        var madeUp = salon.Target(PaintTarget.Makeup);
+        SaveOnSkin(context, "04-target-blush", madeUp);
+        var underCheek = CheekLeft - new Vector2(0f, 0.13f);
+        var cheek = new List<float> { Cover(madeUp, CheekLeft, 0.05f, 0.04f) };
+        var under = new List<float> { Cover(madeUp, underCheek, 0.05f, 0.06f) };
+        var cheekPink = new List<float> { Pink(madeUp, CheekLeft, 0.05f, 0.04f) };
+        var underPink = new List<float> { Pink(madeUp, underCheek, 0.05f, 0.06f) };
+        salon.SlideTo(MultiStationType.Misc);
+        shower = salon.Open(StationType.Shower);
+        for (var round = 0; round < 2; round++)
+        {
+            Shower(salon, shower, CheekLeft + new Vector2(0f, 0.03f), 120);
+            if (round == 0)
+            {
+                salon.Shot(context, "05-blush-under-the-shower");
+                player.Wait(6f);
+                var once = salon.Target(PaintTarget.Makeup);
+                SaveOnSkin(context, "05-target-blush-showered-once", once);
+                cheek.Add(Cover(once, CheekLeft, 0.05f, 0.04f));
+                under.Add(Cover(once, underCheek, 0.05f, 0.06f));
+                cheekPink.Add(Pink(once, CheekLeft, 0.05f, 0.04f));
+                underPink.Add(Pink(once, underCheek, 0.05f, 0.06f));
+            }
+        }
+        player.Step(2);
+
+        // Straight to the razor, while the drops' stroke is still open.
         salon.SlideTo(MultiStationType.Hair);
         var cutting = salon.Open(StationType.Cutting);
         salon.Pick(Control(cutting, ToolType.ToolRazorHead));
         salon.Paint(SalonVisit.Scrub(new Vector2(0.25f, 0.28f), new Vector2(-0.25f, 0.28f), passes: 2, steps: 6));
         player.Wait(6f);
-        salon.Shot(context, "03-shaved");
-
-        var size = Glimora.Content.PaintRig.TextureSize;
+        salon.Shot(context, "06-blush-ran-and-shaved");
         var washed = salon.Target(PaintTarget.Makeup);
-        var stubble = salon.Target(PaintTarget.Stubble);
-        var moved = madeUp.Zip(washed).Count(p => Math.Abs(p.First.A - p.Second.A) > 20);
-        Assert.True(moved > 200, $"the droplets smear the make-up ({moved} texels)");
-        // Water carries colour; it has none of its own to leave behind.
-        var white = washed.Count(p => p.A > 60 && p.R > 225 && p.G > 225 && p.B > 225);
-        Assert.True(white < 20, $"no white marks ({white} texels)");
+        SaveOnSkin(context, "06-target-blush-ran", washed);
+        cheek.Add(Cover(washed, CheekLeft, 0.05f, 0.04f));
+        under.Add(Cover(washed, underCheek, 0.05f, 0.06f));
+        cheekPink.Add(Pink(washed, CheekLeft, 0.05f, 0.04f));
+        underPink.Add(Pink(washed, underCheek, 0.05f, 0.06f));
+        notes.Add($"blush: cheek coverage {string.Join(" -> ", cheek.Select(c => c.ToString("0.000")))}, pink {string.Join(" -> ", cheekPink.Select(c => c.ToString("0.000")))}; "
+            + $"below it coverage {string.Join(" -> ", under.Select(c => c.ToString("0.000")))}, pink {string.Join(" -> ", underPink.Select(c => c.ToString("0.000")))}");
+        File.WriteAllLines(context.Output("notes.txt"), notes);
+        Assert.True(cheekPink[^1] < 0.8f * cheekPink[0], "the blush fades under the water");
+        Assert.True(cheek[^1] < cheek[0] + 0.05f, "the water leaves no stronger disc of blush");
+        Assert.True(underPink[^1] > underPink[0] + 0.01f, "the blush runs down below the cheek");
+
         // Below the scalp's line (where the razor makes stubble) nothing new may show in the stubble target.
+        var stubble = salon.Target(PaintTarget.Stubble);
         var trails = 0;
         for (var y = 0; y < size; y++)
         {

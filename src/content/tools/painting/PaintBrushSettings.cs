@@ -143,10 +143,14 @@ public static class PaintBrushSettings
         b.particleFXType = MakeupParticleFXType.Wipes;
     });
 
-    /// <summary>Shower droplets carry the make-up they run over and lay it down lower; their erasing twin takes it up. Both at one opacity.</summary>
-    public static readonly BrushSettings ShowerDroplets = Make("Shower Droplets", PaintBrushType.WaterDroppletsMakeupPickUp, PaintTarget.Makeup, PaintDrawMode.Draw, ShowerOpacity, 0.5f, 1f);
+    /// <summary>Shower drops of water that carry the make-up they run over and lay it down lower; their erasing twin takes it up.</summary>
+    /// <remarks>
+    /// Both draw at one opacity and full flow (the two are shared by every draw), so how much a drop lays down in one
+    /// step is the drops' own (see <see cref="PaintRig.DropletStep"/>).
+    /// </remarks>
+    public static readonly BrushSettings ShowerDroplets = Make("Shower Droplets", PaintBrushType.WaterDroppletsMakeupPickUp, PaintTarget.Makeup, PaintDrawMode.Draw, ShowerOpacity, 1f, 1f);
 
-    public static readonly BrushSettings ShowerErase = Make("Shower Erase", PaintBrushType.WaterDropplets, PaintTarget.Makeup, PaintDrawMode.Erase, ShowerOpacity, 0.35f, 1f);
+    public static readonly BrushSettings ShowerErase = Make("Shower Erase", PaintBrushType.WaterDropplets, PaintTarget.Makeup, PaintDrawMode.Erase, ShowerOpacity, 1f, 1f);
 
     const float ShowerOpacity = 0.85f;
 

@@ -25,6 +25,10 @@ public static class PaintRig
     // stubble instead of a grid of dots.
     public const float StubbleDab = 0.085f;
     public const float DropletDab = 0.03f;
+    /// <summary>The alpha one drawing step gives a drop; a bead sitting a second builds to about half.</summary>
+    public const float DropletStep = 0.016f;
+    /// <summary>How strongly a clean drop shows against one that carries make-up.</summary>
+    public const float WaterShare = 0.3f;
     public const float TextureBrushDab = 0.25f;
 
     /// <summary>What the salon root and the hair set need of the rig.</summary>
@@ -183,20 +187,36 @@ public static class PaintRig
         return brush;
     }
 
-    /// <summary>Droplets that run down the face while the brush is held and live on after it lifts.</summary>
+    /// <summary>
+    /// Drops thrown down the face while the brush is held: each runs a little way, slows and sits as a bead until it
+    /// dries; they live on after the brush lifts.
+    /// </summary>
+    /// <remarks>
+    /// A drawing step paints every live drop where it is now and the stroke keeps what it had, so a drop leaves its
+    /// run behind it and a sitting bead builds up: a drop's own alpha is what one step lays down, and stays small.
+    /// </remarks>
     static T Droplets<T>(Transform parent, PaintBrushType kind, int layer, bool pickUp) where T : PaintParticleActiveBrush, new()
     {
         var node = new Node(kind + " Brush", parent) { Layer = layer };
-        var particles = DabSystem(node.Transform, layer, DropletDab, 0.55f, 0f, pickUp);
-        particles.RateOverTime = 40f;
+        var particles = DabSystem(node.Transform, layer, DropletDab, 0.6f, 0f, pickUp);
+        // The emitter's +z turned to point down the face: the cone throws the drops downwards, a little apart.
+        particles.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        particles.RateOverTime = 14f;
         particles.PlayOnEnable = true;
-        particles.StartLifetime = new MinMax(1.2f, 2f);
-        particles.StartSpeed = 0f;
-        particles.Shape = EmitShape.Circle;
+        particles.StartLifetime = new MinMax(1.4f, 2.4f);
+        particles.Shape = EmitShape.Cone;
+        particles.ShapeAngle = 12f;
         particles.ShapeRadius = 0.05f;
-        particles.ConstantVelocity = new Vector3(0f, -0.12f, 0f);
-        particles.StartSize = new MinMax(DropletDab * 0.7f, DropletDab * 1.2f);
-        // One seed for both: the erasing droplets run where the carrying ones do, so colour moves down rather than vanishing.
+        particles.StartSpeed = new MinMax(0.05f, 0.6f);
+        // Drag stops a drop after about speed / 2.5 of a face; the faint pull keeps a bead creeping.
+        particles.Drag = 2.5f;
+        particles.GravityModifier = 0.002f;
+        particles.StartSize = new MinMax(DropletDab * 0.6f, DropletDab * 1.1f);
+        // The erasing drops take up more than the carrying ones lay down, so make-up under the water fades as it runs.
+        particles.StartColor = new Color(1f, 1f, 1f, pickUp ? DropletStep : 2f * DropletStep);
+        particles.ColorOverLifetime = new Gradient([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
+            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.6f), new GradientAlphaKey(0f, 1f)]);
+        // One seed for both: the erasing drops start where the carrying ones do, so colour moves down rather than vanishing.
         particles.Seed = 11;
         return node.AddComponent<T>(b =>
         {
@@ -205,9 +225,9 @@ public static class PaintRig
             if (b is WaterdroppletsMakeupPickupBrush pick)
             {
                 pick.sampleMakeup = true;
-                // Fewer, longer droplets as the shower keeps going, so streaks form.
-                pick.lifeTimeCurve = Curve.Linear(0f, 1f, 3f, 1.4f);
-                pick.emmisionCurve = Curve.Linear(0f, 1f, 3f, 0.6f);
+                // Fewer, longer-lived drops as the shower keeps going, so the runs grow.
+                pick.lifeTimeCurve = Curve.Linear(0f, 1f, 3f, 1.3f);
+                pick.emmisionCurve = Curve.Linear(0f, 1f, 3f, 0.7f);
                 pick.sizeCurve = Curve.Linear(0f, 1f, 3f, 1.1f);
             }
         });
@@ -222,6 +242,7 @@ public static class PaintRig
         if (pickUp)
         {
             material.EnableKeyword("PICKUP_COLOR");
+            material.SetFloat("_Water", WaterShare);
         }
         return node.AddComponent<ParticleSystem>(p =>
         {
