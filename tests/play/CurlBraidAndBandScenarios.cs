@@ -42,12 +42,15 @@ public static class CurlBraidAndBandScenarios
         var at = SalonVisit.OnScreen(camera, strand.Transform.TransformPoint(new Vector3(strand.hairpoints[2].p, 0f)));
 
         var from = GameTime.Time;
+        // The mix's sample index at each frame's time, to read what was heard around a pop.
+        var heard = new List<(float Time, int Sample)>();
         var wavyMost = 0f;
         var curledAt = -1f;
         var widest = 0f;
         Hold(player, at, 150, i =>
         {
             sounds.Sample(player);
+            heard.Add((GameTime.Time, player.Audio.Length));
             if (strand.hairType == HairTypeEnum.Wavy)
             {
                 wavyMost = MathF.Max(wavyMost, strand.hairTypeFactor);
@@ -73,6 +76,11 @@ public static class CurlBraidAndBandScenarios
         var settled = strand.customLineRenderer!.widthMultiplier;
         var pops = sounds.Plays.Where(p => p.Time >= from && hub.popHair!.Clips.Contains(p.Clip)).ToList();
         notes.Add($"pops at {string.Join(" ", pops.Select(p => (p.Time - from).ToString("0.00")))}; curled locks {hairs.hairs.Count(h => h.hairType == HairTypeEnum.Curly)}; widest {widest:0.00}");
+        int SampleAt(float time) => heard.Where(h => h.Time <= time).Select(h => h.Sample).DefaultIfEmpty(0).Last();
+        // The curler's sizzle alone, just before the first pop, against the first pop over it.
+        var sizzle = pops.Count > 0 ? Level(player, SampleAt(pops[0].Time - 0.25f), 0.1f) : 0f;
+        var popping = pops.Count > 0 ? Level(player, SampleAt(pops[0].Time), 0.1f) : 0f;
+        notes.Add($"the mix: the sizzle {sizzle:0.0} dB, with the first pop {popping:0.0} dB");
         var pitches = player.GetAll<SASource>().Where(s => s.Source?.Clip is { } c && hub.popHair!.Clips.Contains(c)).Select(s => s.Source!.Pitch).ToList();
         notes.Add($"pop pitches still held by the player: {string.Join(" ", pitches.Select(p => p.ToString("0.00")))}");
 
@@ -109,10 +117,24 @@ public static class CurlBraidAndBandScenarios
         Assert.True(wavyMost > 0.6f, $"the curler first makes the lock wavy ({wavyMost})");
         Assert.InRange(curledAt, 0.3f, 2.5f);
         Assert.True(pops.Count >= 1 && pops.Any(p => MathF.Abs(p.Time - from - curledAt) < 0.4f), $"the pop sound plays as the lock pops ({pops.Count} pops)");
+        Assert.True(popping > sizzle + 1.5f, $"the pop is heard over the sizzle ({sizzle:0.0} to {popping:0.0} dB)");
         Assert.True(widest > 1.2f * settled, $"the lock swells as it pops ({widest}, settled at {settled})");
         Assert.True(straightenedAt > 0f, "the straightener takes the curls out");
         Assert.True(lowestCurl < 0.35f, $"the curls unwind before they pop out ({lowestCurl})");
         Assert.True(unpops.Count >= 1, "the curls pop out with a sound");
+    }
+
+    /// <summary>The loudness of the mixed sound from a sample index over some seconds, in dB of full scale.</summary>
+    static float Level(Glimora.DevTools.Player player, int from, float seconds)
+    {
+        var audio = player.Audio;
+        var end = Math.Min(audio.Length, from + (int)(seconds * 48000f) * 2);
+        var sum = 0.0;
+        for (var i = from; i < end; i++)
+        {
+            sum += audio[i] * audio[i];
+        }
+        return end > from ? 10f * MathF.Log10((float)(sum / (end - from)) + 1e-12f) : -120f;
     }
 
     /// <summary>Whether a loop was refreshed by the sound player in the frame just stepped.</summary>
@@ -162,6 +184,7 @@ public static class CurlBraidAndBandScenarios
         var air = SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + new Vector3(0.85f, 0.95f, 0f));
         Assert.True(air.X > 0f && air.X < Screen.Width && air.Y > 0.4f * Screen.Height && air.Y < Screen.Height, $"bare air is on the screen above the table ({air})");
         var airFrom = GameTime.Time;
+        var airAudio = player.Audio.Length;
         var twistOverAir = 0;
         var strokeOverAir = 0;
         var braidedOverAir = 0;
@@ -185,6 +208,7 @@ public static class CurlBraidAndBandScenarios
             .OrderByDescending(h => h.length).First();
         var at = SalonVisit.OnScreen(camera, held.Transform.TransformPoint(new Vector3(held.hairpoints[2].p, 0f)));
         var lockFrom = GameTime.Time;
+        var lockAudio = player.Audio.Length;
         var braidingFrames = 0;
         var twistWhileBraiding = 0;
         var lastBraiding = -1f;
@@ -219,11 +243,15 @@ public static class CurlBraidAndBandScenarios
         }
         salon.Shot(context, "01-braided");
         var starts = sounds.Of(style.braidSounds.braidStartSound).ToList();
+        // Both presses sound the start; only the lock adds the twist to the mix.
+        var (airLevel, lockLevel) = (Level(player, airAudio, 0.4f), Level(player, lockAudio, 0.4f));
+        notes.Add($"the mix in the 0.4 s after the press: over air {airLevel:0.0} dB, on the lock {lockLevel:0.0} dB");
         notes.Add($"starts at {string.Join(" ", starts.Select(t => (t - airFrom).ToString("0.00")))} (air at 0, lock at {lockFrom - airFrom:0.00}); braiding {braidingFrames} frames, twist in {twistWhileBraiding} of the held ones; last braiding step {lastBraiding - lockFrom:0.00}, last twist {lastTwist - lockFrom:0.00}");
         File.WriteAllLines(context.Output("notes.txt"), notes);
         Assert.Contains(starts, t => t >= lockFrom && t < lockFrom + 0.1f);
         Assert.True(braidingFrames >= 3 && twistWhileBraiding >= 0.9f * Math.Min(braidingFrames, 40), $"the twist sounds while the lock braids ({twistWhileBraiding} of {braidingFrames} frames)");
         Assert.InRange(lastTwist - lastBraiding, 0.1f, 0.3f);
+        Assert.True(lockLevel > airLevel + 1f, $"the twist is heard in the mix ({airLevel:0.0} over air, {lockLevel:0.0} dB on the lock)");
 
         // The band corner: the band is picked as the station opens; the tie box takes the selection over.
         var bands = salon.Open(StationType.Bands);
