@@ -352,21 +352,25 @@ public static class StubbleScenarios
         File.WriteAllLines(context.Output("notes.txt"), notes);
         Assert.True(towelled < 0.25f * water, $"the towel wipes the drops ({water:0} to {towelled:0})");
 
-        // A soft blush runs and fades under the water.
+        // A soft blush runs and fades under the water, over two showers.
         salon.SlideTo(MultiStationType.Face);
         var makeUp = salon.Open(StationType.MakeUp);
         var blush = makeUp.Node.GetComponentsInChildren<ToolGUIMakeUpBrush>(false).First(b => b.brushSetting == Glimora.Content.PaintBrushSettings.BigBrush);
         salon.Pick(blush);
-        salon.Paint(SalonVisit.Scrub(CheekLeft + new Vector2(0.05f, 0.04f), CheekLeft - new Vector2(0.05f, 0.04f), passes: 4, steps: 4));
+        salon.Paint(SalonVisit.Scrub(CheekLeft + new Vector2(0.05f, 0.04f), CheekLeft - new Vector2(0.05f, 0.04f), passes: 1, steps: 4));
         player.Wait(0.5f);
         salon.Shot(context, "04-blush");
         var madeUp = salon.Target(PaintTarget.Makeup);
         SaveOnSkin(context, "04-target-blush", madeUp);
         var underCheek = CheekLeft - new Vector2(0f, 0.13f);
-        var cheek = new List<float> { Cover(madeUp, CheekLeft, 0.05f, 0.04f) };
-        var under = new List<float> { Cover(madeUp, underCheek, 0.05f, 0.06f) };
-        var cheekPink = new List<float> { Pink(madeUp, CheekLeft, 0.05f, 0.04f) };
-        var underPink = new List<float> { Pink(madeUp, underCheek, 0.05f, 0.06f) };
+        var cheek = new List<(float Cover, float Pink)>();
+        var under = new List<(float Cover, float Pink)>();
+        void Measure(Color32[] target)
+        {
+            cheek.Add((Cover(target, CheekLeft, 0.05f, 0.04f), Pink(target, CheekLeft, 0.05f, 0.04f)));
+            under.Add((Cover(target, underCheek, 0.05f, 0.06f), Pink(target, underCheek, 0.05f, 0.06f)));
+        }
+        Measure(madeUp);
         salon.SlideTo(MultiStationType.Misc);
         shower = salon.Open(StationType.Shower);
         for (var round = 0; round < 2; round++)
@@ -378,10 +382,7 @@ public static class StubbleScenarios
                 player.Wait(6f);
                 var once = salon.Target(PaintTarget.Makeup);
                 SaveOnSkin(context, "05-target-blush-showered-once", once);
-                cheek.Add(Cover(once, CheekLeft, 0.05f, 0.04f));
-                under.Add(Cover(once, underCheek, 0.05f, 0.06f));
-                cheekPink.Add(Pink(once, CheekLeft, 0.05f, 0.04f));
-                underPink.Add(Pink(once, underCheek, 0.05f, 0.06f));
+                Measure(once);
             }
         }
         player.Step(2);
@@ -395,16 +396,14 @@ public static class StubbleScenarios
         salon.Shot(context, "06-blush-ran-and-shaved");
         var washed = salon.Target(PaintTarget.Makeup);
         SaveOnSkin(context, "06-target-blush-ran", washed);
-        cheek.Add(Cover(washed, CheekLeft, 0.05f, 0.04f));
-        under.Add(Cover(washed, underCheek, 0.05f, 0.06f));
-        cheekPink.Add(Pink(washed, CheekLeft, 0.05f, 0.04f));
-        underPink.Add(Pink(washed, underCheek, 0.05f, 0.06f));
-        notes.Add($"blush: cheek coverage {string.Join(" -> ", cheek.Select(c => c.ToString("0.000")))}, pink {string.Join(" -> ", cheekPink.Select(c => c.ToString("0.000")))}; "
-            + $"below it coverage {string.Join(" -> ", under.Select(c => c.ToString("0.000")))}, pink {string.Join(" -> ", underPink.Select(c => c.ToString("0.000")))}");
+        Measure(washed);
+        static string Row(IEnumerable<(float Cover, float Pink)> box) => string.Join(" -> ", box.Select(m => $"{m.Cover:0.000}/{m.Pink:0.000}"));
+        notes.Add($"blush, coverage/pink after each shower: on the cheek {Row(cheek)}; below it {Row(under)}");
         File.WriteAllLines(context.Output("notes.txt"), notes);
-        Assert.True(cheekPink[^1] < 0.8f * cheekPink[0], "the blush fades under the water");
-        Assert.True(cheek[^1] < cheek[0] + 0.05f, "the water leaves no stronger disc of blush");
-        Assert.True(underPink[^1] > underPink[0] + 0.01f, "the blush runs down below the cheek");
+        Assert.True(cheek[^1].Pink < 0.8f * cheek[0].Pink, "the blush fades under the water");
+        // The water itself adds cover (its drops); what must not grow is the blush.
+        Assert.True(cheek.Max(m => m.Pink) < 1.15f * cheek[0].Pink, "the water leaves no stronger disc of blush");
+        Assert.True(under[^1].Pink > under[0].Pink + 0.01f, "the blush runs down below the cheek");
 
         // Below the scalp's line (where the razor makes stubble) nothing new may show in the stubble target.
         var stubble = salon.Target(PaintTarget.Stubble);

@@ -208,14 +208,16 @@ public static class PaintRig
         particles.ShapeAngle = 12f;
         particles.ShapeRadius = 0.05f;
         particles.StartSpeed = new MinMax(0.05f, 0.6f);
-        // Drag stops a drop after about speed / 2.5 of a face; the faint pull keeps a bead creeping.
+        // Drag takes a drop's throw away after about speed / 2.5 of a face, and the pull then keeps it creeping down at
+        // about 0.025 a second, as a bead that dries from the moment it slows: one that sat on at full strength would
+        // build the colour it carries up past what it picked up.
         particles.Drag = 2.5f;
-        particles.GravityModifier = 0.002f;
+        particles.GravityModifier = 0.006f;
         particles.StartSize = new MinMax(DropletDab * 0.6f, DropletDab * 1.1f);
         // The erasing drops take up more than the carrying ones lay down, so make-up under the water fades as it runs.
         particles.StartColor = new Color(1f, 1f, 1f, pickUp ? DropletStep : 2f * DropletStep);
         particles.ColorOverLifetime = new Gradient([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
-            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.6f), new GradientAlphaKey(0f, 1f)]);
+            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.35f), new GradientAlphaKey(0f, 1f)]);
         // One seed for both: the erasing drops start where the carrying ones do, so colour moves down rather than vanishing.
         particles.Seed = 11;
         return node.AddComponent<T>(b =>
