@@ -5,8 +5,8 @@ namespace Glimora;
 
 /// <summary>Water droplets that run down the face picking up the make-up under them, so they smear its colours.</summary>
 /// <remarks>
-/// Each droplet carries its picked-up colour in its custom vector, which its material paints with; a droplet over
-/// bare skin fades, so it leaves no mark of its own. The curves shape the emission over the time it has emitted.
+/// Each droplet carries its picked-up colour in its custom vector, which its material lays over the droplet's own
+/// water; over bare skin what it carries fades. The curves shape the emission over the time it has emitted.
 /// </remarks>
 public class WaterdroppletsMakeupPickupBrush : PaintParticleActiveBrush
 {
