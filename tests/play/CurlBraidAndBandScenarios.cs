@@ -3,9 +3,6 @@ namespace Glimora.Tests.Play;
 /// <summary>What the curling, braiding and band corners show and sound like while a finger works on the hair.</summary>
 public static class CurlBraidAndBandScenarios
 {
-    static IEnumerable<Glimora.Hair> FrontHair(CharacterHairs hairs) =>
-        hairs.hairs.Where(h => !h.isBeard && !h.isBackHair && !h.isVisuallyRemoved && h.locationType == HairLocationType.HeadHair);
-
     /// <summary>Holds a finger on a point of the screen, trembling by a pixel as a child's does, and looks at each frame.</summary>
     static void Hold(Glimora.DevTools.Player player, Vector2 at, int frames, Action<int> each)
     {
@@ -37,7 +34,7 @@ public static class CurlBraidAndBandScenarios
         var curling = salon.Open(StationType.Curling);
         salon.Pick(curling.toolGUIs.First(c => c.tool == ToolType.Curler));
         player.Wait(1f);
-        var strand = FrontHair(hairs).Where(h => h.Transform.LocalPosition.X < -0.3f && h.hairType == HairTypeEnum.Straight)
+        var strand = HairToolScenarios.FrontHair(hairs).Where(h => h.Transform.LocalPosition.X < -0.3f && h.hairType == HairTypeEnum.Straight)
             .OrderByDescending(h => h.length).First();
         var at = SalonVisit.OnScreen(camera, strand.Transform.TransformPoint(new Vector3(strand.hairpoints[2].p, 0f)));
 
@@ -204,7 +201,7 @@ public static class CurlBraidAndBandScenarios
         Assert.DoesNotContain(hairs.hairs, h => h.braidHairState == Glimora.Hair.HairBraidingState.Braiding);
 
         // On a long lock beside the face: the start as the finger lands, the twist while the lock braids and just after.
-        var held = FrontHair(hairs).Where(h => h.Transform.LocalPosition.X < -0.36f && h.hairType != HairTypeEnum.Braid)
+        var held = HairToolScenarios.FrontHair(hairs).Where(h => h.Transform.LocalPosition.X < -0.36f && h.hairType != HairTypeEnum.Braid)
             .OrderByDescending(h => h.length).First();
         var at = SalonVisit.OnScreen(camera, held.Transform.TransformPoint(new Vector3(held.hairpoints[2].p, 0f)));
         var lockFrom = GameTime.Time;

@@ -3,7 +3,8 @@ namespace Glimora.Tests.Play;
 /// <summary>The hair tools as a child uses them: what the hair does under the finger, and what is heard.</summary>
 public static class HairToolScenarios
 {
-    static IEnumerable<Glimora.Hair> FrontHair(CharacterHairs hairs) =>
+    /// <summary>The front locks of the head: not beard, back hair or shaved.</summary>
+    internal static IEnumerable<Glimora.Hair> FrontHair(CharacterHairs hairs) =>
         hairs.hairs.Where(h => !h.isBeard && !h.isBackHair && !h.isVisuallyRemoved && h.locationType == HairLocationType.HeadHair);
 
     /// <summary>Live particles drawn from a template: the tool's shared instance, or the dryer's own copies.</summary>
