@@ -277,9 +277,7 @@ public static class SalonProps
     /// <summary>A potted plant on a shelf; its leaves share one material whose plant time the background manager runs.</summary>
     public static Material Plant(Transform parent, Vector3 position, float size = PlantScale)
     {
-        var material = new Material(ShellShaders.Plant, "plant leaves");
-        material.SetFloat("_PlantTime", 0f);
-        material.SetFloat("_Sway", 0.25f);
+        var material = LeafMaterial("plant leaves", 0.25f);
         var node = new Node("Plant", parent);
         node.Transform.LocalPosition = position;
         node.Transform.LocalScale = new Vector3(size);
@@ -310,6 +308,15 @@ public static class SalonProps
         return material;
     }
 
+    /// <summary>The material that a plant's leaves share; <paramref name="sway"/> is how far a leaf's tip swings for each unit of its length squared.</summary>
+    public static Material LeafMaterial(string name, float sway)
+    {
+        var material = new Material(ShellShaders.Plant, name);
+        material.SetFloat("_PlantTime", 0f);
+        material.SetFloat("_Sway", sway);
+        return material;
+    }
+
     static void Shelf(Transform parent, Vector3 position, float scale)
     {
         var node = new Node("Shelf", parent);
@@ -318,7 +325,7 @@ public static class SalonProps
         node.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/shelf"));
     }
 
-    /// <summary>The plants' sway, run by the salon's background manager at 1.36 a second; nothing depends on the platform.</summary>
+    /// <summary>The plants' sway, run by the salon's or the menu's background manager at 1.36 a second; nothing depends on the platform.</summary>
     public static BackgroundPlants Plants(Material leaves) => new()
     {
         leafAnimationSpeed = 1.36f,
