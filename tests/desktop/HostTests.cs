@@ -67,6 +67,116 @@ public sealed class HostTests : EngineTest
     [InlineData("", false)]
     public void Only_web_addresses_are_offered_to_the_browser(string url, bool offered) => Assert.Equal(offered, Browser.CanOpen(url));
 
+    [Theory]
+    [InlineData("https://glimora.test/for-parents?lang=en-US", "https://glimora.test/for-parents?lang=en-US")]
+    [InlineData("https://glimora.test/a b?x=1&y=\"; rm -rf ~", "https://glimora.test/a%20b?x=1&y=%22;%20rm%20-rf%20~")]
+    public void The_browser_gets_the_address_as_one_escaped_argument_without_a_shell(string url, string argument)
+    {
+        var start = Browser.Command(url);
+
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(argument, start.ArgumentList[^1]);
+        Assert.Equal(OperatingSystem.IsWindows() ? 2 : 1, start.ArgumentList.Count);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("-a calculator https://x.test")]
+    [InlineData("")]
+    public void Anything_but_a_web_address_never_reaches_the_opener(string url)
+    {
+        var launched = 0;
+        var before = Browser.Launch;
+        Browser.Launch = _ => ++launched > 0;
+        try
+        {
+            Assert.False(Browser.Open(url));
+        }
+        finally
+        {
+            Browser.Launch = before;
+        }
+        Assert.Equal(0, launched);
+    }
+
+    [Fact]
+    public void A_named_grown_ups_page_goes_to_the_browser_as_its_panel_opens_and_any_other_page_waits_for_a_tap()
+    {
+        ServiceAddresses.ForGrownups = "https://glimora.test/for-parents";
+        var launched = new List<string>();
+        var before = Browser.Launch;
+        Browser.Launch = start =>
+        {
+            launched.Add(start.ArgumentList[^1]);
+            return true;
+        };
+        try
+        {
+            var layer = new HostLayer();
+            var grownUps = new WebPanel("https://glimora.test/for-parents?lang=fr-FR", "", "", HostLayer.IsGrownupsPage("https://glimora.test/for-parents?lang=fr-FR"));
+            layer.Open(grownUps);
+            Step(5);
+            Assert.True(grownUps.OpenedInBrowser);
+            Assert.Equal(["https://glimora.test/for-parents?lang=fr-FR"], launched);
+            layer.KeyDown(Key.Escape);
+            Step(20);
+
+            var promotion = new WebPanel("https://promo.test/pets", "", "", HostLayer.IsGrownupsPage("https://promo.test/pets"));
+            layer.Open(promotion);
+            Step(5);
+            Assert.False(promotion.OpenedInBrowser);
+            Assert.Single(launched);
+            layer.KeyDown(Key.Escape);
+            Step(20);
+
+            ServiceAddresses.ForGrownups = "";
+            var builtIn = new WebPanel("?lang=fr-FR", "", "", HostLayer.IsGrownupsPage("?lang=fr-FR"));
+            layer.Open(builtIn);
+            Step(5);
+            Assert.False(builtIn.OpenedInBrowser);
+            Assert.Single(launched);
+        }
+        finally
+        {
+            Browser.Launch = before;
+        }
+    }
+
+    [Fact]
+    public void The_grown_ups_page_and_its_text_fit_every_window_the_game_supports()
+    {
+        try
+        {
+            foreach (var (width, height) in new[] { (432, 576), (768, 1024), (600, 1260), (1536, 2048), (360, 756) })
+            {
+                Screen.SetLogicalSize(width, height);
+                var layer = new HostLayer();
+                layer.Open(new WebPanel("?lang=en-US", "", "", builtInPage: true));
+                Step(30);
+                var where = $"at {width}x{height}";
+                var card = HostUi.ScreenRect(Node.Find("page")!);
+                Assert.True(card.X >= 0f && card.Y >= 0f && card.XMax <= width && card.YMax <= height, $"the page {card} leaves the window {where}");
+                foreach (var name in new[] { "band", "body", "close" })
+                {
+                    var rect = HostUi.ScreenRect(Node.Find(name)!);
+                    Assert.True(rect.X >= card.X - 0.5f && rect.Y >= card.Y - 0.5f && rect.XMax <= card.XMax + 0.5f && rect.YMax <= card.YMax + 0.5f, $"{name} {rect} leaves the page {card} {where}");
+                }
+                var body = Node.Find("body")!;
+                var text = body.GetComponent<UiText>()!;
+                Assert.True(text.PreferredSize.Y > 150f, $"the text is measured {where}");
+                Assert.True(text.PreferredSize.Y <= HostUi.ScreenRect(body).Height, $"the text ({text.PreferredSize.Y:0} high at {text.FontSize}) runs out of its {HostUi.ScreenRect(body).Height:0} {where}");
+                layer.KeyDown(Key.Escape);
+                Step(20);
+                Assert.Null(layer.Panel);
+            }
+        }
+        finally
+        {
+            Screen.SetLogicalSize(768, 1024);
+        }
+    }
+
     [Fact]
     public void A_promotion_picture_on_disk_must_lie_inside_the_streaming_assets()
     {

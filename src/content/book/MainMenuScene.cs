@@ -189,6 +189,8 @@ public static class MainMenuScene
             g.startButton = start;
             g.backButton = back;
             g.forGrownupsButton = grownUps;
+            // Empty unless the installation names the page; the platform then shows the page built into the game.
+            g.forGrownupsURL = Vesk.Platform.ServiceAddresses.ForGrownups;
             g.settingButtons = settings;
             g.stencilOverlay = stencil;
             g.buttons = [start, back, grownUps, settings];
