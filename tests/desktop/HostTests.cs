@@ -14,8 +14,16 @@ public sealed class HostTests : EngineTest
         ServiceAddresses.Reset();
     }
 
+    /// <summary>The game's texts in every language, as the platform screens read them.</summary>
+    static void Texts()
+    {
+        TextAssets.Register(Vesk.Localization.LocaleFileIO.GetLocalizationBinaryResourceName(), Glimora.Content.LocaleContent.Resource);
+        Vesk.Localization.LocaleService.RuntimeInitialization();
+    }
+
     public override void Dispose()
     {
+        Vesk.Localization.LocaleService.RuntimeInitialization();
         ServiceAddresses.Reset();
         Directory.Delete(_folder, recursive: true);
         base.Dispose();
@@ -146,6 +154,7 @@ public sealed class HostTests : EngineTest
     [Fact]
     public void The_grown_ups_page_and_its_text_fit_every_window_the_game_supports()
     {
+        Texts();
         try
         {
             foreach (var (width, height) in new[] { (432, 576), (768, 1024), (600, 1260), (1536, 2048), (360, 756) })
@@ -240,10 +249,40 @@ public sealed class HostTests : EngineTest
     }
 
     [Theory]
-    [InlineData("music_enabled", "Music")]
     [InlineData("night_mode_enabled", "Night mode")]
     [InlineData("volume", "Volume")]
-    public void Every_setting_row_has_a_label(string name, string label) => Assert.Equal(label, SettingsPanel.LabelFor(name));
+    public void A_setting_the_game_does_not_know_is_labelled_by_its_name(string name, string label) => Assert.Equal(label, SettingsPanel.LabelFor(name));
+
+    /// <summary>The settings screen holds the game, whose frames then start nothing; its texts still come in the player's language.</summary>
+    [Theory]
+    [InlineData("es", "Ajustes", "Música", "Listo")]
+    [InlineData("de", "Einstellungen", "Musik", "Fertig")]
+    [InlineData("en", "Settings", "Music", "Done")]
+    public void The_settings_screen_speaks_the_players_language_while_it_holds_the_game(string language, string title, string music, string done)
+    {
+        Prefs.Open(Path.Combine(_folder, "prefs.json"));
+        Texts();
+        Vesk.Localization.LocaleService.Instance.SetOverrideLanguage(language);
+        try
+        {
+            var layer = new HostLayer();
+            layer.Open(new SettingsPanel("""[{ "Name": "music_enabled", "Type": 1, "DefaultValue": true }, { "Name": "volume", "Type": 2, "DefaultValue": "loud" }]"""));
+            Assert.Same(layer, GameLoop.Hold);
+            Step(5);
+            string Shown(string node, string part) => Node.Find(node)!.Transform.Find(part)!.Node.GetComponent<UiText>()!.Text;
+            Assert.Equal(title, Node.Find("title")!.GetComponent<UiText>()!.Text);
+            Assert.Equal(music, Shown("row music_enabled", "label"));
+            Assert.Equal("Volume", Shown("row volume", "label"));
+            Assert.Equal(done, Shown("done", "label"));
+            layer.KeyDown(Key.Escape);
+            Step(20);
+        }
+        finally
+        {
+            Vesk.Localization.LocaleService.Instance.SetOverrideLanguage(null);
+            Prefs.DeleteAll();
+        }
+    }
 
     [Fact]
     public void The_tiles_stay_on_the_screen_and_apart_at_every_shape_the_window_takes()

@@ -233,7 +233,7 @@ public static class ServiceScenarios
     }
 
     [Scenario]
-    public static void InTheSecondLanguageBothGatesSpeakIt(ScenarioContext context)
+    public static void InTheSecondLanguageBothGatesAndTheGrownUpsPageSpeakIt(ScenarioContext context)
     {
         using var player = Settled(context.Start());
         Device.Language = "es-ES";
@@ -246,6 +246,18 @@ public static class ServiceScenarios
         player.Step(2);
         Assert.Equal("Para adultos", player.Get<ParentalLock>()!.language["parental-lock-title"]);
         player.Screenshot(context.Output("swipe-gate-es.png"));
+        player.Back();
+        player.Wait(0.6f);
+
+        // The grown-ups' page past the gates speaks it too, down to its button.
+        Facade.OpenWebView("?lang=es-ES");
+        player.Wait(0.6f);
+        var page = Assert.IsType<WebPanel>(Layer.Panel);
+        string Shown(string node) => player.Find("page")!.Transform.FindDeep(node)!.Node.GetComponentInChildren<UiText>()!.Text;
+        Assert.Equal("Para adultos", Shown("title"));
+        Assert.StartsWith("Glimora es una peluquería", Shown("body"));
+        Assert.Equal("Cerrar", Shown("close"));
+        player.Screenshot(context.Output("grown-ups-page-es.png"));
     }
 
     /// <summary>

@@ -15,17 +15,11 @@ internal sealed class WebPanel(string url, string appearMessage, string disappea
 {
     internal const string AnswerNode = "VeskFlonet";
 
-    internal const string GrownupsText =
-        "Glimora is a make-believe hair salon for young children: they cut, wash, curl and colour, dress up their characters and take photos.\n\n" +
-        "Characters and settings are kept on this computer. Photos are saved as pictures in the album \u201cVesk Glimora\u201d in your Pictures folder; " +
-        "you can turn photo saving off in the settings.\n\n" +
-        "There are no ads and nothing to buy. The settings and this page sit behind a small grown-ups' check.\n\n" +
-        "Play together: ask about each new look, and let your child tell you who the character is.";
-
-    internal const string OpenedText = "The full page has opened in your web browser.";
-
     Node? _close;
     Node? _browser;
+    UiText? _body;
+    float _bodyHeight;
+    string? _fitted;
 
     public override bool HoldsGame => false;
 
@@ -34,7 +28,7 @@ internal sealed class WebPanel(string url, string appearMessage, string disappea
     /// <summary>Whether the page went to the browser as the panel opened.</summary>
     public bool OpenedInBrowser { get; private set; }
 
-    const float FullWidth = 640f, FullHeight = 760f, Margin = 24f, Band = 104f, Foot = 150f;
+    const float FullWidth = 640f, FullHeight = 760f, Margin = 24f, Band = 104f, Foot = 150f, OpenedLine = 44f;
 
     /// <summary>How much the page is shrunk from its full size so that it fits a small window, with a margin all round.</summary>
     internal static float FitScale(int screenWidth, int screenHeight) =>
@@ -52,21 +46,45 @@ internal sealed class WebPanel(string url, string appearMessage, string disappea
         var band = HostUi.Place("band", card.Transform, new Vector2(0.5f, 1f), new Vector2(width, Band * s), new Vector2(0f, -Band * s / 2f));
         HostUi.Box(band, HostUi.Sun, 30f * s);
         var title = HostUi.Place("title", band.Transform, new Vector2(0.5f, 0.5f), new Vector2(width - 60f * s, 70f * s));
-        HostUi.Text(title, builtInPage ? "For grown-ups" : PageTitle(url), 38f * s, HostUi.Ink, bold: true);
-        var bodyHeight = height - (Band + 24f + Foot) * s;
-        var body = HostUi.Place("body", card.Transform, new Vector2(0.5f, 1f), new Vector2(width - 72f * s, bodyHeight), new Vector2(0f, -(Band + 24f) * s - bodyHeight / 2f));
+        if (builtInPage)
+        {
+            HostUi.LocalText(title, "GROWN_UPS_PAGE_TITLE", 38f * s, HostUi.Ink, bold: true);
+        }
+        else
+        {
+            HostUi.Text(title, PageTitle(url), 38f * s, HostUi.Ink, bold: true);
+        }
         var canBrowse = Browser.CanOpen(url);
         OpenedInBrowser = builtInPage && canBrowse && Browser.Open(url);
-        var text = !builtInPage ? "This page opens in your web browser:\n\n" + url : OpenedInBrowser ? GrownupsText + "\n\n" + OpenedText : GrownupsText;
-        Fit(HostUi.Text(body, text, 23f * s, HostUi.Ink, alignment: TextAnchor.UpperLeft), bodyHeight);
+        var foot = (OpenedInBrowser ? Foot + OpenedLine : Foot) * s;
+        _bodyHeight = height - (Band + 24f) * s - foot;
+        var body = HostUi.Place("body", card.Transform, new Vector2(0.5f, 1f), new Vector2(width - 72f * s, _bodyHeight), new Vector2(0f, -(Band + 24f) * s - _bodyHeight / 2f));
+        _body = builtInPage
+            ? HostUi.LocalText(body, "GROWN_UPS_PAGE_TEXT", 23f * s, HostUi.Ink, alignment: TextAnchor.UpperLeft)
+            : HostUi.LocalText(body, "WEB_PAGE_TEXT", 23f * s, HostUi.Ink, false, TextAnchor.UpperLeft, url);
+        if (OpenedInBrowser)
+        {
+            var opened = HostUi.Place("opened", card.Transform, new Vector2(0.5f, 0f), new Vector2(width - 72f * s, OpenedLine * s), new Vector2(0f, (Foot - 24f + OpenedLine / 2f) * s));
+            HostUi.LocalText(opened, "GROWN_UPS_PAGE_OPENED", 21f * s, HostUi.Teal, bold: true);
+        }
         var pill = new Vector2(200f, 64f) * s;
-        _close = HostUi.Pill("close", card.Transform, new Vector2(0.5f, 0f), pill, new Vector2(canBrowse ? 115f * s : 0f, 64f * s), HostUi.Teal, "Close");
+        _close = HostUi.Pill("close", card.Transform, new Vector2(0.5f, 0f), pill, new Vector2(canBrowse ? 115f * s : 0f, 64f * s), HostUi.Teal, "BUTTON_CLOSE");
         if (canBrowse)
         {
-            _browser = HostUi.Pill("browser", card.Transform, new Vector2(0.5f, 0f), pill, new Vector2(-115f * s, 64f * s), HostUi.Sky, "Open in browser");
+            _browser = HostUi.Pill("browser", card.Transform, new Vector2(0.5f, 0f), pill, new Vector2(-115f * s, 64f * s), HostUi.Sky, "BUTTON_OPEN_IN_BROWSER");
             _browser.GetComponentInChildren<UiText>()!.FontSize = 22f * s;
         }
         return card;
+    }
+
+    /// <summary>Once the page's text is in, in the player's language, it is made to fit.</summary>
+    protected override void Animate(float seconds)
+    {
+        if (_body is not null && _body.Text.Length > 0 && !ReferenceEquals(_body.Text, _fitted))
+        {
+            Fit(_body, _bodyHeight);
+            _fitted = _body.Text;
+        }
     }
 
     /// <summary>Makes the text smaller, down to a size still easy to read, until it fits its height.</summary>
