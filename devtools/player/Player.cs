@@ -60,6 +60,9 @@ public sealed class Player : IDisposable
     /// <summary>Called after each frame with the real milliseconds the game took to step it, the player's own bookkeeping left out.</summary>
     public event Action<double>? Stepped;
 
+    /// <summary>The arguments of each start of the system's web opener, which a scripted run records instead of starting it.</summary>
+    public List<List<string>> Browsed { get; } = [];
+
     /// <summary>The mixed sound of every frame stepped so far: 48 kHz stereo, interleaved.</summary>
     public ReadOnlySpan<float> Audio => _audio.Samples;
 
@@ -83,6 +86,12 @@ public sealed class Player : IDisposable
         Desktop.Host.DesktopHost.IntroMovies = options.IntroMovie;
         var window = GameWindow.Open(new WindowOptions(options.Width, options.Height, Offscreen: true));
         var player = new Player(options, folders.Data, ownsData, window);
+        // A scripted run never opens a browser; it keeps what would have been opened.
+        Desktop.Host.Browser.Launch = start =>
+        {
+            player.Browsed.Add(start.ArgumentList.ToList());
+            return true;
+        };
         Engine.Log.MessageReceivedThreaded += player.OnLog;
         GameLoop.Draw = () =>
         {

@@ -14,8 +14,16 @@ public sealed class HostTests : EngineTest
         ServiceAddresses.Reset();
     }
 
+    /// <summary>The game's texts in every language, as the platform screens read them.</summary>
+    static void Texts()
+    {
+        TextAssets.Register(Vesk.Localization.LocaleFileIO.GetLocalizationBinaryResourceName(), Glimora.Content.LocaleContent.Resource);
+        Vesk.Localization.LocaleService.RuntimeInitialization();
+    }
+
     public override void Dispose()
     {
+        Vesk.Localization.LocaleService.RuntimeInitialization();
         ServiceAddresses.Reset();
         Directory.Delete(_folder, recursive: true);
         base.Dispose();
@@ -66,6 +74,117 @@ public sealed class HostTests : EngineTest
     [InlineData("?lang=en-US", false)]
     [InlineData("", false)]
     public void Only_web_addresses_are_offered_to_the_browser(string url, bool offered) => Assert.Equal(offered, Browser.CanOpen(url));
+
+    [Theory]
+    [InlineData("https://glimora.test/for-parents?lang=en-US", "https://glimora.test/for-parents?lang=en-US")]
+    [InlineData("https://glimora.test/a b?x=1&y=\"; rm -rf ~", "https://glimora.test/a%20b?x=1&y=%22;%20rm%20-rf%20~")]
+    public void The_browser_gets_the_address_as_one_escaped_argument_without_a_shell(string url, string argument)
+    {
+        var start = Browser.Command(url);
+
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(argument, start.ArgumentList[^1]);
+        Assert.Equal(OperatingSystem.IsWindows() ? 2 : 1, start.ArgumentList.Count);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("-a calculator https://x.test")]
+    [InlineData("")]
+    public void Anything_but_a_web_address_never_reaches_the_opener(string url)
+    {
+        var launched = 0;
+        var before = Browser.Launch;
+        Browser.Launch = _ => ++launched > 0;
+        try
+        {
+            Assert.False(Browser.Open(url));
+        }
+        finally
+        {
+            Browser.Launch = before;
+        }
+        Assert.Equal(0, launched);
+    }
+
+    [Fact]
+    public void A_named_grown_ups_page_goes_to_the_browser_as_its_panel_opens_and_any_other_page_waits_for_a_tap()
+    {
+        ServiceAddresses.ForGrownups = "https://glimora.test/for-parents";
+        var launched = new List<string>();
+        var before = Browser.Launch;
+        Browser.Launch = start =>
+        {
+            launched.Add(start.ArgumentList[^1]);
+            return true;
+        };
+        try
+        {
+            var layer = new HostLayer();
+            var grownUps = new WebPanel("https://glimora.test/for-parents?lang=fr-FR", "", "", HostLayer.IsGrownupsPage("https://glimora.test/for-parents?lang=fr-FR"));
+            layer.Open(grownUps);
+            Step(5);
+            Assert.True(grownUps.OpenedInBrowser);
+            Assert.Equal(["https://glimora.test/for-parents?lang=fr-FR"], launched);
+            layer.KeyDown(Key.Escape);
+            Step(20);
+
+            var promotion = new WebPanel("https://promo.test/pets", "", "", HostLayer.IsGrownupsPage("https://promo.test/pets"));
+            layer.Open(promotion);
+            Step(5);
+            Assert.False(promotion.OpenedInBrowser);
+            Assert.Single(launched);
+            layer.KeyDown(Key.Escape);
+            Step(20);
+
+            ServiceAddresses.ForGrownups = "";
+            var builtIn = new WebPanel("?lang=fr-FR", "", "", HostLayer.IsGrownupsPage("?lang=fr-FR"));
+            layer.Open(builtIn);
+            Step(5);
+            Assert.False(builtIn.OpenedInBrowser);
+            Assert.Single(launched);
+        }
+        finally
+        {
+            Browser.Launch = before;
+        }
+    }
+
+    [Fact]
+    public void The_grown_ups_page_and_its_text_fit_every_window_the_game_supports()
+    {
+        Texts();
+        try
+        {
+            foreach (var (width, height) in new[] { (432, 576), (768, 1024), (600, 1260), (1536, 2048), (360, 756) })
+            {
+                Screen.SetLogicalSize(width, height);
+                var layer = new HostLayer();
+                layer.Open(new WebPanel("?lang=en-US", "", "", builtInPage: true));
+                Step(30);
+                var where = $"at {width}x{height}";
+                var card = HostUi.ScreenRect(Node.Find("page")!);
+                Assert.True(card.X >= 0f && card.Y >= 0f && card.XMax <= width && card.YMax <= height, $"the page {card} leaves the window {where}");
+                foreach (var name in new[] { "band", "body", "close" })
+                {
+                    var rect = HostUi.ScreenRect(Node.Find(name)!);
+                    Assert.True(rect.X >= card.X - 0.5f && rect.Y >= card.Y - 0.5f && rect.XMax <= card.XMax + 0.5f && rect.YMax <= card.YMax + 0.5f, $"{name} {rect} leaves the page {card} {where}");
+                }
+                var body = Node.Find("body")!;
+                var text = body.GetComponent<UiText>()!;
+                Assert.True(text.PreferredSize.Y > 150f, $"the text is measured {where}");
+                Assert.True(text.PreferredSize.Y <= HostUi.ScreenRect(body).Height, $"the text ({text.PreferredSize.Y:0} high at {text.FontSize}) runs out of its {HostUi.ScreenRect(body).Height:0} {where}");
+                layer.KeyDown(Key.Escape);
+                Step(20);
+                Assert.Null(layer.Panel);
+            }
+        }
+        finally
+        {
+            Screen.SetLogicalSize(768, 1024);
+        }
+    }
 
     [Fact]
     public void A_promotion_picture_on_disk_must_lie_inside_the_streaming_assets()
@@ -130,10 +249,40 @@ public sealed class HostTests : EngineTest
     }
 
     [Theory]
-    [InlineData("music_enabled", "Music")]
     [InlineData("night_mode_enabled", "Night mode")]
     [InlineData("volume", "Volume")]
-    public void Every_setting_row_has_a_label(string name, string label) => Assert.Equal(label, SettingsPanel.LabelFor(name));
+    public void A_setting_the_game_does_not_know_is_labelled_by_its_name(string name, string label) => Assert.Equal(label, SettingsPanel.LabelFor(name));
+
+    /// <summary>The settings screen holds the game, whose frames then start nothing; its texts still come in the player's language.</summary>
+    [Theory]
+    [InlineData("es", "Ajustes", "Música", "Listo")]
+    [InlineData("de", "Einstellungen", "Musik", "Fertig")]
+    [InlineData("en", "Settings", "Music", "Done")]
+    public void The_settings_screen_speaks_the_players_language_while_it_holds_the_game(string language, string title, string music, string done)
+    {
+        Prefs.Open(Path.Combine(_folder, "prefs.json"));
+        Texts();
+        Vesk.Localization.LocaleService.Instance.SetOverrideLanguage(language);
+        try
+        {
+            var layer = new HostLayer();
+            layer.Open(new SettingsPanel("""[{ "Name": "music_enabled", "Type": 1, "DefaultValue": true }, { "Name": "volume", "Type": 2, "DefaultValue": "loud" }]"""));
+            Assert.Same(layer, GameLoop.Hold);
+            Step(5);
+            string Shown(string node, string part) => Node.Find(node)!.Transform.Find(part)!.Node.GetComponent<UiText>()!.Text;
+            Assert.Equal(title, Node.Find("title")!.GetComponent<UiText>()!.Text);
+            Assert.Equal(music, Shown("row music_enabled", "label"));
+            Assert.Equal("Volume", Shown("row volume", "label"));
+            Assert.Equal(done, Shown("done", "label"));
+            layer.KeyDown(Key.Escape);
+            Step(20);
+        }
+        finally
+        {
+            Vesk.Localization.LocaleService.Instance.SetOverrideLanguage(null);
+            Prefs.DeleteAll();
+        }
+    }
 
     [Fact]
     public void The_tiles_stay_on_the_screen_and_apart_at_every_shape_the_window_takes()

@@ -233,7 +233,7 @@ public static class ServiceScenarios
     }
 
     [Scenario]
-    public static void InTheSecondLanguageBothGatesSpeakIt(ScenarioContext context)
+    public static void InTheSecondLanguageBothGatesAndTheGrownUpsPageSpeakIt(ScenarioContext context)
     {
         using var player = Settled(context.Start());
         Device.Language = "es-ES";
@@ -246,6 +246,90 @@ public static class ServiceScenarios
         player.Step(2);
         Assert.Equal("Para adultos", player.Get<ParentalLock>()!.language["parental-lock-title"]);
         player.Screenshot(context.Output("swipe-gate-es.png"));
+        player.Back();
+        player.Wait(0.6f);
+
+        // The grown-ups' page past the gates speaks it too, down to its button.
+        Facade.OpenWebView("?lang=es-ES");
+        player.Wait(0.6f);
+        var page = Assert.IsType<WebPanel>(Layer.Panel);
+        string Shown(string node) => player.Find("page")!.Transform.FindDeep(node)!.Node.GetComponentInChildren<UiText>()!.Text;
+        Assert.Equal("Para adultos", Shown("title"));
+        Assert.StartsWith("Glimora es una peluquería", Shown("body"));
+        Assert.Equal("Cerrar", Shown("close"));
+        player.Screenshot(context.Output("grown-ups-page-es.png"));
+    }
+
+    /// <summary>
+    /// With the installation naming a for-grown-ups page, the menu's button opens it in the browser only past the
+    /// birth-year gate, with the language added, as one argument to the system's opener and never through a shell; a
+    /// cancelled gate opens nothing. The grown-ups' tile, past its swipe gate, opens the same page.
+    /// </summary>
+    [Scenario]
+    public static void TheConfiguredGrownUpsPageOpensInTheBrowserOnlyPastTheGates(ScenarioContext context)
+    {
+        Directory.CreateDirectory(context.DataFolder);
+        File.WriteAllText(Path.Combine(context.DataFolder, "services.json"), """{"forGrownups": "https://glimora.test/for-parents/glimora/"}""");
+        using var player = context.Start(new Glimora.DevTools.PlayerOptions { Width = 432, Height = 576 });
+        player.StepUntil(() => MainMenuManager.Instance is { } m && m.IsInStartScreen() && m.guiManager!.startButton!.IsShowing(), 900, "the start screen");
+        var gui = MainMenuManager.Instance!.guiManager!;
+        var button = gui.forGrownupsButton!;
+        player.StepUntil(() => button.IsShowing(), 300, "the grown-ups' button");
+        Vector2 Button(UiAnimationCurveButton button)
+        {
+            var p = gui.guiCamera!.WorldToScreenPoint(button.Transform.Position);
+            return new Vector2(p.X, p.Y);
+        }
+        var lockPanel = gui.parentalLock!;
+
+        // Cancelled: nothing opens.
+        player.Tap(Button(button), holdFrames: 3);
+        player.StepUntil(() => lockPanel.IsShowing(), 120, "the keypad");
+        Assert.Empty(player.Browsed);
+        player.Wait(0.5f);
+        player.Back();
+        player.Wait(0.6f);
+        Assert.False(lockPanel.IsShowing());
+        Assert.Null(Layer.Panel);
+        Assert.Empty(player.Browsed);
+
+        player.StepUntil(() => button.IsShowing(), 120, "the grown-ups' button again");
+        player.Tap(Button(button), holdFrames: 3);
+        player.StepUntil(() => lockPanel.IsShowing(), 120, "the keypad again");
+        player.Wait(0.5f);
+        var keys = lockPanel.ParentalLockGui!.SelectedLayout!.UiKeypad.UiButtons.ToDictionary(b => b.Id.ToString(), b => b.UiButton!.Node);
+        foreach (var key in new[] { "One", "Nine", "Eight", "Five" })
+        {
+            Assert.Empty(player.Browsed);
+            player.Tap(HostUi.ScreenRect(keys[key]).Center);
+        }
+        player.StepUntil(() => Layer.Panel is not null, 120, "the grown-ups' page");
+        var page = Assert.IsType<WebPanel>(Layer.Panel);
+        Assert.True(page.OpenedInBrowser);
+        var opened = Assert.Single(player.Browsed);
+        Assert.Equal("https://glimora.test/for-parents/glimora?lang=" + Vesk.Localization.Locale.GetLocale(), opened[^1]);
+        Assert.Equal(OperatingSystem.IsWindows() ? 2 : 1, opened.Count);
+        Assert.False(Browser.Command(opened[^1]).UseShellExecute);
+        player.Wait(0.5f);
+        player.Screenshot(context.Output("01-grown-ups-page-opened-in-the-browser.png"));
+        player.Back();
+        player.Wait(0.8f);
+        Assert.Null(Layer.Panel);
+
+        // The tile: its swipe gate, then the same page without the language.
+        Facade.ShowGUI(false, false);
+        player.Step(30);
+        player.Tap(HostLayer.TilePlaces(Screen.Width, Screen.Height).Parents);
+        player.Step(2);
+        var gate = player.Get<ParentalLock>()!;
+        Assert.Single(player.Browsed);
+        var from = player.At(0.4f, 0.5f);
+        var move = Towards(gate.direction);
+        player.TwoFingerMove(from, from + move, from + new Vector2(80f, 0f), from + new Vector2(80f, 0f) + move, frames: 12);
+        player.Wait(0.6f);
+        Assert.False(ParentalLock.visible);
+        Assert.Equal(2, player.Browsed.Count);
+        Assert.Equal("https://glimora.test/for-parents/glimora", player.Browsed[1][^1]);
     }
 
     /// <summary>

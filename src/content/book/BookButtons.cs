@@ -114,7 +114,36 @@ public static class BookButtons
         // The tab's pivot is where it tucks under the page; it points out to the right.
         node.Transform.LocalRotation = Rotations.Euler(0f, 0f, 90f);
         var face = new Node("Face", node.Transform);
-        face.AddComponent<SpriteRenderer>(r => r.Sprite = Pictures.Sprite(picture));
-        return new CharacterSelectSectionTabButton.Tab { tabObject = node, transform = node.Transform, tabType = section };
+        // The picture holds both looks side by side; each mesh shows one half, so switching the mesh switches the look.
+        var sheet = Pictures.Sprite(picture);
+        var renderer = face.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(EngineShaders.Sprite, name) { MainTexture = sheet.Texture });
+        return new CharacterSelectSectionTabButton.Tab
+        {
+            tabObject = node,
+            transform = node.Transform,
+            tabType = section,
+            meshFilter = renderer,
+            unselectedMesh = SheetHalf(sheet, 0, name + " unselected"),
+            selectedMesh = SheetHalf(sheet, 1, name + " selected"),
+        };
+    }
+
+    /// <summary>A quad showing the left (0) or right (1) half of a picture, placed as that half would be alone with its pivot in the middle of its bottom edge.</summary>
+    public static Mesh SheetHalf(Sprite sheet, int half, string name)
+    {
+        var rect = sheet.LocalRect;
+        var w = rect.Width / 4f;
+        var uv = sheet.UvRect;
+        var u0 = uv.X + uv.Width * half / 2f;
+        var u1 = u0 + uv.Width / 2f;
+        var mesh = new Mesh(name);
+        // As the camera sees it, a picture's left edge is at +x.
+        mesh.SetVertices([new Vector3(w, rect.YMin, 0f), new Vector3(-w, rect.YMin, 0f), new Vector3(-w, rect.YMax, 0f), new Vector3(w, rect.YMax, 0f)]);
+        mesh.SetUVs(0, [new Vector2(u0, uv.Y), new Vector2(u1, uv.Y), new Vector2(u1, uv.YMax), new Vector2(u0, uv.YMax)]);
+        mesh.SetColors([Color.White, Color.White, Color.White, Color.White]);
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3], 0);
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
     }
 }

@@ -44,7 +44,7 @@ public static class MainMenuScene
         camera.FarClipPlane = 40f;
         var services = new Node("MainMenuServices").Transform;
         var set = new Node("Set").Transform;
-        Room(set);
+        var leaves = Room(set);
         var guiCamera = SalonGui.Camera();
         var gui = Gui(guiCamera, camera);
         var logo = MenuLogo.Build(set, Logo);
@@ -68,7 +68,7 @@ public static class MainMenuScene
         root.audioManager = new MainMenuAudioManager { audioReferences = ShellSounds.MenuSong(services) };
         root.guiManager = gui;
         root.logo = logo;
-        root.backgroundManager = new MainMenuBackgroundManager();
+        root.backgroundManager = new MainMenuBackgroundManager { backgroundPlants = SalonProps.Plants(leaves) };
         root.messagePopUp = MessagePopup.Build(services);
         root.cameraManager = new CameraManager { mainCamera = camera, guiCamera = guiCamera };
         root.cameraMovement = movement;
@@ -94,13 +94,43 @@ public static class MainMenuScene
         yield return 1f;
     }
 
-    static void Room(Transform set)
+    /// <summary>The room; returns the material of the plant's leaves, whose sway the background manager runs.</summary>
+    static Material Room(Transform set)
     {
         var wall = new Node("Wall", set);
         wall.Transform.Position = V(0.8f, -2.9f, -2.5f);
         // Wide and tall enough that the intro's far camera sees no edge on any screen.
         wall.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         wall.AddComponent<SpriteRenderer>(r => r.Sprite = Pictures.Sprite("menu/wall"));
+        return Plant(wall.Transform);
+    }
+
+    /// <summary>The leaves of the plant by the start screen's right edge: angle as seen and length, back to front.</summary>
+    static readonly (float Degrees, float Length)[] PlantLeaves = [(-60f, 0.5f), (55f, 0.52f), (-40f, 0.7f), (35f, 0.65f), (10f, 0.8f), (-15f, 0.9f)];
+
+    /// <summary>A tall pot plant on the floor at the wall picture's right, its pale leaves swaying on their own.</summary>
+    /// <remarks>Placed in the wall picture's own units, the picture's right being -x.</remarks>
+    static Material Plant(Transform wall)
+    {
+        var material = SalonProps.LeafMaterial("menu plant leaves", 0.12f);
+        var plant = new Node("Plant", wall);
+        plant.Transform.LocalPosition = new Vector3(-1.5f, 0.9f, 0.02f);
+        for (var i = 0; i < PlantLeaves.Length; i++)
+        {
+            var (degrees, length) = PlantLeaves[i];
+            var leaf = new Node("Leaf " + i, plant.Transform);
+            // Their bases sit inside the pot's rim, which hides them; spread a little, they sway out of step.
+            leaf.Transform.LocalPosition = new Vector3((i - 2.5f) * 0.03f, 0.4f, -0.01f + 0.001f * i);
+            leaf.Transform.LocalRotation = Rotations.Euler(0f, 0f, degrees);
+            leaf.Transform.LocalScale = new Vector3(1f, length, 1f);
+            leaf.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = Pictures.Sprite("menu/plant-leaf");
+                r.SharedMaterial = material;
+            });
+        }
+        new Node("Pot", plant.Transform).AddComponent<SpriteRenderer>(r => r.Sprite = Pictures.Sprite("menu/plant-pot"));
+        return material;
     }
 
     /// <summary>Start screen at move time 0, the book at 1, and the intro's swoop down to the start screen.</summary>
@@ -159,6 +189,8 @@ public static class MainMenuScene
             g.startButton = start;
             g.backButton = back;
             g.forGrownupsButton = grownUps;
+            // Empty unless the installation names the page; the platform then shows the page built into the game.
+            g.forGrownupsURL = Vesk.Platform.ServiceAddresses.ForGrownups;
             g.settingButtons = settings;
             g.stencilOverlay = stencil;
             g.buttons = [start, back, grownUps, settings];

@@ -77,7 +77,9 @@ public static class CurveLibrary
         // The row's position gives the light's sway: the hair shadow shifts as the salon slides.
         c.lightOffset = Curve.Smooth((0f, -1f), (0.5f, 0f), (1f, 1f));
         c.hairHighlightOffset = Curve.Smooth((0f, -0.6f), (0.5f, 0f), (1f, 0.6f));
-        c.backgroundLightPlanes = Curve.Smooth((0f, 1f), (1.5f, 1.08f), (3f, 1f));
+        // The bulbs' glows breathe: a slow swell by a sixth and back, as warm lights flicker.
+        // Flat at both ends, so the loop has no seam.
+        c.backgroundLightPlanes = new Curve(new Keyframe(0f, 0.92f, 0f, 0f), new Keyframe(1.5f, 1.1f, 0f, 0f), new Keyframe(3f, 0.92f, 0f, 0f));
         // The moving dot's swell and shrink, and the row's pop-in: shares from 0 to 1, so that nothing snaps.
         c.dotStartDrag = Ease(0.15f);
         c.dotEndDrag = Curve.Smooth((0f, 0f), (0.18f, 0.95f), (0.3f, 1f));

@@ -81,10 +81,21 @@ public static class SalonDecor
         for (var i = 0; i < 9; i++)
         {
             var a = (180f - i * 22.5f) * Rotations.Deg2Rad;
-            Flat.Seen(c, p + "mirror-bulb", r * MathF.Cos(a), cy + r * MathF.Sin(a), OnWall + 0.01f);
+            Bulb(c, r * MathF.Cos(a), cy + r * MathF.Sin(a), i);
         }
         // The clock, the radio and the plant on their shelves are live props of the salon, placed with the cutting station.
     }
+
+    /// <summary>A mirror bulb with its glow behind it; the glows breathe one after another round the frame.</summary>
+    static void Bulb(Transform c, float across, float up, int index)
+    {
+        var glow = Flat.Seen(c, "salon/cutting/mirror-bulb-glow", across, up, OnWall + 0.005f);
+        glow.AddComponent<LightPlaneScriptAnimation>(l => l.timeOffset = index * BulbGlowStep);
+        Flat.Seen(c, "salon/cutting/mirror-bulb", across, up, OnWall + 0.01f);
+    }
+
+    /// <summary>Seconds between one bulb's pulse and the next one's along the frame.</summary>
+    public const float BulbGlowStep = 0.35f;
 
     static void Wash(Transform c)
     {
@@ -104,7 +115,7 @@ public static class SalonDecor
         for (var i = 0; i < 13; i++)
         {
             var a = i * 15f * Rotations.Deg2Rad;
-            Flat.Seen(c, "salon/cutting/mirror-bulb", 0.852f * MathF.Cos(a), 1.74f + 0.852f * MathF.Sin(a), OnWall + 0.01f);
+            Bulb(c, 0.852f * MathF.Cos(a), 1.74f + 0.852f * MathF.Sin(a), i);
         }
         // Beside the mirror the shelves go partly under the screen's edges; a little more of that they take by moving in
         // over the frame, but on narrower surfaces they would stand on the mirror, cut off, so both props share one

@@ -101,14 +101,25 @@ public static class SalonProps
         node.Transform.LocalScale = new Vector3(scale);
         Shelf(node.Transform, new Vector3(0f, -0.02f, -0.05f) / 1.4f, 1f / 1.4f);
         var pivot = new Node("RadioGraphics", node.Transform);
-        pivot.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/radio"));
-        var dial = new Node("RadioDial", pivot.Transform);
+        // The taps squash the pivot; the animator dances the body inside it, so the two never fight over one scale.
+        var body = new Node("Body", pivot.Transform);
+        body.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/radio"));
+        var dial = new Node("RadioDial", body.Transform);
         // The picture's right side is world -x; the dial sits on the lower right of the front.
         dial.Transform.LocalPosition = new Vector3(-0.076f, 0.085f, 0.005f);
         dial.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/radio-dial"));
         var off = DialTarget(node.Transform, "DialOff", 0f);
         var first = DialTarget(node.Transform, "DialFirst", -60f);
         var last = DialTarget(node.Transform, "DialLast", -240f);
+        for (var i = 0; i < RadioNotes.Length; i++)
+        {
+            var note = new Node("Note " + i, pivot.Transform);
+            note.Transform.LocalPosition = new Vector3(RadioNotes[i].X, NoteStartY, 0.01f);
+            note.Transform.LocalScale = Vector3.Zero;
+            var picture = RadioNotes[i].Picture;
+            note.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite(picture));
+        }
+        var animator = node.AddComponent<Animator>(a => a.Controller = RadioDance());
         var box = node.AddComponent<BoxCollider>(b =>
         {
             b.Center = new Vector3(0f, 0.21f, 0f);
@@ -120,6 +131,7 @@ public static class SalonProps
             r.radioOffSound = ShellSounds.Effect("radio-off", 0.8f);
             r.radioTuningSound = ShellSounds.Effect("radio-tuning", 0.7f);
             r._touchCollider = box;
+            r._animator = animator;
             r._graphicsPivot = pivot.Transform;
             r._dialPivot = dial.Transform;
             r._dialOffTargetPivot = off;
@@ -127,6 +139,85 @@ public static class SalonProps
             r._dialEndTargetPivot = last;
             r._radioAnimations = RadioMotions();
         });
+    }
+
+    /// <summary>The notes that rise from the speaker while music plays: where each starts across, and its picture.</summary>
+    static readonly (float X, string Picture)[] RadioNotes =
+    [
+        (0.07f, "salon/cutting/radio-note-a"),
+        (0.0f, "salon/cutting/radio-note-b"),
+        (0.11f, "salon/cutting/radio-note-a"),
+    ];
+
+    const float NoteStartY = 0.2f;
+
+    /// <summary>Seconds of one round of the dance: four beats at the tracks' middling tempo of about 100 a minute.</summary>
+    public const float RadioDanceSeconds = 2.4f;
+
+    /// <summary>Still and silent when off; while a song plays the body bobs on the beat, rocks, and notes float up.</summary>
+    static AnimatorController RadioDance()
+    {
+        var controller = new AnimatorController("radio").Parameter("isPlaying", AnimatorParameterType.Bool);
+        var layer = controller.AddLayer("Base");
+        var off = layer.AddState("Off", new ClipMotion(RadioOff()));
+        var playing = layer.AddState("Playing", new ClipMotion(RadioPlaying()));
+        playing.Loop = true;
+        layer.DefaultState = off;
+        off.Transitions.Add(new AnimatorTransition(playing) { Duration = 0.2f }.When("isPlaying", ConditionMode.If));
+        playing.Transitions.Add(new AnimatorTransition(off) { Duration = 0.35f }.When("isPlaying", ConditionMode.IfNot));
+        return controller;
+    }
+
+    static AnimationClip RadioOff()
+    {
+        var clip = new AnimationClip("RadioOff") { Length = 0.5f, Loop = true }
+            .Add("RadioGraphics/Body", AnimatedProperty.ScaleX, Curve.Constant(0f, 0.5f, 1f))
+            .Add("RadioGraphics/Body", AnimatedProperty.ScaleY, Curve.Constant(0f, 0.5f, 1f))
+            .Add("RadioGraphics/Body", AnimatedProperty.RotationZ, Curve.Constant(0f, 0.5f, 0f));
+        for (var i = 0; i < RadioNotes.Length; i++)
+        {
+            var path = "RadioGraphics/Note " + i;
+            clip.Add(path, AnimatedProperty.ScaleX, Curve.Constant(0f, 0.5f, 0f))
+                .Add(path, AnimatedProperty.ScaleY, Curve.Constant(0f, 0.5f, 0f))
+                .Add(path, AnimatedProperty.PositionY, Curve.Constant(0f, 0.5f, NoteStartY));
+        }
+        return clip;
+    }
+
+    static AnimationClip RadioPlaying()
+    {
+        const float t = RadioDanceSeconds;
+        const float beat = t / 4f;
+        // A squash onto the shelf on each beat and a stretch between; a slow rock from side to side every two beats.
+        var upKeys = new List<Keyframe>();
+        var acrossKeys = new List<Keyframe>();
+        for (var i = 0; i <= 8; i++)
+        {
+            var low = i % 2 == 0;
+            upKeys.Add(new Keyframe(i * beat / 2f, low ? 0.95f : 1.06f));
+            acrossKeys.Add(new Keyframe(i * beat / 2f, low ? 1.03f : 0.98f));
+        }
+        var rock = new Curve(new Keyframe(0f, -3f), new Keyframe(beat * 2f, 3f), new Keyframe(t, -3f));
+        var clip = new AnimationClip("RadioPlaying") { Length = t, Loop = true }
+            .Add("RadioGraphics/Body", AnimatedProperty.ScaleX, new Curve([.. acrossKeys]))
+            .Add("RadioGraphics/Body", AnimatedProperty.ScaleY, new Curve([.. upKeys]))
+            .Add("RadioGraphics/Body", AnimatedProperty.RotationZ, rock);
+        const float life = 2f * beat;
+        const float rise = 0.36f / life;
+        for (var i = 0; i < RadioNotes.Length; i++)
+        {
+            // Each note pops out of the speaker a beat after the one before, rises, sways and shrinks away before the round ends.
+            var s0 = i * beat;
+            var path = "RadioGraphics/Note " + i;
+            var size = new Curve(new Keyframe(s0, 0f), new Keyframe(s0 + 0.15f * life, 1.3f), new Keyframe(s0 + 0.35f * life, 1.1f),
+                new Keyframe(s0 + 0.8f * life, 0.8f), new Keyframe(s0 + life, 0f));
+            clip.Add(path, AnimatedProperty.ScaleX, size)
+                .Add(path, AnimatedProperty.ScaleY, size)
+                .Add(path, AnimatedProperty.PositionY, new Curve(new Keyframe(s0, NoteStartY, 0f, rise),
+                    new Keyframe(s0 + life, NoteStartY + 0.36f, rise, 0f)))
+                .Add(path, AnimatedProperty.RotationZ, new Curve(new Keyframe(s0, -12f), new Keyframe(s0 + 0.5f * life, 10f), new Keyframe(s0 + life, -8f)));
+        }
+        return clip;
     }
 
     static Transform DialTarget(Transform parent, string name, float degrees)
@@ -154,7 +245,7 @@ public static class SalonProps
         },
     };
 
-    /// <summary>The wall clock above the radio, showing the device's time.</summary>
+    /// <summary>The wall clock above the radio, showing the device's time; the seconds hand ticks past each mark and back.</summary>
     public static Clock Clock(Transform parent, Vector3 position)
     {
         var node = new Node("Clock", parent);
@@ -163,10 +254,12 @@ public static class SalonProps
         node.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/clock-face"));
         var hour = Hand(node.Transform, "HourHand", "salon/cutting/clock-hand-hour", 0.01f);
         var minute = Hand(node.Transform, "MinuteHand", "salon/cutting/clock-hand-minute", 0.02f);
+        var second = Hand(node.Transform, "SecondHand", "salon/cutting/clock-hand-second", 0.03f);
         return node.AddComponent<Clock>(c =>
         {
             c.hoursTrans = hour;
             c.minutesTrans = minute;
+            c.secondsTrans = second;
             // The hand jumps a little past the next mark and settles back.
             c.secondsCurve = Curve.Smooth((0f, 0f), (0.12f, 1.12f), (0.25f, 1f));
             c.minutesCurve = Curve.Smooth((0f, 0f), (0.3f, 1.08f), (0.5f, 1f));
@@ -184,9 +277,7 @@ public static class SalonProps
     /// <summary>A potted plant on a shelf; its leaves share one material whose plant time the background manager runs.</summary>
     public static Material Plant(Transform parent, Vector3 position, float size = PlantScale)
     {
-        var material = new Material(ShellShaders.Plant, "plant leaves");
-        material.SetFloat("_PlantTime", 0f);
-        material.SetFloat("_Sway", 0.25f);
+        var material = LeafMaterial("plant leaves", 0.25f);
         var node = new Node("Plant", parent);
         node.Transform.LocalPosition = position;
         node.Transform.LocalScale = new Vector3(size);
@@ -217,6 +308,15 @@ public static class SalonProps
         return material;
     }
 
+    /// <summary>The material that a plant's leaves share; <paramref name="sway"/> is how far a leaf's tip swings for each unit of its length squared.</summary>
+    public static Material LeafMaterial(string name, float sway)
+    {
+        var material = new Material(ShellShaders.Plant, name);
+        material.SetFloat("_PlantTime", 0f);
+        material.SetFloat("_Sway", sway);
+        return material;
+    }
+
     static void Shelf(Transform parent, Vector3 position, float scale)
     {
         var node = new Node("Shelf", parent);
@@ -225,7 +325,7 @@ public static class SalonProps
         node.AddComponent<SpriteRenderer>(s => s.Sprite = Pictures.Sprite("salon/cutting/shelf"));
     }
 
-    /// <summary>The plants' sway, run by the salon's background manager at 1.36 a second; nothing depends on the platform.</summary>
+    /// <summary>The plants' sway, run by the salon's or the menu's background manager at 1.36 a second; nothing depends on the platform.</summary>
     public static BackgroundPlants Plants(Material leaves) => new()
     {
         leafAnimationSpeed = 1.36f,

@@ -12,6 +12,7 @@ public static class PlatformContent
 
     /// <summary>The build: a Google Play product with settings, the grown-ups' page and cross-promotion, and analytics on.</summary>
     /// <remarks>
+    /// Read once, after the installation's server addresses.
     /// The vendor must offer settings (Google Play, Kindle or Kindle FreeTime), or the menu has no settings button; an
     /// analytics mode of Unknown or tracking off would drop every event.
     /// </remarks>
@@ -26,7 +27,8 @@ public static class PlatformContent
         IsRemoteConfigEnabled = false,
         AdjustToken = "",
         StoreURL = "",
-        ParentsURL = "",
+        // The grown-ups' tile opens the same page as the menu's button: the installation's, or the built-in one.
+        ParentsURL = ServiceAddresses.ForGrownups,
         AnalyticsName = ProductName,
         ConfigurationId = ConfigurationId,
         AnalyticsMode = Mode.Release,

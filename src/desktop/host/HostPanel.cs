@@ -44,6 +44,11 @@ internal abstract class HostPanel
         {
             return;
         }
+        // A panel that holds the game still starts its own parts, such as the texts it shows in the player's language.
+        if (_root != null && !IsFinished)
+        {
+            Lifecycle.RunPendingStarts(_root);
+        }
         if (IsClosing)
         {
             _closingFor += seconds;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimora.Engine;
+using Vesk.Localization;
 
 namespace Glimora.Desktop.Host;
 
@@ -55,6 +56,19 @@ internal static class HostUi
         return card;
     }
 
+    /// <summary>A text in the player's language: the localisation puts its key's text in when the text starts, with <paramref name="words"/> in its placeholders.</summary>
+    internal static UiText LocalText(Node node, string key, float size, Color color, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter, params string[] words)
+    {
+        var text = Text(node, "", size, color, bold, alignment);
+        node.AddComponent<LocalizeUIText>(l =>
+        {
+            l.localizationKey = key;
+            l.textView = text;
+            l.unlocalizedWords = [.. words];
+        });
+        return text;
+    }
+
     internal static UiText Text(Node node, string text, float size, Color color, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = true) =>
         node.AddComponent<UiText>(t =>
         {
@@ -66,11 +80,11 @@ internal static class HostUi
             t.Wrap = wrap;
         });
 
-    /// <summary>A pill-shaped button with a label; its rectangle in screen pixels comes from <see cref="ScreenRect"/>.</summary>
-    internal static Node Pill(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, Color color, string label)
+    /// <summary>A pill-shaped button with a label in the player's language; its rectangle in screen pixels comes from <see cref="ScreenRect"/>.</summary>
+    internal static Node Pill(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, Color color, string labelKey)
     {
         var pill = Card(name, parent, anchor, size, offset, color, size.Y / 2f);
-        Text(Fill("label", pill.Transform), label, size.Y * 0.45f, Color.White, bold: true);
+        LocalText(Fill("label", pill.Transform), labelKey, size.Y * 0.45f, Color.White, bold: true);
         return pill;
     }
 

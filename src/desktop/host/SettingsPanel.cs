@@ -15,12 +15,13 @@ internal sealed class SettingsPanel(string settingsJson) : HostPanel
     const float NarrowestWidth = 384f;
     const float Margin = 24f;
 
-    static readonly Dictionary<string, string> Labels = new()
+    /// <summary>The localisation keys of the labels of the settings this game knows.</summary>
+    static readonly Dictionary<string, string> LabelKeys = new()
     {
-        ["music_enabled"] = "Music",
-        ["save_snapshots_enabled"] = "Save photos to the album",
-        ["parents_enabled"] = "For grown-ups button",
-        ["cross_promotion_enabled"] = "Our other apps",
+        ["music_enabled"] = "SETTINGS_MUSIC",
+        ["save_snapshots_enabled"] = "SETTINGS_SAVE_PHOTOS",
+        ["parents_enabled"] = "SETTINGS_GROWN_UPS_BUTTON",
+        ["cross_promotion_enabled"] = "SETTINGS_OTHER_APPS",
     };
 
     readonly List<Row> _rows = [];
@@ -42,13 +43,12 @@ internal sealed class SettingsPanel(string settingsJson) : HostPanel
 
     public override bool HoldsGame => true;
 
-    /// <summary>The row label of a setting: a known name's words, or the name with its underscores as spaces.</summary>
+    /// <summary>The localisation key of a known setting's label; none for a setting this game does not know.</summary>
+    internal static string? LabelKey(string name) => LabelKeys.GetValueOrDefault(name);
+
+    /// <summary>The row label of a setting this game does not know: its name with its underscores as spaces.</summary>
     internal static string LabelFor(string name)
     {
-        if (Labels.TryGetValue(name, out var label))
-        {
-            return label;
-        }
         var words = name.Replace('_', ' ').Trim();
         if (words.EndsWith(" enabled", StringComparison.Ordinal))
         {
@@ -79,12 +79,12 @@ internal sealed class SettingsPanel(string settingsJson) : HostPanel
         var width = MathF.Min(Screen.Width - 2f * Margin, 600f * s);
         var card = HostUi.Card("card", root, new Vector2(0.5f, 0.5f), new Vector2(width, FullHeight(_rows.Count) * s), Vector2.Zero, HostUi.Cream, 30f * s);
         var title = HostUi.Place("title", card.Transform, new Vector2(0.5f, 1f), new Vector2(width - 60f * s, 60f * s), new Vector2(0f, -62f * s));
-        HostUi.Text(title, "Settings", 40f * s, HostUi.Ink, bold: true);
+        HostUi.LocalText(title, "SETTINGS_TITLE", 40f * s, HostUi.Ink, bold: true);
         for (var i = 0; i < _rows.Count; i++)
         {
             BuildRow(card.Transform, _rows[i], width, s, (-TitleSpace - 12f - i * RowHeight - RowHeight / 2f) * s);
         }
-        _done = HostUi.Pill("done", card.Transform, new Vector2(0.5f, 0f), new Vector2(220f, 66f) * s, new Vector2(0f, 66f * s), HostUi.Teal, "Done");
+        _done = HostUi.Pill("done", card.Transform, new Vector2(0.5f, 0f), new Vector2(220f, 66f) * s, new Vector2(0f, 66f * s), HostUi.Teal, "BUTTON_DONE");
         return card;
     }
 
@@ -182,7 +182,14 @@ internal sealed class SettingsPanel(string settingsJson) : HostPanel
         row.Node = node;
         var labelWidth = width - 200f * s;
         var label = HostUi.Place("label", node.Transform, new Vector2(0f, 0.5f), new Vector2(labelWidth, (RowHeight - 16f) * s), new Vector2(labelWidth / 2f + 20f * s, 0f));
-        HostUi.Text(label, LabelFor(row.Name), 27f * s, HostUi.Ink, alignment: TextAnchor.MiddleLeft);
+        if (LabelKey(row.Name) is { } key)
+        {
+            HostUi.LocalText(label, key, 27f * s, HostUi.Ink, alignment: TextAnchor.MiddleLeft);
+        }
+        else
+        {
+            HostUi.Text(label, LabelFor(row.Name), 27f * s, HostUi.Ink, alignment: TextAnchor.MiddleLeft);
+        }
         if (!row.IsToggle)
         {
             var value = HostUi.Place("value", node.Transform, new Vector2(1f, 0.5f), new Vector2(160f, RowHeight - 16f) * s, new Vector2(-100f * s, 0f));

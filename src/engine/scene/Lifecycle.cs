@@ -189,6 +189,26 @@ internal static class Lifecycle
         }
     }
 
+    /// <summary>Starts the behaviours under <paramref name="under"/> that wait to start: for a screen that runs while the game's frames stand still.</summary>
+    internal static void RunPendingStarts(Node under)
+    {
+        var starts = _pendingStarts.Where(b => b.IsAttached && b.Node.Transform.IsChildOf(under.Transform)).ToArray();
+        if (starts.Length == 0)
+        {
+            return;
+        }
+        _pendingStarts.RemoveAll(b => Array.IndexOf(starts, b) >= 0);
+        Array.Sort(starts, CompareOrder);
+        foreach (var b in starts)
+        {
+            if (b.IsLive && !b.IsStarted)
+            {
+                b.IsStarted = true;
+                Guard(b, static x => x.OnStart());
+            }
+        }
+    }
+
     internal static void Resort(Behaviour b)
     {
         if (!b.IsLive)

@@ -80,7 +80,7 @@ public sealed class MainMenuSceneTests
         var (min, max) = BookLayout.BookView;
         foreach (var tab in bookmark.tabs)
         {
-            var bounds = tab.transform!.Node.GetComponentsInChildren<SpriteRenderer>(true).Single().WorldBounds;
+            var bounds = tab.meshFilter!.WorldBounds;
             // As seen, x runs opposite to world x.
             var right = -book.InverseTransformPoint(bounds.Min).X + slide;
             var left = -book.InverseTransformPoint(bounds.Max).X;
