@@ -1,0 +1,48 @@
+namespace Glimora.Tests.ContentChecks;
+
+/// <summary>Builds every scene and template once for the wiring checks, which only read what was built.</summary>
+public sealed class BuiltContent : IDisposable
+{
+    internal ContentWalk Walk { get; } = ContentWalk.Everything();
+
+    public void Dispose() => SceneFixture.Reset();
+}
+
+[Collection(FrameLoopCollection.Name)]
+public sealed class ContentWiringTests(BuiltContent built) : IClassFixture<BuiltContent>
+{
+    [Fact]
+    public void Every_empty_scene_field_is_filled_or_on_the_accepted_list_and_every_listed_one_is_still_empty()
+    {
+        var accepted = AcceptedEmpty.Read(AcceptedEmpty.PathOf());
+        var (unlisted, stale) = WiringReport.Compare(built.Walk.Empty, accepted);
+        var report = new List<string>(accepted.Faults);
+        report.AddRange(unlisted.Select(e => $"empty and not on the list: {e.Key}  (at {e.Place})"));
+        report.AddRange(stale.Select(key => $"on the list but no longer empty, take it off: {key}"));
+        Assert.True(report.Count == 0, $"{AcceptedEmpty.FileName}:\n" + string.Join("\n", report));
+    }
+
+    [Fact]
+    public void The_comparison_reports_a_new_gap_and_a_listed_field_that_was_filled()
+    {
+        var field = typeof(Tool).GetField(nameof(Tool.toolSelectSound))!;
+        var comb = new Node("comb").AddComponent<ToolComb>();
+        EmptyField Gap(string key) => new(key, $"salon: {key}", field, comb);
+        var list = AcceptedEmpty.Parse(
+        [
+            "# a comment",
+            "ToolComb.toolSelectSound | the comb is picked up without a sound",
+            "ToolCut.toolSelectSound | pending content",
+            "ToolCut.toolSelectSound | twice",
+            "ToolBrush.trailTemplate",
+        ]);
+
+        var (unlisted, stale) = WiringReport.Compare([Gap("ToolComb.toolSelectSound"), Gap("ToolRazor.toolSelectSound")], list);
+
+        Assert.Equal(["ToolRazor.toolSelectSound"], unlisted.Select(e => e.Key));
+        Assert.Equal(["ToolCut.toolSelectSound"], stale);
+        Assert.Equal(2, list.Faults.Count);
+        Assert.Contains("a second time", list.Faults[0]);
+        Assert.Contains("needs a field, a bar and a reason", list.Faults[1]);
+    }
+}
