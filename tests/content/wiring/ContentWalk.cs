@@ -6,7 +6,10 @@ namespace Glimora.Tests.ContentChecks;
 /// <summary>A field of scene content left without a value: a null reference, an empty list, a sound without clips or a curve without keys.</summary>
 /// <param name="Key">The component type and field, with list indices dropped: <c>ToolBraid.braidTypes[].braidSounds</c>.</param>
 /// <param name="Place">Where it was found: the scene or template, the node's path and the field with its indices.</param>
-internal readonly record struct EmptyField(string Key, string Place, FieldInfo Field, Component Component);
+/// <param name="Field">The field, or none for an asset that loads nothing.</param>
+/// <param name="Component">The component (or loaded asset) the field belongs to.</param>
+/// <param name="Holder">The object that declares the field: the component itself or a record inside it.</param>
+internal readonly record struct EmptyField(string Key, string Place, FieldInfo? Field, object Component, object? Holder = null);
 
 /// <summary>
 /// Builds every scene and every template the game registers, as the game builds them, and walks each component on
@@ -23,6 +26,9 @@ internal sealed class ContentWalk
 
     /// <summary>Every component met, with the scene or template it came from.</summary>
     public List<(Component Component, string Owner)> Components { get; } = [];
+
+    /// <summary>The state machines that load by key.</summary>
+    public List<AnimatorController> LoadedControllers { get; } = [];
 
     /// <summary>Registers the build, then builds and walks every scene by index and every template by name.</summary>
     public static ContentWalk Everything()
@@ -48,7 +54,39 @@ internal sealed class ContentWalk
                 walk.WalkPendingTemplates();
             }
         }
+        walk.WalkAssets();
         return walk;
+    }
+
+    /// <summary>What loads by key, as the game loads it (one asset a frame): item templates, looks and state machines.</summary>
+    void WalkAssets()
+    {
+        var loads = AssetStore.Keys.ToArray().Select(key => (Key: key, Load: AssetStore.LoadAsync<object>(key))).ToList();
+        for (var frame = 0; frame <= loads.Count + 1 && loads.Any(l => !l.Load.IsCompleted); frame++)
+        {
+            SceneFixture.Step();
+        }
+        foreach (var (key, load) in loads)
+        {
+            var owner = $"asset {key}";
+            switch (load.IsCompletedSuccessfully ? load.Result : null)
+            {
+                case Node node:
+                    QueueTemplate(node, owner);
+                    WalkPendingTemplates();
+                    break;
+                case AnimatorController controller:
+                    LoadedControllers.Add(controller);
+                    break;
+                case { } value when ContentFields.IsGameType(value.GetType()):
+                    WalkFields(value, value, value.GetType(), value.GetType().Name, $"{owner}: {value.GetType().Name}", owner);
+                    WalkPendingTemplates();
+                    break;
+                case null:
+                    Empty.Add(new EmptyField($"asset {key}", $"{owner}: loads nothing", null, key));
+                    break;
+            }
+        }
     }
 
     void WalkPendingTemplates()
@@ -90,22 +128,22 @@ internal sealed class ContentWalk
         }
     }
 
-    void WalkFields(Component component, object holder, Type type, string key, string place, string owner)
+    void WalkFields(object component, object holder, Type type, string key, string place, string owner)
     {
         foreach (var field in ContentFields.Of(type))
         {
-            WalkValue(component, field.GetValue(holder), field, field.FieldType, $"{key}.{field.Name}", $"{place}.{field.Name}", owner);
+            WalkValue(component, holder, field.GetValue(holder), field, field.FieldType, $"{key}.{field.Name}", $"{place}.{field.Name}", owner);
         }
     }
 
-    void WalkValue(Component component, object? value, FieldInfo field, Type declared, string key, string place, string owner)
+    void WalkValue(object component, object holder, object? value, FieldInfo field, Type declared, string key, string place, string owner)
     {
         switch (ContentFields.KindOf(declared))
         {
             case FieldKind.Reference:
                 if (IsEmpty(value))
                 {
-                    Empty.Add(new EmptyField(key, place, field, component));
+                    Empty.Add(new EmptyField(key, place, field, component, holder));
                 }
                 else if (value is Node { IsDormant: true } node)
                 {
@@ -119,7 +157,7 @@ internal sealed class ContentWalk
             case FieldKind.Record:
                 if (value is null)
                 {
-                    Empty.Add(new EmptyField(key, place, field, component));
+                    Empty.Add(new EmptyField(key, place, field, component, holder));
                 }
                 else if (declared.IsValueType || _walkedRecords.Add(value))
                 {
@@ -129,13 +167,13 @@ internal sealed class ContentWalk
             case FieldKind.List:
                 if (value is not IList list || list.Count == 0)
                 {
-                    Empty.Add(new EmptyField(key, place, field, component));
+                    Empty.Add(new EmptyField(key, place, field, component, holder));
                     break;
                 }
                 var element = ContentFields.ElementOf(declared)!;
                 for (var i = 0; i < list.Count; i++)
                 {
-                    WalkValue(component, list[i], field, element, $"{key}[]", $"{place}[{i}]", owner);
+                    WalkValue(component, holder, list[i], field, element, $"{key}[]", $"{place}[{i}]", owner);
                 }
                 break;
         }
@@ -186,9 +224,9 @@ internal static class ContentFields
         "Character.characterSelectSpawn", "CharacterAudio.audioPack", "CharacterReactionSubModule.character",
         "CharacterRendering.startMakeUpTexture", "CharacterRendering.startStubbleTexture",
         "SkinRender.materialOrig", "SkinRender.materialInstance", "ColorRenderers.materialInstance",
-        "Accessory.hairObjectToFollow",
-        // A strand's state, made when the hair is built or loaded.
-        "Hair.character", "Hair.customLineRenderer", "Hair.hairColor", "Hair.particleInfo", "Hair.attachedParticles",
+        "Accessory.hairObjectToFollow", "Accessory.collider", "Accessory.referenceBlueprint",
+        // A strand's state, made when the hair is built or loaded, and the strand list itself.
+        "CharacterHairs.hairs", "Hair.character", "Hair.customLineRenderer", "Hair.hairColor", "Hair.particleInfo", "Hair.attachedParticles",
         "Hair.accessories", "HairInfo.thisRenderer", "HairInfo.rootToTipGradient",
         // The book's spawns, pictures and material copies, made at set-up.
         "CharacterPicture.characterSpawn", "CharacterSelectSpawn.characterRenderTexture",
@@ -204,8 +242,11 @@ internal static class ContentFields
         "LockFilterManager.finalHairMaterial", "LockFilterManager.finalSprayCanMaterial",
         // Paint read-back copies and the target being painted.
         "PaintTargetBudle.sampleTexture", "PaintTargetManager.currentTarget",
-        // The keypad gate's own sound source, and a spline's extensions as they register.
-        "ParentalLockGUI.audioSource", "TrellisSpline.splineExtensions",
+        // The keypad gate's own sound source, the swipe gate's picture for the screen size, and a spline's extensions
+        // as they register.
+        "ParentalLockGUI.audioSource", "ParentalLock.background", "TrellisSpline.splineExtensions",
+        // The background catalogue, gathered from the collection's packs at set-up.
+        "PhotoBackgroundsManager.backgrounds",
         // Taken from the button's own object or its children when the scene leaves them empty.
         "UiButton.ccAnimation", "UiButton.ccRenderer", "UiButton.graphicsTransform",
         // Copied from the salon's curve library when the dots set up.

@@ -12,12 +12,19 @@ public sealed class BuiltContent : IDisposable
 public sealed class ContentWiringTests(BuiltContent built) : IClassFixture<BuiltContent>
 {
     [Fact]
-    public void Every_empty_scene_field_is_filled_or_on_the_accepted_list_and_every_listed_one_is_still_empty()
+    public void Every_empty_field_unread_parameter_flat_or_backward_weight_and_unplaced_component_is_on_the_accepted_list_and_nothing_listed_is_mended()
     {
         var accepted = AcceptedEmpty.Read(AcceptedEmpty.PathOf());
-        var (unlisted, stale) = WiringReport.Compare(built.Walk.Empty, accepted);
+        var walk = built.Walk;
+        var controllers = AnimatorWiring.Controllers(walk);
+        Assert.Contains(controllers, c => c.Name == "character salon");
+        var findings = WiringReport.Gaps(walk.Empty)
+            .Concat(AnimatorWiring.UnreadParameters(controllers))
+            .Concat(AnimatorWiring.LayerWeights(walk, controllers))
+            .Concat(WiringReport.Unplaced(walk));
+        var (unlisted, stale) = WiringReport.Compare(findings, accepted);
         var report = new List<string>(accepted.Faults);
-        report.AddRange(unlisted.Select(e => $"empty and not on the list: {e.Key}  (at {e.Place})"));
+        report.AddRange(unlisted.Select(e => $"not on the list: {e.Key}  ({e.Place})"));
         report.AddRange(stale.Select(key => $"on the list but no longer empty, take it off: {key}"));
         Assert.True(report.Count == 0, $"{AcceptedEmpty.FileName}:\n" + string.Join("\n", report));
     }
@@ -27,7 +34,7 @@ public sealed class ContentWiringTests(BuiltContent built) : IClassFixture<Built
     {
         var field = typeof(Tool).GetField(nameof(Tool.toolSelectSound))!;
         var comb = new Node("comb").AddComponent<ToolComb>();
-        EmptyField Gap(string key) => new(key, $"salon: {key}", field, comb);
+        Finding Gap(string key) => WiringReport.Gaps([new EmptyField(key, $"salon: {key}", field, comb)]).Single();
         var list = AcceptedEmpty.Parse(
         [
             "# a comment",

@@ -1,15 +1,35 @@
 namespace Glimora.Tests.ContentChecks;
 
-/// <summary>Which empty fields matter, and how they stand against the accepted list.</summary>
+/// <summary>One thing the wiring checks report: a key for the accepted list, and where it was seen.</summary>
+internal readonly record struct Finding(string Key, string Place);
+
+/// <summary>Which empty fields matter, and how findings stand against the accepted list.</summary>
 internal static class WiringReport
 {
-    /// <summary>Empty fields not on the list (first place of each), and listed fields that are no longer empty.</summary>
-    public static (List<EmptyField> Unlisted, List<string> Stale) Compare(IEnumerable<EmptyField> empty, AcceptedEmpty accepted)
+    /// <summary>The empty fields that the game would read, as findings.</summary>
+    public static IEnumerable<Finding> Gaps(IEnumerable<EmptyField> empty) =>
+        empty.Where(e => !IsUnread(e)).Select(e => new Finding(e.Key, e.Place));
+
+    /// <summary>Findings not on the list (first place of each), and listed keys that nothing reports any more.</summary>
+    public static (List<Finding> Unlisted, List<string> Stale) Compare(IEnumerable<Finding> findings, AcceptedEmpty accepted)
     {
-        var gaps = empty.Where(e => !IsUnread(e)).GroupBy(e => e.Key).ToDictionary(g => g.Key, g => g.First());
-        var unlisted = gaps.Values.Where(e => !accepted.Reasons.ContainsKey(e.Key)).OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
-        var stale = accepted.Reasons.Keys.Where(k => !gaps.ContainsKey(k)).Order(StringComparer.Ordinal).ToList();
+        var found = findings.GroupBy(e => e.Key).ToDictionary(g => g.Key, g => g.First());
+        var unlisted = found.Values.Where(e => !accepted.Reasons.ContainsKey(e.Key)).OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
+        var stale = accepted.Reasons.Keys.Where(k => !found.ContainsKey(k)).Order(StringComparer.Ordinal).ToList();
         return (unlisted, stale);
+    }
+
+    /// <summary>
+    /// A component type of the game that no scene or template adds, nor any kind of it; the game may still add it
+    /// as it runs.
+    /// </summary>
+    public static IEnumerable<Finding> Unplaced(ContentWalk walk)
+    {
+        var placed = walk.Components.Select(c => c.Component.GetType()).ToHashSet();
+        return typeof(Game).Assembly.GetTypes()
+            .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition)
+            .Where(t => !placed.Any(t.IsAssignableFrom))
+            .Select(t => new Finding($"unplaced {t.Name}", "no scene or template adds it"));
     }
 
     /// <summary>
@@ -19,10 +39,39 @@ internal static class WiringReport
     /// A brush's sounds are played only by the make-up tool and its brush controls; other tools paint with brush
     /// settings silently. A control's item-menu layout is read only by a control that opens a menu.
     /// </summary>
+    /// An item's menu look is only copied from: a cell takes its mesh or sprite (and a see-through mesh when there is
+    /// one), so the cell's own parts (root, shadows, placeholder, tutorial icon) are unread on a look; and a cell's
+    /// meshes and materials are copied in from the look and the menu's settings when it shows an item.
+    /// A control's flying copy is read only where its station's package sends controls flying, and a hair type's pop
+    /// curves only for a type that pops.
     static bool IsUnread(EmptyField e) =>
-        e.Field.DeclaringType == typeof(MakeupBrushAudio) ? e.Component is not (ToolMakeUp or ToolGUIMakeUpBrush)
-        : e.Field.DeclaringType == typeof(ToolGUI) && e.Field.Name == nameof(ToolGUI.menuSystemSettings) ? !((ToolGUI)e.Component).hasMenuSystem
-        : e.Component is Tool tool && e.Field.DeclaringType == typeof(Tool) && IsUnreadSound(tool, e.Field.Name);
+        e.Component is GenericMenuSystemObject menuObject ? IsUnreadOnMenuObject(menuObject, e.Key[(nameof(GenericMenuSystemObject).Length + 1)..])
+        : e.Field?.DeclaringType == typeof(MakeupBrushAudio) ? e.Component is not (ToolMakeUp or ToolGUIMakeUpBrush)
+        : e.Field?.DeclaringType == typeof(ToolGUI) && e.Field.Name == nameof(ToolGUI.menuSystemSettings) ? !((ToolGUI)e.Component).hasMenuSystem
+        : e.Field?.DeclaringType == typeof(ToolGUI) && e.Field.Name == nameof(ToolGUI.unboxingObject) ? !FliesOutOfAPackage((ToolGUI)e.Component)
+        : e.Holder is HairType type && e.Field?.Name is nameof(HairType.popInCurve) or nameof(HairType.popOutCurve) ? !type.popTransition
+        : e.Component is Tool tool && e.Field?.DeclaringType == typeof(Tool) && IsUnreadSound(tool, e.Field.Name);
+
+    /// <summary>Only the make-up corner's packages send copies of their station's controls flying; the others open in place.</summary>
+    static bool FliesOutOfAPackage(ToolGUI control) =>
+        control.isFlyingWhenUnboxing && control.Node.GetComponentInParent<Station>()?.unboxToolGUIPrefab is UnboxStationToolGUI;
+
+    static bool IsUnreadOnMenuObject(GenericMenuSystemObject menuObject, string field)
+    {
+        var part = field.Split('.')[0];
+        if (menuObject.root is not null)
+        {
+            return field.EndsWith(".customMesh", StringComparison.Ordinal) || field.EndsWith(".material", StringComparison.Ordinal);
+        }
+        var showsSprite = menuObject.spriteReferences.spriteRenderer is not null;
+        return part switch
+        {
+            nameof(GenericMenuSystemObject.defaultMeshReferences) => showsSprite,
+            nameof(GenericMenuSystemObject.spriteReferences) => !showsSprite,
+            nameof(GenericMenuSystemObject.transparentMeshReferences) => menuObject.transparentMeshReferences.meshFilter is null,
+            _ => true,
+        };
+    }
 
     static bool IsUnreadSound(Tool tool, string field) => field switch
     {
