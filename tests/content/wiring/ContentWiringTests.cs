@@ -25,7 +25,7 @@ public sealed class ContentWiringTests(BuiltContent built) : IClassFixture<Built
         var (unlisted, stale) = WiringReport.Compare(findings, accepted);
         var report = new List<string>(accepted.Faults);
         report.AddRange(unlisted.Select(e => $"not on the list: {e.Key}  ({e.Place})"));
-        report.AddRange(stale.Select(key => $"on the list but no longer empty, take it off: {key}"));
+        report.AddRange(stale.Select(key => $"on the list but no longer reported, take it off: {key}"));
         Assert.True(report.Count == 0, $"{AcceptedEmpty.FileName}:\n" + string.Join("\n", report));
     }
 
@@ -52,4 +52,16 @@ public sealed class ContentWiringTests(BuiltContent built) : IClassFixture<Built
         Assert.Contains("a second time", list.Faults[0]);
         Assert.Contains("needs a field, a bar and a reason", list.Faults[1]);
     }
+
+    /// <summary>The lotion, the braider and the dryer start their strokes on their own; the comb and the curlers run the base.</summary>
+    [Theory]
+    [InlineData(typeof(ToolGrow), nameof(Tool.ActionStart), false)]
+    [InlineData(typeof(ToolGrow), nameof(Tool.ActionEnd), true)]
+    [InlineData(typeof(ToolBraider), nameof(Tool.ActionStart), false)]
+    [InlineData(typeof(ToolBlowdryier), nameof(Tool.ActionStart), false)]
+    [InlineData(typeof(ToolComb), nameof(Tool.ActionStart), true)]
+    [InlineData(typeof(ToolCurl), nameof(Tool.ActionStart), true)]
+    [InlineData(typeof(ToolCurl), nameof(Tool.ActionEnd), true)]
+    public void A_loop_start_or_end_sound_counts_as_read_only_when_the_stroke_reaches_the_base(Type tool, string method, bool runsBase) =>
+        Assert.Equal(runsBase, WiringReport.RunsBase(tool, method));
 }

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Glimora.Tests.ContentChecks;
 
 /// <summary>One thing the wiring checks report: a key for the accepted list, and where it was seen.</summary>
@@ -34,8 +36,9 @@ internal static class WiringReport
 
     /// <summary>
     /// A field that the game never reads while the others stand as they do. A tool's one-shot action sound wins over
-    /// its loop, the loop's start and end sounds play only beside a loop, and the action particles only burst with
-    /// the one-shot sound; so only a tool with neither sound is missing one.
+    /// its loop, the loop's start and end sounds play only beside a loop and only for a tool whose stroke start and
+    /// end reach the base, and the action particles only burst with the one-shot sound; so only a tool with neither
+    /// sound is missing one.
     /// A brush's sounds are played only by the make-up tool and its brush controls; other tools paint with brush
     /// settings silently. A control's item-menu layout is read only by a control that opens a menu.
     /// </summary>
@@ -77,10 +80,57 @@ internal static class WiringReport
     {
         nameof(Tool.toolActionSound) => HasClips(tool.toolActionLoopSound),
         nameof(Tool.toolActionLoopSound) => HasClips(tool.toolActionSound),
-        nameof(Tool.toolActionLoopStartSound) or nameof(Tool.toolActionLoopEndSound) => !HasClips(tool.toolActionLoopSound),
+        nameof(Tool.toolActionLoopStartSound) => !HasClips(tool.toolActionLoopSound) || !RunsBase(tool.GetType(), nameof(Tool.ActionStart)),
+        nameof(Tool.toolActionLoopEndSound) => !HasClips(tool.toolActionLoopSound) || !RunsBase(tool.GetType(), nameof(Tool.ActionEnd)),
         nameof(Tool.actionParticleTemplate) => !HasClips(tool.toolActionSound),
         _ => false,
     };
+
+    /// <summary>
+    /// Whether a tool's stroke start or end reaches the base, where the loop's start and end sounds play: some
+    /// tools start their stroke on their own and never call it.
+    /// </summary>
+    public static bool RunsBase(Type type, string method)
+    {
+        var parameters = typeof(Tool).GetMethod(method)!.GetParameters().Select(p => p.ParameterType).ToArray();
+        var current = type.GetMethod(method, parameters)!;
+        while (current.DeclaringType != typeof(Tool))
+        {
+            var overridden = current.DeclaringType!.BaseType!.GetMethod(method, parameters)!;
+            if (!Calls(current, overridden))
+            {
+                return false;
+            }
+            current = overridden;
+        }
+        return true;
+    }
+
+    /// <summary>Whether a method's body calls the given method (a direct call, as a base call compiles to).</summary>
+    static bool Calls(MethodInfo caller, MethodInfo callee)
+    {
+        var il = caller.GetMethodBody()?.GetILAsByteArray() ?? [];
+        const byte Call = 0x28;
+        for (var i = 0; i + 4 < il.Length; i++)
+        {
+            if (il[i] != Call)
+            {
+                continue;
+            }
+            try
+            {
+                if (caller.Module.ResolveMethod(BitConverter.ToInt32(il, i + 1), caller.DeclaringType!.GetGenericArguments(), null) == callee)
+                {
+                    return true;
+                }
+            }
+            catch (Exception e) when (e is ArgumentException or BadImageFormatException)
+            {
+                // Not a method token: the byte was part of another instruction's operand.
+            }
+        }
+        return false;
+    }
 
     static bool HasClips(SABase? sound) => sound is { Clips.Length: > 0 };
 }
