@@ -234,6 +234,26 @@ internal static class HairToolSounds
         return SoundRecipe.Of([pop, .. bells]) with { Seed = 1250, Room = 0.2f, Loudness = SoundLevels.Button };
     }
 
+    /// <summary>A hot iron closing on hair: the plates meet with a plastic click and a small knock, and steam puffs out.</summary>
+    public static SoundRecipe IronClamp()
+    {
+        var click = SoundParts.Burst(0, 0.001f, 0.015f, 2600, 1.6f, 0.7f);
+        var knock = SoundParts.Thud(0.004f, 260, 150, 0.05f, 0.5f);
+        var steam = new SoundLayer(new Noise(NoiseColor.Pink), 0.02f, 0.14f, Envelope.Adsr(0.03f, 0, 1, 0.1f)) { Gain = 0.35f }
+            .Filtered(Filter.BandPass(3400, 0.7f), Filter.LowPass(7000));
+        return SoundRecipe.Of(click, knock, steam) with { Seed = 1280, Loudness = SoundLevels.ToolStroke - 2 };
+    }
+
+    /// <summary>A hot iron let go: the plates spring apart with a lighter, higher click and a last breath of steam.</summary>
+    public static SoundRecipe IronRelease()
+    {
+        var click = SoundParts.Burst(0, 0.001f, 0.012f, 3300, 1.8f, 0.6f);
+        var spring = SoundParts.Blip(0.006f, 700, 1100, 0.03f, 0.05f, 0.25f);
+        var steam = new SoundLayer(new Noise(NoiseColor.Pink), 0.01f, 0.1f, Envelope.Adsr(0.01f, 0, 1, 0.12f)) { Gain = 0.25f }
+            .Filtered(Filter.BandPass(3000, 0.7f), Filter.LowPass(6500));
+        return SoundRecipe.Of(click, spring, steam) with { Seed = 1290, Loudness = SoundLevels.ToolStroke - 4 };
+    }
+
     /// <summary>Hair popping into place: a round, springy pop with a wisp of air.</summary>
     public static SoundRecipe HairPop()
     {

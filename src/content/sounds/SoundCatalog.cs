@@ -53,6 +53,8 @@ public static class SoundCatalog
             new("tool-curler-sizzle", HairToolSounds.CurlerSizzle()),
             new("tool-frizzer-hum", HairToolSounds.FrizzerHum()),
             new("tool-straightener-hiss", HairToolSounds.StraightenerHiss()),
+            new("tool-iron-clamp", HairToolSounds.IronClamp()),
+            new("tool-iron-release", HairToolSounds.IronRelease()),
             new("tool-afro-puff", HairToolSounds.AfroPuff()),
             new("tool-braid-twist", HairToolSounds.BraidTwist()),
             new("tool-shower-water", HairToolSounds.ShowerWater()),

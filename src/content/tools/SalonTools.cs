@@ -37,7 +37,7 @@ public static class SalonTools
             return tool;
         }
 
-        T Curl<T>(ToolType type, HairTypeEnum target, float factor, float speed, string loop) where T : ToolCurlStraightenFrizz, new() =>
+        T Curl<T>(ToolType type, HairTypeEnum target, float factor, float speed, string loop, bool iron = true) where T : ToolCurlStraightenFrizz, new() =>
             Make<T>(type, Head | Beard, t =>
             {
                 t.hairTypeTarget = target;
@@ -45,6 +45,11 @@ public static class SalonTools
                 t.hairFactorTarget = factor;
                 t.transitionSpeed = speed;
                 t.toolActionLoopSound = sounds.Loop(loop);
+                if (iron)
+                {
+                    t.toolActionLoopStartSound = sounds.Effect("tool-iron-clamp");
+                    t.toolActionLoopEndSound = sounds.Effect("tool-iron-release");
+                }
             });
 
         Tool[] tools =
@@ -87,7 +92,7 @@ public static class SalonTools
             Curl<ToolCurl>(ToolType.Curler, HairTypeEnum.Curly, 0f, 1f, "tool-curler-sizzle"),
             Curl<ToolFrizz>(ToolType.Frizzer, HairTypeEnum.Wavy, 0f, 1.5f, "tool-frizzer-hum"),
             Curl<ToolStraighten>(ToolType.Straightener, HairTypeEnum.Straight, 0f, 1.2f, "tool-straightener-hiss"),
-            Curl<ToolAfro>(ToolType.Afroer, HairTypeEnum.Afro, HairType.hairFactorToTransitionAt, 1.2f, "tool-afro-puff"),
+            Curl<ToolAfro>(ToolType.Afroer, HairTypeEnum.Afro, HairType.hairFactorToTransitionAt, 1.2f, "tool-afro-puff", iron: false),
             Make<ToolBraider>(ToolType.Braider, Head, t =>
             {
                 t.hairTypeTarget = HairTypeEnum.Braid;
