@@ -105,6 +105,17 @@ internal static class HairToolSounds
         Held(new Noise() { Grain = 0.9f }, 0.5f, seed: 2).Filtered(Filter.BandPass(3000, 1), Filter.LowPass(7000)),
     ], 3, 1150);
 
+    /// <summary>The shower turned on: the tap knocks open and the water rushes out before it settles into its spray.</summary>
+    public static SoundRecipe ShowerOn()
+    {
+        var tap = SoundParts.Thud(0, 200, 120, 0.06f, 0.6f);
+        var rush = new SoundLayer(new Noise(), 0.02f, 0.3f, Envelope.Adsr(0.08f, 0.1f, 0.6f, 0.15f))
+            .Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, 1500, 0.3f, 4000), 0.5f), Filter.LowPass(9000));
+        var gush = new SoundLayer(new Noise(NoiseColor.Pink), 0.02f, 0.25f, Envelope.Adsr(0.05f, 0.1f, 0.5f, 0.12f)) { Gain = 0.5f }
+            .Filtered(Filter.BandPass(900, 0.8f));
+        return SoundRecipe.Of(tap, rush, gush) with { Seed = 1152, Loudness = SoundLevels.ToolStroke - 2 };
+    }
+
     /// <summary>The shower on the head, as a loop: water patting on hair, muffled and lower than the spray, with drops plinking off.</summary>
     public static SoundRecipe ShowerOnHead()
     {

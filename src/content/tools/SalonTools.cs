@@ -81,12 +81,14 @@ public static class SalonTools
             {
                 t.toolActionLoopSound = sounds.Loop("tool-lotion-squelch");
                 t.toolActionLoopStartSound = sounds.Effect("tool-lotion-pump");
+                t.toolActionLoopEndSound = sounds.Effect("tool-lotion-dab");
                 t.stubbleParticleTemplate = stubble;
             }),
             Make<ToolGrow>(ToolType.BeardGrowingLotion, Beard, t =>
             {
                 t.toolActionLoopSound = sounds.Loop("tool-lotion-squelch");
                 t.toolActionLoopStartSound = sounds.Effect("tool-lotion-pump");
+                t.toolActionLoopEndSound = sounds.Effect("tool-lotion-dab");
                 t.stubbleParticleTemplate = stubble;
             }),
             Curl<ToolCurl>(ToolType.Curler, HairTypeEnum.Curly, 0f, 1f, "tool-curler-sizzle"),
@@ -103,6 +105,7 @@ public static class SalonTools
             Make<ToolShower>(ToolType.Shower, Head | Beard, t =>
             {
                 t.toolActionLoopSound = sounds.Loop("tool-shower-water");
+                t.toolActionLoopStartSound = sounds.Effect("tool-shower-on");
                 t.waterHittingHeadLoop = sounds.Loop("tool-shower-on-head");
                 t.showerHandleReleaseSound = sounds.Effect("tool-shower-release");
                 t.showerHandleReleaseBounceSound = sounds.Effect("tool-shower-bounce");
