@@ -80,14 +80,12 @@ public static class SalonTools
             Make<ToolGrow>(ToolType.Grow, Head | HairLocationType.Eyebrows, t =>
             {
                 t.toolActionLoopSound = sounds.Loop("tool-lotion-squelch");
-                t.toolActionLoopStartSound = sounds.Effect("tool-lotion-pump");
                 t.toolActionLoopEndSound = sounds.Effect("tool-lotion-dab");
                 t.stubbleParticleTemplate = stubble;
             }),
             Make<ToolGrow>(ToolType.BeardGrowingLotion, Beard, t =>
             {
                 t.toolActionLoopSound = sounds.Loop("tool-lotion-squelch");
-                t.toolActionLoopStartSound = sounds.Effect("tool-lotion-pump");
                 t.toolActionLoopEndSound = sounds.Effect("tool-lotion-dab");
                 t.stubbleParticleTemplate = stubble;
             }),

@@ -34,6 +34,7 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
         "shelf-box-open", "shelf-box-close", "shelf-box-wiggle",
         "tool-spray-select", "tool-spray-start", "tool-spray-end", "tool-camera-touch-in", "tool-camera-touch-out", "tool-camera-shutter",
         "tool-camera-print", "tool-camera-print-appear", "tool-camera-print-away", "tool-card-touch-in", "tool-card-touch-out", "tool-card-change",
+        "tool-iron-clamp", "tool-iron-release", "tool-wand-touch", "tool-wand-lift", "tool-shower-on", "tool-lotion-dab",
     ];
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]

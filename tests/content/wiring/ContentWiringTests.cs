@@ -21,6 +21,7 @@ public sealed class ContentWiringTests(BuiltContent built) : IClassFixture<Built
         var findings = WiringReport.Gaps(walk.Empty)
             .Concat(AnimatorWiring.UnreadParameters(controllers))
             .Concat(AnimatorWiring.LayerWeights(walk, controllers))
+            .Concat(WiringReport.UnplayedLoopSounds(walk))
             .Concat(WiringReport.Unplaced(walk));
         var (unlisted, stale) = WiringReport.Compare(findings, accepted);
         var report = new List<string>(accepted.Faults);

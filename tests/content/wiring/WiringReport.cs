@@ -21,6 +21,25 @@ internal static class WiringReport
         return (unlisted, stale);
     }
 
+    /// <summary>A loop start or end sound set on a tool whose stroke never reaches the base, where it would play.</summary>
+    public static IEnumerable<Finding> UnplayedLoopSounds(ContentWalk walk)
+    {
+        foreach (var tool in walk.Components.Select(c => c.Component).OfType<Tool>())
+        {
+            foreach (var (sound, field, method) in new[]
+            {
+                (tool.toolActionLoopStartSound, nameof(Tool.toolActionLoopStartSound), nameof(Tool.ActionStart)),
+                (tool.toolActionLoopEndSound, nameof(Tool.toolActionLoopEndSound), nameof(Tool.ActionEnd)),
+            })
+            {
+                if (HasClips(sound) && !RunsBase(tool.GetType(), method))
+                {
+                    yield return new Finding($"never played {tool.GetType().Name}.{field}", $"{tool.Name}'s {method} does not run the base");
+                }
+            }
+        }
+    }
+
     /// <summary>
     /// A component type of the game that no scene or template adds, nor any kind of it; the game may still add it
     /// as it runs.
