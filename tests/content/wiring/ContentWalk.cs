@@ -34,6 +34,8 @@ internal sealed class ContentWalk
     public static ContentWalk Everything()
     {
         SceneFixture.Reset();
+        // What other tests registered by key stays in the store; the walk looks at the game's own assets only.
+        AssetStore.Reset();
         GameBuild.Register();
         var walk = new ContentWalk();
         foreach (var index in Scenes.Indices.ToArray())

@@ -65,4 +65,45 @@ public sealed class ContentWiringTests(BuiltContent built) : IClassFixture<Built
     [InlineData(typeof(ToolCurl), nameof(Tool.ActionEnd), true)]
     public void A_loop_start_or_end_sound_counts_as_read_only_when_the_stroke_reaches_the_base(Type tool, string method, bool runsBase) =>
         Assert.Equal(runsBase, WiringReport.RunsBase(tool, method));
+
+    [Fact]
+    public void A_parameter_the_code_sets_is_reported_until_a_transition_blend_or_speed_reads_it()
+    {
+        var controller = new AnimatorController("package").Parameter("react", AnimatorParameterType.Int)
+            .Parameter("reset", AnimatorParameterType.Trigger).Parameter("hold", AnimatorParameterType.Float);
+        var layer = controller.AddLayer("Base");
+        var idle = layer.AddState("idle");
+        var shake = layer.AddState("shake", new Blend1D("hold", []));
+        idle.Transitions.Add(new AnimatorTransition(shake).When("react", ConditionMode.Greater, 0f));
+
+        Assert.Equal(["parameter reset of package"], AnimatorWiring.UnreadParameters([controller]).Select(f => f.Key));
+        shake.SpeedParameter = "reset";
+        Assert.Empty(AnimatorWiring.UnreadParameters([controller]));
+    }
+
+    public static TheoryData<Curve, string?> WeightCurves => new()
+    {
+        { Curve.EaseInOut(0f, 0f, 1f, 1f), null },
+        { Curve.EaseInOut(0f, 1f, 0.5f, 0f), "falls" },
+        { Curve.EaseInOut(0f, 0f, 0.3f, 1f), "does not run from (0, 0) to (1, 1)" },
+        { Curve.Constant(0f, 1f, 1f), "never changes" },
+    };
+
+    /// <summary>A look-at fade curve is read as curve(w) with w at 0 at rest: it must rise over the whole of [0, 1].</summary>
+    [Theory]
+    [MemberData(nameof(WeightCurves))]
+    public void A_layer_weight_curve_must_rise_from_rest_to_full_over_its_reader_s_range(Curve fadeOut, string? fault)
+    {
+        var curves = new Node("curves").AddComponent<AnimationCurveManager>(m =>
+        {
+            m.lookAtFadeInCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+            m.lookAtFadeOutCurve = fadeOut;
+        });
+        var walk = new ContentWalk();
+        walk.Components.Add((curves, "test"));
+
+        var found = AnimatorWiring.LayerWeights(walk, []).Select(f => f.Key).ToList();
+
+        Assert.Equal(fault is null ? [] : [$"weight curve AnimationCurveManager.lookAtFadeInCurve/lookAtFadeOutCurve fade-out {fault}"], found);
+    }
 }
