@@ -47,7 +47,7 @@ public static class BookButtons
     public static (UiAnimationCurveButton Start, UiAnimationCurveButton ForGrownUps, UiAnimationCurveButton Settings) StartScreen(Transform gui, Camera guiCamera)
     {
         var start = Button<UiAnimationCurveButton>("StartButton", gui, Vector3.Zero, "menu/start-button", new Vector2(2.4f, 2.4f), 4f, true, ShellLayers.Gui,
-            b => b.idlingCurve = StartPulse());
+            b => b.idlingCurve = Pulse(0.3f));
         Anchor(start.Node, guiCamera, 1, 0, new Vector2(0f, 2.6f));
         var grownUps = Button<UiAnimationCurveButton>("ForGrownUpsButton", gui, Vector3.Zero, "menu/grown-ups-button", new Vector2(1f, 1f), 3f, true, ShellLayers.Gui);
         Anchor(grownUps.Node, guiCamera, 2, 2, new Vector2(0.62f, -0.62f));
@@ -56,9 +56,9 @@ public static class BookButtons
         return (start, grownUps, settings);
     }
 
-    /// <summary>One soft bump per two beats of the menu song, read at the beat's phase and added to the button's scale of 4.</summary>
-    static Curve StartPulse() => new(
-        new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.08f, 0.3f, 0f, 0f), new Keyframe(0.34f, 0f, 0f, 0f), new Keyframe(1f, 0f, 0f, 0f));
+    /// <summary>One soft bump per two beats of the menu song, read at the beat's phase and added to the button's scale.</summary>
+    static Curve Pulse(float bump) => new(
+        new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.08f, bump, 0f, 0f), new Keyframe(0.34f, 0f, 0f, 0f), new Keyframe(1f, 0f, 0f, 0f));
 
     static void Anchor(Node node, Camera camera, int x, int y, Vector2 offset) =>
         node.AddComponent<ViewportAnchor3D>(a =>
@@ -79,8 +79,10 @@ public static class BookButtons
         return (next, previous);
     }
 
+    /// <remarks>It bumps with the song as the start button does, but gently, so that a child finds how to keep a character.</remarks>
     public static CharacterSelectSaveButton Save(Transform book) =>
-        Button<CharacterSelectSaveButton>("SaveButton", book, V(SaveButton.X, SaveButton.Y, 0.05f), "menu/save-button", new Vector2(0.34f, 0.34f), 1f, true, 0);
+        Button<CharacterSelectSaveButton>("SaveButton", book, V(SaveButton.X, SaveButton.Y, 0.05f), "menu/save-button", new Vector2(0.34f, 0.34f), 1f, true, 0,
+            b => b.idlingCurve = Pulse(0.06f));
 
     /// <summary>The bookmark: a star tab for the ready-made characters and a heart tab for the saved ones, out of the page's edge.</summary>
     public static CharacterSelectSectionTabButton Tabs(Transform book, Camera mainCamera)

@@ -154,6 +154,17 @@ internal static class HairToolSounds
         Held(new Noise() { Grain = 0.9f }, 0.5f, seed: 2).Filtered(Filter.BandPass(3000, 1), Filter.LowPass(7000)),
     ], 3, 1150);
 
+    /// <summary>The shower turned on: the tap knocks open and the water rushes out before it settles into its spray.</summary>
+    public static SoundRecipe ShowerOn()
+    {
+        var tap = SoundParts.Thud(0, 200, 120, 0.06f, 0.6f);
+        var rush = new SoundLayer(new Noise(), 0.02f, 0.3f, Envelope.Adsr(0.08f, 0.1f, 0.6f, 0.15f))
+            .Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, 1500, 0.3f, 4000), 0.5f), Filter.LowPass(9000));
+        var gush = new SoundLayer(new Noise(NoiseColor.Pink), 0.02f, 0.25f, Envelope.Adsr(0.05f, 0.1f, 0.5f, 0.12f)) { Gain = 0.5f }
+            .Filtered(Filter.BandPass(900, 0.8f));
+        return SoundRecipe.Of(tap, rush, gush) with { Seed = 1152, Loudness = SoundLevels.ToolStroke - 2 };
+    }
+
     /// <summary>The shower on the head, as a loop: water patting on hair, muffled and lower than the spray, with drops plinking off.</summary>
     public static SoundRecipe ShowerOnHead()
     {
@@ -281,6 +292,26 @@ internal static class HairToolSounds
                 Pan = SoundCurve.Constant(-0.3f + i * 0.2f),
             });
         return SoundRecipe.Of([pop, .. bells]) with { Seed = 1250, Room = 0.2f, Loudness = SoundLevels.Button };
+    }
+
+    /// <summary>A hot iron closing on hair: the plates meet with a plastic click and a small knock, and steam puffs out.</summary>
+    public static SoundRecipe IronClamp()
+    {
+        var click = SoundParts.Burst(0, 0.001f, 0.015f, 2600, 1.6f, 0.7f);
+        var knock = SoundParts.Thud(0.004f, 260, 150, 0.05f, 0.5f);
+        var steam = new SoundLayer(new Noise(NoiseColor.Pink), 0.02f, 0.14f, Envelope.Adsr(0.03f, 0, 1, 0.1f)) { Gain = 0.35f }
+            .Filtered(Filter.BandPass(3400, 0.7f), Filter.LowPass(7000));
+        return SoundRecipe.Of(click, knock, steam) with { Seed = 1280, Loudness = SoundLevels.ToolStroke - 2 };
+    }
+
+    /// <summary>A hot iron let go: the plates spring apart with a lighter, higher click and a last breath of steam.</summary>
+    public static SoundRecipe IronRelease()
+    {
+        var click = SoundParts.Burst(0, 0.001f, 0.012f, 3300, 1.8f, 0.6f);
+        var spring = SoundParts.Blip(0.006f, 700, 1100, 0.03f, 0.05f, 0.25f);
+        var steam = new SoundLayer(new Noise(NoiseColor.Pink), 0.01f, 0.1f, Envelope.Adsr(0.01f, 0, 1, 0.12f)) { Gain = 0.25f }
+            .Filtered(Filter.BandPass(3000, 0.7f), Filter.LowPass(6500));
+        return SoundRecipe.Of(click, spring, steam) with { Seed = 1290, Loudness = SoundLevels.ToolStroke - 4 };
     }
 
     /// <summary>Hair popping into place: a round, springy pop with a wisp of air.</summary>

@@ -63,6 +63,23 @@ internal static class StudioSounds
         Held(new Noise(NoiseColor.Brown), 0.25f, 2, 0.4f, seed: 1).Filtered(Filter.LowPass(700), Filter.HighPass(90)),
     ], 1, 8250);
 
+    /// <summary>A mascara wand meeting the lashes: a tiny tick of the wand and a short brush of bristles.</summary>
+    public static SoundRecipe WandTouch()
+    {
+        var tick = SoundParts.Burst(0, 0.001f, 0.012f, 3600, 1.6f, 0.5f);
+        var bristles = new SoundLayer(new Noise(NoiseColor.Pink), 0.01f, 0.06f, Envelope.Adsr(0.01f, 0, 1, 0.05f)) { Gain = 0.4f }
+            .Filtered(Filter.BandPass(4200, 0.9f), Filter.LowPass(7500));
+        return SoundRecipe.Of(tick, bristles) with { Seed = 8252, Loudness = SoundLevels.Soft };
+    }
+
+    /// <summary>The wand lifted off the lashes: a light flick upwards.</summary>
+    public static SoundRecipe WandLift()
+    {
+        var flick = SoundParts.Blip(0, 900, 1500, 0.03f, 0.04f, 0.35f);
+        var bristles = SoundParts.Burst(0.005f, 0.003f, 0.03f, 5000, 1.2f, 0.35f, NoiseColor.Pink);
+        return SoundRecipe.Of(flick, bristles) with { Seed = 8254, Loudness = SoundLevels.Soft - 2 };
+    }
+
     /// <summary>A finger on the camera: a soft rubbery press.</summary>
     public static SoundRecipe CameraTouchIn() =>
         SoundRecipe.Of(SoundParts.Thud(0, 300, 220, 0.07f), SoundParts.Burst(0, 0.002f, 0.02f, 1800, 1.5f, 0.3f)) with { Seed = 8260, Loudness = SoundLevels.Button - 3 };

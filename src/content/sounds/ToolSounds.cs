@@ -146,6 +146,15 @@ internal static class ToolSounds
         return SoundRecipe.Of(click, knock, squirt, bubble) with { Seed = 610, Loudness = SoundLevels.ToolStroke };
     }
 
+    /// <summary>The lotion bottle lifted off the hair: a soft wet pat and the little suck of the cap.</summary>
+    public static SoundRecipe LotionDab()
+    {
+        var pat = SoundParts.Thud(0, 240, 150, 0.05f, 0.6f);
+        var wet = SoundParts.Burst(0, 0.003f, 0.04f, 900, 1.5f, 0.4f, NoiseColor.Pink);
+        var suck = SoundParts.Blip(0.05f, 520, 760, 0.03f, 0.04f, 0.25f);
+        return SoundRecipe.Of(pat, wet, suck) with { Seed = 612, Loudness = SoundLevels.Soft };
+    }
+
     /// <summary>A tool picked up: a round, happy pop.</summary>
     public static SoundRecipe SelectPop()
     {

@@ -37,7 +37,7 @@ public static class SalonTools
             return tool;
         }
 
-        T Curl<T>(ToolType type, HairTypeEnum target, float factor, float speed, string loop) where T : ToolCurlStraightenFrizz, new() =>
+        T Curl<T>(ToolType type, HairTypeEnum target, float factor, float speed, string loop, bool iron = true) where T : ToolCurlStraightenFrizz, new() =>
             Make<T>(type, Head | Beard, t =>
             {
                 t.hairTypeTarget = target;
@@ -46,6 +46,11 @@ public static class SalonTools
                 t.hairFactorTarget = factor;
                 t.transitionSpeed = speed;
                 t.toolActionLoopSound = sounds.Loop(loop);
+                if (iron)
+                {
+                    t.toolActionLoopStartSound = sounds.Effect("tool-iron-clamp");
+                    t.toolActionLoopEndSound = sounds.Effect("tool-iron-release");
+                }
             });
 
         Tool[] tools =
@@ -76,19 +81,19 @@ public static class SalonTools
             Make<ToolGrow>(ToolType.Grow, Head | HairLocationType.Eyebrows, t =>
             {
                 t.toolActionLoopSound = sounds.Loop("tool-lotion-squelch");
-                t.toolActionLoopStartSound = sounds.Effect("tool-lotion-pump");
+                t.toolActionLoopEndSound = sounds.Effect("tool-lotion-dab");
                 t.stubbleParticleTemplate = stubble;
             }),
             Make<ToolGrow>(ToolType.BeardGrowingLotion, Beard, t =>
             {
                 t.toolActionLoopSound = sounds.Loop("tool-lotion-squelch");
-                t.toolActionLoopStartSound = sounds.Effect("tool-lotion-pump");
+                t.toolActionLoopEndSound = sounds.Effect("tool-lotion-dab");
                 t.stubbleParticleTemplate = stubble;
             }),
             Curl<ToolCurl>(ToolType.Curler, HairTypeEnum.Curly, 1f, 1f, "tool-curler-sizzle"),
             Curl<ToolFrizz>(ToolType.Frizzer, HairTypeEnum.Wavy, 0f, 1.5f, "tool-frizzer-hum"),
             Curl<ToolStraighten>(ToolType.Straightener, HairTypeEnum.Straight, 0f, 1.2f, "tool-straightener-hiss"),
-            Curl<ToolAfro>(ToolType.Afroer, HairTypeEnum.Afro, HairType.hairFactorToTransitionAt, 1.2f, "tool-afro-puff"),
+            Curl<ToolAfro>(ToolType.Afroer, HairTypeEnum.Afro, HairType.hairFactorToTransitionAt, 1.2f, "tool-afro-puff", iron: false),
             // The braid styles carry the braider's sounds: its twist plays only while a strand braids, and each style
             // says itself when picked.
             Make<ToolBraider>(ToolType.Braider, Head, t =>
@@ -102,6 +107,7 @@ public static class SalonTools
             Make<ToolShower>(ToolType.Shower, Head | Beard, t =>
             {
                 t.toolActionLoopSound = sounds.Loop("tool-shower-water");
+                t.toolActionLoopStartSound = sounds.Effect("tool-shower-on");
                 t.waterHittingHeadLoop = sounds.Loop("tool-shower-on-head");
                 t.showerHandleReleaseSound = sounds.Effect("tool-shower-release");
                 t.showerHandleReleaseBounceSound = sounds.Effect("tool-shower-bounce");

@@ -20,6 +20,9 @@ public static class AssetStore
 
     public static bool Exists(string key) => _entries.ContainsKey(key);
 
+    /// <summary>The registered keys, in registration order.</summary>
+    internal static IEnumerable<string> Keys => _entries.Keys;
+
     /// <summary>Loads (or shares) the asset; null with a logged error for an unknown key or a failed factory.</summary>
     public static async Task<T?> LoadAsync<T>(string key) where T : class
     {

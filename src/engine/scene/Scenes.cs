@@ -52,6 +52,9 @@ public static class Scenes
 
     public static bool Exists(int buildIndex) => _registry.ContainsKey(buildIndex);
 
+    /// <summary>The registered build indices, in ascending order.</summary>
+    internal static IEnumerable<int> Indices => _registry.Keys.Order();
+
     public static int IndexOf(string name)
     {
         foreach (var (index, entry) in _registry)

@@ -10,6 +10,9 @@ public static class Templates
 
     public static bool Exists(string name) => _builders.ContainsKey(name);
 
+    /// <summary>The registered names, in registration order.</summary>
+    internal static IEnumerable<string> Names => _builders.Keys;
+
     /// <summary>The dormant template, or null (with a logged error) when no such template exists.</summary>
     public static Node? Load(string name)
     {

@@ -35,6 +35,7 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
         "tool-spray-select", "tool-spray-start", "tool-spray-end", "tool-camera-touch-in", "tool-camera-touch-out", "tool-camera-shutter",
         "tool-camera-print", "tool-camera-print-appear", "tool-camera-print-away", "tool-card-touch-in", "tool-card-touch-out", "tool-card-change",
         "tool-braid-select-1", "tool-braid-select-2", "tool-braid-select-3", "tool-braid-start-1", "tool-braid-start-2", "tool-braid-start-3",
+        "tool-iron-clamp", "tool-iron-release", "tool-wand-touch", "tool-wand-lift", "tool-shower-on", "tool-lotion-dab",
     ];
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]

@@ -24,6 +24,8 @@ public static class LashControls
             t.toolSelectSound = sounds.Effect("tool-select-pop");
             t.toolDeselectSound = sounds.Effect("tool-deselect");
             t.toolActionLoopSound = sounds.Loop(work == ToolMascara.MascaraToolType.Wipe ? "tool-mascara-wipe" : "tool-mascara-brush");
+            t.toolActionLoopStartSound = sounds.Effect("tool-wand-touch");
+            t.toolActionLoopEndSound = sounds.Effect("tool-wand-lift");
             t.actionSoundPitchManually = false;
             // Strong at first touch and gentler the longer one joint is worked, so lashes grow in steps, not at once.
             t.eyelashGrowEffectByTimeCurve = Curve.Smooth((0f, 1f), (0.6f, 0.7f), (2f, 0.25f));
