@@ -90,10 +90,17 @@ public class SalonWalk(Player player)
         Player.StepUntil(() => shelf.openAmount == 0f && shelf.GetSmoothOpenT() < 0.001f, 180, "the shelf to shut and the camera to settle");
     }
 
-    /// <summary>Taps the station's box on the shelf, then opens its package if it is met for the first time.</summary>
+    /// <summary>Taps the station's box on the shelf (going to its corner by the dot first), then opens its package if it is met for the first time.</summary>
     public Station Open(StationType type)
     {
         var stations = Game.stationManager!;
+        var corner = stations.GetMultiStationTypeFromStationType(type);
+        if (stations.station?.type != type && corner != MultiStationType.None && stations.activeMultiStation?.multiStationType != corner)
+        {
+            // The shelf shows only the boxes of the corner in front.
+            ShutShelfForSliding();
+            TapDot(Player, Game, corner);
+        }
         if (stations.station?.type != type)
         {
             var box = Player.GetAll<MultiStationToolBoxGUI>().First(b => b.stationType == type && b.Node.ActiveInHierarchy);
