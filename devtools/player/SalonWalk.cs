@@ -28,12 +28,16 @@ public class SalonWalk(Player player)
         player.Step(2);
         var premade = Glimora.Content.PremadeLooks.All[look];
         CharacterManager.SetCharacterToLoad(Glimora.Content.CharacterTemplate.Load(premade.Model), premade.Build(), null);
-        Game.ResetStartStation();
+        StartAtTheCuttingCorner();
         LoadingManager.LoadScene(SceneType.Salon);
         player.StepUntil(() => Scenes.Active.Name == "Salon01" && Game.Instance?.character != null, 2400, "the salon");
         player.StepUntil(() => Game.Instance!.stationManager!.hasEnteredSalon && Game.Instance.stationManager.CanSelectStation(), 900, "the salon's entry");
         player.Wait(0.3f);
     }
+
+    /// <summary>The next visit opens at the cutting corner with its entry, as every visit after a profile's first does.</summary>
+    /// <remarks>A new profile's first visit opens at a package; only the scenarios about that first meeting want it.</remarks>
+    public static void StartAtTheCuttingCorner() => Game.SetStartStation(StationType.Cutting, playEnter: true, skippUnlockStations: true);
 
     public static Vector2 OnScreen(Camera camera, Vector3 world)
     {
@@ -107,7 +111,8 @@ public class SalonWalk(Player player)
             var at = OnScreen(box.Node, ColliderCentre(box.collider!), topmost: true);
             if (at.Y < 0.02f * Screen.Height)
             {
-                // The shelf is shut: pull it up from the screen's foot first.
+                // The shelf is shut: pull it up from the screen's foot first, once the entry no longer holds it.
+                Player.StepUntil(() => !Game.salonEnterManager.IsEnteringSalon(), 600, "the end of the entry");
                 Player.Swipe(Player.At(0.5f, 0.015f), Player.At(0.5f, 0.3f), frames: 16);
                 Player.Wait(0.8f);
                 at = OnScreen(box.Node, ColliderCentre(box.collider!), topmost: true);

@@ -10,7 +10,7 @@ public static class StationScenarios
     {
         player.Step(2);
         var row = PremadeLooks.All.Single(l => l.Name == look);
-        Game.ResetStartStation();
+        StartAtTheCuttingCorner();
         CharacterManager.SetCharacterToLoad(CharacterTemplate.Load(row.Model), row.Build(), null);
         Scenes.Load((int)SceneType.Salon);
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true }, 1200, "the salon");
@@ -488,7 +488,7 @@ public static class ItemMenuScenarios
     static Vector2 HeadAt(Game game) => SalonVisit.OnScreen(game.cameraManager.mainCamera!, game.character!.characterHairs.hairCenter!.Position);
 
     /// <summary>Cells whose middle lies inside the card: a cell beyond the card's edge is hidden, and a tap there misses the menu.</summary>
-    static List<GenericMenuSystemObject> VisibleCells(Game game, GenericMenuSystemUI menu) =>
+    internal static List<GenericMenuSystemObject> VisibleCells(Game game, GenericMenuSystemUI menu) =>
         [.. menu.sectionInstances.SelectMany(s => s.sectionObjects).Where(c => c.Node.ActiveInHierarchy && c.isShowing).Where(c =>
         {
             var at = c.Transform.Position;
@@ -498,7 +498,7 @@ public static class ItemMenuScenarios
 
     static Vector2 CellAt(Game game, GenericMenuSystemObject cell) => SalonVisit.OnScreen(game.cameraManager.mainCamera!, cell.Transform.Position);
 
-    static void OpenMenu(Player player, Game game, ToolGUI box)
+    internal static void OpenMenu(Player player, Game game, ToolGUI box)
     {
         var menu = game.guiManager!.genericMenuSystem!;
         // The lower part of the box's touch area, below the menu's frame: the item above the box may lie under an open menu.
