@@ -128,7 +128,9 @@ public static class StyleScenarios
         var palette = station.toolGUIs.OfType<ColorPickerUniversal>().Single();
         var wells = palette.colorMeshFilter!.Mesh!.Vertices;
         var before = colours.GetActiveColor(ColorPicker.EyeLashes);
-        for (var w = 0; w < wells.Length / 4 && colours.GetActiveColor(ColorPicker.EyeLashes) == before; w++)
+        // A bright colour, which no strip shows before it is picked.
+        static bool Bright(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B)) > 0.4f;
+        for (var w = 0; w < wells.Length / 4 && (colours.GetActiveColor(ColorPicker.EyeLashes) == before || !Bright(colours.GetActiveColor(ColorPicker.EyeLashes))); w++)
         {
             var centre = (wells[4 * w] + wells[4 * w + 2]) / 2f;
             player.Tap(salon.OnScreen(palette.Node, palette.colorMeshFilter.Transform.TransformPoint(centre)), holdFrames: 3);
