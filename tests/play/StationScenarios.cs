@@ -345,6 +345,8 @@ public static class StationScenarios
         using var player = context.Start(new PlayerOptions { Width = width, Height = height });
         var root = MenuWalk.AtStartScreen(player);
         var book = MenuWalk.OpenBook(player, root);
+        // As on a later visit: a new profile's first one opens at a package, where the entry leaves the shelf shut.
+        StartAtTheCuttingCorner();
         player.Tap(OnScreen(root.cameraManager!.mainCamera!, book.characterPicturePositions[0].GetPicutrePosition()), holdFrames: 20);
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true, character: not null }, 2400, "the salon");
         var game = Game.Instance!;
