@@ -1,5 +1,6 @@
 // An item shown in a menu cell: its picture tinted by _Color, greys recoloured by _RecolorColor (alpha is the
 // share), faded by _Transparency and pushed towards the camera by _PushZ so that nothing in the salon cuts it.
+// With TINT the whole picture counts as grey and keeps only its shape (lash strips in the picked colour).
 // The stencil test that keeps it inside the menu's frame is set by the material.
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_TexelSize;
@@ -24,6 +25,9 @@ void main()
 void main()
 {
     vec4 tex = textureOr(_MainTex, _MainTex_TexelSize, v_Uv, vec4(1.0));
+#ifdef TINT
+    tex.rgb = vec3(0.784);
+#endif
     // Pictures drawn for tinting are neutral greys around #c8c8c8; only they take the recolour.
     float spread = max(max(tex.r, tex.g), tex.b) - min(min(tex.r, tex.g), tex.b);
     float grey = 1.0 - smoothstep(0.02, 0.08, spread);

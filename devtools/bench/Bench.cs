@@ -366,7 +366,7 @@ internal sealed class Bench : IFrameStepper
     {
         var look = Longest();
         CharacterManager.SetCharacterToLoad(CharacterTemplate.Load(look.Model), look.Build(), null);
-        Game.ResetStartStation();
+        SalonWalk.StartAtTheCuttingCorner();
         var clock = Stopwatch.StartNew();
         Scenes.Load((int)SceneType.Salon);
         _player.StepUntil(() => Where.InSalon && Game.Instance!.isAsyncSetupDone, 1200, "the salon set up");

@@ -28,12 +28,16 @@ public class SalonWalk(Player player)
         player.Step(2);
         var premade = Glimora.Content.PremadeLooks.All[look];
         CharacterManager.SetCharacterToLoad(Glimora.Content.CharacterTemplate.Load(premade.Model), premade.Build(), null);
-        Game.ResetStartStation();
+        StartAtTheCuttingCorner();
         LoadingManager.LoadScene(SceneType.Salon);
         player.StepUntil(() => Scenes.Active.Name == "Salon01" && Game.Instance?.character != null, 2400, "the salon");
         player.StepUntil(() => Game.Instance!.stationManager!.hasEnteredSalon && Game.Instance.stationManager.CanSelectStation(), 900, "the salon's entry");
         player.Wait(0.3f);
     }
+
+    /// <summary>The next visit opens at the cutting corner with its entry, as every visit after a profile's first does.</summary>
+    /// <remarks>A new profile's first visit opens at a package; only the scenarios about that first meeting want it.</remarks>
+    public static void StartAtTheCuttingCorner() => Game.SetStartStation(StationType.Cutting, playEnter: true, skippUnlockStations: true);
 
     public static Vector2 OnScreen(Camera camera, Vector3 world)
     {
@@ -90,17 +94,25 @@ public class SalonWalk(Player player)
         Player.StepUntil(() => shelf.openAmount == 0f && shelf.GetSmoothOpenT() < 0.001f, 180, "the shelf to shut and the camera to settle");
     }
 
-    /// <summary>Taps the station's box on the shelf, then opens its package if it is met for the first time.</summary>
+    /// <summary>Taps the station's box on the shelf (going to its corner by the dot first), then opens its package if it is met for the first time.</summary>
     public Station Open(StationType type)
     {
         var stations = Game.stationManager!;
+        var corner = stations.GetMultiStationTypeFromStationType(type);
+        if (stations.station?.type != type && corner != MultiStationType.None && stations.activeMultiStation?.multiStationType != corner)
+        {
+            // The shelf shows only the boxes of the corner in front.
+            ShutShelfForSliding();
+            TapDot(Player, Game, corner);
+        }
         if (stations.station?.type != type)
         {
             var box = Player.GetAll<MultiStationToolBoxGUI>().First(b => b.stationType == type && b.Node.ActiveInHierarchy);
             var at = OnScreen(box.Node, ColliderCentre(box.collider!), topmost: true);
             if (at.Y < 0.02f * Screen.Height)
             {
-                // The shelf is shut: pull it up from the screen's foot first.
+                // The shelf is shut: pull it up from the screen's foot first, once the entry no longer holds it.
+                Player.StepUntil(() => !Game.salonEnterManager.IsEnteringSalon(), 600, "the end of the entry");
                 Player.Swipe(Player.At(0.5f, 0.015f), Player.At(0.5f, 0.3f), frames: 16);
                 Player.Wait(0.8f);
                 at = OnScreen(box.Node, ColliderCentre(box.collider!), topmost: true);

@@ -11,6 +11,7 @@ internal sealed class SheetSalon(Player player, Character character, PortraitCam
     internal static SheetSalon Enter(Player player, PremadeLook look, bool pictures = true)
     {
         CharacterManager.SetCharacterToLoad(CharacterTemplate.Load(look.Model), look.Build(), CharacterVoices.Pack(look.Voice, look.Mood));
+        SalonWalk.StartAtTheCuttingCorner();
         Scenes.Load((int)SceneType.Salon);
         player.StepUntil(() => Scenes.Active.Name == SalonScene.Name && Game.Instance?.characterManager?.characterInstance is { } c && c != null, 1200, "the salon");
         var character = Game.Instance!.characterManager.characterInstance!;

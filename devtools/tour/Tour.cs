@@ -153,11 +153,11 @@ internal static partial class Tour
             p.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true, character: not null }, 2400, "the salon");
             p.Wait(1.2f);
         }, "the picked character walks into the salon", (_, s) => s.Scene == "Salon01" && Salon.salonEnterManager.IsEnteringSalon());
-        yield return Step("shelf", p =>
+        yield return Step("package-first", p =>
         {
-            p.StepUntil(() => SalonWalk.Shelf(Salon).isOpen && SalonWalk.Shelf(Salon).openAmount == 1f, 600, "the shelf to open by itself");
+            p.StepUntil(() => Salon.stationManager.hasEnteredSalon && !Salon.salonEnterManager.IsEnteringSalon(), 600, "the end of the entry");
             p.Wait(0.3f);
-        }, "the shelf opens by itself on a new profile", (_, s) => s.ShelfOpen);
+        }, "a new profile's first visit opens at the make-up package, the shelf shut", (_, s) => s.Station == StationType.MakeUp && Salon.stationManager.station!.goingToUnbox && !s.ShelfOpen);
     }
 
     /// <summary>A station: reached by its corner's dot and its shelf box, its package opened the first time, then each of its controls.</summary>

@@ -9,6 +9,7 @@ public static class CharacterScenarios
         player.Step(2);
         var row = PremadeLooks.All.Single(l => l.Name == look);
         CharacterManager.SetCharacterToLoad(CharacterTemplate.Load(row.Model), row.Build(), null);
+        SalonWalk.StartAtTheCuttingCorner();
         Scenes.Load((int)SceneType.Salon);
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true }, 1200, "the salon");
         player.Wait(4f);
@@ -222,7 +223,8 @@ public static class CharacterScenarios
         Assert.Equal(CharacterMoodType.Cool, look.Mood);
         // The book hands its voice pack over with the character; the walk-in's steps come from it.
         CharacterManager.SetCharacterToLoad(CharacterTemplate.Load(look.Model), look.Build(), CharacterVoices.Pack(look.Voice, look.Mood));
-        Game.ResetStartStation();
+        // At the cutting corner, which asks for no loop of its own, as on any visit after a profile's first.
+        SalonWalk.StartAtTheCuttingCorner();
         LoadingManager.LoadScene(SceneType.Salon);
         var sounds = new SoundLog();
         player.StepUntil(() => { sounds.Sample(player); return Game.Instance?.character != null; }, 2400, "the character");

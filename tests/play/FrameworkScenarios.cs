@@ -309,6 +309,10 @@ public static class FrameworkScenarios
         SalonWalk.TapDot(player, game, MultiStationType.PhotoStudio);
         var station = salon.Open(StationType.Photo);
         var camera = station.Node.GetComponentInChildren<ToolGUIPhoto>(false)!;
+        // The studio shows the look's own backdrop; the watermark's place is measured on the sunny dots, which its cream
+        // stands out from, where the clouds of this look's sky would hide it.
+        station.Node.GetComponentInChildren<ToolGUIPhotoBackgroundSelector>(false)!.ChangeBackgroundWithGMSIndex(0);
+        player.Wait(1f);
         var albums = Path.Combine(Folders.Pictures, ToolPhoto.AlbumName);
         var had = Directory.Exists(albums) ? Directory.GetFiles(albums, "*.png").Length : 0;
         var gui = game.guiManager!;

@@ -9,6 +9,7 @@ public static class HairScenarios
     static void Seat(Player player, PremadeLook look)
     {
         CharacterManager.SetCharacterToLoad(CharacterTemplate.Load(look.Model), look.Build(), null);
+        SalonWalk.StartAtTheCuttingCorner();
         Scenes.Load((int)SceneType.Salon);
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance?.character is { isCharacterDataLoaded: false }, 900, "the look in the salon chair");
         player.Wait(1.2f);

@@ -131,6 +131,141 @@ public static class PhotoScenarios
         File.Copy(TakePhoto(salon, camera), context.Output("04-photo-last-backdrop.png"), overwrite: true);
     }
 
+    /// <summary>The backdrop picked for the character: its index, the wall's picture and the photo's corner, after every way out of the salon and back.</summary>
+    /// <remarks>The first run picks it, leaves, comes back, saves and loads; the second, after a restart, loads the saved character again.</remarks>
+    [Scenario(Runs = 2)]
+    public static void APickedBackdropOutlastsLeavingSavingLoadingAndARestart(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        const int Picked = 4;
+        var expected = Glimora.Content.PhotoBackgrounds.Names[Picked];
+        var reference = Path.Combine(context.DataFolder, "picked-backdrop.png");
+        var root = MenuWalk.AtStartScreen(player);
+        var book = MenuWalk.OpenBook(player, root);
+        var name = context.Run == 0 ? "run0" : "run1";
+
+        if (context.Run == 0)
+        {
+            MenuScenarios.PickForTheSalon(player, root, book.characterPicturePositions[0]);
+            var salon = AtTheStudio(player, context, $"{name}-01-studio-first");
+            var card = Card(salon);
+            Assert.NotEqual(Picked, salon.Character.photoBackground);
+            var before = Photo(salon, context, $"{name}-01-photo-first");
+            card.ChangeBackgroundWithGMSIndex(Picked);
+            player.Wait(1.5f);
+            salon.Shot(context, $"{name}-02-picked");
+            AssertShows(salon, expected, Picked, "just picked");
+            var picked = Photo(salon, context, $"{name}-02-photo-picked");
+            var changed = Differ(before, picked);
+            Assert.True(changed > 8f, $"the photo shows the new backdrop (it differs from the one before by {changed})");
+            File.Copy(picked, reference, overwrite: true);
+
+            // Out to the book and straight back in with the character kept beside it.
+            root = MenuWalk.LeaveTheSalon(player);
+            book = root.characterSelectBook!;
+            var side = book.characterPicturePositions[4];
+            player.StepUntil(() => side.CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "the character beside the book");
+            Assert.Equal(Picked, ((SerializedSaveCharacter)side.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!).photoBackground!.photoBackground);
+            MenuScenarios.PickForTheSalon(player, root, side);
+            salon = AtTheStudio(player, context, $"{name}-03-studio-after-leaving");
+            AssertShows(salon, expected, Picked, "after leaving and coming back");
+            AssertPhotoMatches(Photo(salon, context, $"{name}-03-photo-after-leaving"), picked, "after leaving and coming back");
+
+            // Out again, saved from beside the book and loaded from the saved page.
+            root = MenuWalk.LeaveTheSalon(player);
+            book = root.characterSelectBook!;
+            side = book.characterPicturePositions[4];
+            player.StepUntil(() => side.CanBeSelected() && book.saveCharacterButton!.IsShowing(), 600, "the character beside the book again");
+            Assert.Equal(Picked, ((SerializedSaveCharacter)side.characterPicture!.characterSpawn!.GetDisplayedCharacterData()!).photoBackground!.photoBackground);
+            player.Tap(MenuScenarios.OnScreen(root.cameraManager!.mainCamera!, book.saveCharacterButton!.Transform.Position), holdFrames: 3);
+            player.StepUntil(() => !root.characterLoader!.willSave && !book.IsMovingPictures() && book.flipPageState == CharacterSelectBook.FlipPageState.None, 900, "the save");
+            var saved = book.characterPicturePositions[0];
+            player.StepUntil(() => saved.CanBeSelected(), 600, "the saved character on the saved page");
+            MenuScenarios.PickForTheSalon(player, root, saved);
+            salon = AtTheStudio(player, context, $"{name}-04-studio-after-loading");
+            AssertShows(salon, expected, Picked, "after saving and loading");
+            AssertPhotoMatches(Photo(salon, context, $"{name}-04-photo-after-loading"), picked, "after saving and loading");
+            return;
+        }
+
+        // After a restart: the saved character from the saved page.
+        MenuWalk.OpenSavedPage(player, root);
+        MenuScenarios.PickForTheSalon(player, root, book.characterPicturePositions[0]);
+        var again = AtTheStudio(player, context, $"{name}-01-studio-after-restart");
+        AssertShows(again, expected, Picked, "after a restart");
+        AssertPhotoMatches(Photo(again, context, $"{name}-02-photo-after-restart"), reference, "after a restart");
+    }
+
+    /// <summary>Waits out the entry, then goes to the photo studio by its dot.</summary>
+    static SalonVisit AtTheStudio(Player player, ScenarioContext context, string shot)
+    {
+        var salon = new SalonVisit(player);
+        player.StepUntil(() => salon.Game.isAsyncSetupDone && salon.Game.stationManager!.hasEnteredSalon && salon.Game.stationManager.CanSelectStation(), 900, "the salon's entry");
+        SalonWalk.CloseShelf(player);
+        player.Wait(0.8f);
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.PhotoStudio);
+        salon.Open(StationType.Photo);
+        player.Wait(1.5f);
+        salon.Shot(context, shot);
+        return salon;
+    }
+
+    static ToolGUIPhotoBackgroundSelector Card(SalonVisit salon) => salon.Game.stationManager!.station!.Node.GetComponentInChildren<ToolGUIPhotoBackgroundSelector>(false)!;
+
+    /// <summary>A photo taken with the studio's camera, kept beside the scenario's pictures.</summary>
+    static string Photo(SalonVisit salon, ScenarioContext context, string name)
+    {
+        var photo = TakePhoto(salon, salon.Game.stationManager!.station!.Node.GetComponentInChildren<ToolGUIPhoto>(false)!);
+        File.Copy(photo, context.Output(name + ".png"), overwrite: true);
+        return context.Output(name + ".png");
+    }
+
+    /// <summary>The character keeps the index, and the wall in front of the finger shows that backdrop's picture.</summary>
+    static void AssertShows(SalonVisit salon, string backdrop, int index, string when)
+    {
+        var wall = Card(salon).background!.current!;
+        Assert.True(salon.Character.photoBackground == index && wall.Node.ActiveSelf && wall.backgroundMeshFilter?.Mesh?.Name == backdrop,
+            $"{when}: the character keeps backdrop {salon.Character.photoBackground} (picked {index}) and the wall shows {wall.backgroundMeshFilter?.Mesh?.Name ?? "nothing"} (picked {backdrop})");
+    }
+
+    /// <summary>How far apart two photos' backdrops are: the mean difference of their top corners, in 0 to 255 per channel, clear of the character.</summary>
+    static float Differ(string a, string b)
+    {
+        Color32[] Pixels(string file, out int width, out int height)
+        {
+            var png = new Texture2D(1, 1);
+            Assert.True(png.LoadImage(File.ReadAllBytes(file)));
+            (width, height) = (png.Width, png.Height);
+            var pixels = png.GetPixels32();
+            EngineObject.Destroy(png);
+            return pixels;
+        }
+        var (first, second) = (Pixels(a, out var w, out var h), Pixels(b, out _, out _));
+        var sum = 0f;
+        var n = 0;
+        // Rows count from the bottom: the top quarter's left and right fifths.
+        for (var y = h * 3 / 4; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                if (x >= w / 5 && x < w * 4 / 5)
+                {
+                    continue;
+                }
+                var (p, q) = (first[y * w + x], second[y * w + x]);
+                sum += (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B)) / 3f;
+                n++;
+            }
+        }
+        return sum / n;
+    }
+
+    static void AssertPhotoMatches(string photo, string picked, string when)
+    {
+        var differ = Differ(photo, picked);
+        Assert.True(differ < 2f, $"{when}: the photo's backdrop differs from the picked one's by {differ}");
+    }
+
     static string[] Album() => Directory.Exists(AlbumFolder) ? Directory.GetFiles(AlbumFolder, "*.png") : [];
 
     static string AlbumFolder => Path.Combine(Folders.Pictures, ToolPhoto.AlbumName);

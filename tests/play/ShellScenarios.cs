@@ -28,6 +28,13 @@ public static class ShellScenarios
             }
         }
 
+        /// <summary>Listens after every frame from now on, whoever steps it, so that no short sound slips between two looks.</summary>
+        public Ears EveryFrame()
+        {
+            player.Stepped += _ => Listen();
+            return this;
+        }
+
         public void Step(int frames = 1)
         {
             for (var i = 0; i < frames; i++)

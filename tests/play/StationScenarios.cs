@@ -10,7 +10,7 @@ public static class StationScenarios
     {
         player.Step(2);
         var row = PremadeLooks.All.Single(l => l.Name == look);
-        Game.ResetStartStation();
+        StartAtTheCuttingCorner();
         CharacterManager.SetCharacterToLoad(CharacterTemplate.Load(row.Model), row.Build(), null);
         Scenes.Load((int)SceneType.Salon);
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true }, 1200, "the salon");
@@ -136,6 +136,118 @@ public static class StationScenarios
         Prefs.Save();
     }
 
+    /// <summary>
+    /// A fresh profile's first visit opens at the make-up package, with no shelf opening by itself; every station greets
+    /// the child once a visit; a shelf box's contents shrink onto the table when its station is picked and grow back
+    /// when it is left. The next visit opens at the cutting corner and greets anew.
+    /// </summary>
+    [Scenario]
+    public static void TheFirstVisitOpensAtAPackageAndEachStationGreetsOnceAVisit(ScenarioContext context)
+    {
+        using var player = context.Start(Small);
+        var ears = new ShellScenarios.Ears(player).EveryFrame();
+        var game = EnterListening(player, ears);
+        var stations = game.stationManager;
+        var since = 0f;
+        int Greetings(StationType type) => ears.Started.Count(s => s.Time >= since && s.Clip == StationContent.IntroSoundName(type));
+        ears.Step(150);
+        player.Screenshot(context.Output("01-first-visit.png"));
+        var makeUp = stations.station!;
+        Assert.Equal(StationType.MakeUp, makeUp.type);
+        Assert.True(makeUp.goingToUnbox && makeUp.unboxToolGUI!.Node.ActiveInHierarchy, "the first visit opens at a waiting package");
+        Assert.False(Shelf(game).isOpen, "the shelf stays shut on a visit that opens at a package");
+        Assert.True(Greetings(StationType.MakeUp) == 1, $"{StationType.MakeUp} greets 1 time(s): {ears.All(since)}");
+
+        // Another package's station greets once; coming back to the first does not greet again in this visit.
+        since = GameTime.Time;
+        TapBox(player, game, StationType.Eyelashes);
+        ears.Step(60);
+        Assert.Equal(StationType.Eyelashes, stations.station!.type);
+        Assert.True(Greetings(StationType.Eyelashes) == 1, $"{StationType.Eyelashes} greets 1 time(s): {ears.All(since)}");
+        since = GameTime.Time;
+        TapBox(player, game, StationType.MakeUp);
+        ears.Step(60);
+        Assert.Equal(StationType.MakeUp, stations.station!.type);
+        Assert.True(Greetings(StationType.MakeUp) == 0, $"{StationType.MakeUp} greets 0 time(s): {ears.All(since)}");
+        ShutShelf(player, game, ears);
+        since = GameTime.Time;
+        TapDot(player, game, MultiStationType.Hair);
+        ears.Step(30);
+        Assert.Equal(StationType.Cutting, stations.station!.type);
+        Assert.True(Greetings(StationType.Cutting) == 1, $"{StationType.Cutting} greets 1 time(s): {ears.All(since)}");
+
+        // The curling box: its contents shrink onto the table, the cutting box's grow back.
+        var curlingBox = Box(game, StationType.Curling);
+        var cuttingBox = Box(game, StationType.Cutting);
+        Assert.Equal(0f, ContentScale(cuttingBox), 3);
+        Assert.Equal(1f, ContentScale(curlingBox), 3);
+        OpenShelf(player);
+        ears.Step(50);
+        player.Screenshot(context.Output("02-hair-shelf.png"));
+        since = GameTime.Time;
+        player.Tap(BoxAt(game, curlingBox), holdFrames: 1);
+        var samples = new List<(float T, float Picked, float Left)>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            ears.Step();
+            samples.Add((GameTime.Time - since, ContentScale(curlingBox), ContentScale(cuttingBox)));
+            if (frame is 4 or 10)
+            {
+                player.Screenshot(context.Output($"03-boxes-changing-{frame}.png"));
+            }
+        }
+        File.WriteAllLines(context.Output("03-contents-scale.txt"), samples.Select(s => FormattableString.Invariant($"{s.T:0.000} curling {s.Picked:0.000} cutting {s.Left:0.000}")));
+        Assert.Equal(StationType.Curling, stations.station!.type);
+        Assert.True(Greetings(StationType.Curling) == 1, $"{StationType.Curling} greets 1 time(s): {ears.All(since)}");
+        string Scales(Func<(float T, float Picked, float Left), float> of) => string.Join(" ", samples.Select(s => of(s).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)));
+        // Down from full size after a small swell, and up from nothing with a small overshoot, each in about a third of a second.
+        Assert.True(samples.Max(s => s.Picked) > 1.02f && samples[^1].Picked == 0f, "the picked box empties: " + Scales(s => s.Picked));
+        Assert.True(samples.Max(s => s.Left) > 1.05f && Math.Abs(samples[^1].Left - 1f) < 0.01f, "the left box fills again: " + Scales(s => s.Left));
+        Assert.True(samples.First(s => s.Picked == 0f).T <= 0.3f && samples.First(s => s.Left > 0.97f).T <= 0.4f, "both within about a third of a second");
+        player.Screenshot(context.Output("04-curling-picked.png"));
+        File.WriteAllText(context.Output("sounds-first-visit.txt"), ears.All(0f));
+
+        // The next visit starts where the book sends it, and each station greets again.
+        since = GameTime.Time;
+        game = EnterListening(player, ears);
+        ears.Step(60);
+        player.Screenshot(context.Output("04-second-visit.png"));
+        Assert.Equal(StationType.Cutting, game.stationManager.station!.type);
+        Assert.True(Greetings(StationType.Cutting) == 1, $"{StationType.Cutting} greets 1 time(s): {ears.All(since)}");
+        File.WriteAllText(context.Output("sounds-second-visit.txt"), ears.All(since));
+    }
+
+    /// <summary>Seats a look as the book does and listens through the entry until the stations start.</summary>
+    static Game EnterListening(Player player, ShellScenarios.Ears ears)
+    {
+        ears.Step(2);
+        var row = PremadeLooks.All[0];
+        Game.ResetStartStation();
+        CharacterManager.SetCharacterToLoad(CharacterTemplate.Load(row.Model), row.Build(), null);
+        Scenes.Load((int)SceneType.Salon);
+        for (var frame = 0; frame < 1500 && !(Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true } g && g.stationManager.hasEnteredSalon); frame++)
+        {
+            ears.Step();
+        }
+        Assert.True(Game.Instance is { isAsyncSetupDone: true } entered && entered.stationManager.hasEnteredSalon, "the salon's entry");
+        return Game.Instance!;
+    }
+
+    static void ShutShelf(Player player, Game game, ShellScenarios.Ears ears)
+    {
+        for (var frame = 0; frame < 120 && Shelf(game).openAmount > 0f; frame++)
+        {
+            if (Shelf(game).isOpen && Shelf(game).openAmount == 1f)
+            {
+                CloseShelf(player);
+            }
+            ears.Step();
+        }
+        ears.Step(10);
+    }
+
+    static float ContentScale(MultiStationToolBoxGUI box) => Assert.Single(box.boxContents).Transform.LocalScale.X;
+
     [Scenario]
     public static void TheTableSlidesByDragFlickAndDotAndTheShelfScrollsBack(ScenarioContext context)
     {
@@ -233,6 +345,8 @@ public static class StationScenarios
         using var player = context.Start(new PlayerOptions { Width = width, Height = height });
         var root = MenuWalk.AtStartScreen(player);
         var book = MenuWalk.OpenBook(player, root);
+        // As on a later visit: a new profile's first one opens at a package, where the entry leaves the shelf shut.
+        StartAtTheCuttingCorner();
         player.Tap(OnScreen(root.cameraManager!.mainCamera!, book.characterPicturePositions[0].GetPicutrePosition()), holdFrames: 20);
         player.StepUntil(() => Scenes.Active.BuildIndex == (int)SceneType.Salon && Game.Instance is { isAsyncSetupDone: true, character: not null }, 2400, "the salon");
         var game = Game.Instance!;
@@ -376,7 +490,7 @@ public static class ItemMenuScenarios
     static Vector2 HeadAt(Game game) => SalonVisit.OnScreen(game.cameraManager.mainCamera!, game.character!.characterHairs.hairCenter!.Position);
 
     /// <summary>Cells whose middle lies inside the card: a cell beyond the card's edge is hidden, and a tap there misses the menu.</summary>
-    static List<GenericMenuSystemObject> VisibleCells(Game game, GenericMenuSystemUI menu) =>
+    internal static List<GenericMenuSystemObject> VisibleCells(Game game, GenericMenuSystemUI menu) =>
         [.. menu.sectionInstances.SelectMany(s => s.sectionObjects).Where(c => c.Node.ActiveInHierarchy && c.isShowing).Where(c =>
         {
             var at = c.Transform.Position;
@@ -386,7 +500,7 @@ public static class ItemMenuScenarios
 
     static Vector2 CellAt(Game game, GenericMenuSystemObject cell) => SalonVisit.OnScreen(game.cameraManager.mainCamera!, cell.Transform.Position);
 
-    static void OpenMenu(Player player, Game game, ToolGUI box)
+    internal static void OpenMenu(Player player, Game game, ToolGUI box)
     {
         var menu = game.guiManager!.genericMenuSystem!;
         // The lower part of the box's touch area, below the menu's frame: the item above the box may lie under an open menu.

@@ -128,7 +128,9 @@ public static class StyleScenarios
         var palette = station.toolGUIs.OfType<ColorPickerUniversal>().Single();
         var wells = palette.colorMeshFilter!.Mesh!.Vertices;
         var before = colours.GetActiveColor(ColorPicker.EyeLashes);
-        for (var w = 0; w < wells.Length / 4 && colours.GetActiveColor(ColorPicker.EyeLashes) == before; w++)
+        // A bright colour, which no strip shows before it is picked.
+        static bool Bright(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B)) > 0.4f;
+        for (var w = 0; w < wells.Length / 4 && (colours.GetActiveColor(ColorPicker.EyeLashes) == before || !Bright(colours.GetActiveColor(ColorPicker.EyeLashes))); w++)
         {
             var centre = (wells[4 * w] + wells[4 * w + 2]) / 2f;
             player.Tap(salon.OnScreen(palette.Node, palette.colorMeshFilter.Transform.TransformPoint(centre)), holdFrames: 3);
@@ -139,7 +141,36 @@ public static class StyleScenarios
         Assert.Equal(picked, Shown());
         player.Wait(0.5f);
         salon.Shot(context, "02-new-colour");
+
+        // The strips in the box's menu show that colour too, in their material and on the screen.
+        ItemMenuScenarios.OpenMenu(player, salon.Game, box);
+        salon.Shot(context, "03-menu-in-the-new-colour");
+        var cells = ItemMenuScenarios.VisibleCells(salon.Game, salon.Game.guiManager!.genericMenuSystem!);
+        Assert.NotEmpty(cells);
+        var target = (Color32)picked;
+        var pixels = player.Pixels();
+        foreach (var cell in cells)
+        {
+            var renderer = cell.defaultMeshReferences.renderer!;
+            var recolour = (Color32)renderer.SharedMaterial!.GetColor("_RecolorColor");
+            Assert.True(Near(recolour, target, 3) && recolour.A == 255, $"{cell.Node.Name} is recoloured {recolour}, the picked colour is {target}");
+            var (low, high) = (salon.OnScreen(renderer.Node, renderer.WorldBounds.Min), salon.OnScreen(renderer.Node, renderer.WorldBounds.Max));
+            var shown = 0;
+            for (var y = (int)MathF.Min(low.Y, high.Y); y < (int)MathF.Max(low.Y, high.Y); y++)
+            {
+                for (var x = (int)MathF.Min(low.X, high.X); x < (int)MathF.Max(low.X, high.X); x++)
+                {
+                    if (x >= 0 && y >= 0 && x < Screen.Width && y < Screen.Height && Near(pixels[y * Screen.Width + x], target, 40))
+                    {
+                        shown++;
+                    }
+                }
+            }
+            Assert.True(shown >= 6, $"{cell.Node.Name} shows {shown} pixels of the picked colour {target}");
+        }
     }
+
+    static bool Near(Color32 a, Color32 b, int by) => Math.Abs(a.R - b.R) <= by && Math.Abs(a.G - b.G) <= by && Math.Abs(a.B - b.B) <= by;
 
     [Scenario]
     public static void TheWallGoesOnWhenTheRowIsPulledPastEitherEnd(ScenarioContext context)
@@ -209,6 +240,19 @@ public static class StyleScenarios
         var box = salon.Game.stationManager!.station!.toolGUIs.OfType<ToolGUIAccessoryPlacer>().First();
         player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime >= 0.3f, 300, "a risen item");
         var item = box.accessory;
+
+        // On the risen item itself, where it stands in front of the table: the table is the station's, so the finger slides it.
+        var onItem = LowestPointOn(salon, item!);
+        Assert.True(onItem.Y < 0.3f * Screen.Height, $"the risen item reaches down into the sliding band ({onItem.Y / Screen.Height:0.00} of the height)");
+        player.Swipe(onItem, onItem + new Vector2(0.55f * Screen.Width, 0f), frames: 30);
+        player.Wait(1.5f);
+        salon.Shot(context, "00-after-a-swipe-on-the-item");
+        Assert.Equal(MultiStationType.PhotoStudio, salon.Game.stationManager.activeMultiStation!.multiStationType);
+        Assert.False(item!.placed || item.falling, "the item stays in the box");
+        SalonWalk.TapDot(player, salon.Game, MultiStationType.Style);
+        player.StepUntil(() => box.accessory is { insideBox: true } && box.accessoryAnimationTime >= 0.3f, 300, "the risen item again");
+        item = box.accessory;
+
         var from = SalonWalk.ControlAt(salon.Game, box);
         // Low on the box, where a finger also slides the table; the finger runs to the right, bringing in the photo studio.
         from.Y = MathF.Min(from.Y, 0.17f * Screen.Height);
@@ -218,5 +262,27 @@ public static class StyleScenarios
         Assert.Equal(MultiStationType.PhotoStudio, salon.Game.stationManager.activeMultiStation!.multiStationType);
         Assert.Empty(salon.Character.characterAccessories.accessories);
         Assert.False(item!.placed || item.falling, "the box's item stays in the box");
+    }
+
+    /// <summary>The lowest screen point where a ray meets the item, a little inside its edge.</summary>
+    static Vector2 LowestPointOn(SalonVisit salon, Accessory item)
+    {
+        var camera = salon.Game.cameraManager!.mainCamera!;
+        var bounds = item.GetComponentsInChildren<Collider>(false).Select(c => c.WorldBounds).Aggregate((a, b) => Bounds.FromMinMax(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max)));
+        var (low, high) = (SalonVisit.OnScreen(camera, bounds.Min), SalonVisit.OnScreen(camera, bounds.Max));
+        var (x0, x1) = (MathF.Min(low.X, high.X), MathF.Max(low.X, high.X));
+        var (y0, y1) = (MathF.Min(low.Y, high.Y), MathF.Max(low.Y, high.Y));
+        var layer = 1 << CharacterLayers.Accessory;
+        for (var y = y0; y <= y1; y += 2f)
+        {
+            for (var x = x0; x <= x1; x += 2f)
+            {
+                if (Physics.Raycast(camera.ScreenPointToRay(new Vector3(x, y + 4f, 0f)), out var hit, 100f, layer) && hit.Collider.Transform.IsChildOf(item.Transform))
+                {
+                    return new Vector2(x, y + 4f);
+                }
+            }
+        }
+        throw new InvalidOperationException("No point of the screen shows the item.");
     }
 }

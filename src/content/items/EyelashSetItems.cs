@@ -25,6 +25,12 @@ public static class EyelashSetItems
             .Select(p => new Row(s.Shape, p, s.Picture, s.Length))),
     ];
 
+    static readonly Color Ink = Color.Hex("#3b2545");
+
+    /// <summary>The menu looks of the strips: each cell needs its own material, and each follows the picked lash colour.</summary>
+    public static IEnumerable<Material> MenuLooks(IEnumerable<EyelashSet> sets) =>
+        sets.Select(s => s.GetComponent<GenericMenuSystemObject>()?.defaultMeshReferences.material).OfType<Material>().Distinct();
+
     static PictureAtlas.Sheet? _sheet;
     static Material? _shared;
 
@@ -40,6 +46,13 @@ public static class EyelashSetItems
         _sheet ??= PictureAtlas.Stack("lash strips", 1f, [.. Shapes.Select(s => s.Picture).Where(PictureMesh.Exists)]);
         _shared ??= SharedMaterial(_sheet.Texture);
         ItemPicture.Dress(root, row.Picture, _shared, row.Position == EyelashSet.EyelashSetPositionType.Lower, _sheet.Regions[row.Picture]);
+        // In the menu too a strip keeps only its shape, in the colour last picked (a recolouring follower sets it).
+        if (root.GetComponent<GenericMenuSystemObject>()?.defaultMeshReferences.material is { } look)
+        {
+            look.Color = Color.White;
+            look.EnableKeyword("TINT");
+            look.SetColor("_RecolorColor", Ink);
+        }
         return root.AddComponent<EyelashSet>(s =>
         {
             s.accessoryType = AccessoryType.EyelashSet;
@@ -55,7 +68,7 @@ public static class EyelashSetItems
 
     static Material SharedMaterial(Texture sheet)
     {
-        var m = CharacterMaterials.ItemMaterial(sheet, "lash strips", Color.Hex("#3b2545"));
+        var m = CharacterMaterials.ItemMaterial(sheet, "lash strips", Ink);
         m.EnableKeyword("TINT");
         return m;
     }

@@ -61,9 +61,11 @@ public static class CurveLibrary
         // The dropped garment's share of its way to the chest, and its growth, until it is worn at the curve's end. A
         // garment carried over the body already hangs about where it is worn: it dips in and settles a third of the way.
         c.clothPlacedAnimationCurve = Curve.Smooth((0f, 0f), (0.2f, 0.45f), (0.35f, 0.35f));
-        c.stationBoxContentAppear = Pop(0.25f);
-        c.stationBoxContentAppearLength = 0.25f;
-        c.stationBoxContentDisappear = Curve.Smooth((0f, 1f), (0.06f, 1.05f), (0.25f, 0f));
+        // A shelf box's contents by the share of their time (0 to 1), times their size: they pop back with a little
+        // overshoot, and swell a touch before shrinking away.
+        c.stationBoxContentAppear = Pop(1f, 1.15f);
+        c.stationBoxContentAppearLength = 0.35f;
+        c.stationBoxContentDisappear = Curve.Smooth((0f, 1f), (0.25f, 1.1f), (1f, 0f));
         c.stationBoxContentDisappearLength = 0.25f;
     }
 

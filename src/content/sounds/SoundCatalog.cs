@@ -140,6 +140,10 @@ public static class SoundCatalog
             new("tool-card-touch-out", StudioSounds.CardTouchOut()),
             new("tool-card-change", StudioSounds.CardChange()),
         };
+        foreach (var station in StationSounds.IntroStations)
+        {
+            rows.Add(new(StationContent.IntroSoundName(station), StationSounds.StationIntro(station)));
+        }
         foreach (var kind in MakeupSounds.Kinds)
         {
             rows.Add(new($"tool-makeup-{kind}-start", MakeupSounds.Start(kind)));

@@ -21,6 +21,44 @@ internal static class StationSounds
             Loudness = SoundLevels.Button - 2,
         };
 
+    /// <summary>The notes of each station's greeting, from one pentatonic scale so that any two heard close together agree; each corner shares a first note.</summary>
+    static readonly Dictionary<StationType, float[]> IntroNotes = new()
+    {
+        [StationType.Photo] = [784f, 1047f, 1319f],
+        [StationType.HatsGlasses] = [659f, 784f, 1047f],
+        [StationType.Accessories] = [659f, 880f, 1175f],
+        [StationType.Clothes] = [659f, 587f, 784f],
+        [StationType.MakeUp] = [880f, 1047f, 1319f],
+        [StationType.Eyelashes] = [880f, 1175f, 1568f],
+        [StationType.FacePaint] = [880f, 784f, 1047f],
+        [StationType.Cutting] = [523f, 659f, 784f],
+        [StationType.Curling] = [523f, 587f, 880f],
+        [StationType.Braiding] = [523f, 784f, 659f],
+        [StationType.Colour] = [523f, 880f, 1047f],
+        [StationType.Bands] = [523f, 659f, 587f],
+        [StationType.Shower] = [440f, 523f, 659f],
+        [StationType.Beard] = [392f, 523f, 587f],
+    };
+
+    /// <summary>The stations that greet the child with a sound of their own.</summary>
+    public static IEnumerable<StationType> IntroStations => IntroNotes.Keys;
+
+    /// <summary>A station met for the first time in a visit: three round notes rising under a soft low hum, over in half a second.</summary>
+    public static SoundRecipe StationIntro(StationType station)
+    {
+        var notes = IntroNotes[station];
+        // A slow attack and a gentle modulation that dies quickly: the notes swell rather than strike.
+        var chime = notes.Select((hertz, i) => new SoundLayer(new Tone(Waveform.Sine, SoundCurve.Constant(hertz)) { FmRatio = 2f, FmIndex = SoundCurve.Of(0, 0.5f, 0.12f, 0f) },
+            i * 0.085f, 0, Envelope.Pluck(0.012f, 0.34f - i * 0.04f))
+        { Gain = 0.8f - i * 0.12f, Pan = SoundCurve.Constant(-0.12f + i * 0.12f) });
+        var hum = new SoundLayer(new Tone(Waveform.Sine, SoundCurve.Constant(notes[0] / 2f)), 0, 0.05f, Envelope.Adsr(0.04f, 0.05f, 0.5f, 0.3f)) { Gain = 0.35f };
+        return SoundRecipe.Of([.. chime.Select(c => c.Filtered(Filter.LowPass(4200))), hum]) with
+        {
+            Seed = 1900 + (ulong)station,
+            Loudness = SoundLevels.Button - 4,
+        };
+    }
+
     /// <summary>Holding to delete let go too soon: a gentle falling "bwoop".</summary>
     public static SoundRecipe BookDeleteAbort() =>
         SoundRecipe.Of(SoundParts.Blip(0, 600, 380, 0.1f, 0.16f), SoundParts.Blip(0, 300, 190, 0.1f, 0.12f, 0.3f)) with { Seed = 1620, Loudness = SoundLevels.Button - 3 };

@@ -13,6 +13,11 @@ public static class SalonStations
 {
     public const float Spacing = 3.5f;
 
+    /// <summary>The table of a corner, floor to top front edge, as a box local to the corner: where a press slides the salon or pulls up the shelf.</summary>
+    public static readonly Vector3 TableCentre = new(0f, 0.45f, -0.075f);
+
+    public static readonly Vector3 TableSize = new(Spacing, 0.9f, 0.55f);
+
     /// <summary>The two pivots of the row: the one that slides, and the character's under it.</summary>
     public readonly record struct Pivots(Transform Sliding, Transform Character);
 
@@ -44,8 +49,8 @@ public static class SalonStations
             node.Transform.LocalPosition = new Vector3(-Spacing * i, 0f, 0f);
             var area = node.AddComponent<BoxCollider>(b =>
             {
-                b.Center = new Vector3(0f, 0.45f, -0.075f);
-                b.Size = new Vector3(Spacing, 0.9f, 0.55f);
+                b.Center = TableCentre;
+                b.Size = TableSize;
                 b.IsTrigger = true;
             });
             var templates = stations.Select(build => build()).ToArray();

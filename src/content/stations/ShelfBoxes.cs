@@ -3,7 +3,7 @@ using Glimora.Engine;
 
 namespace Glimora.Content;
 
-/// <summary>A station's box on the bottom shelf: its card lifts and glows while the station is current, pulses until first tapped, and stays wrapped until the station is unboxed.</summary>
+/// <summary>A station's box on the bottom shelf: its card lifts and glows while the station is current, its contents shrink away to the table and come back when it is left, it pulses until first tapped, and stays wrapped until the station is unboxed.</summary>
 public static class ShelfBoxes
 {
     /// <summary>Where boxes wait before the shelf lays them out: far below anything the salon camera sees.</summary>
@@ -11,6 +11,9 @@ public static class ShelfBoxes
 
     public const float Width = 0.87f;
     public const float Height = 0.66f;
+
+    /// <summary>The middle of the card's window, where the contents' picture has its pivot.</summary>
+    const float ContentsY = 0.31f;
 
     public static MultiStationToolBoxGUI Build(Transform station, StationType type, string picture, bool hasPackage)
     {
@@ -31,6 +34,14 @@ public static class ShelfBoxes
         {
             s.Sprite = Pictures.Sprite("shelf/" + picture);
             s.SortingOrder = 2;
+        });
+        // The station's small things sit in the card's window; they shrink away while the station is on the table.
+        var contents = new Node("Contents", card.Transform);
+        contents.Transform.LocalPosition = new Vector3(0f, ContentsY, 0.01f);
+        contents.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = Pictures.Sprite("shelf/" + picture + "-contents");
+            s.SortingOrder = 3;
         });
 
         var pulse = new Node("Pulse", lift.Transform);
@@ -63,8 +74,7 @@ public static class ShelfBoxes
             b.stationType = type;
             b.collider = collider;
             b.animation = clips;
-            // The card stays: the wrapped look stands in front of it, and nothing else shrinks while the station is current.
-            b.boxContents = [];
+            b.boxContents = [contents];
             b.tutorialEffect = pulse;
             b.unboxingRoot = wrapped;
             b.tutorialEffectTimeOffset = (int)type * 0.7f;

@@ -16,7 +16,16 @@ public static class StationContent
     };
 
     static StationTemplate Of<T>(string name, StationType type, string shelf) where T : Station, new() =>
-        StationTemplate.Of<T>(name, type, s => s.characterReaction = Reaction()).Shelf(shelf);
+        StationTemplate.Of<T>(name, type, Common).Shelf(shelf);
+
+    /// <summary>What every station has: the character's reaction on leaving it, and the little greeting it plays when first met in a visit.</summary>
+    static void Common(Station station)
+    {
+        station.characterReaction = Reaction();
+        station.stationIntroSound = ShellSounds.Effect(IntroSoundName(station.type), 0.7f);
+    }
+
+    public static string IntroSoundName(StationType type) => "station-intro-" + type.ToString().ToLowerInvariant();
 
     /// <summary>The photo corner; its wall, backdrop and capture camera are scene pieces the salon moves under the corner.</summary>
     public static Station Photo() => Of<PhotoStation>("Photo", StationType.Photo, "photo")
@@ -29,12 +38,12 @@ public static class StationContent
         .Slot(BoxWidth, Items(ToolType.AccessoriesPlacer, "tools/accessory-box-decorations", Packs(ItemCollections.HairAndJewellery(), "Head decorations")))
         .Build();
 
-    public static Station Accessories() => StationTemplate.Of<AccessoriesStation>("Accessories", StationType.Accessories, s => s.characterReaction = Reaction())
+    public static Station Accessories() => StationTemplate.Of<AccessoriesStation>("Accessories", StationType.Accessories, Common)
         .Shelf("accessories")
         .Slot(BoxWidth, Items(ToolType.AccessoriesPlacer, "tools/accessory-box-clips", Packs(ItemCollections.HairAndJewellery(), "Hair clips")))
         .Slot(BoxWidth, Items(ToolType.AccessoriesPlacer, "tools/accessory-box-jewellery", Packs(ItemCollections.HairAndJewellery(), "Earrings", "Necklaces")))
         .Slot(BoxWidth, Items(ToolType.AccessoriesPlacer, "tools/accessory-box-stickers", ItemCollections.Stickers()))
-        .Package(Packages.Accessories)
+        .Package(Packages.Accessories, priority: 1)
         .Build();
 
     public static Station Clothes() => Of<Station>("Clothes", StationType.Clothes, "clothes")
@@ -46,7 +55,7 @@ public static class StationContent
         .Configure(s => s.useMagnifier = true)
         .Brushes(MakeUpControls.MakeUp, ColorPicker.Makeup)
         .Slot(Pickers.WheelWidth, Pickers.MakeUpWheel)
-        .Package(Packages.Station)
+        .Package(Packages.Station, priority: 4)
         .Build();
 
     public static Station Eyelashes() => Of<Station>("Eyelashes", StationType.Eyelashes, "eyelashes")
@@ -54,14 +63,14 @@ public static class StationContent
         .WandControls()
         .EyelashBox(EyelashSetItems.Templates())
         .Slot(Pickers.PaletteWidth, (parent, x, scale) => Pickers.Palette(parent, x, scale, ToolType.EyelashMascara, ColorPicker.EyeLashes, "tools/eyelash-palette", Pickers.EyelashColours))
-        .Package(Packages.Station)
+        .Package(Packages.Station, priority: 3)
         .Build();
 
     public static Station FacePaint() => Of<MakeUpStation>("FacePaint", StationType.FacePaint, "facepaint")
         .Configure(s => s.useMagnifier = true)
         .Brushes(MakeUpControls.FacePaint, ColorPicker.FacePaint)
         .Slot(Pickers.PaletteWidth, (parent, x, scale) => Pickers.Palette(parent, x, scale, ToolType.Makeup, ColorPicker.FacePaint, "tools/facepaint-palette", Pickers.FacePaintColours))
-        .Package(Packages.Station)
+        .Package(Packages.Station, priority: 2)
         .Build();
 
     public static Station Cutting() => Of<Station>("Cutting", StationType.Cutting, "cutting")

@@ -67,9 +67,11 @@ public sealed class StationTemplate
     }
 
     /// <summary>The package met on the first visit; its tools fly out of it or pop up beside it.</summary>
-    public StationTemplate Package(Func<Transform, UnboxToolGUI> build)
+    /// <param name="priority">Among the stations with a package, the highest is where the salon opens on its very first visit.</param>
+    public StationTemplate Package(Func<Transform, UnboxToolGUI> build, int priority)
     {
         _package = build;
+        _station.unboxPriority = priority;
         return this;
     }
 
@@ -82,6 +84,15 @@ public sealed class StationTemplate
     public Station Build()
     {
         var table = new Node("Table", _root.Transform);
+        // A press on the table belongs to the station, even where a worn or risen item shows in front of it; the
+        // station tests it alone, so it lies on the layer that other ray casts skip.
+        var area = new Node("Station Area", _root.Transform) { Layer = Layers.NameToLayer("Ignore Raycast") };
+        _station.collider = area.AddComponent<BoxCollider>(b =>
+        {
+            b.Center = SalonStations.TableCentre;
+            b.Size = SalonStations.TableSize;
+            b.IsTrigger = true;
+        });
         var (xs, scale) = Layout([.. _entries.Select(e => e.Width)]);
         for (var i = 0; i < _entries.Count; i++)
         {

@@ -111,6 +111,7 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
     [InlineData("tool-braid-select-")]
     [InlineData("tool-braid-start-")]
     [InlineData("tool-braid-twist-")]
+    [InlineData("station-intro-")]
     public void Variants_of_a_sound_are_alike_in_loudness(string family) =>
         AssertEven(SoundCatalog.All.Select(s => s.Name).Where(n => n.StartsWith(family, StringComparison.Ordinal)));
 

@@ -128,4 +128,30 @@ public sealed class StationContentTests
             Assert.True(count > 40, $"{count} looks");
         });
     }
+
+    /// <summary>Every station greets with a sound of its own, owns its table, and its shelf box holds a picture of its things.</summary>
+    [Fact]
+    public void Every_station_greets_owns_its_table_and_fills_its_shelf_box()
+    {
+        var stations = 0;
+        SceneFixture.Load(() =>
+        {
+            foreach (var corner in SalonStations.BuildRow())
+            {
+                foreach (var station in corner.stationPrefabs)
+                {
+                    var name = station.type.ToString();
+                    Assert.Equal(StationContent.IntroSoundName(station.type), station.stationIntroSound?.Clips.Single().Name);
+                    var table = Assert.IsType<BoxCollider>(station.collider);
+                    // The middle of the table's front, where a finger slides the salon.
+                    Assert.True(table.WorldBounds.Contains(station.Transform.TransformPoint(new Vector3(0f, 0.5f, 0.15f))), $"{name}'s area covers its table");
+                    var contents = station.multiToolBoxGUI!.boxContents;
+                    Assert.NotEmpty(contents);
+                    Assert.All(contents, c => Assert.True(c.GetComponent<SpriteRenderer>()?.Sprite is { LocalRect.Width: > 0.1f }, $"{name}'s box shows its things"));
+                    stations++;
+                }
+            }
+        });
+        Assert.Equal(14, stations);
+    }
 }

@@ -128,6 +128,15 @@ public static class LashControls
             m.eyelashPlacer = box;
             m.materialSetters = [.. shared.Select(material => new EyelashMaterialSetter.MaterialSetter { material = material })];
         });
+        // The strips' pictures in the box's menu show the picked colour as the worn strips do.
+        foreach (var look in EyelashSetItems.MenuLooks(sets))
+        {
+            new Node("Menu Colour " + look.Name, box.Transform).AddComponent<ToolRecoloring>(r =>
+            {
+                r.colorPicker = ColorPicker.EyeLashes;
+                r.recoloringMaterial = look;
+            });
+        }
         return box;
     }
 }

@@ -63,11 +63,31 @@ public static class PhotoStationControls
     }
 
     /// <summary>Adds the background card, the camera (picked on arrival) and the pose button to the photo corner's table.</summary>
-    /// <remarks>The pose button is rightmost: the leftmost control fires on a station's start, and pressing it must select nothing.</remarks>
+    /// <remarks>
+    /// The pose button is rightmost: the leftmost control fires on a station's start, and pressing it must select nothing.
+    /// The station keeps the card and the camera: the salon's set-up shows the character's saved backdrop through the card.
+    /// </remarks>
     public static StationTemplate PhotoControls(this StationTemplate station, Studio studio, GMSCollection backgrounds) => station
-        .Slot(CardWidth, (parent, x, scale) => Card(parent, x, scale, backgrounds, studio.Wall, studio.Backdrop))
-        .Slot(CameraWidth, (parent, x, scale) => CameraControl(parent, x, scale, studio.Capture), selected: true)
+        .Slot(CardWidth, (parent, x, scale) => Kept(station, Card(parent, x, scale, backgrounds, studio.Wall, studio.Backdrop)))
+        .Slot(CameraWidth, (parent, x, scale) => Kept(station, CameraControl(parent, x, scale, studio.Capture)), selected: true)
         .Slot(PoseWidth, (parent, x, scale) => Pose(parent, x, scale));
+
+    static T Kept<T>(StationTemplate template, T control) where T : ToolGUI
+    {
+        if (template.station is PhotoStation photo)
+        {
+            switch (control)
+            {
+                case ToolGUIPhotoBackgroundSelector card:
+                    photo.selectorGUI = card;
+                    break;
+                case ToolGUIPhoto camera:
+                    photo.photoGUI = camera;
+                    break;
+            }
+        }
+        return control;
+    }
 
     const float CardWidth = 0.2f;
     const float CameraWidth = 0.36f;
