@@ -137,6 +137,7 @@ public static class SalonTools
             }),
         ];
         ToolParticles.Apply(tools);
+        ToolTrails.Apply(tools);
         ToolReactions.Apply(tools);
         return tools;
     }

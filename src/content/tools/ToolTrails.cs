@@ -1,0 +1,68 @@
+using Glimora.Engine;
+
+namespace Glimora.Content;
+
+/// <summary>The streaks that follow the finger of each hand tool: a short stroke drawn to suit the tool, gone a moment after the finger stops.</summary>
+/// <remarks>
+/// A streak's picture runs from the finger (left) to its tail (right) and is stretched over however far the finger
+/// went in the streak's time; the ribbon fades and thins towards the tail as well. Tools whose effect already
+/// shows where they are (the shower's water, the dryer's air, the spray's mist) have none.
+/// </remarks>
+public static class ToolTrails
+{
+    readonly record struct Style(string Picture, float Width, float Seconds, float Opacity = 0.95f);
+
+    static Style? For(ToolType type) => type switch
+    {
+        ToolType.Comb => new("comb", 0.18f, 0.45f),
+        ToolType.Brush or ToolType.BeardBrush => new("brush", 0.22f, 0.45f),
+        ToolType.Cut or ToolType.ToolCutBeard => new("scissors", 0.12f, 0.4f, 1f),
+        ToolType.Razor or ToolType.ToolRazorHead => new("razor", 0.16f, 0.4f),
+        ToolType.Trimmer or ToolType.ToolBeardTrimmer => new("trimmer", 0.15f, 0.4f),
+        ToolType.Grow or ToolType.BeardGrowingLotion => new("lotion", 0.2f, 0.5f),
+        ToolType.Curler => new("curler", 0.16f, 0.45f),
+        ToolType.Frizzer => new("frizzer", 0.16f, 0.45f),
+        ToolType.Straightener => new("straightener", 0.16f, 0.45f),
+        ToolType.Afroer => new("afro", 0.17f, 0.45f),
+        ToolType.Braider => new("braid", 0.16f, 0.45f),
+        ToolType.Towel => new("towel", 0.26f, 0.45f, 0.85f),
+        ToolType.ShavingFoam or ToolType.Shampoo => new("foam", 0.2f, 0.45f),
+        ToolType.Makeup => new("makeup", 0.09f, 0.4f, 0.9f),
+        _ => null,
+    };
+
+    /// <summary>Gives every tool that has a streak its template; tools that share a picture share one template.</summary>
+    public static void Apply(IEnumerable<Tool> tools)
+    {
+        var made = new Dictionary<Style, Node>();
+        foreach (var tool in tools)
+        {
+            if (For(tool.type) is not { } style)
+            {
+                continue;
+            }
+            if (!made.TryGetValue(style, out var template))
+            {
+                made[style] = template = Template(style);
+            }
+            tool.trailTemplate = template;
+        }
+    }
+
+    static Node Template(Style style)
+    {
+        var node = Node.Template(style.Picture + " streak");
+        node.AddComponent<TrailRenderer>(t =>
+        {
+            t.Time = style.Seconds;
+            t.Width = style.Width;
+            t.MinVertexDistance = 0.004f;
+            t.WidthOverLength = Curve.Smooth((0f, 1f), (0.6f, 0.85f), (1f, 0.5f));
+            t.ColorOverLength = new Gradient([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
+                [new GradientAlphaKey(style.Opacity, 0f), new GradientAlphaKey(style.Opacity * 0.9f, 0.55f), new GradientAlphaKey(0f, 1f)]);
+            // Twice the usual density: the streak is stretched along the finger's path.
+            t.SharedMaterial = new Material(EngineShaders.Particles, style.Picture + " streak") { MainTexture = Pictures.Sprite("trails/" + style.Picture, 2f).Texture };
+        });
+        return node;
+    }
+}
