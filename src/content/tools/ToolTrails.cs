@@ -6,7 +6,8 @@ namespace Glimora.Content;
 /// <remarks>
 /// A streak's picture runs from the finger (left) to its tail (right) and is stretched over however far the finger
 /// went in the streak's time; the ribbon fades and thins towards the tail as well. Tools whose effect already
-/// shows where they are (the shower's water, the dryer's air, the spray's mist) have none.
+/// shows where they are (the shower's water, the dryer's air, the spray's mist) have none, nor do the make-up brushes,
+/// which work under the lens, where their paint and sparkles follow the finger.
 /// </remarks>
 public static class ToolTrails
 {
@@ -27,7 +28,6 @@ public static class ToolTrails
         ToolType.Braider => new("braid", 0.16f, 0.45f),
         ToolType.Towel => new("towel", 0.26f, 0.45f, 0.85f),
         ToolType.ShavingFoam or ToolType.Shampoo => new("foam", 0.2f, 0.45f),
-        ToolType.Makeup => new("makeup", 0.09f, 0.4f, 0.9f),
         _ => null,
     };
 

@@ -14,7 +14,6 @@ public static class MakeUpControls
             t.affectedHairLocationTypes = HairLocationType.None;
             t.toolSelectSound = sounds.Effect("tool-select-pop");
             t.toolDeselectSound = sounds.Effect("tool-deselect");
-            ToolTrails.Apply([t]);
         });
 
     /// <summary>A brush on the table: its settings, its picture, the width of its slot, and the picture of the part that wears the chosen colour.</summary>
