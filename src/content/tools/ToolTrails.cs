@@ -11,7 +11,8 @@ namespace Glimora.Content;
 /// </remarks>
 public static class ToolTrails
 {
-    readonly record struct Style(string Picture, float Width, float Seconds, float Opacity = 0.95f);
+    /// <summary>A streak's look; a tiled one repeats its picture along the path at the picture's own shape, as puffs or twists do.</summary>
+    readonly record struct Style(string Picture, float Width, float Seconds, float Opacity = 0.95f, bool Tiled = false);
 
     static Style? For(ToolType type) => type switch
     {
@@ -24,10 +25,10 @@ public static class ToolTrails
         ToolType.Curler => new("curler", 0.16f, 0.45f),
         ToolType.Frizzer => new("frizzer", 0.16f, 0.45f),
         ToolType.Straightener => new("straightener", 0.16f, 0.45f),
-        ToolType.Afroer => new("afro", 0.17f, 0.45f),
-        ToolType.Braider => new("braid", 0.16f, 0.45f),
+        ToolType.Afroer => new("afro", 0.15f, 0.45f, Tiled: true),
+        ToolType.Braider => new("braid", 0.12f, 0.45f, Tiled: true),
         ToolType.Towel => new("towel", 0.26f, 0.45f, 0.85f),
-        ToolType.ShavingFoam or ToolType.Shampoo => new("foam", 0.2f, 0.45f),
+        ToolType.ShavingFoam or ToolType.Shampoo => new("foam", 0.17f, 0.45f, Tiled: true),
         _ => null,
     };
 
@@ -60,8 +61,17 @@ public static class ToolTrails
             t.WidthOverLength = Curve.Smooth((0f, 1f), (0.6f, 0.85f), (1f, 0.5f));
             t.ColorOverLength = new Gradient([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
                 [new GradientAlphaKey(style.Opacity, 0f), new GradientAlphaKey(style.Opacity * 0.9f, 0.55f), new GradientAlphaKey(0f, 1f)]);
+            var path = "trails/" + style.Picture;
             // Twice the usual density: the streak is stretched along the finger's path.
-            t.SharedMaterial = new Material(EngineShaders.Particles, style.Picture + " streak") { MainTexture = Pictures.Sprite("trails/" + style.Picture, 2f).Texture };
+            var texture = Pictures.Sprite(path, 2f).Texture;
+            if (style.Tiled)
+            {
+                var size = Pictures.Measure(path).Size;
+                t.TextureMode = TrailTextureMode.Tile;
+                t.TileLength = style.Width * size.X / size.Y;
+                texture.WrapMode = WrapMode.Repeat;
+            }
+            t.SharedMaterial = new Material(EngineShaders.Particles, style.Picture + " streak") { MainTexture = texture };
         });
         return node;
     }

@@ -2,12 +2,23 @@ using System.Numerics;
 
 namespace Glimora.Engine;
 
+/// <summary>How a trail's texture lies along it.</summary>
+public enum TrailTextureMode
+{
+    /// <summary>Once over the whole streak, head to tail.</summary>
+    Stretch,
+
+    /// <summary>Repeated every <see cref="TrailRenderer.TileLength"/> of the path, fixed to the places passed, so a pattern stays where it was laid.</summary>
+    Tile,
+}
+
 /// <summary>A streak left behind its node as it moves: the places it passed in the last <see cref="Time"/> seconds, drawn as a camera-facing ribbon.</summary>
 /// <remarks>
 /// Points are in world space and age with game time, so a node that stops leaves a streak that shrinks to nothing.
 /// Along the ribbon, 0 is the head (the node) and 1 the oldest point: the width follows <see cref="WidthOverLength"/>,
 /// the colour <see cref="ColorOverLength"/>, and UV x runs 0 to 1 head to tail (the whole texture stretched over
-/// the streak), UV y 0 to 1 across it. Switching the renderer off forgets the streak.
+/// the streak) or by the path's length (<see cref="TrailTextureMode.Tile"/>), UV y 0 to 1 across it. Switching the
+/// renderer off forgets the streak.
 /// </remarks>
 public sealed class TrailRenderer : Renderer
 {
@@ -24,13 +35,21 @@ public sealed class TrailRenderer : Renderer
     /// <summary>A new point is laid only once the node has moved this far from the last one; the head follows the node always.</summary>
     public float MinVertexDistance = 0.01f;
 
-    readonly List<(Vector3 Position, float Time)> _points = [];
+    public TrailTextureMode TextureMode = TrailTextureMode.Stretch;
+
+    /// <summary>Path length of one repeat of the texture when tiled, in world units.</summary>
+    public float TileLength = 0.1f;
+
+    // Each point keeps the path length up to it, so a tiled texture stays fixed to the places passed.
+    readonly List<(Vector3 Position, float Time, float Distance)> _points = [];
 
     /// <summary>Points laid and not yet aged out, oldest first; the node's own place is drawn after them.</summary>
     public int PointCount => _points.Count;
 
     /// <summary>Forgets the streak, so that a jump of the node draws no line.</summary>
     public void Clear() => _points.Clear();
+
+    float HeadDistance => _points.Count == 0 ? 0f : _points[^1].Distance + Vector3.Distance(_points[^1].Position, Transform.Position);
 
     protected internal override void OnLateFrame()
     {
@@ -45,7 +64,7 @@ public sealed class TrailRenderer : Renderer
         var here = Transform.Position;
         if (_points.Count == 0 || Vector3.Distance(_points[^1].Position, here) >= MinVertexDistance)
         {
-            _points.Add((here, now));
+            _points.Add((here, now, HeadDistance));
         }
     }
 
@@ -61,7 +80,7 @@ public sealed class TrailRenderer : Renderer
             }
             var min = Transform.Position;
             var max = min;
-            foreach (var (p, _) in _points)
+            foreach (var (p, _, _) in _points)
             {
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
@@ -79,13 +98,13 @@ public sealed class TrailRenderer : Renderer
         var now = GameTime.Time;
         var head = Transform.Position;
         // Head first: the node's place, then the laid points from newest to oldest, skipping one on the node.
-        var path = new List<(Vector3 Position, float Age)>(_points.Count + 1) { (head, 0f) };
+        var path = new List<(Vector3 Position, float Age, float Distance)>(_points.Count + 1) { (head, 0f, HeadDistance) };
         for (var i = _points.Count - 1; i >= 0; i--)
         {
-            var (p, t) = _points[i];
+            var (p, t, d) = _points[i];
             if (Vector3.DistanceSquared(p, path[^1].Position) > 1e-10f)
             {
-                path.Add((p, now - t));
+                path.Add((p, now - t, d));
             }
         }
         var n = path.Count;
@@ -114,8 +133,9 @@ public sealed class TrailRenderer : Renderer
             Color32 c = ColorOverLength?.Evaluate(t) ?? Color.White;
             colors[i * 2] = c;
             colors[i * 2 + 1] = c;
-            uvs[i * 2] = new Vector2(along, 0f);
-            uvs[i * 2 + 1] = new Vector2(along, 1f);
+            var u = TextureMode == TrailTextureMode.Tile && TileLength > 0f ? path[i].Distance / TileLength : along;
+            uvs[i * 2] = new Vector2(u, 0f);
+            uvs[i * 2 + 1] = new Vector2(u, 1f);
         }
         for (var i = 0; i < n - 1; i++)
         {

@@ -426,6 +426,23 @@ public sealed class RenderTests
         Assert.True(Bright(27) < 40, $"tail {Bright(27)}");
         Assert.Equal(0, Draw.At(camera, 16, 26).R);
 
+        // Tiled, the texture repeats by path length and stays fixed to the places passed as the head goes on.
+        trail.TextureMode = TrailTextureMode.Tile;
+        trail.TileLength = 0.4f;
+        var mesh = new Mesh("streak");
+        trail.Build(Vector3.UnitZ, mesh);
+        float[] Along() => [.. mesh.Uv.Where((_, i) => i % 2 == 0).Select(uv => uv.X)];
+        var before = Along();
+        Assert.Equal(4f, before[0], 3);
+        Assert.Equal(0f, before[^1], 3);
+        node.Transform.Position = new Vector3(1f, 0f, 0f);
+        trail.OnLateFrame();
+        trail.Build(Vector3.UnitZ, mesh);
+        var after = Along();
+        Assert.Equal(4.5f, after[0], 3);
+        // The old head is now a laid point behind the new one; every point keeps its place in the pattern.
+        Assert.Equal(before[1..], after[2..]);
+
         // A jump of the node after Clear draws no line from the old place.
         trail.Clear();
         node.Transform.Position = new Vector3(-0.8f, 0f, 0f);
