@@ -10,9 +10,15 @@ public static class ToolSoundScenarios
 
         public List<(int Sample, string Clip)> Plays { get; } = [];
 
-        /// <summary>Call after every step: a play that began in the step starts at the step's first sample.</summary>
-        public void Sample(Glimora.DevTools.Player player, int stepStart)
+        /// <summary>Moves the finger if asked, steps a frame and notes what began in it: a play starts at the frame's first sample.</summary>
+        public void Step(Glimora.DevTools.Player player, Vector2? finger = null)
         {
+            var stepStart = player.Audio.Length;
+            if (finger is { } to)
+            {
+                player.MoveTo(to);
+            }
+            player.Step();
             foreach (var source in player.GetAll<SASource>())
             {
                 var known = _seen.TryGetValue(source, out var id);
@@ -93,17 +99,12 @@ public static class ToolSoundScenarios
             player.Press(Screen(new Vector3(side * 0.62f, y, 0f)));
             for (var i = 0; i <= 8; i++)
             {
-                var at = player.Audio.Length;
-                player.MoveTo(Screen(new Vector3(side * (0.62f - 0.05f * i), y, 0f)));
-                player.Step();
-                onsets.Sample(player, at);
+                onsets.Step(player, Screen(new Vector3(side * (0.62f - 0.05f * i), y, 0f)));
             }
             player.Release();
             for (var i = 0; i < 18; i++)
             {
-                var at = player.Audio.Length;
-                player.Step();
-                onsets.Sample(player, at);
+                onsets.Step(player);
             }
         }
         salon.Shot(context, "ten-snips");
@@ -146,17 +147,12 @@ public static class ToolSoundScenarios
             player.Press(Screen(new Vector3(0.15f, -0.42f, 0f)));
             for (var i = 0; i < frames; i++)
             {
-                var at = player.Audio.Length;
-                player.MoveTo(Screen(new Vector3(0.15f * MathF.Cos(i * 0.12f), -0.42f + 0.05f * MathF.Sin(i * 0.2f), 0f)));
-                player.Step();
-                onsets.Sample(player, at);
+                onsets.Step(player, Screen(new Vector3(0.15f * MathF.Cos(i * 0.12f), -0.42f + 0.05f * MathF.Sin(i * 0.2f), 0f)));
             }
             player.Release();
             for (var i = 0; i < 40; i++)
             {
-                var at = player.Audio.Length;
-                player.Step();
-                onsets.Sample(player, at);
+                onsets.Step(player);
             }
         }
         Stroke(ToolType.BeardGrowingLotion, 160);

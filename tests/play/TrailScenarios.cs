@@ -38,16 +38,8 @@ public static class TrailScenarios
         var hairs = salon.Character.characterHairs;
         var camera = salon.Game.cameraManager.mainCamera!;
         Vector2 Screen(Vector3 offset) => SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + offset);
-        (StationType Station, ToolType Tool)[] tools =
-        [
-            (StationType.Cutting, ToolType.Comb), (StationType.Cutting, ToolType.Cut), (StationType.Cutting, ToolType.Trimmer),
-            (StationType.Cutting, ToolType.ToolRazorHead), (StationType.Cutting, ToolType.Grow),
-            (StationType.Curling, ToolType.Brush), (StationType.Curling, ToolType.Curler), (StationType.Curling, ToolType.Frizzer),
-            (StationType.Curling, ToolType.Straightener), (StationType.Curling, ToolType.Afroer),
-            (StationType.Braiding, ToolType.Braider),
-            (StationType.Shower, ToolType.Shampoo), (StationType.Shower, ToolType.Towel),
-            (StationType.Beard, ToolType.BeardGrowingLotion), (StationType.Beard, ToolType.ShavingFoam), (StationType.Beard, ToolType.Razor),
-        ];
+        // The band, the shower and the dryer show where they are by what they do: they leave no streak.
+        var tools = HairToolScenarios.HairTools.Where(t => t.Tool is not (ToolType.Band or ToolType.Shower or ToolType.Blowdryier)).ToArray();
         var faults = new List<string>();
         for (var n = 0; n < tools.Length; n++)
         {
