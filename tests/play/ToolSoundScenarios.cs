@@ -127,54 +127,69 @@ public static class ToolSoundScenarios
         Assert.True(levels.Count(l => MathF.Abs(l - median) < 2.5f) >= 8, $"snips stay even in loudness: {string.Join(", ", levels.Select(l => l.ToString("0.0")))} dB");
     }
 
-    /// <summary>On the beard: the foam hisses and pats as it goes on and settles when the finger lifts, and the razor is heard swiping through it.</summary>
+    /// <summary>
+    /// On the beard the foam hisses and pats as it goes on and settles when the finger lifts, and the razor is heard
+    /// swiping through it; on the head the head razor is heard through shampoo lather the same way.
+    /// </summary>
     [Scenario]
-    public static void FoamAndTheRazorThroughFoamAreHeard(ScenarioContext context)
+    public static void FoamAndTheRazorsThroughFoamAreHeard(ScenarioContext context)
     {
         using var player = context.Start(SalonVisit.Small);
         var visit = Quiet(player);
         var hairs = visit.Character.characterHairs;
         var camera = visit.Game.cameraManager.mainCamera!;
         Vector2 Screen(Vector3 offset) => SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + offset);
-        visit.SlideTo(MultiStationType.Misc);
-        var beard = (BeardStation)visit.Open(StationType.Beard);
         var onsets = new Onsets("tool-");
-        void Stroke(ToolType tool, int frames)
+        // The plays each stroke made, from its press to a moment after the finger lifts.
+        List<(int Sample, string Clip)> Stroke(StationType type, ToolType tool, int frames)
         {
-            var station = visit.Open(StationType.Beard);
+            var station = visit.Open(type);
             visit.Pick(station.toolGUIs.First(c => c.tool == tool));
             player.Wait(1f);
-            player.Press(Screen(new Vector3(0.15f, -0.42f, 0f)));
+            var onBeard = type == StationType.Beard;
+            Vector3 At(int i) => onBeard
+                ? new Vector3(0.15f * MathF.Cos(i * 0.12f), -0.42f + 0.05f * MathF.Sin(i * 0.2f), 0f)
+                : new Vector3(0.25f - 0.25f * (1f - MathF.Cos(i * 0.1f)), 0.25f + 0.1f * MathF.Sin(i * 0.1f), 0f);
+            var from = onsets.Plays.Count;
+            player.Press(Screen(At(0)));
             for (var i = 0; i < frames; i++)
             {
-                onsets.Step(player, Screen(new Vector3(0.15f * MathF.Cos(i * 0.12f), -0.42f + 0.05f * MathF.Sin(i * 0.2f), 0f)));
+                onsets.Step(player, Screen(At(i)));
             }
             player.Release();
             for (var i = 0; i < 40; i++)
             {
                 onsets.Step(player);
             }
+            return onsets.Plays[from..];
         }
-        Stroke(ToolType.BeardGrowingLotion, 160);
+        visit.SlideTo(MultiStationType.Misc);
+        Stroke(StationType.Beard, ToolType.BeardGrowingLotion, 160);
+        var beard = (BeardStation)visit.Game.stationManager.station!;
         player.StepUntil(() => !beard.flapClosed, 400, "the beard flap to open");
         player.Wait(1f);
-        var foamFrom = onsets.Plays.Count;
-        Stroke(ToolType.ShavingFoam, 90);
+        var foam = Stroke(StationType.Beard, ToolType.ShavingFoam, 90);
         visit.Shot(context, "foamed");
-        var razorFrom = onsets.Plays.Count;
-        Stroke(ToolType.Razor, 90);
+        var razor = Stroke(StationType.Beard, ToolType.Razor, 90);
         visit.Shot(context, "shaved-through-foam");
-        var foamPlays = onsets.Plays.Skip(foamFrom).Take(razorFrom - foamFrom).ToList();
-        var razorPlays = onsets.Plays.Skip(razorFrom).ToList();
+        Stroke(StationType.Shower, ToolType.Shampoo, 90);
+        visit.Shot(context, "shampooed");
+        visit.SlideTo(visit.Game.stationManager.GetMultiStationTypeFromStationType(StationType.Cutting));
+        var headRazor = Stroke(StationType.Cutting, ToolType.ToolRazorHead, 90);
+        visit.Shot(context, "head-razor-through-lather");
         float Heard(int sample) => Measure(Mono(player.Audio, sample, Rate / 10)).Db;
         var report = new List<string>();
-        foreach (var name in new[] { "tool-foam-squirt", "tool-foam-dab", "tool-foam-end", "tool-razor-foam" })
+        foreach (var (what, plays, name) in new[]
         {
-            var plays = (name == "tool-razor-foam" ? razorPlays : foamPlays).Where(p => p.Clip == name).ToList();
-            report.Add($"{name}: {plays.Count} plays, loudest {(plays.Count > 0 ? plays.Max(p => Heard(p.Sample)) : float.NaN):0.0} dB");
-            Assert.True(plays.Count > 0, $"{name} is played");
-            Assert.True(plays.Max(p => Heard(p.Sample)) > -50f, $"{name} is heard in the mix");
+            ("foam", foam, "tool-foam-squirt"), ("foam", foam, "tool-foam-dab"), ("foam", foam, "tool-foam-end"),
+            ("razor", razor, "tool-razor-foam"), ("head razor", headRazor, "tool-razor-foam"),
+        })
+        {
+            var heard = plays.Where(p => p.Clip == name).Select(p => Heard(p.Sample)).ToList();
+            report.Add($"{what}: {name}, {heard.Count} plays, loudest {(heard.Count > 0 ? heard.Max() : float.NaN):0.0} dB");
+            Assert.True(heard.Count > 0, $"the {what} plays {name}");
+            Assert.True(heard.Max() > -50f, $"the {what}'s {name} is heard in the mix");
         }
-        File.WriteAllLines(context.Output("foam-and-razor.txt"), report);
+        File.WriteAllLines(context.Output("foam-and-razors.txt"), report);
     }
 }
