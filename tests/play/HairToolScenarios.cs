@@ -7,6 +7,19 @@ public static class HairToolScenarios
     internal static IEnumerable<Glimora.Hair> FrontHair(CharacterHairs hairs) =>
         hairs.hairs.Where(h => !h.isBeard && !h.isBackHair && !h.isVisuallyRemoved && h.locationType == HairLocationType.HeadHair);
 
+    /// <summary>The hair tools in the order a visit meets them, station by station.</summary>
+    internal static readonly (StationType Station, ToolType Tool)[] HairTools =
+    [
+        (StationType.Cutting, ToolType.Comb), (StationType.Cutting, ToolType.Cut), (StationType.Cutting, ToolType.Trimmer),
+        (StationType.Cutting, ToolType.ToolRazorHead), (StationType.Cutting, ToolType.Grow),
+        (StationType.Curling, ToolType.Brush), (StationType.Curling, ToolType.Curler), (StationType.Curling, ToolType.Frizzer),
+        (StationType.Curling, ToolType.Straightener), (StationType.Curling, ToolType.Afroer),
+        (StationType.Braiding, ToolType.Braider), (StationType.Bands, ToolType.Band),
+        (StationType.Shower, ToolType.Shampoo), (StationType.Shower, ToolType.Shower), (StationType.Shower, ToolType.Towel),
+        (StationType.Shower, ToolType.Blowdryier),
+        (StationType.Beard, ToolType.BeardGrowingLotion), (StationType.Beard, ToolType.ShavingFoam), (StationType.Beard, ToolType.Razor),
+    ];
+
     /// <summary>Live particles drawn from a template: the tool's shared instance, or the dryer's own copies.</summary>
     static int LiveFrom(Glimora.DevTools.Player player, ParticleSystem? template) =>
         template is null ? 0 : player.GetAll<ParticleSystem>().Where(p => p != template && p.SharedMaterial == template.SharedMaterial).Sum(p => p.ParticleCount);
@@ -23,17 +36,7 @@ public static class HairToolScenarios
         var hairs = salon.Character.characterHairs;
         var camera = salon.Game.cameraManager.mainCamera!;
         Vector2 Screen(Vector3 offset) => SalonVisit.OnScreen(camera, hairs.hairCenter!.Position + offset);
-        (StationType Station, ToolType Tool)[] tools =
-        [
-            (StationType.Cutting, ToolType.Comb), (StationType.Cutting, ToolType.Cut), (StationType.Cutting, ToolType.Trimmer),
-            (StationType.Cutting, ToolType.ToolRazorHead), (StationType.Cutting, ToolType.Grow),
-            (StationType.Curling, ToolType.Brush), (StationType.Curling, ToolType.Curler), (StationType.Curling, ToolType.Frizzer),
-            (StationType.Curling, ToolType.Straightener), (StationType.Curling, ToolType.Afroer),
-            (StationType.Braiding, ToolType.Braider), (StationType.Bands, ToolType.Band),
-            (StationType.Shower, ToolType.Shampoo), (StationType.Shower, ToolType.Shower), (StationType.Shower, ToolType.Towel),
-            (StationType.Shower, ToolType.Blowdryier),
-            (StationType.Beard, ToolType.BeardGrowingLotion), (StationType.Beard, ToolType.ShavingFoam), (StationType.Beard, ToolType.Razor),
-        ];
+        var tools = HairTools;
         var missing = new List<ToolType>();
         var latched = new List<ToolType>();
         for (var n = 0; n < tools.Length; n++)

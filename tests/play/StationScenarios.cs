@@ -398,11 +398,20 @@ public static class StationToolScenarios
         var stationPackage = package as UnboxStationToolGUI;
         var (burst, landingSmoke, popSmoke) = (0, 0, 0);
         var shotInSmoke = false;
+        // Where each flown copy stood in the frame its control came out, against where that control's own picture stands.
+        var landings = new Dictionary<FlyingTool, float>();
         void Watch(int frames)
         {
             for (var frame = 0; frame < frames; frame++)
             {
+                var flying = stationPackage?.flyingTools.Where(t => !t.landed).ToList() ?? [];
+                var before = flying.ToDictionary(t => t, t => t.flyingToolInstance!.Transform.Position);
                 player.Step();
+                foreach (var t in flying.Where(t => t.landed))
+                {
+                    var own = t.toolGUI!.unboxingObject!.Transform.Position;
+                    landings[t] = new Vector2(before[t].X - own.X, before[t].Y - own.Y).Length();
+                }
                 burst = Math.Max(burst, package.boxExplodeParticleSystem?.ParticleCount ?? 0);
                 var landing = stationPackage?.flyingToolsPivots.Sum(p => p.smokeParticles?.ParticleCount ?? 0) ?? 0;
                 landingSmoke = Math.Max(landingSmoke, landing);
@@ -448,6 +457,9 @@ public static class StationToolScenarios
         Assert.True(burst > 0, "the package bursts in a cloud");
         if (stationPackage is not null)
         {
+            Assert.NotEmpty(stationPackage.flyingTools);
+            Assert.Equal(stationPackage.flyingTools.Count, landings.Count);
+            Assert.All(landings, l => Assert.True(l.Value < 0.08f, $"{l.Key.toolGUI!.Node.Name} lands {l.Value:0.00} from its own place"));
             Assert.True(landingSmoke > 0 || !slowMotion, "the flown tools land in smoke");
             Assert.True(popSmoke > 0, "the popped tools come up in a small puff");
         }

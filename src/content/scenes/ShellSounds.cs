@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glimora.Engine;
 
 namespace Glimora.Content;
@@ -40,11 +41,23 @@ public static class ShellSounds
         return clip;
     }
 
-    /// <summary>An effect of one or more catalogue sounds; nothing when none of them exists yet.</summary>
+    /// <summary>An effect of one or more catalogue sounds, varied as the first one's row says; nothing when none of them exists yet.</summary>
     public static SAEffect? Effect(float volume, params string[] names)
     {
         var clips = names.Select(Clip).OfType<AudioClip>().ToArray();
-        return clips.Length == 0 ? null : new SAEffect(names[0]) { Clips = clips, BaseVolume = volume };
+        if (clips.Length == 0)
+        {
+            return null;
+        }
+        var effect = new SAEffect(names[0]) { Clips = clips, BaseVolume = volume };
+        if (SoundCatalog.Contains(names[0]) && SoundCatalog.Get(names[0]).Variation is { } v)
+        {
+            effect.RandomPitch = v.PitchSpread > 0f;
+            effect.PitchRange = new Vector2(1f - v.PitchSpread, 1f + v.PitchSpread);
+            effect.RandomVolume = v.QuietestVolume < 1f;
+            effect.VolumeRange = new Vector2(v.QuietestVolume, 1f);
+        }
+        return effect;
     }
 
     public static SAEffect? Effect(string name, float volume = 1f) => Effect(volume, name);

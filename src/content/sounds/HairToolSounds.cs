@@ -271,6 +271,49 @@ internal static class HairToolSounds
         return SoundRecipe.Of(hiss, fizz, bubble) with { Seed = 1230, Loudness = SoundLevels.ToolStroke - 2 };
     }
 
+    /// <summary>A dab of foam landing on the beard: a soft, wet pat with a tiny bubble.</summary>
+    public static SoundRecipe FoamDab()
+    {
+        var pat = new SoundLayer(new Noise(NoiseColor.Pink), 0, 0.04f, Envelope.Adsr(0.01f, 0.03f, 0.5f, 0.08f))
+            .Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, 700, 0.05f, 1500, 0.13f, 800), 3.5f), Filter.LowPass(2800));
+        var body = SoundParts.Thud(0, 300, 190, 0.05f, 0.3f);
+        var bubble = SoundParts.Blip(0.07f, 520, 1100, 0.025f, 0.04f, 0.25f);
+        return SoundRecipe.Of(pat, body, bubble) with { Seed = 1232, Loudness = SoundLevels.ToolStroke - 3 };
+    }
+
+    /// <summary>The foam can let go: the hiss stops on a small puff, and the last foam settles with two bubbles.</summary>
+    public static SoundRecipe FoamEnd()
+    {
+        var puff = SoundParts.Burst(0, 0.004f, 0.07f, 2600, 0.9f, 0.6f, NoiseColor.Pink);
+        var settle = new SoundLayer(new Noise(NoiseColor.Pink), 0.03f, 0.05f, Envelope.Adsr(0.02f, 0.04f, 0.4f, 0.12f)) { Gain = 0.5f }
+            .Filtered(Filter.BandPass(900, 2.5f), Filter.LowPass(2200));
+        var bubble1 = SoundParts.Blip(0.1f, 600, 1200, 0.025f, 0.04f, 0.25f);
+        var bubble2 = SoundParts.Blip(0.17f, 480, 1000, 0.025f, 0.04f, 0.2f);
+        return SoundRecipe.Of(puff, settle, bubble1, bubble2) with { Seed = 1234, Loudness = SoundLevels.Soft };
+    }
+
+    /// <summary>The razor through foam: a wet, creamy swipe, softer and lower than its scrape on bare skin.</summary>
+    public static SoundRecipe RazorThroughFoam()
+    {
+        const float seconds = 0.34f;
+        var swipe = new SoundLayer(new Noise(NoiseColor.Pink), 0, seconds * 0.3f, Envelope.Adsr(seconds * 0.25f, 0, 1, seconds * 0.65f))
+            .Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, 900, seconds * 0.5f, 1800, seconds, 1100), 2.2f), Filter.LowPass(3500));
+        var squelch = new SoundLayer(new Noise(NoiseColor.Brown), 0.05f, 0.06f, Envelope.Adsr(0.02f, 0.05f, 0.5f, 0.1f)) { Gain = 0.5f }
+            .Filtered(Filter.Moving(FilterKind.BandPass, SoundCurve.Of(0, 350, 0.08f, 900, 0.2f, 450), 4), Filter.LowPass(2000));
+        var grit = new SoundLayer(new Noise() { Grain = 0.6f }, 0, seconds * 0.3f, Envelope.Adsr(seconds * 0.3f, 0, 1, seconds * 0.6f)) { Gain = 0.18f }
+            .Filtered(Filter.BandPass(3000, 1.2f), Filter.LowPass(5000));
+        var bubble = SoundParts.Blip(seconds * 0.8f, 500, 1050, 0.025f, 0.04f, 0.2f);
+        return SoundRecipe.Of(swipe, squelch, grit, bubble) with { Seed = 510, Loudness = SoundLevels.ToolStroke };
+    }
+
+    /// <summary>Shampoo lather left to itself: three small bubbles popping one after another.</summary>
+    public static SoundRecipe ShampooBubbles()
+    {
+        var bubbles = new[] { (0f, 440f, 950f), (0.07f, 560f, 1150f), (0.15f, 400f, 880f) }
+            .Select(b => SoundParts.Blip(b.Item1, b.Item2, b.Item3, 0.025f, 0.045f, 0.3f));
+        return SoundRecipe.Of([.. bubbles]) with { Seed = 1242, Loudness = SoundLevels.Soft };
+    }
+
     /// <summary>A shampoo bottle squeezed: a wet squish, a little puff of air and two bubbles.</summary>
     public static SoundRecipe ShampooSquish()
     {

@@ -103,11 +103,21 @@ public static class Packages
     }
 
     /// <summary>Three flights from the package's burst to three of the station's controls, each landing with a puff of smoke.</summary>
+    /// <remarks>
+    /// The package pairs each flier with the free flight that ends nearest to it, so only the controls the flights end
+    /// at may fly: any other flier would take a flight that lands on another control's place. The rest pop up.
+    /// </remarks>
     static void AddFlights(UnboxStationToolGUI box, Transform station, Transform package, Vector3 burst)
     {
-        var controls = station.Node.GetComponentsInChildren<ToolGUI>(true).Where(c => c is not UnboxToolGUI).ToList();
+        var controls = station.Node.GetComponentsInChildren<ToolGUI>(true)
+            .Where(c => c is not UnboxToolGUI && c.unboxingObject is not null && c.isFlyingWhenUnboxing)
+            .ToList();
         controls.Sort((a, b) => b.Transform.Position.X.CompareTo(a.Transform.Position.X));
         var targets = PickTargets(controls, 3);
+        foreach (var control in controls.Except(targets))
+        {
+            control.isFlyingWhenUnboxing = false;
+        }
         var flightsNode = new Node("Flights", package);
         var animator = flightsNode.AddComponent<Animator>();
         var pivots = new FlyingToolPivot[targets.Count];

@@ -13,6 +13,19 @@ public static class SalonTools
     public readonly record struct Sounds(Func<string, SAEffect?> Effect, Func<string, SALoop?> Loop)
     {
         public static readonly Sounds None = new(_ => null, _ => null);
+
+        /// <summary>One effect that draws among several catalogue sounds, as the first one plays; none when none exists.</summary>
+        public SAEffect? Effects(params string[] names)
+        {
+            var found = names.Select(Effect).OfType<SAEffect>().ToArray();
+            if (found.Length == 0)
+            {
+                return null;
+            }
+            found[0].Clips = [.. found.SelectMany(e => e.Clips)];
+            found[0].UnusedClips = null;
+            return found[0];
+        }
     }
 
     /// <summary>Builds every hair tool under a node and returns them in the tool manager's order.</summary>
@@ -62,20 +75,11 @@ public static class SalonTools
             Make<ToolCut>(ToolType.Cut, Head | Beard, t =>
             {
                 t.applySmartAffectedHair = true;
-                t.toolActionSound = sounds.Effect("tool-scissors-snip-1");
+                Snips(t, sounds);
             }),
-            Make<ToolCut>(ToolType.ToolCutBeard, Beard, t => t.toolActionSound = sounds.Effect("tool-scissors-snip-2")),
-            Make<ToolRazor>(ToolType.Razor, Beard, t =>
-            {
-                t.toolActionSound = sounds.Effect("tool-razor-scrape-1");
-                t.foamRemoveSound = sounds.Effect("tool-razor-scrape-2");
-                t.stubbleParticleTemplate = stubble;
-            }),
-            Make<ToolRazor>(ToolType.ToolRazorHead, Head, t =>
-            {
-                t.toolActionSound = sounds.Effect("tool-razor-scrape-1");
-                t.stubbleParticleTemplate = stubble;
-            }),
+            Make<ToolCut>(ToolType.ToolCutBeard, Beard, t => Snips(t, sounds)),
+            Make<ToolRazor>(ToolType.Razor, Beard, t => Razor(t, sounds, stubble)),
+            Make<ToolRazor>(ToolType.ToolRazorHead, Head, t => Razor(t, sounds, stubble)),
             Make<ToolTrimmer>(ToolType.Trimmer, Head, t => Buzz(t, sounds)),
             Make<ToolTrimmer>(ToolType.ToolBeardTrimmer, Beard, t => Buzz(t, sounds)),
             Make<ToolGrow>(ToolType.Grow, Head | HairLocationType.Eyebrows, t =>
@@ -112,7 +116,11 @@ public static class SalonTools
                 t.showerHandleReleaseSound = sounds.Effect("tool-shower-release");
                 t.showerHandleReleaseBounceSound = sounds.Effect("tool-shower-bounce");
             }),
-            Make<ToolTowel>(ToolType.Towel, Head | Beard, t => t.toolActionSound = sounds.Effect("tool-towel-rub")),
+            Make<ToolTowel>(ToolType.Towel, Head | Beard, t =>
+            {
+                t.toolActionSound = sounds.Effect("tool-towel-rub");
+                t.actionSoundPitchManually = true;
+            }),
             Make<ToolBlowdryier>(ToolType.Blowdryier, Head | Beard, t =>
             {
                 t.toolActionLoopSound = sounds.Loop("tool-dryer-blow");
@@ -121,20 +129,43 @@ public static class SalonTools
                 t.bigAirParticleTemplate = DryerAir("dryer air", 0.12f, 0.22f, 8f, 0f);
                 t.smallAirParticleTemplate = DryerAir("dryer air streaks", 0.04f, 0.07f, 24f, 0.8f);
             }),
+            // The start sound plays again whenever it has ended while foam keeps landing: the can hisses as long as it sprays.
             Make<ToolShavingFoam>(ToolType.ShavingFoam, Beard, t =>
             {
                 t.particleDescriptor = foam;
-                t.toolActionSound = sounds.Effect("tool-foam-squirt");
+                t.toolActionSound = sounds.Effect("tool-foam-dab");
+                t.foamActionStartSound = sounds.Effect("tool-foam-squirt");
+                t.foamActionEndSound = sounds.Effect("tool-foam-end");
+                t.actionSoundPitchManually = true;
             }),
             Make<ToolShavingFoam>(ToolType.Shampoo, Head | Beard, t =>
             {
                 t.particleDescriptor = shampoo;
                 t.toolActionSound = sounds.Effect("tool-shampoo-squish");
+                t.foamActionEndSound = sounds.Effect("tool-shampoo-bubbles");
+                t.actionSoundPitchManually = true;
             }),
         ];
         ToolParticles.Apply(tools);
+        ToolTrails.Apply(tools);
         ToolReactions.Apply(tools);
         return tools;
+    }
+
+    /// <summary>The four snips in turn, each at its own pitch: ten cuts in a row never sound alike.</summary>
+    static void Snips(ToolCut scissors, Sounds sounds)
+    {
+        scissors.toolActionSound = sounds.Effects("tool-scissors-snip-1", "tool-scissors-snip-2", "tool-scissors-snip-3", "tool-scissors-snip-4");
+        scissors.actionSoundPitchManually = true;
+    }
+
+    /// <summary>A dry scrape on skin, a wet swipe through foam.</summary>
+    static void Razor(ToolRazor razor, Sounds sounds, ParticleSystem stubble)
+    {
+        razor.toolActionSound = sounds.Effects("tool-razor-scrape-1", "tool-razor-scrape-2");
+        razor.foamRemoveSound = sounds.Effect("tool-razor-foam");
+        razor.actionSoundPitchManually = true;
+        razor.stubbleParticleTemplate = stubble;
     }
 
     static void Buzz(ToolTrimmer trimmer, Sounds sounds)

@@ -85,6 +85,7 @@ internal static class DrawOrder
         SpriteRenderer s => s.Sprite is { IsDestroyed: false } sprite && !sprite.Texture.IsDestroyed,
         TextRenderer t => !string.IsNullOrEmpty(t.Text),
         ParticleSystem p => ParticleRuntime.Live(p).Length > 0,
+        TrailRenderer t => t.HasStreak,
         _ => false,
     };
 

@@ -41,7 +41,7 @@ public static class EngineShaders
     {
         SpriteRenderer => Sprite,
         TextRenderer => Text,
-        ParticleSystem => Particles,
+        ParticleSystem or TrailRenderer => Particles,
         _ => Unlit,
     };
 }

@@ -35,6 +35,7 @@ public class Tool : Behaviour
     protected Curve? _touchLerpCurve;
     protected float _perFrameRandom01;
     protected Node? _toolTrail;
+    TrailRenderer? _trailRenderer;
     protected bool _trailPositionInitialSet;
     protected ToolParticleSystem? _actionLoopParticleSystem;
     protected ToolParticleSystem? _actionParticleSystem;
@@ -95,6 +96,7 @@ public class Tool : Behaviour
         if (trailTemplate is not null && Game.Instance is { } game)
         {
             _toolTrail = EngineObject.Instantiate(trailTemplate, game.Transform);
+            _trailRenderer = _toolTrail.GetComponentInChildren<TrailRenderer>(true);
             SetTrailVisible(false);
         }
         var particles = Game.Instance?.particleEffectsManager;
@@ -114,6 +116,7 @@ public class Tool : Behaviour
         _toolAction.touch = null;
         character = null;
         _toolTrail = null;
+        _trailRenderer = null;
         _actionLoopParticleSystem = null;
         _actionParticleSystem = null;
         _toolTouches.Clear();
@@ -217,6 +220,8 @@ public class Tool : Behaviour
             if (!_trailPositionInitialSet || _changedUsedTouch)
             {
                 _toolTrail.Transform.Position = target;
+                // A new stroke, or another finger: the streak starts here rather than drawing a line from where it was.
+                _trailRenderer?.Clear();
             }
             else
             {

@@ -24,6 +24,7 @@ public partial class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture
         "salon-chair-lower", "salon-chair-raise", "ui-back-press", "ui-overlay-whoosh", "ui-page-dot-tap", "ui-slide-whoosh",
         "salon-footstep-1", "salon-footstep-2", "salon-footstep-3", "salon-footstep-4",
         "tool-shower-release", "tool-shower-bounce", "tool-towel-rub", "tool-dryer-start", "tool-dryer-end", "tool-foam-squirt",
+        "tool-foam-dab", "tool-foam-end", "tool-razor-foam", "tool-shampoo-bubbles",
         "tool-shampoo-squish", "tool-unlock", "hair-pop", "hair-unpop", "salon-jump", "salon-land", "salon-sit",
         "radio-on", "radio-off", "radio-tuning", "ui-button-in", "ui-button-out", "ui-button-appear", "magnifier-down",
         "magnifier-lights", "ui-popup-success", "ui-popup-error", "ui-title-appear",

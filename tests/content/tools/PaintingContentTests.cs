@@ -65,6 +65,18 @@ public sealed class PaintingContentTests
     }
 
     [Fact]
+    public void Every_area_a_brush_names_is_answered_by_one_of_the_characters_areas()
+    {
+        // An area type no template serves is dropped by the character without a word: the face never answers that brush.
+        var served = InteractionAreaTemplates.All().Select(a => a.interactionAreaType).ToHashSet();
+        Assert.All(PaintBrushSettings.MakeUpCorner.Concat(PaintBrushSettings.FacePaintCorner), b =>
+        {
+            Assert.NotEmpty(b.characterInteractionAreas);
+            Assert.All(b.characterInteractionAreas, t => Assert.True(served.Contains(t), $"{b.name} names {t}"));
+        });
+    }
+
+    [Fact]
     public void The_curves_let_spray_and_colour_bands_reach_full_colour_and_boxes_end_at_full_size()
     {
         var c = new Node("curves").AddComponent<AnimationCurveManager>(CurveLibrary.Fill);

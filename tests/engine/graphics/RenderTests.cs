@@ -385,6 +385,73 @@ public sealed class RenderTests
         Assert.Equal(new Color32(0, 0, 0, 255), Draw.At(camera, 12, 8));
     }
 
+    [Fact]
+    public void ATrailDrawsARibbonAlongThePlacesItsNodePassedFadingToItsTail()
+    {
+        // Colour and across-coordinate from the mesh, so the test sees the gradient and the UVs reach the shader.
+        var shader = Draw.Shader("""
+            #ifdef VERTEX
+            out vec4 v_Color;
+            void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); v_Color = a_Color; }
+            #endif
+            #ifdef FRAGMENT
+            in vec4 v_Color;
+            void main() { o_Color = vec4(v_Color.rgb * v_Color.a, 1.0); }
+            #endif
+            """);
+        var camera = Draw.Camera(29, 32, Color.Black);
+        var node = new Node("streak") { Layer = 29 };
+        var trail = node.AddComponent<TrailRenderer>(t =>
+        {
+            t.Time = 10f;
+            t.Width = 0.3f;
+            t.ColorOverLength = new Gradient([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
+                [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
+            t.SharedMaterial = new Material(shader);
+        });
+        camera.Render();
+        Assert.All(Draw.All(camera), p => Assert.Equal(new Color32(0, 0, 0, 255), p));
+
+        // From world x -0.8 (the right of the picture, for a camera looking along -z) to 0.8, in steps.
+        for (var x = -0.8f; x <= 0.81f; x += 0.1f)
+        {
+            node.Transform.Position = new Vector3(x, 0f, 0f);
+            trail.OnLateFrame();
+        }
+        camera.Render();
+        int Bright(int px) => Draw.At(camera, px, 16).R;
+        // Bright at the head (the node, at the picture's left), fading along the ribbon, nothing beyond its tail or off its width.
+        Assert.True(Bright(4) > 200, $"head {Bright(4)}");
+        Assert.InRange(Bright(16), 90, 170);
+        Assert.True(Bright(27) < 40, $"tail {Bright(27)}");
+        Assert.Equal(0, Draw.At(camera, 16, 26).R);
+
+        // Tiled, the texture repeats by path length and stays fixed to the places passed as the head goes on.
+        trail.TextureMode = TrailTextureMode.Tile;
+        trail.TileLength = 0.4f;
+        var mesh = new Mesh("streak");
+        trail.Build(Vector3.UnitZ, mesh);
+        float[] Along() => [.. mesh.Uv.Where((_, i) => i % 2 == 0).Select(uv => uv.X)];
+        var before = Along();
+        Assert.Equal(4f, before[0], 3);
+        Assert.Equal(0f, before[^1], 3);
+        node.Transform.Position = new Vector3(1f, 0f, 0f);
+        trail.OnLateFrame();
+        trail.Build(Vector3.UnitZ, mesh);
+        var after = Along();
+        Assert.Equal(4.5f, after[0], 3);
+        // The old head is now a laid point behind the new one; every point keeps its place in the pattern.
+        Assert.Equal(before[1..], after[2..]);
+
+        // A jump of the node after Clear draws no line from the old place.
+        trail.Clear();
+        node.Transform.Position = new Vector3(-0.8f, 0f, 0f);
+        trail.OnLateFrame();
+        camera.Render();
+        Assert.All(Draw.All(camera), p => Assert.Equal(new Color32(0, 0, 0, 255), p));
+        EngineObject.DestroyImmediate(node);
+    }
+
     [Theory]
     [InlineData(64, 64)]
     [InlineData(48, 20)]

@@ -10,7 +10,6 @@ public static class PaintBrushSettings
 {
     static readonly CharacterInteractionAreaType[] Face = [CharacterInteractionAreaType.Face];
     static readonly CharacterInteractionAreaType[] Mouth = [CharacterInteractionAreaType.Mouth];
-    static readonly CharacterInteractionAreaType[] Eyes = [CharacterInteractionAreaType.Eyes];
     static readonly CharacterInteractionAreaType[] EyeLiner = [CharacterInteractionAreaType.EyeLiner];
 
     static BrushSettings Make(string name, PaintBrushType kind, PaintTarget target = PaintTarget.Makeup, PaintDrawMode mode = PaintDrawMode.Draw,
@@ -48,7 +47,8 @@ public static class PaintBrushSettings
         b.maskSpeedThreshold = 1.4f;
         b.maskTimeThreshold = 0.6f;
         b.particleFXType = MakeupParticleFXType.SmallBrush;
-        b.characterInteractionAreas = Eyes;
+        // Eye shadow goes on the lid: the eye area makes the eyes and lids follow the brush, as they follow the liner.
+        b.characterInteractionAreas = EyeLiner;
         b.animationEyeBlinkMode = EyeBlinkModeType.LessFrequent;
     });
 

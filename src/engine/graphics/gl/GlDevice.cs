@@ -616,6 +616,13 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
                 ParticleGeometry.Build(p, ParticleRuntime.Live(p), eye.Rotation, g.Mesh);
                 DrawMesh(g.Mesh, 0, item.Material, r.PropertyBlock, null, Matrix4x4.Identity, eye, r, null);
                 break;
+            case TrailRenderer trail:
+                var streak = _geometry.GetOrCreate(trail, static () => new Geometry());
+                streak.Mesh.MarkDynamic();
+                // In world space and for this view, like particles: the ribbon turns to face each camera.
+                trail.Build(Vector3.Transform(Vector3.UnitZ, eye.Rotation), streak.Mesh);
+                DrawMesh(streak.Mesh, 0, item.Material, r.PropertyBlock, null, Matrix4x4.Identity, eye, r, null);
+                break;
         }
     }
 
@@ -664,7 +671,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         var shader = material.Shader;
         var program = _programs.Get(shader, material, skin is not null);
         _gl.UseProgram(program.Handle);
-        var worldToObject = renderer is not null && renderer is not ParticleSystem ? renderer.Transform.WorldToLocal : Invert(model);
+        var worldToObject = renderer is not null && renderer is not (ParticleSystem or TrailRenderer) ? renderer.Transform.WorldToLocal : Invert(model);
         var viewProjection = eye.ViewMatrix * eye.Projection;
         SetMatrix(program.ObjectToWorld, model);
         SetMatrix(program.WorldToObject, worldToObject);
