@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Glimora.Engine;
 
 namespace Glimora.Desktop.Host;
 
@@ -13,6 +14,8 @@ internal sealed class EventFile(string path, long limitBytes = 512 * 1024)
     readonly object _lock = new();
 
     public string Path { get; } = path;
+
+    string DataFolder => System.IO.Path.GetDirectoryName(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!)!;
 
     public string PreviousPath => System.IO.Path.ChangeExtension(Path, ".previous.jsonl");
 
@@ -32,7 +35,8 @@ internal sealed class EventFile(string path, long limitBytes = 512 * 1024)
             {
                 return [];
             }
-            return [.. File.ReadAllLines(Path).Select(line => JsonNode.Parse(line)).OfType<JsonObject>()];
+            var text = System.Text.Encoding.UTF8.GetString(DataFiles.ReadAllBytes(DataFolder, Path, 2 * limitBytes));
+            return [.. text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonNode.Parse(line)).OfType<JsonObject>()];
         }
     }
 
@@ -49,7 +53,9 @@ internal sealed class EventFile(string path, long limitBytes = 512 * 1024)
                 {
                     File.Move(Path, PreviousPath, overwrite: true);
                 }
-                File.AppendAllText(Path, line);
+                // Opened without following a link planted in its place; the folder above "logs" is the data folder.
+                using var file = DataFiles.OpenAppend(DataFolder, Path);
+                file.Write(System.Text.Encoding.UTF8.GetBytes(line));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
