@@ -7,11 +7,12 @@ namespace Glimora.Desktop.Host;
 /// <summary>Analytics, attribution and crash details kept in a local file of bounded size; nothing leaves the machine.</summary>
 /// <remarks>
 /// One JSON object a line. When the file passes its limit it becomes the previous file and a new one starts.
-/// Writing never logs an error: crash details come from the log hook, which would call back here.
+/// Writing never logs an error: crash details come from the log hook, which would call back here; a failure is a warning.
 /// </remarks>
 internal sealed class EventFile(string path, long limitBytes = 512 * 1024)
 {
     readonly object _lock = new();
+    bool _failing;
 
     public string Path { get; } = path;
 
@@ -59,8 +60,15 @@ internal sealed class EventFile(string path, long limitBytes = 512 * 1024)
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"An event could not be written: {e.Message}");
+                // Once per spell of failures (a full disk, a link refused), and only as a warning, which the crash hook does not forward here.
+                if (!_failing)
+                {
+                    _failing = true;
+                    Log.Warning($"Events cannot be written for now: {e.Message}");
+                }
+                return;
             }
+            _failing = false;
         }
     }
 

@@ -102,6 +102,24 @@ public static class DataFiles
         return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
     }
 
+    /// <summary>Every link inside a folder, found without following any.</summary>
+    public static List<string> LinksUnder(string folder)
+    {
+        var links = new List<string>();
+        foreach (var entry in new DirectoryInfo(folder).EnumerateFileSystemInfos())
+        {
+            if (entry.LinkTarget is not null)
+            {
+                links.Add(entry.FullName);
+            }
+            else if (entry is DirectoryInfo sub)
+            {
+                links.AddRange(LinksUnder(sub.FullName));
+            }
+        }
+        return links;
+    }
+
     /// <summary>Removes whatever stands at the path without following it: a link goes, its target stays.</summary>
     static void RemoveLeftover(string path)
     {

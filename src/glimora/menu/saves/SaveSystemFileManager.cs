@@ -168,6 +168,11 @@ public sealed class SaveSystemFileManager
         {
             return false;
         }
+        // The deletion removes links themselves; they are only named here, since nothing of the game makes one.
+        foreach (var link in DataFiles.LinksUnder(path))
+        {
+            Log.Warning("Refused to follow the link at " + link + "; the link is removed.");
+        }
         Directory.Delete(path, recursive: true);
         return true;
     }
