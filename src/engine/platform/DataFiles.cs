@@ -38,9 +38,10 @@ public static class DataFiles
         }
     }
 
-    /// <summary>Opens a regular file of 1 to <paramref name="maxBytes"/> bytes for reading.</summary>
+    /// <summary>Opens a regular file of 1 to <paramref name="maxBytes"/> bytes for reading; with <paramref name="emptyIsNothing"/> an entry of no size reads as nothing instead.</summary>
+    /// <remarks>An entry of no size is never opened: it may be a pipe, which would wait for a writer for ever.</remarks>
     /// <exception cref="RefusedFileException">A link, an empty or special file, or a file larger than allowed.</exception>
-    public static FileStream OpenRead(string root, string path, long maxBytes)
+    public static Stream OpenRead(string root, string path, long maxBytes, bool emptyIsNothing = false)
     {
         RefuseLinks(root, path);
         var info = new FileInfo(path);
@@ -51,7 +52,7 @@ public static class DataFiles
         // Pipes, sockets and devices report no size; an empty regular file holds nothing to read either.
         if (info.Length == 0)
         {
-            throw new RefusedFileException(path + " is empty or not a regular file.");
+            return emptyIsNothing ? new MemoryStream([], writable: false) : throw new RefusedFileException(path + " is empty or not a regular file.");
         }
         if (info.Length > maxBytes)
         {

@@ -58,16 +58,8 @@ public static class SaveCompression
         BinaryPrimitives.WriteInt32LittleEndian(number, sRelativePath.Length);
         zipStream.Write(number);
         zipStream.Write(Encoding.Unicode.GetBytes(sRelativePath));
-        var path = Path.Combine(sDir, sRelativePath);
-        var length = new FileInfo(path).Length;
         // An empty entry is recorded without opening it: a pipe in the folder would never answer.
-        if (length == 0)
-        {
-            BinaryPrimitives.WriteInt32LittleEndian(number, 0);
-            zipStream.Write(number);
-            return;
-        }
-        using var file = DataFiles.OpenRead(sDir, path, int.MaxValue);
+        using var file = DataFiles.OpenRead(sDir, Path.Combine(sDir, sRelativePath), int.MaxValue, emptyIsNothing: true);
         BinaryPrimitives.WriteInt32LittleEndian(number, checked((int)file.Length));
         zipStream.Write(number);
         file.CopyTo(zipStream);
@@ -120,7 +112,8 @@ public static class SaveCompression
         return files;
     }
 
-    static FileStream OpenArchive(string path) => DataFiles.OpenRead(Path.GetDirectoryName(Path.GetFullPath(path))!, path, MaxUnpackedBytes);
+    // An empty folder packs to an archive of no bytes at all, which unpacks to nothing.
+    static Stream OpenArchive(string path) => DataFiles.OpenRead(Path.GetDirectoryName(Path.GetFullPath(path))!, path, MaxUnpackedBytes, emptyIsNothing: true);
 
     /// <summary>Reads one record and writes its file; false once fewer than 4 bytes are left.</summary>
     /// <exception cref="InvalidDataException">The archive is damaged: a bad length or name, or it ends inside a record.</exception>
