@@ -8,17 +8,23 @@ internal sealed class SmallDisk : IDisposable
     static readonly Lazy<string?> WhyNot = new(Probe);
 
     readonly string _mountPoint;
+    readonly bool _ownsMountPoint;
     bool _mounted;
 
-    public SmallDisk(int megabytes = 4)
+    /// <summary>Mounts a small disk on a new folder, or over the (empty) folder given, which it leaves in place afterwards.</summary>
+    public SmallDisk(int megabytes = 4, string? at = null)
     {
-        _mountPoint = Directory.CreateTempSubdirectory("glimora-small-disk-").FullName;
+        _ownsMountPoint = at is null;
+        _mountPoint = at is null ? Directory.CreateTempSubdirectory("glimora-small-disk-").FullName : Directory.CreateDirectory(at).FullName;
         Assert.True(Run("mount", "-t", "tmpfs", "-o", $"size={megabytes}m,mode=0755", "tmpfs", _mountPoint), "the small disk could not be mounted");
         _mounted = true;
     }
 
     /// <summary>Why no small disk can be mounted here, or null when one can.</summary>
     public static string? Unavailable => WhyNot.Value;
+
+    /// <summary>The folder the disk is mounted on.</summary>
+    public string Root => _mountPoint;
 
     /// <summary>A folder on the small disk, made on first use.</summary>
     public string Folder(string name) => Directory.CreateDirectory(Path.Combine(_mountPoint, name)).FullName;
@@ -57,7 +63,10 @@ internal sealed class SmallDisk : IDisposable
             Run("umount", "-l", _mountPoint);
             _mounted = false;
         }
-        Directory.Delete(_mountPoint, recursive: true);
+        if (_ownsMountPoint)
+        {
+            Directory.Delete(_mountPoint, recursive: true);
+        }
     }
 
     static bool Run(string program, params string[] arguments)
