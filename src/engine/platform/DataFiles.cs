@@ -58,7 +58,8 @@ public static class DataFiles
         {
             throw new RefusedFileException(path + " holds " + info.Length + " bytes, more than the " + maxBytes + " it may.");
         }
-        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // A reader never stands in the way of a save replacing the file by a rename.
+        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
     }
 
     /// <summary>Reads a whole regular file of at most <paramref name="maxBytes"/> bytes; a file that grows while read is refused too.</summary>
