@@ -91,7 +91,9 @@ public sealed class SaveDiskTests() : SaveTestBase("glimora-disk-")
         models[SaveIds.TEMP_ID] = tempAfter;
         AssertAllThere(models, saves);
         AssertAllThere(models, Saves(data));
+        // A failed save gives its room back at once: no side file and no work folder stay behind.
         Assert.Empty(Directory.GetFiles(Path.Combine(data, "save"), "*" + AtomicFile.SidePath(""), SearchOption.AllDirectories));
+        Assert.False(Directory.Exists(Path.Combine(data, "save", SaveIds.TEMP_ID)), "the work folder stays on the full disk");
         // Once there is room again, saving works as before.
         disk.Free();
         Assert.Equal(SaveIds.TEMP_ID, saves.Save(look, SaveIds.TEMP_ID, 0));

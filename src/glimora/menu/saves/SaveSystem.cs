@@ -101,6 +101,7 @@ public sealed class SaveSystem : ISaveSystem
         catch (Exception e)
         {
             Log.Error("Error while saving: " + e.Message + " - " + e.StackTrace);
+            DeleteWorkFolder(id);
             return null;
         }
     }
@@ -129,6 +130,7 @@ public sealed class SaveSystem : ISaveSystem
         catch (Exception e)
         {
             Log.Error("Error while saving chracter: " + e.Message + " - " + e.StackTrace);
+            DeleteWorkFolder(id);
             return null;
         }
     }
@@ -484,6 +486,7 @@ public sealed class SaveSystem : ISaveSystem
         _fileManager.CreateDirectoryIfNotExisting(GetSaveDirPath(id));
     }
 
+    /// <summary>A save that failed gives back the room its work folder took at once: on a full disk that is what the next save needs.</summary>
     void DeleteWorkFolder(string id)
     {
         try
@@ -492,7 +495,7 @@ public sealed class SaveSystem : ISaveSystem
         }
         catch (Exception e)
         {
-            // A leftover work folder is reused by the next save or load of this id.
+            // A leftover work folder is removed at the next start, or by the next save of this id.
             Log.Warning("Could not remove the work folder of " + id + ": " + e.Message);
         }
     }
