@@ -120,6 +120,7 @@ public sealed class HostileSaveTests() : SaveTestBase("glimora-hostile-")
         { "json of the wrong shape", Archive(("characterdata.png", Encoding.UTF8.GetBytes("{\"characterId\": \"x\", \"hair\": 7, \"accessories\": [1]}")), ("makeup.png", [1]), ("stubble.png", [1])) },
         { "pictures that are not pictures", Archive(("characterdata.png", Encoding.UTF8.GetBytes("{}")), ("makeup.png", Encoding.UTF8.GetBytes("GIF89a")), ("stubble.png", [])) },
         { "an empty archive", Archive() },
+        { "a record far larger than any character's", Archive(("characterdata.png", Encoding.UTF8.GetBytes(new string(' ', 9 << 20) + "{}")), ("makeup.png", Png(2, 2, 2)), ("stubble.png", Png(2, 2, 2))) },
     };
 
     [Theory]

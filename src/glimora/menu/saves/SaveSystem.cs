@@ -19,6 +19,9 @@ public sealed class SaveSystem : ISaveSystem
     const string StubbleFileName = "stubble.png";
     const string ArchiveEnding = ".glm";
 
+    /// <summary>The largest character record read: the game's take about half a megabyte.</summary>
+    const int MaxRecordBytes = 8 * 1024 * 1024;
+
     /// <summary>The frame in which an asynchronous load last did main-thread work; shared by every instance.</summary>
     static int _lastUsedFrame = -1;
 
@@ -472,9 +475,15 @@ public sealed class SaveSystem : ISaveSystem
 
     /// <summary>Unpacks an archive in memory: the record's text and the two pictures' bytes, each null when the archive lacks it.</summary>
     /// <remarks>An archive is only ever replaced whole, by a rename, so reading it needs no lock: a save of the same id never waits.</remarks>
+    /// <exception cref="InvalidDataException">The archive is damaged, or its record is larger than any the game writes.</exception>
     (string? Json, byte[]? MakeUp, byte[]? Stubble) ReadArchive(string id)
     {
         var files = SaveCompression.DecompressToMemory(_fileManager.GetAbsolutePath(GetCompressedPath(id)));
+        // The record is parsed on the main thread in one frame; a real one takes well under a megabyte.
+        if (files.TryGetValue(CharacterFileName, out var record) && record.Length > MaxRecordBytes)
+        {
+            throw new InvalidDataException("The record of " + id + " holds " + record.Length + " bytes, more than the " + MaxRecordBytes + " any character takes.");
+        }
         var json = files.TryGetValue(CharacterFileName, out var text) ? new StreamReader(new MemoryStream(text), System.Text.Encoding.UTF8).ReadToEnd() : null;
         return (json, files.GetValueOrDefault(MakeupFileName), files.GetValueOrDefault(StubbleFileName));
     }
