@@ -15,10 +15,12 @@ need_packages() {
         sudo=(sudo)
     fi
     export DEBIAN_FRONTEND=noninteractive
-    if ! "${sudo[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null; then
-        # A fresh machine may have no package lists yet.
-        "${sudo[@]}" apt-get update -qq && "${sudo[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+    # A fresh machine may have no package lists yet: a quiet dry run tells whether apt knows the packages,
+    # so the lists are fetched first instead of after an error.
+    if ! apt-get install -s -qq --no-install-recommends "${missing[@]}" >/dev/null 2>&1; then
+        "${sudo[@]}" apt-get update -qq >/dev/null || return 1
     fi
+    "${sudo[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
 }
 
 # What the game itself needs: Mesa's OpenGL with EGL, the X11 and audio libraries the window layer loads, fonts.

@@ -120,6 +120,7 @@ public sealed class HostileSaveTests() : SaveTestBase("glimora-hostile-")
         { "json of the wrong shape", Archive(("characterdata.png", Encoding.UTF8.GetBytes("{\"characterId\": \"x\", \"hair\": 7, \"accessories\": [1]}")), ("makeup.png", [1]), ("stubble.png", [1])) },
         { "pictures that are not pictures", Archive(("characterdata.png", Encoding.UTF8.GetBytes("{}")), ("makeup.png", Encoding.UTF8.GetBytes("GIF89a")), ("stubble.png", [])) },
         { "an empty archive", Archive() },
+        { "a record far larger than any character's", Archive(("characterdata.png", Encoding.UTF8.GetBytes(new string(' ', 9 << 20) + "{}")), ("makeup.png", Png(2, 2, 2)), ("stubble.png", Png(2, 2, 2))) },
     };
 
     [Theory]
@@ -209,6 +210,202 @@ public sealed class HostileSaveTests() : SaveTestBase("glimora-hostile-")
 
         LoadDamaged(Saves(), "a packed bomb");
         AssertOnlyTheVictimSuffered(Saves());
+    }
+
+    /// <summary>A PNG whose header claims the size given, followed by as many rows as asked (the rest of the picture is missing).</summary>
+    static byte[] Png(int width, int height, int rows)
+    {
+        static void Chunk(MemoryStream png, string type, byte[] data)
+        {
+            Span<byte> number = stackalloc byte[4];
+            BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
+            png.Write(number);
+            var typed = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+            png.Write(typed);
+            BinaryPrimitives.WriteUInt32BigEndian(number, Crc32(typed));
+            png.Write(number);
+        }
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+        var pixels = new MemoryStream();
+        using (var zlib = new ZLibStream(pixels, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            // Each row: a filter byte and four bytes a pixel.
+            zlib.Write(new byte[(long)rows * (1 + 4L * width)]);
+        }
+        var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4e, 0x47, 0x0d, 0x0a, 0x1a, 0x0a]);
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", pixels.ToArray());
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    static uint Crc32(byte[] bytes)
+    {
+        var crc = 0xffffffffu;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? 0xedb88320u ^ (crc >> 1) : crc >> 1;
+            }
+        }
+        return ~crc;
+    }
+
+    /// <summary>The victim's own record with other pictures in its archive.</summary>
+    byte[] WithPictures(byte[] makeUp, byte[] stubble)
+    {
+        var record = SaveJson.ToJson(new SerializedSaveCharacter { characterId = CharacterId.Character_A });
+        return Archive(("characterdata.png", Encoding.UTF8.GetBytes(record)), ("makeup.png", makeUp), ("stubble.png", stubble));
+    }
+
+    /// <summary>A picture larger than any the game writes is refused from its header, before a pixel of it is decoded; one cut short is refused too.</summary>
+    [Theory]
+    [InlineData(16384, 16384, 0, false)]
+    [InlineData(8192, 8192, 2, false)]
+    [InlineData(1025, 4, 4, false)]
+    [InlineData(64, 64, 32, false)]
+    [InlineData(1024, 1024, 1024, true)]
+    public void A_picture_loads_only_when_it_is_whole_and_no_larger_than_any_the_game_writes(int width, int height, int rows, bool loads)
+    {
+        SaveVictimAndBystander();
+        var picture = Png(width, height, rows);
+        File.WriteAllBytes(InSave("victim.glm"), WithPictures(picture, picture));
+        var memory = System.Diagnostics.Process.GetCurrentProcess();
+
+        Errors.Clear();
+        var data = Saves().Load("victim");
+        memory.Refresh();
+        Assert.Equal(loads, data is not null);
+        Assert.True(loads || Errors.Count > 0, "a refused picture was not logged");
+        if (data is not null)
+        {
+            Assert.Equal((width, height), (data.makeUp!.Width, data.makeUp.Height));
+            data.Unload();
+        }
+        Assert.True(memory.PeakWorkingSet64 < 2L << 30, $"{memory.PeakWorkingSet64 >> 20} MB at the peak");
+        LoadDamaged(Saves(), $"a picture of {width} x {height}", loadsNothing: !loads);
+        AssertOnlyTheVictimSuffered(Saves());
+    }
+
+    /// <summary>Many empty files cost nothing by their bytes, so every entry and every name counts against the allowance too.</summary>
+    [Fact]
+    public async Task An_archive_of_countless_empty_files_is_refused_at_once_and_never_holds_up_a_save()
+    {
+        SaveVictimAndBystander();
+        var records = Enumerable.Range(0, 200_003).Select(i => ("f" + i, 0, (Stream)new MemoryStream())).ToArray();
+        var archive = Packed(records);
+        File.WriteAllBytes(InSave("temp.glm"), archive);
+        File.WriteAllBytes(InSave("victim.glm"), archive);
+        var saves = Saves();
+        saves.Save(SaveChurn.Look(new Random(1)), SaveIds.TEMP_ID, 0);
+        File.WriteAllBytes(InSave("temp.glm"), archive);
+
+        var unpacked = Path.Combine(Folder, "unpacked");
+        Assert.Throws<InvalidDataException>(() => SaveCompression.DecompressToDirectory(InSave("victim.glm"), unpacked));
+        Assert.True(Directory.GetFiles(unpacked).Length <= SaveCompression.MaxEntries, $"{Directory.GetFiles(unpacked).Length} files unpacked");
+        Directory.Delete(unpacked, recursive: true);
+
+        // Leaving the salon saves temp on the main thread while the book may still be loading the old temp.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var loading = saves.LoadAsync(SaveIds.TEMP_ID);
+        Assert.Equal(SaveIds.TEMP_ID, saves.Save(SaveChurn.Look(new Random(2)), SaveIds.TEMP_ID, 0));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), $"the save waited {clock.Elapsed.TotalSeconds:F1} s for the unpacking");
+        for (var i = 0; i < 600 && !loading.IsCompleted; i++)
+        {
+            Thread.Sleep(5);
+            GameLoop.Step(1f / 60f);
+        }
+        Assert.True(loading.IsCompletedSuccessfully);
+        (await loading)?.Unload();
+
+        LoadDamaged(Saves(), "countless empty files", loadsNothing: true);
+        AssertOnlyTheVictimSuffered(Saves());
+    }
+
+    public static TheoryData<string, string> HugeNumbers => new()
+    {
+        { "a point beyond a float", "{\"hair\":{\"hairs\":[{\"pointPositions\":[{\"x\":1e39,\"y\":0}]}]}}" },
+        { "a length beyond a float", "{\"hair\":{\"hairs\":[{\"length\":-1e39}]}}" },
+        { "an accessory beyond a float", "{\"accessories\":{\"accessories\":[{\"accessoryName\":\"hat\",\"scale\":3e40}]}}" },
+    };
+
+    /// <summary>A number that reads back as infinity would make the hair non-finite, and such a visit could never be saved again.</summary>
+    [Theory]
+    [MemberData(nameof(HugeNumbers))]
+    public void A_record_with_a_number_beyond_a_float_loads_nothing_with_an_error(string what, string record)
+    {
+        SaveVictimAndBystander();
+        File.WriteAllBytes(InSave("victim.glm"), Archive(("characterdata.png", Encoding.UTF8.GetBytes(record)), ("makeup.png", Png(2, 2, 2)), ("stubble.png", Png(2, 2, 2))));
+
+        LoadDamaged(Saves(), what, loadsNothing: true);
+        AssertOnlyTheVictimSuffered(Saves());
+    }
+
+    [Fact]
+    public void A_strand_far_beyond_any_the_game_grows_is_left_as_it_was()
+    {
+        var strand = new SerializedHairStrand
+        {
+            pointPositions = [Vector2.Zero, Vector2.One, new(2f, 2f), new(3e38f, 3f)],
+            hairColor = new HairColor { meshColors = [] },
+            length = 1f,
+        };
+        Assert.True(strand.IsDamaged);
+        strand.pointPositions[3] = new Vector2(3f, 3f);
+        Assert.False(strand.IsDamaged);
+        strand.wetFactor = float.NaN;
+        Assert.True(strand.IsDamaged);
+    }
+
+    /// <summary>A list deleted by hand must not cost the child every saved character: the archives are still there.</summary>
+    [Fact]
+    public void A_missing_list_is_rebuilt_from_the_archives_and_the_next_save_keeps_them_all()
+    {
+        SaveVictimAndBystander();
+        Saves().Save(SaveChurn.Look(new Random(4)), SaveIds.TEMP_ID, 0);
+        File.Delete(InSave("metadata.json"));
+
+        var saves = Saves();
+        Assert.Equal(["bystander", "temp", "victim"], saves.GetSaveIDs().Order());
+        var added = saves.Save(SaveChurn.Look(new Random(5)), null, -1);
+        Assert.NotNull(added);
+        Assert.Equal(new[] { "bystander", "temp", "victim", added! }.Order(), Saves().GetSaveIDs().Order());
+        AssertOnlyTheVictimSuffered(Saves());
+    }
+
+    /// <summary>A fresh installation has nothing to rebuild, and writes no list until the first change.</summary>
+    [Fact]
+    public void A_fresh_data_folder_writes_no_list_at_start()
+    {
+        _ = Saves();
+        Assert.False(File.Exists(InSave("metadata.json")));
+    }
+
+    /// <summary>What kills during saves and deletes leave: a work folder, side files, and archives no longer listed.</summary>
+    [Fact]
+    public void What_interrupted_saves_and_deletes_leave_behind_is_removed_at_the_next_start_and_every_listed_character_stays()
+    {
+        SaveVictimAndBystander();
+        Directory.CreateDirectory(InSave("temp"));
+        File.WriteAllBytes(InSave("temp/makeup.png"), [1, 2, 3]);
+        File.WriteAllBytes(InSave("temp.glm.writing"), [1, 2, 3]);
+        File.WriteAllBytes(InSave("metadata.json.writing"), [1, 2, 3]);
+        File.Copy(InSave("victim.glm"), InSave("deleted-but-not-yet-removed.glm"));
+
+        var saves = Saves();
+        Assert.Equal(["bystander.glm", "metadata.json", "victim.glm"], Directory.GetFileSystemEntries(InSave("")).Select(Path.GetFileName).Order());
+        Assert.Equal(["bystander", "victim"], saves.GetSaveIDs());
+        AssertOnlyTheVictimSuffered(saves);
+        var victim = saves.Load("victim");
+        Assert.NotNull(victim);
+        victim!.Unload();
     }
 
     public static TheoryData<string, string> HostileLists => new()

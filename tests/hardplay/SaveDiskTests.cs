@@ -1,6 +1,7 @@
 namespace Glimora.Tests.Hardplay;
 
 /// <summary>A full or read-only disk fails saves and deletes with a logged error, and every character saved before stays as it was.</summary>
+/// <remarks>The full disk is a real small filesystem, so these tests need the superuser and are skipped, saying so, without.</remarks>
 [Collection(FrameLoopCollection.Name)]
 public sealed class SaveDiskTests() : SaveTestBase("glimora-disk-")
 {
@@ -16,12 +17,14 @@ public sealed class SaveDiskTests() : SaveTestBase("glimora-disk-")
 
     string Save(string name) => Path.Combine(Folder, "save", name);
 
-    SaveSystem Saves() => new(new SaveSystemFileManager(Folder));
+    static SaveSystem Saves(string data) => new(new SaveSystemFileManager(data));
+
+    SaveSystem Saves() => Saves(Folder);
 
     /// <summary>Two characters and temp, each with a different model, so a load shows whose archive it read.</summary>
-    (SaveSystem Saves, Dictionary<string, CharacterId> Models) SavedThree()
+    (SaveSystem Saves, Dictionary<string, CharacterId> Models) SavedThree(string? data = null)
     {
-        var saves = Saves();
+        var saves = Saves(data ?? Folder);
         var models = new Dictionary<string, CharacterId>();
         foreach (var (id, model) in new[] { ("anna", CharacterId.Character_A), ("ben", CharacterId.Character_B), (SaveIds.TEMP_ID, CharacterId.Character_C) })
         {
@@ -45,62 +48,113 @@ public sealed class SaveDiskTests() : SaveTestBase("glimora-disk-")
         }
     }
 
-    /// <summary>Writes to the side file of this path fill the disk: it leads to the device that is always full.</summary>
-    static void Fill(string path)
+    /// <summary>The write during which the disk fills, in the order a save makes them; "nothing" leaves room for the whole save.</summary>
+    public static TheoryData<string> FullDuring => ["characterdata.png", "makeup.png", "stubble.png", "temp.glm", "nothing"];
+
+    /// <summary>
+    /// The disk is a real filesystem that fills, not a link to a full device: every write of the save, the log's
+    /// included, meets the full disk wherever it lands.
+    /// </summary>
+    [SmallDiskTheory]
+    [MemberData(nameof(FullDuring))]
+    public void A_disk_that_fills_while_temp_is_saved_again_keeps_the_old_temp_or_the_new_one_and_every_other_character(string fullDuring)
     {
-        Unfill(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.CreateSymbolicLink(AtomicFile.SidePath(path), "/dev/full");
-    }
-
-    static void Unfill(string path)
-    {
-        var side = new FileInfo(AtomicFile.SidePath(path));
-        if (side.Directory is { Exists: true })
-        {
-            side.Delete();
-        }
-    }
-
-    public static TheoryData<string> FullAt => ["temp/characterdata.png", "temp/makeup.png", "temp/stubble.png", "temp.glm", "metadata.json"];
-
-    [Theory]
-    [MemberData(nameof(FullAt))]
-    public void A_disk_that_fills_while_temp_is_saved_again_keeps_the_old_temp_and_every_other_character(string fullAt)
-    {
-        var (saves, models) = SavedThree();
-        Fill(Save(fullAt));
-
+        using var disk = new SmallDisk();
+        var data = disk.Folder("data");
+        var (saves, models) = SavedThree(data);
         var look = SaveChurn.Look(_random);
         look.characterId = CharacterId.Character_D;
-        Assert.Null(saves.Save(look, SaveIds.TEMP_ID, 0));
+        // Each write's size, so that the disk runs out halfway through the one named; the old archive stands for the new.
+        var sizes = new (string File, long Bytes)[]
+        {
+            ("characterdata.png", SaveJson.ToJson(new SerializedSaveCharacter(look)).Length),
+            ("makeup.png", ((Texture2D)look.makeUp!).EncodeToPNG().Length),
+            ("stubble.png", ((Texture2D)look.stubble!).EncodeToPNG().Length),
+            ("temp.glm", new FileInfo(Path.Combine(data, "save", "temp.glm")).Length),
+        };
+        var stage = Array.FindIndex(sizes, s => s.File == fullDuring);
+        disk.FillLeaving(stage < 0 ? sizes.Sum(s => s.Bytes) * 2 : sizes[..stage].Sum(s => s.Bytes) + sizes[stage].Bytes / 2);
 
-        Assert.NotEmpty(Errors);
-        // The list is written last: when only it fails, the archive already holds the new look, which loses nothing.
-        var tempAfter = Saves().Load(SaveIds.TEMP_ID)!.characterId;
-        Assert.Contains(tempAfter, fullAt == "metadata.json" ? [CharacterId.Character_C, CharacterId.Character_D] : new[] { CharacterId.Character_C });
+        var saved = saves.Save(look, SaveIds.TEMP_ID, 0);
+
+        if (stage < 0)
+        {
+            Assert.Equal(SaveIds.TEMP_ID, saved);
+        }
+        else
+        {
+            Assert.Null(saved);
+            Assert.Contains(Errors, e => e.Contains("No space left", StringComparison.Ordinal) && e.Contains(fullDuring + AtomicFile.SidePath(""), StringComparison.Ordinal));
+        }
+        var tempAfter = Saves(data).Load(SaveIds.TEMP_ID)!.characterId;
+        Assert.Equal(saved is null ? CharacterId.Character_C : CharacterId.Character_D, tempAfter);
         models[SaveIds.TEMP_ID] = tempAfter;
         AssertAllThere(models, saves);
-        AssertAllThere(models, Saves());
+        AssertAllThere(models, Saves(data));
+        // A failed save gives its room back at once: no side file and no work folder stay behind.
+        Assert.Empty(Directory.GetFiles(Path.Combine(data, "save"), "*" + AtomicFile.SidePath(""), SearchOption.AllDirectories));
+        Assert.False(Directory.Exists(Path.Combine(data, "save", SaveIds.TEMP_ID)), "the work folder stays on the full disk");
         // Once there is room again, saving works as before.
-        Unfill(Save(fullAt));
+        disk.Free();
         Assert.Equal(SaveIds.TEMP_ID, saves.Save(look, SaveIds.TEMP_ID, 0));
-        Assert.Equal(CharacterId.Character_D, Saves().Load(SaveIds.TEMP_ID)!.characterId);
+        Assert.Equal(CharacterId.Character_D, Saves(data).Load(SaveIds.TEMP_ID)!.characterId);
     }
 
-    [Fact]
-    public void With_the_list_unwritable_on_a_full_disk_a_new_character_is_not_listed_and_a_deleted_one_stays()
+    [SmallDiskFact]
+    public void On_a_full_disk_a_new_character_is_not_listed_and_a_deleted_one_stays()
     {
-        var (saves, models) = SavedThree();
-        // A failed write removes its side file, so the disk is filled again before each try.
-        Fill(Save("metadata.json"));
+        using var disk = new SmallDisk();
+        var data = disk.Folder("data");
+        var (saves, models) = SavedThree(data);
+        disk.FillLeaving();
+
         Assert.Null(saves.Save(SaveChurn.Look(_random), null, -1));
-        Fill(Save("metadata.json"));
         Assert.False(saves.DeleteSavedCharacter("anna"));
 
         Assert.NotEmpty(Errors);
         AssertAllThere(models, saves);
-        AssertAllThere(models, Saves());
+        AssertAllThere(models, Saves(data));
+    }
+
+    /// <summary>The log lives on the disk that fills: writing it must never throw out of the code that logs, a save's error handler included.</summary>
+    [SmallDiskFact]
+    public void With_the_log_on_a_disk_that_fills_saving_and_logging_go_on_and_the_log_resumes_when_room_returns()
+    {
+        using var disk = new SmallDisk();
+        var data = disk.Folder("data");
+        var logFile = Path.Combine(disk.Folder("data/logs"), "game.log");
+        Log.RetryMilliseconds = 0;
+        try
+        {
+            Log.OpenFile(logFile);
+            var (saves, models) = SavedThree(data);
+            // Mid-session: the disk fills while the game runs.
+            disk.FillLeaving();
+            for (var i = 0; i < 200; i++)
+            {
+                Log.Info("A line that no longer fits " + i + new string('.', 200));
+            }
+            Assert.Null(saves.Save(SaveChurn.Look(_random), SaveIds.TEMP_ID, 0));
+            Log.Error("An error on a full disk");
+            AssertAllThere(models, saves);
+
+            // At start: the game opens its log on a disk that is already full.
+            Log.OpenFile(logFile);
+            Log.Error("An error at start on a full disk");
+            var restarted = Saves(data);
+            Assert.Null(restarted.Save(SaveChurn.Look(_random), null, -1));
+            AssertAllThere(models, restarted);
+
+            disk.Free();
+            Log.Info("There is room again");
+            Assert.Equal(SaveIds.TEMP_ID, restarted.Save(SaveChurn.Look(_random), SaveIds.TEMP_ID, 0));
+            Assert.Contains("There is room again", File.ReadAllText(logFile));
+        }
+        finally
+        {
+            Log.CloseFile();
+            Log.RetryMilliseconds = 2000;
+        }
     }
 
     [Fact]

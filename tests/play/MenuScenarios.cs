@@ -115,7 +115,7 @@ public static class MenuScenarios
         Assert.Equal(picked.characterId, seated.charachterId);
     }
 
-    static SerializedSaveCharacter TempLook() => new()
+    internal static SerializedSaveCharacter TempLook() => new()
     {
         characterId = CharacterId.Character_A,
         mood = new SerializedCharacterMood { moodType = CharacterMoodType.Happy },
@@ -296,9 +296,10 @@ public static class MenuScenarios
 
     /// <summary>
     /// A save folder that cannot be written: pressing save keeps the character beside the book with its save button and
-    /// writes nothing; a launch on that folder writes nothing either; once it is writable again every character is there.
+    /// writes nothing; a launch on that folder writes nothing either, yet shows every saved character; once it is
+    /// writable again every character is there.
     /// </summary>
-    /// <remarks>Opening a saved character unpacks it into a work folder, so on a locked folder none can be shown.</remarks>
+    /// <remarks>Opening a saved character unpacks it in memory, so a locked folder still shows each one.</remarks>
     [Scenario(Runs = 3)]
     public static void AReadOnlySaveFolderLosesNoCharacter(ScenarioContext context)
     {
@@ -308,7 +309,6 @@ public static class MenuScenarios
         var before = context.Run == 1 ? Files() : [];
         using var locked = context.Run == 1 ? new ReadOnlyFolder(save) : null;
         using var player = context.Start(Small);
-        player.Expect("Error while loading chracter");
         var saves = Vesk.Inject.VeskInjector.Resolve<ISaveSystem>()!;
         if (context.Run == 0)
         {
@@ -329,6 +329,7 @@ public static class MenuScenarios
             player.Screenshot(context.Output("run1-01-book-on-a-locked-folder.png"));
             root.characterLoader!.SavedContentClicked();
             player.StepUntil(() => book.flipPageState == CharacterSelectBook.FlipPageState.None && book.transitionBookSelectionMode == BookSelectionMode.None, 900, "the saved section");
+            player.StepUntil(() => book.characterPicturePositions.Take(2).All(s => s.CanBeSelected()), 900, "both saved characters on the locked folder");
             player.Wait(1f);
             player.Screenshot(context.Output("run1-02-saved-page-on-a-locked-folder.png"));
             Assert.Equal(before, Files());

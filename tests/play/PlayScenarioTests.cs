@@ -7,11 +7,22 @@ public sealed class PlayScenarioTests
 {
     static readonly Lazy<Dictionary<string, Task<string?>>> _runs = new(StartAll);
 
-    public static TheoryData<string> Names => [.. ScenarioCatalog.Names];
+    public static TheoryData<string> Names => [.. ScenarioCatalog.Names.Where(n => !ScenarioCatalog.FillsADisk(n))];
+
+    public static TheoryData<string> DiskNames => [.. ScenarioCatalog.Names.Where(ScenarioCatalog.FillsADisk)];
 
     [Theory]
     [MemberData(nameof(Names))]
     public async Task Plays(string scenario)
+    {
+        var failure = await _runs.Value[scenario];
+
+        Assert.True(failure is null, failure);
+    }
+
+    [Hardplay.SmallDiskTheory]
+    [MemberData(nameof(DiskNames))]
+    public async Task PlaysOnASmallDisk(string scenario)
     {
         var failure = await _runs.Value[scenario];
 
@@ -26,7 +37,8 @@ public sealed class PlayScenarioTests
         // each use the machine without starving each other.
         var slots = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 2, 1, 8));
         var timings = new ScenarioTimings(Path.Combine(OutputRoot, "timings.tsv"));
-        var order = timings.LongestFirst(ScenarioCatalog.Names);
+        // Where no small disk can be mounted, the scenarios that fill one are skipped and never started.
+        var order = timings.LongestFirst(ScenarioCatalog.Names.Where(n => Hardplay.SmallDisk.Unavailable is null || !ScenarioCatalog.FillsADisk(n)));
         var runs = new Dictionary<string, Task<string?>>();
         foreach (var name in order)
         {

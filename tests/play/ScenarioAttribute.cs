@@ -8,4 +8,7 @@ public sealed class ScenarioAttribute : Attribute
 
     /// <summary>How long one run may take before it counts as hung; generous, since on a machine busy with other work a long scenario can take several times its usual few minutes.</summary>
     public int Minutes { get; init; } = 15;
+
+    /// <summary>The scenario plays on a small real disk that it fills, which needs the superuser; without, it is skipped, saying so.</summary>
+    public bool FillsADisk { get; init; }
 }

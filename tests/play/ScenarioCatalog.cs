@@ -11,6 +11,8 @@ public static class ScenarioCatalog
 
     public static int RunsOf(string name) => _all[name].Attribute.Runs;
 
+    public static bool FillsADisk(string name) => _all[name].Attribute.FillsADisk;
+
     public static TimeSpan TimeLimitOf(string name) => TimeSpan.FromMinutes(_all[name].Attribute.Minutes);
 
     /// <summary>Runs one scenario's run in this process; returns the exit code.</summary>

@@ -5,10 +5,16 @@ using Vesk.Platform;
 namespace Glimora.Desktop.Host;
 
 /// <summary>The installation's server addresses, read from "services.json" in the data folder when it exists.</summary>
-/// <remarks>Without the file every address stays empty and the game opens no network connection.</remarks>
+/// <remarks>
+/// Without the file every address stays empty and the game opens no network connection. A link, a file that is not
+/// regular (a pipe would never answer) or one far too large is logged and counts as no file.
+/// </remarks>
 internal static class ServiceSettingsFile
 {
     internal const string FileName = "services.json";
+
+    /// <summary>Four addresses take a few hundred bytes; anything far larger is not this file.</summary>
+    internal const long MaxFileBytes = 64 * 1024;
 
     sealed record Addresses(string? AccountServer, string? CrossPromotion, string? CrossPromotionStaging, string? ForGrownups);
 
@@ -22,7 +28,8 @@ internal static class ServiceSettingsFile
         }
         try
         {
-            var read = JsonSerializer.Deserialize<Addresses>(File.ReadAllText(path), new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
+            var text = new StreamReader(new MemoryStream(DataFiles.ReadAllBytes(dataFolder, path, MaxFileBytes))).ReadToEnd();
+            var read = JsonSerializer.Deserialize<Addresses>(text, new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
             ServiceAddresses.AccountServer = WebAddress(read?.AccountServer);
             ServiceAddresses.CrossPromotion = WebAddress(read?.CrossPromotion);
             ServiceAddresses.CrossPromotionStaging = WebAddress(read?.CrossPromotionStaging);

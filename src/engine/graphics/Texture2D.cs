@@ -206,19 +206,28 @@ public sealed class Texture2D : Texture
 
     internal void MarkUploaded() => PendingUpload = false;
 
-    /// <summary>Decodes PNG or JPEG bytes into this texture, resizing it; false if the bytes are no picture.</summary>
-    public bool LoadImage(byte[] data)
+    /// <summary>The widest and tallest picture decoded unless a caller allows more: no picture the game shows comes near.</summary>
+    public const int MaxImageSide = 4096;
+
+    /// <summary>Decodes PNG or JPEG bytes into this texture, resizing it; false if the bytes are no complete picture or it is larger than allowed.</summary>
+    /// <remarks>The size is read from the picture's header and checked before any pixel memory is taken, so a tiny file claiming a huge picture costs nothing.</remarks>
+    public bool LoadImage(byte[] data, int maxSide = MaxImageSide)
     {
         using var codec = SKCodec.Create(new SKMemoryStream(data));
         if (codec is null)
         {
             return false;
         }
+        if (codec.Info.Width < 1 || codec.Info.Height < 1 || codec.Info.Width > maxSide || codec.Info.Height > maxSide)
+        {
+            Log.Warning($"Refused to decode a picture of {codec.Info.Width} x {codec.Info.Height} pixels: at most {maxSide} x {maxSide} are allowed.");
+            return false;
+        }
         // Decoded straight and without a colour space, so that the values come back exactly as they were written.
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var rgba = new SKBitmap(info);
-        var result = codec.GetPixels(info, rgba.GetPixels());
-        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+        // A picture cut short is damaged, not a picture with a blank lower part.
+        if (codec.GetPixels(info, rgba.GetPixels()) is not SKCodecResult.Success)
         {
             return false;
         }

@@ -10,7 +10,10 @@ public static class Prefs
     static string? _path;
     static bool _dirty;
 
-    /// <summary>Opens the store at a file; a damaged file is set aside and the store starts empty.</summary>
+    /// <summary>The largest store read: a few hundred marks and settings take a few kilobytes.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    /// <summary>Opens the store at a file; a damaged file, a link, a file that is not regular or one far too large is set aside and the store starts empty.</summary>
     public static void Open(string path)
     {
         lock (_lock)
@@ -23,7 +26,8 @@ public static class Prefs
             }
             try
             {
-                var text = File.ReadAllText(path);
+                var bytes = DataFiles.ReadAllBytes(Path.GetDirectoryName(Path.GetFullPath(path))!, path, MaxFileBytes);
+                var text = new StreamReader(new MemoryStream(bytes)).ReadToEnd();
                 _values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text) ?? [];
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -101,9 +105,11 @@ public static class Prefs
             }
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+                var folder = Path.GetDirectoryName(Path.GetFullPath(_path))!;
+                Directory.CreateDirectory(folder);
                 var temp = _path + ".writing";
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                // Made new and exclusively: a side file left by a crash, or a link planted in its place, is removed first.
+                using (var stream = DataFiles.CreateNew(folder, temp))
                 {
                     JsonSerializer.Serialize(stream, _values, new JsonSerializerOptions { WriteIndented = true });
                     stream.Flush(true);

@@ -128,6 +128,12 @@ public sealed class MainMenuCharacterLoader : SubComponent
         return CharacterLoaderProviderHelper.GetCharacterToDisplay(CurrentProvider, _numberOfCharactersPerPage, page, position);
     }
 
+    /// <summary>The save id shown at a position of the current saved page; null in the pre-made section or past the page's characters.</summary>
+    public string? GetSaveIDOnPosition(int position) =>
+        _bookSelectionMode == BookSelectionMode.Saved && position >= 0 && position < _numberOfCharactersPerPage
+            ? savedCharacterLoaderProvider?.GetSaveID(_savePage * _numberOfCharactersPerPage + position)
+            : null;
+
     public void ForwardClick() => ChangePage(CharacterSelectBook.FlipPageState.Next);
 
     public void BackwardsClick() => ChangePage(CharacterSelectBook.FlipPageState.Previous);

@@ -35,6 +35,13 @@ public sealed class SavedCharacterLoaderProvider : ICharacterLoaderProvider
         return true;
     }
 
+    /// <summary>The save id at that index of the section, or null out of range.</summary>
+    public string? GetSaveID(int index)
+    {
+        var entries = Entries();
+        return index >= 0 && index < entries.Count ? entries[index].saveID : null;
+    }
+
     public bool GetCharacter(int index, out ICharacterData? data)
     {
         var entries = Entries();

@@ -99,6 +99,41 @@ public sealed class BookTests
         Assert.Equal(ids[2], f.slots[1].characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name);
     }
 
+    /// <summary>A damaged archive, or a record naming no model, leaves an empty frame that says why in the log and can still be deleted.</summary>
+    [Theory]
+    [InlineData("a damaged archive")]
+    [InlineData("a model that does not exist")]
+    public void A_saved_character_that_cannot_be_shown_keeps_a_frame_with_a_delete_button_and_is_deleted_by_it(string what)
+    {
+        using var f = BookFixture.Load(saved: 3, temp: false);
+        var ids = f.saves.GetSaveIDs();
+        if (what == "a damaged archive")
+        {
+            File.WriteAllBytes(Path.Combine(f.folder, "save", ids[1] + ".glm"), [0x1f, 0x8b, 8, 0, 1, 2, 3]);
+        }
+        else
+        {
+            var look = BookFixture.Look();
+            look.characterId = (CharacterId)99;
+            Assert.Equal(ids[1], f.saves.Save(look, ids[1], 1));
+        }
+        using var log = new CharacterFixture.LogCapture();
+        f.book.OnGotoCharacterSelect();
+        f.loader.SavedContentClicked();
+        var unloadable = f.slots[1];
+        Assert.True(BookFixture.StepUntil(() => f.PageSettled() && f.slots[0].CanBeSelected() && f.slots[2].CanBeSelected() && (unloadable.characterPicture?.showsUnloadableCharacter ?? false)), what);
+        Assert.Contains(log.Messages, m => what == "a damaged archive" ? m.StartsWith("characterOk: False", StringComparison.Ordinal) || m.StartsWith("Error while loading chracter", StringComparison.Ordinal) : m.Contains("no character model has the id 99", StringComparison.Ordinal));
+        Assert.True(unloadable.characterPicture!.isShowing, "the frame of the unloadable character is hidden");
+        Assert.True(BookFixture.StepUntil(() => unloadable.deleteButton!.IsShowing()), "the unloadable character offers no delete button");
+
+        f.book.OnDelete(unloadable);
+        Assert.True(BookFixture.StepUntil(() => !f.book.IsDeletingCharacter() && f.PageSettled()));
+        Assert.Equal([ids[0], ids[2]], f.saves.GetSaveIDs());
+        Assert.False(File.Exists(Path.Combine(f.folder, "save", ids[1] + ".glm")));
+        Assert.True(BookFixture.StepUntil(() => f.slots[1].CanBeSelected()));
+        Assert.Equal(ids[2], f.slots[1].characterPicture!.characterSpawn!.GetDisplayedCharacterData()!.name);
+    }
+
     [Fact]
     public void A_page_turn_during_a_display_stops_it_and_the_turned_page_keeps_no_stale_character()
     {

@@ -29,7 +29,12 @@ public sealed class CharacterPicture : MasterBehaviour
     Task? _currentCharacterDisplayTask;
     float _startDisplayTime;
 
-    public bool haveCharacter => (characterSpawn?.haveCharacter ?? false) || _currentCharacterLoadingTask is not null;
+    /// <summary>The picture has something to show: a character, one still loading, or the empty frame of a save that could not be loaded.</summary>
+    public bool haveCharacter => (characterSpawn?.haveCharacter ?? false) || _currentCharacterLoadingTask is not null || showsUnloadableCharacter;
+
+    /// <summary>The last display request ended without a character: its save could not be loaded or shown.</summary>
+    /// <remarks>The book still offers to delete such a save, so a damaged archive never leaves a frame that stays for ever.</remarks>
+    public bool showsUnloadableCharacter { get; private set; }
 
     public Transform Pivot => pivot ?? trans;
 
@@ -89,6 +94,7 @@ public sealed class CharacterPicture : MasterBehaviour
     public void ReturnCharacter()
     {
         _currentCharacterLoadingTask = null;
+        showsUnloadableCharacter = false;
         characterSpawn?.ReturnCharacter();
     }
 
@@ -110,6 +116,7 @@ public sealed class CharacterPicture : MasterBehaviour
     {
         var spawn = characterSpawn;
         spawn?.BlackOut(true, false);
+        showsUnloadableCharacter = false;
         if (task is null)
         {
             _currentCharacterLoadingTask = null;
@@ -133,15 +140,24 @@ public sealed class CharacterPicture : MasterBehaviour
         if (data is null || spawn is null)
         {
             spawn?.ReturnCharacter();
+            showsUnloadableCharacter = true;
             return;
         }
         Pivot.LocalScale = _origScale;
         var display = spawn.DisplayCharacter(data, appearType, appearOffset);
         _currentCharacterDisplayTask = display;
         await display;
-        if (ReferenceEquals(_currentCharacterDisplayTask, display) && spawn.haveCharacter)
+        if (!ReferenceEquals(_currentCharacterDisplayTask, display))
+        {
+            return;
+        }
+        if (spawn.haveCharacter)
         {
             spawn.BlackOut(false, GameTime.Time - _startDisplayTime > 0.05f);
+        }
+        else
+        {
+            showsUnloadableCharacter = true;
         }
     }
 

@@ -577,7 +577,9 @@ public sealed class CharacterSelectBook : MasterBehaviour
             return;
         }
         var slot = characterPicturePositions[index];
-        var id = slot.characterPicture?.characterSpawn?.GetDisplayedCharacterData()?.name;
+        // A save that could not be loaded has no data to name it; its place on the page does.
+        var id = slot.characterPicture?.characterSpawn?.GetDisplayedCharacterData()?.name
+            ?? (slot.characterPicture?.showsUnloadableCharacter ?? false ? _characterLoader?.GetSaveIDOnPosition(index) : null);
         var deleted = id is not null && _saveSystem.Value is { } saves && saves.DeleteSavedCharacter(id);
         if (!deleted)
         {
@@ -636,8 +638,9 @@ public sealed class CharacterSelectBook : MasterBehaviour
                 continue;
             }
             var picture = slot.characterPicture;
-            var show = allowed && picture is not null && picture.CanBeSelected() && slot != _picturePositionToDelete
-                && !picture.HadTouchThisFrame() && !(gui?.HasSelected() ?? false);
+            var deletable = picture is not null && (picture.CanBeSelected() || picture.showsUnloadableCharacter && _characterLoader?.GetSaveIDOnPosition(i) is not null);
+            var show = allowed && deletable && slot != _picturePositionToDelete
+                && !picture!.HadTouchThisFrame() && !(gui?.HasSelected() ?? false);
             if (show)
             {
                 button.ShowDelayed(i / 5f * 0.2f);

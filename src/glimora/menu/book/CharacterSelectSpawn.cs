@@ -102,6 +102,9 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
         }
         if (instance == null)
         {
+            // A record naming no model the game has: nothing can show it, so its textures go now.
+            Log.Error("Character Spawner: no character model has the id " + (int)data.characterId + "; the saved character '" + data.name + "' cannot be shown.");
+            data.Unload();
             await ReleaseWhenLoaded(backgroundLoad);
             return;
         }

@@ -10,7 +10,8 @@ namespace Glimora;
 /// <summary>The JSON form of saved plain records: compact, public fields in declaration order, enumerations as integers.</summary>
 /// <remarks>
 /// Field names are part of the stored format and keep their spelling. Reading fills a new record: members that are
-/// missing keep the record's defaults, unknown members are skipped, and a null member reads back as null.
+/// missing keep the record's defaults, unknown members are skipped, and a null member reads back as null. A number
+/// that does not fit a finite float or double makes the record unreadable.
 /// </remarks>
 public static class SaveJson
 {
@@ -198,11 +199,12 @@ public static class SaveJson
         }
         if (type == typeof(float))
         {
-            return json.GetSingle();
+            return Finite(json);
         }
         if (type == typeof(double))
         {
-            return json.GetDouble();
+            var d = json.GetDouble();
+            return double.IsFinite(d) ? d : throw new JsonException("A saved number is beyond any the game writes: " + json.GetRawText() + ".");
         }
         if (type == typeof(Vector2))
         {
@@ -299,7 +301,14 @@ public static class SaveJson
 
     static Type ElementType(Type type) => type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
 
-    static float Float(JsonElement json, string name, float fallback = 0f) => json.TryGetProperty(name, out var v) ? v.GetSingle() : fallback;
+    static float Float(JsonElement json, string name, float fallback = 0f) => json.TryGetProperty(name, out var v) ? Finite(v) : fallback;
+
+    /// <summary>A number too large for a float reads as infinity, which no later step can save again: such a record is damaged.</summary>
+    static float Finite(JsonElement json)
+    {
+        var f = json.GetSingle();
+        return float.IsFinite(f) ? f : throw new JsonException("A saved number is beyond any the game writes: " + json.GetRawText() + ".");
+    }
 
     static byte Byte(JsonElement json, string name, byte fallback = 0) => json.TryGetProperty(name, out var v) ? v.GetByte() : fallback;
 }

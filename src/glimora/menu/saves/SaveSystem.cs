@@ -5,8 +5,8 @@ namespace Glimora;
 /// <summary>The on-disk save system: one archive per character under "save", and the ordered list "save/metadata.json".</summary>
 /// <remarks>
 /// Every file is replaced only once its new content is complete, and the list in memory is put back when its file
-/// cannot be written, so a full disk or a crash never loses a character. Operations on one id never overlap, since
-/// they share the id's work folder.
+/// cannot be written, so a full disk or a crash never loses a character. Saves of one id never overlap, since they
+/// share the id's work folder; loads unpack into memory and share nothing, so a save never waits for a load.
 /// </remarks>
 public sealed class SaveSystem : ISaveSystem
 {
@@ -18,6 +18,9 @@ public sealed class SaveSystem : ISaveSystem
     const string MakeupFileName = "makeup.png";
     const string StubbleFileName = "stubble.png";
     const string ArchiveEnding = ".glm";
+
+    /// <summary>The largest character record read: the game's take about half a megabyte.</summary>
+    const int MaxRecordBytes = 8 * 1024 * 1024;
 
     /// <summary>The frame in which an asynchronous load last did main-thread work; shared by every instance.</summary>
     static int _lastUsedFrame = -1;
@@ -43,7 +46,8 @@ public sealed class SaveSystem : ISaveSystem
         {
             Log.Error("Could not create the save folder: " + e.Message);
         }
-        LoadMetaData();
+        var listRead = LoadMetaData();
+        RemoveLeftovers(listRead);
     }
 
     public static ISaveSystem GetSaveSystemInstance() => new SaveSystem();
@@ -88,7 +92,7 @@ public sealed class SaveSystem : ISaveSystem
             ArgumentNullException.ThrowIfNull(character);
             lock (IdLock(id))
             {
-                _fileManager.CreateDirectoryIfNotExisting(GetSaveDirPath(id));
+                StartWorkFolder(id);
                 _fileManager.SaveSerializable(GetSerializedCharacterPath(id), new SerializedSaveCharacter(character));
                 SaveTextureFile(GetMakeupPath(id), makeupRenderTexture);
                 SaveTextureFile(GetStubblePath(id), stubbleRenderTexture);
@@ -100,6 +104,7 @@ public sealed class SaveSystem : ISaveSystem
         catch (Exception e)
         {
             Log.Error("Error while saving: " + e.Message + " - " + e.StackTrace);
+            DeleteWorkFolder(id);
             return null;
         }
     }
@@ -115,7 +120,7 @@ public sealed class SaveSystem : ISaveSystem
         {
             lock (IdLock(id))
             {
-                _fileManager.CreateDirectoryIfNotExisting(GetSaveDirPath(id));
+                StartWorkFolder(id);
                 _fileManager.SaveSerializable(GetSerializedCharacterPath(id), new SerializedSaveCharacter(characterData));
                 SaveTextureFile(GetMakeupPath(id), characterData.makeUp);
                 SaveTextureFile(GetStubblePath(id), characterData.stubble);
@@ -128,6 +133,7 @@ public sealed class SaveSystem : ISaveSystem
         catch (Exception e)
         {
             Log.Error("Error while saving chracter: " + e.Message + " - " + e.StackTrace);
+            DeleteWorkFolder(id);
             return null;
         }
     }
@@ -139,39 +145,23 @@ public sealed class SaveSystem : ISaveSystem
             return null;
         }
         var id = saveID;
-        SerializedSaveCharacter? record = null;
         Texture2D? makeUp = null;
         Texture2D? stubble = null;
         try
         {
-            bool characterOk;
-            bool makeUpOk;
-            bool stubbleOk;
-            lock (IdLock(id))
+            var files = ReadArchive(id);
+            if (files.Json is not null && files.MakeUp is not null && files.Stubble is not null)
             {
-                try
-                {
-                    _fileManager.DeCompress(GetSaveDirPath(id), GetCompressedPath(id));
-                    characterOk = _fileManager.LoadSerializable(GetSerializedCharacterPath(id), out record);
-                    makeUpOk = _fileManager.LoadTexture(GetMakeupPath(id), out makeUp);
-                    stubbleOk = _fileManager.LoadTexture(GetStubblePath(id), out stubble);
-                }
-                finally
-                {
-                    DeleteWorkFolder(id);
-                }
-            }
-            if (characterOk && makeUpOk && stubbleOk)
-            {
-                makeUp!.Name = "makeup_" + id;
-                stubble!.Name = "stubble_" + id;
-                record!.makeUp = makeUp;
+                var record = SaveJson.FromJson<SerializedSaveCharacter>(files.Json);
+                makeUp = SaveSystemFileManager.DecodeTexture(files.MakeUp, "makeup_" + id);
+                stubble = SaveSystemFileManager.DecodeTexture(files.Stubble, "stubble_" + id);
+                record.makeUp = makeUp;
                 record.stubble = stubble;
                 record.name = id;
                 Log.Info("Loading done for: " + id);
                 return record;
             }
-            Log.Error(string.Format("characterOk: {0} makeUpOk: {1} stubbleOk: {2}", characterOk, makeUpOk, stubbleOk));
+            Log.Error(string.Format("characterOk: {0} makeUpOk: {1} stubbleOk: {2}", files.Json is not null, files.MakeUp is not null, files.Stubble is not null));
             Log.Error("Character Data with " + id + " could not load.");
         }
         catch (Exception e)
@@ -195,7 +185,7 @@ public sealed class SaveSystem : ISaveSystem
         Texture2D? stubble = null;
         try
         {
-            // The file work runs on a worker; awaiting it comes back on the main thread at the next frame.
+            // The file work runs on a worker and holds no lock; awaiting it comes back on the main thread at the next frame.
             var files = await Task.Run(() => ReadArchive(id));
             await WaitUntilFreeFrame();
             if (files.Json is null || files.MakeUp is null || files.Stubble is null)
@@ -344,7 +334,8 @@ public sealed class SaveSystem : ISaveSystem
     /// <summary>Forgets the frame of the last load step; for a fresh start of the frame loop.</summary>
     public static void ResetFrameGate() => _lastUsedFrame = -1;
 
-    void LoadMetaData()
+    /// <summary>Reads the list; true when it was read as it stands, false when it was missing or unreadable and rebuilt from the archives.</summary>
+    bool LoadMetaData()
     {
         string? text;
         try
@@ -353,10 +344,16 @@ public sealed class SaveSystem : ISaveSystem
             {
                 Log.Info("Could not load metadatafile, creating new.");
                 _metaData = new SaveSystemMetaData();
-                return;
+                // A list deleted by hand must not hide the characters whose archives are still there.
+                if (_fileManager.FindFilesInPath(SAVE_ROOT, "*" + ArchiveEnding).Length > 0)
+                {
+                    Log.Warning("The list of saved characters is missing; it is rebuilt from the archives.");
+                    DiscoverSaveFiles();
+                }
+                return false;
             }
             _metaData = Sanitized(SaveJson.FromJson<SaveSystemMetaData>(text!));
-            return;
+            return true;
         }
         catch (Exception e)
         {
@@ -373,6 +370,50 @@ public sealed class SaveSystem : ISaveSystem
             Log.Error("Could not set the unreadable list aside: " + e.Message);
         }
         DiscoverSaveFiles();
+        return false;
+    }
+
+    /// <summary>Removes what saves and deletes cut short by a kill leave behind: work folders, side files, and archives the list no longer names.</summary>
+    /// <remarks>
+    /// An unlisted archive is either a character whose deletion was cut short or the copy of one whose save was cut
+    /// short before it was listed; neither is shown in the book. It is removed only when the list itself was read: a
+    /// rebuilt list names every archive anyway.
+    /// </remarks>
+    void RemoveLeftovers(bool listRead)
+    {
+        try
+        {
+            var root = GetSaveRoot();
+            if (!Directory.Exists(root) || DataFiles.IsLink(root))
+            {
+                return;
+            }
+            foreach (var entry in new DirectoryInfo(root).EnumerateFileSystemInfos())
+            {
+                var name = entry.Name;
+                if (entry is DirectoryInfo && SaveIds.IsSafe(name))
+                {
+                    Log.Info("Removing the work folder left by an interrupted save or load: " + name);
+                    _fileManager.DeleteDir(GetSaveDirPath(name));
+                }
+                else if (name.EndsWith(AtomicFile.SidePath(""), StringComparison.Ordinal))
+                {
+                    Log.Info("Removing a file left half written: " + name);
+                    _fileManager.DeleteFile(SAVE_ROOT + "/" + name);
+                }
+                else if (listRead && name.EndsWith(ArchiveEnding, StringComparison.Ordinal) && name[..^ArchiveEnding.Length] is var id
+                    && SaveIds.IsSafe(id) && !_metaData.ExistsMetadata(id))
+                {
+                    Log.Info("Removing the archive of a character that is no longer listed: " + id);
+                    _fileManager.DeleteFile(GetCompressedPath(id));
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            // Leftovers cost only space; the next start tries again.
+            Log.Warning("Could not remove what interrupted saves left behind: " + e.Message);
+        }
     }
 
     static SaveSystemMetaData Sanitized(SaveSystemMetaData read)
@@ -432,25 +473,29 @@ public sealed class SaveSystem : ISaveSystem
         }
     }
 
+    /// <summary>Unpacks an archive in memory: the record's text and the two pictures' bytes, each null when the archive lacks it.</summary>
+    /// <remarks>An archive is only ever replaced whole, by a rename, so reading it needs no lock: a save of the same id never waits.</remarks>
+    /// <exception cref="InvalidDataException">The archive is damaged, or its record is larger than any the game writes.</exception>
     (string? Json, byte[]? MakeUp, byte[]? Stubble) ReadArchive(string id)
     {
-        lock (IdLock(id))
+        var files = SaveCompression.DecompressToMemory(_fileManager.GetAbsolutePath(GetCompressedPath(id)));
+        // The record is parsed on the main thread in one frame; a real one takes well under a megabyte.
+        if (files.TryGetValue(CharacterFileName, out var record) && record.Length > MaxRecordBytes)
         {
-            try
-            {
-                _fileManager.DeCompress(GetSaveDirPath(id), GetCompressedPath(id));
-                _fileManager.LoadString(GetSerializedCharacterPath(id), out var json);
-                _fileManager.LoadBytes(GetMakeupPath(id), out var makeUp);
-                _fileManager.LoadBytes(GetStubblePath(id), out var stubble);
-                return (json, makeUp, stubble);
-            }
-            finally
-            {
-                DeleteWorkFolder(id);
-            }
+            throw new InvalidDataException("The record of " + id + " holds " + record.Length + " bytes, more than the " + MaxRecordBytes + " any character takes.");
         }
+        var json = files.TryGetValue(CharacterFileName, out var text) ? new StreamReader(new MemoryStream(text), System.Text.Encoding.UTF8).ReadToEnd() : null;
+        return (json, files.GetValueOrDefault(MakeupFileName), files.GetValueOrDefault(StubbleFileName));
     }
 
+    /// <summary>A save starts from an empty work folder: whatever an interrupted save left there, or a link in its place, goes first.</summary>
+    void StartWorkFolder(string id)
+    {
+        _fileManager.DeleteDir(GetSaveDirPath(id));
+        _fileManager.CreateDirectoryIfNotExisting(GetSaveDirPath(id));
+    }
+
+    /// <summary>A save that failed gives back the room its work folder took at once: on a full disk that is what the next save needs.</summary>
     void DeleteWorkFolder(string id)
     {
         try
@@ -459,7 +504,7 @@ public sealed class SaveSystem : ISaveSystem
         }
         catch (Exception e)
         {
-            // A leftover work folder is reused by the next save or load of this id.
+            // A leftover work folder is removed at the next start, or by the next save of this id.
             Log.Warning("Could not remove the work folder of " + id + ": " + e.Message);
         }
     }

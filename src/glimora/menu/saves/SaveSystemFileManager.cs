@@ -4,7 +4,10 @@ using Glimora.Engine;
 namespace Glimora;
 
 /// <summary>Every file access of the save system, on paths relative to the persistent data folder.</summary>
-/// <remarks>File-system failures are not caught here: they reach the save operation that called, which reports them.</remarks>
+/// <remarks>
+/// File-system failures are not caught here: they reach the save operation that called, which reports them. No link
+/// inside the data folder is followed, and only regular files of a bounded size are read (see <see cref="DataFiles"/>).
+/// </remarks>
 public sealed class SaveSystemFileManager
 {
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
@@ -21,41 +24,44 @@ public sealed class SaveSystemFileManager
         _persistentDataPath = persistentDataPath;
     }
 
+    /// <summary>The largest file the save system reads: no list, record or picture it writes comes near.</summary>
+    public const long MaxFileBytes = SaveCompression.MaxUnpackedBytes;
+
     public string GetAbsolutePath(string relativePath) => _persistentDataPath + "/" + relativePath;
 
     public void CreateDirectoryIfNotExisting(string relativeDirectoryPath)
     {
         var path = GetAbsolutePath(relativeDirectoryPath);
+        DataFiles.RefuseLinks(_persistentDataPath, path);
         if (!Directory.Exists(path))
         {
             Directory.CreateDirectory(path);
         }
     }
 
-    public bool SaveString(string relativePath, string data)
-    {
-        AtomicFile.WriteAllBytes(GetAbsolutePath(relativePath), Utf8.GetBytes(data));
-        return true;
-    }
+    public bool SaveString(string relativePath, string data) => SaveBytes(relativePath, Utf8.GetBytes(data));
 
+    /// <exception cref="RefusedFileException">A link, a file that is not regular, or one larger than <see cref="MaxFileBytes"/>.</exception>
     public bool LoadString(string relativePath, out string? data)
     {
-        var path = GetAbsolutePath(relativePath);
-        if (!File.Exists(path))
+        if (!LoadBytes(relativePath, out var bytes))
         {
             data = null;
             return false;
         }
-        data = File.ReadAllText(path, Encoding.UTF8);
+        data = new StreamReader(new MemoryStream(bytes!), Encoding.UTF8).ReadToEnd();
         return true;
     }
 
     public bool SaveBytes(string relativePath, byte[] bytes)
     {
-        AtomicFile.WriteAllBytes(GetAbsolutePath(relativePath), bytes);
+        var path = GetAbsolutePath(relativePath);
+        DataFiles.RefuseLinks(_persistentDataPath, Path.GetDirectoryName(path)!);
+        AtomicFile.WriteAllBytes(path, bytes);
         return true;
     }
 
+    /// <exception cref="RefusedFileException">A link, a file that is not regular, or one larger than <see cref="MaxFileBytes"/>.</exception>
     public bool LoadBytes(string relativePath, out byte[]? bytes)
     {
         var path = GetAbsolutePath(relativePath);
@@ -64,7 +70,7 @@ public sealed class SaveSystemFileManager
             bytes = null;
             return false;
         }
-        bytes = File.ReadAllBytes(path);
+        bytes = DataFiles.ReadAllBytes(_persistentDataPath, path, MaxFileBytes);
         return true;
     }
 
@@ -102,14 +108,17 @@ public sealed class SaveSystemFileManager
         return true;
     }
 
-    /// <exception cref="InvalidDataException">The bytes are not an image.</exception>
+    /// <summary>The largest picture a save holds: the paint targets are smaller, and so is every picture the game writes.</summary>
+    public const int MaxPictureSide = 1024;
+
+    /// <exception cref="InvalidDataException">The bytes are not a complete image of at most <see cref="MaxPictureSide"/> pixels a side.</exception>
     public static Texture2D DecodeTexture(byte[] bytes, string name)
     {
         var texture = new Texture2D(2, 2, false, name);
-        if (!texture.LoadImage(bytes))
+        if (!texture.LoadImage(bytes, MaxPictureSide))
         {
             EngineObject.Destroy(texture);
-            throw new InvalidDataException(name + ": the image cannot be decoded.");
+            throw new InvalidDataException(name + ": the image cannot be decoded, or it is larger than " + MaxPictureSide + " pixels a side.");
         }
         return texture;
     }
@@ -129,6 +138,8 @@ public sealed class SaveSystemFileManager
 
     public bool CompressAndDeleteDir(string relativeDirPath, string relativeCompressedPath)
     {
+        DataFiles.RefuseLinks(_persistentDataPath, GetAbsolutePath(relativeDirPath));
+        DataFiles.RefuseLinks(_persistentDataPath, Path.GetDirectoryName(GetAbsolutePath(relativeCompressedPath))!);
         SaveCompression.CompressDirectory(GetAbsolutePath(relativeDirPath), GetAbsolutePath(relativeCompressedPath));
         DeleteDir(relativeDirPath);
         return true;
@@ -136,16 +147,31 @@ public sealed class SaveSystemFileManager
 
     public bool DeCompress(string relativeDirPath, string relativeCompressedPath)
     {
+        DataFiles.RefuseLinks(_persistentDataPath, GetAbsolutePath(relativeDirPath));
+        DataFiles.RefuseLinks(_persistentDataPath, GetAbsolutePath(relativeCompressedPath));
         SaveCompression.DecompressToDirectory(GetAbsolutePath(relativeCompressedPath), GetAbsolutePath(relativeDirPath));
         return true;
     }
 
+    /// <summary>Deletes the folder and what is in it; links met on the way are removed themselves, never followed.</summary>
     public bool DeleteDir(string relativeDirPath)
     {
         var path = GetAbsolutePath(relativeDirPath);
+        DataFiles.RefuseLinks(_persistentDataPath, Path.GetDirectoryName(path)!);
+        if (DataFiles.IsLink(path))
+        {
+            Log.Warning("Refused to follow the link at " + path + "; the link is removed.");
+            File.Delete(path);
+            return true;
+        }
         if (!Directory.Exists(path))
         {
             return false;
+        }
+        // The deletion removes links themselves; they are only named here, since nothing of the game makes one.
+        foreach (var link in DataFiles.LinksUnder(path))
+        {
+            Log.Warning("Refused to follow the link at " + link + "; the link is removed.");
         }
         Directory.Delete(path, recursive: true);
         return true;
@@ -154,6 +180,7 @@ public sealed class SaveSystemFileManager
     public bool DeleteFile(string relativePath)
     {
         var path = GetAbsolutePath(relativePath);
+        DataFiles.RefuseLinks(_persistentDataPath, Path.GetDirectoryName(path)!);
         if (!File.Exists(path))
         {
             return false;

@@ -62,10 +62,18 @@ public sealed class SerializedHairStrand
         hairTypeFactorBeforeBraid = hair.hairTypeFactorBeforeBraid;
     }
 
-    /// <summary>A record from a damaged file: the wrong number of points or colours, or no colour record.</summary>
+    /// <summary>No strand the game writes has a point, a length or a factor anywhere near this far from zero.</summary>
+    public const float MaxMagnitude = 1000f;
+
+    /// <summary>A record from a damaged file: the wrong number of points or colours, no colour record, or numbers far beyond any strand's.</summary>
+    /// <remarks>Huge values would make the strand's next step overflow, and a strand that is not finite can never be saved again.</remarks>
     public bool IsDamaged =>
         pointPositions is null || pointPositions.Length != PointCount
-        || hairColor is null || hairColor.meshColors is null || (hairColor.meshColors.Length != 0 && hairColor.meshColors.Length != ColorCount);
+        || hairColor is null || hairColor.meshColors is null || (hairColor.meshColors.Length != 0 && hairColor.meshColors.Length != ColorCount)
+        || !pointPositions.All(p => Sane(p.X) && Sane(p.Y))
+        || !Sane(length) || !Sane(hairTypeFactor) || !Sane(wetFactor) || !Sane(shaveFactor) || !Sane(hairTypeFactorBeforeBraid);
+
+    static bool Sane(float value) => float.IsFinite(value) && MathF.Abs(value) <= MaxMagnitude;
 
     /// <summary>Applies the record; a damaged one leaves the strand as it is, so it can never write over another strand's vertices.</summary>
     public bool Load(Hair hair)

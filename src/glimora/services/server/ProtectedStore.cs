@@ -15,6 +15,9 @@ public sealed class ProtectedStore
     const string Purpose = "Vesk.Server.Tokens";
     const string ValuesFile = "values.bin";
 
+    /// <summary>Three encrypted tokens take a few hundred bytes; anything far larger is not this file.</summary>
+    const long MaxFileBytes = 64 * 1024;
+
     readonly string _folder;
     IDataProtector? _protector;
     Dictionary<string, string>? _values;
@@ -72,7 +75,7 @@ public sealed class ProtectedStore
         }
         try
         {
-            var json = Protector.Unprotect(File.ReadAllBytes(path));
+            var json = Protector.Unprotect(DataFiles.ReadAllBytes(_folder, path, MaxFileBytes));
             return JsonSerializer.Deserialize<Dictionary<string, string>>(json) ?? [];
         }
         catch (Exception e) when (e is CryptographicException or JsonException or IOException or UnauthorizedAccessException)
@@ -89,7 +92,8 @@ public sealed class ProtectedStore
             var bytes = Protector.Protect(JsonSerializer.SerializeToUtf8Bytes(Values));
             var path = Path.Combine(_folder, ValuesFile);
             var temp = path + ".writing";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Made new: a side file left by a crash, or a link planted in its place, is removed rather than written through.
+            using (var stream = DataFiles.CreateNew(_folder, temp))
             {
                 if (!OperatingSystem.IsWindows())
                 {
