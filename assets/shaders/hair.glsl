@@ -10,11 +10,9 @@ uniform vec4 tyv_lightPosition;
 // The head's centre in the world (w = 1 when set): the band of shine arcs across the crown around it.
 uniform vec4 _HairCenter;
 
-// Drawn in two passes over the same mesh. The first draws each lock's solid middle with its depth; the second,
-// HAIR_EDGE (hair-edge.glsl), blends the soft outlines over them without writing depth. A lock's edge then blends
-// over the locks behind it instead of what was drawn before it (the wall, which would show through as a bright speck
-// wherever locks cross), and neither pass writes its own depth, so hidden hair is rejected before it is shaded.
-const float SOLID = 0.98;
+// How far a lock's soft edge is pushed back: behind the whole character (back hair sits about 0.18 behind the face,
+// the body 0.05), still well in front of the chair and the walls.
+const float EDGE_PUSH = 0.25;
 
 #ifdef VERTEX
 out vec2 v_Uv;
@@ -24,8 +22,7 @@ out float v_ShadowLevel;
 out float v_RootFilter;
 out float v_Bend;
 out vec3 v_World;
-// Both passes must reach the same depth, or an outline would show through its own lock.
-invariant gl_Position;
+noperspective out float v_BehindDepth;
 
 void main()
 {
@@ -42,6 +39,11 @@ void main()
 #endif
     gl_Position = objectToClip(local);
     v_World = (u_ObjectToWorld * local).xyz;
+    // The depth of this point pushed back behind the other strands but still in front of the face (see below).
+    vec4 view = u_View * vec4(v_World, 1.0);
+    view.z += EDGE_PUSH * max(_CharacterScale, 0.0);
+    vec4 behind = u_Projection * view;
+    v_BehindDepth = behind.w != 0.0 ? 0.5 + 0.5 * behind.z / behind.w : 1.0;
 
     v_Uv = a_TexCoord0.xy;
     v_Color = a_Color;
@@ -62,6 +64,7 @@ in float v_ShadowLevel;
 in float v_RootFilter;
 in float v_Bend;
 in vec3 v_World;
+noperspective in float v_BehindDepth;
 
 const vec3 CREAM = vec3(1.0, 0.965, 0.902);
 
@@ -73,11 +76,7 @@ void main()
     // the lock's size on screen, so a head of hair has a clean soft edge instead of a stair of hard texels.
     float edge = clamp(fwidth(cell.a) * 0.75, 0.04, 0.15);
     float alpha = clamp((cell.a - cutoff) / (2.0 * edge) + 0.5, 0.0, 1.0);
-#ifdef HAIR_EDGE
-    if (alpha <= 0.0 || alpha >= SOLID)
-#else
-    if (alpha < SOLID)
-#endif
+    if (alpha <= 0.0)
     {
         discard;
     }
@@ -130,5 +129,9 @@ void main()
         colour *= 1.0 - 0.14 * smoothstep(0.8, 1.0, v_Along);
     }
     o_Color = vec4(colour, alpha);
+    // A lock's soft edge must not hide what is drawn after it behind it, or what was drawn before (the wall) shows
+    // through as a bright speck wherever locks cross, and as a pale rim where a lock lies over the face. So the edge
+    // writes a depth behind the other strands and the character, and what is drawn later covers it there.
+    gl_FragDepth = alpha < 0.98 ? max(gl_FragCoord.z, v_BehindDepth) : gl_FragCoord.z;
 }
 #endif

@@ -5,12 +5,10 @@ namespace Glimora.Content;
 /// <summary>The hair shader, its atlas and the material every character's hair and cut-off pieces draw with.</summary>
 public static class HairMaterials
 {
-    /// <summary>Alpha-tested locks whose solid middles write depth, so strands layer by their own depth and the face and body sort against them.</summary>
+    /// <summary>Alpha-tested locks that write depth, so strands layer by their own depth and the face and body sort against them.</summary>
     /// <remarks>
     /// Drawn among the blended pictures, sorted by depth: a lock's soft outline blends with whatever lies behind it,
     /// so the walls and the chair must be drawn first, or the outline takes the empty frame's colour and hides them.
-    /// The outlines are a second pass over the solid middles of every lock; it writes no depth, and its strict test
-    /// keeps each outline off its own lock's middle.
     /// </remarks>
     public static readonly Shader HairShader = Shader.Register(new Shader("Salon/Hair", "hair.glsl", "hair.glsl")
     {
@@ -22,18 +20,6 @@ public static class HairMaterials
         StencilCompProperty = "_StencilOp",
         StencilPassProperty = "_StencilPassOp",
         StencilReadMaskProperty = "_StenciReadMask",
-        NextPass = new Shader("Salon/Hair edges", "hair-edge.glsl", "hair-edge.glsl")
-        {
-            Blend = BlendMode.Alpha,
-            ZWrite = false,
-            ZTest = CompareFunction.Less,
-            RenderQueue = 3000,
-            Cull = CullMode.Off,
-            StencilRefProperty = "_StencilID",
-            StencilCompProperty = "_StencilOp",
-            StencilPassProperty = "_StencilPassOp",
-            StencilReadMaskProperty = "_StenciReadMask",
-        },
     });
 
     /// <summary>The book draws its pictures with a slightly higher cut-off.</summary>

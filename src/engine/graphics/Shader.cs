@@ -95,10 +95,6 @@ public sealed class Shader : Asset
     /// <summary>Material value that turns depth writing on (non-zero) or off, overriding <see cref="ZWrite"/>.</summary>
     public string? ZWriteProperty { get; init; }
 
-    /// <summary>A second program drawn right after this one, with the same geometry, material and values, before anything else is drawn.</summary>
-    /// <remarks>Its own render state applies; its queue is this shader's.</remarks>
-    public Shader? NextPass { get; init; }
-
     /// <summary>Makes a shader findable by name.</summary>
     public static Shader Register(Shader shader)
     {

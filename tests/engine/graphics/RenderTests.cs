@@ -386,27 +386,6 @@ public sealed class RenderTests
     }
 
     [Theory]
-    // Added over the first pass with the material's own colour; a strict test keeps it off its own first pass's depth.
-    [InlineData(CompareFunction.LessEqual, 128)]
-    [InlineData(CompareFunction.Less, 64)]
-    public void AShadersNextPassDrawsRightAfterItWithTheSameValuesAndItsOwnState(CompareFunction secondTest, int red)
-    {
-        var camera = Draw.Camera(18, 8, Color.Black);
-        var file = Path.Combine(Path.GetTempPath(), $"glimora-test-{Guid.NewGuid():N}.glsl");
-        File.WriteAllText(file, Draw.FlatColor);
-        var shader = new Shader("test two passes", file, file)
-        {
-            Blend = BlendMode.Opaque,
-            NextPass = new Shader("test second pass", file, file) { Blend = BlendMode.Additive, ZWrite = false, ZTest = secondTest },
-        };
-        var quad = Draw.Renderer(18, Draw.Quad(), new Material(shader) { Color = new Color(64f / 255f, 0f, 0f, 1f) });
-        camera.Render();
-        Assert.Equal(new Color32((byte)red, 0, 0, 255), Draw.At(camera, 4, 4));
-        EngineObject.DestroyImmediate(quad.Node);
-        EngineObject.DestroyImmediate(camera.Node);
-    }
-
-    [Theory]
     [InlineData(64, 64)]
     [InlineData(48, 20)]
     public void ARoundViewDrawsItsInscribedEllipseAsBeforeAndNothingInTheCorners(int width, int height)

@@ -658,18 +658,10 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         return (g.Mesh, picture.Texture);
     }
 
-    void DrawMesh(Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
+    unsafe void DrawMesh(Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
         Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit = false)
     {
-        for (var shader = material.Shader; shader is not null; shader = shader.NextPass)
-        {
-            DrawPass(shader, mesh, submesh, material, block, mainTexture, model, eye, renderer, skin, blit, ReferenceEquals(shader, material.Shader));
-        }
-    }
-
-    unsafe void DrawPass(Shader shader, Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
-        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit, bool firstPass)
-    {
+        var shader = material.Shader;
         var program = _programs.Get(shader, material, skin is not null);
         _gl.UseProgram(program.Handle);
         var worldToObject = renderer is not null && renderer is not ParticleSystem ? renderer.Transform.WorldToLocal : Invert(model);
@@ -694,15 +686,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
         if (skin is not null && renderer is not null && program.BoneUnit >= 0)
         {
-            // A later pass reads the bones the first one sent: writing a texture that a queued draw reads makes the driver wait for it.
-            if (firstPass)
-            {
-                _textures.BindBones(program.BoneUnit, renderer, skin.Value);
-            }
-            else
-            {
-                _textures.BindSentBones(program.BoneUnit, renderer);
-            }
+            _textures.BindBones(program.BoneUnit, renderer, skin.Value);
             _gl.Uniform1(program.BoneCount, skin.Value.Count);
         }
         _programs.ApplyProperties(program, block, material, MainTexId, mainTexture);

@@ -145,14 +145,6 @@ internal sealed class GlTextures
         }
     }
 
-    /// <summary>Binds the bones last sent for a renderer, as they are.</summary>
-    internal void BindSentBones(int unit, Renderer renderer)
-    {
-        var tex = _bones.GetOrCreate(renderer, _gl, static (_, gl) => new GlTexture { Handle = gl.GenTexture() });
-        _gl.ActiveTexture(TextureUnit.Texture0 + unit);
-        _gl.BindTexture(TextureTarget.Texture2D, tex.Handle);
-    }
-
     /// <summary>The pixels a texture last sent, read back from its GL object; null if it has none.</summary>
     internal unsafe Color32[]? ReadBack(Texture2D texture)
     {
