@@ -26,6 +26,12 @@ public static class BookLayout
     /// <summary>Two pictures side by side nearly fill the page's width, as big as a child's photos in an album.</summary>
     public const float SlotScale = 1.18f;
 
+    /// <summary>The side of a picture's photo, before <see cref="SlotScale"/>.</summary>
+    public const float PhotoSide = 0.52f;
+
+    /// <summary>How much a held picture grows at most.</summary>
+    public const float HeldPictureGrowth = 1.12f;
+
     /// <summary>The picture beside the book lies a little askew, like a photo dropped there.</summary>
     public const float SideDegrees = -7f;
 
@@ -61,6 +67,15 @@ public static class BookLayout
         var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var distance = MathF.Max(size.Y, size.X / aspect) / (2f * tan);
         return aspect < ExtraTallAspect ? distance - ExtraTallPullBack : distance;
+    }
+
+    /// <summary>The share of the screen's height that a held picture's photo takes with the camera at the book, at a width-to-height ratio.</summary>
+    public static float PhotoShareOfScreenHeight(float aspect)
+    {
+        aspect = Math.Clamp(aspect, TallestAspect, SquarestAspect);
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var distance = BookCameraDistance(aspect) - SlotPosition(0).Z;
+        return PhotoSide * SlotScale * HeldPictureGrowth / (2f * distance * tan);
     }
 
     public static readonly Vector3 BookCamera = V(BookViewCentre.X, BookViewCentre.Y, BookCameraDistance(SquarestAspect));

@@ -72,7 +72,7 @@ public static class BookPictures
         photo.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.004f);
         var photoRenderer = photo.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = ShellMeshes.Quad(0.52f, 0.52f, "photo");
+            r.Mesh = ShellMeshes.Quad(PhotoSide, PhotoSide, "photo");
             r.SharedMaterial = BookShaders.PageMaterial(Color.White, "photo");
         });
         return node.AddComponent<CharacterPicture>(p =>

@@ -297,7 +297,7 @@ public static class MainMenuScene
     static CharacterPictureAnimationsCurves PictureCurves() => new()
     {
         // A held picture grows to 1.1; the curve starts at 1, or a picture nobody touches would vanish.
-        pictureSelectGrowCruve = new Curve(new Keyframe(0f, 1f, 0f, 0f), new Keyframe(0.7f, 1.12f), new Keyframe(1f, 1.1f, 0f, 0f)),
+        pictureSelectGrowCruve = new Curve(new Keyframe(0f, 1f, 0f, 0f), new Keyframe(0.7f, HeldPictureGrowth), new Keyframe(1f, 1.1f, 0f, 0f)),
         pictureSelectGrowTime = 0.22f,
         pictureMoveCurve = new Curve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.8f, 1.04f), new Keyframe(1f, 1f, 0f, 0f)),
         pictureMoveTime = 0.6f,
@@ -329,6 +329,7 @@ public static class MainMenuScene
         {
             m.characterSelectSpawns = spawns;
             m.characterPictures = pictures;
+            m.pictureShareOfScreenHeight = PhotoShareOfScreenHeight(Screen.Width / (float)Screen.Height);
         });
         var (next, previous) = BookButtons.PageArrows(book);
         var save = BookButtons.Save(book);

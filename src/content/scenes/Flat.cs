@@ -13,15 +13,25 @@ public static class Flat
     public const float DrawnDepth = -1.02f;
 
     /// <summary>Adds a picture; <paramref name="degrees"/> turns it clockwise as seen, as artists rotate.</summary>
-    public static Node Picture(Transform parent, string path, Vector3 localPosition, Vector2? scale = null, float degrees = 0f, string? name = null)
+    /// <remarks><paramref name="detail"/> scales the texels it is drawn with, not its size.</remarks>
+    public static Node Picture(Transform parent, string path, Vector3 localPosition, Vector2? scale = null, float degrees = 0f, string? name = null, float detail = 1f)
     {
         var node = new Node(name ?? path[(path.LastIndexOf('/') + 1)..], parent);
         node.Transform.LocalPosition = localPosition;
         node.Transform.LocalRotation = Rotations.Euler(0f, 0f, degrees);
         var s = scale ?? Vector2.One;
         node.Transform.LocalScale = new Vector3(s.X, s.Y, 1f);
-        node.AddComponent<SpriteRenderer>(r => r.Sprite = Pictures.Sprite(path));
+        node.AddComponent<SpriteRenderer>(r => r.Sprite = Pictures.Sprite(path, detail));
         return node;
+    }
+
+    /// <summary>The share of a picture's texels that the salon's camera shows at a depth: 1 where it shows them all, less behind.</summary>
+    /// <remarks>The camera is 50° high and looks along −z, and the screen's logical height is what it spans.</remarks>
+    public static float DetailSeenAt(float depth)
+    {
+        var distance = CameraPosition.Z - depth;
+        var pixelsPerUnit = Screen.Height / (2f * distance * MathF.Tan(25f * MathF.PI / 180f));
+        return Math.Clamp(pixelsPerUnit / Pictures.PixelsPerUnit, 0.25f, 1f);
     }
 
     /// <summary>

@@ -28,7 +28,7 @@ public static class SalonDecor
         {
             var corner = new Node($"Corner {corners[i]}", root.Transform);
             corner.Transform.LocalPosition = new Vector3(-CornerSpacing * i, 0f, 0f);
-            Flat.Picture(corner.Transform, $"salon/{corners[i]}/wall", new Vector3(0f, -1.5f, Wall), name: "wall");
+            Flat.Picture(corner.Transform, $"salon/{corners[i]}/wall", new Vector3(0f, -1.5f, Wall), name: "wall", detail: WallDetail(corners[i]));
             switch (corners[i])
             {
                 case "photo":
@@ -56,11 +56,14 @@ public static class SalonDecor
         return root;
     }
 
+    /// <summary>A wall is drawn with no more texels than the salon's camera shows of it, but for the make-up wall, which the lens enlarges, and the photo wall, which photos may take.</summary>
+    static float WallDetail(string corner) => corner is "makeup" or "photo" ? 1f : Flat.DetailSeenAt(Wall);
+
     static void EndWall(Transform corner, string art, float x)
     {
         var end = new Node("Wall beyond", corner);
         end.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-        Flat.Picture(end.Transform, $"salon/{art}/wall", new Vector3(0f, -1.5f, Wall), name: "wall");
+        Flat.Picture(end.Transform, $"salon/{art}/wall", new Vector3(0f, -1.5f, Wall), name: "wall", detail: WallDetail(art));
         Counter(end.Transform);
     }
 

@@ -75,6 +75,26 @@ public sealed class RenderingTests
         Assert.Equal((128, 64, 2, WrapMode.Clamp), (page.Width, page.Height, page.AntiAliasing, page.WrapMode));
     }
 
+    [Theory]
+    // The tier's row is the largest; a picture shown smaller gets no more than it spans, rounded up to 32, in the row's shape.
+    [InlineData(1024, 1024, 580f, 608, 608)]
+    [InlineData(1024, 1024, 576f, 576, 576)]
+    [InlineData(512, 256, 200f, 224, 112)]
+    [InlineData(512, 512, 2000f, 512, 512)]
+    // A size that cannot be said takes the row.
+    [InlineData(512, 512, 0f, 512, 512)]
+    [InlineData(512, 512, float.NaN, 512, 512)]
+    public void A_texture_for_what_the_screen_shows_is_no_larger_than_it_and_no_larger_than_the_tier(int width, int height, float shown, int expectedWidth, int expectedHeight)
+    {
+        var factory = new RenderTextureFactory
+        {
+            magnifierRenderTextureSettings = [new RenderTextureSetting { width = width, height = height, antialiasing = 2 }, new RenderTextureSetting { width = 64, height = 64 }],
+        };
+        factory.Init();
+        var lens = factory.GetMagnifierRenderTexture(shown);
+        Assert.Equal((expectedWidth, expectedHeight, 2), (lens.Width, lens.Height, lens.AntiAliasing));
+    }
+
     [Fact]
     public void Read_back_refuses_a_size_mismatch()
     {

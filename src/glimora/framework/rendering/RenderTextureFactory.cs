@@ -41,9 +41,38 @@ public sealed class RenderTextureFactory
     public RenderTexture CreateRenderTexture(List<RenderTextureSetting> settings) =>
         CreateRenderTexture(settings[Math.Clamp((int)renderTextureDeviceSpec, 0, settings.Count - 1)]);
 
+    /// <summary>The tier's row, but no larger than a picture shown this many pixels across on screen needs.</summary>
+    /// <remarks>
+    /// The row is the tier's largest size, for the largest window; a smaller window shades no pixel it never shows.
+    /// The size is rounded up to a multiple of 32, keeping the row's shape; an unknown size (0 or less) takes the row.
+    /// </remarks>
+    public RenderTexture CreateRenderTexture(List<RenderTextureSetting> settings, float shownPixels)
+    {
+        var row = settings[Math.Clamp((int)renderTextureDeviceSpec, 0, settings.Count - 1)];
+        var longest = Math.Max(row.width, row.height);
+        if (!(shownPixels > 0f) || longest <= 0)
+        {
+            return CreateRenderTexture(row);
+        }
+        var side = Math.Min(longest, 32 * (int)MathF.Ceiling(shownPixels / 32f));
+        return CreateRenderTexture(new RenderTextureSetting
+        {
+            width = Math.Max(1, row.width * side / longest),
+            height = Math.Max(1, row.height * side / longest),
+            antialiasing = row.antialiasing,
+            filterMode = row.filterMode,
+        });
+    }
+
     public RenderTexture GetMagnifierRenderTexture() => CreateRenderTexture(magnifierRenderTextureSettings);
 
+    /// <summary>The lens's texture for a lens shown this many pixels across.</summary>
+    public RenderTexture GetMagnifierRenderTexture(float shownPixels) => CreateRenderTexture(magnifierRenderTextureSettings, shownPixels);
+
     public RenderTexture GetCharacterSelectRenderTexture() => CreateRenderTexture(characterSelectRenderTextureSettings);
+
+    /// <summary>A book picture's texture for a picture shown this many pixels across.</summary>
+    public RenderTexture GetCharacterSelectRenderTexture(float shownPixels) => CreateRenderTexture(characterSelectRenderTextureSettings, shownPixels);
 
     public RenderTexture GetCharacterSelectPageNumberTexture() => CreateRenderTexture(characterSelectPageNumberRenderTextureSettings);
 }

@@ -94,7 +94,7 @@ public sealed class ZoomManager : MasterBehaviour
         }
         _magnifierNumberId = Shader.PropertyToID("_MagnifyingNumber");
         _lightsRangeId = Shader.PropertyToID("_Range");
-        _magnifyingRenderTexture = _lockFilterManager.Value?.renderTextureFactory?.GetMagnifierRenderTexture();
+        _magnifyingRenderTexture = _lockFilterManager.Value?.renderTextureFactory?.GetMagnifierRenderTexture(LensPixelsOnScreen());
         if (_magnifyingRenderTexture is not null)
         {
             _magnifyingRenderTexture.Name = "magnifyingRenderTexture";
@@ -150,6 +150,20 @@ public sealed class ZoomManager : MasterBehaviour
         _lightAppearTime = GameMath.Clamp01(_down ? _lightAppearTime + dt / lightsAppearTime : _lightAppearTime - dt / lightsDisappearTime);
         var range = _down ? lightsAppearCurve.Evaluate(_lightAppearTime) : lightDisapearCurve.Evaluate(_lightAppearTime);
         _lightsMaterialInstance?.SetFloat(_lightsRangeId, range);
+    }
+
+    /// <summary>How many of the window's pixels the lens spans, 0 when that cannot be said.</summary>
+    /// <remarks>The lens only moves up and down and sideways, at one depth, so it keeps its size on screen wherever it is.</remarks>
+    float LensPixelsOnScreen()
+    {
+        if (_mainCamera == null || magnifierRenderer == null)
+        {
+            return 0f;
+        }
+        var bounds = magnifierRenderer!.WorldBounds;
+        var a = _mainCamera!.WorldToScreenPoint(bounds.Min);
+        var b = _mainCamera.WorldToScreenPoint(bounds.Max);
+        return MathF.Max(MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)) * Screen.Density;
     }
 
     void RecomputeTravel()

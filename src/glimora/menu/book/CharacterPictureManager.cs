@@ -8,6 +8,10 @@ public sealed class CharacterPictureManager : MasterBehaviour
     public CharacterSelectSpawn[] characterSelectSpawns = [];
     public CharacterPicture[] characterPictures = [];
 
+    /// <summary>The share of the screen's height a picture takes at its largest in the book; 0 when not known.</summary>
+    /// <remarks>The pictures' textures are made as large as that, so that no pixel is drawn that the screen never shows.</remarks>
+    public float pictureShareOfScreenHeight;
+
     MainMenuCharacterLoader? _characterLoader;
     CharacterSelectBook? _characterSelectBook;
 
@@ -18,6 +22,7 @@ public sealed class CharacterPictureManager : MasterBehaviour
         _characterSelectBook = root?.characterSelectBook;
         for (var i = 0; i < characterPictures.Length && i < characterSelectSpawns.Length; i++)
         {
+            characterSelectSpawns[i].shownPixels = pictureShareOfScreenHeight * Screen.Height * Screen.Density;
             characterSelectSpawns[i].SetupSpwanPoint(_characterLoader?.mainMenuCharacterLoaderPool, _characterLoader?.photoBackgroundsManager);
             characterPictures[i].AssignSpawn(characterSelectSpawns[i]);
         }

@@ -23,6 +23,9 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
     public RenderTexture? characterRenderTexture;
     public RenderTexture? staticRenderTexture;
 
+    /// <summary>How many of the window's pixels the picture spans at most, set before set-up; 0 when not known.</summary>
+    public float shownPixels;
+
     MainMenuCharacterLoaderPool? _characterPool;
     PhotoBackgroundsManager? _photoBackgroundsManager;
     Material? _blackOutRenderMaterialInstance;
@@ -51,9 +54,9 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
         _characterPool = pool;
         _photoBackgroundsManager = photoBackgroundsManager;
         var factory = VeskInjector.Resolve<LockFilterManager>()?.renderTextureFactory;
-        characterRenderTexture = factory?.GetCharacterSelectRenderTexture() ?? new RenderTexture(512, 512, 24);
+        characterRenderTexture = factory?.GetCharacterSelectRenderTexture(shownPixels) ?? new RenderTexture(512, 512, 24);
         characterRenderTexture.Name = "characterRenderTexture_" + Node.Name;
-        staticRenderTexture = factory?.GetCharacterSelectRenderTexture() ?? new RenderTexture(512, 512, 24);
+        staticRenderTexture = factory?.GetCharacterSelectRenderTexture(shownPixels) ?? new RenderTexture(512, 512, 24);
         staticRenderTexture.Name = "staticRenderTexture_" + Node.Name;
         characterCamera?.Init(characterRenderTexture);
         if (characterCamera?.camera is { } camera)
