@@ -23,6 +23,9 @@ public static class CharacterHairBuilder
         skinned.SharedMaterial = renderer.material;
         renderer.hairShadowColor = Color.Hex("#3b2545");
         renderer.hairCenter = headBone;
+        var shadow = new Node("HairShadow", rendererNode.Transform).AddComponent<SkinnedMeshRenderer>();
+        shadow.SharedMaterial = HairMaterials.NewHairShadowMaterial();
+        renderer.shadowRenderer = shadow;
         return new CharacterHairs { hairRenderer = renderer, hairRoots = roots, canTouchBeard = true, hairCenter = headBone };
     }
 
