@@ -5,7 +5,7 @@
 uniform sampler2D _MainTex;
 uniform vec4 _ShadowColor = vec4(0.231, 0.145, 0.271, 1.0);
 uniform float _Cutoff = 0.35;
-uniform float _ShadowStrength = 0.3;
+uniform float _ShadowStrength = 0.28;
 // World offset of the shadow in x and y, and in z a weight that fades it in as the character settles.
 uniform vec4 tyv_shadowOffset;
 
@@ -39,10 +39,11 @@ void main()
     float weight = clamp(tyv_shadowOffset.z, 0.0, 1.0) * _ShadowStrength;
     float cutoff = _Cutoff > 0.0 ? _Cutoff : 0.35;
     float a = texture(_MainTex, v_Uv).a;
-    if (v_Back > 0.5 || weight <= 0.0 || a < cutoff)
+    if (v_Back > 0.5 || weight <= 0.0 || a < cutoff - 0.06)
     {
         discard;
     }
-    o_Color = vec4(_ShadowColor.rgb, weight);
+    // A little softer than the lock's own outline, as a paper shadow is.
+    o_Color = vec4(_ShadowColor.rgb, weight * smoothstep(cutoff - 0.06, cutoff + 0.06, a));
 }
 #endif

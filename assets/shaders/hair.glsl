@@ -113,14 +113,14 @@ void main()
         vec2 toLight = tyv_lightPosition.xy - _HairCenter.xy;
         vec2 light = dot(tyv_lightPosition.xyz, tyv_lightPosition.xyz) > 0.0 && dot(toLight, toLight) > 1e-6
             ? normalize(toLight) : vec2(0.57, 0.82);
-        float ring = exp(-pow((length(rel) - 0.78) / 0.09, 2.0));
+        float ring = exp(-pow((length(rel) - 0.78) / 0.12, 2.0));
         float crown = smoothstep(0.2, 0.9, dot(rel / max(length(rel), 1e-4), light)) * 0.8;
         // Only each lock's lit middle takes it, so the band reads as shine on every lock rather than a painted stripe;
         // an afro is one soft mass and takes it all over.
-        float onLock = afro ? smoothstep(0.45, 0.8, shade) : smoothstep(0.7, 0.93, shade);
+        float onLock = afro ? smoothstep(0.45, 0.8, shade) : smoothstep(0.6, 0.9, shade);
         colour = mix(colour, mix(min(tint * 1.5 + 0.08, vec3(1.0)), CREAM, 0.15), ring * crown * onLock * mix(0.6, 0.9, wet));
         // The whole head of hair is lit from the light's side and shaded on the other.
-        colour *= 1.0 + 0.07 * clamp(dot(rel, light), -1.0, 1.0);
+        colour *= 1.0 + 0.1 * clamp(dot(rel, light), -1.0, 1.0);
     }
 
     colour *= mix(1.0, 0.6, wet);

@@ -12,6 +12,19 @@ public static class ExpressionScenarios
 
     static float Lid(Character character) => character.characterEyes.upperLeftEyelash!.GetEyelidOpenLocValue();
 
+    static readonly string[] BaseStates = ["idle_a_loop_happy", "idle_b_loop_cool", "idle_c_loop_emo", "idle_select", "shower_loop", "hairspray_start",
+        "hairspray_loop", "Hairdryer Blend Loop", "hairdryer_end", "still_pose_loop", "hair_grow_loop"];
+
+    /// <summary>The layers that play something other than their rest state, with their weights.</summary>
+    static string Layers(CharacterAnimator animator)
+    {
+        string[] rest = ["empty", "None", "rest", "idle_a_loop_happy", "idle_b_loop_cool", "idle_c_loop_emo"];
+        var a = animator.animator!;
+        return string.Join(" ", Enumerable.Range(0, 13)
+            .Where(i => a.GetLayerWeight(i) > 0f && !rest.Any(animator.GetCurrentAnimatorStateInfo(i).IsName))
+            .Select(i => $"{(AnimatorLayer)i}:{a.GetLayerWeight(i):0.00}"));
+    }
+
     static Transform Head(Character character) => character.characterReferences!.transforms!.headTranslation!;
 
     /// <summary>
@@ -28,7 +41,8 @@ public static class ExpressionScenarios
         var animator = character.characterAnimator;
         var lookAt = character.characterAnimationController.lookAt;
         var head = Head(character);
-        player.Wait(1f);
+        // Past the glance at the tools on arrival.
+        player.Wait(3f);
         var weights = new List<float>();
         var tilts = new List<float>();
         var lids = new List<float>();
@@ -37,11 +51,15 @@ public static class ExpressionScenarios
         {
             player.Step();
             weights.Add(animator.GetLayerWeight(AnimatorLayer.LookAt));
-            tilts.Add(Tilt(head));
-            lids.Add(Lid(character));
             var reacting = !animator.GetCurrentAnimatorStateInfo((int)AnimatorLayer.Reactions).IsName("None");
             var idleBreak = !animator.GetCurrentAnimatorStateInfo((int)AnimatorLayer.IdleBreaker).IsName("empty");
-            series.Add($"{GameTime.Time:0.000}\t{weights[^1]:0.000}\t{tilts[^1]:0.00}\t{lids[^1]:0.000}\t{reacting}\t{idleBreak}");
+            series.Add($"{GameTime.Time:0.000}\t{weights[^1]:0.000}\t{Tilt(head):0.00}\t{Lid(character):0.000}\t{reacting}\t{idleBreak}");
+            // The idle alone: a glance or an idle break moves the head its own way.
+            if (!reacting && !idleBreak)
+            {
+                tilts.Add(Tilt(head));
+                lids.Add(Lid(character));
+            }
         }
         File.WriteAllLines(context.Output("at-rest.tsv"), series);
         salon.Shot(context, "01-cool-at-rest");
@@ -87,7 +105,7 @@ public static class ExpressionScenarios
 
         Assert.True(weights.Max() < 0.01f, rest);
         Assert.True(tilts.Min() > 2f && tilts.Max() < 6f, rest);
-        Assert.True(lids.Average() > 0.15f, rest);
+        Assert.True(tilts.Count > 120 && lids.Average() > 0.15f, rest);
         Assert.InRange(risen ?? -1f, 0.15f, 0.3f);
         Assert.InRange(fallen ?? -1f, 0.3f, 0.5f);
         Assert.True(biggestStep < 1f, look);
@@ -106,6 +124,8 @@ public static class ExpressionScenarios
         var notes = new List<string>();
 
         // Holds a tool's stroke over the head, with the finger wandering a little, and averages what the face does.
+        var states = new Dictionary<string, int>();
+        string Poses() => string.Join(", ", states.Select(p => $"{p.Key} {p.Value}"));
         ToolGUI Control(Func<ToolGUI, bool> which) => salon.Game.stationManager.station!.toolGUIs.First(c => which(c) && c.Node.ActiveInHierarchy);
         (float Lids, float HeadX) Hold(ToolGUI? pick, Vector2 from, Func<int, Vector2> at, string shot)
         {
@@ -117,6 +137,7 @@ public static class ExpressionScenarios
             player.Press(from);
             var lids = new List<float>();
             var xs = new List<float>();
+            states.Clear();
             for (var i = 0; i < 4 * 60; i++)
             {
                 player.MoveTo(at(i));
@@ -125,6 +146,9 @@ public static class ExpressionScenarios
                 {
                     lids.Add(Lid(character));
                     xs.Add(head.LocalPosition.X - restX);
+                    var state = character.characterAnimator.GetCurrentAnimatorStateInfo((int)AnimatorLayer.Base);
+                    var name = BaseStates.FirstOrDefault(state.IsName) ?? "?";
+                    states[name] = states.GetValueOrDefault(name) + 1;
                 }
                 if (i == 150)
                 {
@@ -141,16 +165,16 @@ public static class ExpressionScenarios
         // The shower's handle is taken straight off its hook and carried over the head.
         var shower = Hold(null, SalonWalk.ControlAt(salon.Game, Control(c => c.tool == ToolType.Shower)),
             i => Near(0.2f * MathF.Sin(i * 0.05f), 0.45f), "01-shower");
-        notes.Add($"shower: lids {shower.Lids:0.00}");
+        notes.Add($"shower: lids {shower.Lids:0.00}; frames in each pose: {Poses()}");
 
         var dryer = Hold(Control(c => c.tool == ToolType.Blowdryier), Near(0.5f, 0.1f), i => Near(0.5f, 0.1f + 0.05f * MathF.Sin(i * 0.1f)), "03-dryer");
-        notes.Add($"dryer from the screen's left: head {dryer.HeadX:+0.000;-0.000} in x, lids {dryer.Lids:0.00}");
+        notes.Add($"dryer from the screen's left: head {dryer.HeadX:+0.000;-0.000} in x, lids {dryer.Lids:0.00}; frames in each pose: {Poses()}");
 
         // Back at the hair corner; its table of cans takes a swipe for a spray, so the slide comes first.
         salon.SlideTo(MultiStationType.Hair);
         salon.Open(StationType.Colour);
         var spray = Hold(Control(c => c is ToolGUIColouring), Near(0.3f, 0.3f), i => Near(0.3f - 0.4f * MathF.Sin(i * 0.03f), 0.3f), "02-spray");
-        notes.Add($"spray: lids {spray.Lids:0.00}");
+        notes.Add($"spray: lids {spray.Lids:0.00}; frames in each pose: {Poses()}");
         File.WriteAllLines(context.Output("measured.txt"), notes);
 
         Assert.True(shower.Lids > 0.8f, notes[0]);
@@ -253,8 +277,8 @@ public static class ExpressionScenarios
     public static void TheLocksShadowAndShineFollowTheLight(ScenarioContext context)
     {
         using var player = context.Start(SalonVisit.Small);
-        // A fringe over the forehead.
-        var salon = SalonVisit.Enter(player, look: 10);
+        // Light hair, cut to a bob with a fringe.
+        var salon = SalonVisit.Enter(player, look: 0);
         var game = salon.Game;
         var character = salon.Character;
         var camera = game.cameraManager.mainCamera!;
@@ -267,6 +291,7 @@ public static class ExpressionScenarios
         var lightOffset = game.curveManager!.lightOffset!;
         var highlight = game.curveManager!.hairHighlightOffset!;
         var (shadowKeys, shineKeys) = (lightOffset.Keys, highlight.Keys);
+        var lights = new List<string>();
         (Color32[] Pixels, int Side) LitBy(float shadowAt, float shineAt, string shot)
         {
             lightOffset.Keys = [new Keyframe(0f, shadowAt), new Keyframe(1f, shadowAt)];
@@ -274,13 +299,18 @@ public static class ExpressionScenarios
             player.Step();
             var seen = Around(player, camera, head.Position, 0.7f);
             salon.Shot(context, shot);
+            Shader.Globals.TryGetVector(Shader.PropertyToID("tyv_lightPosition"), out var light);
+            Shader.Globals.TryGetVector(Shader.PropertyToID("tyv_shadowOffset"), out var offset);
+            var centre = character.characterHairs.hairRenderer!.GetHairMaterialIsntance()!.GetVector("_HairCenter");
+            lights.Add($"{shot}: light at {light}, shadow offset {offset}, head centre {centre}");
             return seen;
         }
         var middle = LitBy(0f, 0f, "02-light-in-the-middle");
         var again = LitBy(0f, 0f, "03-light-in-the-middle-again");
         var shadowLeft = LitBy(-1f, 0f, "04-shadow-to-one-side");
         var shadowRight = LitBy(1f, 0f, "05-shadow-to-the-other");
-        var shineMoved = LitBy(0f, 0.3f, "06-shine-moved");
+        var shineOneEnd = LitBy(0f, -0.45f, "06-shine-at-one-end-of-the-row");
+        var shineOtherEnd = LitBy(0f, 0.45f, "07-shine-at-the-other-end");
         lightOffset.Keys = shadowKeys;
         highlight.Keys = shineKeys;
         character.characterAnimator.animator!.Enabled = true;
@@ -288,19 +318,21 @@ public static class ExpressionScenarios
         var still = Differing(middle.Pixels, again.Pixels);
         var byShadow = Differing(shadowLeft.Pixels, shadowRight.Pixels);
         var byShadowDown = Differing(middle.Pixels, shadowLeft.Pixels);
-        var byShine = Differing(middle.Pixels, shineMoved.Pixels);
+        var byShine = Differing(shineOneEnd.Pixels, shineOtherEnd.Pixels);
         var seen = $"of {middle.Pixels.Length} pixels round the head: {still} change with nothing moved, {byShadow} between the shadow's two sides, " +
-            $"{byShadowDown} between the shadow below and to one side, {byShine} when the shine moves";
+            $"{byShadowDown} between the shadow below and to one side, {byShine} between the shine at the row's two ends";
 
         // The real thing: the row slides to the face corner, and the light with it.
         salon.SlideTo(MultiStationType.Face);
-        salon.Shot(context, "07-at-the-face-corner");
-        File.WriteAllText(context.Output("measured.txt"), seen + Environment.NewLine);
+        salon.Shot(context, "08-at-the-face-corner");
+        File.WriteAllLines(context.Output("measured.txt"), [seen, .. lights]);
 
-        Assert.True(still < 20, seen);
-        Assert.True(byShadow > 200, seen);
-        Assert.True(byShadowDown > 100, seen);
-        Assert.True(byShine > 200, seen);
+        // A few hundred pixels change with nothing moved (the lashes and the hair's tips still settle); the light's
+        // moves must stand well clear of that.
+        Assert.True(still < 600, seen);
+        Assert.True(byShadow > 4 * still + 500, seen);
+        Assert.True(byShadowDown > 4 * still + 500, seen);
+        Assert.True(byShine > 4 * still + 500, seen);
     }
 
     /// <summary>A cut of silvery hair drops silvery pieces, drawn as light as the strands they came from.</summary>
@@ -361,4 +393,75 @@ public static class ExpressionScenarios
     }
 
     static float Brightness(Color32 c) => (c.R + c.G + c.B) / (3f * 255f);
+
+    /// <summary>
+    /// A mascara wand pulled out past an eye's outer corner lets go with that lid fluttering after it; pulled up off the
+    /// lash instead, the eyes squeeze shut once.
+    /// </summary>
+    [Scenario]
+    public static void TheWandLetsGoOfTheLashByWhereItWasPulled(ScenarioContext context)
+    {
+        using var player = context.Start(SalonVisit.Small);
+        var salon = SalonVisit.Enter(player);
+        salon.SlideTo(MultiStationType.Face);
+        var station = salon.Open(StationType.Eyelashes);
+        // The growing wand holds on to a lash for as long as the finger pulls it.
+        salon.Pick(station.Node.GetComponentInChildren<ToolGUIEyelashMascaraGrow>(false)!);
+        var character = salon.Character;
+        var animator = character.characterAnimator;
+        // The character glances at the wand as it is taken up, and the glance holds the lids its own way until it ends.
+        bool Glancing() => !animator.GetCurrentAnimatorStateInfo((int)AnimatorLayer.Reactions).IsName("None");
+        salon.Paint([new Vector2(-0.14f, 0.09f), new Vector2(-0.24f, 0.09f)], framesPerPoint: 6);
+        player.Wait(0.3f);
+        player.StepUntil(() => !Glancing(), 180, "the glance at the wand to end");
+        var layer = (int)AnimatorLayer.EyeLashesMascara;
+        string[] releases = ["mascara_left_release_out", "mascara_left_release_in", "mascara_right_release_out", "mascara_right_release_in", "mascara_release"];
+        var notes = new List<string>();
+        var trace = new List<string> { "pull\tframe\tdirection\tout\tx\ty\tlayer\trelease\tupper left lid\tupper right lid" };
+
+        // Head-local x runs towards world +x, so the "left" eye (lower x) is at -0.19, its outer corner further down x.
+        (string? Release, float Lid, float OtherLid) Pull(string name, Vector3 away)
+        {
+            var eye = new Vector2(-0.19f, 0.03f);
+            // Along the lash first, so that the wand holds it, then off the face by a world offset.
+            salon.Paint([eye + new Vector2(0.05f, 0.06f), eye + new Vector2(-0.05f, 0.06f), eye], framesPerPoint: 3, release: false);
+            var from = salon.FacePoint(eye);
+            player.StepUntil(() => !Glancing(), 180, "no glance");
+            string? seen = null;
+            var (lid, other) = (0f, 0f);
+            for (var i = 1; i <= 90; i++)
+            {
+                player.MoveTo(salon.Touching(from + away * (Math.Min(i, 40) / 40f)));
+                player.Step();
+                var a = animator.animator!;
+                var state = animator.GetCurrentAnimatorStateInfo(layer);
+                var release = releases.FirstOrDefault(state.IsName);
+                var (l, r) = (character.characterEyes.upperLeftEyelash!.GetEyelidOpenLocValue(), character.characterEyes.upperRightEyelash!.GetEyelidOpenLocValue());
+                trace.Add($"{name}\t{i}\t{a.GetInteger("EyeLashDirSelector")}\t{a.GetInteger("EyeLashOutSelector")}\t{a.GetFloat("EyeLashXInput"):0.00}\t{a.GetFloat("EyeLashYInput"):0.00}\t{animator.GetLayerWeight(AnimatorLayer.EyeLashesMascara):0.00}\t{release ?? "-"} {state.NormalizedTime:0.00}/{state.Length:0.00}\t{l:0.00}\t{r:0.00}\t{Layers(animator)}");
+                if (release is not null)
+                {
+                    seen ??= release;
+                    // The worked eye is the one whose lid moves most; the other is the less moved of the two.
+                    lid = MathF.Max(lid, MathF.Max(l, r));
+                    other = MathF.Max(other, MathF.Min(l, r));
+                    if (i % 6 == 0)
+                    {
+                        salon.Shot(context, $"{name}-{i:00}");
+                    }
+                }
+            }
+            player.Release();
+            player.Wait(1.2f);
+            notes.Add($"{name}: {seen ?? "no release"}, worked lid closes to {lid:0.00}, the other to {other:0.00}");
+            return (seen, lid, other);
+        }
+
+        var outward = Pull("01-out", new Vector3(-0.5f, 0f, 0f));
+        var upward = Pull("02-up", new Vector3(0f, 0.36f, 0f));
+        File.WriteAllLines(context.Output("measured.txt"), notes);
+        File.WriteAllLines(context.Output("pulls.tsv"), trace);
+
+        Assert.True(outward.Release == "mascara_left_release_out" && outward.Lid > 0.7f && outward.OtherLid < 0.5f, notes[0]);
+        Assert.True(upward.Release == "mascara_left_release_in" && upward.Lid > 0.9f && upward.OtherLid > 0.9f, notes[1]);
+    }
 }

@@ -162,23 +162,16 @@ public static class CharacterClips
 
     // ---- layer poses ----
 
-    /// <summary>A look towards one side: x is the screen's right for positive values, y is up; with lids, they lower for a look down.</summary>
-    public static AnimationClip Look(string name, float x, float y, bool lids = true)
-    {
-        var clip = Clip(name, 1f, true)
-            .Hold(EyesX, -x * 0.024f)
-            .Hold(EyesY, y * 0.016f)
-            .Hold(FaceX, -x * 0.012f)
-            .Hold(FaceY, y * 0.008f)
-            .Hold(HeadX, -x * 0.008f)
-            .Hold(HeadY, y * 0.005f)
-            .Hold(HeadTilt, x * 3f);
-        if (lids)
-        {
-            clip.Key([LidLeft, LidRight], (0f, y < 0f ? 0.22f : 0f), (1f, y < 0f ? 0.22f : 0f));
-        }
-        return clip.Build(false);
-    }
+    /// <summary>A look towards one side: x is the screen's right for positive values, y is up; added to the pose below, so the lids stay its own.</summary>
+    public static AnimationClip Look(string name, float x, float y) => Clip(name, 1f, true)
+        .Hold(EyesX, -x * 0.024f)
+        .Hold(EyesY, y * 0.016f)
+        .Hold(FaceX, -x * 0.012f)
+        .Hold(FaceY, y * 0.008f)
+        .Hold(HeadX, -x * 0.008f)
+        .Hold(HeadY, y * 0.005f)
+        .Hold(HeadTilt, x * 3f)
+        .Build(false);
 
     public static AnimationClip Blink() => Clip("blink", 0.2f, false)
         .Blink(0f)
@@ -237,7 +230,7 @@ public static class CharacterClips
         var pull = leftEye ? 1f : -1f;
         var eyes = (mirrorX ? pull : -pull) * 0.02f;
         return Clip(name, 0.6f, false)
-            .Key(leftEye ? LidLeft : LidRight, (0f, 0.12f), (0.07f, 0.9f), (0.14f, 0.2f), (0.22f, 0.8f), (0.34f, 0f), (0.6f, 0f))
+            .Key(leftEye ? LidLeft : LidRight, (0f, 0.12f), (0.07f, 0.9f), (0.14f, 0.25f), (0.22f, 0.8f), (0.3f, 0.3f), (0.4f, 0.04f), (0.6f, 0f))
             .Key(EyesX, (0f, eyes), (0.12f, eyes * 1.3f), (0.4f, -eyes * 0.2f), (0.6f, 0f))
             .Key(FaceX, (0f, eyes * 0.3f), (0.15f, eyes * 0.45f), (0.6f, 0f))
             .Key(HeadTilt, (0f, leftEye ? -2f : 2f), (0.15f, pull * 4f), (0.35f, -pull * 1f), (0.6f, 0f))
@@ -249,7 +242,7 @@ public static class CharacterClips
 
     /// <summary>The wand lets go anywhere but past the outer corner: both eyes squeeze shut once and the head bobs back.</summary>
     public static AnimationClip EyeReleaseIn(string name) => Clip(name, 0.55f, false)
-        .Key([LidLeft, LidRight], (0f, 0.1f), (0.08f, 1f), (0.22f, 1f), (0.36f, 0f), (0.55f, 0f))
+        .Key([LidLeft, LidRight], (0f, 0.1f), (0.08f, 0.95f), (0.22f, 0.95f), (0.3f, 0.45f), (0.4f, 0.05f), (0.55f, 0f))
         .Key([LowerLeft, LowerRight], (0f, CharacterRig.LowerLidOpen), (0.08f, CharacterRig.LowerLidOpen + 0.12f), (0.3f, CharacterRig.LowerLidOpen))
         .Key(HeadY, (0f, 0.006f), (0.12f, 0.016f), (0.55f, 0f))
         .Key(HeadTilt, (0f, 0f), (0.55f, 0f))

@@ -71,7 +71,9 @@ public static class CharacterController
         var c = new AnimatorController("character salon");
         Parameters(c);
         BaseLayer(c);
-        LookAtLayer(c.AddLayer("LookAt", 0f), lids: true);
+        // Added to what plays below rather than replacing it: a look turns the head and eyes from wherever the mood, the
+        // shower or the towel has them, and leaves the lids to them.
+        LookAtLayer(c.AddLayer("LookAt", 0f, LayerBlending.Offset));
         BlinkLayer(c.AddLayer("Blink", 1f));
         var faceRub = c.AddLayer("FaceRub", 0f);
         faceRub.AddState("face_rub", Blend("FaceRubXInput", "FaceRubYInput", (n, p) => CharacterClips.FaceRub(n, p.X, p.Y), "face_rub"));
@@ -190,8 +192,8 @@ public static class CharacterController
         shower.To(chooser, 0.3f).When("LoopType", NotEqual, (int)AnimatorLoopType.ShowerLoop);
     }
 
-    static void LookAtLayer(EngineLayer layer, bool lids) =>
-        layer.AddState("look_at", Blend("LookAtXInput", "LookAtYInput", (n, p) => CharacterClips.Look(n, p.X, p.Y, lids), "look"));
+    static void LookAtLayer(EngineLayer layer) =>
+        layer.AddState("look_at", Blend("LookAtXInput", "LookAtYInput", (n, p) => CharacterClips.Look(n, p.X, p.Y), "look"));
 
     static void BlinkLayer(EngineLayer layer)
     {
@@ -391,9 +393,8 @@ public static class CharacterController
         deleting.To(chooser, 0.25f).When("IsDeleting", IfNot);
         deleting.To(delete, 0.1f).When("DeleteTrigger", If);
         delete.AtEnd(chooser, 0.2f);
-        // Always on, and added to the idle rather than replacing it: the idles carry the book's blinks and sway, and
-        // a look turns the head and eyes from wherever the idle has them. The lids stay the idle's.
-        LookAtLayer(c.AddLayer("LookAt", 1f, LayerBlending.Offset), lids: false);
+        // Always on, and added as in the salon: the idles carry the book's blinks and sway.
+        LookAtLayer(c.AddLayer("LookAt", 1f, LayerBlending.Offset));
         return c;
     }
 }

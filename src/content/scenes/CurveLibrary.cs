@@ -75,9 +75,10 @@ public static class CurveLibrary
         // The slide speed (0 to 2) gives the dip, up to the full 0.07.
         c.moveChair = Curve.Smooth((0f, 0f), (1f, 0.75f), (2f, 1f));
         // The row's position gives the light's sway: the locks' shadow on the face shifts as the salon slides, and the
-        // band of shine moves round the crown, from straight above at one end of the row to the top left at the other.
+        // band of shine moves round the crown, from the top left in the middle of the row to a little right of the top at
+        // one end and low on the left at the other.
         c.lightOffset = Curve.Smooth((0f, -1f), (0.5f, 0f), (1f, 1f));
-        c.hairHighlightOffset = Curve.Smooth((0f, -0.3f), (0.5f, 0f), (1f, 0.3f));
+        c.hairHighlightOffset = Curve.Smooth((0f, -0.45f), (0.5f, 0f), (1f, 0.45f));
         c.backgroundLightPlanes = Curve.Smooth((0f, 1f), (1.5f, 1.08f), (3f, 1f));
         // The moving dot's swell and shrink, and the row's pop-in: shares from 0 to 1, so that nothing snaps.
         c.dotStartDrag = Ease(0.15f);
