@@ -352,6 +352,7 @@ public static class ExpressionScenarios
             .Average(h => Brightness(hairs.hairRenderer!.colors[h.customLineRenderer!.indexOffset + 10]));
         var pieceColour = new List<float>();
         var pieceDrawn = new List<float>();
+        var cutEnds = new List<float>();
         player.Press(Near(new Vector3(0.6f, 0.15f, 0f)));
         for (var i = 0; i <= 40; i++)
         {
@@ -373,6 +374,10 @@ public static class ExpressionScenarios
                         var x = Math.Clamp((int)at.X, 0, Screen.Width - 1);
                         var y = Math.Clamp((int)at.Y, 0, Screen.Height - 1);
                         pieceDrawn.Add(Brightness(frame[y * Screen.Width + x]));
+                        if (j <= 3)
+                        {
+                            cutEnds.Add(Brightness(frame[y * Screen.Width + x]));
+                        }
                     }
                 }
             }
@@ -384,12 +389,15 @@ public static class ExpressionScenarios
         player.Release();
         player.Wait(0.2f);
         salon.Shot(context, "02-cut");
-        var seen = $"strands {hairBrightness:0.00} bright, pieces {pieceColour.DefaultIfEmpty().Average():0.00} in their colours, drawn {pieceDrawn.DefaultIfEmpty().Average():0.00} on screen ({pieceDrawn.Count} samples)";
+        var seen = $"strands {hairBrightness:0.00} bright, pieces {pieceColour.DefaultIfEmpty().Average():0.00} in their colours, drawn {pieceDrawn.DefaultIfEmpty().Average():0.00} on screen ({pieceDrawn.Count} samples), " +
+            $"{cutEnds.DefaultIfEmpty().Average():0.00} at their cut ends ({cutEnds.Count} samples)";
         File.WriteAllText(context.Output("measured.txt"), seen + Environment.NewLine);
         Assert.True(pieceColour.Count > 0, "the scissors drop pieces");
         Assert.True(MathF.Abs(pieceColour.Average() - hairBrightness) < 0.1f, seen);
         // A lock's shading spans about half to full brightness of its colour, lit middles above it: on average a little below.
         Assert.True(pieceDrawn.Average() > 0.8f * pieceColour.Average(), seen);
+        // The cut end is no darker than the rest of the piece: it has left the head's shade behind.
+        Assert.True(cutEnds.Average() > 0.95f * pieceDrawn.Average(), seen);
     }
 
     static float Brightness(Color32 c) => (c.R + c.G + c.B) / (3f * 255f);

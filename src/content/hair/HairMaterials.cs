@@ -23,7 +23,7 @@ public static class HairMaterials
     });
 
     /// <summary>The locks' shadow on the face, after every picture of the character and before the neck's shadow.</summary>
-    /// <remarks>Its stencil test is set with the salon's shadows; until then it draws nothing, and the book never sets it.</remarks>
+    /// <remarks>Its stencil test is set, and its renderer switched on, with the salon's shadows; the book has none.</remarks>
     public static readonly Shader HairShadowShader = Shader.Register(new Shader("Salon/HairShadow", "hair-shadow.glsl", "hair-shadow.glsl")
     {
         Blend = BlendMode.Alpha,

@@ -295,9 +295,10 @@ public sealed class CharacterRendering
                 SetStencilParameters(hair, noShadowStencil, readMask, StencilAlways, StencilZero);
             }
             // The locks' shadow falls on the parts that take shadow, once per pixel.
-            if (hairRenderer.shadowRenderer?.Material is { } shadow)
+            if (hairRenderer.shadowRenderer is { Material: { } shadow } shadowRenderer)
             {
                 SetStencilParameters(shadow, shadowStencil, readMask, StencilEqual, StencilZero);
+                shadowRenderer.Enabled = true;
             }
         }
     }
