@@ -6,9 +6,14 @@ uniform sampler2D _MainTex;
 uniform vec4 _ShadowColor = vec4(0.231, 0.145, 0.271, 1.0);
 uniform float _Cutoff = 0.35;
 uniform float _CharacterScale = 1.0;
+// The salon light in the world; it moves as the row of stations slides. Unset (all zero) means the top left.
 uniform vec4 tyv_lightPosition;
 // The head's centre in the world (w = 1 when set): the band of shine arcs across the crown around it.
 uniform vec4 _HairCenter;
+// 1 for a cut-off piece falling on its own: it keeps its lock's colour and shading, but not what the head does to a
+// lock (the shade at the root, the darker back hair, the band of shine across the crown, the tip's melt into the hair
+// behind), or a piece of pale hair falls as a dark cone.
+uniform float _Loose = 0.0;
 
 // How far a lock's soft edge is pushed back: behind the whole character (back hair sits about 0.18 behind the face,
 // the body 0.05), still well in front of the chair and the walls.
@@ -84,7 +89,8 @@ void main()
     float shade = min(grey / 0.85, 1.0);
     float shine = smoothstep(0.86, 1.0, grey);
     float wet = clamp((1.0 - v_Color.a) / 0.4, 0.0, 1.0);
-    bool back = v_ShadowLevel < 2.5;
+    bool loose = _Loose > 0.5;
+    bool back = v_ShadowLevel < 2.5 && !loose;
     // The afro's cells are the atlas's seventh row: a cloud of tufts, not a fall of locks.
     bool afro = v_Uv.y >= 0.125 && v_Uv.y < 0.25;
 
@@ -94,23 +100,27 @@ void main()
     // The root sits in the head's shade; strands that stand up show more of it. Back hair carries no position
     // along the strand (its uv2 stays 0); it is darkened as a whole below.
     float level = clamp(v_ShadowLevel - 3.0, 0.0, 10.0);
-    float rootShade = back ? 0.0 : (1.0 - smoothstep(0.0, 0.3, v_Along)) * mix(0.1, 0.35, max(v_RootFilter, level / 10.0));
+    float rootShade = back || loose ? 0.0 : (1.0 - smoothstep(0.0, 0.3, v_Along)) * mix(0.1, 0.35, max(v_RootFilter, level / 10.0));
     vec3 shadow = mix(tint, _ShadowColor.rgb, 0.55) * 0.7;
     colour = mix(colour, shadow, rootShade);
 
-    // The band of shine across the crown, lit from the top left, on the lock's lighter side. It is a lighter shade
-    // of the hair's own colour: mixing in cream alone turns brown and black hair a dusty grey.
-    if (!back && _HairCenter.w > 0.0)
+    // The band of shine across the crown, on the side towards the light and on the lock's lighter side. It is a
+    // lighter shade of the hair's own colour: mixing in cream alone turns brown and black hair a dusty grey.
+    if (!back && !loose && _HairCenter.w > 0.0)
     {
         vec2 rel = (v_World.xy - _HairCenter.xy) / vec2(0.55, 0.6);
-        float ring = exp(-pow((length(rel) - 0.78) / 0.09, 2.0));
-        float crown = smoothstep(-0.05, 0.35, rel.y) * (0.75 - 0.25 * rel.x);
+        // World +x is the screen's left.
+        vec2 toLight = tyv_lightPosition.xy - _HairCenter.xy;
+        vec2 light = dot(tyv_lightPosition.xyz, tyv_lightPosition.xyz) > 0.0 && dot(toLight, toLight) > 1e-6
+            ? normalize(toLight) : vec2(0.57, 0.82);
+        float ring = exp(-pow((length(rel) - 0.78) / 0.12, 2.0));
+        float crown = smoothstep(0.2, 0.9, dot(rel / max(length(rel), 1e-4), light)) * 0.8;
         // Only each lock's lit middle takes it, so the band reads as shine on every lock rather than a painted stripe;
         // an afro is one soft mass and takes it all over.
-        float onLock = afro ? smoothstep(0.45, 0.8, shade) : smoothstep(0.7, 0.93, shade);
+        float onLock = afro ? smoothstep(0.45, 0.8, shade) : smoothstep(0.6, 0.9, shade);
         colour = mix(colour, mix(min(tint * 1.5 + 0.08, vec3(1.0)), CREAM, 0.15), ring * crown * onLock * mix(0.6, 0.9, wet));
-        // The whole head of hair is lit from the top left (world +x is the screen's left) and shaded below.
-        colour *= 1.0 + 0.07 * clamp(dot(rel, vec2(0.55, 0.8)), -1.0, 1.0);
+        // The whole head of hair is lit from the light's side and shaded on the other.
+        colour *= 1.0 + 0.1 * clamp(dot(rel, light), -1.0, 1.0);
     }
 
     colour *= mix(1.0, 0.6, wet);
@@ -121,7 +131,7 @@ void main()
     {
         colour *= 0.74;
     }
-    else if (!afro)
+    else if (!afro && !loose)
     {
         // A front lock's last stretch melts towards the darker hair behind it instead of ending in a lit edge. Its
         // alpha stays: a lock's see-through parts sort behind the back hair, which would cut the tip off square.

@@ -162,7 +162,7 @@ public static class CharacterClips
 
     // ---- layer poses ----
 
-    /// <summary>A look towards one side: x is the screen's right for positive values, y is up.</summary>
+    /// <summary>A look towards one side: x is the screen's right for positive values, y is up; added to the pose below, so the lids stay its own.</summary>
     public static AnimationClip Look(string name, float x, float y) => Clip(name, 1f, true)
         .Hold(EyesX, -x * 0.024f)
         .Hold(EyesY, y * 0.016f)
@@ -171,7 +171,6 @@ public static class CharacterClips
         .Hold(HeadX, -x * 0.008f)
         .Hold(HeadY, y * 0.005f)
         .Hold(HeadTilt, x * 3f)
-        .Key([LidLeft, LidRight], (0f, y < 0f ? 0.22f : 0f), (1f, y < 0f ? 0.22f : 0f))
         .Build(false);
 
     public static AnimationClip Blink() => Clip("blink", 0.2f, false)
@@ -222,6 +221,33 @@ public static class CharacterClips
         .Key([LidLeft, LidRight], (0f, 0.1f), (0.06f, 1f), (0.14f, 0.1f), (0.22f, 1f), (0.32f, 0f), (0.45f, 0f))
         .Key(Jaw, (0f, 0.55f), (0.45f, 0.25f))
         .Key([CornerLeftUp, CornerRightUp], (0f, 0f), (0.45f, 0.014f))
+        .Build(false);
+
+    /// <summary>The wand pulled out past the eye's outer corner lets go: that lid flutters, the eyes flick after the wand and the head follows the tug, then all settles.</summary>
+    /// <remarks>The wand left at a large x for the left eye and a small one for the right, as the blend's inputs run.</remarks>
+    public static AnimationClip EyeReleaseOut(string name, bool leftEye, bool mirrorX)
+    {
+        var pull = leftEye ? 1f : -1f;
+        var eyes = (mirrorX ? pull : -pull) * 0.02f;
+        return Clip(name, 0.6f, false)
+            .Key(leftEye ? LidLeft : LidRight, (0f, 0.12f), (0.07f, 0.9f), (0.14f, 0.25f), (0.22f, 0.8f), (0.3f, 0.3f), (0.4f, 0.04f), (0.6f, 0f))
+            .Key(EyesX, (0f, eyes), (0.12f, eyes * 1.3f), (0.4f, -eyes * 0.2f), (0.6f, 0f))
+            .Key(FaceX, (0f, eyes * 0.3f), (0.15f, eyes * 0.45f), (0.6f, 0f))
+            .Key(HeadTilt, (0f, leftEye ? -2f : 2f), (0.15f, pull * 4f), (0.35f, -pull * 1f), (0.6f, 0f))
+            .Key(HeadY, (0f, 0.006f), (0.6f, 0f))
+            .Key(Jaw, (0f, 0.55f), (0.12f, 0.85f), (0.6f, 0.3f))
+            .Key([CornerLeftUp, CornerRightUp], (0f, 0f), (0.6f, 0.014f))
+            .Build(false);
+    }
+
+    /// <summary>The wand lets go anywhere but past the outer corner: both eyes squeeze shut once and the head bobs back.</summary>
+    public static AnimationClip EyeReleaseIn(string name) => Clip(name, 0.55f, false)
+        .Key([LidLeft, LidRight], (0f, 0.1f), (0.08f, 0.95f), (0.22f, 0.95f), (0.3f, 0.45f), (0.4f, 0.05f), (0.55f, 0f))
+        .Key([LowerLeft, LowerRight], (0f, CharacterRig.LowerLidOpen), (0.08f, CharacterRig.LowerLidOpen + 0.12f), (0.3f, CharacterRig.LowerLidOpen))
+        .Key(HeadY, (0f, 0.006f), (0.12f, 0.016f), (0.55f, 0f))
+        .Key(HeadTilt, (0f, 0f), (0.55f, 0f))
+        .Key(Jaw, (0f, 0.55f), (0.1f, 1f), (0.55f, 0.25f))
+        .Key([CornerLeftOut, CornerRightOut], (0f, -0.016f), (0.12f, -0.02f), (0.55f, 0f))
         .Build(false);
 
     /// <summary>A corner of the combing blend: the head tilts with the comb, x towards the screen's right, y up.</summary>

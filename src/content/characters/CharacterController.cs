@@ -71,14 +71,16 @@ public static class CharacterController
         var c = new AnimatorController("character salon");
         Parameters(c);
         BaseLayer(c);
-        LookAtLayer(c.AddLayer("LookAt", 0f));
+        // Added to what plays below rather than replacing it: a look turns the head and eyes from wherever the mood, the
+        // shower or the towel has them, and leaves the lids to them.
+        LookAtLayer(c.AddLayer("LookAt", 0f, LayerBlending.Offset));
         BlinkLayer(c.AddLayer("Blink", 1f));
         var faceRub = c.AddLayer("FaceRub", 0f);
         faceRub.AddState("face_rub", Blend("FaceRubXInput", "FaceRubYInput", (n, p) => CharacterClips.FaceRub(n, p.X, p.Y), "face_rub"));
         LipstickLayer(c.AddLayer("Lipstick", 1f));
-        EyeLayer(c.AddLayer("EyeLashesMascara", 0f), "EyeLash", "mascara", mirrorX: false, voicedRelease: false);
-        EyeLayer(c.AddLayer("EyeLashesPlacing", 0f), "EyeLash", "lash_placing", mirrorX: true, voicedRelease: true);
-        EyeLayer(c.AddLayer("EyeLiner", 0f), "EyeLiner", "eyeliner", mirrorX: false, voicedRelease: false);
+        EyeLayer(c.AddLayer("EyeLashesMascara", 0f), "EyeLash", "mascara", mirrorX: false, voicedRelease: false, outStates: true);
+        EyeLayer(c.AddLayer("EyeLashesPlacing", 0f), "EyeLash", "lash_placing", mirrorX: true, voicedRelease: true, outStates: false);
+        EyeLayer(c.AddLayer("EyeLiner", 0f), "EyeLiner", "eyeliner", mirrorX: false, voicedRelease: false, outStates: true);
         var combing = c.AddLayer("Combing", 0f);
         combing.AddState("combing", Blend("CombingXInput", "CombingYInput", (n, p) => CharacterClips.Combing(n, p.X, p.Y), "combing"));
         IdleBreakLayer(c.AddLayer("IdleBreaker", 1f));
@@ -217,7 +219,12 @@ public static class CharacterController
     }
 
     /// <summary>Empty, then the left or right eye's blend by the direction selector, and a release on the end trigger.</summary>
-    static void EyeLayer(EngineLayer layer, string prefix, string name, bool mirrorX, bool voicedRelease)
+    /// <remarks>
+    /// With an out selector, the release follows where the wand left the lash: out past the eye's outer corner (the
+    /// selector then equals the eye's own direction), the tugged lid flutters and the head follows the pull; anywhere
+    /// else the eyes squeeze shut once. The selector keeps its last value as the trigger fires.
+    /// </remarks>
+    static void EyeLayer(EngineLayer layer, string prefix, string name, bool mirrorX, bool voicedRelease, bool outStates)
     {
         var empty = layer.AddState("empty");
         var left = layer.AddState(name + "_left", Blend(prefix + "XInput", prefix + "YInput",
@@ -230,13 +237,32 @@ public static class CharacterController
             release.Voiced(e => e.PlayEyelashDrop());
         }
         var selector = prefix + "DirSelector";
+        var end = prefix + "EndTrigger";
+        if (outStates)
+        {
+            foreach (var (eye, leftEye, dir) in new[] { (left, true, -1f), (right, false, 1f) })
+            {
+                var side = leftEye ? "_left" : "_right";
+                var pulledOut = layer.AddState(name + side + "_release_out", new ClipMotion(CharacterClips.EyeReleaseOut(name + side + "_release_out", leftEye, mirrorX)));
+                var pulledIn = layer.AddState(name + side + "_release_in", new ClipMotion(CharacterClips.EyeReleaseIn(name + side + "_release_in")));
+                eye.To(pulledOut, 0.1f).When(end, If).When(prefix + "OutSelector", ConditionMode.Equals, dir);
+                eye.To(pulledIn, 0.1f).When(end, If).When(prefix + "OutSelector", ConditionMode.Equals, -dir);
+                pulledOut.AtEnd(empty, 0.15f);
+                pulledIn.AtEnd(empty, 0.15f);
+            }
+            // A release before either eye's blend has been reached.
+            empty.To(release, 0.1f).When(end, If);
+        }
+        else
+        {
+            layer.FromAny(release, 0.1f).When(end, If);
+        }
         empty.To(left).When(selector, ConditionMode.Equals, -1f);
         empty.To(right).When(selector, ConditionMode.Equals, 1f);
         left.To(right).When(selector, ConditionMode.Equals, 1f);
         right.To(left).When(selector, ConditionMode.Equals, -1f);
         left.To(empty, 0.3f).When(selector, ConditionMode.Equals, 0f);
         right.To(empty, 0.3f).When(selector, ConditionMode.Equals, 0f);
-        layer.FromAny(release, 0.1f).When(prefix + "EndTrigger", If);
         release.AtEnd(empty, 0.15f);
     }
 
@@ -367,7 +393,8 @@ public static class CharacterController
         deleting.To(chooser, 0.25f).When("IsDeleting", IfNot);
         deleting.To(delete, 0.1f).When("DeleteTrigger", If);
         delete.AtEnd(chooser, 0.2f);
-        LookAtLayer(c.AddLayer("LookAt", 1f));
+        // Always on, and added as in the salon: the idles carry the book's blinks and sway.
+        LookAtLayer(c.AddLayer("LookAt", 1f, LayerBlending.Offset));
         return c;
     }
 }

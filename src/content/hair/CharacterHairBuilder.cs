@@ -23,6 +23,10 @@ public static class CharacterHairBuilder
         skinned.SharedMaterial = renderer.material;
         renderer.hairShadowColor = Color.Hex("#3b2545");
         renderer.hairCenter = headBone;
+        // Off until the salon's shadows are set up; the book draws no shadows.
+        var shadow = new Node("HairShadow", rendererNode.Transform).AddComponent<SkinnedMeshRenderer>(r => r.Enabled = false);
+        shadow.SharedMaterial = HairMaterials.NewHairShadowMaterial();
+        renderer.shadowRenderer = shadow;
         return new CharacterHairs { hairRenderer = renderer, hairRoots = roots, canTouchBeard = true, hairCenter = headBone };
     }
 

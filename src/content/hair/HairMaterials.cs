@@ -22,6 +22,20 @@ public static class HairMaterials
         StencilReadMaskProperty = "_StenciReadMask",
     });
 
+    /// <summary>The locks' shadow on the face, after every picture of the character and before the neck's shadow.</summary>
+    /// <remarks>Its stencil test is set, and its renderer switched on, with the salon's shadows; the book has none.</remarks>
+    public static readonly Shader HairShadowShader = Shader.Register(new Shader("Salon/HairShadow", "hair-shadow.glsl", "hair-shadow.glsl")
+    {
+        Blend = BlendMode.Alpha,
+        ZWrite = false,
+        RenderQueue = 3040,
+        Cull = CullMode.Off,
+        StencilRefProperty = "_StencilID",
+        StencilCompProperty = "_StencilOp",
+        StencilPassProperty = "_StencilPassOp",
+        StencilReadMaskProperty = "_StenciReadMask",
+    });
+
     /// <summary>The book draws its pictures with a slightly higher cut-off.</summary>
     public const float CharacterSelectCutoff = 0.352f;
 
@@ -35,6 +49,15 @@ public static class HairMaterials
     {
         var material = new Material(HairShader, "hair") { MainTexture = Atlas };
         material.SetColor("_ShadowColor", Color.Hex("#3b2545"));
+        return material;
+    }
+
+    /// <summary>A new material for the locks' shadow, on the atlas, drawing nothing until its stencil test is set.</summary>
+    public static Material NewHairShadowMaterial()
+    {
+        var material = new Material(HairShadowShader, "hair shadow") { MainTexture = Atlas };
+        material.SetColor("_ShadowColor", Color.Hex("#3b2545"));
+        material.SetInt("_StencilOp", (int)CompareFunction.Never);
         return material;
     }
 }

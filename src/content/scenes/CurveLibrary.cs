@@ -76,9 +76,11 @@ public static class CurveLibrary
         c.lowerChair = Curve.Smooth((0f, 0f), (0.45f, 0.8f), (0.6f, 1.03f), (0.7f, 1f));
         // The slide speed (0 to 2) gives the dip, up to the full 0.07.
         c.moveChair = Curve.Smooth((0f, 0f), (1f, 0.75f), (2f, 1f));
-        // The row's position gives the light's sway: the hair shadow shifts as the salon slides.
+        // The row's position gives the light's sway: the locks' shadow on the face shifts as the salon slides, and the
+        // band of shine moves round the crown, from the top left in the middle of the row to a little right of the top at
+        // one end and low on the left at the other.
         c.lightOffset = Curve.Smooth((0f, -1f), (0.5f, 0f), (1f, 1f));
-        c.hairHighlightOffset = Curve.Smooth((0f, -0.6f), (0.5f, 0f), (1f, 0.6f));
+        c.hairHighlightOffset = Curve.Smooth((0f, -0.45f), (0.5f, 0f), (1f, 0.45f));
         // The bulbs' glows breathe: a slow swell by a sixth and back, as warm lights flicker.
         // Flat at both ends, so the loop has no seam.
         c.backgroundLightPlanes = new Curve(new Keyframe(0f, 0.92f, 0f, 0f), new Keyframe(1.5f, 1.1f, 0f, 0f), new Keyframe(3f, 0.92f, 0f, 0f));
@@ -101,8 +103,10 @@ public static class CurveLibrary
         };
         // Long lashes grow slower.
         c.eyelashGrowEffectByLengthCurve = Curve.Smooth((0f, 1f), (1f, 0.3f));
-        c.lookAtFadeInCurve = Ease(0.3f);
-        c.lookAtFadeOutCurve = Ease(0.5f, 1f, 0f);
+        // The look layer's weight by its fade position, which runs 0 to 1 over the fade time in both directions, so
+        // both curves rise over exactly that span: at rest the position is 0 and the mood's own pose shows.
+        c.lookAtFadeInCurve = Ease(1f);
+        c.lookAtFadeOutCurve = Ease(1f);
         c.lookAtEyeSpeedMultiplier = Curve.Constant(0f, 1f, 1f);
         c.lookAtWorldToBlendMagnitude = Curve.Smooth((0f, 0f), (0.8f, 0.8f), (1.5f, 1f));
         c.moveDistanceToChairMovementWeight = Curve.Smooth((0.5f, 0.2f), (2f, 0.7f), (3.5f, 1f));

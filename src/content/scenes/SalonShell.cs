@@ -64,7 +64,8 @@ public static class SalonShell
             Volume = 0.35f,
             CrossfadeTime = 0.5f,
         };
-        game.lightManager = new LightManager { lightTrans = SalonServices.Light(services) };
+        // The light rides with the chair, so that it stands to the top left of the face at every corner of the row.
+        game.lightManager = new LightManager { lightTrans = SalonServices.Light(spawn) };
         game.backgroundManager = new BackgroundManager { backgroundPlants = SalonProps.Plants(leaves) };
         game.colorManager = new ColorManager { colorPaints = SalonServices.Paints() };
         game.deviceLockFilterManager = new DeviceLockFilterManager { hairSway = DeviceFilters.Never("hair sway") };

@@ -28,7 +28,10 @@ public enum ConditionMode
 public enum LayerBlending
 {
     Override,
+    /// <summary>Adds each clip's change since its own first frame.</summary>
     Additive,
+    /// <summary>Adds how far each clip holds a property from that property's rest value, so a held pose moves what plays below instead of replacing it.</summary>
+    Offset,
 }
 
 /// <summary>A named parameter with its starting value.</summary>

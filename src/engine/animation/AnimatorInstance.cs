@@ -325,22 +325,22 @@ internal sealed class AnimatorInstance
         foreach (var layer in Layers)
         {
             _pose.BeginLayer();
-            var additive = layer.Layer.Blending == LayerBlending.Additive;
+            var blending = layer.Layer.Blending;
             if (layer.Current is { } current)
             {
                 var blend = layer.Blend;
-                AddToPose(current, 1f - blend, additive);
+                AddToPose(current, 1f - blend, blending);
                 if (layer.Next is { } next)
                 {
-                    AddToPose(next, blend, additive);
+                    AddToPose(next, blend, blending);
                 }
             }
-            _pose.EndLayer(layer.Weight, additive);
+            _pose.EndLayer(layer.Weight, blending);
         }
         _pose.Apply();
     }
 
-    void AddToPose(StatePlayback p, float weight, bool additive)
+    void AddToPose(StatePlayback p, float weight, LayerBlending blending)
     {
         if (weight <= 0f)
         {
@@ -348,7 +348,7 @@ internal sealed class AnimatorInstance
         }
         foreach (var (clip, w) in p.Leaves)
         {
-            _pose!.Add(clip, ClipTime(clip, p.NormalizedTime, p.Loop), weight * w, additive);
+            _pose!.Add(clip, ClipTime(clip, p.NormalizedTime, p.Loop), weight * w, blending);
         }
     }
 

@@ -226,10 +226,10 @@ public sealed class ClipPlayer : Behaviour
         {
             if (s.Enabled && s.Weight > 0f)
             {
-                _pose.Add(s.Clip, s.SampleTime, s.Weight, additive: false);
+                _pose.Add(s.Clip, s.SampleTime, s.Weight, LayerBlending.Override);
             }
         }
-        _pose.EndLayer(1f, additive: false);
+        _pose.EndLayer(1f, LayerBlending.Override);
         _pose.Apply();
     }
 

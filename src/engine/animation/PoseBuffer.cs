@@ -41,8 +41,8 @@ internal sealed class PoseBuffer(Node root)
         _layerTouched.Clear();
     }
 
-    /// <summary>Adds a clip sampled at a time with a weight to the current layer; additive clips add their change from time 0.</summary>
-    public void Add(AnimationClip clip, float time, float weight, bool additive)
+    /// <summary>Adds a clip sampled at a time with a weight to the current layer; additive clips add their change from time 0, offset clips their distance from rest.</summary>
+    public void Add(AnimationClip clip, float time, float weight, LayerBlending blending)
     {
         var slots = SlotsOf(clip);
         var curves = clip.Curves;
@@ -56,10 +56,14 @@ internal sealed class PoseBuffer(Node root)
             var curve = curves[i].Curve;
             var v = curve.Evaluate(time);
             var slot = _slots[s];
-            if (additive)
+            if (blending == LayerBlending.Additive)
             {
                 var first = curve.Evaluate(0f);
                 v = slot.IsAngle ? DeltaAngle(first, v) : v - first;
+            }
+            else if (blending == LayerBlending.Offset)
+            {
+                v = slot.IsAngle ? DeltaAngle(_rest[s], v) : v - _rest[s];
             }
             else if (slot.IsAngle)
             {
@@ -71,11 +75,11 @@ internal sealed class PoseBuffer(Node root)
         }
     }
 
-    public void EndLayer(float layerWeight, bool additive)
+    public void EndLayer(float layerWeight, LayerBlending blending)
     {
         foreach (var s in _layerTouched)
         {
-            if (additive)
+            if (blending != LayerBlending.Override)
             {
                 _value[s] += layerWeight * _sum[s];
                 continue;

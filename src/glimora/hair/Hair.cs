@@ -716,7 +716,7 @@ public sealed class Hair : Behaviour
             {
                 pop = _popAnimationCurve.Evaluate(sincePop) * uniqueRandom01 * (_maxLength > 0f ? length / _maxLength : 0f);
             }
-            line.widthMultiplier = pop + LerpUnclamped(1f, width, blend);
+            line.widthMultiplier = pop + Lerp(1f, width, blend);
         }
         if (updateMesh)
         {
@@ -984,6 +984,4 @@ public sealed class Hair : Behaviour
     internal static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
     internal static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-
-    internal static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 }

@@ -33,7 +33,11 @@ public sealed class HairCutoff : PoolableBehaviour<HairCutoff>
         _mesh = rend.Mesh ?? new Mesh("hair cut-off");
         _mesh.MarkDynamic();
         rend.Mesh = _mesh;
+        // Drawn with the hair's own material, but lit as a lock off the head.
+        rend.PropertyBlock.SetFloat(LooseId, 1f);
     }
+
+    static readonly int LooseId = Shader.PropertyToID("_Loose");
 
     /// <summary>Starts the fall from a filled record (main thread).</summary>
     public void StartAnimating(HairCutOffInfo info)

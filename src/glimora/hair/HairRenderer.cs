@@ -27,6 +27,9 @@ public sealed class HairRenderer : MasterBehaviour
     const int PointsPerHair = 18;
 
     public SkinnedMeshRenderer? skinnedMesh;
+
+    /// <summary>Draws the same ribbon again as the locks' shadow on the face; it shares the mesh and the bones.</summary>
+    public SkinnedMeshRenderer? shadowRenderer;
     public Material? material;
     Material? _materialInstance;
     Character? _character;
@@ -208,6 +211,12 @@ public sealed class HairRenderer : MasterBehaviour
         skinnedMesh.SharedMesh = mesh;
         skinnedMesh.UpdateWhenOffscreen = true;
         skinnedMesh.Bones = boneTransforms;
+        if (shadowRenderer is not null)
+        {
+            shadowRenderer.SharedMesh = mesh;
+            shadowRenderer.UpdateWhenOffscreen = true;
+            shadowRenderer.Bones = boneTransforms;
+        }
         InitializeLagrange();
     }
 
@@ -473,6 +482,10 @@ public sealed class HairRenderer : MasterBehaviour
         {
             skinnedMesh.SharedMesh = mesh;
         }
+        if (shadowRenderer is not null)
+        {
+            shadowRenderer.SharedMesh = mesh;
+        }
     }
 
     public void SetDirtyVertices() => _isDirtyVertices = true;
@@ -504,6 +517,10 @@ public sealed class HairRenderer : MasterBehaviour
         {
             skinnedMesh.SharedMesh = null;
             skinnedMesh.SharedMaterial = null;
+        }
+        if (shadowRenderer is not null)
+        {
+            shadowRenderer.SharedMesh = null;
         }
         if (_materialInstance is not null)
         {

@@ -181,6 +181,29 @@ public class AnimatorTests : RuntimeTest
     }
 
     [Fact]
+    public void An_offset_layer_adds_a_held_pose_as_its_distance_from_rest_on_top_of_the_layers_below()
+    {
+        var c = new AnimatorController("c");
+        c.AddLayer("base").AddState("walk", new ClipMotion(MoveX("walk", 1f, 5f, length: 1f, loop: true)));
+        var lean = new AnimationClip("lean") { Loop = true }
+            .Add("", AnimatedProperty.PositionX, Curve.Constant(0f, 1f, 1.5f))
+            .Add("head", AnimatedProperty.RotationZ, Curve.Constant(0f, 1f, 350f));
+        c.AddLayer("lean", defaultWeight: 0.5f, blending: LayerBlending.Offset).AddState("lean", new ClipMotion(lean));
+        var a = Attach(c, out var node);
+        var head = new Node("head", node.Transform);
+        node.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+
+        foreach (var (step, walked) in new[] { (0.25f, 2f), (0.25f, 3f), (0.25f, 4f) })
+        {
+            a.Update(step);
+            // Rest is 1: the held 1.5 adds 0.5 at half weight, however far the walk below has gone.
+            Assert.Equal(walked + 0.25f, node.Transform.LocalPosition.X, 4);
+            // 350 degrees is 10 degrees the short way round from a rest of 0: half of it.
+            Assert.Equal(355f, head.Transform.LocalEulerAngles.Z, 2);
+        }
+    }
+
+    [Fact]
     public void Rotation_blends_take_the_short_way_round()
     {
         var c = new AnimatorController("c");

@@ -71,8 +71,14 @@ public sealed class CurlFrameTests
         Assert.Equal(HairTypeEnum.Wavy, hair.hairTypeData!.hairType);
     }
 
-    [Fact]
-    public void WidthLimitsApplyFullyFromAQuarterOfTheFactor()
+    // Base half-width 0.052, tripled to 0.156, held at 0.09 from a quarter of the factor on. Outside the salon the
+    // type's width blends in by 2 r, which stops at the type's own width instead of passing its limit.
+    [Theory]
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0.8f, 1f)]
+    [InlineData(1f, 1f)]
+    public void WidthLimitsApplyFullyFromAQuarterOfTheFactorAndTheBlendStopsAtTheType(float factor, float blend)
     {
         var fixture = new StrandFixture(1);
         var hair = fixture[0];
@@ -81,10 +87,10 @@ public sealed class CurlFrameTests
         curly.headHairWidthMin = new(0.02f, 0.02f);
         curly.headHairWidthMultiplier = new(3f, 3f);
         hair.hairType = HairTypeEnum.Curly;
-        hair.renderedHairTypeFactor = 0.5f;
+        hair.renderedHairTypeFactor = factor;
         hair.UpdateHairWidthBasedOnLength(false);
-        // Base half-width 0.052, tripled to 0.156, held at 0.09; outside the salon the blend is 2 r = 1.
-        Assert.Equal(0.09f / hair.customLineRenderer!.width, hair.customLineRenderer.widthMultiplier, 4);
+        var held = 0.09f / hair.customLineRenderer!.width;
+        Assert.Equal(1f + (held - 1f) * blend, hair.customLineRenderer.widthMultiplier, 4);
     }
 
     [Fact]

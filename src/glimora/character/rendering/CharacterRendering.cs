@@ -41,6 +41,7 @@ public sealed class CharacterRendering
 
     /// <summary>The stencil compare the shadow set-up writes: always pass.</summary>
     const int StencilAlways = 8;
+    const int StencilEqual = 3;
     const int StencilZero = 1;
     const int StencilReplace = 2;
 
@@ -287,9 +288,18 @@ public sealed class CharacterRendering
                 SetStencilParameters(instance, noShadowStencil, readMask, StencilAlways, StencilZero);
             }
         }
-        if (_character?.characterHairs.hairRenderer?.GetHairMaterialIsntance() is { } hair)
+        if (_character?.characterHairs.hairRenderer is { } hairRenderer)
         {
-            SetStencilParameters(hair, noShadowStencil, readMask, StencilAlways, StencilZero);
+            if (hairRenderer.GetHairMaterialIsntance() is { } hair)
+            {
+                SetStencilParameters(hair, noShadowStencil, readMask, StencilAlways, StencilZero);
+            }
+            // The locks' shadow falls on the parts that take shadow, once per pixel.
+            if (hairRenderer.shadowRenderer is { Material: { } shadow } shadowRenderer)
+            {
+                SetStencilParameters(shadow, shadowStencil, readMask, StencilEqual, StencilZero);
+                shadowRenderer.Enabled = true;
+            }
         }
     }
 

@@ -1,0 +1,49 @@
+// The locks' shadow on the face: the hair ribbon drawn again, moved by the salon light's shadow offset, in the hair's
+// shadow colour, only where the stencil says a shadow-receiving part shows (the hair itself and the parts that take
+// no shadow clear or keep other values there). Each pixel is shadowed once, so crossing locks do not stack.
+
+uniform sampler2D _MainTex;
+uniform vec4 _ShadowColor = vec4(0.231, 0.145, 0.271, 1.0);
+uniform float _Cutoff = 0.35;
+uniform float _ShadowStrength = 0.28;
+// World offset of the shadow in x and y, and in z a weight that fades it in as the character settles.
+uniform vec4 tyv_shadowOffset;
+
+#ifdef VERTEX
+out vec2 v_Uv;
+out float v_Back;
+
+void main()
+{
+    vec3 p = a_Position;
+    // The same squeeze of the strands' depth as the hair's own pass; hidden strands at +-42 stay hidden.
+    if (abs(p.z) <= 1.0)
+    {
+        p.z *= 0.1;
+    }
+    vec4 world = u_ObjectToWorld * objectPoint(p);
+    world.xy += tyv_shadowOffset.xy;
+    gl_Position = u_ViewProjection * world;
+    v_Uv = a_TexCoord0.xy;
+    // Back hair (shadow level 0) lies behind the face and throws nothing on it.
+    v_Back = a_TexCoord1.x < 2.5 ? 1.0 : 0.0;
+}
+#endif
+
+#ifdef FRAGMENT
+in vec2 v_Uv;
+in float v_Back;
+
+void main()
+{
+    float weight = clamp(tyv_shadowOffset.z, 0.0, 1.0) * _ShadowStrength;
+    float cutoff = _Cutoff > 0.0 ? _Cutoff : 0.35;
+    float a = texture(_MainTex, v_Uv).a;
+    if (v_Back > 0.5 || weight <= 0.0 || a < cutoff - 0.06)
+    {
+        discard;
+    }
+    // A little softer than the lock's own outline, as a paper shadow is.
+    o_Color = vec4(_ShadowColor.rgb, weight * smoothstep(cutoff - 0.06, cutoff + 0.06, a));
+}
+#endif
