@@ -137,11 +137,14 @@ public static class HairToolScenarios
         var before = FrontHair(hairs).Select(h => h.hairpoints[3].p).ToArray();
         sounds.Sample(player);
         var slowFrom = GameTime.Time;
-        player.Press(Screen(new Vector3(0.3f, 0.05f, 0f)));
+        // The path is laid where the head is now: a slow finger keeps its pace while the head turns to look at it.
+        var centre = hairs.hairCenter!.Position;
+        Vector2 Still(Vector3 offset) => SalonVisit.OnScreen(camera, centre + offset);
+        player.Press(Still(new Vector3(0.3f, 0.05f, 0f)));
         // About 0.12 units a second: even with the finger's whole-pixel steps it stays under the comb's 0.5.
         for (var i = 0; i < 90; i++)
         {
-            player.MoveTo(Screen(new Vector3(0.3f + 0.002f * i, 0.05f, 0f)));
+            player.MoveTo(Still(new Vector3(0.3f + 0.002f * i, 0.05f, 0f)));
             player.Step();
             sounds.Sample(player);
         }

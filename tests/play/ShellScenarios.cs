@@ -451,14 +451,25 @@ public static class ShellScenarios
         salon.Pick(brush);
         // On the face up to the outline, then on past it near the outline's depth, where the lens's rays meet the touch plane.
         var edgeLocal = new Vector2((edgeUv.X - 0.5f) * 2f * Glimora.Content.HairRootLayout.HeadHalfWidth, (edgeUv.Y - 0.5f) * 2f * Glimora.Content.HairRootLayout.HeadHalfHeight);
-        var stroke = Enumerable.Range(0, 6).Select(k => salon.FacePoint(Vector2.Lerp(insideLocal, edgeLocal, k / 6f))).ToList();
-        stroke.Add(edge);
-        stroke.AddRange(Enumerable.Range(1, 6).Select(k => (edge + (edge - inside) * (0.2f * k)) with { Z = edge.Z }));
-        player.Press(salon.Touching(stroke[0]));
+        // Each point is found on the face as it is posed when the finger gets there: the head turns to look at the brush.
+        Vector3 EdgeNow()
+        {
+            head.BakeMesh(baked);
+            return head.Transform.TransformPoint(baked.Vertices[jaw]);
+        }
+        Vector3 PastEdgeNow(int k)
+        {
+            var edgeNow = EdgeNow();
+            return (edgeNow + (edgeNow - salon.FacePoint(insideLocal)) * (0.2f * k)) with { Z = edgeNow.Z };
+        }
+        var stroke = Enumerable.Range(0, 6).Select(k => (Func<Vector3>)(() => salon.FacePoint(Vector2.Lerp(insideLocal, edgeLocal, k / 6f)))).ToList();
+        stroke.Add(EdgeNow);
+        stroke.AddRange(Enumerable.Range(1, 6).Select(k => (Func<Vector3>)(() => PastEdgeNow(k))));
+        player.Press(salon.Touching(stroke[0]()));
         player.Step(3);
         foreach (var point in stroke.Skip(1))
         {
-            player.MoveTo(salon.Touching(point));
+            player.MoveTo(salon.Touching(point()));
             player.Step(3);
         }
         salon.Shot(context, "02-stroke-past-the-jaw");
