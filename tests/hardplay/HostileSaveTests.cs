@@ -8,9 +8,6 @@ namespace Glimora.Tests.Hardplay;
 [Collection(FrameLoopCollection.Name)]
 public sealed class HostileSaveTests() : SaveTestBase("glimora-hostile-")
 {
-    /// <summary>The data folder sits alone in the test's root, so a write beside it shows.</summary>
-    string Data => Path.Combine(Folder, "data");
-
     string InSave(string name) => Path.Combine(Data, "save", name);
 
     SaveSystem Saves() => new(new SaveSystemFileManager(Data));

@@ -6,8 +6,6 @@ namespace Glimora.Tests.Hardplay;
 [Collection(FrameLoopCollection.Name)]
 public sealed class PlantedLinkTests() : SaveTestBase("glimora-links-")
 {
-    string Data => Path.Combine(Folder, "data");
-
     /// <summary>What the links point at: a file and a folder beside the data folder, which must stay exactly as they are.</summary>
     string Outside => Path.Combine(Folder, "outside");
 

@@ -10,25 +10,18 @@ public static class HairMaterials
     /// Drawn among the blended pictures, sorted by depth: a lock's soft outline blends with whatever lies behind it,
     /// so the walls and the chair must be drawn first, or the outline takes the empty frame's colour and hides them.
     /// </remarks>
-    public static readonly Shader HairShader = Shader.Register(new Shader("Salon/Hair", "hair.glsl", "hair.glsl")
-    {
-        Blend = BlendMode.Alpha,
-        ZWrite = true,
-        RenderQueue = 3000,
-        Cull = CullMode.Off,
-        StencilRefProperty = "_StencilID",
-        StencilCompProperty = "_StencilOp",
-        StencilPassProperty = "_StencilPassOp",
-        StencilReadMaskProperty = "_StenciReadMask",
-    });
+    public static readonly Shader HairShader = RibbonShader("Salon/Hair", "hair.glsl", zWrite: true, renderQueue: 3000);
 
     /// <summary>The locks' shadow on the face, after every picture of the character and before the neck's shadow.</summary>
     /// <remarks>Its stencil test is set, and its renderer switched on, with the salon's shadows; the book has none.</remarks>
-    public static readonly Shader HairShadowShader = Shader.Register(new Shader("Salon/HairShadow", "hair-shadow.glsl", "hair-shadow.glsl")
+    public static readonly Shader HairShadowShader = RibbonShader("Salon/HairShadow", "hair-shadow.glsl", zWrite: false, renderQueue: 3040);
+
+    /// <summary>A blended, two-sided shader of the hair ribbon whose stencil test its material sets.</summary>
+    static Shader RibbonShader(string name, string file, bool zWrite, int renderQueue) => Shader.Register(new Shader(name, file, file)
     {
         Blend = BlendMode.Alpha,
-        ZWrite = false,
-        RenderQueue = 3040,
+        ZWrite = zWrite,
+        RenderQueue = renderQueue,
         Cull = CullMode.Off,
         StencilRefProperty = "_StencilID",
         StencilCompProperty = "_StencilOp",

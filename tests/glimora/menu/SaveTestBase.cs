@@ -14,6 +14,9 @@ public abstract class SaveTestBase : IDisposable
 
     protected string Folder { get; }
 
+    /// <summary>The data folder, alone in the test's root, so that a write beside it shows.</summary>
+    protected string Data => Path.Combine(Folder, "data");
+
     /// <summary>Errors and exceptions logged so far; the log may write from worker threads, so it is filled under a lock.</summary>
     protected List<string> Errors { get; } = [];
 

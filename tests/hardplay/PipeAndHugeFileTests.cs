@@ -6,10 +6,8 @@ namespace Glimora.Tests.Hardplay;
 
 /// <summary>A named pipe or a file of a gigabyte in place of prefs.json, services.json or the list: the start goes on at once with the defaults, and says why.</summary>
 [Collection(FrameLoopCollection.Name)]
-public sealed class SpecialFileTests() : SaveTestBase("glimora-special-")
+public sealed class PipeAndHugeFileTests() : SaveTestBase("glimora-oddfile-")
 {
-    string Data => Path.Combine(Folder, "data");
-
     public override void Dispose()
     {
         Prefs.Open(Path.Combine(Folder, "fresh-prefs.json"));
