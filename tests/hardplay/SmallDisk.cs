@@ -9,12 +9,14 @@ internal sealed class SmallDisk : IDisposable
 
     readonly string _mountPoint;
     readonly bool _ownsMountPoint;
+    readonly long _bytes;
     bool _mounted;
 
     /// <summary>Mounts a small disk on a new folder, or over the (empty) folder given, which it leaves in place afterwards.</summary>
     public SmallDisk(int megabytes = 4, string? at = null)
     {
         _ownsMountPoint = at is null;
+        _bytes = megabytes * 1024L * 1024L;
         _mountPoint = at is null ? Directory.CreateTempSubdirectory("glimora-small-disk-").FullName : Directory.CreateDirectory(at).FullName;
         Assert.True(Run("mount", "-t", "tmpfs", "-o", $"size={megabytes}m,mode=0755", "tmpfs", _mountPoint), "the small disk could not be mounted");
         _mounted = true;
@@ -35,26 +37,34 @@ internal sealed class SmallDisk : IDisposable
     public void FillLeaving(long room = 0)
     {
         using var filler = new FileStream(Filler, FileMode.OpenOrCreate, FileAccess.Write);
-        filler.Seek(0, SeekOrigin.End);
-        var chunk = new byte[64 * 1024];
-        Array.Fill(chunk, (byte)0x5a);
-        try
-        {
-            while (true)
-            {
-                filler.Write(chunk);
-                filler.Flush(true);
-            }
-        }
-        catch (IOException)
-        {
-            // Full.
-        }
+        // A disk that takes more than its size is no small disk: stop rather than fill the machine's memory.
+        Assert.True(Fill(filler, _bytes + 1024 * 1024), $"the small disk at {_mountPoint} took more than its {_bytes} bytes");
         // Whatever the last write held in its buffer is dropped with the room given back.
         filler.SetLength(Math.Max(0, new FileInfo(Filler).Length - room));
     }
 
     public void Free() => File.Delete(Filler);
+
+    /// <summary>Writes until the disk refuses; false when <paramref name="limit"/> bytes went in without a refusal.</summary>
+    static bool Fill(FileStream file, long limit)
+    {
+        file.Seek(0, SeekOrigin.End);
+        var chunk = new byte[64 * 1024];
+        Array.Fill(chunk, (byte)0x5a);
+        try
+        {
+            for (long written = 0; written < limit; written += chunk.Length)
+            {
+                file.Write(chunk);
+                file.Flush(true);
+            }
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
 
     public void Dispose()
     {
@@ -105,8 +115,16 @@ internal sealed class SmallDisk : IDisposable
             {
                 return "This machine refused to mount a tmpfs, so no disk can be filled for real.";
             }
-            Run("umount", probe);
-            return null;
+            try
+            {
+                // Some sandboxes mount a tmpfs but ignore its size, and a filler would then eat the memory.
+                using var file = new FileStream(Path.Combine(probe, "probe"), FileMode.CreateNew, FileAccess.Write);
+                return Fill(file, 4 * 1024 * 1024) ? null : "This machine's tmpfs ignores its size, so no disk can be filled for real.";
+            }
+            finally
+            {
+                Run("umount", probe);
+            }
         }
         finally
         {

@@ -64,10 +64,7 @@ internal sealed class ContentWalk
     void WalkAssets()
     {
         var loads = AssetStore.Keys.ToArray().Select(key => (Key: key, Load: AssetStore.LoadAsync<object>(key))).ToList();
-        for (var frame = 0; frame <= loads.Count + 1 && loads.Any(l => !l.Load.IsCompleted); frame++)
-        {
-            SceneFixture.Step();
-        }
+        SceneFixture.StepUntil(() => loads.All(l => l.Load.IsCompleted), loads.Count + 2);
         foreach (var (key, load) in loads)
         {
             var owner = $"asset {key}";

@@ -40,13 +40,7 @@ public sealed class CharacterMendTests
 
     static Character SeatedCharacter(SalonFixture salon) => salon.game.characterManager!.characterInstance!;
 
-    static void StepUntil(Func<bool> done, int frames = 30)
-    {
-        for (var i = 0; i < frames && !done(); i++)
-        {
-            SceneFixture.Step();
-        }
-    }
+    static void StepUntil(Func<bool> done, int frames = 30) => SceneFixture.StepUntil(done, frames);
 
     [Fact]
     public void A_mood_applied_while_the_controller_still_loads_reaches_the_animator()
@@ -82,7 +76,8 @@ public sealed class CharacterMendTests
         };
         StepUntil(() => loads.All(l => l.IsCompleted), 60);
 
-        Assert.All(loads, l => Assert.True(l.Result));
+        // Read only once finished: a wait here would hold the very thread the loads finish on.
+        Assert.All(loads, l => Assert.True(l.IsCompletedSuccessfully && l.Result));
         Assert.Same(third, character.loadedCharacterData);
         Assert.True(character.isCharacterDataLoaded);
         Assert.Equal(CharacterMoodType.Emo, character.characterAnimationController.loop.GetMood());

@@ -45,6 +45,28 @@ internal static class SceneFixture
         }
     }
 
+    /// <summary>How long past its frames a wait goes on while worker threads still work: a busy machine holds them up for seconds.</summary>
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    /// <summary>Steps until the condition holds, at most <paramref name="frames"/> frames while the machine keeps up.</summary>
+    /// <remarks>
+    /// Loads that draw pictures or read archives finish on worker threads, which take real time and not frames; past
+    /// the frames the wait goes on, a millisecond a frame, until the condition holds or the patience runs out.
+    /// </remarks>
+    public static bool StepUntil(Func<bool> condition, int frames = 600)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; !condition() && (i < frames || clock.Elapsed < Patience); i++)
+        {
+            if (i >= frames)
+            {
+                Thread.Sleep(1);
+            }
+            Step();
+        }
+        return condition();
+    }
+
     /// <summary>A camera at the salon's place: level, looking along −z.</summary>
     public static Camera MainCamera()
     {

@@ -180,16 +180,8 @@ internal sealed class BookFixture : IDisposable
         });
     }
 
-    /// <summary>Steps until the condition holds, at most <paramref name="frames"/> frames; the asynchronous loads finish on worker threads.</summary>
-    public static bool StepUntil(Func<bool> condition, int frames = 600)
-    {
-        for (var i = 0; i < frames && !condition(); i++)
-        {
-            Thread.Sleep(1);
-            SceneFixture.Step();
-        }
-        return condition();
-    }
+    /// <summary>Steps until the condition holds; the asynchronous loads finish on worker threads.</summary>
+    public static bool StepUntil(Func<bool> condition, int frames = 600) => SceneFixture.StepUntil(condition, frames);
 
     public bool PageSettled() => book.flipPageState == CharacterSelectBook.FlipPageState.None && !book.IsMovingPictures() && book.transitionBookSelectionMode == BookSelectionMode.None;
 
