@@ -99,6 +99,8 @@ public static class ShellSounds
     /// </summary>
     public static void WarmUpSalon()
     {
+        // Not heard in the salon; it is read back from the cache folder while the menu is built again.
+        Release("music-start-screen");
         Clip("salon-ambience")?.LoadAudioData();
         if (MusicManager.IsMusicEnabled() && MusicManager.currentTrack >= 0 && MusicManager.currentTrack < _radio.Length)
         {
@@ -106,9 +108,26 @@ public static class ShellSounds
         }
     }
 
+    /// <summary>Lets a long sound's samples go, tens of megabytes for a song, when the cache folder holds them to read back.</summary>
+    /// <remarks>A voice still playing it keeps its own samples until it ends.</remarks>
+    static void Release(string name)
+    {
+        if (_clips.TryGetValue(name, out var clip) && clip.LoadState == AudioDataLoadState.Loaded
+            && SoundCache.Holds(name, SoundRender.Frames(SoundCatalog.Get(name).Recipe.Seconds), SoundRender.Channels, typeof(SoundCatalog)))
+        {
+            clip.UnloadAudioData();
+        }
+    }
+
     /// <summary>Starts rendering the start screen's song, which the menu's first frames wait for, while the menu is built.</summary>
     public static void WarmUpMenu()
     {
+        // Not heard in the menu; they are read back from the cache folder while the salon is built again.
+        Release("salon-ambience");
+        foreach (var (name, _) in _radio)
+        {
+            Release(name);
+        }
         if (MusicManager.IsMusicEnabled())
         {
             Clip("music-start-screen")?.LoadAudioData();

@@ -115,15 +115,15 @@ internal static class PictureCache
     static void BleedEdges(Span<Color32> pixels, int width, int height)
     {
         const int rings = 4;
-        var done = new bool[pixels.Length];
-        var queued = new bool[pixels.Length];
+        // One byte a texel, of Done and Queued: the picture's pixels are the only larger array a drawing takes.
+        var state = new byte[pixels.Length];
         long sr = 0, sg = 0, sb = 0, sn = 0;
         for (var i = 0; i < pixels.Length; i++)
         {
             var p = pixels[i];
             if (p.A != 0)
             {
-                done[i] = true;
+                state[i] = Done;
                 sr += p.R * p.A;
                 sg += p.G * p.A;
                 sb += p.B * p.A;
@@ -137,9 +137,9 @@ internal static class PictureCache
         var frontier = new List<int>();
         for (var i = 0; i < pixels.Length; i++)
         {
-            if (!done[i] && TouchesVisible(i % width, i / width, width, height, done))
+            if (state[i] == 0 && TouchesVisible(i % width, i / width, width, height, state))
             {
-                queued[i] = true;
+                state[i] = Queued;
                 frontier.Add(i);
             }
         }
@@ -149,31 +149,35 @@ internal static class PictureCache
             colours.Clear();
             foreach (var i in frontier)
             {
-                colours.Add(NeighbourAverage(pixels, done, i % width, i / width, width, height));
+                colours.Add(NeighbourAverage(pixels, state, i % width, i / width, width, height));
             }
             for (var k = 0; k < frontier.Count; k++)
             {
                 pixels[frontier[k]] = colours[k];
-                done[frontier[k]] = true;
+                state[frontier[k]] = Done;
             }
             var next = new List<int>();
             foreach (var i in frontier)
             {
-                Queue(i % width, i / width, width, height, done, queued, next);
+                Queue(i % width, i / width, width, height, state, next);
             }
             frontier = next;
         }
         var rest = new Color32((byte)(sr / sn), (byte)(sg / sn), (byte)(sb / sn), 0);
         for (var i = 0; i < pixels.Length; i++)
         {
-            if (!done[i])
+            if (state[i] != Done)
             {
                 pixels[i] = rest;
             }
         }
+        SceneMemory.LetGo(state.LongLength);
     }
 
-    static bool TouchesVisible(int x, int y, int width, int height, bool[] done)
+    const byte Queued = 1;
+    const byte Done = 2;
+
+    static bool TouchesVisible(int x, int y, int width, int height, byte[] state)
     {
         for (var dy = -1; dy <= 1; dy++)
         {
@@ -181,7 +185,7 @@ internal static class PictureCache
             {
                 var nx = x + dx;
                 var ny = y + dy;
-                if ((uint)nx < (uint)width && (uint)ny < (uint)height && done[ny * width + nx])
+                if ((uint)nx < (uint)width && (uint)ny < (uint)height && state[ny * width + nx] == Done)
                 {
                     return true;
                 }
@@ -191,7 +195,7 @@ internal static class PictureCache
     }
 
     /// <summary>Adds the clear, not yet queued neighbours of a texel to a ring.</summary>
-    static void Queue(int x, int y, int width, int height, bool[] done, bool[] queued, List<int> ring)
+    static void Queue(int x, int y, int width, int height, byte[] state, List<int> ring)
     {
         for (var dy = -1; dy <= 1; dy++)
         {
@@ -202,9 +206,9 @@ internal static class PictureCache
                 if ((uint)nx < (uint)width && (uint)ny < (uint)height)
                 {
                     var j = ny * width + nx;
-                    if (!done[j] && !queued[j])
+                    if (state[j] == 0)
                     {
-                        queued[j] = true;
+                        state[j] = Queued;
                         ring.Add(j);
                     }
                 }
@@ -212,7 +216,7 @@ internal static class PictureCache
         }
     }
 
-    static Color32 NeighbourAverage(Span<Color32> pixels, bool[] done, int x, int y, int width, int height)
+    static Color32 NeighbourAverage(Span<Color32> pixels, byte[] state, int x, int y, int width, int height)
     {
         int r = 0, g = 0, b = 0, n = 0;
         for (var dy = -1; dy <= 1; dy++)
@@ -221,7 +225,7 @@ internal static class PictureCache
             {
                 var nx = x + dx;
                 var ny = y + dy;
-                if ((uint)nx < (uint)width && (uint)ny < (uint)height && done[ny * width + nx])
+                if ((uint)nx < (uint)width && (uint)ny < (uint)height && state[ny * width + nx] == Done)
                 {
                     var q = pixels[ny * width + nx];
                     r += q.R;

@@ -25,8 +25,7 @@ public static class SoundCache
     /// <param name="sources">Types from the assemblies whose code makes the samples.</param>
     public static float[] GetOrRender(string name, int frames, int channels, Func<float[]> render, params Type[] sources)
     {
-        var key = Key(name, frames, channels, sources);
-        var file = Path.Combine(Folder, $"{Safe(name)}-{key}.pcm");
+        var file = FileFor(name, frames, channels, sources);
         if (TryRead(file, channels, out var cached))
         {
             return cached;
@@ -35,6 +34,13 @@ public static class SoundCache
         Write(file, name, samples);
         return samples;
     }
+
+    /// <summary>Whether the cache folder holds a file for the sound, so that it can be let go and read back instead of rendered again.</summary>
+    public static bool Holds(string name, int frames, int channels, params Type[] sources) =>
+        File.Exists(FileFor(name, frames, channels, sources));
+
+    static string FileFor(string name, int frames, int channels, Type[] sources) =>
+        Path.Combine(Folder, $"{Safe(name)}-{Key(name, frames, channels, sources)}.pcm");
 
     internal static string Key(string name, int frames, int channels, Type[] sources)
     {

@@ -74,9 +74,10 @@ public sealed class Texture2D : Texture
     /// <summary>Called once the GPU holds the current pixels.</summary>
     internal void Uploaded()
     {
-        if (_remake is not null && _fill is null && !PendingUpload)
+        if (_remake is not null && _fill is null && !PendingUpload && _stored is { } sent)
         {
             _stored = null;
+            SceneMemory.LetGo(sent.LongLength * 4);
         }
     }
 

@@ -329,6 +329,7 @@ internal sealed class PhaseList
     readonly List<Behaviour> _items = [];
     Behaviour[] _snapshot = [];
     bool _dirty;
+    int _walking;
 
     public void Add(Behaviour b)
     {
@@ -341,14 +342,24 @@ internal sealed class PhaseList
     {
         if (_items.Remove(b))
         {
-            _dirty = true;
+            Changed();
         }
     }
 
     public void Clear()
     {
         _items.Clear();
+        Changed();
+    }
+
+    /// <summary>Drops the snapshot unless it is being walked: kept until the phase next runs, it would keep what was removed, a whole scene that was left, from the collection between two scenes.</summary>
+    void Changed()
+    {
         _dirty = true;
+        if (_walking == 0)
+        {
+            _snapshot = [];
+        }
     }
 
     /// <summary>Calls each behaviour that is still live and started, in order.</summary>
@@ -359,12 +370,20 @@ internal sealed class PhaseList
             _snapshot = [.. _items];
             _dirty = false;
         }
-        foreach (var b in _snapshot)
+        _walking++;
+        try
         {
-            if (b.IsLive && b.IsStarted)
+            foreach (var b in _snapshot)
             {
-                Lifecycle.Guard(b, callback);
+                if (b.IsLive && b.IsStarted)
+                {
+                    Lifecycle.Guard(b, callback);
+                }
             }
+        }
+        finally
+        {
+            _walking--;
         }
     }
 

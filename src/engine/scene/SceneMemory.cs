@@ -8,6 +8,16 @@ namespace Glimora.Engine;
 /// </remarks>
 internal static class SceneMemory
 {
+    /// <summary>Large arrays let go since the last collection past which the next one is asked for.</summary>
+    /// <remarks>
+    /// A scene's pictures and a first run's long sounds make hundreds of megabytes of such arrays while a scene is built
+    /// and first drawn, all at once on every core, faster than the collector would take them back by itself; a
+    /// collection at once gives their memory to the next ones.
+    /// </remarks>
+    internal const long CollectAfterBytes = 48L << 20;
+
+    static long _letGo;
+
     /// <summary>Set by the game's start-up; tests that build scenes by the hundred go without.</summary>
     internal static bool CollectBetweenScenes { get; set; }
 
@@ -16,6 +26,17 @@ internal static class SceneMemory
     {
         if (CollectBetweenScenes)
         {
+            Interlocked.Exchange(ref _letGo, 0);
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
+
+    /// <summary>Counts the bytes of large arrays that were just let go, on any thread, and collects once there are enough of them.</summary>
+    internal static void LetGo(long bytes)
+    {
+        if (CollectBetweenScenes && Interlocked.Add(ref _letGo, bytes) >= CollectAfterBytes)
+        {
+            Interlocked.Exchange(ref _letGo, 0);
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
     }

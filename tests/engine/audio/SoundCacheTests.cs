@@ -32,7 +32,11 @@ public sealed class SoundCacheTests : EngineTest
     [Fact]
     public void A_second_run_reads_the_very_samples_the_first_rendered()
     {
+        Assert.False(SoundCache.Holds("bell", 4000, 2, typeof(SoundCacheTests)));
         var first = Get("bell", 4000);
+        // Held, so that a clip can let its samples go and read them back.
+        Assert.True(SoundCache.Holds("bell", 4000, 2, typeof(SoundCacheTests)));
+        Assert.False(SoundCache.Holds("bell", 4001, 2, typeof(SoundCacheTests)));
         var second = Get("bell", 4000);
         Assert.Equal(1, _renders);
         Assert.Equal(first, second);

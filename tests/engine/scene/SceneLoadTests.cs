@@ -53,6 +53,31 @@ public sealed class SceneLoadTests : EngineTest
     }
 
     [Fact]
+    public void ASceneLeftIsNotKeptAliveByTheFrameItLastRan()
+    {
+        Scenes.Register(0, "first", () => new Node("first").AddComponent<Piece>(p => p.Label = "first"));
+        Scenes.Register(1, "second", () => new Node("second"));
+        var left = RunOnceAndLeave();
+
+        // The collection between two scenes comes before the new scene has run a frame.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(left.TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    WeakReference<Piece> RunOnceAndLeave()
+    {
+        Scenes.Load(0);
+        Step();
+        Step();
+        var piece = Node.Find("first")!.GetComponent<Piece>()!;
+        Assert.Contains("frame first", _trace);
+        Scenes.Load(1);
+        return new WeakReference<Piece>(piece);
+    }
+
+    [Fact]
     public void AnAsynchronousLoadHoldsAtExactlyNineTenthsUntilAllowed()
     {
         Register();

@@ -20,6 +20,8 @@ internal static class RoomReverb
         Parallel.Invoke(
             () => Channel(input, outLeft, wet, 0),
             () => Channel(input, outRight, wet, StereoSpread));
+        // The input and each side's sum.
+        SceneMemory.LetGo(3L * sizeof(float) * input.Length);
     }
 
     private static void Channel(float[] input, float[] output, float wet, int spread)

@@ -49,7 +49,10 @@ public static class SoundRender
         SoftLimiter.Apply(right, Ceiling);
         if (!recipe.Loop)
             FadeEnds(left, right);
-        return Interleave(left, right);
+        var samples = Interleave(left, right);
+        // The two sides mixed apart; a loop also mixed its held layers apart, about as long again.
+        SceneMemory.LetGo(2L * sizeof(float) * (recipe.Loop ? Frames(recipe.LoopLength) * 2 : left.Length));
+        return samples;
     }
 
     /// <summary>Seconds to frames, rounded to the nearest frame.</summary>

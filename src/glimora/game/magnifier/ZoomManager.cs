@@ -107,6 +107,15 @@ public sealed class ZoomManager : MasterBehaviour
         }
     }
 
+    /// <summary>The static outlives the salon: left set, it would keep the whole salon that was left alive in the book.</summary>
+    public override void Unsetup()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
     public override void LateSetup()
     {
         RecomputeTravel();
