@@ -8,6 +8,13 @@ public static class SalonLens
 {
     const float Radius = 0.6f;
 
+    // The share of the glass's radius inside its cream rim, where the face shows (lens.glsl's rim is whole beyond it).
+    // The lens camera frames that window alone, so no pixel is shaded that the rim covers.
+    const float PictureRadius = 0.94f;
+
+    // The lens camera's view of the whole glass, narrowed to the window inside the rim.
+    const float GlassFieldOfView = 18f;
+
     public static ZoomManager Build(Transform? parent = null)
     {
         var node = new Node("Magnifier", parent);
@@ -18,12 +25,13 @@ public static class SalonLens
         var root = new Node("MagnifierRoot", node.Transform) { Layer = ShellLayers.Lens };
         // Parked one unit above its top until a station wants it.
         root.Transform.LocalPosition = new Vector3(0f, 1.6f + 1.3f + 1f, -0.3f);
-        var disc = ShellMeshes.Disc(Radius, 64, "lens");
+        var disc = ShellMeshes.Disc(Radius, 64, "lens", Radius * PictureRadius);
         var glass = new Node("Glass", root.Transform) { Layer = ShellLayers.Lens };
         var glassRenderer = glass.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = disc;
             r.SharedMaterial = new Material(ShellShaders.Lens, "lens");
+            r.SharedMaterial.SetFloat("_PictureRadius", PictureRadius);
         });
         var area = glass.AddComponent<MeshCollider>(c => c.Mesh = disc);
         // The opaque glass hides the face behind it from the salon's camera. Its middle is filled first, a hair behind
@@ -55,7 +63,7 @@ public static class SalonLens
         lensCamera.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         var camera = lensCamera.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 18f;
+            c.FieldOfView = 2f * MathF.Atan(PictureRadius * MathF.Tan(GlassFieldOfView * MathF.PI / 360f)) * 180f / MathF.PI;
             c.NearClipPlane = 2.65f;
             c.FarClipPlane = 30f;
             c.BackgroundColor = Color.Hex("#bfe8d6");
