@@ -34,14 +34,15 @@ public static class SalonLens
             r.SharedMaterial.SetFloat("_PictureRadius", PictureRadius);
         });
         var area = glass.AddComponent<MeshCollider>(c => c.Mesh = disc);
-        // The opaque glass hides the face behind it from the salon's camera. Its middle is filled first, a hair behind
-        // the glass, so that the depth test turns away the character and the walls there before they are shaded. It
-        // keeps inside the bulbs' halo, which is drawn over the glass from behind it.
+        // The opaque glass hides the face behind it from the salon's camera. A disc as large as the glass is filled
+        // first, so that the depth test turns away the character and the walls there before they are shaded. It lies
+        // between the bulbs and the stem, so the bulbs' halo, drawn over the glass from behind it, still passes; and
+        // a few pixels inside the glass's edge, so it never shows past it.
         var middle = new Node("GlassMiddle", glass.Transform) { Layer = ShellLayers.Lens };
-        middle.Transform.LocalPosition = new Vector3(0f, 0f, -0.002f);
+        middle.Transform.LocalPosition = new Vector3(0f, 0f, -0.0075f);
         middle.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = ShellMeshes.Disc(Radius * 0.8f, 48, "lens middle");
+            r.Mesh = ShellMeshes.Disc(Radius * 0.99f, 64, "lens middle");
             r.SharedMaterial = new Material(EngineShaders.Unlit, "lens middle") { Color = Color.Hex("#bfe8d6") };
         });
         var bulbs = new Node("Bulbs", root.Transform) { Layer = ShellLayers.Lens };
