@@ -8,9 +8,9 @@ public static class SalonLens
 {
     const float Radius = 0.6f;
 
-    // The share of the glass's radius inside its cream rim, where the face shows (lens.glsl's rim is whole beyond it).
-    // The lens camera frames that window alone, so no pixel is shaded that the rim covers.
-    const float PictureRadius = 0.94f;
+    /// <summary>The share of the glass's radius inside its cream rim, where the face shows; the rim is whole beyond it.</summary>
+    /// <remarks>The lens camera frames that window alone, so no pixel is shaded that the rim covers.</remarks>
+    public const float PictureRadius = 0.94f;
 
     // The lens camera's view of the whole glass, narrowed to the window inside the rim.
     const float GlassFieldOfView = 18f;
