@@ -423,6 +423,12 @@ public static class ShellScenarios
         Assert.True(ears.Heard("magnifier-down", watch.activated) && ears.Heard("magnifier-lights", watch.activated), "the lens's two sounds: " + ears.All(watch.activated));
         Assert.True(lens.magnifierRoot.Position.Y < raised - 0.5f, $"the lens came down ({raised:0.00} to {lens.magnifierRoot.Position.Y:0.00})");
         salon.Shot(context, "01-lens-down");
+        // The lens picture has as many pixels as the window inside the rim shows, rounded up to a step of 32.
+        var main = salon.Game.cameraManager!.mainCamera!;
+        var glass = lens.magnifierRenderer!.WorldBounds;
+        var across = MathF.Abs(main.WorldToScreenPoint(glass.Max).X - main.WorldToScreenPoint(glass.Min).X) * Screen.Density;
+        var window = across * Glimora.Content.SalonLens.PictureRadius;
+        Assert.InRange(lens.magnifyingRenderTexture!.Width, window, window + 32f);
 
         // A jaw vertex of the outline, and the way out of the face from it, in the world and on the face texture.
         var character = salon.Character;

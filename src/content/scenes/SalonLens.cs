@@ -8,6 +8,13 @@ public static class SalonLens
 {
     const float Radius = 0.6f;
 
+    /// <summary>The share of the glass's radius inside its cream rim, where the face shows; the rim is whole beyond it.</summary>
+    /// <remarks>The lens camera frames that window alone, so no pixel is shaded that the rim covers.</remarks>
+    public const float PictureRadius = 0.94f;
+
+    // The lens camera's view of the whole glass, narrowed to the window inside the rim.
+    const float GlassFieldOfView = 18f;
+
     public static ZoomManager Build(Transform? parent = null)
     {
         var node = new Node("Magnifier", parent);
@@ -18,22 +25,24 @@ public static class SalonLens
         var root = new Node("MagnifierRoot", node.Transform) { Layer = ShellLayers.Lens };
         // Parked one unit above its top until a station wants it.
         root.Transform.LocalPosition = new Vector3(0f, 1.6f + 1.3f + 1f, -0.3f);
-        var disc = ShellMeshes.Disc(Radius, 64, "lens");
+        var disc = ShellMeshes.Disc(Radius, 64, "lens", Radius * PictureRadius);
         var glass = new Node("Glass", root.Transform) { Layer = ShellLayers.Lens };
         var glassRenderer = glass.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = disc;
             r.SharedMaterial = new Material(ShellShaders.Lens, "lens");
+            r.SharedMaterial.SetFloat("_PictureRadius", PictureRadius);
         });
         var area = glass.AddComponent<MeshCollider>(c => c.Mesh = disc);
-        // The opaque glass hides the face behind it from the salon's camera. Its middle is filled first, a hair behind
-        // the glass, so that the depth test turns away the character and the walls there before they are shaded. It
-        // keeps inside the bulbs' halo, which is drawn over the glass from behind it.
+        // The opaque glass hides the face behind it from the salon's camera. A disc as large as the glass is filled
+        // first, so that the depth test turns away the character and the walls there before they are shaded. It lies
+        // between the bulbs and the stem, so the bulbs' halo, drawn over the glass from behind it, still passes; and
+        // a few pixels inside the glass's edge, so it never shows past it.
         var middle = new Node("GlassMiddle", glass.Transform) { Layer = ShellLayers.Lens };
-        middle.Transform.LocalPosition = new Vector3(0f, 0f, -0.002f);
+        middle.Transform.LocalPosition = new Vector3(0f, 0f, -0.0075f);
         middle.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = ShellMeshes.Disc(Radius * 0.8f, 48, "lens middle");
+            r.Mesh = ShellMeshes.Disc(Radius * 0.99f, 64, "lens middle");
             r.SharedMaterial = new Material(EngineShaders.Unlit, "lens middle") { Color = Color.Hex("#bfe8d6") };
         });
         var bulbs = new Node("Bulbs", root.Transform) { Layer = ShellLayers.Lens };
@@ -55,7 +64,7 @@ public static class SalonLens
         lensCamera.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         var camera = lensCamera.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 18f;
+            c.FieldOfView = 2f * MathF.Atan(PictureRadius * MathF.Tan(GlassFieldOfView * MathF.PI / 360f)) * 180f / MathF.PI;
             c.NearClipPlane = 2.65f;
             c.FarClipPlane = 30f;
             c.BackgroundColor = Color.Hex("#bfe8d6");

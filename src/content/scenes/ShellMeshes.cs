@@ -22,7 +22,10 @@ public static class ShellMeshes
     }
 
     /// <summary>A disc whose texture coordinates span (0, 0) to (1, 1) as the camera sees it: u to the screen's right, v up.</summary>
-    public static Mesh Disc(float radius, int segments, string name = "disc")
+    public static Mesh Disc(float radius, int segments, string name = "disc") => Disc(radius, segments, name, radius);
+
+    /// <summary>A disc whose texture coordinates span 0 to 1 across a circle of <paramref name="pictureRadius"/>: a smaller one shows the middle of a picture across the whole disc.</summary>
+    public static Mesh Disc(float radius, int segments, string name, float pictureRadius)
     {
         var vertices = new Vector3[segments + 1];
         var uvs = new Vector2[segments + 1];
@@ -36,7 +39,7 @@ public static class ShellMeshes
             var x = MathF.Cos(a) * radius;
             var y = MathF.Sin(a) * radius;
             vertices[i + 1] = new Vector3(x, y, 0f);
-            uvs[i + 1] = new Vector2(0.5f - x / (2f * radius), 0.5f + y / (2f * radius));
+            uvs[i + 1] = new Vector2(0.5f - x / (2f * pictureRadius), 0.5f + y / (2f * pictureRadius));
             triangles[i * 3] = 0;
             triangles[i * 3 + 1] = i + 1;
             triangles[i * 3 + 2] = i + 1 == segments ? 1 : i + 2;

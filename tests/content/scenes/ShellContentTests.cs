@@ -64,7 +64,7 @@ public sealed class ShellContentTests
     }
 
     [Fact]
-    public void The_lens_shows_its_image_from_0_0_to_1_1_as_seen_stays_flat_when_down_and_is_hidden_from_its_own_camera()
+    public void The_lens_shows_its_image_as_seen_inside_the_rim_at_the_glass_s_magnification_stays_flat_when_down_and_is_hidden_from_its_own_camera()
     {
         ZoomManager lens = null!;
         Camera main = null!;
@@ -80,9 +80,18 @@ public sealed class ShellContentTests
         var screen = mesh.Vertices.Select(v => main.WorldToScreenPoint(Vector3.Transform(v, lens.zoomArea.Transform.LocalToWorld))).ToArray();
         var uv = mesh.Uv;
         var left = Array.IndexOf(screen, screen.MinBy(s => s.X));
+        var right = Array.IndexOf(screen, screen.MaxBy(s => s.X));
         var top = Array.IndexOf(screen, screen.MaxBy(s => s.Y));
-        Assert.Equal(0f, uv[left].X, 3);
-        Assert.Equal(1f, uv[top].Y, 3);
+        // The picture runs left to right and bottom to top as seen, centred, and ends inside the glass but no further
+        // in than where the cream rim is whole, so the face fills the window.
+        Assert.Equal(1f, uv[left].X + uv[right].X, 3);
+        Assert.Equal(uv[top].Y - 0.5f, 0.5f - uv[left].X, 3);
+        Assert.InRange(-uv[left].X, 0f, 0.5f / 0.94f - 0.5f + 1e-3f);
+        Assert.True(uv[left].X < 0f);
+        // Framing only the window keeps the magnification: the view widened to the whole glass is the 18 degrees
+        // that the face was framed at, so a finger still lands where the face shows.
+        var wholeGlass = MathF.Tan(lens.GetZoomCamera()!.FieldOfView * MathF.PI / 360f) * (0.5f - uv[left].X) / 0.5f;
+        Assert.Equal(MathF.Tan(9f * MathF.PI / 180f), wholeGlass, 4);
         Assert.True(Vector3.Distance(main.Transform.Position, lens.zoomArea.Transform.Position) < 10f);
     }
 

@@ -161,8 +161,12 @@ public sealed class ZoomManager : MasterBehaviour
         _lightsMaterialInstance?.SetFloat(_lightsRangeId, range);
     }
 
-    /// <summary>How many of the window's pixels the lens spans, 0 when that cannot be said.</summary>
-    /// <remarks>The lens only moves up and down and sideways, at one depth, so it keeps its size on screen wherever it is.</remarks>
+    /// <summary>How many of the window's pixels the lens picture spans on the glass, 0 when that cannot be said.</summary>
+    /// <remarks>
+    /// The lens only moves up and down and sideways, at one depth, so it keeps its size on screen wherever it is. The
+    /// picture spans the glass's texture coordinates 0 to 1; a glass whose coordinates run further shows only its
+    /// middle, spread wider.
+    /// </remarks>
     float LensPixelsOnScreen()
     {
         if (_mainCamera == null || magnifierRenderer == null)
@@ -172,7 +176,27 @@ public sealed class ZoomManager : MasterBehaviour
         var bounds = magnifierRenderer!.WorldBounds;
         var a = _mainCamera!.WorldToScreenPoint(bounds.Min);
         var b = _mainCamera.WorldToScreenPoint(bounds.Max);
-        return MathF.Max(MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)) * Screen.Density;
+        var glass = MathF.Max(MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)) * Screen.Density;
+        return glass / TextureSpan(magnifierRenderer.Mesh);
+    }
+
+    /// <summary>How far the mesh's first texture coordinates run across it, the larger of u and v; 1 for a mesh without them.</summary>
+    static float TextureSpan(Mesh? mesh)
+    {
+        var uvs = mesh?.Uv ?? [];
+        if (uvs.Length == 0)
+        {
+            return 1f;
+        }
+        var min = uvs[0];
+        var max = uvs[0];
+        foreach (var uv in uvs)
+        {
+            min = Vector2.Min(min, uv);
+            max = Vector2.Max(max, uv);
+        }
+        var span = MathF.Max(max.X - min.X, max.Y - min.Y);
+        return span > 0f ? span : 1f;
     }
 
     void RecomputeTravel()
