@@ -112,6 +112,17 @@ public static class AssetStore
         entry.Loading = null;
     }
 
+    /// <summary>Fails the loads still waiting for their frame, so that a reset of the frame loop, which takes the pump off
+    /// it, leaves no key waiting for ever and no later load queued behind them; each key may be loaded again.</summary>
+    internal static void DropPendingLoads()
+    {
+        while (_queue.TryDequeue(out var pending))
+        {
+            pending.Entry.Loading = null;
+            pending.Source.TrySetCanceled();
+        }
+    }
+
     internal static void Reset()
     {
         _entries.Clear();

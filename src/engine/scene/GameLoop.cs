@@ -169,6 +169,8 @@ public static class GameLoop
         Lifecycle.Reset();
         Routines.Reset();
         GameTask.Reset();
+        // Before the queue of continuations is cleared, so that the dropped loads' own continuations go with it.
+        AssetStore.DropPendingLoads();
         MainThread.Reset();
         GameTime.Reset();
         Templates.Reset();

@@ -7,6 +7,25 @@ public sealed class AsyncTests : EngineTest
     readonly List<string> _trace = [];
 
     [Fact]
+    public void A_load_left_waiting_by_a_reset_of_the_frame_loop_holds_up_no_later_load()
+    {
+        AssetStore.Register("tests/async/left", () => new object());
+        AssetStore.Register("tests/async/next", () => new object());
+        _ = AssetStore.LoadAsync<object>("tests/async/left");
+
+        // Between two tests: the frame loop loses its callbacks, the asset pump among them, with the load still queued.
+        GameLoop.ResetForTests();
+        var next = AssetStore.LoadAsync<object>("tests/async/next");
+        var again = AssetStore.LoadAsync<object>("tests/async/left");
+        Step();
+        Step();
+        Step();
+
+        Assert.True(next.IsCompletedSuccessfully, "a load queued behind the dropped one never ran");
+        Assert.True(again.IsCompletedSuccessfully, "the dropped key stayed waiting for ever");
+    }
+
+    [Fact]
     public void RunsInlineToTheFirstRealWaitAndPastFinishedTasks()
     {
         Step();
