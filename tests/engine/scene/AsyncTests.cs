@@ -9,6 +9,8 @@ public sealed class AsyncTests : EngineTest
     [Fact]
     public void A_load_left_waiting_by_a_reset_of_the_frame_loop_holds_up_no_later_load()
     {
+        // A first frame makes this the main thread, where loads finish.
+        Step();
         AssetStore.Register("tests/async/left", () => new object());
         AssetStore.Register("tests/async/next", () => new object());
         _ = AssetStore.LoadAsync<object>("tests/async/left");
