@@ -18,18 +18,23 @@ public static class HairMaterials
         colour: RibbonShader("Salon/Hair colour", "hair.glsl", zWrite: false, renderQueue: 3000, stencilWrite: false)));
 
     /// <summary>The locks' shadow on the face, after every picture of the character and before the neck's shadow.</summary>
-    /// <remarks>Its stencil test is set, and its renderer switched on, with the salon's shadows; the book has none.</remarks>
-    public static readonly Shader HairShadowShader = Shader.Register(RibbonShader("Salon/HairShadow", "hair-shadow.glsl", zWrite: false, renderQueue: 3040));
+    /// <remarks>
+    /// Its stencil test is set, and its renderer switched on, with the salon's shadows; the book has none. It only
+    /// tests the stencil and keeps each pixel shadowed once by its depth (see hair-shadow.glsl), so that a software
+    /// renderer turns away the fragments off the face before shading them.
+    /// </remarks>
+    public static readonly Shader HairShadowShader = Shader.Register(RibbonShader("Salon/HairShadow", "hair-shadow.glsl", zWrite: true, renderQueue: 3040, stencilWrite: false, zTest: CompareFunction.Less));
 
     /// <summary>A blended, two-sided shader of the hair ribbon whose stencil test its material sets.</summary>
     /// <remarks>With a colour pass to follow, it is that pass's depth: no colour, the mesh's triangles last to first.</remarks>
-    static Shader RibbonShader(string name, string file, bool zWrite, int renderQueue, bool stencilWrite = true, Shader? colour = null) => new(name, file, file)
+    static Shader RibbonShader(string name, string file, bool zWrite, int renderQueue, bool stencilWrite = true, Shader? colour = null, CompareFunction zTest = CompareFunction.LessEqual) => new(name, file, file)
     {
         Blend = colour is null ? BlendMode.Alpha : BlendMode.Opaque,
         ColorWrite = colour is null,
         Reversed = colour is not null,
         NextPass = colour,
         ZWrite = zWrite,
+        ZTest = zTest,
         RenderQueue = renderQueue,
         Cull = CullMode.Off,
         StencilRefProperty = "_StencilID",
