@@ -1,6 +1,9 @@
 // The locks' shadow on the face: the hair ribbon drawn again, moved by the salon light's shadow offset, in the hair's
 // shadow colour, only where the stencil says a shadow-receiving part shows (the hair itself and the parts that take
-// no shadow clear or keep other values there). Each pixel is shadowed once, so crossing locks do not stack.
+// no shadow clear or keep other values there). Each pixel is shadowed once, so crossing locks do not stack: every
+// fragment lies at one depth, in front of the face, and the first to land writes it, so the next fails the depth test.
+// Depth rather than the stencil keeps the shadow once per pixel because a software renderer can then test each
+// fragment before shading it; a stencil written by a shader that discards is tested only after.
 
 uniform sampler2D _MainTex;
 uniform vec4 _ShadowColor = vec4(0.231, 0.145, 0.271, 1.0);
@@ -11,7 +14,6 @@ uniform vec4 tyv_shadowOffset;
 
 #ifdef VERTEX
 out vec2 v_Uv;
-out float v_Back;
 
 void main()
 {
@@ -23,23 +25,32 @@ void main()
     }
     vec4 world = u_ObjectToWorld * objectPoint(p);
     world.xy += tyv_shadowOffset.xy;
-    gl_Position = u_ViewProjection * world;
+    vec4 clip = u_ViewProjection * world;
+    // The plane of the nearest squeezed strand, moved with the head like every strand (all are bound to one bone),
+    // so the shadow stays in front of every part of the face the locks themselves lie in front of.
+    vec4 plane = u_ViewProjection * (u_ObjectToWorld * objectPoint(vec3(0.0, 0.0, 0.1)));
+    // Divided here so that every vertex carries exactly the same depth; the ribbon faces the camera, so the texture
+    // coordinates lose nothing that shows by being interpolated on the screen.
+    gl_Position = vec4(clip.xy / clip.w, plane.z / plane.w, 1.0);
     v_Uv = a_TexCoord0.xy;
-    // Back hair (shadow level 0) lies behind the face and throws nothing on it.
-    v_Back = a_TexCoord1.x < 2.5 ? 1.0 : 0.0;
+    // Back hair (shadow level 0) lies behind the face and throws nothing on it, and no shadow shows before the
+    // character settles: such strands are moved off the screen whole, so they are never rasterised.
+    if (a_TexCoord1.x < 2.5 || tyv_shadowOffset.z * _ShadowStrength <= 0.0)
+    {
+        gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+    }
 }
 #endif
 
 #ifdef FRAGMENT
 in vec2 v_Uv;
-in float v_Back;
 
 void main()
 {
     float weight = clamp(tyv_shadowOffset.z, 0.0, 1.0) * _ShadowStrength;
     float cutoff = _Cutoff > 0.0 ? _Cutoff : 0.35;
     float a = texture(_MainTex, v_Uv).a;
-    if (v_Back > 0.5 || weight <= 0.0 || a < cutoff - 0.06)
+    if (a < cutoff - 0.06)
     {
         discard;
     }

@@ -5,7 +5,6 @@
 uniform sampler2D _MainTex;
 uniform vec4 _ShadowColor = vec4(0.231, 0.145, 0.271, 1.0);
 uniform float _Cutoff = 0.35;
-uniform float _CharacterScale = 1.0;
 // The salon light in the world; it moves as the row of stations slides. Unset (all zero) means the top left.
 uniform vec4 tyv_lightPosition;
 // The head's centre in the world (w = 1 when set): the band of shine arcs across the crown around it.
@@ -15,9 +14,13 @@ uniform vec4 _HairCenter;
 // behind), or a piece of pale hair falls as a dark cone.
 uniform float _Loose = 0.0;
 
-// How far a lock's soft edge is pushed back: behind the whole character (back hair sits about 0.18 behind the face,
-// the body 0.05), still well in front of the chair and the walls.
-const float EDGE_PUSH = 0.25;
+// Drawn in two passes over the same mesh. The first, HAIR_DEPTH (hair-depth.glsl), writes no colour, only the depth
+// of each lock's solid middle, nearest locks first. The second shades and blends in the strands' own order, testing
+// against that depth and writing none. So a lock's soft edge blends over the locks behind it, never over what was drawn
+// before them (the wall, which would show through as a bright speck wherever locks cross), and what is drawn after the
+// hair still covers the edge; and every lock hidden behind a nearer one is turned away before it is shaded. Neither
+// pass writes a depth of its own or the stencil, which would make a software renderer shade every hidden layer.
+const float SOLID = 0.98;
 
 #ifdef VERTEX
 out vec2 v_Uv;
@@ -27,7 +30,8 @@ out float v_ShadowLevel;
 out float v_RootFilter;
 out float v_Bend;
 out vec3 v_World;
-noperspective out float v_BehindDepth;
+// Both passes must reach the same depth, or a lock would turn its own colour away.
+invariant gl_Position;
 
 void main()
 {
@@ -44,11 +48,6 @@ void main()
 #endif
     gl_Position = objectToClip(local);
     v_World = (u_ObjectToWorld * local).xyz;
-    // The depth of this point pushed back behind the other strands but still in front of the face (see below).
-    vec4 view = u_View * vec4(v_World, 1.0);
-    view.z += EDGE_PUSH * max(_CharacterScale, 0.0);
-    vec4 behind = u_Projection * view;
-    v_BehindDepth = behind.w != 0.0 ? 0.5 + 0.5 * behind.z / behind.w : 1.0;
 
     v_Uv = a_TexCoord0.xy;
     v_Color = a_Color;
@@ -69,7 +68,6 @@ in float v_ShadowLevel;
 in float v_RootFilter;
 in float v_Bend;
 in vec3 v_World;
-noperspective in float v_BehindDepth;
 
 const vec3 CREAM = vec3(1.0, 0.965, 0.902);
 
@@ -85,6 +83,13 @@ void main()
     {
         discard;
     }
+#ifdef HAIR_DEPTH
+    if (alpha < SOLID)
+    {
+        discard;
+    }
+    o_Color = vec4(0.0);
+#else
     float grey = cell.r;
     float shade = min(grey / 0.85, 1.0);
     float shine = smoothstep(0.86, 1.0, grey);
@@ -139,9 +144,6 @@ void main()
         colour *= 1.0 - 0.14 * smoothstep(0.8, 1.0, v_Along);
     }
     o_Color = vec4(colour, alpha);
-    // A lock's soft edge must not hide what is drawn after it behind it, or what was drawn before (the wall) shows
-    // through as a bright speck wherever locks cross, and as a pale rim where a lock lies over the face. So the edge
-    // writes a depth behind the other strands and the character, and what is drawn later covers it there.
-    gl_FragDepth = alpha < 0.98 ? max(gl_FragCoord.z, v_BehindDepth) : gl_FragCoord.z;
+#endif
 }
 #endif

@@ -95,6 +95,24 @@ public sealed class Shader : Asset
     /// <summary>Material value that turns depth writing on (non-zero) or off, overriding <see cref="ZWrite"/>.</summary>
     public string? ZWriteProperty { get; init; }
 
+    /// <summary>Whether the draw writes colour; a pass that only lays down depth and stencil for the next one turns it off.</summary>
+    public bool ColorWrite { get; init; } = true;
+
+    /// <summary>Whether the draw may change the stencil; off, it only tests it.</summary>
+    /// <remarks>A software renderer can turn a hidden fragment away before shading it only while the stencil stays as it is.</remarks>
+    public bool StencilWrite { get; init; } = true;
+
+    /// <summary>Draws the mesh's triangles last to first.</summary>
+    /// <remarks>
+    /// A depth-only pass over a mesh laid out back to front, drawn this way, lays down the nearest surfaces first, so
+    /// the depth test turns the ones behind away before they are shaded; the depth it leaves is the same either way.
+    /// </remarks>
+    public bool Reversed { get; init; }
+
+    /// <summary>A second program drawn right after this one, with the same geometry, material and values, before anything else is drawn.</summary>
+    /// <remarks>Its own render state applies; its queue is this shader's.</remarks>
+    public Shader? NextPass { get; init; }
+
     /// <summary>Makes a shader findable by name.</summary>
     public static Shader Register(Shader shader)
     {

@@ -154,6 +154,89 @@ public sealed class RenderTests
         Assert.Equal(new Color32(0, 0, 0, 0), Draw.At(camera, 12, 8));
     }
 
+    /// <summary>Fills with the mesh's vertex colour.</summary>
+    const string VertexColour = """
+        #ifdef VERTEX
+        out vec4 v_Color;
+        void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); v_Color = a_Color; }
+        #endif
+        #ifdef FRAGMENT
+        in vec4 v_Color;
+        void main() { o_Color = v_Color; }
+        #endif
+        """;
+
+    [Theory]
+    // One mesh of two quads at one depth, red then green; a strict depth test keeps whichever is drawn first.
+    [InlineData(false, true, null, 255, 0)]
+    [InlineData(true, true, null, 0, 255)]
+    // A pass that writes no colour still lays down depth: its next pass, drawn in the mesh's own order, is kept off it
+    // by a strict test and drawn over it by a less-or-equal one.
+    [InlineData(true, false, CompareFunction.Less, 0, 0)]
+    [InlineData(true, false, CompareFunction.LessEqual, 0, 255)]
+    public void APassCanDrawTheMeshLastToFirstWithoutColourAndItsNextPassTestsAgainstItsDepth(bool reversed, bool colour, CompareFunction? next, int red, int green)
+    {
+        var camera = Draw.Camera(17, 8, Color.Black);
+        var file = Path.Combine(Path.GetTempPath(), $"glimora-test-{Guid.NewGuid():N}.glsl");
+        File.WriteAllText(file, VertexColour);
+        var shader = new Shader("test first pass", file, file)
+        {
+            Blend = BlendMode.Opaque,
+            ZTest = CompareFunction.Less,
+            Reversed = reversed,
+            ColorWrite = colour,
+            NextPass = next is { } test ? new Shader("test next pass", file, file) { Blend = BlendMode.Opaque, ZWrite = false, ZTest = test } : null,
+        };
+        var mesh = new Mesh("two quads");
+        Vector3[] corners = [new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)];
+        mesh.SetVertices([.. corners, .. corners]);
+        Color32[] colours = [.. Enumerable.Repeat(new Color32(255, 0, 0, 255), 4), .. Enumerable.Repeat(new Color32(0, 255, 0, 255), 4)];
+        mesh.SetColors(colours);
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7], 0);
+        mesh.RecalculateBounds();
+        var quads = Draw.Renderer(17, mesh, new Material(shader));
+        camera.Render();
+        var pixel = Draw.At(camera, 4, 4);
+        EngineObject.DestroyImmediate(quads.Node);
+        EngineObject.DestroyImmediate(camera.Node);
+        Assert.Equal(new Color32((byte)red, (byte)green, 0, 255), pixel);
+    }
+
+    [Fact]
+    public void APassThatKeepsTheStencilOnlyTestsIt()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"glimora-test-{Guid.NewGuid():N}.glsl");
+        File.WriteAllText(file, Draw.FlatColor);
+        var keeps = new Shader("test stencil kept", file, file)
+        {
+            Blend = BlendMode.Opaque,
+            StencilRefProperty = "_StencilRef",
+            StencilCompProperty = "_StencilComp",
+            StencilPassProperty = "_StencilOp",
+            StencilWrite = false,
+        };
+        var mask = new Material(keeps) { Color = Color.Blue, RenderQueue = 1000 };
+        mask.SetInt("_StencilRef", 3);
+        mask.SetInt("_StencilComp", (int)CompareFunction.Always);
+        mask.SetInt("_StencilOp", (int)StencilOp.Replace);
+        var masked = new Material(Draw.Shader(Draw.FlatColor, stencil: true)) { Color = Color.Green, RenderQueue = 2000 };
+        masked.SetInt("_StencilRef", 3);
+        masked.SetInt("_StencilComp", (int)CompareFunction.Equal);
+        masked.SetInt("_StencilOp", (int)StencilOp.Keep);
+
+        var camera = Draw.Camera(17, 8);
+        var first = Draw.Renderer(17, Draw.Quad(), mask, z: 0f);
+        var second = Draw.Renderer(17, Draw.Quad(), masked, z: 1f);
+        camera.Render();
+        var pixel = Draw.At(camera, 4, 4);
+        foreach (var node in new[] { camera.Node, first.Node, second.Node })
+        {
+            EngineObject.DestroyImmediate(node);
+        }
+        // The mask drew its colour but left the stencil at 0, so nothing tested for 3 is drawn over it.
+        Assert.Equal(new Color32(0, 0, 255, 255), pixel);
+    }
+
     [Fact]
     public void PropertiesComeFromOverridesThenMaterialThenGlobalsAndKeywordsAreDefines()
     {

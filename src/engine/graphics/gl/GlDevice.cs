@@ -665,10 +665,18 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         return (g.Mesh, picture.Texture);
     }
 
-    unsafe void DrawMesh(Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
+    void DrawMesh(Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
         Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit = false)
     {
-        var shader = material.Shader;
+        for (var shader = material.Shader; shader is not null; shader = shader.NextPass)
+        {
+            DrawPass(shader, mesh, submesh, material, block, mainTexture, model, eye, renderer, skin, blit, ReferenceEquals(shader, material.Shader));
+        }
+    }
+
+    unsafe void DrawPass(Shader shader, Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
+        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit, bool firstPass)
+    {
         var program = _programs.Get(shader, material, skin is not null);
         _gl.UseProgram(program.Handle);
         var worldToObject = renderer is not null && renderer is not (ParticleSystem or TrailRenderer) ? renderer.Transform.WorldToLocal : Invert(model);
@@ -693,13 +701,21 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
         if (skin is not null && renderer is not null && program.BoneUnit >= 0)
         {
-            _textures.BindBones(program.BoneUnit, renderer, skin.Value);
+            // A later pass reads the bones the first one sent: writing a texture that a queued draw reads makes the driver wait for it.
+            if (firstPass)
+            {
+                _textures.BindBones(program.BoneUnit, renderer, skin.Value);
+            }
+            else
+            {
+                _textures.BindSentBones(program.BoneUnit, renderer);
+            }
             _gl.Uniform1(program.BoneCount, skin.Value.Count);
         }
         _programs.ApplyProperties(program, block, material, MainTexId, mainTexture);
         _state.Apply(StateOf(shader, material, model, blit));
-        var gpu = _meshes.Bind(mesh);
-        _meshes.Draw(gpu, submesh);
+        var gpu = _meshes.Bind(mesh, shader.Reversed);
+        _meshes.Draw(gpu, submesh, shader.Reversed);
     }
 
     static RenderState StateOf(Shader shader, Material material, in Matrix4x4 model, bool blit)
@@ -724,7 +740,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             reference,
             pass,
             Mask(material, shader.StencilReadMaskProperty),
-            Mask(material, shader.StencilWriteMaskProperty));
+            shader.StencilWrite ? Mask(material, shader.StencilWriteMaskProperty) : 0,
+            shader.ColorWrite);
     }
 
     static int Mask(Material material, string? property) =>
@@ -785,6 +802,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         var wh = _windowHeight > 0 ? _windowHeight : surface.Height;
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         _gl.Viewport(0, 0, (uint)ww, (uint)wh);
+        _gl.ColorMask(true, true, true, true);
         _gl.ClearColor(Bars.R, Bars.G, Bars.B, 1f);
         _gl.Clear((uint)ClearBufferMask.ColorBufferBit);
         var fit = Letterbox(Screen.Width, Screen.Height, ww, wh);

@@ -13,6 +13,8 @@ internal sealed class GlMesh
     public int IndexBytes;
     public int[] SubStart = [];
     public int[] SubCount = [];
+    /// <summary>Where each sub-mesh's triangles start last to first, once a draw has asked for them; null until then.</summary>
+    public int[]? ReversedStart;
     public int Version = -1;
     public int VertexCount = -1;
     /// <summary>Vertices that are not finite; triangles touching them are left out.</summary>
@@ -43,24 +45,30 @@ internal sealed class GlMeshes
     }
 
     /// <summary>Brings the mesh's GPU copy up to date and binds its vertex array.</summary>
-    internal GlMesh Bind(Mesh mesh)
+    /// <remarks>With <paramref name="reversed"/>, the mesh keeps its triangles last to first too from then on.</remarks>
+    internal GlMesh Bind(Mesh mesh, bool reversed = false)
     {
         var gpu = _meshes.GetOrCreate(mesh, _gl, static (_, gl) => new GlMesh { VertexArray = gl.GenVertexArray() });
         _gl.BindVertexArray(gpu.VertexArray);
         if (gpu.Version != mesh.Version)
         {
-            Upload(mesh, gpu);
+            Upload(mesh, gpu, reversed);
+        }
+        else if (reversed && gpu.ReversedStart is null)
+        {
+            UploadIndices(mesh, gpu, gpu.VertexCount, mesh.IsDynamic ? BufferUsageARB.DynamicDraw : BufferUsageARB.StaticDraw, true);
         }
         return gpu;
     }
 
-    internal unsafe void Draw(GlMesh gpu, int submesh)
+    internal unsafe void Draw(GlMesh gpu, int submesh, bool reversed = false)
     {
         if ((uint)submesh >= (uint)gpu.SubCount.Length || gpu.SubCount[submesh] == 0)
         {
             return;
         }
-        _gl.DrawElements(PrimitiveType.Triangles, (uint)gpu.SubCount[submesh], DrawElementsType.UnsignedInt, (void*)(gpu.SubStart[submesh] * sizeof(int)));
+        var start = reversed && gpu.ReversedStart is { } back ? back[submesh] : gpu.SubStart[submesh];
+        _gl.DrawElements(PrimitiveType.Triangles, (uint)gpu.SubCount[submesh], DrawElementsType.UnsignedInt, (void*)(start * sizeof(int)));
     }
 
     internal void Release(Mesh mesh) => _meshes.Remove(mesh);
@@ -85,7 +93,7 @@ internal sealed class GlMeshes
         }
     }
 
-    void Upload(Mesh mesh, GlMesh gpu)
+    void Upload(Mesh mesh, GlMesh gpu, bool reversed)
     {
         var n = mesh.VertexCount;
         var changes = gpu.Version < 0 || gpu.VertexCount != n ? MeshChanges.All : mesh.Changes;
@@ -117,7 +125,11 @@ internal sealed class GlMeshes
         }
         if (changes.HasFlag(MeshChanges.Indices) || brokenChanged)
         {
-            UploadIndices(mesh, gpu, n, usage);
+            UploadIndices(mesh, gpu, n, usage, reversed || gpu.ReversedStart is not null);
+        }
+        else if (reversed && gpu.ReversedStart is null)
+        {
+            UploadIndices(mesh, gpu, n, usage, true);
         }
         gpu.VertexCount = n;
         gpu.Version = mesh.Version;
@@ -195,7 +207,8 @@ internal sealed class GlMeshes
     }
 
     /// <summary>Joins the sub-meshes into one buffer, leaving out triangles with an index past the end or a broken vertex.</summary>
-    unsafe void UploadIndices(Mesh mesh, GlMesh gpu, int n, BufferUsageARB usage)
+    /// <remarks>With <paramref name="reversed"/>, each sub-mesh's triangles follow once more, last to first.</remarks>
+    unsafe void UploadIndices(Mesh mesh, GlMesh gpu, int n, BufferUsageARB usage, bool reversed)
     {
         var subs = mesh.SubMeshCount;
         gpu.SubStart = new int[subs];
@@ -223,6 +236,17 @@ internal sealed class GlMeshes
                 _indexScratch.Add(c);
             }
             gpu.SubCount[s] = _indexScratch.Count - gpu.SubStart[s];
+        }
+        gpu.ReversedStart = reversed ? new int[subs] : null;
+        for (var s = 0; reversed && s < subs; s++)
+        {
+            gpu.ReversedStart![s] = _indexScratch.Count;
+            for (var i = gpu.SubStart[s] + gpu.SubCount[s] - 3; i >= gpu.SubStart[s]; i -= 3)
+            {
+                _indexScratch.Add(_indexScratch[i]);
+                _indexScratch.Add(_indexScratch[i + 1]);
+                _indexScratch.Add(_indexScratch[i + 2]);
+            }
         }
         if (dropped)
         {

@@ -13,7 +13,8 @@ internal readonly record struct RenderState(
     int StencilRef,
     StencilOp StencilPass,
     int StencilReadMask,
-    int StencilWriteMask);
+    int StencilWriteMask,
+    bool ColorWrite = true);
 
 /// <summary>Sets GL state only when it changes.</summary>
 internal sealed class GlState
@@ -33,6 +34,10 @@ internal sealed class GlState
         if (old is null || old.Value.Blend != s.Blend)
         {
             ApplyBlend(s.Blend);
+        }
+        if (old is null || old.Value.ColorWrite != s.ColorWrite)
+        {
+            _gl.ColorMask(s.ColorWrite, s.ColorWrite, s.ColorWrite, s.ColorWrite);
         }
         if (old is null || old.Value.ZWrite != s.ZWrite)
         {

@@ -97,6 +97,7 @@ internal sealed class GlTextures
             Log.Error($"A {width}x{height} render target is incomplete: {status}.");
         }
         // A new target starts clear, not with whatever the driver left in its memory.
+        _gl.ColorMask(true, true, true, true);
         _gl.ClearColor(0, 0, 0, 0);
         _gl.ClearDepth(1);
         _gl.ClearStencil(0);
@@ -143,6 +144,14 @@ internal sealed class GlTextures
                 _gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, BonesPerRow * 4, (uint)rows, PixelFormat.Rgba, PixelType.Float, p);
             }
         }
+    }
+
+    /// <summary>Binds the bones last sent for a renderer, as they are.</summary>
+    internal void BindSentBones(int unit, Renderer renderer)
+    {
+        var tex = _bones.GetOrCreate(renderer, _gl, static (_, gl) => new GlTexture { Handle = gl.GenTexture() });
+        _gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        _gl.BindTexture(TextureTarget.Texture2D, tex.Handle);
     }
 
     /// <summary>The pixels a texture last sent, read back from its GL object; null if it has none.</summary>

@@ -42,6 +42,7 @@ public sealed class CharacterRendering
     /// <summary>The stencil compare the shadow set-up writes: always pass.</summary>
     const int StencilAlways = 8;
     const int StencilEqual = 3;
+    const int StencilKeep = 0;
     const int StencilZero = 1;
     const int StencilReplace = 2;
 
@@ -294,10 +295,10 @@ public sealed class CharacterRendering
             {
                 SetStencilParameters(hair, noShadowStencil, readMask, StencilAlways, StencilZero);
             }
-            // The locks' shadow falls on the parts that take shadow, once per pixel.
+            // The locks' shadow falls on the parts that take shadow; its own depth keeps it to once per pixel.
             if (hairRenderer.shadowRenderer is { Material: { } shadow } shadowRenderer)
             {
-                SetStencilParameters(shadow, shadowStencil, readMask, StencilEqual, StencilZero);
+                SetStencilParameters(shadow, shadowStencil, readMask, StencilEqual, StencilKeep);
                 shadowRenderer.Enabled = true;
             }
         }
