@@ -41,11 +41,31 @@ public static class Draw
         });
     }
 
-    /// <summary>A shader from source written to a temporary file, with the given render state.</summary>
-    public static Shader Shader(string source, BlendMode blend = BlendMode.Opaque, int queue = 2000, bool zwrite = true, bool stencil = false)
+    /// <summary>Shader source written to a temporary file, for shaders whose render state a test sets itself.</summary>
+    public static string ShaderFile(string source)
     {
         var file = Path.Combine(Path.GetTempPath(), $"glimora-test-{Guid.NewGuid():N}.glsl");
         File.WriteAllText(file, source);
+        return file;
+    }
+
+    /// <summary>Hands one vertex attribute to the fragment stage as <c>v_Passed</c> and colours each pixel with <paramref name="colour"/> of it.</summary>
+    /// <remarks>So a test sees that what the mesh or the particle carries reaches the shader.</remarks>
+    public static string PassThrough(string attribute, string colour = "v_Passed") => $$"""
+        #ifdef VERTEX
+        out vec4 v_Passed;
+        void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); v_Passed = {{attribute}}; }
+        #endif
+        #ifdef FRAGMENT
+        in vec4 v_Passed;
+        void main() { o_Color = {{colour}}; }
+        #endif
+        """;
+
+    /// <summary>A shader from source written to a temporary file, with the given render state.</summary>
+    public static Shader Shader(string source, BlendMode blend = BlendMode.Opaque, int queue = 2000, bool zwrite = true, bool stencil = false)
+    {
+        var file = ShaderFile(source);
         return new Shader("test " + Path.GetFileNameWithoutExtension(file), file, file)
         {
             Blend = blend,

@@ -154,18 +154,6 @@ public sealed class RenderTests
         Assert.Equal(new Color32(0, 0, 0, 0), Draw.At(camera, 12, 8));
     }
 
-    /// <summary>Fills with the mesh's vertex colour.</summary>
-    const string VertexColour = """
-        #ifdef VERTEX
-        out vec4 v_Color;
-        void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); v_Color = a_Color; }
-        #endif
-        #ifdef FRAGMENT
-        in vec4 v_Color;
-        void main() { o_Color = v_Color; }
-        #endif
-        """;
-
     [Theory]
     // One mesh of two quads at one depth, red then green; a strict depth test keeps whichever is drawn first.
     [InlineData(false, true, null, 255, 0)]
@@ -177,8 +165,7 @@ public sealed class RenderTests
     public void APassCanDrawTheMeshLastToFirstWithoutColourAndItsNextPassTestsAgainstItsDepth(bool reversed, bool colour, CompareFunction? next, int red, int green)
     {
         var camera = Draw.Camera(17, 8, Color.Black);
-        var file = Path.Combine(Path.GetTempPath(), $"glimora-test-{Guid.NewGuid():N}.glsl");
-        File.WriteAllText(file, VertexColour);
+        var file = Draw.ShaderFile(Draw.PassThrough("a_Color"));
         var shader = new Shader("test first pass", file, file)
         {
             Blend = BlendMode.Opaque,
@@ -205,8 +192,7 @@ public sealed class RenderTests
     [Fact]
     public void APassThatKeepsTheStencilOnlyTestsIt()
     {
-        var file = Path.Combine(Path.GetTempPath(), $"glimora-test-{Guid.NewGuid():N}.glsl");
-        File.WriteAllText(file, Draw.FlatColor);
+        var file = Draw.ShaderFile(Draw.FlatColor);
         var keeps = new Shader("test stencil kept", file, file)
         {
             Blend = BlendMode.Opaque,
@@ -438,16 +424,7 @@ public sealed class RenderTests
     public void AParticleEmittedJustBeforeARenderIsInItWithItsCustomVector()
     {
         // Colour from the custom vector, so the test sees that it reached the shader.
-        var shader = Draw.Shader("""
-            #ifdef VERTEX
-            out vec4 v_Custom;
-            void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); v_Custom = a_TexCoord1; }
-            #endif
-            #ifdef FRAGMENT
-            in vec4 v_Custom;
-            void main() { o_Color = v_Custom; }
-            #endif
-            """);
+        var shader = Draw.Shader(Draw.PassThrough("a_TexCoord1"));
         var camera = Draw.Camera(31, 16, Color.Black);
         var node = new Node("sparkles") { Layer = 31 };
         var system = node.AddComponent<ParticleSystem>(p =>
@@ -472,16 +449,7 @@ public sealed class RenderTests
     public void ATrailDrawsARibbonAlongThePlacesItsNodePassedFadingToItsTail()
     {
         // Colour and across-coordinate from the mesh, so the test sees the gradient and the UVs reach the shader.
-        var shader = Draw.Shader("""
-            #ifdef VERTEX
-            out vec4 v_Color;
-            void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); v_Color = a_Color; }
-            #endif
-            #ifdef FRAGMENT
-            in vec4 v_Color;
-            void main() { o_Color = vec4(v_Color.rgb * v_Color.a, 1.0); }
-            #endif
-            """);
+        var shader = Draw.Shader(Draw.PassThrough("a_Color", "vec4(v_Passed.rgb * v_Passed.a, 1.0)"));
         var camera = Draw.Camera(29, 32, Color.Black);
         var node = new Node("streak") { Layer = 29 };
         var trail = node.AddComponent<TrailRenderer>(t =>
