@@ -79,10 +79,6 @@ void main()
     // the lock's size on screen, so a head of hair has a clean soft edge instead of a stair of hard texels.
     float edge = clamp(fwidth(cell.a) * 0.75, 0.04, 0.15);
     float alpha = clamp((cell.a - cutoff) / (2.0 * edge) + 0.5, 0.0, 1.0);
-    if (alpha <= 0.0)
-    {
-        discard;
-    }
 #ifdef HAIR_DEPTH
     if (alpha < SOLID)
     {
@@ -90,6 +86,8 @@ void main()
     }
     o_Color = vec4(0.0);
 #else
+    // The clear parts of a cell are not discarded: alpha 0 blends to exactly what lies behind, and a software renderer
+    // draws a pass that never discards faster.
     float grey = cell.r;
     float shade = min(grey / 0.85, 1.0);
     float shine = smoothstep(0.86, 1.0, grey);

@@ -65,6 +65,38 @@ public sealed class HairLookTests
     }
 
     [Fact]
+    public void TheClearPartOfALockLeavesWhatLiesBehindExactlyAsItWas()
+    {
+        const int Layer = 19;
+        // A half-transparent frame, as the book's pictures are: its alpha must stay too.
+        var camera = Draw.Camera(Layer, 16, new Color(0.3f, 0.55f, 0.8f, 0.5f));
+        var wallMaterial = new Material(EngineShaders.UnlitTransparent) { MainTexture = Plain(255, 255), Color = new Color(0.9f, 0.4f, 0.2f, 0.6f) };
+        var wall = Draw.Renderer(Layer, Draw.Quad(), wallMaterial, z: -2f);
+        camera.Render();
+        var behind = Draw.All(camera);
+
+        // The left half is a lock's clear part, the right half a solid lock, which shows that the locks are drawn.
+        var clear = Draw.Renderer(Layer, Draw.Quad(0.5f, -0.5f, 0f), Lock(200, 0), z: 0f);
+        var solid = Draw.Renderer(Layer, Draw.Quad(0.5f, 0.5f, 0f), Lock(200, 255), z: 0f);
+        camera.Render();
+        var over = Draw.All(camera);
+        foreach (var node in new[] { camera.Node, wall.Node, clear.Node, solid.Node })
+        {
+            EngineObject.DestroyImmediate(node);
+        }
+
+        // Rows from the bottom; the camera looks along -z, so world -x is the picture's right.
+        Assert.NotEqual(behind[8 * 16 + 4], over[8 * 16 + 4]);
+        for (var y = 0; y < 16; y++)
+        {
+            for (var x = 9; x < 16; x++)
+            {
+                Assert.True(behind[y * 16 + x] == over[y * 16 + x], $"({x}, {y}) was {behind[y * 16 + x]}, is {over[y * 16 + x]}");
+            }
+        }
+    }
+
+    [Fact]
     public void ClearTexelsBesideALockCarryItsGreySoFilteringLeavesNoDarkRim()
     {
         const int Width = 16, Height = 64;
