@@ -9,17 +9,17 @@ public enum AudioDataLoadState
     Failed,
 }
 
-/// <summary>A sound: interleaved float samples, or a recipe that renders them off the main thread on load.</summary>
+/// <summary>A sound: interleaved samples, or a recipe that renders them off the main thread on load; kept as <see cref="ClipSamples"/>.</summary>
 public sealed class AudioClip : Asset
 {
     readonly Func<float[]>? _render;
-    float[]? _samples;
+    ClipSamples? _samples;
     Task? _loading;
 
     /// <summary>A clip from samples already made.</summary>
     public AudioClip(string name, float[] samples, int channels = 2, int frequency = 48000) : base(name)
     {
-        _samples = samples;
+        _samples = ClipSamples.From(samples);
         Channels = channels;
         Frequency = frequency;
         Frames = samples.Length / Math.Max(1, channels);
@@ -62,9 +62,9 @@ public sealed class AudioClip : Asset
         {
             try
             {
-                var samples = _render();
-                Frames = samples.Length / Math.Max(1, Channels);
-                Volatile.Write(ref _samples, samples);
+                var rendered = _render();
+                Frames = rendered.Length / Math.Max(1, Channels);
+                Volatile.Write(ref _samples, ClipSamples.From(rendered));
                 LoadState = AudioDataLoadState.Loaded;
             }
             catch (Exception e)
@@ -98,7 +98,7 @@ public sealed class AudioClip : Asset
     }
 
     /// <summary>Waits for the samples; a play of an unloaded clip loads it this way.</summary>
-    internal float[]? Samples
+    internal ClipSamples? Samples
     {
         get
         {
@@ -114,5 +114,5 @@ public sealed class AudioClip : Asset
     }
 
     /// <summary>The samples if loaded, without waiting.</summary>
-    internal float[]? SamplesIfLoaded => Volatile.Read(ref _samples);
+    internal ClipSamples? SamplesIfLoaded => Volatile.Read(ref _samples);
 }

@@ -409,7 +409,7 @@ internal static class AudioEngine
     }
 
     /// <summary>Linear interpolation between the two frames around a position; a mono clip plays in both channels.</summary>
-    static (float Left, float Right) Sample(float[] samples, int channels, int frames, double position, bool loop)
+    static (float Left, float Right) Sample(ClipSamples samples, int channels, int frames, double position, bool loop)
     {
         var i = (int)Math.Floor(position);
         var fraction = (float)(position - i);
@@ -417,12 +417,13 @@ internal static class AudioEngine
         var j = i + 1 < frames ? i + 1 : loop ? 0 : i;
         var a = i * channels;
         var b = j * channels;
-        var l = samples[a] + (samples[b] - samples[a]) * fraction;
+        var steps = samples.Steps;
+        var l = (steps[a] + (steps[b] - steps[a]) * fraction) * samples.Scale;
         if (channels == 1)
         {
             return (l, l);
         }
-        var r = samples[a + 1] + (samples[b + 1] - samples[a + 1]) * fraction;
+        var r = (steps[a + 1] + (steps[b + 1] - steps[a + 1]) * fraction) * samples.Scale;
         return (l, r);
     }
 
