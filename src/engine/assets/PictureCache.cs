@@ -108,22 +108,8 @@ internal static class PictureCache
         var box = ReadViewBox(file);
         var (width, height) = SizeAt(box, ppu);
         var texture = new Texture2D(width, height, mipmaps: true, name: path) { FilterMode = FilterMode.Trilinear };
-        texture.FillLater(Task.Run(() =>
-        {
-            var pixels = new NativePixels(width * height);
-            try
-            {
-                Draw(path, file, width, height, pixels.Span);
-                return pixels;
-            }
-            catch
-            {
-                pixels.Dispose();
-                throw;
-            }
-        }));
         // Pictures are mostly only drawn; the few reads take the pixels back from the GPU.
-        texture.KeepOnGpu(() => Draw(path, file, width, height));
+        texture.DrawLater(pixels => Draw(path, file, width, height, pixels));
         return new Sprite(texture, new Rect(0, 0, width, height), PivotOf(box), width / (box.Width / 1000f), path);
     }
 
@@ -132,18 +118,13 @@ internal static class PictureCache
     {
         var file = FileOf(path);
         var (width, height) = SizeAt(ReadViewBox(file), Pictures.PixelsPerUnit * Screen.Density * scale);
-        return (Draw(path, file, width, height), width, height);
+        var pixels = new Color32[width * height];
+        Draw(path, file, width, height, pixels);
+        return (pixels, width, height);
     }
 
     static (int Width, int Height) SizeAt(Rect box, float ppu) =>
         (Math.Max(1, (int)MathF.Ceiling(box.Width / 1000f * ppu)), Math.Max(1, (int)MathF.Ceiling(box.Height / 1000f * ppu)));
-
-    static Color32[] Draw(string path, string file, int width, int height)
-    {
-        var pixels = new Color32[width * height];
-        Draw(path, file, width, height, pixels);
-        return pixels;
-    }
 
     static void Draw(string path, string file, int width, int height, Span<Color32> pixels)
     {

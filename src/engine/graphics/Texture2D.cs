@@ -83,11 +83,38 @@ public sealed class Texture2D : Texture
 
     /// <summary>Lets a worker thread make the pixels; they replace the current ones when first used, uploads included.</summary>
     /// <remarks>The producer must return exactly <c>Width * Height</c> pixels and must not touch the texture.</remarks>
-    internal void FillLater(Task<NativePixels> fill)
+    void FillLater(Task<NativePixels> fill)
     {
         DropFill();
         _fill = fill;
         Apply();
+    }
+
+    /// <summary>Has a worker thread draw the pixels off the managed heap, to be sent from there and freed; a later read takes them back from the GPU, or draws them again.</summary>
+    /// <remarks><paramref name="draw"/> must fill all <c>Width * Height</c> pixels, the same each time, and must not touch the texture.</remarks>
+    public void DrawLater(Action<Span<Color32>> draw)
+    {
+        var length = Width * Height;
+        FillLater(Task.Run(() =>
+        {
+            var pixels = new NativePixels(length);
+            try
+            {
+                draw(pixels.Span);
+                return pixels;
+            }
+            catch
+            {
+                pixels.Dispose();
+                throw;
+            }
+        }));
+        KeepOnGpu(() =>
+        {
+            var pixels = new Color32[length];
+            draw(pixels);
+            return pixels;
+        });
     }
 
     /// <summary>Lets the memory copy go once the GPU holds it; a later read takes it back from the GPU, or has it redrawn.</summary>
