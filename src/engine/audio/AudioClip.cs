@@ -62,9 +62,11 @@ public sealed class AudioClip : Asset
         {
             try
             {
-                var rendered = _render();
-                Frames = rendered.Length / Math.Max(1, Channels);
-                Volatile.Write(ref _samples, ClipSamples.From(rendered));
+                var (samples, floats) = Render(_render);
+                Frames = samples.Length / Math.Max(1, Channels);
+                Volatile.Write(ref _samples, samples);
+                // The rendered floats are garbage now, as large as the clip twice over.
+                SceneMemory.LetGo(floats * sizeof(float));
                 LoadState = AudioDataLoadState.Loaded;
             }
             catch (Exception e)
@@ -78,6 +80,13 @@ public sealed class AudioClip : Asset
             LoadState = AudioDataLoadState.Loading;
         }
         return true;
+    }
+
+    /// <summary>Renders and keeps the samples as steps; the floats are let go on return.</summary>
+    static (ClipSamples Samples, long Floats) Render(Func<float[]> render)
+    {
+        var rendered = render();
+        return (ClipSamples.From(rendered), rendered.LongLength);
     }
 
     /// <summary>Drops rendered samples; a recipe clip renders them again on the next load.</summary>
