@@ -11,15 +11,35 @@ namespace Glimora.Engine;
 /// <remarks>
 /// A picture is kept while a scene that asked for it is open, or for good once a scene that keeps its pictures asked
 /// for it (see <see cref="KeepPicturesOf"/>). The cache only forgets: a picture still shown by something that outlives
-/// its scene stays drawn, and its memory goes once nothing holds it.
+/// its scene, such as a template, stays drawn and is handed out again rather than drawn twice, and its memory goes
+/// once nothing holds it.
 /// </remarks>
 internal static class PictureCache
 {
-    /// <summary>A cached picture and the scenes that asked for it, one bit a build index.</summary>
+    /// <summary>A cached picture and the scenes that asked for it, one bit a build index; once let go, only a weak hold on it.</summary>
     sealed class Entry(Sprite sprite)
     {
-        public readonly Sprite Sprite = sprite;
+        readonly WeakReference<Sprite> _weak = new(sprite);
+        Sprite? _held = sprite;
         public ulong AskedBy;
+
+        /// <summary>The picture while anything holds it, held by the cache again; null once it is gone.</summary>
+        public Sprite? Take()
+        {
+            if (_held is null && _weak.TryGetTarget(out var alive) && !alive.IsDestroyed)
+            {
+                _held = alive;
+            }
+            return _held is { IsDestroyed: false } ? _held : null;
+        }
+
+        public void LetGo()
+        {
+            _held = null;
+            AskedBy = 0;
+        }
+
+        public bool Gone => _held is null && !_weak.TryGetTarget(out _);
     }
 
     static readonly Dictionary<(string, int), Entry> _sprites = [];
@@ -40,9 +60,13 @@ internal static class PictureCache
             List<(string, int)>? gone = null;
             foreach (var (key, entry) in _sprites)
             {
-                if ((entry.AskedBy & keep) == 0)
+                if (entry.Gone)
                 {
                     (gone ??= []).Add(key);
+                }
+                else if ((entry.AskedBy & keep) == 0)
+                {
+                    entry.LetGo();
                 }
             }
             foreach (var key in gone ?? [])
@@ -78,18 +102,18 @@ internal static class PictureCache
         var asker = Asker();
         lock (_lock)
         {
-            if (_sprites.TryGetValue(key, out var cached) && !cached.Sprite.IsDestroyed)
+            if (_sprites.TryGetValue(key, out var cached) && cached.Take() is { } sprite)
             {
                 cached.AskedBy |= asker;
-                return cached.Sprite;
+                return sprite;
             }
         }
-        var sprite = Rasterise(path, ppu);
+        var drawn = Rasterise(path, ppu);
         lock (_lock)
         {
-            _sprites[key] = new Entry(sprite) { AskedBy = asker };
+            _sprites[key] = new Entry(drawn) { AskedBy = asker };
         }
-        return sprite;
+        return drawn;
     }
 
     internal static (Vector2 Size, Vector2 Pivot) Measure(string path)

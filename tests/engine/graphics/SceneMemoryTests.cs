@@ -32,12 +32,16 @@ public sealed class SceneMemoryTests : IDisposable
     {
         var wall = Picture("wall", 800, 600);
         var chair = Picture("chair", 300, 500);
+        var lamp = Picture("lamp", 200, 200);
         Sprite? kept = null;
+        // As a template does, which outlives the scene it was built in.
+        Sprite? outlives = null;
         Scenes.Register(Menu, "menu", () =>
         {
             var camera = Draw.Camera(21);
             var node = new Node("wall") { Layer = 21 };
             node.AddComponent<SpriteRenderer>(r => r.Sprite = Pictures.Sprite(wall));
+            outlives = Pictures.Sprite(lamp);
             // Drawn once, so the renderer's last frame reaches this scene when it is left.
             camera.Render();
         });
@@ -58,6 +62,8 @@ public sealed class SceneMemoryTests : IDisposable
         Assert.False(texture.TryGetTarget(out _));
         Assert.Equal(before.Textures - 1, after.Textures);
         Assert.Equal(before.TextureBytes - bytes, after.TextureBytes);
+        // Still held elsewhere, a picture that was let go is handed out again rather than drawn a second time.
+        Assert.Same(outlives, Pictures.Sprite(lamp));
 
         Scenes.Load(Salon);
         var chairSprite = kept;
