@@ -38,11 +38,11 @@ public sealed class Texture2D : Texture
     /// <summary>The pixels drawn by a deferred fill, once it has arrived, for the caller to use and dispose; null if there was none or it failed.</summary>
     internal NativePixels? TakeDrawn()
     {
-        if (_fill is not { } fill)
+        // Taken once: an upload and a read on another thread must not both free the same pixels.
+        if (Interlocked.Exchange(ref _fill, null) is not { } fill)
         {
             return null;
         }
-        _fill = null;
         try
         {
             var drawn = fill.GetAwaiter().GetResult();
@@ -64,9 +64,8 @@ public sealed class Texture2D : Texture
     /// <summary>Abandons a deferred fill; its pixels are freed as they arrive.</summary>
     void DropFill()
     {
-        if (_fill is { } fill)
+        if (Interlocked.Exchange(ref _fill, null) is { } fill)
         {
-            _fill = null;
             fill.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
         }
     }
