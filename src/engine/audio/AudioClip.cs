@@ -9,7 +9,7 @@ public enum AudioDataLoadState
     Failed,
 }
 
-/// <summary>A sound: interleaved samples, or a recipe that renders them off the main thread on load; kept as <see cref="ClipSamples"/>.</summary>
+/// <summary>A sound: interleaved samples, kept as given, or a recipe that renders them off the main thread on load, kept as 16-bit steps (<see cref="ClipSamples"/>).</summary>
 public sealed class AudioClip : Asset
 {
     readonly Func<float[]>? _render;
@@ -19,7 +19,7 @@ public sealed class AudioClip : Asset
     /// <summary>A clip from samples already made.</summary>
     public AudioClip(string name, float[] samples, int channels = 2, int frequency = 48000) : base(name)
     {
-        _samples = ClipSamples.From(samples);
+        _samples = ClipSamples.Exactly(samples);
         Channels = channels;
         Frequency = frequency;
         Frames = samples.Length / Math.Max(1, channels);

@@ -417,13 +417,12 @@ internal static class AudioEngine
         var j = i + 1 < frames ? i + 1 : loop ? 0 : i;
         var a = i * channels;
         var b = j * channels;
-        var steps = samples.Steps;
-        var l = (steps[a] + (steps[b] - steps[a]) * fraction) * samples.Scale;
+        var l = samples[a] + (samples[b] - samples[a]) * fraction;
         if (channels == 1)
         {
             return (l, l);
         }
-        var r = (steps[a + 1] + (steps[b + 1] - steps[a + 1]) * fraction) * samples.Scale;
+        var r = samples[a + 1] + (samples[b + 1] - samples[a + 1]) * fraction;
         return (l, r);
     }
 

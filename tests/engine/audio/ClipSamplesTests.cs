@@ -18,7 +18,7 @@ public sealed class ClipSamplesTests
         Assert.Equal(step, kept.Scale, step * 1e-4f);
         for (var i = 0; i < samples.Length; i++)
         {
-            Assert.InRange(kept.Steps[i] * kept.Scale - samples[i], -0.5f * step - 1e-7f, 0.5f * step + 1e-7f);
+            Assert.InRange(kept[i] - samples[i], -0.5f * step - 1e-7f, 0.5f * step + 1e-7f);
         }
     }
 
@@ -29,6 +29,6 @@ public sealed class ClipSamplesTests
 
         Assert.Equal(0.5f / short.MaxValue, kept.Scale, 1e-9f);
         Assert.Equal([short.MaxValue, 0, 0, (short)(-short.MaxValue / 2 - 1)], kept.Steps);
-        Assert.All(ClipSamples.From(new float[8]).Steps, s => Assert.Equal(0, s));
+        Assert.All(ClipSamples.From(new float[8]).Steps!, s => Assert.Equal(0, s));
     }
 }
