@@ -15,6 +15,8 @@ public static class GameBuild
         MainMenuScene.Register();
         Scenes.Register((int)SceneType.MainMenu, MainMenuScene.Name, () => MainMenuScene.Steps(waitForSong: true));
         Scenes.Register((int)SceneType.Salon, SalonScene.Name, SalonScene.Build);
+        // A child goes back to the salon again and again and waits for it each time; the book draws its few pictures quickly.
+        Pictures.KeepAfterScene((int)SceneType.Salon);
         CaptureScene.Register();
         ShellBuild.Startup();
     }

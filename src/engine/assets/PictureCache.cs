@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
@@ -7,11 +8,79 @@ using Svg.Skia;
 namespace Glimora.Engine;
 
 /// <summary>Rasterises SVG files into textures once per path and resolution.</summary>
+/// <remarks>
+/// A picture is kept while a scene that asked for it is open, or for good once a scene that keeps its pictures asked
+/// for it (see <see cref="KeepPicturesOf"/>). The cache only forgets: a picture still shown by something that outlives
+/// its scene, such as a template, stays drawn and is handed out again rather than drawn twice, and its memory goes
+/// once nothing holds it.
+/// </remarks>
 internal static class PictureCache
 {
-    static readonly Dictionary<(string, int), Sprite> _sprites = [];
+    /// <summary>A cached picture and the scenes that asked for it, one bit a build index; once let go, only a weak hold on it.</summary>
+    sealed class Entry(Sprite sprite)
+    {
+        readonly WeakReference<Sprite> _weak = new(sprite);
+        Sprite? _held = sprite;
+        public ulong AskedBy;
+
+        /// <summary>The picture while anything holds it, held by the cache again; null once it is gone.</summary>
+        public Sprite? Take()
+        {
+            if (_held is null && _weak.TryGetTarget(out var alive) && !alive.IsDestroyed)
+            {
+                _held = alive;
+            }
+            return _held is { IsDestroyed: false } ? _held : null;
+        }
+
+        public void LetGo()
+        {
+            _held = null;
+            AskedBy = 0;
+        }
+
+        public bool Gone => _held is null && !_weak.TryGetTarget(out _);
+    }
+
+    static readonly Dictionary<(string, int), Entry> _sprites = [];
     static readonly object _lock = new();
     static Task? _warmUp;
+    static ulong _kept;
+
+    /// <summary>The pictures a scene asks for stay cached after it is left, so that going back to it draws none again.</summary>
+    internal static void KeepPicturesOf(int buildIndex) => _kept |= Bit(buildIndex);
+
+    /// <summary>Forgets the pictures that only scenes which do not keep theirs asked for, except those the opening scene asked for.</summary>
+    /// <remarks>Called between scenes, before the collection that then takes what nothing else holds.</remarks>
+    internal static void LetGoOfOthers(int opening)
+    {
+        var keep = _kept | Bit(opening);
+        lock (_lock)
+        {
+            List<(string, int)>? gone = null;
+            foreach (var (key, entry) in _sprites)
+            {
+                if (entry.Gone)
+                {
+                    (gone ??= []).Add(key);
+                }
+                else if ((entry.AskedBy & keep) == 0)
+                {
+                    entry.LetGo();
+                }
+            }
+            foreach (var key in gone ?? [])
+            {
+                _sprites.Remove(key);
+            }
+        }
+    }
+
+    /// <summary>Build indices past the bits of a mask share its last bit: such scenes never lose each other's pictures.</summary>
+    static ulong Bit(int buildIndex) => buildIndex < 0 ? 0 : 1UL << Math.Min(buildIndex, 63);
+
+    /// <summary>The scene a picture is asked for by: the one being built, or else the open one; none outside any scene.</summary>
+    static ulong Asker() => Scenes.Building is { } building ? Bit(building.BuildIndex) : Scenes.Active == Scenes.Persistent ? ulong.MaxValue : Bit(Scenes.Active.BuildIndex);
 
     /// <summary>Pays the SVG reader's first-use cost on a worker thread, so that the first real picture is quick.</summary>
     internal static void WarmUp() => _warmUp ??= Task.Run(static () =>
@@ -30,19 +99,21 @@ internal static class PictureCache
     {
         var ppu = Pictures.PixelsPerUnit * Screen.Density * scale;
         var key = (path, (int)MathF.Round(ppu));
+        var asker = Asker();
         lock (_lock)
         {
-            if (_sprites.TryGetValue(key, out var cached) && !cached.IsDestroyed)
+            if (_sprites.TryGetValue(key, out var cached) && cached.Take() is { } sprite)
             {
-                return cached;
+                cached.AskedBy |= asker;
+                return sprite;
             }
         }
-        var sprite = Rasterise(path, ppu);
+        var drawn = Rasterise(path, ppu);
         lock (_lock)
         {
-            _sprites[key] = sprite;
+            _sprites[key] = new Entry(drawn) { AskedBy = asker };
         }
-        return sprite;
+        return drawn;
     }
 
     internal static (Vector2 Size, Vector2 Pivot) Measure(string path)
@@ -61,9 +132,8 @@ internal static class PictureCache
         var box = ReadViewBox(file);
         var (width, height) = SizeAt(box, ppu);
         var texture = new Texture2D(width, height, mipmaps: true, name: path) { FilterMode = FilterMode.Trilinear };
-        texture.FillLater(Task.Run(() => Draw(path, file, width, height)));
         // Pictures are mostly only drawn; the few reads take the pixels back from the GPU.
-        texture.KeepOnGpu(() => Draw(path, file, width, height));
+        texture.DrawLater(pixels => Draw(path, file, width, height, pixels));
         return new Sprite(texture, new Rect(0, 0, width, height), PivotOf(box), width / (box.Width / 1000f), path);
     }
 
@@ -72,13 +142,15 @@ internal static class PictureCache
     {
         var file = FileOf(path);
         var (width, height) = SizeAt(ReadViewBox(file), Pictures.PixelsPerUnit * Screen.Density * scale);
-        return (Draw(path, file, width, height), width, height);
+        var pixels = new Color32[width * height];
+        Draw(path, file, width, height, pixels);
+        return (pixels, width, height);
     }
 
     static (int Width, int Height) SizeAt(Rect box, float ppu) =>
         (Math.Max(1, (int)MathF.Ceiling(box.Width / 1000f * ppu)), Math.Max(1, (int)MathF.Ceiling(box.Height / 1000f * ppu)));
 
-    static Color32[] Draw(string path, string file, int width, int height)
+    static void Draw(string path, string file, int width, int height, Span<Color32> pixels)
     {
         // Parsed for each drawing and let go at once, so that no parsed file stays in native memory.
         using var svg = new SKSvg();
@@ -94,7 +166,6 @@ internal static class PictureCache
         canvas.DrawPicture(picture);
         canvas.Flush();
         var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = new Color32[width * height];
         unsafe
         {
             fixed (Color32* p = pixels)
@@ -103,7 +174,6 @@ internal static class PictureCache
             }
         }
         BleedEdges(pixels, width, height);
-        return pixels;
     }
 
     /// <summary>Colours the clear texels of the picture, so that filtering and mipmaps show no dark fringe.</summary>
@@ -112,11 +182,23 @@ internal static class PictureCache
     /// rings; the rest take the picture's average visible colour, which the smallest mipmaps blend towards
     /// anyway. Alpha is never touched, so the picture itself is unchanged.
     /// </remarks>
-    static void BleedEdges(Span<Color32> pixels, int width, int height)
+    static unsafe void BleedEdges(Span<Color32> pixels, int width, int height)
+    {
+        // One byte a texel, of Done and Queued, kept off the managed heap as the pixels are.
+        var state = NativeMemory.AllocZeroed((nuint)pixels.Length);
+        try
+        {
+            BleedEdges(pixels, new Span<byte>(state, pixels.Length), width, height);
+        }
+        finally
+        {
+            NativeMemory.Free(state);
+        }
+    }
+
+    static void BleedEdges(Span<Color32> pixels, Span<byte> state, int width, int height)
     {
         const int rings = 4;
-        // One byte a texel, of Done and Queued: the picture's pixels are the only larger array a drawing takes.
-        var state = new byte[pixels.Length];
         long sr = 0, sg = 0, sb = 0, sn = 0;
         for (var i = 0; i < pixels.Length; i++)
         {
@@ -171,13 +253,12 @@ internal static class PictureCache
                 pixels[i] = rest;
             }
         }
-        SceneMemory.LetGo(state.LongLength);
     }
 
     const byte Queued = 1;
     const byte Done = 2;
 
-    static bool TouchesVisible(int x, int y, int width, int height, byte[] state)
+    static bool TouchesVisible(int x, int y, int width, int height, ReadOnlySpan<byte> state)
     {
         for (var dy = -1; dy <= 1; dy++)
         {
@@ -195,7 +276,7 @@ internal static class PictureCache
     }
 
     /// <summary>Adds the clear, not yet queued neighbours of a texel to a ring.</summary>
-    static void Queue(int x, int y, int width, int height, byte[] state, List<int> ring)
+    static void Queue(int x, int y, int width, int height, Span<byte> state, List<int> ring)
     {
         for (var dy = -1; dy <= 1; dy++)
         {
@@ -216,7 +297,7 @@ internal static class PictureCache
         }
     }
 
-    static Color32 NeighbourAverage(Span<Color32> pixels, byte[] state, int x, int y, int width, int height)
+    static Color32 NeighbourAverage(Span<Color32> pixels, ReadOnlySpan<byte> state, int x, int y, int width, int height)
     {
         int r = 0, g = 0, b = 0, n = 0;
         for (var dy = -1; dy <= 1; dy++)

@@ -12,6 +12,9 @@ public static class Pictures
     /// <summary>Texels per world unit that pictures are drawn at, before the screen density.</summary>
     public static float PixelsPerUnit { get; set; } = 400f;
 
+    /// <summary>Keeps the pictures a scene asks for after it is left; other scenes' pictures are let go when they are.</summary>
+    public static void KeepAfterScene(int buildIndex) => PictureCache.KeepPicturesOf(buildIndex);
+
     /// <summary>Loads "folder/name" from assets/art/folder/name.svg.</summary>
     public static Sprite Sprite(string path, float scale = 1f) => PictureCache.Get(path, scale);
 

@@ -9,17 +9,17 @@ public enum AudioDataLoadState
     Failed,
 }
 
-/// <summary>A sound: interleaved float samples, or a recipe that renders them off the main thread on load.</summary>
+/// <summary>A sound: interleaved samples, kept as given, or a recipe that renders them off the main thread on load, kept as 16-bit steps (<see cref="ClipSamples"/>).</summary>
 public sealed class AudioClip : Asset
 {
     readonly Func<float[]>? _render;
-    float[]? _samples;
+    ClipSamples? _samples;
     Task? _loading;
 
     /// <summary>A clip from samples already made.</summary>
     public AudioClip(string name, float[] samples, int channels = 2, int frequency = 48000) : base(name)
     {
-        _samples = samples;
+        _samples = ClipSamples.Exactly(samples);
         Channels = channels;
         Frequency = frequency;
         Frames = samples.Length / Math.Max(1, channels);
@@ -62,9 +62,11 @@ public sealed class AudioClip : Asset
         {
             try
             {
-                var samples = _render();
+                var (samples, floats) = Render(_render);
                 Frames = samples.Length / Math.Max(1, Channels);
                 Volatile.Write(ref _samples, samples);
+                // The rendered floats are garbage now, as large as the clip twice over.
+                SceneMemory.LetGo(floats * sizeof(float));
                 LoadState = AudioDataLoadState.Loaded;
             }
             catch (Exception e)
@@ -78,6 +80,13 @@ public sealed class AudioClip : Asset
             LoadState = AudioDataLoadState.Loading;
         }
         return true;
+    }
+
+    /// <summary>Renders and keeps the samples as steps; the floats are let go on return.</summary>
+    static (ClipSamples Samples, long Floats) Render(Func<float[]> render)
+    {
+        var rendered = render();
+        return (ClipSamples.From(rendered), rendered.LongLength);
     }
 
     /// <summary>Drops rendered samples; a recipe clip renders them again on the next load.</summary>
@@ -98,7 +107,7 @@ public sealed class AudioClip : Asset
     }
 
     /// <summary>Waits for the samples; a play of an unloaded clip loads it this way.</summary>
-    internal float[]? Samples
+    internal ClipSamples? Samples
     {
         get
         {
@@ -114,5 +123,5 @@ public sealed class AudioClip : Asset
     }
 
     /// <summary>The samples if loaded, without waiting.</summary>
-    internal float[]? SamplesIfLoaded => Volatile.Read(ref _samples);
+    internal ClipSamples? SamplesIfLoaded => Volatile.Read(ref _samples);
 }

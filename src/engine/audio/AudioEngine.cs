@@ -409,7 +409,7 @@ internal static class AudioEngine
     }
 
     /// <summary>Linear interpolation between the two frames around a position; a mono clip plays in both channels.</summary>
-    static (float Left, float Right) Sample(float[] samples, int channels, int frames, double position, bool loop)
+    static (float Left, float Right) Sample(ClipSamples samples, int channels, int frames, double position, bool loop)
     {
         var i = (int)Math.Floor(position);
         var fraction = (float)(position - i);

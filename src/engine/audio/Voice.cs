@@ -14,7 +14,7 @@ internal sealed class Voice
 
     public bool Listed;
 
-    public float[]? Samples;
+    public ClipSamples? Samples;
     public int Channels = 1;
     public int Frames;
 
@@ -57,7 +57,7 @@ internal sealed class Voice
 
     public bool Audible => State == VoiceState.Playing && Fade > 0 && PauseFade > 0;
 
-    public void Load(float[] samples, AudioClip clip)
+    public void Load(ClipSamples samples, AudioClip clip)
     {
         Samples = samples;
         Channels = Math.Max(1, clip.Channels);

@@ -41,15 +41,18 @@ public abstract class Renderer : Behaviour
     {
         get
         {
-            _all.RemoveAll(static r =>
-            {
-                var drop = r.IsDestroyed || (r.IsAttached && r.Node.IsDormant);
-                r._listed &= !drop;
-                return drop;
-            });
+            ForgetGone();
             return _all;
         }
     }
+
+    /// <summary>Drops destroyed renderers and templates' from the list; between scenes, so that the collection takes the scene left.</summary>
+    internal static void ForgetGone() => _all.RemoveAll(static r =>
+    {
+        var drop = r.IsDestroyed || (r.IsAttached && r.Node.IsDormant);
+        r._listed &= !drop;
+        return drop;
+    });
 
     /// <summary>True when a camera with <paramref name="cullingMask"/> should draw this renderer now.</summary>
     internal bool IsVisibleTo(int cullingMask) =>

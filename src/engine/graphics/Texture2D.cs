@@ -8,8 +8,8 @@ public sealed class Texture2D : Texture
     /// <summary>The pixels in memory; null while only the GPU holds them, or before they are first needed.</summary>
     Color32[]? _stored;
 
-    /// <summary>Pixels still being drawn on a worker thread; the first use of the pixels waits for them.</summary>
-    Task<Color32[]>? _fill;
+    /// <summary>Pixels still being drawn on a worker thread, outside the managed heap; the first use of the pixels waits for them.</summary>
+    Task<NativePixels>? _fill;
 
     /// <summary>Draws the pixels again from their source; while set, the memory copy is let go once the GPU holds them.</summary>
     Func<Color32[]>? _remake;
@@ -19,30 +19,54 @@ public sealed class Texture2D : Texture
     {
         get
         {
-            if (_fill is { } fill)
+            if (TakeDrawn() is { } drawn)
             {
-                _fill = null;
-                try
+                using (drawn)
                 {
-                    var pixels = fill.GetAwaiter().GetResult();
-                    if (pixels.Length == Width * Height)
-                    {
-                        _stored = pixels;
-                    }
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"Texture {Name} could not be drawn: {e.Message}");
-                    // Drawing it again would fail the same way: it stays clear.
-                    _remake = null;
+                    _stored = drawn.Span.ToArray();
                 }
             }
             return _stored ??= Restore();
         }
         set
         {
-            _fill = null;
+            DropFill();
             _stored = value;
+        }
+    }
+
+    /// <summary>The pixels drawn by a deferred fill, once it has arrived, for the caller to use and dispose; null if there was none or it failed.</summary>
+    internal NativePixels? TakeDrawn()
+    {
+        // Taken once: an upload and a read on another thread must not both free the same pixels.
+        if (Interlocked.Exchange(ref _fill, null) is not { } fill)
+        {
+            return null;
+        }
+        try
+        {
+            var drawn = fill.GetAwaiter().GetResult();
+            if (drawn.Length == Width * Height)
+            {
+                return drawn;
+            }
+            drawn.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Texture {Name} could not be drawn: {e.Message}");
+            // Drawing it again would fail the same way: it stays clear.
+            _remake = null;
+        }
+        return null;
+    }
+
+    /// <summary>Abandons a deferred fill; its pixels are freed as they arrive.</summary>
+    void DropFill()
+    {
+        if (Interlocked.Exchange(ref _fill, null) is { } fill)
+        {
+            fill.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
         }
     }
 
@@ -58,15 +82,46 @@ public sealed class Texture2D : Texture
 
     /// <summary>Lets a worker thread make the pixels; they replace the current ones when first used, uploads included.</summary>
     /// <remarks>The producer must return exactly <c>Width * Height</c> pixels and must not touch the texture.</remarks>
-    internal void FillLater(Task<Color32[]> fill)
+    void FillLater(Task<NativePixels> fill)
     {
+        DropFill();
         _fill = fill;
         Apply();
+    }
+
+    /// <summary>Has a worker thread draw the pixels off the managed heap, to be sent from there and freed; a later read takes them back from the GPU, or draws them again.</summary>
+    /// <remarks><paramref name="draw"/> must fill all <c>Width * Height</c> pixels, the same each time, and must not touch the texture.</remarks>
+    public void DrawLater(Action<Span<Color32>> draw)
+    {
+        var length = Width * Height;
+        FillLater(Task.Run(() =>
+        {
+            var pixels = new NativePixels(length);
+            try
+            {
+                draw(pixels.Span);
+                return pixels;
+            }
+            catch
+            {
+                pixels.Dispose();
+                throw;
+            }
+        }));
+        KeepOnGpu(() =>
+        {
+            var pixels = new Color32[length];
+            draw(pixels);
+            return pixels;
+        });
     }
 
     /// <summary>Lets the memory copy go once the GPU holds it; a later read takes it back from the GPU, or has it redrawn.</summary>
     /// <remarks><paramref name="remake"/> must return exactly <c>Width * Height</c> pixels, the same each time. Any write keeps the copy for good.</remarks>
     public void KeepOnGpu(Func<Color32[]> remake) => _remake = remake;
+
+    /// <summary>Whether the pixels may live on the GPU alone.</summary>
+    internal bool KeptOnGpu => _remake is not null;
 
     /// <summary>Whether the pixels are in memory now; false while only the GPU holds them.</summary>
     internal bool InMemory => _stored is not null || _fill is not null;

@@ -21,13 +21,21 @@ internal static class SceneMemory
     /// <summary>Set by the game's start-up; tests that build scenes by the hundred go without.</summary>
     internal static bool CollectBetweenScenes { get; set; }
 
-    /// <summary>Called once the old scene is destroyed and before the new one is built.</summary>
-    internal static void BetweenScenes()
+    /// <summary>Called once the old scene is destroyed and before the new one opens (a scene built in the background has already asked for its pictures).</summary>
+    /// <remarks>
+    /// The list of renderers and the renderer's last frame still reach the whole old scene; they let go of it first, and
+    /// the GPU objects of what was collected are freed straight after, so that none of the old scene is left under the new.
+    /// </remarks>
+    internal static void BetweenScenes(int opening)
     {
         if (CollectBetweenScenes)
         {
+            PictureCache.LetGoOfOthers(opening);
+            Renderer.ForgetGone();
+            GpuResources.ForgetFrame?.Invoke();
             Interlocked.Exchange(ref _letGo, 0);
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            GpuResources.FreeCollected?.Invoke();
         }
     }
 

@@ -198,7 +198,7 @@ public static class Scenes
         {
             Active.DestroyAll();
         }
-        SceneMemory.BetweenScenes();
+        SceneMemory.BetweenScenes(scene.BuildIndex);
         Active = scene;
         scene.IsStaged = false;
         Lifecycle.BeginBatch();
@@ -228,7 +228,7 @@ public static class Scenes
         {
             Active.DestroyAll();
         }
-        SceneMemory.BetweenScenes();
+        SceneMemory.BetweenScenes(buildIndex);
         var scene = new Scene(name, buildIndex);
         Active = scene;
         Building = scene;

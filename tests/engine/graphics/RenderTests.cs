@@ -37,9 +37,13 @@ public sealed class RenderTests
             </svg>
             """);
         var texture = (Texture2D)Pictures.Sprite(Path.Combine(folder.FullName, "fade")).Texture;
-        var drawn = texture.GetPixels32();
         var target = new RenderTexture(texture.Width, texture.Height, 0);
 
+        // Sent before anything reads it, the picture goes up from where it was drawn and never into memory.
+        Glimora.Engine.Graphics.Blit(texture, target);
+        Assert.False(texture.InMemory);
+        var drawn = texture.GetPixels32();
+        Assert.Equal(Pictures.Pixels(Path.Combine(folder.FullName, "fade")).Pixels, drawn);
         Glimora.Engine.Graphics.Blit(texture, target);
         Assert.False(texture.InMemory);
         // Read back from the GPU on the drawing thread, and drawn again from the file on any other.

@@ -38,15 +38,9 @@ public static class PhotoBackgrounds
     {
         var rows = (Names.Length + Columns - 1) / Columns;
         var sheet = new Texture2D(Columns * Cell, rows * Cell, mipmaps: true, name: "photo backgrounds") { FilterMode = FilterMode.Trilinear };
-        SheetPixels(sheet.PixelsView, sheet.Width);
-        sheet.Apply();
-        // The sheet is only drawn: once on the GPU its memory copy goes, and the pictures are drawn again if it is ever read.
-        sheet.KeepOnGpu(() =>
-        {
-            var pixels = new Color32[Columns * Cell * rows * Cell];
-            SheetPixels(pixels, Columns * Cell);
-            return pixels;
-        });
+        // The sheet is only drawn: it is drawn beside the salon's build, goes to the GPU from outside the managed heap,
+        // and is drawn again if it is ever read.
+        sheet.DrawLater(pixels => SheetPixels(pixels, Columns * Cell));
         return sheet;
     }
 

@@ -78,6 +78,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         _gl.PixelStore(PixelStoreParameter.PackAlignment, 4);
         GpuResources.Releaser = Release;
         GpuResources.ReadBack = ReadBack;
+        GpuResources.ForgetFrame = ForgetFrame;
+        GpuResources.FreeCollected = FreeCollected;
         ShaderInterface.Declared = _programs.Declares;
         ShaderInterface.Default = _programs.DefaultOf;
         PictureCache.WarmUp();
@@ -317,6 +319,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
         GpuResources.Releaser = null;
         GpuResources.ReadBack = null;
+        GpuResources.ForgetFrame = null;
+        GpuResources.FreeCollected = null;
         ShaderInterface.Declared = null;
         ShaderInterface.Default = null;
         TextRaster.Reset();
@@ -919,15 +923,47 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
 
     void Sweep()
     {
-        if (_stillTarget is not null && _frames - _stillUsed > 120)
+        if (_frames - _stillUsed > 120)
         {
             // Nothing still was drawn for a while (another scene, or everything moving): give the copy's memory back.
+            FreeStillCopy();
+        }
+        SweepTables();
+    }
+
+    void FreeStillCopy()
+    {
+        if (_stillTarget is not null)
+        {
             _textures.FreeTarget(_stillTarget);
             _stillTarget = null;
             _still.Forget();
         }
+    }
+
+    void SweepTables()
+    {
         _geometry.Sweep();
         _meshes.Sweep();
         _textures.Sweep();
+    }
+
+    /// <summary>The last frame's draws and cameras reach the scene they were drawn from, and a destroyed renderer's quads hold its sprite.</summary>
+    void ForgetFrame()
+    {
+        _items.Clear();
+        _screenCameras.Clear();
+        _geometry.RemoveWhere(static r => r.IsDestroyed);
+    }
+
+    /// <summary>Between scenes: the still copy shows the old scene, and the collector has just taken what nothing holds.</summary>
+    void FreeCollected()
+    {
+        if (_disposed || !_programs.OnDrawingThread)
+        {
+            return;
+        }
+        FreeStillCopy();
+        SweepTables();
     }
 }

@@ -226,17 +226,19 @@ internal sealed class GlTextures
         _gl.BindTexture(TextureTarget.Texture2D, gpu.Handle);
         if (gpu.Version != texture.Version || texture.PendingUpload)
         {
-            var pixels = texture.Pixels;
-            fixed (Color32* p = pixels)
+            // Pixels drawn off the managed heap go up from there and are freed at once; the texture never holds them.
+            using (var drawn = texture.KeptOnGpu ? texture.TakeDrawn() : null)
             {
-                // Rows count from the bottom in both the texture and GL, so they go up as they are.
-                if (gpu.Width == texture.Width && gpu.Height == texture.Height)
+                if (drawn is not null)
                 {
-                    _gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, (uint)texture.Width, (uint)texture.Height, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+                    Send(gpu, texture, drawn.Pointer);
                 }
                 else
                 {
-                    _gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+                    fixed (Color32* p = texture.Pixels)
+                    {
+                        Send(gpu, texture, p);
+                    }
                 }
             }
             if (texture.Mipmaps)
@@ -251,6 +253,19 @@ internal sealed class GlTextures
         texture.Uploaded();
         Sample(ref gpu.Sampled, new Sampling(texture.FilterMode, texture.WrapMode, texture.Mipmaps));
         return gpu.Handle;
+    }
+
+    unsafe void Send(GlTexture gpu, Texture2D texture, Color32* pixels)
+    {
+        // Rows count from the bottom in both the texture and GL, so they go up as they are.
+        if (gpu.Width == texture.Width && gpu.Height == texture.Height)
+        {
+            _gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, (uint)texture.Width, (uint)texture.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        }
+        else
+        {
+            _gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        }
     }
 
     uint Sampled(RenderTexture rt)

@@ -53,6 +53,20 @@ internal sealed class GpuTable<TOwner, TGpu> where TOwner : class where TGpu : c
         _free(gpu);
     }
 
+    /// <summary>Frees the GPU objects of owners that match, such as destroyed ones not yet collected.</summary>
+    internal void RemoveWhere(Func<TOwner, bool> gone)
+    {
+        for (var i = _all.Count - 1; i >= 0; i--)
+        {
+            if (_all[i].Owner.TryGetTarget(out var owner) && gone(owner))
+            {
+                _map.Remove(owner);
+                _free(_all[i].Gpu);
+                _all.RemoveAt(i);
+            }
+        }
+    }
+
     internal void Sweep()
     {
         for (var i = _all.Count - 1; i >= 0; i--)
