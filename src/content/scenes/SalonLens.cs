@@ -44,6 +44,8 @@ public static class SalonLens
         {
             r.Mesh = ShellMeshes.Disc(Radius * 0.99f, 64, "lens middle");
             r.SharedMaterial = new Material(EngineShaders.Unlit, "lens middle") { Color = Color.Hex("#bfe8d6") };
+            // What only shows over the face (the locks' shadow) is left out while the glass hides all of it.
+            r.CoversWhatIsBehind = true;
         });
         var bulbs = new Node("Bulbs", root.Transform) { Layer = ShellLayers.Lens };
         bulbs.Transform.LocalPosition = new Vector3(0f, 0f, -0.005f);
