@@ -577,7 +577,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             }
             reach = reach.Union(pixels.Box);
         }
-        return reach.IsEmpty || Covered(reach, viewProjection, x, y, w, h) ? PixelBox.Empty : reach;
+        return Uncovered(reach, viewProjection, x, y, w, h);
     }
 
     bool CameraDraws(Renderer r)
@@ -626,35 +626,93 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         return true;
     }
 
-    /// <summary>Whether a cover this camera draws hides the whole rectangle: its four corners lie on the cover's flat, convex picture.</summary>
-    bool Covered(PixelBox box, in Matrix4x4 viewProjection, int x, int y, int w, int h)
+    /// <summary>The rectangle less the bands along its sides that a cover this camera draws hides; empty when one hides it all.</summary>
+    /// <remarks>
+    /// A cover is flat and convex, so a band is hidden when the lines at its two ends are, and a line is when its end
+    /// points are; the lines a cover hides whole are one run, whose end is found by halving.
+    /// </remarks>
+    PixelBox Uncovered(PixelBox box, in Matrix4x4 viewProjection, int x, int y, int w, int h)
     {
         foreach (var item in _items)
         {
-            if (item.Renderer is not MeshRenderer { CoversWhatIsBehind: true, Mesh: { } mesh } cover)
+            if (box.IsEmpty)
+            {
+                break;
+            }
+            if (item.Renderer is not MeshRenderer { CoversWhatIsBehind: true, Mesh: { } mesh } cover || !ProjectCover(cover, mesh, viewProjection, x, y, w, h))
             {
                 continue;
             }
-            var vertices = mesh.VerticesView;
-            if (_coverPixels.Length < vertices.Length)
+            var on = new CoverLines(this, mesh, item.Submesh);
+            if (on.Row(box.Y0, box) && on.Row(box.Y1, box))
             {
-                _coverPixels = new Vector2[vertices.Length];
+                return PixelBox.Empty;
             }
-            var toClip = cover.Transform.LocalToWorld * viewProjection;
-            var pixels = new PixelSpan(x, y, w, h);
-            var placed = true;
-            for (var i = 0; i < vertices.Length && placed; i++)
+            if (on.Row(box.Y1, box))
             {
-                placed = pixels.ToPixel(vertices[i], toClip, out _coverPixels[i]);
+                box = box with { Y1 = on.EndOfRun(true, box, box.Y1, box.Y0) };
             }
-            if (placed
-                && OnMesh(new Vector2(box.X0, box.Y0), mesh, item.Submesh) && OnMesh(new Vector2(box.X1, box.Y0), mesh, item.Submesh)
-                && OnMesh(new Vector2(box.X0, box.Y1), mesh, item.Submesh) && OnMesh(new Vector2(box.X1, box.Y1), mesh, item.Submesh))
+            else if (on.Row(box.Y0, box))
             {
-                return true;
+                box = box with { Y0 = on.EndOfRun(true, box, box.Y0, box.Y1) };
+            }
+            if (on.Column(box.X1, box))
+            {
+                box = box with { X1 = on.EndOfRun(false, box, box.X1, box.X0) };
+            }
+            else if (on.Column(box.X0, box))
+            {
+                box = box with { X0 = on.EndOfRun(false, box, box.X0, box.X1) };
             }
         }
-        return false;
+        return box;
+    }
+
+    /// <summary>Which lines across a rectangle a projected cover hides whole.</summary>
+    readonly struct CoverLines(GlDevice device, Mesh mesh, int submesh)
+    {
+        internal bool Row(int row, PixelBox box) => device.OnMesh(new Vector2(box.X0, row), mesh, submesh) && device.OnMesh(new Vector2(box.X1, row), mesh, submesh);
+
+        internal bool Column(int column, PixelBox box) => device.OnMesh(new Vector2(column, box.Y0), mesh, submesh) && device.OnMesh(new Vector2(column, box.Y1), mesh, submesh);
+
+        /// <summary>From a hidden line towards another, the last line of the run of hidden ones.</summary>
+        internal int EndOfRun(bool rows, PixelBox box, int hidden, int towards)
+        {
+            while (hidden != towards)
+            {
+                // Half way, rounded towards the far end, so that every step moves.
+                var middle = hidden + (towards - hidden + Math.Sign(towards - hidden)) / 2;
+                if (rows ? Row(middle, box) : Column(middle, box))
+                {
+                    hidden = middle;
+                }
+                else
+                {
+                    towards = middle - Math.Sign(towards - hidden);
+                }
+            }
+            return hidden;
+        }
+    }
+
+    /// <summary>Projects a cover's vertices into <see cref="_coverPixels"/>; false when one cannot be placed on the viewport.</summary>
+    bool ProjectCover(MeshRenderer cover, Mesh mesh, in Matrix4x4 viewProjection, int x, int y, int w, int h)
+    {
+        var vertices = mesh.VerticesView;
+        if (_coverPixels.Length < vertices.Length)
+        {
+            _coverPixels = new Vector2[vertices.Length];
+        }
+        var toClip = cover.Transform.LocalToWorld * viewProjection;
+        var pixels = new PixelSpan(x, y, w, h);
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            if (!pixels.ToPixel(vertices[i], toClip, out _coverPixels[i]))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Whether a pixel lies on one of the sub-mesh's triangles as projected into <see cref="_coverPixels"/>.</summary>
