@@ -68,7 +68,8 @@ public abstract class Renderer : Behaviour
     /// <remarks>
     /// Each camera keeps it to the screen rectangle those of them it draws cover, and leaves it out when it draws none
     /// of them or a cover (<see cref="MeshRenderer.CoversWhatIsBehind"/>) hides them all, so no pixel is rasterised
-    /// that could never show it.
+    /// that could never show it. Their rectangle comes from their vertices as the mesh and its bones place them, so
+    /// their shaders must leave the vertices there.
     /// </remarks>
     public Renderer[]? DrawnOnlyOver;
 
