@@ -58,26 +58,6 @@ public sealed class StillLayersTests
         Assert.Equal([new PixelBox(10, 10, 22, 20), Far], layers.Redraw.ToArray().OrderBy(b => b.X0));
     }
 
-    [Fact]
-    public void ChangesInMorePlacesThanThereAreRectanglesAreMergedIntoThemAndTheCopyStillServes()
-    {
-        // A ring of lights, each pulsing in a place of its own.
-        var lights = Enumerable.Range(0, StillLayers.MostRectangles + 4).Select(i => new PixelBox(i * 8, 40, i * 8 + 4, 44)).ToArray();
-        var layers = new StillLayers();
-        var kept = Frame(1, [.. Still(5), .. lights.Select(b => (1, (PixelBox?)b))]);
-        layers.Decide(kept, Pixels);
-        layers.Decide(kept, Pixels);
-        layers.Kept(kept, 5 + lights.Length);
-
-        var plan = layers.Decide(Frame(1, [.. Still(5), .. lights.Select(b => (2, (PixelBox?)b))]), Pixels);
-
-        Assert.Equal(new StillLayers.Plan(5 + lights.Length, 0), plan);
-        var redraw = layers.Redraw.ToArray();
-        Assert.InRange(redraw.Length, 1, StillLayers.MostRectangles);
-        Assert.All(lights, l => Assert.Contains(redraw, r => r.X0 <= l.X0 && r.Y0 <= l.Y0 && r.X1 >= l.X1 && r.Y1 >= l.Y1));
-        Assert.All(redraw, r => Assert.DoesNotContain(redraw, o => o != r && o.Overlaps(r)));
-    }
-
     [Theory]
     [InlineData("a change that cannot say where it lands")]
     [InlineData("a change over too much of the picture")]

@@ -156,7 +156,7 @@ internal sealed class StillLayers
     /// <summary>The share of the camera's pixels that may be drawn again; beyond it the copy saves too little.</summary>
     internal const double MostRedrawn = 0.25;
 
-    /// <summary>At most this many separate rectangles are drawn again; more are merged into them.</summary>
+    /// <summary>At most this many separate rectangles are drawn again.</summary>
     internal const int MostRectangles = 8;
 
     readonly DrawSignature _kept = new();
@@ -225,12 +225,10 @@ internal sealed class StillLayers
             {
                 return i;
             }
-            // Entry i is left out whole if its rectangles cover too much.
+            // Entry i is left out whole if its rectangles do not fit.
             boxes.AsSpan(0, boxCount).CopyTo(before);
             var countBefore = boxCount;
-            Add(boxes, ref boxCount, frame.Box(i));
-            Add(boxes, ref boxCount, other.Box(i));
-            if (Area(boxes, boxCount) > most)
+            if (!Add(boxes, ref boxCount, frame.Box(i)) || !Add(boxes, ref boxCount, other.Box(i)) || Area(boxes, boxCount) > most)
             {
                 before[..countBefore].CopyTo(boxes);
                 boxCount = countBefore;
@@ -250,42 +248,29 @@ internal sealed class StillLayers
         return area;
     }
 
-    /// <summary>Adds a rectangle, merging it with those it overlaps, and, when there are as many as may be, with the one that grows least by it.</summary>
-    /// <remarks>
-    /// A row of pulsing lights round a mirror changes in more places than there are rectangles: merged, they are drawn
-    /// again in a few larger ones, rather than every draw from the first that would not fit being drawn in full.
-    /// </remarks>
-    static void Add(PixelBox[] boxes, ref int count, PixelBox box)
+    /// <summary>Adds a rectangle, merging it with those it overlaps; false when there would be too many.</summary>
+    static bool Add(PixelBox[] boxes, ref int count, PixelBox box)
     {
         if (box.IsEmpty)
         {
-            return;
+            return true;
         }
-        var nearest = -1;
-        var growth = long.MaxValue;
         for (var b = 0; b < count; b++)
         {
             if (boxes[b].Overlaps(box))
             {
-                nearest = b;
-                break;
-            }
-            var grows = box.Union(boxes[b]).Area - boxes[b].Area;
-            if (grows < growth)
-            {
-                growth = grows;
-                nearest = b;
+                // The merged rectangle may now reach others: take it out and add it again.
+                box = box.Union(boxes[b]);
+                boxes[b] = boxes[--count];
+                return Add(boxes, ref count, box);
             }
         }
-        if (nearest >= 0 && (boxes[nearest].Overlaps(box) || count == boxes.Length))
+        if (count == boxes.Length)
         {
-            // The merged rectangle may now reach others: take it out and add it again.
-            box = box.Union(boxes[nearest]);
-            boxes[nearest] = boxes[--count];
-            Add(boxes, ref count, box);
-            return;
+            return false;
         }
         boxes[count++] = box;
+        return true;
     }
 
     /// <summary>The copy was made after the first draws of the frame's signature.</summary>
