@@ -1,4 +1,5 @@
-// The bulbs round the lens: they light up and grow a warm halo as _Range goes from 0 to 1.
+// The bulbs round the lens: they light up and grow a warm halo as _Range goes from 0 to 1. The mesh is only the
+// band within 0.2 of the bulbs' circle (0.76 of the half size), which holds the halo at its largest.
 uniform vec4 _Color = vec4(1.0, 0.773, 0.239, 1.0);
 uniform float _Range;
 uniform float _Bulbs = 12.0;

@@ -21,6 +21,8 @@ public static class CharacterMaterials
         StencilCompProperty = "_StencilOp",
         StencilPassProperty = "_StencilPassOp",
         StencilReadMaskProperty = "_StenciReadMask",
+        StencilWrite = false,
+        NextPass = StencilPass("Character/Skin stencil", "skin.glsl", CullMode.Off),
     });
 
     public static Shader Part { get; } = Shader.Register(new Shader("Character/Part", "skin-part.glsl", "skin-part.glsl")
@@ -32,6 +34,8 @@ public static class CharacterMaterials
         StencilCompProperty = "_StencilOp",
         StencilPassProperty = "_StencilPassOp",
         StencilReadMaskProperty = "_StenciReadMask",
+        StencilWrite = false,
+        NextPass = StencilPass("Character/Part stencil", "skin-part.glsl", CullMode.Off),
     });
 
     public static Shader Lash { get; } = Shader.Register(new Shader("Character/Lash", "skin-lash.glsl", "skin-lash.glsl")
@@ -52,7 +56,32 @@ public static class CharacterMaterials
         StencilCompProperty = "_StencilOp",
         StencilPassProperty = "_StencilPassOp",
         StencilReadMaskProperty = "_StenciReadMask",
+        StencilWrite = false,
+        NextPass = StencilPass("Character/Item stencil", "item.glsl", CullMode.Off),
     });
+
+    /// <summary>The stencil of a picture, marked after its colour where the picture's own depth landed.</summary>
+    /// <remarks>
+    /// A picture discards its clear texels, and a draw that discards and writes the stencil is depth-tested only after
+    /// it is shaded: a software renderer would shade every fragment hidden behind the glass or the locks. So the colour
+    /// pass only tests the stencil, and this pass, with the same vertex stage and a fragment stage that does nothing,
+    /// writes it where the depth test finds the depth the picture left, which is where its colour pass kept fragments.
+    /// The shadow set-up writes each part's value whatever was there (always, replace or zero), so marking once after
+    /// the colour gives what marking with it gave. Where the stencil test is off, the pass writes nothing and is not drawn.
+    /// </remarks>
+    static Shader StencilPass(string name, string vertexFile, CullMode cull) => new(name, vertexFile, "stencil-mark.glsl")
+    {
+        RenderQueue = Queue,
+        Blend = BlendMode.Opaque,
+        ColorWrite = false,
+        ZWrite = false,
+        ZTest = CompareFunction.Equal,
+        Cull = cull,
+        StencilRefProperty = "_StencilID",
+        StencilCompProperty = "_StencilOp",
+        StencilPassProperty = "_StencilPassOp",
+        StencilReadMaskProperty = "_StenciReadMask",
+    };
 
     public static Material SkinMaterial(Texture picture, string name) => new(Skin, name) { MainTexture = picture };
 

@@ -12,6 +12,9 @@ public static class SalonLens
     /// <remarks>The lens camera frames that window alone, so no pixel is shaded that the rim covers.</remarks>
     public const float PictureRadius = 0.94f;
 
+    // Where the bulbs sit on their picture, and how far their halos reach at the most, in shares of its half size.
+    const float BulbCircle = 0.76f, BulbReach = 0.2f;
+
     // The lens camera's view of the whole glass, narrowed to the window inside the rim.
     const float GlassFieldOfView = 18f;
 
@@ -44,12 +47,16 @@ public static class SalonLens
         {
             r.Mesh = ShellMeshes.Disc(Radius * 0.99f, 64, "lens middle");
             r.SharedMaterial = new Material(EngineShaders.Unlit, "lens middle") { Color = Color.Hex("#bfe8d6") };
+            // What only shows over the face (the locks' shadow) is left out while the glass hides all of it.
+            r.CoversWhatIsBehind = true;
         });
         var bulbs = new Node("Bulbs", root.Transform) { Layer = ShellLayers.Lens };
         bulbs.Transform.LocalPosition = new Vector3(0f, 0f, -0.005f);
         var bulbRenderer = bulbs.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = ShellMeshes.Quad(Radius * 2.9f, Radius * 2.9f, "lens bulbs");
+            // The bulbs and their halos lie in a band round the glass, within a fifth of the picture's half size of
+            // the bulbs' circle (see lenslights.glsl): only that band is drawn.
+            r.Mesh = ShellMeshes.Ring(Radius * 2.9f, Radius * 2.9f, BulbCircle - BulbReach, BulbCircle + BulbReach, 64, "lens bulbs");
             r.SharedMaterial = new Material(ShellShaders.LensLights, "lens bulbs");
         });
         var stem = new Node("Stem", root.Transform) { Layer = ShellLayers.Lens };

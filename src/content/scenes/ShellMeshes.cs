@@ -55,6 +55,48 @@ public static class ShellMeshes
         return mesh;
     }
 
+    /// <summary>The band of a square <see cref="Quad"/> between two radii (shares of its half size), with the quad's texture coordinates there.</summary>
+    /// <remarks>
+    /// For a picture drawn on a square that only shows in a ring: the middle and the corners are not shaded at all.
+    /// The inner edge lies inside its circle and the outer edge outside its, so the band holds the whole ring.
+    /// </remarks>
+    public static Mesh Ring(float width, float height, float inner, float outer, int segments, string name = "ring")
+    {
+        var vertices = new Vector3[2 * segments];
+        var uvs = new Vector2[2 * segments];
+        var triangles = new int[6 * segments];
+        var around = 1f / MathF.Cos(MathF.PI / segments);
+        for (var i = 0; i < segments; i++)
+        {
+            var a = 2f * MathF.PI * i / segments;
+            var direction = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            for (var edge = 0; edge < 2; edge++)
+            {
+                // As the quad lays out its texture: u runs against x, so that it faces the cameras looking along -z.
+                var local = direction * (edge == 0 ? inner : outer * around);
+                vertices[2 * i + edge] = new Vector3(-local.X * width / 2f, local.Y * height / 2f, 0f);
+                uvs[2 * i + edge] = (local + Vector2.One) / 2f;
+            }
+            var next = (i + 1) % segments;
+            triangles[6 * i] = 2 * i;
+            triangles[6 * i + 1] = 2 * i + 1;
+            triangles[6 * i + 2] = 2 * next + 1;
+            triangles[6 * i + 3] = 2 * i;
+            triangles[6 * i + 4] = 2 * next + 1;
+            triangles[6 * i + 5] = 2 * next;
+        }
+        var mesh = new Mesh(name);
+        mesh.SetVertices(vertices);
+        mesh.SetUVs(0, uvs);
+        var colors = new Color32[vertices.Length];
+        Array.Fill(colors, new Color32(255, 255, 255, 255));
+        mesh.SetColors(colors);
+        mesh.SetTriangles(triangles, 0);
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
     /// <summary>A soft round shadow, dark in the middle and clear at its rim: white, for its material to tint.</summary>
     public static Texture2D SoftShadow(int width = 64, int height = 32)
     {

@@ -67,6 +67,15 @@ public abstract class Renderer : Behaviour
     /// <summary>Added to the camera distance when sorting transparent objects; positive draws earlier.</summary>
     public float SortingDepthOffset;
 
+    /// <summary>The renderers this one only ever shows over (a shadow that falls on some parts alone), or null.</summary>
+    /// <remarks>
+    /// Each camera keeps it to the screen rectangle those of them it draws cover, and leaves it out when it draws none
+    /// of them or a cover (<see cref="MeshRenderer.CoversWhatIsBehind"/>) hides them all, so no pixel is rasterised
+    /// that could never show it. Their rectangle comes from their vertices as the mesh and its bones place them, so
+    /// their shaders must leave the vertices there.
+    /// </remarks>
+    public Renderer[]? DrawnOnlyOver;
+
     public Material? SharedMaterial
     {
         get => _materials.Length > 0 ? _materials[0] : null;
@@ -158,6 +167,9 @@ public sealed class MeshRenderer : Renderer
 {
     public Mesh? Mesh;
 
+    /// <summary>Opaque, flat and convex, and in front of every renderer drawn only over others (<see cref="Renderer.DrawnOnlyOver"/>): a camera that draws it leaves those out where it hides all they show over.</summary>
+    public bool CoversWhatIsBehind;
+
     public override Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : Transformed(Mesh.Bounds, Transform.LocalToWorld);
 }
 
@@ -219,20 +231,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         var baked = new Vector3[src.Length];
         for (var i = 0; i < src.Length; i++)
         {
-            if (i >= weights.Length || skin.Length == 0)
-            {
-                baked[i] = src[i];
-                continue;
-            }
-            var w = weights[i];
-            var p = Vector3.Zero;
-            var total = 0f;
-            Add(ref p, ref total, src[i], skin, w.Bone0, w.Weight0);
-            Add(ref p, ref total, src[i], skin, w.Bone1, w.Weight1);
-            Add(ref p, ref total, src[i], skin, w.Bone2, w.Weight2);
-            Add(ref p, ref total, src[i], skin, w.Bone3, w.Weight3);
-            // The same rules as the GPU's skin(): no weight leaves the vertex alone, a broken result lands on the origin.
-            baked[i] = total <= 0f ? src[i] : float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) ? p : Vector3.Zero;
+            baked[i] = i >= weights.Length ? src[i] : Skinned(src[i], weights[i], skin);
         }
         target.Clear();
         target.SetVertices(baked);
@@ -245,7 +244,47 @@ public sealed class SkinnedMeshRenderer : Renderer
         target.RecalculateBounds();
     }
 
-    static void Add(ref Vector3 sum, ref float total, Vector3 v, Matrix4x4[] skin, int bone, float weight)
+    /// <summary>The box the vertices span in this renderer's local space as the GPU draws them this frame; false for a mesh without vertices.</summary>
+    /// <remarks>Skinned only when drawing skins it too: with bind poses and a weight for every vertex.</remarks>
+    internal bool PoseBounds(ref Matrix4x4[] skin, out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        var mesh = SharedMesh;
+        if (mesh is null || mesh.VertexCount == 0)
+        {
+            return false;
+        }
+        var src = mesh.VerticesView;
+        var weights = mesh.BoneWeightsView;
+        var skinned = mesh.BindposesView.Length > 0 && weights.Length == src.Length;
+        var bones = skinned ? ComputeSkinMatrices(ref skin) : 0;
+        for (var i = 0; i < src.Length; i++)
+        {
+            var p = skinned ? Skinned(src[i], weights[i], skin.AsSpan(0, bones)) : src[i];
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return true;
+    }
+
+    /// <summary>A vertex by the same rules as the GPU's skin(): no weight leaves it alone, a broken result lands on the origin.</summary>
+    static Vector3 Skinned(Vector3 v, in BoneWeight w, ReadOnlySpan<Matrix4x4> skin)
+    {
+        if (skin.Length == 0)
+        {
+            return v;
+        }
+        var p = Vector3.Zero;
+        var total = 0f;
+        Add(ref p, ref total, v, skin, w.Bone0, w.Weight0);
+        Add(ref p, ref total, v, skin, w.Bone1, w.Weight1);
+        Add(ref p, ref total, v, skin, w.Bone2, w.Weight2);
+        Add(ref p, ref total, v, skin, w.Bone3, w.Weight3);
+        return total <= 0f ? v : float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) ? p : Vector3.Zero;
+    }
+
+    static void Add(ref Vector3 sum, ref float total, Vector3 v, ReadOnlySpan<Matrix4x4> skin, int bone, float weight)
     {
         // A bone without weight is skipped, so that an infinite matrix times zero cannot spoil the sum.
         if (weight > 0f)

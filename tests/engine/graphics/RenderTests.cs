@@ -193,6 +193,68 @@ public sealed class RenderTests
         Assert.Equal(new Color32((byte)red, (byte)green, 0, 255), pixel);
     }
 
+    [Theory]
+    [InlineData("in the open", 0f, 0f, 0f)]
+    [InlineData("one bent by its bone far from where its mesh lies", 0f, 0f, 0f)]
+    // Over one of them only, and over a band across both that leaves the lower one's foot showing.
+    [InlineData("one under a cover", 0.5f, 0.4f, 0.3f)]
+    [InlineData("the top of both under a cover", 0.1f, 0.8f, 0.7f)]
+    [InlineData("a side of both under a cover", 0.9f, 0.2f, 0.7f)]
+    public void ADrawKeptToThePartsItShowsOverGivesThePictureDrawingItEverywhereGives(string where, float coverX, float coverY, float coverHalf)
+    {
+        const int layer = 26;
+        var camera = Draw.Camera(layer, 32, Color.Black);
+        var shader = Draw.Shader(Draw.FlatColor, stencil: true);
+        Material Mask()
+        {
+            var m = new Material(shader) { Color = Color.Blue, RenderQueue = 1000 };
+            m.SetInt("_StencilRef", 3);
+            m.SetInt("_StencilComp", (int)CompareFunction.Always);
+            m.SetInt("_StencilOp", (int)StencilOp.Replace);
+            return m;
+        }
+        // Off the middle, so that a rectangle turned the wrong way misses it.
+        var plain = Draw.Renderer(layer, Draw.Quad(0.25f, 0.5f, 0.4f), Mask());
+        var bone = new Node("test bone");
+        bone.Transform.Position = where.Contains("bent") ? new Vector3(-0.55f, -0.5f, 0f) : new Vector3(-0.3f, 0f, 0f);
+        var mesh = Draw.Quad(0.2f);
+        mesh.BoneWeights = [.. Enumerable.Repeat(new BoneWeight(0, 1f), 4)];
+        mesh.Bindposes = [Matrix4x4.Identity];
+        var skinnedNode = new Node("test skinned mask") { Layer = layer };
+        var skinned = skinnedNode.AddComponent<SkinnedMeshRenderer>(r =>
+        {
+            r.SharedMesh = mesh;
+            r.Bones = [bone.Transform];
+            r.SharedMaterial = Mask();
+        });
+        var over = new Material(shader) { Color = Color.Green, RenderQueue = 2000 };
+        over.SetInt("_StencilRef", 3);
+        over.SetInt("_StencilComp", (int)CompareFunction.Equal);
+        over.SetInt("_StencilOp", (int)StencilOp.Keep);
+        var shadow = Draw.Renderer(layer, Draw.Quad(1f), over, z: 1f);
+        var cover = Draw.Renderer(layer, Draw.Quad(coverHalf, coverX, coverY), new Material(shader) { Color = Color.White, RenderQueue = 3000 }, z: 2f);
+        cover.CoversWhatIsBehind = true;
+        cover.Enabled = coverHalf > 0f;
+        try
+        {
+            camera.Render();
+            var everywhere = Draw.All(camera);
+            shadow.DrawnOnlyOver = [plain, skinned];
+            camera.Render();
+            var kept = Draw.All(camera);
+
+            Assert.Contains(everywhere, p => p == new Color32(0, 255, 0, 255));
+            Assert.Equal(everywhere, kept);
+        }
+        finally
+        {
+            foreach (var node in new[] { camera.Node, plain.Node, bone, skinnedNode, shadow.Node, cover.Node })
+            {
+                EngineObject.DestroyImmediate(node);
+            }
+        }
+    }
+
     [Fact]
     public void APassThatKeepsTheStencilOnlyTestsIt()
     {

@@ -27,6 +27,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     readonly Func<Renderer, Material> _defaultMaterial;
     readonly Action _drawOverlays;
     Matrix4x4[] _skin = [];
+    Matrix4x4[] _poseSkin = [];
+    Vector2[] _coverPixels = [];
     readonly Dictionary<int, Material> _defaults = [];
     readonly Mesh _quad = new("blit quad");
     readonly Material _cornersMaterial = new(EngineShaders.ViewCorners);
@@ -177,7 +179,11 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
                     ClearBound(target, true, true, camera.BackgroundColor);
                     for (var i = 0; i < plan.Reuse; i++)
                     {
-                        DrawRenderer(_items[i], eye);
+                        // A draw that lands wholly outside the box adds nothing there: the scissor would turn all of it away.
+                        if (_signature.Box(i + 1).Overlaps(box))
+                        {
+                            DrawRenderer(_items[i], eye);
+                        }
                     }
                     _gl.Disable(EnableCap.ScissorTest);
                 }
@@ -191,7 +197,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             }
             if (i < _items.Count)
             {
-                DrawRenderer(_items[i], eye);
+                DrawWithinReach(_items[i], eye, x, y, w, h);
             }
         }
         if (camera.TargetTexture is { } rt)
@@ -478,31 +484,273 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
         var rect = sprite.LocalRect;
         var toClip = sr.Transform.LocalToWorld * viewProjection;
-        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        var pixels = new PixelSpan(x, y, w, h);
         for (var corner = 0; corner < 4; corner++)
         {
             // As the sprite's quad is built: its local x runs mirrored, so that it faces the cameras looking along -z.
-            var p = new Vector4(corner % 2 == 0 ? -rect.XMin : -rect.XMax, corner < 2 ? rect.YMin : rect.YMax, 0f, 1f);
-            var clip = Vector4.Transform(p, toClip);
-            if (!(clip.W > 1e-6f) || !float.IsFinite(clip.X) || !float.IsFinite(clip.Y))
+            var p = new Vector3(corner % 2 == 0 ? -rect.XMin : -rect.XMax, corner < 2 ? rect.YMin : rect.YMax, 0f);
+            if (!pixels.Add(p, toClip))
             {
                 return null;
             }
-            var px = x + (clip.X / clip.W * 0.5f + 0.5f) * w;
-            var py = y + (clip.Y / clip.W * 0.5f + 0.5f) * h;
-            minX = MathF.Min(minX, px);
-            minY = MathF.Min(minY, py);
-            maxX = MathF.Max(maxX, px);
-            maxY = MathF.Max(maxY, py);
         }
-        // Two pixels of margin: rasterising and filtering never reach further than one.
-        const float margin = 2f;
-        return new PixelBox(
-            (int)Math.Clamp(MathF.Floor(minX - margin), x, x + w),
-            (int)Math.Clamp(MathF.Floor(minY - margin), y, y + h),
-            (int)Math.Clamp(MathF.Ceiling(maxX + margin), x, x + w),
-            (int)Math.Clamp(MathF.Ceiling(maxY + margin), y, y + h));
+        return pixels.Box;
     }
+
+    /// <summary>The pixels of a viewport that a set of points spans on it, gathered point by point.</summary>
+    struct PixelSpan(int x, int y, int w, int h)
+    {
+        float _minX = float.PositiveInfinity, _minY = float.PositiveInfinity, _maxX = float.NegativeInfinity, _maxY = float.NegativeInfinity;
+
+        /// <summary>The viewport pixel a point projects to; false when it lies behind the eye or is not finite.</summary>
+        internal readonly bool ToPixel(Vector3 point, in Matrix4x4 toClip, out Vector2 pixel)
+        {
+            var clip = Vector4.Transform(new Vector4(point, 1f), toClip);
+            pixel = default;
+            if (!(clip.W > 1e-6f) || !float.IsFinite(clip.X) || !float.IsFinite(clip.Y))
+            {
+                return false;
+            }
+            pixel = new Vector2(x + (clip.X / clip.W * 0.5f + 0.5f) * w, y + (clip.Y / clip.W * 0.5f + 0.5f) * h);
+            return true;
+        }
+
+        /// <summary>Takes in a point; false when it cannot be placed on the viewport.</summary>
+        internal bool Add(Vector3 point, in Matrix4x4 toClip)
+        {
+            if (!ToPixel(point, toClip, out var pixel))
+            {
+                return false;
+            }
+            _minX = MathF.Min(_minX, pixel.X);
+            _minY = MathF.Min(_minY, pixel.Y);
+            _maxX = MathF.Max(_maxX, pixel.X);
+            _maxY = MathF.Max(_maxY, pixel.Y);
+            return true;
+        }
+
+        /// <summary>The span with two pixels of margin, as rasterising and filtering never reach further than one, within the viewport.</summary>
+        internal readonly PixelBox Box
+        {
+            get
+            {
+                const float margin = 2f;
+                return new PixelBox(
+                    (int)Math.Clamp(MathF.Floor(_minX - margin), x, x + w),
+                    (int)Math.Clamp(MathF.Floor(_minY - margin), y, y + h),
+                    (int)Math.Clamp(MathF.Ceiling(_maxX + margin), x, x + w),
+                    (int)Math.Clamp(MathF.Ceiling(_maxY + margin), y, y + h));
+            }
+        }
+    }
+
+    /// <summary>Draws a renderer; one drawn only over others is kept to their rectangle, or left out where it cannot show.</summary>
+    void DrawWithinReach(in DrawItem item, in View eye, int x, int y, int w, int h)
+    {
+        if (item.Renderer.DrawnOnlyOver is not { } over)
+        {
+            DrawRenderer(item, eye);
+            return;
+        }
+        var reach = Reach(over, eye.ViewMatrix * eye.Projection, x, y, w, h);
+        if (reach.IsEmpty)
+        {
+            return;
+        }
+        _gl.Enable(EnableCap.ScissorTest);
+        _gl.Scissor(reach.X0, reach.Y0, (uint)(reach.X1 - reach.X0), (uint)(reach.Y1 - reach.Y0));
+        DrawRenderer(item, eye);
+        _gl.Disable(EnableCap.ScissorTest);
+    }
+
+    /// <summary>The rectangle of the viewport that the given renderers cover, of those this camera draws; empty when it draws none or a cover hides them all.</summary>
+    PixelBox Reach(Renderer[] over, in Matrix4x4 viewProjection, int x, int y, int w, int h)
+    {
+        var reach = PixelBox.Empty;
+        foreach (var r in over)
+        {
+            if (r is null || !CameraDraws(r))
+            {
+                continue;
+            }
+            var pixels = new PixelSpan(x, y, w, h);
+            if (!PoseBounds(r, out var min, out var max) || !AddBox(ref pixels, min, max, r.Transform.LocalToWorld * viewProjection))
+            {
+                // Where it lands cannot be said: the whole viewport.
+                return new PixelBox(x, y, x + w, y + h);
+            }
+            reach = reach.Union(pixels.Box);
+        }
+        return Uncovered(reach, viewProjection, x, y, w, h);
+    }
+
+    bool CameraDraws(Renderer r)
+    {
+        foreach (var item in _items)
+        {
+            if (ReferenceEquals(item.Renderer, r))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The local box a renderer's vertices span as drawn this frame; false when it cannot be said.</summary>
+    bool PoseBounds(Renderer r, out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        switch (r)
+        {
+            case SkinnedMeshRenderer skinned:
+                return skinned.PoseBounds(ref _poseSkin, out min, out max);
+            case MeshRenderer { Mesh: { VertexCount: > 0 } mesh }:
+                foreach (var v in mesh.VerticesView)
+                {
+                    min = Vector3.Min(min, v);
+                    max = Vector3.Max(max, v);
+                }
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    static bool AddBox(ref PixelSpan pixels, Vector3 min, Vector3 max, in Matrix4x4 toClip)
+    {
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            if (!pixels.Add(p, toClip))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The rectangle less the bands along its sides that a cover this camera draws hides; empty when one hides it all.</summary>
+    /// <remarks>
+    /// A cover is flat and convex, so a band is hidden when the lines at its two ends are, and a line is when its end
+    /// points are; the lines a cover hides whole are one run, whose end is found by halving.
+    /// </remarks>
+    PixelBox Uncovered(PixelBox box, in Matrix4x4 viewProjection, int x, int y, int w, int h)
+    {
+        foreach (var item in _items)
+        {
+            if (box.IsEmpty)
+            {
+                break;
+            }
+            if (item.Renderer is not MeshRenderer { CoversWhatIsBehind: true, Mesh: { } mesh } cover || !ProjectCover(cover, mesh, viewProjection, x, y, w, h))
+            {
+                continue;
+            }
+            var on = new CoverLines(this, mesh, item.Submesh);
+            if (on.Row(box.Y0, box) && on.Row(box.Y1, box))
+            {
+                return PixelBox.Empty;
+            }
+            if (on.Row(box.Y1, box))
+            {
+                box = box with { Y1 = on.EndOfRun(true, box, box.Y1, box.Y0) };
+            }
+            else if (on.Row(box.Y0, box))
+            {
+                box = box with { Y0 = on.EndOfRun(true, box, box.Y0, box.Y1) };
+            }
+            if (on.Column(box.X1, box))
+            {
+                box = box with { X1 = on.EndOfRun(false, box, box.X1, box.X0) };
+            }
+            else if (on.Column(box.X0, box))
+            {
+                box = box with { X0 = on.EndOfRun(false, box, box.X0, box.X1) };
+            }
+        }
+        return box;
+    }
+
+    /// <summary>Which lines across a rectangle a projected cover hides whole.</summary>
+    readonly struct CoverLines(GlDevice device, Mesh mesh, int submesh)
+    {
+        internal bool Row(int row, PixelBox box) => device.OnMesh(new Vector2(box.X0, row), mesh, submesh) && device.OnMesh(new Vector2(box.X1, row), mesh, submesh);
+
+        internal bool Column(int column, PixelBox box) => device.OnMesh(new Vector2(column, box.Y0), mesh, submesh) && device.OnMesh(new Vector2(column, box.Y1), mesh, submesh);
+
+        /// <summary>From a hidden line towards another, the last line of the run of hidden ones.</summary>
+        internal int EndOfRun(bool rows, PixelBox box, int hidden, int towards)
+        {
+            while (hidden != towards)
+            {
+                // Half way, rounded towards the far end, so that every step moves.
+                var middle = hidden + (towards - hidden + Math.Sign(towards - hidden)) / 2;
+                if (rows ? Row(middle, box) : Column(middle, box))
+                {
+                    hidden = middle;
+                }
+                else
+                {
+                    towards = middle - Math.Sign(towards - hidden);
+                }
+            }
+            return hidden;
+        }
+    }
+
+    /// <summary>Projects a cover's vertices into <see cref="_coverPixels"/>; false when one cannot be placed on the viewport.</summary>
+    bool ProjectCover(MeshRenderer cover, Mesh mesh, in Matrix4x4 viewProjection, int x, int y, int w, int h)
+    {
+        var vertices = mesh.VerticesView;
+        if (_coverPixels.Length < vertices.Length)
+        {
+            _coverPixels = new Vector2[vertices.Length];
+        }
+        var toClip = cover.Transform.LocalToWorld * viewProjection;
+        var pixels = new PixelSpan(x, y, w, h);
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            if (!pixels.ToPixel(vertices[i], toClip, out _coverPixels[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether a pixel lies on one of the sub-mesh's triangles as projected into <see cref="_coverPixels"/>.</summary>
+    bool OnMesh(Vector2 p, Mesh mesh, int submesh)
+    {
+        var indices = mesh.IndicesView(submesh);
+        var count = (uint)mesh.VertexCount;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            if ((uint)indices[t] >= count || (uint)indices[t + 1] >= count || (uint)indices[t + 2] >= count)
+            {
+                continue;
+            }
+            var a = _coverPixels[indices[t]];
+            var b = _coverPixels[indices[t + 1]];
+            var c = _coverPixels[indices[t + 2]];
+            var area = Cross(b - a, c - a);
+            if (area == 0f)
+            {
+                continue;
+            }
+            var ab = Cross(b - a, p - a) * area;
+            var bc = Cross(c - b, p - b) * area;
+            var ca = Cross(a - c, p - c) * area;
+            // Either winding; on an edge counts, so a corner on the seam of two triangles is on the mesh.
+            if (ab >= 0f && bc >= 0f && ca >= 0f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
     /// <summary>Writes what a draw's pixels depend on; false for draws that may change without anything here changing (time, skinning, particles, render targets).</summary>
     bool DescribeDraw(in DrawItem item, DrawSignature s)
@@ -672,15 +920,22 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     void DrawMesh(Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
         Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit = false)
     {
+        var bonesSent = false;
         for (var shader = material.Shader; shader is not null; shader = shader.NextPass)
         {
-            DrawPass(shader, mesh, submesh, material, block, mainTexture, model, eye, renderer, skin, blit, ReferenceEquals(shader, material.Shader));
+            DrawPass(shader, mesh, submesh, material, block, mainTexture, model, eye, renderer, skin, blit, ref bonesSent);
         }
     }
 
     unsafe void DrawPass(Shader shader, Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
-        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit, bool firstPass)
+        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit, ref bool bonesSent)
     {
+        var state = StateOf(shader, material, model, blit);
+        if (!state.ColorWrite && !state.ZWrite && (state.StencilCompare == CompareFunction.Disabled || state.StencilWriteMask == 0 || state.StencilPass == StencilOp.Keep))
+        {
+            // A pass that can change no colour, depth or stencil (a stencil pass where the test is off) is not drawn.
+            return;
+        }
         var program = _programs.Get(shader, material, skin is not null);
         _gl.UseProgram(program.Handle);
         var worldToObject = renderer is not null && renderer is not (ParticleSystem or TrailRenderer) ? renderer.Transform.WorldToLocal : Invert(model);
@@ -706,9 +961,10 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         if (skin is not null && renderer is not null && program.BoneUnit >= 0)
         {
             // A later pass reads the bones the first one sent: writing a texture that a queued draw reads makes the driver wait for it.
-            if (firstPass)
+            if (!bonesSent)
             {
                 _textures.BindBones(program.BoneUnit, renderer, skin.Value);
+                bonesSent = true;
             }
             else
             {
@@ -717,7 +973,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             _gl.Uniform1(program.BoneCount, skin.Value.Count);
         }
         _programs.ApplyProperties(program, block, material, MainTexId, mainTexture);
-        _state.Apply(StateOf(shader, material, model, blit));
+        _state.Apply(state);
         var gpu = _meshes.Bind(mesh, shader.Reversed);
         _meshes.Draw(gpu, submesh, shader.Reversed);
     }

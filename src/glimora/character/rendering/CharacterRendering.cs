@@ -299,6 +299,9 @@ public sealed class CharacterRendering
             if (hairRenderer.shadowRenderer is { Material: { } shadow } shadowRenderer)
             {
                 SetStencilParameters(shadow, shadowStencil, readMask, StencilEqual, StencilKeep);
+                // Its stencil test passes only over the skin that takes shadow, so no camera need rasterise it elsewhere;
+                // clothes that take shadow are put on later, so then it may fall anywhere.
+                shadowRenderer.DrawnOnlyOver = clothesReceiveShadow ? null : [.. skinRenders.Where(r => r.useShadow).SelectMany(r => r.renderers)];
                 shadowRenderer.Enabled = true;
             }
         }
