@@ -52,8 +52,19 @@ public sealed class SpriteRenderer : Renderer
             {
                 return new Bounds(Transform.Position, Vector3.Zero);
             }
-            var r = Sprite.LocalRect;
+            var r = DrawnRect;
             return Transformed(Bounds.FromMinMax(new Vector3(-r.XMax, r.YMin, 0), new Vector3(-r.XMin, r.YMax, 0)), Transform.LocalToWorld);
+        }
+    }
+
+    /// <summary>The sprite's rectangle in the node's space as drawn: a flip mirrors it about the pivot, as it mirrors the picture.</summary>
+    /// <remarks>So a picture whose pivot is at one edge, such as a book's cover at its spine, flips to the other side of it.</remarks>
+    public Rect DrawnRect
+    {
+        get
+        {
+            var r = Sprite!.LocalRect;
+            return new Rect(FlipX ? -r.XMax : r.XMin, FlipY ? -r.YMax : r.YMin, r.Width, r.Height);
         }
     }
 }

@@ -478,11 +478,11 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     /// <summary>The pixels a sprite drawn by a shader that leaves its vertices alone can touch, with a margin; null when that cannot be said.</summary>
     static PixelBox? Footprint(in DrawItem item, in Matrix4x4 viewProjection, int x, int y, int w, int h)
     {
-        if (item.Renderer is not SpriteRenderer { Sprite: { } sprite } sr || !item.Material.Shader.PlainVertices)
+        if (item.Renderer is not SpriteRenderer { Sprite: not null } sr || !item.Material.Shader.PlainVertices)
         {
             return null;
         }
-        var rect = sprite.LocalRect;
+        var rect = sr.DrawnRect;
         var toClip = sr.Transform.LocalToWorld * viewProjection;
         var pixels = new PixelSpan(x, y, w, h);
         for (var corner = 0; corner < 4; corner++)
@@ -884,7 +884,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         (Sprite? Sprite, Color Color, bool FlipX, bool FlipY, Rect Pixels) key = (s.Sprite, s.Color, s.FlipX, s.FlipY, s.Sprite!.Pixels);
         if (g.SpriteKey != key)
         {
-            SpriteGeometry.Quad(g.Mesh, s.Sprite.LocalRect, s.Sprite.UvRect, s.Color, s.FlipX, s.FlipY);
+            SpriteGeometry.Quad(g.Mesh, s.DrawnRect, s.Sprite.UvRect, s.Color, s.FlipX, s.FlipY);
             g.SpriteKey = key;
         }
         return g.Mesh;
