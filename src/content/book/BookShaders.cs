@@ -17,6 +17,15 @@ public static class BookShaders
         Cull = CullMode.Back,
     });
 
+    /// <summary>Lays down the depth of a page's solid paper, without colour, before anything blended is drawn.</summary>
+    /// <remarks>The wall and covers behind the paper are then turned away by the depth test instead of shaded and drawn over.</remarks>
+    public static Shader PaperDepth { get; } = Shader.Register(new Shader("Glimora/PaperDepth", "unlit.glsl", "unlit.glsl")
+    {
+        RenderQueue = 2000,
+        Blend = BlendMode.Opaque,
+        ColorWrite = false,
+    });
+
     /// <summary>The cover in front of a spawn's character while it loads, faded by "_Alpha".</summary>
     public static Shader Blackout { get; } = Shader.Register(new Shader("Glimora/BookBlackout", "book-blackout.glsl", "book-blackout.glsl")
     {
