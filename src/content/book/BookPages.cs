@@ -89,13 +89,36 @@ public static class BookPages
         var node = new Node("StaticPage", book);
         var page = node.AddComponent<CharacterSelectBookPageStatic>();
         Surfaces(page, node.Transform, 0f);
+        Paper(node.Transform, 1f);
         return page;
     }
 
     public static CharacterSelectBookPageBack LeftPage(Transform book)
     {
         var left = Picture(book, "menu/book-page-left", Vector3.Zero, material: BookShaders.PageMaterial(Color.White, "left page"), name: "LeftPage");
+        Paper(book, -1f);
         return left.AddComponent<CharacterSelectBookPageBack>(b => b.pageRenderer = left.GetComponent<SpriteRenderer>());
+    }
+
+    /// <summary>How far a page's paper reaches from the spine, and how far above and below the middle, as the page pictures draw it.</summary>
+    const float PaperWidth = 1.584f, PaperTop = 0.99f, PaperBottom = 0.976f;
+
+    /// <summary>How far the solid depth keeps inside the paper's edges, clear of their soft, filtered rim; and of its rounded outer corners.</summary>
+    const float PaperInset = 0.016f, PaperCorner = 0.04f;
+
+    static readonly Material PaperDepthMaterial = new(BookShaders.PaperDepth, "page paper depth");
+
+    /// <summary>
+    /// The depth of the solid middle of a page that never turns, on the screen's right (<paramref name="side"/> 1) or
+    /// left (-1) of the spine; only pages that always show get one, since it hides what lies behind it.
+    /// </summary>
+    /// <remarks>Just behind the page's face, so the face itself passes the test at its own depth, and in front of the page's back.</remarks>
+    static void Paper(Transform parent, float side)
+    {
+        var width = PaperWidth - PaperInset - PaperCorner;
+        var height = PaperTop + PaperBottom - 2f * PaperInset;
+        var at = V(side * (PaperInset + width / 2f), (PaperTop - PaperBottom) / 2f, -0.001f);
+        Quad(parent, "PaperDepth", at, width, height, PaperDepthMaterial);
     }
 
     /// <summary>The covers under both pages.</summary>

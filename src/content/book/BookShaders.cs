@@ -6,10 +6,24 @@ namespace Glimora.Content;
 public static class BookShaders
 {
     /// <summary>Pages, frames and pictures; a turning page's copy sets "_PushZ" to draw over the page it turns across.</summary>
+    /// <remarks>
+    /// A page's back and front lie together, and only the side facing the camera shows: the other is culled rather
+    /// than shaded under it.
+    /// </remarks>
     public static Shader Page { get; } = Shader.Register(new Shader("Glimora/Page", "page.glsl", "page.glsl")
     {
         RenderQueue = 3000,
         ZWrite = true,
+        Cull = CullMode.Back,
+    });
+
+    /// <summary>Lays down the depth of a page's solid paper, without colour, before anything blended is drawn.</summary>
+    /// <remarks>The wall and covers behind the paper are then turned away by the depth test instead of shaded and drawn over.</remarks>
+    public static Shader PaperDepth { get; } = Shader.Register(new Shader("Glimora/PaperDepth", "unlit.glsl", "unlit.glsl")
+    {
+        RenderQueue = 2000,
+        Blend = BlendMode.Opaque,
+        ColorWrite = false,
     });
 
     /// <summary>The cover in front of a spawn's character while it loads, faded by "_Alpha".</summary>

@@ -15,7 +15,8 @@ public static class ShellMeshes
         mesh.SetVertices([new Vector3(w, -h, 0f), new Vector3(-w, -h, 0f), new Vector3(-w, h, 0f), new Vector3(w, h, 0f)]);
         mesh.SetUVs(0, [new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f)]);
         mesh.SetColors([Color.White, Color.White, Color.White, Color.White]);
-        mesh.SetTriangles([0, 1, 2, 0, 2, 3], 0);
+        // Wound clockwise as the camera sees it, the way front faces wind, so a shader that culls back faces keeps it.
+        mesh.SetTriangles([0, 2, 1, 0, 3, 2], 0);
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         return mesh;

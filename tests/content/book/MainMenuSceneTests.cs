@@ -48,6 +48,44 @@ public sealed class MainMenuSceneTests
         Assert.Equal(MenuLogo.StartSeconds, root.logo.introToIdleCrossFadeTime);
     }
 
+    /// <summary>
+    /// The depth laid under a page hides whatever lies behind it, so it must lie only where the page's picture is solid,
+    /// clear of its soft rim, and behind the page's face so the face still shows.
+    /// </summary>
+    [Fact]
+    public void The_paper_s_depth_lies_only_under_solid_paper()
+    {
+        var book = Build().characterSelectBook!;
+        var papers = book.Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Node.Name == "PaperDepth").ToArray();
+        var faces = book.Node.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
+            .Where(r => r.Node.Name == "LeftPage" || (r.Node.Name == "Front" && r.Transform.Parent!.Node.Name == "StaticPage")).ToArray();
+        Assert.Equal(2, papers.Length);
+        Assert.Equal(2, faces.Length);
+        foreach (var paper in papers)
+        {
+            var bounds = paper.WorldBounds;
+            var face = Assert.Single(faces, f => f.WorldBounds.Contains(bounds.Center with { Z = f.WorldBounds.Center.Z }));
+            Assert.True(bounds.Max.Z < face.Transform.Position.Z, "the paper's depth lies behind the page's face");
+            var sprite = face.Sprite!;
+            var pixels = ((Texture2D)sprite.Texture).GetPixels32();
+            // Sprites draw the picture's x towards local -x; texture rows count from the bottom.
+            var a = face.Transform.InverseTransformPoint(bounds.Min);
+            var b = face.Transform.InverseTransformPoint(bounds.Max);
+            int Column(float x) => (int)(sprite.Pixels.X + (-x - sprite.LocalRect.XMin) * sprite.PixelsPerUnit);
+            int Row(float y) => (int)(sprite.Pixels.Y + (y - sprite.LocalRect.YMin) * sprite.PixelsPerUnit);
+            var (x0, x1) = (Math.Min(Column(a.X), Column(b.X)), Math.Max(Column(a.X), Column(b.X)));
+            var (y0, y1) = (Math.Min(Row(a.Y), Row(b.Y)), Math.Max(Row(a.Y), Row(b.Y)));
+            Assert.True(x0 >= 0 && y0 >= 0 && x1 < sprite.Texture.Width && y1 < sprite.Texture.Height, face.Node.Name);
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    Assert.True(pixels[y * sprite.Texture.Width + x].A == 255, $"{face.Node.Name}: texel ({x}, {y}) under the paper's depth is not solid");
+                }
+            }
+        }
+    }
+
     /// <summary>Screens from 3:4 to 1:2.1, with both sides of the ratio where the camera's extra-tall pull-back starts.</summary>
     [Theory]
     [InlineData(768, 1024)]
