@@ -65,7 +65,6 @@ public static class ShellMeshes
     {
         var vertices = new Vector3[2 * segments];
         var uvs = new Vector2[2 * segments];
-        var triangles = new int[6 * segments];
         var around = 1f / MathF.Cos(MathF.PI / segments);
         for (var i = 0; i < segments; i++)
         {
@@ -78,13 +77,6 @@ public static class ShellMeshes
                 vertices[2 * i + edge] = new Vector3(-local.X * width / 2f, local.Y * height / 2f, 0f);
                 uvs[2 * i + edge] = (local + Vector2.One) / 2f;
             }
-            var next = (i + 1) % segments;
-            triangles[6 * i] = 2 * i;
-            triangles[6 * i + 1] = 2 * i + 1;
-            triangles[6 * i + 2] = 2 * next + 1;
-            triangles[6 * i + 3] = 2 * i;
-            triangles[6 * i + 4] = 2 * next + 1;
-            triangles[6 * i + 5] = 2 * next;
         }
         var mesh = new Mesh(name);
         mesh.SetVertices(vertices);
@@ -92,7 +84,7 @@ public static class ShellMeshes
         var colors = new Color32[vertices.Length];
         Array.Fill(colors, new Color32(255, 255, 255, 255));
         mesh.SetColors(colors);
-        mesh.SetTriangles(triangles, 0);
+        mesh.SetTriangles(Mesh.BandTriangles(segments), 0);
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         return mesh;

@@ -302,6 +302,23 @@ public sealed class Mesh : Asset
 
     protected override void Release() => GpuResources.Release(this);
 
+    /// <summary>The triangles of a closed band whose vertices go round in pairs, inner (2i) then outer (2i + 1), each pair to the next.</summary>
+    public static int[] BandTriangles(int pairs)
+    {
+        var triangles = new int[6 * pairs];
+        for (var i = 0; i < pairs; i++)
+        {
+            var next = (i + 1) % pairs;
+            triangles[6 * i] = 2 * i;
+            triangles[6 * i + 1] = 2 * i + 1;
+            triangles[6 * i + 2] = 2 * next + 1;
+            triangles[6 * i + 3] = 2 * i;
+            triangles[6 * i + 4] = 2 * next + 1;
+            triangles[6 * i + 5] = 2 * next;
+        }
+        return triangles;
+    }
+
     Vector4[] Resize(int channel, int length)
     {
         if ((uint)channel >= _uvs.Length)

@@ -235,7 +235,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         const float depth = -0.9999f;
         var grow = 1f / MathF.Cos(MathF.PI / sides);
         var vertices = new Vector3[2 * sides];
-        var triangles = new int[6 * sides];
         for (var i = 0; i < sides; i++)
         {
             var angle = MathF.PI / 4f + 2f * MathF.PI * i / sides;
@@ -244,17 +243,10 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             var outer = direction / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
             vertices[2 * i] = new Vector3(inner, depth);
             vertices[2 * i + 1] = new Vector3(outer, depth);
-            var next = (i + 1) % sides;
-            triangles[6 * i] = 2 * i;
-            triangles[6 * i + 1] = 2 * i + 1;
-            triangles[6 * i + 2] = 2 * next + 1;
-            triangles[6 * i + 3] = 2 * i;
-            triangles[6 * i + 4] = 2 * next + 1;
-            triangles[6 * i + 5] = 2 * next;
         }
         var mesh = new Mesh("view corners");
         mesh.SetVertices(vertices);
-        mesh.SetTriangles(triangles, 0);
+        mesh.SetTriangles(Mesh.BandTriangles(sides), 0);
         return mesh;
     }
 
