@@ -5,6 +5,9 @@ namespace Glimora.Content;
 /// <summary>The book's shaders: its pages and pictures, the blackout over a loading character, and the closing shape.</summary>
 public static class BookShaders
 {
+    /// <summary>The material values of the book's closing shape: the stencil it marks and the cover tests.</summary>
+    static readonly StencilProperties ClosingShape = new("_StencilID", "_StencilComp", "_StencilPass");
+
     /// <summary>Pages, frames and pictures; a turning page's copy sets "_PushZ" to draw over the page it turns across.</summary>
     /// <remarks>
     /// A page's back and front lie together, and only the side facing the camera shows: the other is culled rather
@@ -40,9 +43,7 @@ public static class BookShaders
         RenderQueue = 4990,
         ZWrite = false,
         ZTest = CompareFunction.Always,
-        StencilRefProperty = "_StencilID",
-        StencilCompProperty = "_StencilComp",
-        StencilPassProperty = "_StencilPass",
+        Stencil = ClosingShape,
     });
 
     /// <summary>The white cover, drawn only outside the closing shape.</summary>
@@ -51,9 +52,7 @@ public static class BookShaders
         RenderQueue = 5000,
         ZWrite = false,
         ZTest = CompareFunction.Always,
-        StencilRefProperty = "_StencilID",
-        StencilCompProperty = "_StencilComp",
-        StencilPassProperty = "_StencilPass",
+        Stencil = ClosingShape,
     });
 
     public static Material PageMaterial(Color tint, string name, float pushZ = 0f)

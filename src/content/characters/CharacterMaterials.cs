@@ -12,31 +12,12 @@ public static class CharacterMaterials
     /// <summary>Drawn after the salon's walls and props, sorted back to front by depth.</summary>
     public const int Queue = 3000;
 
-    public static Shader Skin { get; } = Shader.Register(new Shader("Character/Skin", "skin.glsl", "skin.glsl")
-    {
-        RenderQueue = Queue,
-        Blend = BlendMode.Alpha,
-        ZWrite = true,
-        StencilRefProperty = "_StencilID",
-        StencilCompProperty = "_StencilOp",
-        StencilPassProperty = "_StencilPassOp",
-        StencilReadMaskProperty = "_StenciReadMask",
-        StencilWrite = false,
-        NextPass = StencilPass("Character/Skin stencil", "skin.glsl", CullMode.Off),
-    });
+    /// <summary>The material values the character's pictures, hair and shadows read their stencil state from.</summary>
+    public static readonly StencilProperties StencilValues = new("_StencilID", "_StencilOp", "_StencilPassOp", "_StenciReadMask");
 
-    public static Shader Part { get; } = Shader.Register(new Shader("Character/Part", "skin-part.glsl", "skin-part.glsl")
-    {
-        RenderQueue = Queue,
-        Blend = BlendMode.Alpha,
-        ZWrite = true,
-        StencilRefProperty = "_StencilID",
-        StencilCompProperty = "_StencilOp",
-        StencilPassProperty = "_StencilPassOp",
-        StencilReadMaskProperty = "_StenciReadMask",
-        StencilWrite = false,
-        NextPass = StencilPass("Character/Part stencil", "skin-part.glsl", CullMode.Off),
-    });
+    public static Shader Skin { get; } = Picture("Character/Skin", "skin.glsl");
+
+    public static Shader Part { get; } = Picture("Character/Part", "skin-part.glsl");
 
     public static Shader Lash { get; } = Shader.Register(new Shader("Character/Lash", "skin-lash.glsl", "skin-lash.glsl")
     {
@@ -46,18 +27,18 @@ public static class CharacterMaterials
         Cull = CullMode.Off,
     });
 
-    public static Shader Item { get; } = Shader.Register(new Shader("Character/Item", "item.glsl", "item.glsl")
+    public static Shader Item { get; } = Picture("Character/Item", "item.glsl");
+
+    /// <summary>A blended picture of the character that writes depth and tests the stencil its material sets; a pass after it marks the stencil.</summary>
+    static Shader Picture(string name, string file) => Shader.Register(new Shader(name, file, file)
     {
         RenderQueue = Queue,
         Blend = BlendMode.Alpha,
         ZWrite = true,
         Cull = CullMode.Off,
-        StencilRefProperty = "_StencilID",
-        StencilCompProperty = "_StencilOp",
-        StencilPassProperty = "_StencilPassOp",
-        StencilReadMaskProperty = "_StenciReadMask",
+        Stencil = StencilValues,
         StencilWrite = false,
-        NextPass = StencilPass("Character/Item stencil", "item.glsl", CullMode.Off),
+        NextPass = StencilPass(name + " stencil", file),
     });
 
     /// <summary>The stencil of a picture, marked after its colour where the picture's own depth landed.</summary>
@@ -69,18 +50,15 @@ public static class CharacterMaterials
     /// The shadow set-up writes each part's value whatever was there (always, replace or zero), so marking once after
     /// the colour gives what marking with it gave. Where the stencil test is off, the pass writes nothing and is not drawn.
     /// </remarks>
-    static Shader StencilPass(string name, string vertexFile, CullMode cull) => new(name, vertexFile, "stencil-mark.glsl")
+    static Shader StencilPass(string name, string vertexFile) => new(name, vertexFile, "stencil-mark.glsl")
     {
         RenderQueue = Queue,
         Blend = BlendMode.Opaque,
         ColorWrite = false,
         ZWrite = false,
         ZTest = CompareFunction.Equal,
-        Cull = cull,
-        StencilRefProperty = "_StencilID",
-        StencilCompProperty = "_StencilOp",
-        StencilPassProperty = "_StencilPassOp",
-        StencilReadMaskProperty = "_StenciReadMask",
+        Cull = CullMode.Off,
+        Stencil = StencilValues,
     };
 
     public static Material SkinMaterial(Texture picture, string name) => new(Skin, name) { MainTexture = picture };

@@ -37,10 +37,7 @@ public static class HairMaterials
         ZTest = zTest,
         RenderQueue = renderQueue,
         Cull = CullMode.Off,
-        StencilRefProperty = "_StencilID",
-        StencilCompProperty = "_StencilOp",
-        StencilPassProperty = "_StencilPassOp",
-        StencilReadMaskProperty = "_StenciReadMask",
+        Stencil = CharacterMaterials.StencilValues,
         StencilWrite = stencilWrite,
     };
 

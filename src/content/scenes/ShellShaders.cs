@@ -37,9 +37,6 @@ public static class ShellShaders
     {
         RenderQueue = 3050,
         ZWrite = false,
-        StencilRefProperty = "_StencilID",
-        StencilReadMaskProperty = "_StenciReadMask",
-        StencilCompProperty = "_StencilOp",
-        StencilPassProperty = "_StencilPassOp",
+        Stencil = CharacterMaterials.StencilValues,
     });
 }

@@ -24,11 +24,7 @@ public static class MenuShaders
         // The menu floats over the salon: strands nearer the camera than its control must not cut into it.
         ZTest = CompareFunction.Always,
         RenderQueue = queue,
-        StencilRefProperty = "_StencilRef",
-        StencilCompProperty = "_StencilComp",
-        StencilPassProperty = "_StencilPass",
-        StencilReadMaskProperty = "_StencilReadMask",
-        StencilWriteMaskProperty = "_StencilWriteMask",
+        Stencil = new("_StencilRef", "_StencilComp", "_StencilPass", "_StencilReadMask", "_StencilWriteMask"),
     });
 
     /// <summary>The frame's material: it draws and sets the stencil bit wherever it covers.</summary>

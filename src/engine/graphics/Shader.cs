@@ -52,6 +52,9 @@ public enum CullMode
 }
 
 /// <summary>A GLSL program with its render state; stencil and some state can come from material values by name.</summary>
+/// <summary>The names of the material values a shader's stencil state is read from; a missing mask name means all bits.</summary>
+public sealed record StencilProperties(string Ref, string Comp, string Pass, string? ReadMask = null, string? WriteMask = null);
+
 public sealed class Shader : Asset
 {
     static readonly Dictionary<string, int> _ids = [];
@@ -88,6 +91,23 @@ public sealed class Shader : Asset
     public string? StencilReadMaskProperty { get; init; }
 
     public string? StencilWriteMaskProperty { get; init; }
+
+    /// <summary>All the stencil's material value names at once, for the shaders that share one set of them.</summary>
+    public StencilProperties? Stencil
+    {
+        get => _stencil;
+        init
+        {
+            _stencil = value;
+            StencilRefProperty = value?.Ref;
+            StencilCompProperty = value?.Comp;
+            StencilPassProperty = value?.Pass;
+            StencilReadMaskProperty = value?.ReadMask;
+            StencilWriteMaskProperty = value?.WriteMask;
+        }
+    }
+
+    readonly StencilProperties? _stencil;
 
     /// <summary>The vertex stage puts each vertex where the mesh and the node's transform say, so a draw covers its geometry's outline on screen and no more.</summary>
     public bool PlainVertices { get; init; }
