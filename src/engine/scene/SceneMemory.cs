@@ -39,6 +39,42 @@ internal static class SceneMemory
         }
     }
 
+    /// <summary>How long a scene that just opened plays before the collection that settles it: frames, and real seconds.</summary>
+    /// <remarks>
+    /// The collection between scenes comes before the new scene's first frames, which still make much garbage: the long
+    /// sounds' samples as they arrive, the character's set-up, and what of the old scene its last routines still held.
+    /// Nothing else makes the collector take it back soon, so about a hundred megabytes would stay for the whole visit.
+    /// </remarks>
+    internal const int SettleFrames = 30;
+
+    internal const float SettleSeconds = 1f;
+
+    static int _settleFrames = -1;
+    static float _settleAt;
+
+    /// <summary>Called as a scene opens.</summary>
+    internal static void Opened()
+    {
+        if (CollectBetweenScenes)
+        {
+            _settleFrames = SettleFrames;
+            _settleAt = GameTime.RealtimeSinceStartup + SettleSeconds;
+        }
+    }
+
+    /// <summary>Called at the end of every frame: once the scene that opened has settled, collects once what its first frames let go.</summary>
+    internal static void EndOfFrame()
+    {
+        if (_settleFrames < 0 || (_settleFrames > 0 && --_settleFrames > 0) || GameTime.RealtimeSinceStartup < _settleAt)
+        {
+            return;
+        }
+        _settleFrames = -1;
+        Interlocked.Exchange(ref _letGo, 0);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GpuResources.FreeCollected?.Invoke();
+    }
+
     /// <summary>Counts the bytes of large arrays that were just let go, on any thread, and collects once there are enough of them.</summary>
     internal static void LetGo(long bytes)
     {

@@ -103,6 +103,7 @@ public static class Scenes
     /// <summary>Advances asynchronous loads and performs a requested load; runs at the end of each frame.</summary>
     internal static void Step()
     {
+        SceneMemory.EndOfFrame();
         if (_pendingLoad is { } index)
         {
             _pendingLoad = null;
@@ -218,6 +219,7 @@ public static class Scenes
             GameTime.SceneLoadTime = GameTime.Time;
             Lifecycle.EndBatch();
         }
+        SceneMemory.Opened();
         SceneLoaded?.Invoke(scene);
     }
 
@@ -257,6 +259,7 @@ public static class Scenes
             GameTime.SceneLoadTime = GameTime.Time;
             Lifecycle.EndBatch();
         }
+        SceneMemory.Opened();
         SceneLoaded?.Invoke(scene);
     }
 

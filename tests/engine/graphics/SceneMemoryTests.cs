@@ -71,6 +71,32 @@ public sealed class SceneMemoryTests : IDisposable
         Assert.Same(chairSprite, Pictures.Sprite(chair));
     }
 
+    [Fact]
+    public void WhatASceneLetsGoInItsFirstFramesIsCollectedOnceItHasSettled()
+    {
+        Scenes.Register(Menu, "menu", () => { });
+        Scenes.Load(Menu);
+        // As the old scene's last routine or a long sound's samples are: old enough to wait for a full collection.
+        var held = Hold(out var lateGarbage);
+        GC.Collect();
+        GC.Collect();
+        held.Clear();
+
+        for (var frame = 0; frame < SceneMemory.SettleFrames; frame++)
+        {
+            GameLoop.Step(1f / 20f);
+        }
+        Assert.False(lateGarbage.TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static List<byte[]> Hold(out WeakReference<byte[]> weak)
+    {
+        var array = new byte[1 << 20];
+        weak = new(array);
+        return [array];
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static (WeakReference<SpriteRenderer> Renderer, WeakReference<Texture2D> Texture, long Bytes) OpenMenu()
     {
