@@ -30,13 +30,10 @@ public static class ShellSounds
         var recipe = SoundCatalog.Get(name).Recipe;
         var frames = SoundRender.Frames(recipe.Seconds);
         Func<float[]> render = () => SoundRender.Render(recipe);
-        if (recipe.Seconds >= CachedFrom)
-        {
-            // A catalogue sound is decided by its name and the code alone, so a render of an earlier run can stand in.
-            var fresh = render;
-            render = () => SoundCache.GetOrRender(name, frames, SoundRender.Channels, fresh, typeof(SoundCatalog));
-        }
-        clip = new AudioClip(name, frames, render, SoundRender.Channels, SoundRender.SampleRate);
+        // A catalogue sound is decided by its name and the code alone, so a render of an earlier run can stand in.
+        clip = recipe.Seconds >= CachedFrom
+            ? SoundCache.Clip(name, frames, SoundRender.Channels, SoundRender.SampleRate, render, typeof(SoundCatalog))
+            : new AudioClip(name, frames, render, SoundRender.Channels, SoundRender.SampleRate);
         _clips[name] = clip;
         return clip;
     }

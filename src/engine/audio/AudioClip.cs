@@ -12,7 +12,7 @@ public enum AudioDataLoadState
 /// <summary>A sound: interleaved samples, kept as given, or a recipe that renders them off the main thread on load, kept as 16-bit steps (<see cref="ClipSamples"/>).</summary>
 public sealed class AudioClip : Asset
 {
-    readonly Func<float[]>? _render;
+    readonly Func<ClipSamples>? _render;
     ClipSamples? _samples;
     Task? _loading;
 
@@ -27,9 +27,15 @@ public sealed class AudioClip : Asset
     }
 
     /// <summary>A clip whose samples a recipe renders when it is loaded; the length must be known up front.</summary>
-    public AudioClip(string name, int frames, Func<float[]> render, int channels = 2, int frequency = 48000) : base(name)
+    public AudioClip(string name, int frames, Func<float[]> render, int channels = 2, int frequency = 48000)
+        : this(name, frames, () => Steps(render), channels, frequency)
     {
-        _render = render;
+    }
+
+    /// <summary>A clip whose steps are made when it is loaded, such as one read back from the cache folder.</summary>
+    internal AudioClip(string name, int frames, Func<ClipSamples> make, int channels, int frequency) : base(name)
+    {
+        _render = make;
         Channels = channels;
         Frequency = frequency;
         Frames = frames;
@@ -62,11 +68,9 @@ public sealed class AudioClip : Asset
         {
             try
             {
-                var (samples, floats) = Render(_render);
+                var samples = _render();
                 Frames = samples.Length / Math.Max(1, Channels);
                 Volatile.Write(ref _samples, samples);
-                // The rendered floats are garbage now, as large as the clip twice over.
-                SceneMemory.LetGo(floats * sizeof(float));
                 LoadState = AudioDataLoadState.Loaded;
             }
             catch (Exception e)
@@ -83,10 +87,13 @@ public sealed class AudioClip : Asset
     }
 
     /// <summary>Renders and keeps the samples as steps; the floats are let go on return.</summary>
-    static (ClipSamples Samples, long Floats) Render(Func<float[]> render)
+    internal static ClipSamples Steps(Func<float[]> render)
     {
         var rendered = render();
-        return (ClipSamples.From(rendered), rendered.LongLength);
+        var steps = ClipSamples.From(rendered);
+        // The rendered floats are garbage now, as large as the clip twice over.
+        SceneMemory.LetGo(rendered.LongLength * sizeof(float));
+        return steps;
     }
 
     /// <summary>Drops rendered samples; a recipe clip renders them again on the next load.</summary>

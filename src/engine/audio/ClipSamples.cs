@@ -29,6 +29,9 @@ internal sealed class ClipSamples
 
     internal static ClipSamples Exactly(float[] samples) => new(null, 1f, samples);
 
+    /// <summary>Steps kept earlier, such as in the cache folder, with the value of one step.</summary>
+    internal static ClipSamples OfSteps(short[] steps, float scale) => new(steps, scale, null);
+
     internal static ClipSamples From(ReadOnlySpan<float> samples)
     {
         var peak = 0f;

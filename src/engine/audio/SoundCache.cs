@@ -7,30 +7,43 @@ namespace Glimora.Engine;
 
 /// <summary>Keeps rendered sounds in the cache folder, so that a later run reads them instead of rendering them again.</summary>
 /// <remarks>
+/// <para>
+/// A file holds the sound as the clip keeps it, 16-bit steps and the value of one step, so that reading it back takes
+/// half the bytes of the rendered floats and no float copy of a long song on the way.
+/// </para>
+/// <para>
 /// A file is named after the sound and a hash of everything that decides its samples: its name and length, the
 /// builds of the code that describes and renders it, the runtime and the file format. A file that is missing, cut
 /// short, or whose samples fail their checksum is rendered again and rewritten; the cache never stops a sound.
+/// </para>
 /// </remarks>
 public static class SoundCache
 {
-    const int Version = 1;
+    const int Version = 2;
     const uint Magic = 0x444E5347; // "GSND"
     const int HeaderBytes = 4 + 4 + 8 + 32;
 
+    /// <summary>The value of one step, at the start of the checked payload.</summary>
+    const int ScaleBytes = sizeof(float);
+
     static string Folder => Path.Combine(Folders.TemporaryCache, "sounds");
 
-    /// <summary>The samples of a sound: from its file when that holds them, else rendered and stored.</summary>
+    /// <summary>A clip whose samples come from its file when that holds them, else are rendered and stored, when it is loaded.</summary>
     /// <param name="name">The sound's name; with <paramref name="sources"/> it must decide the samples alone.</param>
     /// <param name="frames">The length the sound is known by, in frames per channel.</param>
     /// <param name="sources">Types from the assemblies whose code makes the samples.</param>
-    public static float[] GetOrRender(string name, int frames, int channels, Func<float[]> render, params Type[] sources)
+    public static AudioClip Clip(string name, int frames, int channels, int frequency, Func<float[]> render, params Type[] sources) =>
+        new(name, frames, () => GetOrRender(name, frames, channels, render, sources), channels, frequency);
+
+    /// <summary>The steps of a sound: from its file when that holds them, else rendered and stored.</summary>
+    internal static ClipSamples GetOrRender(string name, int frames, int channels, Func<float[]> render, params Type[] sources)
     {
         var file = FileFor(name, frames, channels, sources);
         if (TryRead(file, channels, out var cached))
         {
             return cached;
         }
-        var samples = render();
+        var samples = AudioClip.Steps(render);
         Write(file, name, samples);
         return samples;
     }
@@ -61,9 +74,9 @@ public static class SoundCache
         return new string(chars);
     }
 
-    static bool TryRead(string file, int channels, out float[] samples)
+    static bool TryRead(string file, int channels, out ClipSamples samples)
     {
-        samples = [];
+        samples = null!;
         try
         {
             if (!File.Exists(file))
@@ -71,27 +84,37 @@ public static class SoundCache
                 return false;
             }
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
-            Span<byte> header = stackalloc byte[HeaderBytes];
-            if (stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes
+            Span<byte> header = stackalloc byte[HeaderBytes + ScaleBytes];
+            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) != header.Length
                 || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != Version)
             {
                 return Damaged(file);
             }
             var payload = BinaryPrimitives.ReadInt64LittleEndian(header[8..]);
-            if (payload <= 0 || payload != stream.Length - HeaderBytes || payload % (sizeof(float) * channels) != 0 || payload > Array.MaxLength)
+            var stepBytes = payload - ScaleBytes;
+            if (stepBytes <= 0 || payload != stream.Length - HeaderBytes || stepBytes % (sizeof(short) * channels) != 0 || stepBytes > Array.MaxLength)
             {
                 return Damaged(file);
             }
-            // Read straight into the samples: a sound can be tens of megabytes.
-            var read = new float[payload / sizeof(float)];
-            var bytes = MemoryMarshal.AsBytes(read.AsSpan());
-            if (stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) != bytes.Length
-                || !SHA256.HashData(bytes).AsSpan().SequenceEqual(header.Slice(16, 32)))
+            var scale = BinaryPrimitives.ReadSingleLittleEndian(header[HeaderBytes..]);
+            // Read straight into the steps: a song is tens of megabytes.
+            var steps = new short[stepBytes / sizeof(short)];
+            var bytes = MemoryMarshal.AsBytes(steps.AsSpan());
+            if (stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) != bytes.Length)
             {
                 return Damaged(file);
             }
-            samples = read;
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            hash.AppendData(header[HeaderBytes..]);
+            hash.AppendData(bytes);
+            Span<byte> sum = stackalloc byte[32];
+            hash.GetHashAndReset(sum);
+            if (!sum.SequenceEqual(header.Slice(16, 32)) || !float.IsFinite(scale) || scale < 0f)
+            {
+                return Damaged(file);
+            }
+            samples = ClipSamples.OfSteps(steps, scale);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -107,14 +130,21 @@ public static class SoundCache
         return false;
     }
 
-    static void Write(string file, string name, float[] samples)
+    static void Write(string file, string name, ClipSamples samples)
     {
-        var payload = MemoryMarshal.AsBytes(samples.AsSpan());
+        var scale = new byte[ScaleBytes];
+        BinaryPrimitives.WriteSingleLittleEndian(scale, samples.Scale);
+        var steps = MemoryMarshal.AsBytes(samples.Steps.AsSpan());
         var header = new byte[HeaderBytes];
         BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), Version);
-        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(8), payload.Length);
-        SHA256.HashData(payload, header.AsSpan(16, 32));
+        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(8), ScaleBytes + steps.Length);
+        using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
+        {
+            hash.AppendData(scale);
+            hash.AppendData(steps);
+            hash.GetHashAndReset(header.AsSpan(16, 32));
+        }
         var temporary = file + "." + Guid.NewGuid().ToString("N") + ".part";
         try
         {
@@ -122,7 +152,8 @@ public static class SoundCache
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
             {
                 stream.Write(header);
-                stream.Write(payload);
+                stream.Write(scale);
+                stream.Write(steps);
             }
             // Another run may write the same sound at the same time: the rename keeps one whole file.
             File.Move(temporary, file, overwrite: true);

@@ -21,11 +21,22 @@ public sealed class SoundCacheTests : EngineTest
 
     static float[] Chirp(int frames) => [.. Enumerable.Range(0, frames * 2).Select(i => MathF.Sin(i * 0.37f) * 0.5f + i * 1e-7f)];
 
-    float[] Get(string name, int frames) => SoundCache.GetOrRender(name, frames, 2, () =>
+    /// <summary>The sound's samples, as the clip that loads them plays them.</summary>
+    float[] Get(string name, int frames)
     {
-        _renders++;
-        return Chirp(frames);
-    }, typeof(SoundCacheTests));
+        var kept = SoundCache.GetOrRender(name, frames, 2, () =>
+        {
+            _renders++;
+            return Chirp(frames);
+        }, typeof(SoundCacheTests));
+        return [.. Enumerable.Range(0, kept.Length).Select(i => kept[i])];
+    }
+
+    static float[] Kept(float[] samples)
+    {
+        var kept = ClipSamples.From(samples);
+        return [.. Enumerable.Range(0, kept.Length).Select(i => kept[i])];
+    }
 
     string[] Files() => Directory.Exists(Path.Combine(_folder, "sounds")) ? Directory.GetFiles(Path.Combine(_folder, "sounds")) : [];
 
@@ -40,7 +51,9 @@ public sealed class SoundCacheTests : EngineTest
         var second = Get("bell", 4000);
         Assert.Equal(1, _renders);
         Assert.Equal(first, second);
-        Assert.Single(Files());
+        Assert.Equal(Kept(Chirp(4000)), first);
+        // Kept as the clip keeps it, 16-bit steps and their scale: half the bytes of the floats.
+        Assert.Equal(48 + sizeof(float) + 4000 * 2 * sizeof(short), new FileInfo(Assert.Single(Files())).Length);
         // The name and the length are part of the key: neither reads another sound's file.
         Get("bells", 4000);
         Get("bell", 4001);
@@ -100,8 +113,8 @@ public sealed class SoundCacheTests : EngineTest
         // A file where the folder should be: nothing can be stored, and the sound plays all the same.
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, "sounds"), "not a folder");
-        Assert.Equal(Chirp(500), Get("chime", 500));
-        Assert.Equal(Chirp(500), Get("chime", 500));
+        Assert.Equal(Kept(Chirp(500)), Get("chime", 500));
+        Assert.Equal(Kept(Chirp(500)), Get("chime", 500));
         Assert.Equal(2, _renders);
         Assert.Contains(Logged, e => e.Type == LogType.Warning);
     }
