@@ -108,6 +108,19 @@ public sealed class CharacterContentTests
     }
 
     [Fact]
+    public void Each_copy_has_hair_neighbours_of_its_own_so_that_binding_them_holds_no_other_copy_and_its_scene()
+    {
+        var template = Built(CharacterModel.A);
+        Character first = null!;
+        Character second = null!;
+        SceneFixture.Load(() => first = EngineObject.Instantiate(template));
+        SceneFixture.Load(() => second = EngineObject.Instantiate(template));
+
+        Assert.NotSame(first.characterHairs.hairNeighbors, second.characterHairs.hairNeighbors);
+        Assert.NotSame(template.characterHairs.hairNeighbors, second.characterHairs.hairNeighbors);
+    }
+
+    [Fact]
     public void Every_kind_of_item_that_is_placed_by_collider_has_one_priority_naming_each_part_once()
     {
         var priorities = ItemServices.AttachPriorities();
