@@ -34,8 +34,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     readonly Vector4[] _coverClip = new Vector4[GlPrograms.CoverSides + 1];
     int _coverClipCount;
     int _coverAt;
-    readonly Vector4[] _roundView = new Vector4[GlPrograms.RoundViewEdges];
-    int _roundViewCount;
     int _drawing;
     readonly Dictionary<int, Material> _defaults = [];
     readonly Mesh _quad = new("blit quad");
@@ -162,7 +160,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         if (camera.ShowsInscribedEllipseOnly && target.DepthStencil != 0)
         {
             MaskCorners(w, h);
-            CutCorners(w, h);
         }
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
@@ -172,10 +169,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         if (_coverClipCount > 0)
         {
             _gl.Enable(EnableCap.ClipDistance0);
-        }
-        for (var i = 0; i < _roundViewCount; i++)
-        {
-            _gl.Enable(EnableCap.ClipDistance1 + i);
         }
         try
         {
@@ -188,11 +181,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
                 _gl.Disable(EnableCap.ClipDistance0);
                 _coverClipCount = 0;
             }
-            for (var i = 0; i < _roundViewCount; i++)
-            {
-                _gl.Disable(EnableCap.ClipDistance1 + i);
-            }
-            _roundViewCount = 0;
         }
         if (camera.TargetTexture is { } rt)
         {
@@ -396,27 +384,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
         var eye = new View(Matrix4x4.Identity, Matrix4x4.Identity, Vector3.Zero, Quaternion.Identity);
         DrawMesh(_corners, 0, _cornersMaterial, null, null, Matrix4x4.Identity, eye, null, null);
-    }
-
-    /// <summary>Clips away the corners of a round view beyond the lines that touch the filled corners' ellipse across its diagonals.</summary>
-    /// <remarks>
-    /// The filled corners turn away what lands on them pixel by pixel; clipped, most of that is never rasterised. With
-    /// the viewport's own sides the four lines make an octagon round the ellipse, so nothing inside it is lost.
-    /// </remarks>
-    void CutCorners(int width, int height)
-    {
-        // The same ellipse as the filled corners' inner edge: two pixels of margin.
-        var a = 1f + 4f / width;
-        var b = 1f + 4f / height;
-        var s = MathF.Sqrt(0.5f);
-        for (var i = 0; i < GlPrograms.RoundViewEdges; i++)
-        {
-            var sx = i % 2 == 0 ? 1f : -1f;
-            var sy = i < 2 ? 1f : -1f;
-            // Kept where x cos t / a + y sin t / b <= 1 in clip units, with t the diagonal: the tangent there.
-            _roundView[i] = new Vector4(-sx * s / a, -sy * s / b, 0f, 1f);
-        }
-        _roundViewCount = GlPrograms.RoundViewEdges;
     }
 
     /// <summary>The square of clip space less an ellipse grown by a margin (in clip units, two per viewport side), at the near plane.</summary>
@@ -1172,18 +1139,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
                 }
             }
             _gl.Uniform1(program.CoverCount, count);
-        }
-        if (program.RoundViewCount >= 0)
-        {
-            var edges = blit ? 0 : _roundViewCount;
-            if (edges > 0)
-            {
-                fixed (Vector4* lines = _roundView)
-                {
-                    _gl.Uniform4(program.RoundView, (uint)edges, (float*)lines);
-                }
-            }
-            _gl.Uniform1(program.RoundViewCount, edges);
         }
         _programs.ApplyProperties(program, block, material, MainTexId, mainTexture);
         _state.Apply(state);

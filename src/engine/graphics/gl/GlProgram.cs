@@ -39,8 +39,6 @@ internal sealed class GlProgram
     public int BoneUnit = -1;
     public int Cover = -1;
     public int CoverCount = -1;
-    public int RoundView = -1;
-    public int RoundViewCount = -1;
     public bool Broken;
 
     public UniformSlot? Find(int id)

@@ -423,9 +423,6 @@ internal sealed class GlPrograms
         return "#version 330 core\n#define " + stage + "\n" + defines + "#line 1 1\n" + Include + "\n#line 1 2\n" + body;
     }
 
-    /// <summary>The clip distances after the cover's: the corners a round view cuts off (see <see cref="Camera.ShowsInscribedEllipseOnly"/>).</summary>
-    internal const int RoundViewEdges = 4;
-
     /// <summary>The most sides of the shape a cover clip keeps out (see <see cref="GlDevice"/>'s cover clip).</summary>
     internal const int CoverSides = 16;
 
@@ -440,17 +437,9 @@ internal sealed class GlPrograms
         #undef main
         uniform vec4 u_Cover[{{CoverSides + 1}}];
         uniform int u_CoverCount;
-        uniform vec4 u_RoundView[4];
-        uniform int u_RoundViewCount;
         void main()
         {
             shaderMain();
-            // Indexed by constants: an unsized gl_ClipDistance takes no other index.
-            bool round = u_RoundViewCount > 0;
-            gl_ClipDistance[1] = round ? dot(u_RoundView[0], gl_Position) : 1.0;
-            gl_ClipDistance[2] = round ? dot(u_RoundView[1], gl_Position) : 1.0;
-            gl_ClipDistance[3] = round ? dot(u_RoundView[2], gl_Position) : 1.0;
-            gl_ClipDistance[4] = round ? dot(u_RoundView[3], gl_Position) : 1.0;
             float d = 1.0;
             if (u_CoverCount > 0)
             {
@@ -591,8 +580,6 @@ internal sealed class GlPrograms
             case "u_BoneCount": p.BoneCount = location; break;
             case "u_Cover": p.Cover = location; break;
             case "u_CoverCount": p.CoverCount = location; break;
-            case "u_RoundView": p.RoundView = location; break;
-            case "u_RoundViewCount": p.RoundViewCount = location; break;
             case "u_BoneTexture":
                 p.BoneTexture = location;
                 p.BoneUnit = unit++;
