@@ -297,7 +297,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             normal = -normal;
         }
         var hullCount = CoverHull(indices, vertices.Length);
-        if (hullCount < 3 || !Matrix4x4.Invert(eye.ViewMatrix * eye.Projection, out var clipToWorld))
+        if (hullCount < 3 || !OnViewport(_coverHull.AsSpan(0, hullCount), x, y, w, h) || !Matrix4x4.Invert(eye.ViewMatrix * eye.Projection, out var clipToWorld))
         {
             return false;
         }
@@ -325,6 +325,19 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
         _coverClipCount = sides + 1;
         return true;
+    }
+
+    /// <summary>Whether points reach into the viewport: a cover beside it hides nothing there, and its clip would only cost.</summary>
+    static bool OnViewport(ReadOnlySpan<Vector2> points, int x, int y, int w, int h)
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return min.X < x + w && max.X > x && min.Y < y + h && max.Y > y;
     }
 
     /// <summary>The convex hull, counter-clockwise, of the projected cover vertices the indices use, into <see cref="_coverHull"/>.</summary>
