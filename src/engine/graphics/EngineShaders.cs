@@ -4,10 +4,10 @@ namespace Glimora.Engine;
 public static class EngineShaders
 {
     /// <summary>Opaque meshes: texture (or white) times colour times vertex colour.</summary>
-    public static Shader Unlit { get; } = Register("Engine/Unlit", "unlit.glsl", blend: BlendMode.Opaque);
+    public static Shader Unlit { get; } = Register("Engine/Unlit", "unlit.glsl", blend: BlendMode.Opaque, plain: true);
 
     /// <summary>The same, blended and sorted back to front.</summary>
-    public static Shader UnlitTransparent { get; } = Register("Engine/UnlitTransparent", "unlit.glsl", queue: 3000, zwrite: false);
+    public static Shader UnlitTransparent { get; } = Register("Engine/UnlitTransparent", "unlit.glsl", queue: 3000, zwrite: false, plain: true);
 
     public static Shader Sprite { get; } = Register("Engine/Sprite", "sprite.glsl", queue: 3000, zwrite: false, plain: true);
 

@@ -256,6 +256,72 @@ public sealed class RenderTests
     }
 
     [Fact]
+    public void ClippingWhatAnOpaqueCoverHidesLeavesThePictureAsTheDepthTestMakesIt()
+    {
+        const int layer = 27;
+        var camera = Draw.Camera(layer, 48, Color.Black);
+        camera.Orthographic = false;
+        camera.FieldOfView = 24f;
+        var file = Draw.ShaderFile(Draw.FlatColor);
+        Shader Flat(int queue, CompareFunction zTest = CompareFunction.LessEqual) => new("test flat " + queue, file, file)
+        {
+            Blend = BlendMode.Opaque,
+            RenderQueue = queue,
+            ZTest = zTest,
+            ZWrite = true,
+            PlainVertices = true,
+        };
+        // A disc turned away from the camera, so that its plane and its outline both matter.
+        const int sides = 24;
+        var disc = new Mesh("test disc");
+        disc.SetVertices([Vector3.Zero, .. Enumerable.Range(0, sides).Select(i => new Vector3(MathF.Cos(i * MathF.Tau / sides), MathF.Sin(i * MathF.Tau / sides), 0f) * 1.2f)]);
+        disc.SetTriangles([.. Enumerable.Range(0, sides).SelectMany(i => new[] { 0, i + 1, (i + 1) % sides + 1 })], 0);
+        disc.RecalculateBounds();
+        var cover = Draw.Renderer(layer, disc, new Material(Flat(1000)) { Color = Color.Blue }, z: 1f);
+        cover.Transform.Rotation = Rotations.Euler(new Vector3(0f, 40f, 0f));
+        // A clip only removes triangles with corners behind the cover, so these are made of many small ones.
+        static Mesh Grid(float half)
+        {
+            const int cells = 12;
+            var mesh = new Mesh("test grid");
+            mesh.SetVertices([.. Enumerable.Range(0, (cells + 1) * (cells + 1)).Select(i => new Vector3(i % (cells + 1), i / (cells + 1), 0f) * (2f * half / cells) - new Vector3(half, half, 0f))]);
+            mesh.SetTriangles([.. Enumerable.Range(0, cells * cells).SelectMany(c =>
+            {
+                var k = c / cells * (cells + 1) + c % cells;
+                return new[] { k, k + cells + 1, k + 1, k + 1, k + cells + 1, k + cells + 2 };
+            })], 0);
+            mesh.RecalculateBounds();
+            return mesh;
+        }
+        // Behind it and wider; through its plane, half in front; behind it but drawn over everything.
+        var behind = Draw.Renderer(layer, Grid(1.8f), new Material(Flat(2000)) { Color = Color.Red }, z: 0f);
+        var through = Draw.Renderer(layer, Grid(0.7f), new Material(Flat(2000)) { Color = Color.Green }, z: 1f);
+        through.Transform.Rotation = Rotations.Euler(new Vector3(60f, 0f, 0f));
+        var over = Draw.Renderer(layer, Draw.Quad(0.25f, 0.6f, -0.6f), new Material(Flat(2500, CompareFunction.Always)) { Color = Color.White }, z: -1f);
+        try
+        {
+            camera.Render();
+            var tested = Draw.All(camera);
+            cover.CoversWhatIsBehind = true;
+            camera.Render();
+            var clipped = Draw.All(camera);
+
+            foreach (var colour in new[] { Color.Blue, Color.Red, Color.Green, Color.White })
+            {
+                Assert.Contains(tested, p => p == (Color32)colour);
+            }
+            Assert.Equal(tested, clipped);
+        }
+        finally
+        {
+            foreach (var node in new[] { camera.Node, cover.Node, behind.Node, through.Node, over.Node })
+            {
+                EngineObject.DestroyImmediate(node);
+            }
+        }
+    }
+
+    [Fact]
     public void APassThatKeepsTheStencilOnlyTestsIt()
     {
         var file = Draw.ShaderFile(Draw.FlatColor);

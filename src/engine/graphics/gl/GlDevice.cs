@@ -29,6 +29,12 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     Matrix4x4[] _skin = [];
     Matrix4x4[] _poseSkin = [];
     Vector2[] _coverPixels = [];
+    Vector2[] _coverPoints = [];
+    Vector2[] _coverHull = [];
+    readonly Vector4[] _coverClip = new Vector4[GlPrograms.CoverSides + 1];
+    int _coverClipCount;
+    int _coverAt;
+    int _drawing;
     readonly Dictionary<int, Material> _defaults = [];
     readonly Mesh _quad = new("blit quad");
     readonly Material _cornersMaterial = new(EngineShaders.ViewCorners);
@@ -159,6 +165,31 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         var projection = camera.ProjectionMatrix;
         var eye = new View(view, projection, camera.Transform.Position, camera.Transform.Rotation);
         DrawOrder.Collect(camera, _items, _defaultMaterial);
+        FindCoverClip(eye, x, y, w, h);
+        if (_coverClipCount > 0)
+        {
+            _gl.Enable(EnableCap.ClipDistance0);
+        }
+        try
+        {
+            DrawItems(camera, target, x, y, w, h, eye);
+        }
+        finally
+        {
+            if (_coverClipCount > 0)
+            {
+                _gl.Disable(EnableCap.ClipDistance0);
+                _coverClipCount = 0;
+            }
+        }
+        if (camera.TargetTexture is { } rt)
+        {
+            rt.MarkDrawn();
+        }
+    }
+
+    void DrawItems(Camera camera, GlTarget target, int x, int y, int w, int h, in View eye)
+    {
         var plan = default(StillLayers.Plan);
         // A camera that clears its own rectangle of the screen starts from a known picture, so its still first
         // layers can be kept as drawn.
@@ -182,6 +213,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
                         // A draw that lands wholly outside the box adds nothing there: the scissor would turn all of it away.
                         if (_signature.Box(i + 1).Overlaps(box))
                         {
+                            _drawing = i;
                             DrawRenderer(_items[i], eye);
                         }
                     }
@@ -197,13 +229,156 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             }
             if (i < _items.Count)
             {
+                _drawing = i;
                 DrawWithinReach(_items[i], eye, x, y, w, h);
             }
         }
-        if (camera.TargetTexture is { } rt)
+    }
+
+    /// <summary>Finds the first opaque cover this camera draws and the clip that keeps what lies behind it from being rasterised.</summary>
+    /// <remarks>
+    /// The depth test already turns away what a cover hides, but only pixel by pixel, after every triangle behind it
+    /// has been set up and swept across the screen; a software renderer spends about as much on that as on shading.
+    /// Clipped, the triangles wholly behind the cover are dropped before they are rasterised. The clip keeps a margin
+    /// of two pixels inside the cover's outline and a millimetre behind its plane, so every pixel it removes is one the
+    /// depth test would have turned away: the picture is the same.
+    /// </remarks>
+    void FindCoverClip(in View eye, int x, int y, int w, int h)
+    {
+        _coverClipCount = 0;
+        _coverAt = int.MaxValue;
+        for (var i = 0; i < _items.Count; i++)
         {
-            rt.MarkDrawn();
+            var item = _items[i];
+            if (item.Renderer is not MeshRenderer { CoversWhatIsBehind: true, Mesh: { } mesh } cover)
+            {
+                continue;
+            }
+            var shader = item.Material.Shader;
+            var state = StateOf(shader, item.Material, cover.Transform.LocalToWorld, false);
+            // Only a cover that lays down its own depth where it is drawn hides what is behind it from the depth test.
+            if (state.ZWrite && shader.PlainVertices && shader.NextPass is null && CoverClip(cover, mesh, item.Submesh, eye, x, y, w, h))
+            {
+                _coverAt = i;
+            }
+            return;
         }
+    }
+
+    /// <summary>Writes the cover's clip into <see cref="_coverClip"/>; false when it cannot be said where the cover lands.</summary>
+    bool CoverClip(MeshRenderer cover, Mesh mesh, int submesh, in View eye, int x, int y, int w, int h)
+    {
+        var vertices = mesh.VerticesView;
+        var indices = mesh.IndicesView(submesh);
+        if (indices.Length < 3 || !ProjectCover(cover, mesh, eye.ViewMatrix * eye.Projection, x, y, w, h))
+        {
+            return false;
+        }
+        var model = cover.Transform.LocalToWorld;
+        // The cover's plane, from its first triangle that has an area, facing the eye.
+        var normal = Vector3.Zero;
+        var onPlane = Vector3.Zero;
+        for (var t = 0; t + 2 < indices.Length && normal.LengthSquared() < 1e-12f; t += 3)
+        {
+            if ((uint)indices[t] >= (uint)vertices.Length || (uint)indices[t + 1] >= (uint)vertices.Length || (uint)indices[t + 2] >= (uint)vertices.Length)
+            {
+                return false;
+            }
+            onPlane = Vector3.Transform(vertices[indices[t]], model);
+            normal = Vector3.Cross(Vector3.Transform(vertices[indices[t + 1]], model) - onPlane, Vector3.Transform(vertices[indices[t + 2]], model) - onPlane);
+        }
+        if (normal.LengthSquared() < 1e-12f)
+        {
+            return false;
+        }
+        normal = Vector3.Normalize(normal);
+        if (Vector3.Dot(normal, eye.Position - onPlane) < 0f)
+        {
+            normal = -normal;
+        }
+        var hullCount = CoverHull(indices, vertices.Length);
+        if (hullCount < 3 || !OnViewport(_coverHull.AsSpan(0, hullCount), x, y, w, h) || !Matrix4x4.Invert(eye.ViewMatrix * eye.Projection, out var clipToWorld))
+        {
+            return false;
+        }
+        const float behind = 0.001f;
+        const float marginPixels = 2f;
+        // Positive in front of the plane moved back a little: the same function of the world point, written on clip coordinates.
+        var plane = new Vector4(normal, behind - Vector3.Dot(normal, onPlane));
+        _coverClip[0] = Vector4.Transform(plane, Matrix4x4.Transpose(clipToWorld));
+        // Every few corners of the outline: the shape between them lies inside it, so it only ever removes less.
+        var sides = Math.Min(hullCount, GlPrograms.CoverSides);
+        for (var k = 0; k < sides; k++)
+        {
+            var a = _coverHull[k * hullCount / sides];
+            var b = _coverHull[(k + 1) % sides * hullCount / sides];
+            var edge = b - a;
+            if (edge.LengthSquared() < 1e-6f)
+            {
+                return false;
+            }
+            // Counter-clockwise: the outward side is to the right of the edge. Positive outside the line moved inwards by the margin.
+            var n = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
+            var c = Vector2.Dot(n, a) - marginPixels;
+            // On the pixel p = viewport corner + (ndc / 2 + 1 / 2) * size, times the clip w.
+            _coverClip[k + 1] = new Vector4(n.X * w / 2f, n.Y * h / 2f, 0f, n.X * (x + w / 2f) + n.Y * (y + h / 2f) - c);
+        }
+        _coverClipCount = sides + 1;
+        return true;
+    }
+
+    /// <summary>Whether points reach into the viewport: a cover beside it hides nothing there, and its clip would only cost.</summary>
+    static bool OnViewport(ReadOnlySpan<Vector2> points, int x, int y, int w, int h)
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return min.X < x + w && max.X > x && min.Y < y + h && max.Y > y;
+    }
+
+    /// <summary>The convex hull, counter-clockwise, of the projected cover vertices the indices use, into <see cref="_coverHull"/>.</summary>
+    int CoverHull(ReadOnlySpan<int> indices, int vertexCount)
+    {
+        if (_coverPoints.Length < indices.Length)
+        {
+            _coverPoints = new Vector2[indices.Length];
+            _coverHull = new Vector2[2 * indices.Length + 1];
+        }
+        var n = 0;
+        foreach (var i in indices)
+        {
+            if ((uint)i < (uint)vertexCount)
+            {
+                _coverPoints[n++] = _coverPixels[i];
+            }
+        }
+        var points = _coverPoints.AsSpan(0, n);
+        points.Sort(static (p, q) => p.X != q.X ? p.X.CompareTo(q.X) : p.Y.CompareTo(q.Y));
+        var count = 0;
+        // The lower chain left to right, then the upper right to left, each turning only left; a point met again is passed.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var start = count;
+            for (var j = 0; j < points.Length; j++)
+            {
+                var p = points[pass == 0 ? j : points.Length - 1 - j];
+                while (count >= start + 2 && Cross(_coverHull[count - 1] - _coverHull[count - 2], p - _coverHull[count - 2]) <= 0f)
+                {
+                    count--;
+                }
+                if (count == start || _coverHull[count - 1] != p)
+                {
+                    _coverHull[count++] = p;
+                }
+            }
+            // The last point of a chain is the first of the next.
+            count--;
+        }
+        return count;
     }
 
     /// <summary>Fills the corners outside the viewport's inscribed ellipse at the near plane (see <see cref="Camera.ShowsInscribedEllipseOnly"/>).</summary>
@@ -963,6 +1138,20 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
                 _textures.BindSentBones(program.BoneUnit, renderer);
             }
             _gl.Uniform1(program.BoneCount, skin.Value.Count);
+        }
+        if (program.CoverCount >= 0)
+        {
+            // Only what the depth test would turn away behind the cover may be clipped: a draw after it that tests depth.
+            var clip = _drawing > _coverAt && !blit && state.ZTest is CompareFunction.Less or CompareFunction.LessEqual or CompareFunction.Equal;
+            var count = clip ? _coverClipCount : 0;
+            if (count > 0)
+            {
+                fixed (Vector4* planes = _coverClip)
+                {
+                    _gl.Uniform4(program.Cover, (uint)count, (float*)planes);
+                }
+            }
+            _gl.Uniform1(program.CoverCount, count);
         }
         _programs.ApplyProperties(program, block, material, MainTexId, mainTexture);
         _state.Apply(state);

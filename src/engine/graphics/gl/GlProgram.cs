@@ -37,6 +37,8 @@ internal sealed class GlProgram
     public int BoneTexture = -1;
     public int BoneCount = -1;
     public int BoneUnit = -1;
+    public int Cover = -1;
+    public int CoverCount = -1;
     public bool Broken;
 
     public UniformSlot? Find(int id)

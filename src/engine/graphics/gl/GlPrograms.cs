@@ -414,8 +414,44 @@ internal sealed class GlPrograms
         {
             lines[0] = "";
         }
-        return "#version 330 core\n#define " + stage + "\n" + defines + "#line 1 1\n" + Include + "\n#line 1 2\n" + string.Join('\n', lines);
+        var body = string.Join('\n', lines);
+        if (stage == "VERTEX")
+        {
+            // Every vertex stage ends in the engine's own main, which clips away what an opaque cover drawn before hides.
+            body = "#define main shaderMain\n" + body + CoverClip;
+        }
+        return "#version 330 core\n#define " + stage + "\n" + defines + "#line 1 1\n" + Include + "\n#line 1 2\n" + body;
     }
+
+    /// <summary>The most sides of the shape a cover clip keeps out (see <see cref="GlDevice"/>'s cover clip).</summary>
+    internal const int CoverSides = 16;
+
+    /// <summary>
+    /// The clip distance of a cover: the greatest of a few linear functions of the clip-space position, each positive
+    /// outside one side of the cover's outline or in front of its plane; 1 when no cover is set. Its interpolation
+    /// over a triangle is never below its value at a point (the greatest of linear functions is convex), so a point is
+    /// only clipped where it lies inside the outline and behind the cover, where the depth test would turn it away.
+    /// </summary>
+    static readonly string CoverClip = $$"""
+
+        #undef main
+        uniform vec4 u_Cover[{{CoverSides + 1}}];
+        uniform int u_CoverCount;
+        void main()
+        {
+            shaderMain();
+            float d = 1.0;
+            if (u_CoverCount > 0)
+            {
+                d = dot(u_Cover[0], gl_Position);
+                for (int i = 1; i < u_CoverCount; i++)
+                {
+                    d = max(d, dot(u_Cover[i], gl_Position));
+                }
+            }
+            gl_ClipDistance[0] = d;
+        }
+        """;
 
     GlProgram? Link(string name, string vertexSource, string fragmentSource, string defines)
     {
@@ -542,6 +578,8 @@ internal sealed class GlPrograms
             case "u_Time": p.Time = location; break;
             case "u_ScreenParams": p.ScreenParams = location; break;
             case "u_BoneCount": p.BoneCount = location; break;
+            case "u_Cover": p.Cover = location; break;
+            case "u_CoverCount": p.CoverCount = location; break;
             case "u_BoneTexture":
                 p.BoneTexture = location;
                 p.BoneUnit = unit++;
