@@ -108,6 +108,40 @@ public sealed class HairRenderer : MasterBehaviour
     /// <summary>The material instance the character's rendering sets stencil values on.</summary>
     public Material? materialInstance => _materialInstance;
 
+    /// <summary>
+    /// The line points a ribbon joins in the book's pictures: the first few, where a lock bends over from its root, and
+    /// every other one after them.
+    /// </summary>
+    /// <remarks>
+    /// A picture in the book shows a whole lock a hundred pixels long or so, where a segment between every other point
+    /// strays less than a pixel from the curve; and a software renderer pays for each triangle about as much as for
+    /// the pixels it covers, so the book's hair costs about a quarter less. The salon draws every point.
+    /// </remarks>
+    static readonly int[] PicturePoints = [0, 1, 2, 3, 5, 7, 9, 11, 13, 15, 17];
+
+    /// <summary>The book's triangles over the same vertices: two a segment between consecutive <see cref="PicturePoints"/>.</summary>
+    static int[] PictureRibbonTriangles(int strandCount)
+    {
+        var segments = PicturePoints.Length - 1;
+        var triangles = new int[strandCount * segments * 6];
+        var at = 0;
+        for (var g = 0; g < strandCount; g++)
+        {
+            for (var k = 1; k <= segments; k++)
+            {
+                var a = 2 * (PointsPerHair * g + PicturePoints[k - 1]);
+                var b = 2 * (PointsPerHair * g + PicturePoints[k]);
+                triangles[at++] = a;
+                triangles[at++] = a + 1;
+                triangles[at++] = b;
+                triangles[at++] = b;
+                triangles[at++] = a + 1;
+                triangles[at++] = b + 1;
+            }
+        }
+        return triangles;
+    }
+
     /// <summary>Allocates the arrays and builds the skinned mesh for the hair set's strands (main thread, once).</summary>
     public void GenerateHairMesh(Character character)
     {
@@ -199,7 +233,7 @@ public sealed class HairRenderer : MasterBehaviour
         mesh.SetUVs(1, uvs2);
         mesh.SetUVs(2, uvs3);
         mesh.SetColors(colors);
-        mesh.SetTriangles(indices, 0);
+        mesh.SetTriangles(salon ? indices : PictureRibbonTriangles(count), 0);
         mesh.BoneWeights = weights;
         mesh.Bindposes = bindposes;
         mesh.MarkDynamic();
