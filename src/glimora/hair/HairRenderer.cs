@@ -119,7 +119,17 @@ public sealed class HairRenderer : MasterBehaviour
     /// </remarks>
     static readonly int[] PicturePoints = [0, 1, 2, 3, 5, 7, 9, 11, 13, 15, 17];
 
-    /// <summary>The book's triangles over the same vertices: two a segment between consecutive <see cref="PicturePoints"/>.</summary>
+    /// <summary>Every strand's triangles, one block of equal length each: the salon's of every point, or the book's.</summary>
+    int[] _strandTriangles = [];
+
+    /// <summary>Which strands the mesh's triangles draw now.</summary>
+    /// <remarks>
+    /// A hidden strand's ribbon lies far off or folded to nothing and draws nothing, but a software renderer still
+    /// skins its vertices for every pass of every camera; without a beard that is a third of the strands.
+    /// </remarks>
+    bool[] _drawnStrands = [];
+
+    /// <summary>The book's triangles over the same vertices: two a segment between consecutive <see cref="PicturePoints"/>, strand by strand.</summary>
     static int[] PictureRibbonTriangles(int strandCount)
     {
         var segments = PicturePoints.Length - 1;
@@ -140,6 +150,38 @@ public sealed class HairRenderer : MasterBehaviour
             }
         }
         return triangles;
+    }
+
+    /// <summary>Gives the mesh the triangles of the strands that show now, when that changed; true if it did.</summary>
+    bool UpdateDrawnStrands(Mesh mesh)
+    {
+        var drawn = _drawnStrands;
+        var changed = false;
+        var count = 0;
+        for (var g = 0; g < drawn.Length; g++)
+        {
+            var shows = _hairs[g].customLineRenderer is { isInvisible: false };
+            changed |= shows != drawn[g];
+            drawn[g] = shows;
+            count += shows ? 1 : 0;
+        }
+        if (!changed)
+        {
+            return false;
+        }
+        var block = _strandTriangles.Length / Math.Max(1, drawn.Length);
+        var triangles = new int[count * block];
+        var at = 0;
+        for (var g = 0; g < drawn.Length; g++)
+        {
+            if (drawn[g])
+            {
+                _strandTriangles.AsSpan(g * block, block).CopyTo(triangles.AsSpan(at));
+                at += block;
+            }
+        }
+        mesh.SetTriangles(triangles, 0);
+        return true;
     }
 
     /// <summary>Allocates the arrays and builds the skinned mesh for the hair set's strands (main thread, once).</summary>
@@ -233,7 +275,10 @@ public sealed class HairRenderer : MasterBehaviour
         mesh.SetUVs(1, uvs2);
         mesh.SetUVs(2, uvs3);
         mesh.SetColors(colors);
-        mesh.SetTriangles(salon ? indices : PictureRibbonTriangles(count), 0);
+        _strandTriangles = salon ? indices : PictureRibbonTriangles(count);
+        _drawnStrands = new bool[count];
+        Array.Fill(_drawnStrands, true);
+        mesh.SetTriangles(_strandTriangles, 0);
         mesh.BoneWeights = weights;
         mesh.Bindposes = bindposes;
         mesh.MarkDynamic();
@@ -428,6 +473,10 @@ public sealed class HairRenderer : MasterBehaviour
             return;
         }
         var mesh = buffer.mesh;
+        if (UpdateDrawnStrands(mesh))
+        {
+            Handover(mesh);
+        }
         if (_isDirtyVertices)
         {
             _isDirtyVertices = false;

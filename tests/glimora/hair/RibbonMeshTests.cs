@@ -41,6 +41,26 @@ public sealed class RibbonMeshTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTrianglesOfHiddenStrandsAreLeftOutUntilTheyShowAgain(bool salon)
+    {
+        var fixture = new StrandFixture(3);
+        fixture.renderer.GenerateHairMesh(fixture.set.hairs, null, salon);
+        var mesh = fixture.renderer.doubleBufferedMesh!.mesh;
+        var all = mesh.Triangles;
+        fixture[1].customLineRenderer!.isInvisible = true;
+        fixture.renderer.UpdateHairMesh();
+        var shown = mesh.Triangles;
+        Assert.Equal(2 * all.Length / 3, shown.Length);
+        Assert.DoesNotContain(shown, i => i is >= 36 and < 72);
+        Assert.Same(mesh, fixture.renderer.skinnedMesh!.SharedMesh);
+        fixture[1].customLineRenderer!.isInvisible = false;
+        fixture.renderer.UpdateHairMesh();
+        Assert.Equal(all, mesh.Triangles);
+    }
+
     [Fact]
     public void EqualSortKeysBreakByCreationIndexAndInnerHairComesFirst()
     {
