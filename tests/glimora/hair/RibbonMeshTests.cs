@@ -21,8 +21,9 @@ public sealed class RibbonMeshTests
     [Fact]
     public void TheBooksRibbonsRunRootToTipThroughEachStrandsOwnVerticesFacingAsInTheSalon()
     {
-        // The fixture has no salon, as in the book.
-        var triangles = new StrandFixture(2).renderer.doubleBufferedMesh!.mesh.Triangles;
+        var fixture = new StrandFixture(2);
+        fixture.renderer.GenerateHairMesh(fixture.set.hairs, null, salon: false);
+        var triangles = fixture.renderer.doubleBufferedMesh!.mesh.Triangles;
         var perStrand = triangles.Length / 2;
         for (var g = 0; g < 2; g++)
         {
