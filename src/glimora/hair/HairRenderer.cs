@@ -108,6 +108,82 @@ public sealed class HairRenderer : MasterBehaviour
     /// <summary>The material instance the character's rendering sets stencil values on.</summary>
     public Material? materialInstance => _materialInstance;
 
+    /// <summary>
+    /// The line points a ribbon joins in the book's pictures: the first few, where a lock bends over from its root, and
+    /// every other one after them.
+    /// </summary>
+    /// <remarks>
+    /// A picture in the book shows a whole lock a hundred pixels long or so, where a segment between every other point
+    /// strays less than a pixel from the curve; and a software renderer pays for each triangle about as much as for
+    /// the pixels it covers, so the book's hair costs about a quarter less. The salon draws every point.
+    /// </remarks>
+    static readonly int[] PicturePoints = [0, 1, 2, 3, 5, 7, 9, 11, 13, 15, 17];
+
+    /// <summary>Every strand's triangles, one block of equal length each: the salon's of every point, or the book's.</summary>
+    int[] _strandTriangles = [];
+
+    /// <summary>Which strands the mesh's triangles draw now.</summary>
+    /// <remarks>
+    /// A hidden strand's ribbon lies far off or folded to nothing and draws nothing, but a software renderer still
+    /// skins its vertices for every pass of every camera; without a beard that is a third of the strands.
+    /// </remarks>
+    bool[] _drawnStrands = [];
+
+    /// <summary>The book's triangles over the same vertices: two a segment between consecutive <see cref="PicturePoints"/>, strand by strand.</summary>
+    static int[] PictureRibbonTriangles(int strandCount)
+    {
+        var segments = PicturePoints.Length - 1;
+        var triangles = new int[strandCount * segments * 6];
+        var at = 0;
+        for (var g = 0; g < strandCount; g++)
+        {
+            for (var k = 1; k <= segments; k++)
+            {
+                var a = 2 * (PointsPerHair * g + PicturePoints[k - 1]);
+                var b = 2 * (PointsPerHair * g + PicturePoints[k]);
+                triangles[at++] = a;
+                triangles[at++] = a + 1;
+                triangles[at++] = b;
+                triangles[at++] = b;
+                triangles[at++] = a + 1;
+                triangles[at++] = b + 1;
+            }
+        }
+        return triangles;
+    }
+
+    /// <summary>Gives the mesh the triangles of the strands that show now, when that changed; true if it did.</summary>
+    bool UpdateDrawnStrands(Mesh mesh)
+    {
+        var drawn = _drawnStrands;
+        var changed = false;
+        var count = 0;
+        for (var g = 0; g < drawn.Length; g++)
+        {
+            var shows = _hairs[g].customLineRenderer is { isInvisible: false };
+            changed |= shows != drawn[g];
+            drawn[g] = shows;
+            count += shows ? 1 : 0;
+        }
+        if (!changed)
+        {
+            return false;
+        }
+        var block = _strandTriangles.Length / Math.Max(1, drawn.Length);
+        var triangles = new int[count * block];
+        var at = 0;
+        for (var g = 0; g < drawn.Length; g++)
+        {
+            if (drawn[g])
+            {
+                _strandTriangles.AsSpan(g * block, block).CopyTo(triangles.AsSpan(at));
+                at += block;
+            }
+        }
+        mesh.SetTriangles(triangles, 0);
+        return true;
+    }
+
     /// <summary>Allocates the arrays and builds the skinned mesh for the hair set's strands (main thread, once).</summary>
     public void GenerateHairMesh(Character character)
     {
@@ -199,7 +275,10 @@ public sealed class HairRenderer : MasterBehaviour
         mesh.SetUVs(1, uvs2);
         mesh.SetUVs(2, uvs3);
         mesh.SetColors(colors);
-        mesh.SetTriangles(indices, 0);
+        _strandTriangles = salon ? indices : PictureRibbonTriangles(count);
+        _drawnStrands = new bool[count];
+        Array.Fill(_drawnStrands, true);
+        mesh.SetTriangles(_strandTriangles, 0);
         mesh.BoneWeights = weights;
         mesh.Bindposes = bindposes;
         mesh.MarkDynamic();
@@ -394,6 +473,10 @@ public sealed class HairRenderer : MasterBehaviour
             return;
         }
         var mesh = buffer.mesh;
+        if (UpdateDrawnStrands(mesh))
+        {
+            Handover(mesh);
+        }
         if (_isDirtyVertices)
         {
             _isDirtyVertices = false;

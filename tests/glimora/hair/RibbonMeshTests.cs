@@ -7,6 +7,8 @@ public sealed class RibbonMeshTests
     public void TheMeshGivesEachStrandAFixedBlockOf36Vertices()
     {
         var fixture = new StrandFixture(3);
+        // The salon's ribbons join every line point.
+        fixture.renderer.GenerateHairMesh(fixture.set.hairs, null, salon: true);
         var mesh = fixture.renderer.doubleBufferedMesh!.mesh;
         Assert.Equal(108, mesh.VertexCount);
         Assert.Equal([0, 36, 72], fixture.set.hairs.Select(h => h.customLineRenderer!.indexOffset));
@@ -14,6 +16,50 @@ public sealed class RibbonMeshTests
         Assert.Equal(3 * 108, triangles.Length);
         Assert.Equal(new[] { 0, 1, 2, 2, 1, 3 }, triangles[3..9]);
         Assert.Equal(0, triangles[107]);
+    }
+
+    [Fact]
+    public void TheBooksRibbonsRunRootToTipThroughEachStrandsOwnVerticesFacingAsInTheSalon()
+    {
+        var fixture = new StrandFixture(2);
+        fixture.renderer.GenerateHairMesh(fixture.set.hairs, null, salon: false);
+        var triangles = fixture.renderer.doubleBufferedMesh!.mesh.Triangles;
+        var perStrand = triangles.Length / 2;
+        for (var g = 0; g < 2; g++)
+        {
+            var block = triangles.AsSpan(g * perStrand, perStrand);
+            Assert.All(block.ToArray(), i => Assert.InRange(i, 36 * g, 36 * g + 35));
+            // Segment by segment: the same winding as the salon's pair, each starting where the last one ended.
+            var from = 36 * g;
+            for (var t = 0; t < block.Length; t += 6)
+            {
+                var to = block[t + 2];
+                Assert.Equal(new[] { from, from + 1, to, to, from + 1, to + 1 }, block.Slice(t, 6).ToArray());
+                Assert.True(to > from);
+                from = to;
+            }
+            Assert.Equal(36 * g + 34, from);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTrianglesOfHiddenStrandsAreLeftOutUntilTheyShowAgain(bool salon)
+    {
+        var fixture = new StrandFixture(3);
+        fixture.renderer.GenerateHairMesh(fixture.set.hairs, null, salon);
+        var mesh = fixture.renderer.doubleBufferedMesh!.mesh;
+        var all = mesh.Triangles;
+        fixture[1].customLineRenderer!.isInvisible = true;
+        fixture.renderer.UpdateHairMesh();
+        var shown = mesh.Triangles;
+        Assert.Equal(2 * all.Length / 3, shown.Length);
+        Assert.DoesNotContain(shown, i => i is >= 36 and < 72);
+        Assert.Same(mesh, fixture.renderer.skinnedMesh!.SharedMesh);
+        fixture[1].customLineRenderer!.isInvisible = false;
+        fixture.renderer.UpdateHairMesh();
+        Assert.Equal(all, mesh.Triangles);
     }
 
     [Fact]
