@@ -70,7 +70,7 @@ public static class BookPages
         {
             var at = V(Slots[i].X, Slots[i].Y, 0.006f);
             var frame = Picture(parent, "menu/picture-slot", at, SlotScale, BookShaders.PageMaterial(Color.White, "frame", pushZ), "Frame" + i);
-            var photo = Quad(parent, "Photo" + i, at + new Vector3(0f, 0.05f * SlotScale, 0.004f), PhotoSide * SlotScale, PhotoSide * SlotScale, BookShaders.PageMaterial(Color.White, "photo", pushZ));
+            var photo = Quad(parent, "Photo" + i, at + new Vector3(0f, 0.05f * SlotScale, 0.004f), PhotoSide * SlotScale, PhotoSide * SlotScale, BookShaders.PhotoMaterial("photo", pushZ));
             page.characterRenderers[i] = new FlipPageCharacterRenderer { meshRenderer = photo, polaroidFrameRenderer = frame.GetComponent<SpriteRenderer>() };
         }
         var number = Quad(parent, "Number", V(PageNumber.X, PageNumber.Y, 0.01f), 0.24f, 0.12f, BookShaders.PageMaterial(Color.White, "number", pushZ));

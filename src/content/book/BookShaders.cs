@@ -2,7 +2,7 @@ using Glimora.Engine;
 
 namespace Glimora.Content;
 
-/// <summary>The book's shaders: its pages and pictures, the blackout over a loading character, and the closing shape.</summary>
+/// <summary>The menu's shaders: the room's wall, the book's pages and pictures, the blackout over a loading character, and the closing shape.</summary>
 public static class BookShaders
 {
     /// <summary>The material values of the book's closing shape: the stencil it marks and the cover tests.</summary>
@@ -20,6 +20,15 @@ public static class BookShaders
         Cull = CullMode.Back,
     });
 
+    /// <summary>The photos in the frames: opaque, so they are drawn first and hide the frame and page under them from the depth test.</summary>
+    /// <remarks>A photo shows a spawn's picture or a frozen copy of one, both drawn over an opaque sky.</remarks>
+    public static Shader Photo { get; } = Shader.Register(new Shader("Glimora/Photo", "photo.glsl", "photo.glsl")
+    {
+        RenderQueue = 2000,
+        Blend = BlendMode.Opaque,
+        Cull = CullMode.Back,
+    });
+
     /// <summary>Lays down the depth of a page's solid paper, without colour, before anything blended is drawn.</summary>
     /// <remarks>The wall and covers behind the paper are then turned away by the depth test instead of shaded and drawn over.</remarks>
     public static Shader PaperDepth { get; } = Shader.Register(new Shader("Glimora/PaperDepth", "unlit.glsl", "unlit.glsl")
@@ -27,6 +36,15 @@ public static class BookShaders
         RenderQueue = 2000,
         Blend = BlendMode.Opaque,
         ColorWrite = false,
+    });
+
+    /// <summary>The menu's room behind everything: an opaque picture, drawn without blending after the pages' paper depth.</summary>
+    public static Shader Wall { get; } = Shader.Register(new Shader("Glimora/MenuWall", "sprite.glsl", "sprite.glsl")
+    {
+        PlainVertices = true,
+        RenderQueue = 2000,
+        Blend = BlendMode.Opaque,
+        ZWrite = false,
     });
 
     /// <summary>The cover in front of a spawn's character while it loads, faded by "_Alpha".</summary>
@@ -54,6 +72,13 @@ public static class BookShaders
         ZTest = CompareFunction.Always,
         Stencil = ClosingShape,
     });
+
+    public static Material PhotoMaterial(string name, float pushZ = 0f)
+    {
+        var material = new Material(Photo, name);
+        material.SetFloat("_PushZ", pushZ);
+        return material;
+    }
 
     public static Material PageMaterial(Color tint, string name, float pushZ = 0f)
     {
