@@ -36,6 +36,9 @@ public static class BookPages
         node.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = Pictures.Sprite(path);
+            // The book's camera shows its pictures at nearly the density they are drawn at: the next mip level's
+            // share is a few per cent of the colour and doubles the texture reads of the page, the largest draw.
+            r.Sprite.Texture.FilterMode = FilterMode.Bilinear;
             r.FlipX = flipX;
             if (material is not null)
             {
