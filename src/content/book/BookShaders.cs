@@ -20,9 +20,12 @@ public static class BookShaders
         Cull = CullMode.Back,
     });
 
-    /// <summary>The photos in the frames: opaque, so they are drawn first and hide the frame and page under them from the depth test.</summary>
-    /// <remarks>A photo shows a spawn's picture or a frozen copy of one, both drawn over an opaque sky.</remarks>
-    public static Shader Photo { get; } = Shader.Register(new Shader("Glimora/Photo", "photo.glsl", "photo.glsl")
+    /// <summary>The photos in the frames: opaque, so drawn first they let the depth test turn away the frame and page under them.</summary>
+    /// <remarks>
+    /// A photo shows a spawn's picture or a frozen copy of one, both drawn over an opaque sky; its material turns the
+    /// page's discard off (<see cref="PhotoMaterial"/>), which would keep the depth test until after shading.
+    /// </remarks>
+    public static Shader Photo { get; } = Shader.Register(new Shader("Glimora/Photo", "page.glsl", "page.glsl")
     {
         RenderQueue = 2000,
         Blend = BlendMode.Opaque,
@@ -76,6 +79,7 @@ public static class BookShaders
     public static Material PhotoMaterial(string name, float pushZ = 0f)
     {
         var material = new Material(Photo, name);
+        material.EnableKeyword("OPAQUE_PICTURE");
         material.SetFloat("_PushZ", pushZ);
         return material;
     }
