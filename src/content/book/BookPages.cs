@@ -36,6 +36,9 @@ public static class BookPages
         node.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = Pictures.Sprite(path);
+            // The book's camera shows its pictures at nearly the density they are drawn at: the next mip level's
+            // share is a few per cent of the colour and doubles the texture reads of the page, the largest draw.
+            r.Sprite.Texture.FilterMode = FilterMode.Bilinear;
             r.FlipX = flipX;
             if (material is not null)
             {
@@ -70,7 +73,7 @@ public static class BookPages
         {
             var at = V(Slots[i].X, Slots[i].Y, 0.006f);
             var frame = Picture(parent, "menu/picture-slot", at, SlotScale, BookShaders.PageMaterial(Color.White, "frame", pushZ), "Frame" + i);
-            var photo = Quad(parent, "Photo" + i, at + new Vector3(0f, 0.05f * SlotScale, 0.004f), PhotoSide * SlotScale, PhotoSide * SlotScale, BookShaders.PageMaterial(Color.White, "photo", pushZ));
+            var photo = Quad(parent, "Photo" + i, at + new Vector3(0f, 0.05f * SlotScale, 0.004f), PhotoSide * SlotScale, PhotoSide * SlotScale, BookShaders.PhotoMaterial("photo", pushZ));
             page.characterRenderers[i] = new FlipPageCharacterRenderer { meshRenderer = photo, polaroidFrameRenderer = frame.GetComponent<SpriteRenderer>() };
         }
         var number = Quad(parent, "Number", V(PageNumber.X, PageNumber.Y, 0.01f), 0.24f, 0.12f, BookShaders.PageMaterial(Color.White, "number", pushZ));

@@ -73,7 +73,7 @@ public static class BookPictures
         var photoRenderer = photo.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = ShellMeshes.Quad(PhotoSide, PhotoSide, "photo");
-            r.SharedMaterial = BookShaders.PageMaterial(Color.White, "photo");
+            r.SharedMaterial = BookShaders.PhotoMaterial("photo");
         });
         return node.AddComponent<CharacterPicture>(p =>
         {

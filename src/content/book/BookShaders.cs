@@ -2,7 +2,7 @@ using Glimora.Engine;
 
 namespace Glimora.Content;
 
-/// <summary>The book's shaders: its pages and pictures, the blackout over a loading character, and the closing shape.</summary>
+/// <summary>The menu's shaders: the room's wall, the book's pages and pictures, the blackout over a loading character, and the closing shape.</summary>
 public static class BookShaders
 {
     /// <summary>The material values of the book's closing shape: the stencil it marks and the cover tests.</summary>
@@ -20,6 +20,18 @@ public static class BookShaders
         Cull = CullMode.Back,
     });
 
+    /// <summary>The photos in the frames: opaque, so drawn first they let the depth test turn away the frame and page under them.</summary>
+    /// <remarks>
+    /// A photo shows a spawn's picture or a frozen copy of one, both drawn over an opaque sky; its material turns the
+    /// page's discard off (<see cref="PhotoMaterial"/>), which would keep the depth test until after shading.
+    /// </remarks>
+    public static Shader Photo { get; } = Shader.Register(new Shader("Glimora/Photo", "page.glsl", "page.glsl")
+    {
+        RenderQueue = 2000,
+        Blend = BlendMode.Opaque,
+        Cull = CullMode.Back,
+    });
+
     /// <summary>Lays down the depth of a page's solid paper, without colour, before anything blended is drawn.</summary>
     /// <remarks>The wall and covers behind the paper are then turned away by the depth test instead of shaded and drawn over.</remarks>
     public static Shader PaperDepth { get; } = Shader.Register(new Shader("Glimora/PaperDepth", "unlit.glsl", "unlit.glsl")
@@ -27,6 +39,15 @@ public static class BookShaders
         RenderQueue = 2000,
         Blend = BlendMode.Opaque,
         ColorWrite = false,
+    });
+
+    /// <summary>The menu's room behind everything: an opaque picture, drawn without blending after the pages' paper depth.</summary>
+    public static Shader Wall { get; } = Shader.Register(new Shader("Glimora/MenuWall", "sprite.glsl", "sprite.glsl")
+    {
+        PlainVertices = true,
+        RenderQueue = 2000,
+        Blend = BlendMode.Opaque,
+        ZWrite = false,
     });
 
     /// <summary>The cover in front of a spawn's character while it loads, faded by "_Alpha".</summary>
@@ -54,6 +75,14 @@ public static class BookShaders
         ZTest = CompareFunction.Always,
         Stencil = ClosingShape,
     });
+
+    public static Material PhotoMaterial(string name, float pushZ = 0f)
+    {
+        var material = new Material(Photo, name);
+        material.EnableKeyword("OPAQUE_PICTURE");
+        material.SetFloat("_PushZ", pushZ);
+        return material;
+    }
 
     public static Material PageMaterial(Color tint, string name, float pushZ = 0f)
     {

@@ -101,7 +101,14 @@ public static class MainMenuScene
         wall.Transform.Position = V(0.8f, -2.9f, -2.5f);
         // Wide and tall enough that the intro's far camera sees no edge on any screen.
         wall.Transform.LocalScale = new Vector3(2f, 2f, 1f);
-        wall.AddComponent<SpriteRenderer>(r => r.Sprite = Pictures.Sprite("menu/wall"));
+        wall.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Pictures.Sprite("menu/wall");
+            // The book's camera sees the wall at about the density it is drawn at, where blending in the next mip
+            // level changes next to nothing and doubles the texture reads of the largest thing on screen.
+            r.Sprite.Texture.FilterMode = FilterMode.Bilinear;
+            r.SharedMaterial = new Material(BookShaders.Wall, "menu wall");
+        });
         return Plant(wall.Transform);
     }
 

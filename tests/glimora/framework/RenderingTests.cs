@@ -95,6 +95,20 @@ public sealed class RenderingTests
         Assert.Equal((expectedWidth, expectedHeight, 2), (lens.Width, lens.Height, lens.AntiAliasing));
     }
 
+    [Theory]
+    // A book picture takes the pixels it spans, to the pixel, and no more than the tier's row.
+    [InlineData(242.6f, 243)]
+    [InlineData(256f, 256)]
+    [InlineData(700f, 512)]
+    [InlineData(0f, 512)]
+    public void A_book_picture_is_as_large_as_it_shows(float shown, int expected)
+    {
+        var factory = new RenderTextureFactory { characterSelectRenderTextureSettings = [new RenderTextureSetting { width = 512, height = 512 }] };
+        factory.Init();
+        var picture = factory.GetCharacterSelectRenderTexture(shown);
+        Assert.Equal((expected, expected), (picture.Width, picture.Height));
+    }
+
     [Fact]
     public void Read_back_refuses_a_size_mismatch()
     {

@@ -44,9 +44,10 @@ public sealed class RenderTextureFactory
     /// <summary>The tier's row, but no larger than a picture shown this many pixels across on screen needs.</summary>
     /// <remarks>
     /// The row is the tier's largest size, for the largest window; a smaller window shades no pixel it never shows.
-    /// The size is rounded up to a multiple of 32, keeping the row's shape; an unknown size (0 or less) takes the row.
+    /// The size is rounded up to a multiple of <paramref name="step"/>, keeping the row's shape; an unknown size (0 or
+    /// less) takes the row.
     /// </remarks>
-    public RenderTexture CreateRenderTexture(List<RenderTextureSetting> settings, float shownPixels)
+    public RenderTexture CreateRenderTexture(List<RenderTextureSetting> settings, float shownPixels, int step = 32)
     {
         var row = settings[Math.Clamp((int)renderTextureDeviceSpec, 0, settings.Count - 1)];
         var longest = Math.Max(row.width, row.height);
@@ -54,7 +55,8 @@ public sealed class RenderTextureFactory
         {
             return CreateRenderTexture(row);
         }
-        var side = Math.Min(longest, 32 * (int)MathF.Ceiling(shownPixels / 32f));
+        step = Math.Max(1, step);
+        var side = Math.Min(longest, step * (int)MathF.Ceiling(shownPixels / step));
         return CreateRenderTexture(new RenderTextureSetting
         {
             width = Math.Max(1, row.width * side / longest),
@@ -71,8 +73,12 @@ public sealed class RenderTextureFactory
 
     public RenderTexture GetCharacterSelectRenderTexture() => CreateRenderTexture(characterSelectRenderTextureSettings);
 
-    /// <summary>A book picture's texture for a picture shown this many pixels across.</summary>
-    public RenderTexture GetCharacterSelectRenderTexture(float shownPixels) => CreateRenderTexture(characterSelectRenderTextureSettings, shownPixels);
+    /// <summary>A book picture's texture for a picture shown this many pixels across, to the pixel.</summary>
+    /// <remarks>
+    /// The five pictures are drawn in turn, every frame, and are most of the book's drawing: the rounding up that the
+    /// lens takes would shade a tenth more of them than the window ever shows.
+    /// </remarks>
+    public RenderTexture GetCharacterSelectRenderTexture(float shownPixels) => CreateRenderTexture(characterSelectRenderTextureSettings, shownPixels, step: 1);
 
     public RenderTexture GetCharacterSelectPageNumberTexture() => CreateRenderTexture(characterSelectPageNumberRenderTextureSettings);
 }
