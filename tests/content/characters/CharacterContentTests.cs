@@ -108,7 +108,7 @@ public sealed class CharacterContentTests
     }
 
     [Fact]
-    public void Each_copy_has_hair_neighbours_of_its_own_so_that_binding_them_holds_no_other_copy_and_its_scene()
+    public void Each_copy_has_hair_neighbours_and_transform_snapshots_of_its_own_so_that_none_holds_another_copy()
     {
         var template = Built(CharacterModel.A);
         Character first = null!;
@@ -118,6 +118,13 @@ public sealed class CharacterContentTests
 
         Assert.NotSame(first.characterHairs.hairNeighbors, second.characterHairs.hairNeighbors);
         Assert.NotSame(template.characterHairs.hairNeighbors, second.characterHairs.hairNeighbors);
+        // The worker reads each strand's snapshot of its own transform; shared, it would hold the other copy's pose.
+        Assert.NotSame(first.characterHairs.hairCenterTrans, second.characterHairs.hairCenterTrans);
+        var firstHairs = first.Node.GetComponentsInChildren<global::Glimora.Hair>(includeInactive: true);
+        var secondHairs = second.Node.GetComponentsInChildren<global::Glimora.Hair>(includeInactive: true);
+        Assert.NotEmpty(firstHairs);
+        Assert.Equal(firstHairs.Count, secondHairs.Count);
+        Assert.All(firstHairs.Zip(secondHairs), pair => Assert.NotSame(pair.First.trans, pair.Second.trans));
     }
 
     [Fact]

@@ -4,7 +4,11 @@ using Glimora.Engine;
 namespace Glimora;
 
 /// <summary>A snapshot of a transform taken on the main thread, so the worker can convert points without touching the scene.</summary>
-/// <remarks>Matrices are row-vector ones: points go through as <c>p * M</c>.</remarks>
+/// <remarks>
+/// Matrices are row-vector ones: points go through as <c>p * M</c>. Copied with its owner when a character is cloned:
+/// a shared snapshot would hold whichever copy's transform was taken last.
+/// </remarks>
+[Serializable]
 public sealed class SafeTransform
 {
     // Zero-filled until the first Update, so an unread snapshot maps every point to zero.
