@@ -106,4 +106,19 @@ public static class Draw
 
     public static Color32[] All(Camera camera) =>
         GraphicsDevice.Current!.ReadPixels(camera.TargetTexture, 0, 0, camera.TargetTexture!.Width, camera.TargetTexture.Height);
+
+    /// <summary>Renders the camera and reads back its whole picture.</summary>
+    public static Color32[] Rendered(Camera camera)
+    {
+        camera.Render();
+        return All(camera);
+    }
+
+    /// <summary>The camera's picture before and after a change, each rendered afresh: the way to show a change leaves it alone, or what it moves.</summary>
+    public static (Color32[] Before, Color32[] After) BeforeAndAfter(Camera camera, Action change)
+    {
+        var before = Rendered(camera);
+        change();
+        return (before, Rendered(camera));
+    }
 }

@@ -22,8 +22,7 @@ public sealed class RenderTests
         // A sprite material without a texture blends nothing over what is there.
         var camera = Draw.Camera(20, 8, Color.Red);
         Draw.Renderer(20, Draw.Quad(), new Material(EngineShaders.Sprite));
-        camera.Render();
-        Assert.All(Draw.All(camera), p => Assert.Equal(new Color32(255, 0, 0, 255), p));
+        Assert.All(Draw.Rendered(camera), p => Assert.Equal(new Color32(255, 0, 0, 255), p));
     }
 
     [Fact]
@@ -87,8 +86,7 @@ public sealed class RenderTests
             """;
         var camera = Draw.Camera(29, 8);
         var quad = Draw.Renderer(29, Draw.Quad(), new Material(Draw.Shader(source)));
-        camera.Render();
-        Assert.All(Draw.All(camera), p => Assert.Equal(new Color32(128, 0, 255, 255), p));
+        Assert.All(Draw.Rendered(camera), p => Assert.Equal(new Color32(128, 0, 255, 255), p));
         EngineObject.DestroyImmediate(quad.Node);
         EngineObject.DestroyImmediate(camera.Node);
     }
@@ -237,11 +235,7 @@ public sealed class RenderTests
         cover.Enabled = coverHalf > 0f;
         try
         {
-            camera.Render();
-            var everywhere = Draw.All(camera);
-            shadow.DrawnOnlyOver = [plain, skinned];
-            camera.Render();
-            var kept = Draw.All(camera);
+            var (everywhere, kept) = Draw.BeforeAndAfter(camera, () => shadow.DrawnOnlyOver = [plain, skinned]);
 
             Assert.Contains(everywhere, p => p == new Color32(0, 255, 0, 255));
             Assert.Equal(everywhere, kept);
@@ -300,11 +294,7 @@ public sealed class RenderTests
         var over = Draw.Renderer(layer, Draw.Quad(0.25f, 0.6f, -0.6f), new Material(Flat(2500, CompareFunction.Always)) { Color = Color.White }, z: -1f);
         try
         {
-            camera.Render();
-            var tested = Draw.All(camera);
-            cover.CoversWhatIsBehind = true;
-            camera.Render();
-            var clipped = Draw.All(camera);
+            var (tested, clipped) = Draw.BeforeAndAfter(camera, () => cover.CoversWhatIsBehind = true);
 
             foreach (var colour in new[] { Color.Blue, Color.Red, Color.Green, Color.White })
             {
@@ -441,16 +431,14 @@ public sealed class RenderTests
             bone!.LocalRotation = Rotations.Euler(new Vector3(0, 0, random.NextSingle() * 0.6f - 0.3f));
         }
         var camera = Draw.Camera(25, 64);
-        camera.Render();
-        var gpu = Draw.All(camera);
+        var gpu = Draw.Rendered(camera);
 
         var baked = new Mesh("baked");
         skinned.BakeMesh(baked);
         skinned.Enabled = false;
         var check = Draw.Renderer(25, baked, skinned.SharedMaterial!);
         check.Transform.Position = root.Position;
-        camera.Render();
-        var cpu = Draw.All(camera);
+        var cpu = Draw.Rendered(camera);
 
         Assert.Contains(gpu, p => p.G == 255);
         var differing = gpu.Zip(cpu).Count(pair => pair.First != pair.Second);
@@ -540,8 +528,7 @@ public sealed class RenderTests
             t.CharacterSize = 1.5f;
             t.Color = Color.Red;
         });
-        camera.Render();
-        var pixels = Draw.All(camera);
+        var pixels = Draw.Rendered(camera);
         var lit = Enumerable.Range(0, pixels.Length).Where(i => pixels[i].R > 128).ToArray();
         Assert.NotEmpty(lit);
         Assert.All(lit, i => Assert.Equal(0, pixels[i].G));
@@ -592,8 +579,7 @@ public sealed class RenderTests
                 [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
             t.SharedMaterial = new Material(shader);
         });
-        camera.Render();
-        Assert.All(Draw.All(camera), p => Assert.Equal(new Color32(0, 0, 0, 255), p));
+        Assert.All(Draw.Rendered(camera), p => Assert.Equal(new Color32(0, 0, 0, 255), p));
 
         // From world x -0.8 (the right of the picture, for a camera looking along -z) to 0.8, in steps.
         for (var x = -0.8f; x <= 0.81f; x += 0.1f)
@@ -630,8 +616,7 @@ public sealed class RenderTests
         trail.Clear();
         node.Transform.Position = new Vector3(-0.8f, 0f, 0f);
         trail.OnLateFrame();
-        camera.Render();
-        Assert.All(Draw.All(camera), p => Assert.Equal(new Color32(0, 0, 0, 255), p));
+        Assert.All(Draw.Rendered(camera), p => Assert.Equal(new Color32(0, 0, 0, 255), p));
         EngineObject.DestroyImmediate(node);
     }
 
@@ -646,11 +631,7 @@ public sealed class RenderTests
         // A blended layer without depth writes, as most of a scene is drawn; twice, so the blend shows if the mask lets it through.
         var material = new Material(Draw.Shader(Draw.FlatColor, BlendMode.Alpha, 3000, zwrite: false)) { Color = new Color(1f, 0f, 0f, 0.5f) };
         var layers = new[] { Draw.Renderer(19, Draw.Quad(3f), material), Draw.Renderer(19, Draw.Quad(3f), material, z: 0.1f) };
-        camera.Render();
-        var round = Draw.All(camera);
-        camera.ShowsInscribedEllipseOnly = false;
-        camera.Render();
-        var full = Draw.All(camera);
+        var (round, full) = Draw.BeforeAndAfter(camera, () => camera.ShowsInscribedEllipseOnly = false);
 
         // The mask's ellipse is two pixels wider each way than the inscribed one, and drawn as a polygon round it.
         var grow = 1f / MathF.Cos(MathF.PI / 64);

@@ -25,11 +25,7 @@ public sealed class SpriteFlipTests
         try
         {
             // The camera looks along -z, so the picture's right lies towards world -x: the screen's right.
-            camera.Render();
-            var plain = Draw.All(camera);
-            sprite.FlipX = true;
-            camera.Render();
-            var flipped = Draw.All(camera);
+            var (plain, flipped) = Draw.BeforeAndAfter(camera, () => sprite.FlipX = true);
 
             Color32 Pixel(Color32[] all, int x) => all[8 * 16 + x];
             // Unflipped: the picture lies right of the middle, red then blue; nothing on the left.

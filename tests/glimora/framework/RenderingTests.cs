@@ -86,12 +86,7 @@ public sealed class RenderingTests
     [InlineData(512, 512, float.NaN, 512, 512)]
     public void A_texture_for_what_the_screen_shows_is_no_larger_than_it_and_no_larger_than_the_tier(int width, int height, float shown, int expectedWidth, int expectedHeight)
     {
-        var factory = new RenderTextureFactory
-        {
-            magnifierRenderTextureSettings = [new RenderTextureSetting { width = width, height = height, antialiasing = 2 }, new RenderTextureSetting { width = 64, height = 64 }],
-        };
-        factory.Init();
-        var lens = factory.GetMagnifierRenderTexture(shown);
+        var lens = Factory(new RenderTextureSetting { width = width, height = height, antialiasing = 2 }).GetMagnifierRenderTexture(shown);
         Assert.Equal((expectedWidth, expectedHeight, 2), (lens.Width, lens.Height, lens.AntiAliasing));
     }
 
@@ -103,10 +98,20 @@ public sealed class RenderingTests
     [InlineData(0f, 512)]
     public void A_book_picture_is_as_large_as_it_shows(float shown, int expected)
     {
-        var factory = new RenderTextureFactory { characterSelectRenderTextureSettings = [new RenderTextureSetting { width = 512, height = 512 }] };
-        factory.Init();
-        var picture = factory.GetCharacterSelectRenderTexture(shown);
+        var picture = Factory(new RenderTextureSetting { width = 512, height = 512 }).GetCharacterSelectRenderTexture(shown);
         Assert.Equal((expected, expected), (picture.Width, picture.Height));
+    }
+
+    /// <summary>A factory on the top tier whose lens and book pictures take the given row; the lower tiers' 64 x 64 must never be chosen.</summary>
+    static RenderTextureFactory Factory(RenderTextureSetting top)
+    {
+        var factory = new RenderTextureFactory
+        {
+            magnifierRenderTextureSettings = [top, new RenderTextureSetting { width = 64, height = 64 }],
+            characterSelectRenderTextureSettings = [top, new RenderTextureSetting { width = 64, height = 64 }],
+        };
+        factory.Init();
+        return factory;
     }
 
     [Fact]
