@@ -53,10 +53,7 @@ internal sealed class Guide(IFrameStepper monkey)
             }
             if (!Where.InSalon)
             {
-                var slots = SelectablePictures();
-                var slot = slots[random.Next(slots.Count)];
-                var camera = MainMenuManager.Instance!.cameraManager!.mainCamera!;
-                Tap(OnScreen(camera, slot.GetPicutrePosition()), 20);
+                TapAPicture(random);
             }
             if (WaitFor(() => Where.InSalon && Game.Instance!.stationManager.hasEnteredSalon, 1800))
             {
@@ -75,21 +72,39 @@ internal sealed class Guide(IFrameStepper monkey)
             {
                 break;
             }
-            var gui = Game.Instance!.guiManager;
-            if (attempt % 2 == 0 && gui?.backButton is { } back && back.Node.ActiveInHierarchy && gui.guiCamera is { } camera)
-            {
-                Tap(OnScreen(camera, back.Transform.Position), 3);
-            }
-            else
-            {
-                PressBack();
-            }
+            TapBack(byButton: attempt % 2 == 0);
             if (WaitFor(() => !Where.InSalon, 900))
             {
                 break;
             }
         }
         return WaitFor(() => Where.InBook, 1800);
+    }
+
+    // The two taps that change scene are made in methods of their own: a local of the errand's frame that still held
+    // the picture or the back button would keep the whole scene being left alive while the next one loads, and the
+    // memory measured over the load would be the scripted hand's, not the game's.
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    void TapAPicture(Random random)
+    {
+        var slots = SelectablePictures();
+        var slot = slots[random.Next(slots.Count)];
+        Tap(OnScreen(MainMenuManager.Instance!.cameraManager!.mainCamera!, slot.GetPicutrePosition()), 20);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    void TapBack(bool byButton)
+    {
+        var gui = Game.Instance!.guiManager;
+        if (byButton && gui?.backButton is { } back && back.Node.ActiveInHierarchy && gui.guiCamera is { } camera)
+        {
+            Tap(OnScreen(camera, back.Transform.Position), 3);
+        }
+        else
+        {
+            PressBack();
+        }
     }
 
     /// <summary>Slides the row to the station's multi-station, opens the shelf and taps the station's box.</summary>
