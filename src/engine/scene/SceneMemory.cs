@@ -36,6 +36,7 @@ internal static class SceneMemory
             Interlocked.Exchange(ref _letGo, 0);
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             GpuResources.FreeCollected?.Invoke();
+            NativeHeap.Trim();
         }
     }
 
@@ -73,6 +74,7 @@ internal static class SceneMemory
         Interlocked.Exchange(ref _letGo, 0);
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GpuResources.FreeCollected?.Invoke();
+        NativeHeap.Trim();
     }
 
     /// <summary>Counts the bytes of large arrays that were just let go, on any thread, and collects once there are enough of them.</summary>
