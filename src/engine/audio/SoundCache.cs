@@ -2,14 +2,16 @@ using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Glimora.Engine;
 
 /// <summary>Keeps rendered sounds in the cache folder, so that a later run reads them instead of rendering them again.</summary>
 /// <remarks>
 /// <para>
-/// A file holds the sound as the clip keeps it, 16-bit steps and the value of one step, so that reading it back takes
-/// half the bytes of the rendered floats and no float copy of a long song on the way.
+/// A file holds the sound as the clip keeps it, 16-bit steps and the value of one step, half the bytes of the
+/// rendered floats. A clip plays it from the file, a few blocks at a time (<see cref="StreamedSteps"/>), so that
+/// no song is held whole in memory.
 /// </para>
 /// <para>
 /// A file is named after the sound and a hash of everything that decides its samples: its name and length, the
@@ -44,7 +46,12 @@ public static class SoundCache
             return cached;
         }
         var samples = AudioClip.Steps(render);
-        Write(file, name, samples);
+        // Once stored, the sound plays from its file like any other, and the steps just made are let go.
+        if (Write(file, name, samples) && TryRead(file, channels, out var stored))
+        {
+            SceneMemory.LetGo(samples.Length * (long)sizeof(short));
+            return stored;
+        }
         return samples;
     }
 
@@ -74,18 +81,21 @@ public static class SoundCache
         return new string(chars);
     }
 
+    /// <summary>Opens a sound's file to be read as it plays, once its header and the checksum of all its steps hold.</summary>
     static bool TryRead(string file, int channels, out ClipSamples samples)
     {
         samples = null!;
+        SafeFileHandle? handle = null;
         try
         {
             if (!File.Exists(file))
             {
                 return false;
             }
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // Deleting the cache folder while a song plays from it is allowed: the open file stays readable.
+            handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
             Span<byte> header = stackalloc byte[HeaderBytes + ScaleBytes];
-            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) != header.Length
+            if (RandomAccess.Read(handle, header, 0) != header.Length
                 || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != Version)
             {
@@ -93,28 +103,17 @@ public static class SoundCache
             }
             var payload = BinaryPrimitives.ReadInt64LittleEndian(header[8..]);
             var stepBytes = payload - ScaleBytes;
-            if (stepBytes <= 0 || payload != stream.Length - HeaderBytes || stepBytes % (sizeof(short) * channels) != 0 || stepBytes > Array.MaxLength)
+            if (stepBytes <= 0 || payload != RandomAccess.GetLength(handle) - HeaderBytes || stepBytes % (sizeof(short) * channels) != 0 || stepBytes / sizeof(short) > Array.MaxLength)
             {
                 return Damaged(file);
             }
             var scale = BinaryPrimitives.ReadSingleLittleEndian(header[HeaderBytes..]);
-            // Read straight into the steps: a song is tens of megabytes.
-            var steps = new short[stepBytes / sizeof(short)];
-            var bytes = MemoryMarshal.AsBytes(steps.AsSpan());
-            if (stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) != bytes.Length)
+            if (!float.IsFinite(scale) || scale < 0f || !ChecksumHolds(handle, header[HeaderBytes..], stepBytes, header.Slice(16, 32)))
             {
                 return Damaged(file);
             }
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            hash.AppendData(header[HeaderBytes..]);
-            hash.AppendData(bytes);
-            Span<byte> sum = stackalloc byte[32];
-            hash.GetHashAndReset(sum);
-            if (!sum.SequenceEqual(header.Slice(16, 32)) || !float.IsFinite(scale) || scale < 0f)
-            {
-                return Damaged(file);
-            }
-            samples = ClipSamples.OfSteps(steps, scale);
+            samples = ClipSamples.OfStream(new StreamedSteps(handle, HeaderBytes + ScaleBytes, (int)(stepBytes / sizeof(short))), scale);
+            handle = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -122,6 +121,31 @@ public static class SoundCache
             Log.Warning($"A cached sound could not be read ({e.Message}); it is rendered again.");
             return false;
         }
+        finally
+        {
+            handle?.Dispose();
+        }
+    }
+
+    /// <summary>Whether the scale and the steps that follow it hash to the sum in the header, read through a small buffer.</summary>
+    static bool ChecksumHolds(SafeFileHandle handle, ReadOnlySpan<byte> scale, long stepBytes, ReadOnlySpan<byte> expected)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(scale);
+        var buffer = new byte[1 << 16];
+        for (long at = 0; at < stepBytes;)
+        {
+            var n = RandomAccess.Read(handle, buffer.AsSpan(0, (int)Math.Min(buffer.Length, stepBytes - at)), HeaderBytes + ScaleBytes + at);
+            if (n == 0)
+            {
+                return false;
+            }
+            hash.AppendData(buffer, 0, n);
+            at += n;
+        }
+        Span<byte> sum = stackalloc byte[32];
+        hash.GetHashAndReset(sum);
+        return sum.SequenceEqual(expected);
     }
 
     static bool Damaged(string file)
@@ -130,7 +154,8 @@ public static class SoundCache
         return false;
     }
 
-    static void Write(string file, string name, ClipSamples samples)
+    /// <summary>Stores the steps; false if they could not be.</summary>
+    static bool Write(string file, string name, ClipSamples samples)
     {
         var scale = new byte[ScaleBytes];
         BinaryPrimitives.WriteSingleLittleEndian(scale, samples.Scale);
@@ -158,6 +183,7 @@ public static class SoundCache
             // Another run may write the same sound at the same time: the rename keeps one whole file.
             File.Move(temporary, file, overwrite: true);
             ForgetOlder(file, name);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -173,6 +199,7 @@ public static class SoundCache
             {
                 Log.Warning($"A partial sound file is left behind: {cleanup.Message}");
             }
+            return false;
         }
     }
 

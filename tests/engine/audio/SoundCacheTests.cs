@@ -118,4 +118,46 @@ public sealed class SoundCacheTests : EngineTest
         Assert.Equal(2, _renders);
         Assert.Contains(Logged, e => e.Type == LogType.Warning);
     }
+
+    [Fact]
+    public void A_stored_song_plays_from_its_file_a_block_at_a_time_in_any_order_and_after_the_folder_is_cleared()
+    {
+        // Over twenty blocks, so that a few kept blocks cannot hold it.
+        const int frames = 200_000;
+        var expected = Kept(Chirp(frames));
+        SoundCache.GetOrRender("song", frames, 2, () => Chirp(frames), typeof(SoundCacheTests));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var song = SoundCache.GetOrRender("song", frames, 2, () => throw new InvalidOperationException("stored, not rendered"), typeof(SoundCacheTests));
+        // Read back, the song is not held: what loading it took is a small part of its 800 KB of steps.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 300_000);
+        Assert.True(song.Streamed);
+
+        // A voice and its own fading tail far apart, a loop's end and start, a jump back: every step is the one stored.
+        var random = new Random(5);
+        int[] order = [.. Enumerable.Range(0, 4000).Select(i => i % 3 == 0 ? random.Next(expected.Length) : i * 97 % expected.Length), expected.Length - 1, 0];
+        Assert.All(order, i => Assert.Equal(expected[i], song[i]));
+
+        // The cache may be cleared at any time: a song already playing goes on.
+        Directory.Delete(Path.Combine(_folder, "sounds"), recursive: true);
+        Assert.All(Enumerable.Range(0, 50).Select(_ => random.Next(expected.Length)), i => Assert.Equal(expected[i], song[i]));
+    }
+
+    [Fact]
+    public void A_file_cut_short_while_it_plays_goes_silent_past_the_cut()
+    {
+        const int frames = 100_000;
+        var expected = Kept(Chirp(frames));
+        var song = SoundCache.GetOrRender("tune", frames, 2, () => Chirp(frames), typeof(SoundCacheTests));
+        // Not a step of the middle has been read yet; the file loses everything after the first quarter.
+        using (var file = new FileStream(Assert.Single(Files()), FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+        {
+            file.SetLength(52 + frames / 2 * sizeof(short));
+        }
+
+        Assert.Equal(expected[10], song[10]);
+        Assert.Equal(0f, song[frames]);
+        Assert.Equal(0f, song[2 * frames - 1]);
+        Assert.Contains(Logged, e => e.Type == LogType.Warning && e.Message.Contains("cut short"));
+    }
 }
