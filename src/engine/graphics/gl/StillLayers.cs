@@ -144,6 +144,12 @@ internal readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
 /// what drawing everything would give. Entry 0 of a frame's signature describes the camera and its target; entries
 /// 1 and on are the draws that could be kept, in drawing order. A copy is only made of draws that were the same in
 /// the frame before, or changed only within a small rectangle, so a scene that moves costs no copies.
+/// <para>
+/// Draws that keep changing among still ones (the mirror's breathing bulb glows) float: the copy is made without
+/// them, and without every later draw that reaches where they reach, and they are drawn over the copy each frame.
+/// At every pixel the draws in the copy then all come before the floating ones, as in drawing everything, so the
+/// picture is the same; that is checked again each frame from where the floating draws now lie.
+/// </para>
 /// </remarks>
 internal sealed class StillLayers
 {
@@ -162,7 +168,12 @@ internal sealed class StillLayers
     readonly DrawSignature _kept = new();
     readonly DrawSignature _last = new();
     readonly PixelBox[] _redraw = new PixelBox[MostRectangles];
-    readonly PixelBox[] _scratch = new PixelBox[MostRectangles];
+    bool[] _floating = new bool[64];
+    bool[] _candidate = new bool[64];
+    int[] _changedAt = new int[64];
+    PixelBox[] _reach = new PixelBox[64];
+    int _keptStill;
+    int _frame;
     int _redrawCount;
     int _longerFor;
 
@@ -175,17 +186,22 @@ internal sealed class StillLayers
     /// <summary>Where the reused draws must be drawn again this frame, as rectangles that do not overlap.</summary>
     internal ReadOnlySpan<PixelBox> Redraw => _redraw.AsSpan(0, _redrawCount);
 
+    /// <summary>Whether a draw of this frame's plan, by its place among the draws, is left out of the copy and drawn over it.</summary>
+    internal bool Floats(int draw) => _floating[draw + 1];
+
     /// <summary>The plan for a frame of a camera covering the given pixels; the frame's signature becomes the previous frame's.</summary>
     internal Plan Decide(DrawSignature frame, long cameraPixels)
     {
+        _frame++;
         var most = (long)(cameraPixels * MostRedrawn);
-        var settled = Matching(frame, _last, frame.Count, most, _scratch, out _);
+        Track(frame);
+        var still = FloatingIfKeptNow(frame);
         _last.CopyFrom(frame, frame.Count);
         _redrawCount = 0;
-        if (_kept.Count > 0 && Matching(frame, _kept, _kept.Count, most, _redraw, out _redrawCount) == _kept.Count)
+        if (_kept.Count > 0 && Matching(frame, _kept, _kept.Count, most, _redraw, out _redrawCount, _floating) == _kept.Count && FloatingClear(frame))
         {
-            // More draws settled beyond the copy: take them in once they have stayed so for a while.
-            _longerFor = settled > _kept.Count ? _longerFor + 1 : 0;
+            // More draws settled than the copy holds: take them in once they have stayed so for a while.
+            _longerFor = still > _keptStill ? _longerFor + 1 : 0;
             if (_longerFor < RegrowFrames)
             {
                 return new Plan(_kept.Count - 1, 0);
@@ -194,15 +210,108 @@ internal sealed class StillLayers
         _redrawCount = 0;
         _longerFor = 0;
         Forget();
-        return settled - 1 >= MinimumDraws ? new Plan(0, settled - 1) : default;
+        if (still < MinimumDraws)
+        {
+            return default;
+        }
+        (_floating, _candidate) = (_candidate, _floating);
+        _keptStill = still;
+        return new Plan(0, frame.Count - 1);
+    }
+
+    /// <summary>Notes, entry by entry, the frame in which each last changed and where it has been since it started changing.</summary>
+    void Track(DrawSignature frame)
+    {
+        Fit(frame.Count);
+        var sameCamera = _last.Count > 0 && frame.Count > 0 && frame.Entry(0).SequenceEqual(_last.Entry(0));
+        for (var i = 1; i < frame.Count; i++)
+        {
+            var box = frame.Box(i);
+            if (!sameCamera || i >= _last.Count || frame.Draw(i) != _last.Draw(i))
+            {
+                _changedAt[i] = _frame;
+                _reach[i] = box;
+            }
+            else if (!frame.Entry(i).SequenceEqual(_last.Entry(i)))
+            {
+                _changedAt[i] = _frame;
+                _reach[i] = _reach[i].Union(box).Union(_last.Box(i));
+            }
+            else if (_frame - _changedAt[i] >= RegrowFrames)
+            {
+                _reach[i] = box;
+            }
+        }
+    }
+
+    /// <summary>Marks which draws would float in a copy made now; the number that would not.</summary>
+    /// <remarks>A draw floats when it changed since the frame before, or when it lies where an earlier floating draw has lately reached.</remarks>
+    int FloatingIfKeptNow(DrawSignature frame)
+    {
+        var still = 0;
+        for (var i = 1; i < frame.Count; i++)
+        {
+            _candidate[i] = _changedAt[i] == _frame;
+        }
+        for (var i = 1; i < frame.Count; i++)
+        {
+            if (!_candidate[i])
+            {
+                still++;
+                continue;
+            }
+            for (var j = i + 1; j < frame.Count; j++)
+            {
+                if (!_candidate[j] && _reach[i].Overlaps(frame.Box(j)))
+                {
+                    _candidate[j] = true;
+                }
+            }
+        }
+        return still;
+    }
+
+    /// <summary>Whether no floating draw of the copy now reaches a later draw that the copy holds.</summary>
+    bool FloatingClear(DrawSignature frame)
+    {
+        for (var i = 1; i < _kept.Count; i++)
+        {
+            if (!_floating[i])
+            {
+                continue;
+            }
+            var box = frame.Box(i);
+            for (var j = i + 1; j < _kept.Count; j++)
+            {
+                if (!_floating[j] && box.Overlaps(frame.Box(j)))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    void Fit(int count)
+    {
+        if (_changedAt.Length >= count)
+        {
+            return;
+        }
+        var size = Math.Max(count, _changedAt.Length * 2);
+        Array.Resize(ref _changedAt, size);
+        Array.Resize(ref _reach, size);
+        Array.Resize(ref _floating, size);
+        Array.Resize(ref _candidate, size);
     }
 
     /// <summary>
     /// How many of the first entries of a frame are those of another, but for draws that changed within a few
     /// rectangles of at most the given pixels in all; the rectangles (where those draws were and where they are) go
-    /// to <paramref name="boxes"/>, merged where they overlap. 0 when the cameras differ.
+    /// to <paramref name="boxes"/>, merged where they overlap. 0 when the cameras differ. A floating entry need only
+    /// be the same draw.
     /// </summary>
-    internal static int Matching(DrawSignature frame, DrawSignature other, int count, long most, PixelBox[] boxes, out int boxCount)
+    internal static int Matching(DrawSignature frame, DrawSignature other, int count, long most, PixelBox[] boxes, out int boxCount, ReadOnlySpan<bool> floating = default)
     {
         boxCount = 0;
         count = Math.Min(count, Math.Min(frame.Count, other.Count));
@@ -217,7 +326,7 @@ internal sealed class StillLayers
             {
                 return i;
             }
-            if (frame.Entry(i).SequenceEqual(other.Entry(i)))
+            if ((i < floating.Length && floating[i]) || frame.Entry(i).SequenceEqual(other.Entry(i)))
             {
                 continue;
             }
