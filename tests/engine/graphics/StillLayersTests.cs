@@ -123,6 +123,41 @@ public sealed class StillLayersTests
     }
 
     [Fact]
+    public void DrawsThatComeAndGoFloatWhileEveryDrawTheCopyHoldsStays()
+    {
+        var a = new PixelBox(40, 40, 50, 50);
+        // Entries 1 to 4 still, a floating note (draw 20) and a last still draw (draw 30).
+        static DrawSignature Frame_(params (long Draw, int Value, PixelBox Box)[] draws)
+        {
+            var s = new DrawSignature();
+            s.Put(1);
+            s.End();
+            foreach (var (draw, value, box) in draws)
+            {
+                s.Put(value);
+                s.End(draw, box);
+            }
+            return s;
+        }
+        (long, int, PixelBox)[] still = [(1, 1, Small), (2, 2, Small), (3, 3, Small), (4, 4, Small)];
+        (long, int, PixelBox) last = (30, 30, Far);
+        var layers = new StillLayers();
+        layers.Decide(Frame_([.. still, (20, 1, a), last]), Pixels);
+        var kept = Frame_([.. still, (20, 2, a), last]);
+        Assert.Equal(new StillLayers.Plan(0, 6), layers.Decide(kept, Pixels));
+        layers.Kept(kept, 6);
+
+        // The note goes, and another comes in its place, clear of the last draw: both are drawn over the copy.
+        Assert.Equal(new StillLayers.Plan(5, 0), layers.Decide(Frame_([.. still, last]), Pixels));
+        Assert.Equal(new StillLayers.Plan(6, 0), layers.Decide(Frame_([.. still, (21, 1, a), last]), Pixels));
+        Assert.True(layers.Floats(4));
+        Assert.False(layers.Floats(5));
+
+        // A draw the copy holds goes: the copy no longer shows the picture.
+        Assert.Equal(0, layers.Decide(Frame_([.. still[..3], (21, 1, a), last]), Pixels).Reuse);
+    }
+
+    [Fact]
     public void TooFewStillDrawsAreNotWorthACopy()
     {
         var layers = new StillLayers();
