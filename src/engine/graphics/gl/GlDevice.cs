@@ -59,6 +59,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         public readonly StillLayers Layers = new();
         public GlTarget? Copy;
         public int Used;
+        public int Seen;
     }
 
     /// <summary>A renderer's generated quads (sprites, text, particles) and what they were made from.</summary>
@@ -208,6 +209,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             kept = new KeptPicture();
             _kept[camera.InstanceId] = kept;
         }
+        kept.Seen = _frames;
         var still = kept.Layers;
         WriteSignature(camera, target, x, y, w, h, eye);
         var plan = still.Decide(_signature, (long)w * h);
@@ -1404,7 +1406,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
 
     void Sweep()
     {
-        // A camera that drew nothing still for a while (another scene, the lens raised, everything moving) gives its copy's memory back.
+        // A camera that drew nothing still for a while (another scene, the lens raised, everything moving) gives its
+        // copy's memory back; one that stopped drawing at all, everything it kept.
         FreeStillCopies(all: false);
         SweepTables();
     }
@@ -1413,15 +1416,16 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     {
         foreach (var (camera, kept) in _kept)
         {
-            if (!all && _frames - kept.Used <= 120)
-            {
-                continue;
-            }
-            if (kept.Copy is not null)
+            if (kept.Copy is not null && (all || _frames - kept.Used > 120))
             {
                 _textures.FreeTarget(kept.Copy);
+                kept.Copy = null;
+                kept.Layers.Forget();
             }
-            _kept.Remove(camera);
+            if (all || _frames - kept.Seen > 120)
+            {
+                _kept.Remove(camera);
+            }
         }
     }
 
