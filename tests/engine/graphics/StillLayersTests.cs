@@ -226,6 +226,8 @@ public sealed class KeptLayersDrawingTests
             c.CullingMask = 1 << Layer;
             c.BackgroundColor = new Color(0.2f, 0.3f, 0.4f);
             c.TargetTexture = target;
+            // As the lens's camera: its corners are filled at the nearest depth first, and must be so under the copy too.
+            c.ShowsInscribedEllipseOnly = intoTexture;
         });
         // A soft round picture, so that blending order shows in every overlapping pixel.
         var texture = new Texture2D(16, 16, mipmaps: false, "blob");

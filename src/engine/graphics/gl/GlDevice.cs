@@ -156,17 +156,9 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         var h = Math.Max(1, (int)MathF.Round(px.Height * scale));
         _gl.Viewport(x, y, (uint)w, (uint)h);
         _targetSize = new Vector2(w, h);
-        if (camera.ClearFlags != CameraClear.Nothing)
+        if (!KeepsLayers(camera))
         {
-            // Clearing keeps to the camera's own rectangle of the target.
-            _gl.Enable(EnableCap.ScissorTest);
-            _gl.Scissor(x, y, (uint)w, (uint)h);
-            ClearBound(target, camera.ClearFlags == CameraClear.Color, true, camera.BackgroundColor);
-            _gl.Disable(EnableCap.ScissorTest);
-        }
-        if (camera.ShowsInscribedEllipseOnly && target.DepthStencil != 0)
-        {
-            MaskCorners(w, h);
+            StartPicture(camera, target, x, y, w, h);
         }
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
@@ -195,11 +187,35 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
     }
 
+    /// <summary>A camera that clears its own rectangle starts from a known picture, so its still first layers can be kept as drawn: the screen's and the lens's.</summary>
+    bool KeepsLayers(Camera camera) => KeepsStillLayers && camera.ClearFlags == CameraClear.Color;
+
+    /// <summary>Clears the camera's own rectangle of the target as it asks, and fills the corners a lens never shows at the nearest depth.</summary>
+    void StartPicture(Camera camera, GlTarget target, int x, int y, int w, int h)
+    {
+        if (camera.ClearFlags != CameraClear.Nothing)
+        {
+            _gl.Enable(EnableCap.ScissorTest);
+            _gl.Scissor(x, y, (uint)w, (uint)h);
+            ClearBound(target, camera.ClearFlags == CameraClear.Color, true, camera.BackgroundColor);
+            _gl.Disable(EnableCap.ScissorTest);
+        }
+        MaskCornersOf(camera, target, w, h);
+    }
+
+    void MaskCornersOf(Camera camera, GlTarget target, int w, int h)
+    {
+        if (camera.ShowsInscribedEllipseOnly && target.DepthStencil != 0)
+        {
+            // Not one of the camera's draws: nothing clips it.
+            _drawing = -1;
+            MaskCorners(w, h);
+        }
+    }
+
     void DrawItems(Camera camera, GlTarget target, int x, int y, int w, int h, in View eye)
     {
-        // A camera that clears its own rectangle starts from a known picture, so its still first layers can be kept
-        // as drawn: the screen's and the lens's.
-        if (!KeepsStillLayers || camera.ClearFlags != CameraClear.Color)
+        if (!KeepsLayers(camera))
         {
             DrawFrom(0, eye, x, y, w, h);
             return;
@@ -215,6 +231,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         var plan = still.Decide(_signature, (long)w * h);
         if (plan.Reuse > 0)
         {
+            // The copy covers the camera's whole rectangle, colour, depth and stencil: no clear is needed under it.
             CopyRect(kept.Copy!, target, x, y, w, h);
             kept.Used = _frames;
             foreach (var box in still.Redraw)
@@ -223,10 +240,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
                 _gl.Enable(EnableCap.ScissorTest);
                 _gl.Scissor(box.X0, box.Y0, (uint)(box.X1 - box.X0), (uint)(box.Y1 - box.Y0));
                 ClearBound(target, true, true, camera.BackgroundColor);
-                if (camera.ShowsInscribedEllipseOnly && target.DepthStencil != 0)
-                {
-                    MaskCorners(w, h);
-                }
+                MaskCornersOf(camera, target, w, h);
                 for (var i = 0; i < plan.Reuse; i++)
                 {
                     // A draw that lands wholly outside the box adds nothing there: the scissor would turn all of it away.
@@ -242,6 +256,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             DrawFrom(plan.Reuse, eye, x, y, w, h);
             return;
         }
+        StartPicture(camera, target, x, y, w, h);
         if (plan.Keep > 0)
         {
             for (var i = 0; i < plan.Keep; i++)
