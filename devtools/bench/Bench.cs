@@ -615,13 +615,48 @@ internal sealed class Bench : IFrameStepper
                 EngineObject.DestroyImmediate(other);
             }
         }
+        var lensDiffer = LensKeptAgainstFull(device, folder, name);
         var (withKept, inFull) = KeptAgainstFull(device);
         var texture = new Texture2D(Screen.Width, Screen.Height, mipmaps: false, "shot");
         texture.SetPixels32(kept);
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPNG());
         EngineObject.DestroyImmediate(texture);
-        _output.WriteLine($"  picture {name}: {differ} pixels differ from the frame drawn in full; drawn in {withKept:F2} ms, {inFull:F2} ms in full");
+        var lensNote = lensDiffer is { } l ? $"; the lens's picture: {l} pixels differ" : "";
+        _output.WriteLine($"  picture {name}: {differ} pixels differ from the frame drawn in full{lensNote}; drawn in {withKept:F2} ms, {inFull:F2} ms in full");
+    }
+
+    /// <summary>While the lens is down: how many pixels of its picture differ, drawn with its kept still layers and in full; null without a lens.</summary>
+    static int? LensKeptAgainstFull(GraphicsDevice device, string folder, string name)
+    {
+        if (device is not GlDevice gl || ZoomManager.Instance is not { } zoom || !zoom.IsZooming() || zoom.magnifyingCamera is not { TargetTexture: { } rt } lens)
+        {
+            return null;
+        }
+        lens.Render();
+        var kept = device.ReadPixels(rt, 0, 0, rt.Width, rt.Height);
+        gl.KeepsStillLayers = false;
+        try
+        {
+            lens.Render();
+        }
+        finally
+        {
+            gl.KeepsStillLayers = true;
+        }
+        var full = device.ReadPixels(rt, 0, 0, rt.Width, rt.Height);
+        var differ = kept.Where((p, i) => !p.Equals(full[i])).Count();
+        if (differ > 0)
+        {
+            foreach (var (pixels, suffix) in new[] { (kept, "-lens"), (full, "-lens-full") })
+            {
+                var texture = new Texture2D(rt.Width, rt.Height, mipmaps: false, "lens shot");
+                texture.SetPixels32(pixels);
+                File.WriteAllBytes(Path.Combine(folder, name + suffix + ".png"), texture.EncodeToPNG());
+                EngineObject.DestroyImmediate(texture);
+            }
+        }
+        return differ;
     }
 
     /// <summary>The median time of this frame drawn with the kept still layers and in full, taken in turns so that both meet the same load.</summary>

@@ -59,10 +59,10 @@ public sealed class StillLayersTests
     }
 
     [Theory]
-    [InlineData("a change that cannot say where it lands")]
-    [InlineData("a change over too much of the picture")]
-    [InlineData("a different draw in its place")]
-    public void TheCopyCoversOnlyTheDrawsBeforeOneThatCannotBeRedrawnInPlace(string what)
+    [InlineData("a change that cannot say where it lands", true)]
+    [InlineData("a change over too much of the picture", false)]
+    [InlineData("a different draw in its place", false)]
+    public void AChangeThatCannotBeRedrawnInPlaceFloatsWithWhatLiesOverIt(string what, bool farFloats)
     {
         (int, PixelBox?) before = (5, Small);
         (int, PixelBox?) changed = what switch
@@ -72,14 +72,17 @@ public sealed class StillLayersTests
             _ => (5, Small),
         };
         var layers = new StillLayers();
-        var first = Frame(1, [.. Still(5), before, (7, Small)]);
-        var second = what == "a different draw in its place" ? SwappedDraw(first) : Frame(1, [.. Still(5), changed, (7, Small)]);
+        var first = Frame(1, [.. Still(5), before, (7, Small), (8, Far)]);
+        var second = what == "a different draw in its place" ? SwappedDraw(first) : Frame(1, [.. Still(5), changed, (7, Small), (8, Far)]);
         layers.Decide(first, Pixels);
 
-        // The five draws before the change are kept; the change and everything after it are drawn.
-        Assert.Equal(new StillLayers.Plan(0, 5), layers.Decide(second, Pixels));
-        layers.Kept(second, 5);
-        Assert.Equal(new StillLayers.Plan(5, 0), layers.Decide(first, Pixels));
+        // The copy holds the five draws before the change, and the far one when the change can say it does not reach
+        // it; the change and what lies over it are drawn over the copy.
+        Assert.Equal(new StillLayers.Plan(0, 8), layers.Decide(second, Pixels));
+        Assert.Equal([false, false, false, false, false, true, true, farFloats], Enumerable.Range(0, 8).Select(layers.Floats));
+        layers.Kept(second, 8);
+        Assert.Equal(new StillLayers.Plan(8, 0), layers.Decide(second, Pixels));
+        Assert.True(layers.Redraw.IsEmpty);
     }
 
     /// <summary>The same values, but the sixth entry is another renderer's draw.</summary>
@@ -90,10 +93,68 @@ public sealed class StillLayersTests
         s.End();
         for (var i = 1; i < frame.Count; i++)
         {
-            s.Put(i - 1 < 5 ? i - 1 : i == 6 ? 5 : 7);
-            s.End(i == 6 ? 99 : i, Small);
+            s.Put(i - 1 < 5 ? i - 1 : i == 6 ? 5 : i);
+            s.End(i == 6 ? 99 : i, i == 8 ? Far : Small);
         }
         return s;
+    }
+
+    [Fact]
+    public void ADrawThatKeepsChangingFloatsUntilItReachesOneTheCopyHolds()
+    {
+        var a = new PixelBox(40, 40, 50, 50);
+        var b = new PixelBox(60, 60, 70, 70);
+        DrawSignature Breathing(int value, PixelBox box) => Frame(1, [.. Still(4), (value, box), (50, b)]);
+        var layers = new StillLayers();
+        layers.Decide(Breathing(1, a), Pixels);
+
+        Assert.Equal(new StillLayers.Plan(0, 6), layers.Decide(Breathing(2, a), Pixels));
+        Assert.Equal([false, false, false, false, true, false], Enumerable.Range(0, 6).Select(layers.Floats));
+        layers.Kept(Breathing(2, a), 6);
+        for (var value = 3; value < 3 + StillLayers.RegrowFrames + 5; value++)
+        {
+            Assert.Equal(new StillLayers.Plan(6, 0), layers.Decide(Breathing(value, a), Pixels));
+            Assert.True(layers.Redraw.IsEmpty);
+        }
+
+        // Grown over the last draw, which the copy holds under it: a new copy leaves that one out too.
+        Assert.Equal(new StillLayers.Plan(0, 6), layers.Decide(Breathing(100, new PixelBox(40, 40, 65, 65)), Pixels));
+        Assert.Equal([false, false, false, false, true, true], Enumerable.Range(0, 6).Select(layers.Floats));
+    }
+
+    [Fact]
+    public void DrawsThatComeAndGoFloatWhileEveryDrawTheCopyHoldsStays()
+    {
+        var a = new PixelBox(40, 40, 50, 50);
+        // Entries 1 to 4 still, a floating note (draw 20) and a last still draw (draw 30).
+        static DrawSignature Frame_(params (long Draw, int Value, PixelBox Box)[] draws)
+        {
+            var s = new DrawSignature();
+            s.Put(1);
+            s.End();
+            foreach (var (draw, value, box) in draws)
+            {
+                s.Put(value);
+                s.End(draw, box);
+            }
+            return s;
+        }
+        (long, int, PixelBox)[] still = [(1, 1, Small), (2, 2, Small), (3, 3, Small), (4, 4, Small)];
+        (long, int, PixelBox) last = (30, 30, Far);
+        var layers = new StillLayers();
+        layers.Decide(Frame_([.. still, (20, 1, a), last]), Pixels);
+        var kept = Frame_([.. still, (20, 2, a), last]);
+        Assert.Equal(new StillLayers.Plan(0, 6), layers.Decide(kept, Pixels));
+        layers.Kept(kept, 6);
+
+        // The note goes, and another comes in its place, clear of the last draw: both are drawn over the copy.
+        Assert.Equal(new StillLayers.Plan(5, 0), layers.Decide(Frame_([.. still, last]), Pixels));
+        Assert.Equal(new StillLayers.Plan(6, 0), layers.Decide(Frame_([.. still, (21, 1, a), last]), Pixels));
+        Assert.True(layers.Floats(4));
+        Assert.False(layers.Floats(5));
+
+        // A draw the copy holds goes: the copy no longer shows the picture.
+        Assert.Equal(0, layers.Decide(Frame_([.. still[..3], (21, 1, a), last]), Pixels).Reuse);
     }
 
     [Fact]
@@ -106,24 +167,24 @@ public sealed class StillLayersTests
     }
 
     [Fact]
-    public void DrawsThatSettleBeyondTheCopyAreTakenInAfterAWhile()
+    public void DrawsThatSettleAreTakenIntoTheCopyAfterAWhile()
     {
         var layers = new StillLayers();
-        var short_ = Frame(1, [.. Still(5), (100, null)]);
-        layers.Decide(short_, Pixels);
-        layers.Decide(Frame(1, [.. Still(5), (101, null)]), Pixels);
-        layers.Kept(short_, 5);
+        layers.Decide(Frame(1, [.. Still(5), (100, null)]), Pixels);
+        Assert.Equal(new StillLayers.Plan(0, 6), layers.Decide(Frame(1, [.. Still(5), (101, null)]), Pixels));
+        layers.Kept(Frame(1, [.. Still(5), (101, null)]), 6);
 
         var settled = Frame(1, [.. Still(5), (102, null), (7, Small)]);
         for (var i = 0; i < StillLayers.RegrowFrames; i++)
         {
-            Assert.Equal(new StillLayers.Plan(5, 0), layers.Decide(settled, Pixels));
+            Assert.Equal(new StillLayers.Plan(6, 0), layers.Decide(settled, Pixels));
         }
         Assert.Equal(new StillLayers.Plan(0, 7), layers.Decide(settled, Pixels));
+        Assert.DoesNotContain(true, Enumerable.Range(0, 7).Select(layers.Floats));
     }
 }
 
-/// <summary>A screen camera's picture with its still layers kept must be, pixel for pixel, the picture drawn in full.</summary>
+/// <summary>A camera's picture with its still layers kept must be, pixel for pixel, the picture drawn in full, on the screen or in a render texture.</summary>
 [Collection(GlCollection.Name)]
 public sealed class KeptLayersDrawingTests
 {
@@ -148,10 +209,13 @@ public sealed class KeptLayersDrawingTests
         });
     }
 
-    [Fact]
-    public void ReusedChangedAndRedrawnLayersGiveThePictureDrawingEverythingGives()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReusedChangedFloatingAndRedrawnLayersGiveThePictureDrawingEverythingGives(bool intoTexture)
     {
         var device = _gl.Device;
+        var target = intoTexture ? new RenderTexture(96, 80) : null;
         var node = new Node("test screen camera");
         node.Transform.Position = new Vector3(0, 0, 10);
         node.Transform.Rotation = Rotations.Euler(new Vector3(0, 180, 0));
@@ -161,6 +225,9 @@ public sealed class KeptLayersDrawingTests
             c.OrthographicSize = 1f;
             c.CullingMask = 1 << Layer;
             c.BackgroundColor = new Color(0.2f, 0.3f, 0.4f);
+            c.TargetTexture = target;
+            // As the lens's camera: its corners are filled at the nearest depth first, and must be so under the copy too.
+            c.ShowsInscribedEllipseOnly = intoTexture;
         });
         // A soft round picture, so that blending order shows in every overlapping pixel.
         var texture = new Texture2D(16, 16, mipmaps: false, "blob");
@@ -177,16 +244,19 @@ public sealed class KeptLayersDrawingTests
         // Pivoted at a corner, so that a rectangle worked out on the wrong side of the pivot misses it.
         var shadow = Sprite(texture, new Vector3(0.3f, -0.6f, -2f), new Color(0, 0, 0, 0.5f), 0.3f, pivot: Vector2.Zero);
         var front = Sprite(texture, new Vector3(0f, 0f, 1f), new Color(1, 0.5f, 0.5f, 0.8f), 1.2f);
+        // Among the back layers, under some of them: it breathes every frame, as the mirror's bulb glows do.
+        var breathing = Sprite(texture, new Vector3(-0.5f, -0.2f, -1.035f), new Color(1f, 0.9f, 0.4f, 0.9f), 0.5f);
         try
         {
             void Same(string when)
             {
+                var (w, h) = target is null ? (Screen.Width, Screen.Height) : (target.Width, target.Height);
                 device.KeepsStillLayers = true;
                 camera.Render();
-                var kept = device.ReadPixels(null, 0, 0, Screen.Width, Screen.Height);
+                var kept = device.ReadPixels(target, 0, 0, w, h);
                 device.KeepsStillLayers = false;
                 camera.Render();
-                var full = device.ReadPixels(null, 0, 0, Screen.Width, Screen.Height);
+                var full = device.ReadPixels(target, 0, 0, w, h);
                 device.KeepsStillLayers = true;
                 var differ = kept.Where((p, i) => !p.Equals(full[i])).Count();
                 Assert.True(differ == 0, $"{when}: {differ} pixels differ");
@@ -202,6 +272,15 @@ public sealed class KeptLayersDrawingTests
             back[3].Transform.Position += new Vector3(0f, 0.9f, 0f);
             Same("a back layer moved far");
             Same("settled again");
+            for (var i = 0; i < 6; i++)
+            {
+                breathing.Transform.LocalScale = new Vector3(0.5f + 0.04f * (i % 3));
+                Same($"breathing, frame {i}");
+            }
+            // Grown over a back layer drawn after it that the copy holds.
+            breathing.Transform.LocalScale = new Vector3(1.6f);
+            Same("breathing over a later layer");
+            Same("and again");
             front.Color = new Color(0.2f, 1f, 0.2f, 0.6f);
             Same("the layer in front changed");
             node.Transform.Position += new Vector3(0.1f, 0f, 0f);
@@ -212,9 +291,13 @@ public sealed class KeptLayersDrawingTests
         finally
         {
             EngineObject.DestroyImmediate(node);
-            foreach (var r in back.Append(shadow).Append(front))
+            foreach (var r in back.Append(shadow).Append(front).Append(breathing))
             {
                 EngineObject.DestroyImmediate(r.Node);
+            }
+            if (target is not null)
+            {
+                EngineObject.DestroyImmediate(target);
             }
         }
     }

@@ -44,16 +44,23 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     readonly UiDrawList _ui = new();
     readonly Material _blit;
     readonly Material _uiMaterial;
-    readonly StillLayers _still = new();
+    readonly Dictionary<int, KeptPicture> _kept = [];
     readonly DrawSignature _signature = new();
-    GlTarget? _stillTarget;
-    int _stillUsed;
     GlTarget? _surface;
     int _windowWidth;
     int _windowHeight;
     Vector2 _targetSize;
     int _frames;
     bool _disposed;
+
+    /// <summary>A camera's kept still layers: what decides them, and the copy of its picture after them.</summary>
+    sealed class KeptPicture
+    {
+        public readonly StillLayers Layers = new();
+        public GlTarget? Copy;
+        public int Used;
+        public int Seen;
+    }
 
     /// <summary>A renderer's generated quads (sprites, text, particles) and what they were made from.</summary>
     sealed class Geometry
@@ -149,17 +156,9 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         var h = Math.Max(1, (int)MathF.Round(px.Height * scale));
         _gl.Viewport(x, y, (uint)w, (uint)h);
         _targetSize = new Vector2(w, h);
-        if (camera.ClearFlags != CameraClear.Nothing)
+        if (!KeepsLayers(camera))
         {
-            // Clearing keeps to the camera's own rectangle of the target.
-            _gl.Enable(EnableCap.ScissorTest);
-            _gl.Scissor(x, y, (uint)w, (uint)h);
-            ClearBound(target, camera.ClearFlags == CameraClear.Color, true, camera.BackgroundColor);
-            _gl.Disable(EnableCap.ScissorTest);
-        }
-        if (camera.ShowsInscribedEllipseOnly && target.DepthStencil != 0)
-        {
-            MaskCorners(w, h);
+            StartPicture(camera, target, x, y, w, h);
         }
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
@@ -188,50 +187,111 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
     }
 
+    /// <summary>A camera that clears its own rectangle starts from a known picture, so its still first layers can be kept as drawn: the screen's and the lens's.</summary>
+    bool KeepsLayers(Camera camera) => KeepsStillLayers && camera.ClearFlags == CameraClear.Color;
+
+    /// <summary>Clears the camera's own rectangle of the target as it asks, and fills the corners a lens never shows at the nearest depth.</summary>
+    void StartPicture(Camera camera, GlTarget target, int x, int y, int w, int h)
+    {
+        if (camera.ClearFlags != CameraClear.Nothing)
+        {
+            _gl.Enable(EnableCap.ScissorTest);
+            _gl.Scissor(x, y, (uint)w, (uint)h);
+            ClearBound(target, camera.ClearFlags == CameraClear.Color, true, camera.BackgroundColor);
+            _gl.Disable(EnableCap.ScissorTest);
+        }
+        MaskCornersOf(camera, target, w, h);
+    }
+
+    void MaskCornersOf(Camera camera, GlTarget target, int w, int h)
+    {
+        if (camera.ShowsInscribedEllipseOnly && target.DepthStencil != 0)
+        {
+            // Not one of the camera's draws: nothing clips it.
+            _drawing = -1;
+            MaskCorners(w, h);
+        }
+    }
+
     void DrawItems(Camera camera, GlTarget target, int x, int y, int w, int h, in View eye)
     {
-        var plan = default(StillLayers.Plan);
-        // A camera that clears its own rectangle of the screen starts from a known picture, so its still first
-        // layers can be kept as drawn.
-        var keeps = KeepsStillLayers && camera.TargetTexture is null && camera.ClearFlags == CameraClear.Color;
-        if (keeps)
+        if (!KeepsLayers(camera))
         {
-            WriteSignature(camera, target, x, y, w, h, eye);
-            plan = _still.Decide(_signature, (long)w * h);
-            if (plan.Reuse > 0)
+            DrawFrom(0, eye, x, y, w, h);
+            return;
+        }
+        if (!_kept.TryGetValue(camera.InstanceId, out var kept))
+        {
+            kept = new KeptPicture();
+            _kept[camera.InstanceId] = kept;
+        }
+        kept.Seen = _frames;
+        var still = kept.Layers;
+        WriteSignature(camera, target, x, y, w, h, eye);
+        var plan = still.Decide(_signature, (long)w * h);
+        if (plan.Reuse > 0)
+        {
+            // The copy covers the camera's whole rectangle, colour, depth and stencil: no clear is needed under it.
+            CopyRect(kept.Copy!, target, x, y, w, h);
+            kept.Used = _frames;
+            foreach (var box in still.Redraw)
             {
-                CopyRect(_stillTarget!, target, x, y, w, h);
-                _stillUsed = _frames;
-                foreach (var box in _still.Redraw)
+                // Where a kept draw changed, the picture is made again from the camera's clear, as drawing it all would.
+                _gl.Enable(EnableCap.ScissorTest);
+                _gl.Scissor(box.X0, box.Y0, (uint)(box.X1 - box.X0), (uint)(box.Y1 - box.Y0));
+                ClearBound(target, true, true, camera.BackgroundColor);
+                MaskCornersOf(camera, target, w, h);
+                for (var i = 0; i < plan.Reuse; i++)
                 {
-                    // Where a kept draw changed, the picture is made again from the camera's clear, as drawing it all would.
-                    _gl.Enable(EnableCap.ScissorTest);
-                    _gl.Scissor(box.X0, box.Y0, (uint)(box.X1 - box.X0), (uint)(box.Y1 - box.Y0));
-                    ClearBound(target, true, true, camera.BackgroundColor);
-                    for (var i = 0; i < plan.Reuse; i++)
+                    // A draw that lands wholly outside the box adds nothing there: the scissor would turn all of it away.
+                    if (!still.Floats(i) && _signature.Box(i + 1).Overlaps(box))
                     {
-                        // A draw that lands wholly outside the box adds nothing there: the scissor would turn all of it away.
-                        if (_signature.Box(i + 1).Overlaps(box))
-                        {
-                            _drawing = i;
-                            DrawRenderer(_items[i], eye);
-                        }
+                        _drawing = i;
+                        DrawRenderer(_items[i], eye);
                     }
-                    _gl.Disable(EnableCap.ScissorTest);
+                }
+                _gl.Disable(EnableCap.ScissorTest);
+            }
+            DrawFloating(still, plan.Reuse, eye, x, y, w, h);
+            DrawFrom(plan.Reuse, eye, x, y, w, h);
+            return;
+        }
+        StartPicture(camera, target, x, y, w, h);
+        if (plan.Keep > 0)
+        {
+            for (var i = 0; i < plan.Keep; i++)
+            {
+                if (!still.Floats(i))
+                {
+                    _drawing = i;
+                    DrawWithinReach(_items[i], eye, x, y, w, h);
                 }
             }
+            Keep(kept, target, x, y, w, h, plan.Keep);
+            DrawFloating(still, plan.Keep, eye, x, y, w, h);
         }
-        for (var i = plan.Reuse; i <= _items.Count; i++)
+        DrawFrom(plan.Keep, eye, x, y, w, h);
+    }
+
+    /// <summary>Draws the floating ones of the first draws, in their order, over the copy of the rest.</summary>
+    void DrawFloating(StillLayers still, int count, in View eye, int x, int y, int w, int h)
+    {
+        for (var i = 0; i < count; i++)
         {
-            if (plan.Keep > 0 && i == plan.Keep)
-            {
-                Keep(target, x, y, w, h, plan.Keep);
-            }
-            if (i < _items.Count)
+            if (still.Floats(i))
             {
                 _drawing = i;
                 DrawWithinReach(_items[i], eye, x, y, w, h);
             }
+        }
+    }
+
+    void DrawFrom(int first, in View eye, int x, int y, int w, int h)
+    {
+        for (var i = first; i < _items.Count; i++)
+        {
+            _drawing = i;
+            DrawWithinReach(_items[i], eye, x, y, w, h);
         }
     }
 
@@ -506,11 +566,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             _textures.FreeTarget(_surface);
             _surface = null;
         }
-        if (_stillTarget is not null)
-        {
-            _textures.FreeTarget(_stillTarget);
-            _stillTarget = null;
-        }
+        FreeStillCopies(all: true);
     }
 
     readonly record struct View(Matrix4x4 ViewMatrix, Matrix4x4 Projection, Vector3 Position, Quaternion Rotation);
@@ -711,9 +767,14 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
     }
 
-    /// <summary>Draws a renderer; one drawn only over others is kept to their rectangle, or left out where it cannot show.</summary>
+    /// <summary>Draws a renderer; one drawn only over others is kept to their rectangle, or left out where it cannot show, and a sprite beside the viewport not at all.</summary>
     void DrawWithinReach(in DrawItem item, in View eye, int x, int y, int w, int h)
     {
+        // A sprite wholly beside the viewport (the corners along the row) would only be set up and clipped away.
+        if (Footprint(item, eye.ViewMatrix * eye.Projection, x, y, w, h) is { IsEmpty: true })
+        {
+            return;
+        }
         if (item.Renderer.DrawnOnlyOver is not { } over)
         {
             DrawRenderer(item, eye);
@@ -973,19 +1034,19 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     }
 
     /// <summary>Copies the picture as it stands after the first draws, colour, depth and stencil, to put back while they stay the same.</summary>
-    void Keep(GlTarget target, int x, int y, int w, int h, int draws)
+    void Keep(KeptPicture kept, GlTarget target, int x, int y, int w, int h, int draws)
     {
-        if (_stillTarget is not null && (_stillTarget.Width != target.Width || _stillTarget.Height != target.Height))
+        if (kept.Copy is not null && (kept.Copy.Width != target.Width || kept.Copy.Height != target.Height))
         {
-            _textures.FreeTarget(_stillTarget);
-            _stillTarget = null;
+            _textures.FreeTarget(kept.Copy);
+            kept.Copy = null;
         }
-        _stillTarget ??= _textures.CreateTarget(target.Width, target.Height, depth: true);
-        CopyRect(target, _stillTarget, x, y, w, h);
+        kept.Copy ??= _textures.CreateTarget(target.Width, target.Height, depth: true);
+        CopyRect(target, kept.Copy, x, y, w, h);
         // Drawing goes on into the picture, not the copy.
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
-        _still.Kept(_signature, draws);
-        _stillUsed = _frames;
+        kept.Layers.Kept(_signature, draws);
+        kept.Used = _frames;
     }
 
     /// <summary>Copies a rectangle between two targets of the same size and kind, pixel for pixel, leaving the destination bound.</summary>
@@ -1360,21 +1421,26 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
 
     void Sweep()
     {
-        if (_frames - _stillUsed > 120)
-        {
-            // Nothing still was drawn for a while (another scene, or everything moving): give the copy's memory back.
-            FreeStillCopy();
-        }
+        // A camera that drew nothing still for a while (another scene, the lens raised, everything moving) gives its
+        // copy's memory back; one that stopped drawing at all, everything it kept.
+        FreeStillCopies(all: false);
         SweepTables();
     }
 
-    void FreeStillCopy()
+    void FreeStillCopies(bool all)
     {
-        if (_stillTarget is not null)
+        foreach (var (camera, kept) in _kept)
         {
-            _textures.FreeTarget(_stillTarget);
-            _stillTarget = null;
-            _still.Forget();
+            if (kept.Copy is not null && (all || _frames - kept.Used > 120))
+            {
+                _textures.FreeTarget(kept.Copy);
+                kept.Copy = null;
+                kept.Layers.Forget();
+            }
+            if (all || _frames - kept.Seen > 120)
+            {
+                _kept.Remove(camera);
+            }
         }
     }
 
@@ -1400,7 +1466,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         {
             return;
         }
-        FreeStillCopy();
+        FreeStillCopies(all: true);
         SweepTables();
     }
 }

@@ -144,6 +144,12 @@ internal readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
 /// what drawing everything would give. Entry 0 of a frame's signature describes the camera and its target; entries
 /// 1 and on are the draws that could be kept, in drawing order. A copy is only made of draws that were the same in
 /// the frame before, or changed only within a small rectangle, so a scene that moves costs no copies.
+/// <para>
+/// Draws that keep changing among still ones (the mirror's breathing bulb glows) float: the copy is made without
+/// them, and without every later draw that reaches where they reach, and they are drawn over the copy each frame.
+/// At every pixel the draws in the copy then all come before the floating ones, as in drawing everything, so the
+/// picture is the same; that is checked again each frame from where the floating draws now lie.
+/// </para>
 /// </remarks>
 internal sealed class StillLayers
 {
@@ -162,7 +168,19 @@ internal sealed class StillLayers
     readonly DrawSignature _kept = new();
     readonly DrawSignature _last = new();
     readonly PixelBox[] _redraw = new PixelBox[MostRectangles];
-    readonly PixelBox[] _scratch = new PixelBox[MostRectangles];
+    // Of the copy's entries: left out of it.
+    bool[] _keptFloating = new bool[64];
+    // Of this frame's entries: drawn over the copy; or, were a copy made now, left out of it.
+    bool[] _floats = new bool[64];
+    bool[] _candidate = new bool[64];
+    int[] _changedAt = new int[64];
+    PixelBox[] _reach = new PixelBox[64];
+    // By draw, so that a draw coming or going among the others does not count as every later one changing.
+    Dictionary<long, (int ChangedAt, PixelBox Reach)> _history = [];
+    Dictionary<long, (int ChangedAt, PixelBox Reach)> _historyNext = [];
+    readonly Dictionary<long, int> _lastIndex = [];
+    int _keptStill;
+    int _frame;
     int _redrawCount;
     int _longerFor;
 
@@ -175,67 +193,177 @@ internal sealed class StillLayers
     /// <summary>Where the reused draws must be drawn again this frame, as rectangles that do not overlap.</summary>
     internal ReadOnlySpan<PixelBox> Redraw => _redraw.AsSpan(0, _redrawCount);
 
+    /// <summary>Whether a draw of this frame's plan, by its place among the frame's draws, is left out of the copy and drawn over it.</summary>
+    internal bool Floats(int draw) => _floats[draw + 1];
+
     /// <summary>The plan for a frame of a camera covering the given pixels; the frame's signature becomes the previous frame's.</summary>
     internal Plan Decide(DrawSignature frame, long cameraPixels)
     {
-        var most = (long)(cameraPixels * MostRedrawn);
-        var settled = Matching(frame, _last, frame.Count, most, _scratch, out _);
+        _frame++;
+        Fit(frame.Count);
+        Track(frame);
+        var still = FloatingIfKeptNow(frame);
         _last.CopyFrom(frame, frame.Count);
-        _redrawCount = 0;
-        if (_kept.Count > 0 && Matching(frame, _kept, _kept.Count, most, _redraw, out _redrawCount) == _kept.Count)
+        _lastIndex.Clear();
+        for (var i = 1; i < _last.Count; i++)
         {
-            // More draws settled beyond the copy: take them in once they have stayed so for a while.
-            _longerFor = settled > _kept.Count ? _longerFor + 1 : 0;
+            _lastIndex[_last.Draw(i)] = i;
+        }
+        if (_kept.Count > 0 && Follow(frame, (long)(cameraPixels * MostRedrawn)) is var reuse and > 0)
+        {
+            // More draws settled than the copy holds: take them in once they have stayed so for a while.
+            _longerFor = still > _keptStill ? _longerFor + 1 : 0;
             if (_longerFor < RegrowFrames)
             {
-                return new Plan(_kept.Count - 1, 0);
+                return new Plan(reuse, 0);
             }
         }
         _redrawCount = 0;
         _longerFor = 0;
         Forget();
-        return settled - 1 >= MinimumDraws ? new Plan(0, settled - 1) : default;
+        if (still < MinimumDraws)
+        {
+            return default;
+        }
+        _candidate.AsSpan(0, frame.Count).CopyTo(_floats);
+        _candidate.AsSpan(0, frame.Count).CopyTo(_keptFloating);
+        _keptStill = still;
+        return new Plan(0, frame.Count - 1);
+    }
+
+    /// <summary>Notes, draw by draw, the frame in which each last changed and where it has been since it started changing.</summary>
+    void Track(DrawSignature frame)
+    {
+        var sameCamera = _last.Count > 0 && frame.Count > 0 && frame.Entry(0).SequenceEqual(_last.Entry(0));
+        _historyNext.Clear();
+        for (var i = 1; i < frame.Count; i++)
+        {
+            var draw = frame.Draw(i);
+            var box = frame.Box(i);
+            (int ChangedAt, PixelBox Reach) seen = (_frame, box);
+            if (sameCamera && _lastIndex.TryGetValue(draw, out var last) && _history.TryGetValue(draw, out var before))
+            {
+                if (!frame.Entry(i).SequenceEqual(_last.Entry(last)))
+                {
+                    seen = (_frame, before.Reach.Union(box).Union(_last.Box(last)));
+                }
+                else
+                {
+                    seen = (before.ChangedAt, _frame - before.ChangedAt >= RegrowFrames ? box : before.Reach);
+                }
+            }
+            _historyNext[draw] = seen;
+            (_changedAt[i], _reach[i]) = seen;
+        }
+        (_history, _historyNext) = (_historyNext, _history);
+    }
+
+    /// <summary>Marks which draws would float in a copy made now; the number that would not.</summary>
+    /// <remarks>A draw floats when it changed since the frame before, or when it lies where an earlier floating draw has lately reached.</remarks>
+    int FloatingIfKeptNow(DrawSignature frame)
+    {
+        var still = 0;
+        for (var i = 1; i < frame.Count; i++)
+        {
+            _candidate[i] = _changedAt[i] == _frame;
+        }
+        for (var i = 1; i < frame.Count; i++)
+        {
+            if (!_candidate[i])
+            {
+                still++;
+                continue;
+            }
+            for (var j = i + 1; j < frame.Count; j++)
+            {
+                if (!_candidate[j] && _reach[i].Overlaps(frame.Box(j)))
+                {
+                    _candidate[j] = true;
+                }
+            }
+        }
+        return still;
     }
 
     /// <summary>
-    /// How many of the first entries of a frame are those of another, but for draws that changed within a few
-    /// rectangles of at most the given pixels in all; the rectangles (where those draws were and where they are) go
-    /// to <paramref name="boxes"/>, merged where they overlap. 0 when the cameras differ.
+    /// How many of the frame's first draws the copy serves, with which of them float and where the others changed;
+    /// -1 when it serves none.
     /// </summary>
-    internal static int Matching(DrawSignature frame, DrawSignature other, int count, long most, PixelBox[] boxes, out int boxCount)
+    /// <remarks>
+    /// The frame's draws are walked beside the copy's. A draw of the copy that put nothing into it (one that floated,
+    /// or lay beside the viewport) may have gone; a draw the copy does not know floats. Every draw the copy holds must
+    /// come, in its order, the same or changed within a few small rectangles; and no floating draw may now reach a
+    /// later one that the copy holds.
+    /// </remarks>
+    int Follow(DrawSignature frame, long most)
     {
-        boxCount = 0;
-        count = Math.Min(count, Math.Min(frame.Count, other.Count));
-        if (count == 0 || !frame.Entry(0).SequenceEqual(other.Entry(0)))
+        _redrawCount = 0;
+        if (frame.Count == 0 || !frame.Entry(0).SequenceEqual(_kept.Entry(0)))
         {
-            return 0;
+            return -1;
         }
-        Span<PixelBox> before = stackalloc PixelBox[boxes.Length];
-        for (var i = 1; i < count; i++)
+        var i = 1;
+        for (var k = 1; k < _kept.Count;)
         {
-            if (frame.Draw(i) != other.Draw(i))
+            if (i >= frame.Count || frame.Draw(i) != _kept.Draw(k))
             {
-                return i;
+                if (_keptFloating[k] || _kept.Box(k).IsEmpty)
+                {
+                    k++;
+                    continue;
+                }
+                if (i >= frame.Count)
+                {
+                    return -1;
+                }
+                _floats[i++] = true;
+                continue;
             }
-            if (frame.Entry(i).SequenceEqual(other.Entry(i)))
+            _floats[i] = _keptFloating[k];
+            if (!_floats[i] && !frame.Entry(i).SequenceEqual(_kept.Entry(k)))
+            {
+                if (frame.Box(i).IsUnknown || _kept.Box(k).IsUnknown)
+                {
+                    return -1;
+                }
+                if (!Add(_redraw, ref _redrawCount, frame.Box(i)) || !Add(_redraw, ref _redrawCount, _kept.Box(k)) || Area(_redraw, _redrawCount) > most)
+                {
+                    return -1;
+                }
+            }
+            i++;
+            k++;
+        }
+        for (var f = 1; f < i; f++)
+        {
+            if (!_floats[f])
             {
                 continue;
             }
-            if (frame.Box(i).IsUnknown || other.Box(i).IsUnknown)
+            var box = frame.Box(f);
+            for (var c = f + 1; c < i; c++)
             {
-                return i;
-            }
-            // Entry i is left out whole if its rectangles do not fit.
-            boxes.AsSpan(0, boxCount).CopyTo(before);
-            var countBefore = boxCount;
-            if (!Add(boxes, ref boxCount, frame.Box(i)) || !Add(boxes, ref boxCount, other.Box(i)) || Area(boxes, boxCount) > most)
-            {
-                before[..countBefore].CopyTo(boxes);
-                boxCount = countBefore;
-                return i;
+                if (!_floats[c] && box.Overlaps(frame.Box(c)))
+                {
+                    return -1;
+                }
             }
         }
-        return count;
+        return i - 1;
+    }
+
+    void Fit(int count)
+    {
+        if (_changedAt.Length >= count)
+        {
+            return;
+        }
+        var size = Math.Max(count, _changedAt.Length * 2);
+        Array.Resize(ref _changedAt, size);
+        Array.Resize(ref _reach, size);
+        Array.Resize(ref _floats, size);
+        Array.Resize(ref _candidate, size);
+        Array.Resize(ref _keptFloating, size);
     }
 
     static long Area(PixelBox[] boxes, int count)
