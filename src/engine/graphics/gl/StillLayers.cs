@@ -143,7 +143,7 @@ internal readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
 /// now is, the picture is cleared and those first draws are drawn again, cut to that rectangle, so every pixel is
 /// what drawing everything would give. Entry 0 of a frame's signature describes the camera and its target; entries
 /// 1 and on are the draws that could be kept, in drawing order. A copy is only made of draws that were the same in
-/// the frame before, or changed only within a small rectangle, so a scene that moves costs no copies.
+/// the frame before, so a scene that moves costs no copies.
 /// <para>
 /// Draws that keep changing among still ones (the mirror's breathing bulb glows) float: the copy is made without
 /// them, and without every later draw that reaches where they reach, and they are drawn over the copy each frame.
@@ -156,7 +156,7 @@ internal sealed class StillLayers
     /// <summary>Fewer draws than this are cheaper to draw than to copy back.</summary>
     internal const int MinimumDraws = 4;
 
-    /// <summary>How many frames more draws must stay describable beyond the kept ones before the copy is made again to take them in.</summary>
+    /// <summary>How many frames more draws must stay still than the copy holds before it is made again to take them in.</summary>
     internal const int RegrowFrames = 30;
 
     /// <summary>The share of the camera's pixels that may be drawn again; beyond it the copy saves too little.</summary>
