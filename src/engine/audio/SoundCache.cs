@@ -45,7 +45,7 @@ public static class SoundCache
         {
             return cached;
         }
-        var samples = AudioClip.Steps(render);
+        var samples = RenderSteps(frames, render);
         // Once stored, the sound plays from its file like any other, and the steps just made are let go.
         if (Write(file, name, samples) && TryRead(file, channels, out var stored))
         {
@@ -53,6 +53,31 @@ public static class SoundCache
             return stored;
         }
         return samples;
+    }
+
+    /// <summary>Long sounds render one at a time: each render already spreads over every core, and two side by side
+    /// (the salon's ambience and its first song, on a first visit) would hold both renders' scratch buffers, several
+    /// times a song's size, at once.</summary>
+    static readonly SemaphoreSlim _longRenders = new(1, 1);
+
+    /// <summary>Ten seconds at the mixer's rate: sounds this long or longer take their turn.</summary>
+    internal const int LongFrames = 10 * 48000;
+
+    static ClipSamples RenderSteps(int frames, Func<float[]> render)
+    {
+        if (frames < LongFrames)
+        {
+            return AudioClip.Steps(render);
+        }
+        _longRenders.Wait();
+        try
+        {
+            return AudioClip.Steps(render);
+        }
+        finally
+        {
+            _longRenders.Release();
+        }
     }
 
     /// <summary>Whether the cache folder holds a file for the sound, so that it can be let go and read back instead of rendered again.</summary>

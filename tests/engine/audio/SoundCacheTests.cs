@@ -120,6 +120,38 @@ public sealed class SoundCacheTests : EngineTest
     }
 
     [Fact]
+    public void Long_sounds_render_one_at_a_time_and_short_ones_beside_them()
+    {
+        var running = 0;
+        var most = 0;
+        float[] Render(int frames)
+        {
+            most = Math.Max(most, Interlocked.Increment(ref running));
+            Thread.Sleep(150);
+            Interlocked.Decrement(ref running);
+            return new float[frames * 2];
+        }
+        // Each on a thread of its own, started together.
+        static void Together(params Action[] loads)
+        {
+            var threads = loads.Select(load => new Thread(() => load())).ToArray();
+            Array.ForEach(threads, t => t.Start());
+            Array.ForEach(threads, t => t.Join());
+        }
+        // A sixth of a second each, so the files stay small: the turn is decided by the length the sound is known by.
+        Together(
+            () => SoundCache.GetOrRender("ambience", SoundCache.LongFrames, 2, () => Render(8000), typeof(SoundCacheTests)),
+            () => SoundCache.GetOrRender("song", SoundCache.LongFrames * 3, 2, () => Render(8000), typeof(SoundCacheTests)));
+        Assert.Equal(1, most);
+
+        most = 0;
+        Together(
+            () => SoundCache.GetOrRender("long song", SoundCache.LongFrames, 2, () => Render(8000), typeof(SoundCacheTests)),
+            () => SoundCache.GetOrRender("tap", 8000, 2, () => Render(8000), typeof(SoundCacheTests)));
+        Assert.Equal(2, most);
+    }
+
+    [Fact]
     public void A_stored_song_plays_from_its_file_a_block_at_a_time_in_any_order_and_after_the_folder_is_cleared()
     {
         // Over twenty blocks, so that a few kept blocks cannot hold it.
