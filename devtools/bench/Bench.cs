@@ -596,32 +596,17 @@ internal sealed class Bench : IFrameStepper
         var differ = -1;
         if (device is GlDevice gl)
         {
-            gl.KeepsStillLayers = false;
-            try
-            {
-                device.DrawFrame();
-            }
-            finally
-            {
-                gl.KeepsStillLayers = true;
-            }
+            InFull(gl, device.DrawFrame);
             var full = device.ReadPixels(null, 0, 0, Screen.Width, Screen.Height);
             differ = kept.Where((p, i) => !p.Equals(full[i])).Count();
             if (differ > 0)
             {
-                var other = new Texture2D(Screen.Width, Screen.Height, mipmaps: false, "shot");
-                other.SetPixels32(full);
-                File.WriteAllBytes(Path.Combine(folder, name + "-full.png"), other.EncodeToPNG());
-                EngineObject.DestroyImmediate(other);
+                WritePicture(full, Screen.Width, Screen.Height, Path.Combine(folder, name + "-full.png"));
             }
         }
         var lensDiffer = LensKeptAgainstFull(device, folder, name);
         var (withKept, inFull) = KeptAgainstFull(device);
-        var texture = new Texture2D(Screen.Width, Screen.Height, mipmaps: false, "shot");
-        texture.SetPixels32(kept);
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPNG());
-        EngineObject.DestroyImmediate(texture);
+        WritePicture(kept, Screen.Width, Screen.Height, Path.Combine(folder, name + ".png"));
         var lensNote = lensDiffer is { } l ? $"; the lens's picture: {l} pixels differ" : "";
         _output.WriteLine($"  picture {name}: {differ} pixels differ from the frame drawn in full{lensNote}; drawn in {withKept:F2} ms, {inFull:F2} ms in full");
     }
@@ -635,28 +620,40 @@ internal sealed class Bench : IFrameStepper
         }
         lens.Render();
         var kept = device.ReadPixels(rt, 0, 0, rt.Width, rt.Height);
-        gl.KeepsStillLayers = false;
-        try
-        {
-            lens.Render();
-        }
-        finally
-        {
-            gl.KeepsStillLayers = true;
-        }
+        InFull(gl, lens.Render);
         var full = device.ReadPixels(rt, 0, 0, rt.Width, rt.Height);
         var differ = kept.Where((p, i) => !p.Equals(full[i])).Count();
         if (differ > 0)
         {
             foreach (var (pixels, suffix) in new[] { (kept, "-lens"), (full, "-lens-full") })
             {
-                var texture = new Texture2D(rt.Width, rt.Height, mipmaps: false, "lens shot");
-                texture.SetPixels32(pixels);
-                File.WriteAllBytes(Path.Combine(folder, name + suffix + ".png"), texture.EncodeToPNG());
-                EngineObject.DestroyImmediate(texture);
+                WritePicture(pixels, rt.Width, rt.Height, Path.Combine(folder, name + suffix + ".png"));
             }
         }
         return differ;
+    }
+
+    /// <summary>Draws as if no camera kept its still layers.</summary>
+    static void InFull(GlDevice gl, Action draw)
+    {
+        gl.KeepsStillLayers = false;
+        try
+        {
+            draw();
+        }
+        finally
+        {
+            gl.KeepsStillLayers = true;
+        }
+    }
+
+    static void WritePicture(Color32[] pixels, int width, int height, string path)
+    {
+        var texture = new Texture2D(width, height, mipmaps: false, "shot");
+        texture.SetPixels32(pixels);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, texture.EncodeToPNG());
+        EngineObject.DestroyImmediate(texture);
     }
 
     /// <summary>The median time of this frame drawn with the kept still layers and in full, taken in turns so that both meet the same load.</summary>
