@@ -36,7 +36,6 @@ internal static class SceneMemory
             Interlocked.Exchange(ref _letGo, 0);
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             GpuResources.FreeCollected?.Invoke();
-            NativeHeap.Trim();
         }
     }
 
@@ -74,7 +73,6 @@ internal static class SceneMemory
         Interlocked.Exchange(ref _letGo, 0);
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GpuResources.FreeCollected?.Invoke();
-        NativeHeap.Trim();
     }
 
     /// <summary>Counts the bytes of large arrays that were just let go, on any thread, and collects once there are enough of them.</summary>
