@@ -35,6 +35,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     int _coverClipCount;
     int _coverAt;
     int _drawing;
+    int _drawsQueued;
     readonly Dictionary<int, Material> _defaults = [];
     readonly Mesh _quad = new("blit quad");
     readonly Material _cornersMaterial = new(EngineShaders.ViewCorners);
@@ -100,6 +101,12 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         PictureCache.WarmUp();
         Current = this;
     }
+
+    /// <summary>How many draws the renderer is handed at a time (see <see cref="HandOver"/>).</summary>
+    const int DrawsPerHandOver = 32;
+
+    /// <summary>A draw of this many indices or more is handed to the renderer at once (see <see cref="HandOver"/>).</summary>
+    const int LargeDrawIndices = 3000;
 
     /// <summary>Whether the still first layers of a camera that clears its own rectangle are kept as drawn and put back while they stay the same; off draws everything every frame, to compare.</summary>
     public bool KeepsStillLayers { get; set; } = true;
@@ -1217,7 +1224,27 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         _programs.ApplyProperties(program, block, material, MainTexId, mainTexture);
         _state.Apply(state);
         var gpu = _meshes.Bind(mesh, shader.Reversed);
-        _meshes.Draw(gpu, submesh, shader.Reversed);
+        HandOver(_meshes.Draw(gpu, submesh, shader.Reversed));
+    }
+
+    /// <summary>Hands the draws queued so far to the renderer every few draws, and after every large one.</summary>
+    /// <remarks>
+    /// A software renderer rasterises only what it has been handed: left to the end of the frame, its threads would
+    /// wait while this thread prepares every draw, and this thread would then wait for them. Handed over in pieces,
+    /// they draw one piece while the next is prepared. Each hand-over also makes them wait for the slowest of them at
+    /// its end, so a piece is a few dozen draws, or one large mesh (a head of hair), which keeps them busy on its own.
+    /// </remarks>
+    void HandOver(int indices)
+    {
+        if (indices == 0)
+        {
+            return;
+        }
+        if (indices >= LargeDrawIndices || ++_drawsQueued >= DrawsPerHandOver)
+        {
+            _gl.Flush();
+            _drawsQueued = 0;
+        }
     }
 
     static RenderState StateOf(Shader shader, Material material, in Matrix4x4 model, bool blit)

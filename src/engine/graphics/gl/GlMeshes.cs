@@ -61,14 +61,16 @@ internal sealed class GlMeshes
         return gpu;
     }
 
-    internal unsafe void Draw(GlMesh gpu, int submesh, bool reversed = false)
+    /// <summary>Draws a submesh's triangles and says how many indices that took: 0 when it has none.</summary>
+    internal unsafe int Draw(GlMesh gpu, int submesh, bool reversed = false)
     {
         if ((uint)submesh >= (uint)gpu.SubCount.Length || gpu.SubCount[submesh] == 0)
         {
-            return;
+            return 0;
         }
         var start = reversed && gpu.ReversedStart is { } back ? back[submesh] : gpu.SubStart[submesh];
         _gl.DrawElements(PrimitiveType.Triangles, (uint)gpu.SubCount[submesh], DrawElementsType.UnsignedInt, (void*)(start * sizeof(int)));
+        return gpu.SubCount[submesh];
     }
 
     internal void Release(Mesh mesh) => _meshes.Remove(mesh);
