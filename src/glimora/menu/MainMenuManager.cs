@@ -250,7 +250,13 @@ public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
             overlay.SetColor(Color.White);
             // Covering takes 1.2 s.
             overlay.fadeInSpeed = 0.8333333f;
-            overlay.FadeIn(LoadSalon, true);
+            overlay.FadeIn(() =>
+            {
+                // Nothing shows the book's characters again, and the salon is built behind the covered book: their
+                // memory goes to it.
+                characterPictureManager?.DestroyCharacters();
+                LoadSalon();
+            }, true);
         }
         else
         {
