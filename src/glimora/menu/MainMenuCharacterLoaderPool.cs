@@ -106,21 +106,6 @@ public sealed class MainMenuCharacterLoaderPool
         character.Transform.LocalScale = _characterScale * x * character._origScaleInStartScreen;
     }
 
-    /// <summary>Destroys every parked character; the pool spawns new ones if it is asked again.</summary>
-    public void DestroyParked()
-    {
-        foreach (var queue in _characterPools.Values)
-        {
-            while (queue.TryDequeue(out var character))
-            {
-                if (character != null)
-                {
-                    EngineObject.Destroy(character.Node);
-                }
-            }
-        }
-    }
-
     public void ReturnCharacter(Character character)
     {
         character.UnLoadCharacter();

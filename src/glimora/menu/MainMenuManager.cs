@@ -250,13 +250,7 @@ public sealed class MainMenuManager : RootBehaviour<MainMenuManager>
             overlay.SetColor(Color.White);
             // Covering takes 1.2 s.
             overlay.fadeInSpeed = 0.8333333f;
-            overlay.FadeIn(() =>
-            {
-                // Nothing shows the book's characters again, and the salon is built behind the covered book: their
-                // memory goes to it.
-                characterPictureManager?.DestroyCharacters();
-                LoadSalon();
-            }, true);
+            overlay.FadeIn(LoadSalon, true);
         }
         else
         {

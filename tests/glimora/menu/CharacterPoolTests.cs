@@ -1,31 +1,7 @@
 namespace Glimora.Tests.Menu;
 
-[Collection(FrameLoopCollection.Name)]
 public sealed class CharacterPoolTests
 {
-    /// <summary>Once the book is covered for good, its characters go; the pool would spawn new ones if asked again.</summary>
-    [Fact]
-    public void ParkedCharactersAreDestroyedAndForgotten()
-    {
-        var place = new Node("pool place");
-        var pool = new MainMenuCharacterLoaderPool();
-        pool.Init(place.Transform);
-        var characters = Enumerable.Range(0, 2).Select(i => new Node($"character {i}").AddComponent<Character>()).ToArray();
-        foreach (var character in characters)
-        {
-            pool.ReturnCharacter(character);
-        }
-        Assert.Equal(2, pool.ParkedCount(characters[0].charachterId));
-
-        pool.DestroyParked();
-        SceneFixture.Step();
-
-        Assert.All(characters, c => Assert.True(c.Node.IsDestroyed));
-        Assert.Equal(0, pool.ParkedCount(characters[0].charachterId));
-        Assert.False(place.IsDestroyed);
-        EngineObject.DestroyImmediate(place);
-    }
-
     /// <summary>The menu tears down its pool's place before its pictures: a character handed back then must go with its picture.</summary>
     [Fact]
     public void ACharacterHandedBackAfterThePoolsPlaceIsGoneIsDestroyedWithItsPicture()

@@ -84,16 +84,6 @@ public sealed class CharacterPictureManager : MasterBehaviour
         }
     }
 
-    /// <summary>Takes every character off its picture and destroys them all, parked ones too: for when the book will not be seen again.</summary>
-    public void DestroyCharacters()
-    {
-        foreach (var spawn in characterSelectSpawns)
-        {
-            spawn.ReturnCharacter();
-        }
-        _characterLoader?.mainMenuCharacterLoaderPool.DestroyParked();
-    }
-
     public void SetRenderingEnabled(bool enabled)
     {
         foreach (var spawn in characterSelectSpawns)
