@@ -16,13 +16,15 @@ internal static partial class NativeHeap
     const int MapThreshold = -3;
     const int ArenaMax = -8;
 
-    /// <summary>Blocks from this size up are mapped on their own: a 256 x 256 texture and up.</summary>
-    const int MapFrom = 256 * 1024;
+    /// <summary>Blocks from this size up are mapped on their own: a 128 x 128 texture and up.</summary>
+    /// <remarks>From 256 KB up, the blocks between (small pictures, vertex buffers) were left free all over the arenas
+    /// by every visit to the book and the salon, some 60 MB after a few visits.</remarks>
+    const int MapFrom = 64 * 1024;
 
     const int Arenas = 8;
 
     /// <summary>Free memory at the top of a heap beyond this goes back to the system.</summary>
-    const int KeepFree = 4 * 1024 * 1024;
+    const int KeepFree = 1024 * 1024;
 
     /// <summary>Sets the allocator up; called before the window and its threads exist, so that every arena follows it.</summary>
     internal static void Tune()

@@ -29,11 +29,10 @@ public static class ShellSounds
         }
         var recipe = SoundCatalog.Get(name).Recipe;
         var frames = SoundRender.Frames(recipe.Seconds);
-        Func<float[]> render = () => SoundRender.Render(recipe);
         // A catalogue sound is decided by its name and the code alone, so a render of an earlier run can stand in.
         clip = recipe.Seconds >= CachedFrom
-            ? SoundCache.Clip(name, frames, SoundRender.Channels, SoundRender.SampleRate, render, typeof(SoundCatalog))
-            : new AudioClip(name, frames, render, SoundRender.Channels, SoundRender.SampleRate);
+            ? SoundCache.Clip(name, frames, SoundRender.SampleRate, () => SoundRender.RenderSides(recipe), typeof(SoundCatalog))
+            : new AudioClip(name, frames, () => SoundRender.Render(recipe), SoundRender.Channels, SoundRender.SampleRate);
         _clips[name] = clip;
         return clip;
     }

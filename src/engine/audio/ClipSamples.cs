@@ -40,27 +40,71 @@ internal sealed class ClipSamples
 
     internal static ClipSamples From(ReadOnlySpan<float> samples)
     {
+        var perStep = StepFor(Peak(samples));
+        var steps = new short[samples.Length];
+        ToSteps(samples, perStep, steps);
+        return new ClipSamples(steps, perStep, null);
+    }
+
+    /// <summary>The steps of a sound rendered by its sides, interleaved as <see cref="From(ReadOnlySpan{float})"/> keeps the interleaved samples.</summary>
+    internal static ClipSamples From(StereoSamples sides)
+    {
+        var perStep = StepFor(MathF.Max(Peak(sides.Left.Span), Peak(sides.Right.Span)));
+        var steps = new short[2 * sides.Frames];
+        ToSteps(sides, 0, perStep, steps);
+        return new ClipSamples(steps, perStep, null);
+    }
+
+    /// <summary>The largest magnitude among the samples; a sample that is not a number would otherwise become the peak or a wild step, and counts as silence.</summary>
+    internal static float Peak(ReadOnlySpan<float> samples)
+    {
         var peak = 0f;
         foreach (var s in samples)
         {
-            // A sample that is not a number would otherwise become the peak or a wild step; it is silence.
             if (float.IsFinite(s))
             {
                 peak = MathF.Max(peak, MathF.Abs(s));
             }
         }
-        var steps = new short[samples.Length];
-        if (peak == 0f)
+        return peak;
+    }
+
+    /// <summary>The value of one step for samples of this peak: the largest step is the peak; 0 for silence.</summary>
+    internal static float StepFor(float peak) => peak / short.MaxValue;
+
+    /// <summary>Turns samples into steps of the given value; with a value of 0 (silence) every step is 0.</summary>
+    internal static void ToSteps(ReadOnlySpan<float> samples, float perStep, Span<short> steps)
+    {
+        if (perStep == 0f)
         {
-            return new ClipSamples(steps, 0f, null);
+            steps[..samples.Length].Clear();
+            return;
         }
-        var perStep = peak / short.MaxValue;
         var toSteps = 1f / perStep;
         for (var i = 0; i < samples.Length; i++)
         {
-            var s = samples[i];
-            steps[i] = float.IsFinite(s) ? (short)Math.Clamp(MathF.Round(s * toSteps), -short.MaxValue, short.MaxValue) : (short)0;
+            steps[i] = Step(samples[i], toSteps);
         }
-        return new ClipSamples(steps, perStep, null);
     }
+
+    /// <summary>Turns the frames of both sides from <paramref name="firstFrame"/> into interleaved steps, as many as <paramref name="steps"/> holds (an even number).</summary>
+    internal static void ToSteps(StereoSamples sides, int firstFrame, float perStep, Span<short> steps)
+    {
+        if (perStep == 0f)
+        {
+            steps.Clear();
+            return;
+        }
+        var toSteps = 1f / perStep;
+        var left = sides.Left.Span.Slice(firstFrame, steps.Length / 2);
+        var right = sides.Right.Span.Slice(firstFrame, steps.Length / 2);
+        for (var f = 0; f < left.Length; f++)
+        {
+            steps[2 * f] = Step(left[f], toSteps);
+            steps[2 * f + 1] = Step(right[f], toSteps);
+        }
+    }
+
+    static short Step(float s, float toSteps) =>
+        float.IsFinite(s) ? (short)Math.Clamp(MathF.Round(s * toSteps), -short.MaxValue, short.MaxValue) : (short)0;
 }

@@ -37,42 +37,94 @@ public static class SoundCache
     public static AudioClip Clip(string name, int frames, int channels, int frequency, Func<float[]> render, params Type[] sources) =>
         new(name, frames, () => GetOrRender(name, frames, channels, render, sources), channels, frequency);
 
+    /// <summary>As <see cref="Clip(string, int, int, int, Func{float[]}, Type[])"/>, for a stereo sound rendered by its sides, whose floats are never interleaved.</summary>
+    public static AudioClip Clip(string name, int frames, int frequency, Func<StereoSamples> render, params Type[] sources) =>
+        new(name, frames, () => GetOrRender(name, frames, render, sources), 2, frequency);
+
     /// <summary>The steps of a sound: from its file when that holds them, else rendered and stored.</summary>
-    internal static ClipSamples GetOrRender(string name, int frames, int channels, Func<float[]> render, params Type[] sources)
+    internal static ClipSamples GetOrRender(string name, int frames, int channels, Func<float[]> render, params Type[] sources) =>
+        GetOrRender(name, frames, channels, () => new Rendered(render()), sources);
+
+    /// <summary>The steps of a stereo sound rendered by its sides: from its file when that holds them, else rendered and stored.</summary>
+    internal static ClipSamples GetOrRender(string name, int frames, Func<StereoSamples> render, params Type[] sources) =>
+        GetOrRender(name, frames, 2, () => new Rendered(render()), sources);
+
+    static ClipSamples GetOrRender(string name, int frames, int channels, Func<Rendered> render, Type[] sources)
     {
         var file = FileFor(name, frames, channels, sources);
         if (TryRead(file, channels, out var cached))
         {
             return cached;
         }
-        var samples = RenderSteps(frames, render);
-        // Once stored, the sound plays from its file like any other, and the steps just made are let go.
-        if (Write(file, name, samples) && TryRead(file, channels, out var stored))
-        {
-            SceneMemory.LetGo(samples.Length * (long)sizeof(short));
-            return stored;
-        }
+        return TakingTurns(frames, () => RenderAndStore(file, name, channels, render));
+    }
+
+    /// <summary>Renders the sound and writes its steps straight from the floats, a block at a time; it then plays from its file like any other.</summary>
+    /// <remarks>No array of the steps is made: a song's is tens of megabytes, on top of its floats.</remarks>
+    static ClipSamples RenderAndStore(string file, string name, int channels, Func<Rendered> render)
+    {
+        var rendered = render();
+        var perStep = ClipSamples.StepFor(rendered.Peak());
+        var samples = Write(file, name, perStep, rendered) && TryRead(file, channels, out var stored) ? stored : rendered.Steps(perStep);
+        // The rendered floats are garbage now.
+        SceneMemory.LetGo(rendered.Bytes);
         return samples;
+    }
+
+    /// <summary>Rendered samples, interleaved or by their two sides, turned into steps a block at a time.</summary>
+    readonly struct Rendered
+    {
+        readonly float[]? _interleaved;
+        readonly StereoSamples _sides;
+
+        public Rendered(float[] interleaved) => _interleaved = interleaved;
+
+        public Rendered(StereoSamples sides) => _sides = sides;
+
+        /// <summary>Interleaved samples, all channels counted.</summary>
+        public int Length => _interleaved?.Length ?? 2 * _sides.Frames;
+
+        public long Bytes => (long)Length * sizeof(float);
+
+        public float Peak() => _interleaved is { } samples
+            ? ClipSamples.Peak(samples)
+            : MathF.Max(ClipSamples.Peak(_sides.Left.Span), ClipSamples.Peak(_sides.Right.Span));
+
+        /// <summary>The interleaved steps from <paramref name="first"/> (for stereo sides, an even number), as many as <paramref name="steps"/> holds.</summary>
+        public void ToSteps(int first, float perStep, Span<short> steps)
+        {
+            if (_interleaved is { } samples)
+            {
+                ClipSamples.ToSteps(samples.AsSpan(first, steps.Length), perStep, steps);
+            }
+            else
+            {
+                ClipSamples.ToSteps(_sides, first / 2, perStep, steps);
+            }
+        }
+
+        /// <summary>All the steps in memory, for a sound that could not be stored.</summary>
+        public ClipSamples Steps(float perStep) => _interleaved is { } samples ? ClipSamples.From(samples) : ClipSamples.From(_sides);
     }
 
     /// <summary>Long sounds render one at a time: each render already spreads over every core, and two side by side
     /// (the salon's ambience and its first song, on a first visit) would hold both renders' scratch buffers, several
-    /// times a song's size, at once.</summary>
+    /// times a song's size, at once. The turn lasts until the floats are stored, since they are held until then.</summary>
     static readonly SemaphoreSlim _longRenders = new(1, 1);
 
     /// <summary>Ten seconds at the mixer's rate: sounds this long or longer take their turn.</summary>
     internal const int LongFrames = 10 * 48000;
 
-    static ClipSamples RenderSteps(int frames, Func<float[]> render)
+    static ClipSamples TakingTurns(int frames, Func<ClipSamples> render)
     {
         if (frames < LongFrames)
         {
-            return AudioClip.Steps(render);
+            return render();
         }
         _longRenders.Wait();
         try
         {
-            return AudioClip.Steps(render);
+            return render();
         }
         finally
         {
@@ -179,31 +231,41 @@ public static class SoundCache
         return false;
     }
 
-    /// <summary>Stores the steps; false if they could not be.</summary>
-    static bool Write(string file, string name, ClipSamples samples)
+    /// <summary>Steps turned and written at a time: 64 KB.</summary>
+    const int WriteSteps = 32768;
+
+    /// <summary>Stores the rendered samples as steps of the given value; false if they could not be.</summary>
+    /// <remarks>The checksum is only known once every step is written, so the header goes in last.</remarks>
+    static bool Write(string file, string name, float perStep, Rendered rendered)
     {
         var scale = new byte[ScaleBytes];
-        BinaryPrimitives.WriteSingleLittleEndian(scale, samples.Scale);
-        var steps = MemoryMarshal.AsBytes(samples.Steps.AsSpan());
+        BinaryPrimitives.WriteSingleLittleEndian(scale, perStep);
         var header = new byte[HeaderBytes];
         BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), Version);
-        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(8), ScaleBytes + steps.Length);
-        using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
-        {
-            hash.AppendData(scale);
-            hash.AppendData(steps);
-            hash.GetHashAndReset(header.AsSpan(16, 32));
-        }
+        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(8), ScaleBytes + (long)rendered.Length * sizeof(short));
         var temporary = file + "." + Guid.NewGuid().ToString("N") + ".part";
         try
         {
             Directory.CreateDirectory(Folder);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
             {
                 stream.Write(header);
                 stream.Write(scale);
-                stream.Write(steps);
+                hash.AppendData(scale);
+                var steps = new short[WriteSteps];
+                for (var first = 0; first < rendered.Length; first += steps.Length)
+                {
+                    var block = steps.AsSpan(0, Math.Min(steps.Length, rendered.Length - first));
+                    rendered.ToSteps(first, perStep, block);
+                    var bytes = MemoryMarshal.AsBytes(block);
+                    hash.AppendData(bytes);
+                    stream.Write(bytes);
+                }
+                hash.GetHashAndReset(header.AsSpan(16, 32));
+                stream.Position = 0;
+                stream.Write(header);
             }
             // Another run may write the same sound at the same time: the rename keeps one whole file.
             File.Move(temporary, file, overwrite: true);

@@ -29,14 +29,12 @@ public sealed class SoundCacheTests : EngineTest
             _renders++;
             return Chirp(frames);
         }, typeof(SoundCacheTests));
-        return [.. Enumerable.Range(0, kept.Length).Select(i => kept[i])];
+        return Played(kept);
     }
 
-    static float[] Kept(float[] samples)
-    {
-        var kept = ClipSamples.From(samples);
-        return [.. Enumerable.Range(0, kept.Length).Select(i => kept[i])];
-    }
+    static float[] Played(ClipSamples kept) => [.. Enumerable.Range(0, kept.Length).Select(i => kept[i])];
+
+    static float[] Kept(float[] samples) => Played(ClipSamples.From(samples));
 
     string[] Files() => Directory.Exists(Path.Combine(_folder, "sounds")) ? Directory.GetFiles(Path.Combine(_folder, "sounds")) : [];
 
@@ -58,6 +56,47 @@ public sealed class SoundCacheTests : EngineTest
         Get("bells", 4000);
         Get("bell", 4001);
         Assert.Equal(3, _renders);
+    }
+
+    [Fact]
+    public void A_sound_rendered_by_its_sides_is_stored_and_kept_step_for_step_as_its_interleaved_samples()
+    {
+        // Several write blocks long, and the sides longer than the sound, as a loop's mix hands them over.
+        const int frames = 70_001;
+        var interleaved = Chirp(frames);
+        StereoSamples Sides()
+        {
+            _renders++;
+            var left = new float[frames + 9];
+            var right = new float[frames + 9];
+            for (var f = 0; f < frames; f++)
+            {
+                left[f] = interleaved[2 * f];
+                right[f] = interleaved[2 * f + 1];
+            }
+            left[frames] = right[frames] = 5f;
+            return new StereoSamples(left.AsMemory(0, frames), right.AsMemory(0, frames));
+        }
+        ClipSamples FromSides() => SoundCache.GetOrRender("duet", frames, Sides, typeof(SoundCacheTests));
+
+        var stored = FromSides();
+        var file = File.ReadAllBytes(Assert.Single(Files()));
+        Assert.True(stored.Streamed);
+        Get("duet", frames);
+        Assert.Equal(1, _renders);
+        // Byte for byte the file the interleaved samples make: a file written either way serves the other.
+        Directory.Delete(Path.Combine(_folder, "sounds"), recursive: true);
+        Get("duet", frames);
+        Assert.Equal(file, File.ReadAllBytes(Assert.Single(Files())));
+        var expected = Kept(interleaved);
+        Assert.Equal(expected, Played(stored));
+
+        // Where nothing can be stored, the steps are kept in memory, the same.
+        Directory.Delete(Path.Combine(_folder, "sounds"), recursive: true);
+        File.WriteAllText(Path.Combine(_folder, "sounds"), "not a folder");
+        var kept = FromSides();
+        Assert.False(kept.Streamed);
+        Assert.Equal(expected, Played(kept));
     }
 
     public static TheoryData<string> Damages => ["cut short", "flipped sample", "wrong magic", "empty"];

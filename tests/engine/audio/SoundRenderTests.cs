@@ -23,6 +23,22 @@ public class SoundRenderTests
     }
 
     [Fact]
+    public void The_room_answers_a_long_sound_block_by_block_exactly_as_in_one_pass()
+    {
+        // Three blocks and a short one, in place as a render uses it: the lines carry over from block to block.
+        const int frames = 3 * 4096 + 77;
+        var random = new Random(3);
+        var left = Enumerable.Range(0, frames).Select(_ => random.NextSingle() - 0.5f).ToArray();
+        var right = Enumerable.Range(0, frames).Select(i => MathF.Sin(i * 0.01f)).ToArray();
+        var (onePassLeft, onePassRight) = (left.ToArray(), right.ToArray());
+        RoomReverb.Process(onePassLeft, onePassRight, onePassLeft, onePassRight, 0.3f, blockFrames: frames);
+        RoomReverb.Process(left, right, left, right, 0.3f, blockFrames: 4096);
+        Assert.Equal(onePassLeft, left);
+        Assert.Equal(onePassRight, right);
+        Assert.NotEqual(Enumerable.Range(0, frames).Select(i => MathF.Sin(i * 0.01f)).ToArray(), right);
+    }
+
+    [Fact]
     public void A_one_shot_that_starts_and_stops_abruptly_still_begins_and_ends_at_silence()
     {
         // A square wave at full level with a near-instant envelope is the worst case for clicks.

@@ -18,6 +18,16 @@ public static class SoundRender
 
     public static float[] Render(in SoundRecipe recipe)
     {
+        var sides = RenderSides(recipe);
+        var samples = Interleave(sides.Left.Span, sides.Right.Span);
+        // The two sides mixed apart are garbage now.
+        SceneMemory.LetGo(2L * sizeof(float) * sides.Frames);
+        return samples;
+    }
+
+    /// <summary>The sound as <see cref="Render"/> makes it, each side apart: for a long sound kept as steps, which needs no interleaved copy of its floats.</summary>
+    public static StereoSamples RenderSides(in SoundRecipe recipe)
+    {
         if (recipe.Layers.IsDefaultOrEmpty)
             throw new ArgumentException("A sound needs at least one layer.", nameof(recipe));
         if (recipe.Loop && recipe.LoopLength <= 0)
@@ -49,10 +59,12 @@ public static class SoundRender
         SoftLimiter.Apply(right, Ceiling);
         if (!recipe.Loop)
             FadeEnds(left, right);
-        var samples = Interleave(left, right);
-        // The two sides mixed apart; a loop also mixed its held layers apart, about as long again.
-        SceneMemory.LetGo(2L * sizeof(float) * (recipe.Loop ? Frames(recipe.LoopLength) * 2 : left.Length));
-        return samples;
+        if (recipe.Loop)
+        {
+            // A loop mixed its held layers apart, into buffers about as long as the loop.
+            SceneMemory.LetGo(2L * sizeof(float) * left.Length);
+        }
+        return new StereoSamples(mixedLeft, mixedRight);
     }
 
     /// <summary>Seconds to frames, rounded to the nearest frame.</summary>
