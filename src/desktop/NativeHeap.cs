@@ -16,10 +16,12 @@ internal static partial class NativeHeap
     const int MapThreshold = -3;
     const int ArenaMax = -8;
 
-    /// <summary>Blocks from this size up are mapped on their own: a 128 x 128 texture and up.</summary>
+    /// <summary>Blocks from this size up are mapped on their own: just above 64 KB.</summary>
     /// <remarks>From 256 KB up, the blocks between (small pictures, vertex buffers) were left free all over the arenas
-    /// by every visit to the book and the salon, some 60 MB after a few visits.</remarks>
-    const int MapFrom = 64 * 1024;
+    /// by every visit to the book and the salon. Blocks of 64 KB stay in the arenas: the software renderer takes and
+    /// frees them many times a frame, and mapped on their own each would cost the system fresh pages (from 64 KB up,
+    /// the book drew about 5 ms a frame slower).</remarks>
+    const int MapFrom = 72 * 1024;
 
     const int Arenas = 8;
 
