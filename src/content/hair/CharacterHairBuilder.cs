@@ -20,7 +20,6 @@ public static class CharacterHairBuilder
         var renderer = rendererNode.AddComponent<HairRenderer>();
         renderer.skinnedMesh = skinned;
         renderer.material = HairMaterials.NewHairMaterial();
-        renderer.solidMiddles = HairMaterials.SolidMiddles;
         skinned.SharedMaterial = renderer.material;
         renderer.hairShadowColor = Color.Hex("#3b2545");
         renderer.hairCenter = headBone;

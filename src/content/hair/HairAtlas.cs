@@ -15,22 +15,11 @@ public static class HairAtlas
     public const int Columns = 32;
     public const int Rows = 8;
 
-    /// <summary>
-    /// The least alpha of a lock's sure solid middle: where the depth pass is sure to write, at the book's cut-off
-    /// (0.352) and the widest soft edge (the solid alpha starts at most 0.144 above the cut-off), with a few steps
-    /// over for the driver's own mip levels.
-    /// </summary>
-    public const float SolidAlpha = 0.53f;
-
     /// <summary>Draws the atlas into a mipmapped texture.</summary>
-    public static Texture2D Build(int cellWidth = 64, int cellHeight = 256) => Build(out _, cellWidth, cellHeight);
-
-    /// <summary>Draws the atlas and measures where its locks are sure to be solid, while its pixels are still at hand.</summary>
-    public static Texture2D Build(out HairSolidMiddles solidMiddles, int cellWidth = 64, int cellHeight = 256)
+    public static Texture2D Build(int cellWidth = 64, int cellHeight = 256)
     {
         var texture = new Texture2D(Columns * cellWidth, Rows * cellHeight, mipmaps: true, name: "hair atlas") { WrapMode = WrapMode.Clamp, FilterMode = FilterMode.Trilinear };
         Render(texture.PixelsView, cellWidth, cellHeight);
-        solidMiddles = HairSolidMiddles.Measure(texture, texture.PixelsView, texture.Width, texture.Height, Columns, Rows, SolidAlpha);
         texture.Apply();
         // Only drawn from then on: the memory copy goes once the GPU has it, and the atlas is drawn again if it is ever read.
         texture.KeepOnGpu(() =>

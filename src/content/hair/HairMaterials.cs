@@ -45,31 +45,9 @@ public static class HairMaterials
     public const float CharacterSelectCutoff = 0.352f;
 
     static Texture2D? _atlas;
-    static HairSolidMiddles? _solidMiddles;
 
     /// <summary>The hair atlas, drawn once on first use.</summary>
-    public static Texture2D Atlas
-    {
-        get
-        {
-            if (_atlas is null)
-            {
-                _atlas = HairAtlas.Build(out var solid);
-                _solidMiddles = solid;
-            }
-            return _atlas;
-        }
-    }
-
-    /// <summary>Where the atlas's locks are solid at every cut-off the game draws with.</summary>
-    public static HairSolidMiddles SolidMiddles
-    {
-        get
-        {
-            _ = Atlas;
-            return _solidMiddles!;
-        }
-    }
+    public static Texture2D Atlas => _atlas ??= HairAtlas.Build();
 
     /// <summary>A new hair material on the atlas.</summary>
     public static Material NewHairMaterial()

@@ -183,9 +183,6 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>Keeps drawing when the bounds leave the view; the hair moves far from its bounds.</summary>
     public bool UpdateWhenOffscreen = true;
 
-    /// <summary>Leaves out, for each view, the triangles that cannot show in it; null draws them all.</summary>
-    public IViewCulling? ViewCulling;
-
     public override Bounds WorldBounds => SharedMesh is null ? new Bounds(Transform.Position, Vector3.Zero) : Transformed(SharedMesh.Bounds, (RootBone ?? Transform).LocalToWorld);
 
     /// <summary>The skinning matrices of this frame: bind pose times bone, in the renderer's local space.</summary>

@@ -31,10 +31,6 @@ public sealed class HairRenderer : MasterBehaviour
     /// <summary>Draws the same ribbon again as the locks' shadow on the face; it shares the mesh and the bones.</summary>
     public SkinnedMeshRenderer? shadowRenderer;
     public Material? material;
-
-    /// <summary>Where the atlas's locks are sure to be solid, so that each view can leave out the segments nearer locks hide.</summary>
-    public HairSolidMiddles? solidMiddles;
-    HairOcclusion? _occlusion;
     Material? _materialInstance;
     Character? _character;
     readonly LazyResolver<LockFilterManager> _lockFilterManager = VeskInjector.LazyResolve<LockFilterManager>();
@@ -63,9 +59,6 @@ public sealed class HairRenderer : MasterBehaviour
     public DoubleBufferedMesh? doubleBufferedMesh => _meshA;
 
     public Hair[] hairs => _hairs;
-
-    /// <summary>What the last view drew of the hair: its segments, and how many it kept.</summary>
-    public (int Segments, int Kept) lastView => _occlusion is { } o ? (o.segments, o.keptSegments) : (0, 0);
 
     public override void Init()
     {
@@ -297,9 +290,6 @@ public sealed class HairRenderer : MasterBehaviour
         skinnedMesh.SharedMesh = mesh;
         skinnedMesh.UpdateWhenOffscreen = true;
         skinnedMesh.Bones = boneTransforms;
-        // The shadow keeps every segment: it casts from locks that nearer ones hide from the eye.
-        _occlusion = new HairOcclusion(VerticesPerHair) { solidMiddles = solidMiddles };
-        skinnedMesh.ViewCulling = _occlusion;
         if (shadowRenderer is not null)
         {
             shadowRenderer.SharedMesh = mesh;
@@ -610,9 +600,7 @@ public sealed class HairRenderer : MasterBehaviour
         {
             skinnedMesh.SharedMesh = null;
             skinnedMesh.SharedMaterial = null;
-            skinnedMesh.ViewCulling = null;
         }
-        _occlusion = null;
         if (shadowRenderer is not null)
         {
             shadowRenderer.SharedMesh = null;

@@ -27,9 +27,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     readonly Func<Renderer, Material> _defaultMaterial;
     readonly Action _drawOverlays;
     Matrix4x4[] _skin = [];
-    bool[] _keep = [];
-    readonly List<int> _viewTriangles = [];
-    (int X, int Y, int Width, int Height) _viewport;
     Matrix4x4[] _poseSkin = [];
     Vector2[] _coverPixels = [];
     Vector2[] _coverPoints = [];
@@ -159,7 +156,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         var h = Math.Max(1, (int)MathF.Round(px.Height * scale));
         _gl.Viewport(x, y, (uint)w, (uint)h);
         _targetSize = new Vector2(w, h);
-        _viewport = (x, y, w, h);
         if (!KeepsLayers(camera))
         {
             StartPicture(camera, target, x, y, w, h);
@@ -1084,8 +1080,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
                 var mesh = sr.SharedMesh!;
                 var skinned = mesh.BindposesView.Length > 0 && mesh.BoneWeightsView.Length == mesh.VertexCount;
                 var bones = skinned ? sr.ComputeSkinMatrices(ref _skin) : 0;
-                var inView = sr.ViewCulling is { } culling && SendViewTriangles(culling, mesh, item.Submesh, item.Material, r.PropertyBlock, _skin.AsSpan(0, bones), r.Transform.LocalToWorld, eye);
-                DrawMesh(mesh, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, skinned ? new ArraySegment<Matrix4x4>(_skin, 0, bones) : (ArraySegment<Matrix4x4>?)null, inView: inView);
+                DrawMesh(mesh, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, skinned ? new ArraySegment<Matrix4x4>(_skin, 0, bones) : (ArraySegment<Matrix4x4>?)null);
                 break;
             case SpriteRenderer s:
                 DrawMesh(SpriteMesh(s), 0, item.Material, r.PropertyBlock, s.Sprite!.Texture, r.Transform.LocalToWorld, eye, r, null);
@@ -1109,59 +1104,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
                 DrawMesh(streak.Mesh, 0, item.Material, r.PropertyBlock, null, Matrix4x4.Identity, eye, r, null);
                 break;
         }
-    }
-
-    /// <summary>Sends the triangles of the sub-mesh that the renderer's culling keeps for this view; false when it keeps them all.</summary>
-    bool SendViewTriangles(IViewCulling culling, Mesh mesh, int submesh, Material material, ShaderProperties block, ReadOnlySpan<Matrix4x4> skin, in Matrix4x4 model, in View eye)
-    {
-        if ((uint)submesh >= (uint)mesh.SubMeshCount)
-        {
-            return false;
-        }
-        var gpu = _meshes.Bind(mesh);
-        var triangles = mesh.IndicesView(submesh);
-        var count = triangles.Length / 3;
-        if (_keep.Length < count)
-        {
-            _keep = new bool[count];
-        }
-        var keep = _keep.AsSpan(0, count);
-        keep.Fill(true);
-        var view = new MeshInView
-        {
-            Vertices = mesh.VerticesView,
-            Uvs = mesh.UvView(0),
-            Weights = mesh.BoneWeightsView,
-            Triangles = triangles[..(3 * count)],
-            Skin = skin,
-            LocalToClip = model * eye.ViewMatrix * eye.Projection,
-            X = _viewport.X,
-            Y = _viewport.Y,
-            Width = _viewport.Width,
-            Height = _viewport.Height,
-            Material = material,
-            Block = block,
-        };
-        if (!culling.Cull(view, keep))
-        {
-            return false;
-        }
-        // The same checks as the sub-mesh's own upload: no index past the end, no broken vertex.
-        var n = mesh.VertexCount;
-        _viewTriangles.Clear();
-        for (var t = 0; t < count; t++)
-        {
-            int a = triangles[3 * t], b = triangles[3 * t + 1], c = triangles[3 * t + 2];
-            if (!keep[t] || (uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n || (gpu.Broken is { } broken && (broken[a] || broken[b] || broken[c])))
-            {
-                continue;
-            }
-            _viewTriangles.Add(a);
-            _viewTriangles.Add(b);
-            _viewTriangles.Add(c);
-        }
-        _meshes.UploadView(gpu, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_viewTriangles));
-        return true;
     }
 
     Mesh SpriteMesh(SpriteRenderer s)
@@ -1204,18 +1146,17 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     }
 
     void DrawMesh(Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
-        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit = false, bool inView = false)
+        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit = false)
     {
         var bonesSent = false;
         for (var shader = material.Shader; shader is not null; shader = shader.NextPass)
         {
-            DrawPass(shader, mesh, submesh, material, block, mainTexture, model, eye, renderer, skin, blit, inView, ref bonesSent);
+            DrawPass(shader, mesh, submesh, material, block, mainTexture, model, eye, renderer, skin, blit, ref bonesSent);
         }
     }
 
-    /// <summary>Draws one pass; <paramref name="inView"/> draws the triangles last sent for this view in place of the sub-mesh's.</summary>
     unsafe void DrawPass(Shader shader, Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
-        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit, bool inView, ref bool bonesSent)
+        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit, ref bool bonesSent)
     {
         var state = StateOf(shader, material, model, blit);
         if (!state.ColorWrite && !state.ZWrite && (state.StencilCompare == CompareFunction.Disabled || state.StencilWriteMask == 0 || state.StencilPass == StencilOp.Keep))
@@ -1275,15 +1216,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
         _programs.ApplyProperties(program, block, material, MainTexId, mainTexture);
         _state.Apply(state);
-        var gpu = _meshes.Bind(mesh, shader.Reversed && !inView);
-        if (inView)
-        {
-            _meshes.DrawView(gpu, shader.Reversed);
-        }
-        else
-        {
-            _meshes.Draw(gpu, submesh, shader.Reversed);
-        }
+        var gpu = _meshes.Bind(mesh, shader.Reversed);
+        _meshes.Draw(gpu, submesh, shader.Reversed);
     }
 
     static RenderState StateOf(Shader shader, Material material, in Matrix4x4 model, bool blit)

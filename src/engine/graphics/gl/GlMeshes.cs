@@ -19,21 +19,12 @@ internal sealed class GlMesh
     public int VertexCount = -1;
     /// <summary>Vertices that are not finite; triangles touching them are left out.</summary>
     public bool[]? Broken;
-    /// <summary>The triangles views draw of a sub-mesh, each then the same last to first, taken in turn; 0 until a view asks.</summary>
-    /// <remarks>
-    /// Several views draw one mesh a frame (the salon and the lens): writing a buffer that a queued draw of another
-    /// view still reads would make the driver wait for that draw.
-    /// </remarks>
-    public readonly uint[] ViewIndices = new uint[GlMeshes.ViewBuffers];
-    public int ViewAt;
-    public int ViewCount;
 }
 
 /// <summary>Uploads meshes channel by channel, sending only the channels that changed.</summary>
 internal sealed class GlMeshes
 {
     internal const int Channels = 9;
-    internal const int ViewBuffers = 4;
     const int PositionSlot = 0, NormalSlot = 1, ColorSlot = 2, UvSlot = 3, BoneIndexSlot = 7, BoneWeightSlot = 8;
 
     readonly GL _gl;
@@ -80,53 +71,6 @@ internal sealed class GlMeshes
         _gl.DrawElements(PrimitiveType.Triangles, (uint)gpu.SubCount[submesh], DrawElementsType.UnsignedInt, (void*)(start * sizeof(int)));
     }
 
-    /// <summary>Sends the triangles of one view's draws, which <see cref="DrawView"/> then draws in place of the sub-mesh's.</summary>
-    /// <remarks>
-    /// The indices must already have passed the checks the sub-mesh's went through. New storage each time: a draw of
-    /// the last view may still be queued on the old.
-    /// </remarks>
-    internal unsafe void UploadView(GlMesh gpu, ReadOnlySpan<int> triangles)
-    {
-        _indexScratch.Clear();
-        foreach (var i in triangles)
-        {
-            _indexScratch.Add(i);
-        }
-        for (var t = triangles.Length - 3; t >= 0; t -= 3)
-        {
-            _indexScratch.Add(triangles[t]);
-            _indexScratch.Add(triangles[t + 1]);
-            _indexScratch.Add(triangles[t + 2]);
-        }
-        gpu.ViewAt = (gpu.ViewAt + 1) % ViewBuffers;
-        if (gpu.ViewIndices[gpu.ViewAt] == 0)
-        {
-            gpu.ViewIndices[gpu.ViewAt] = _gl.GenBuffer();
-        }
-        // Through the copy target, so that the bound vertex array's own element buffer stays as it is.
-        _gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, gpu.ViewIndices[gpu.ViewAt]);
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indexScratch);
-        fixed (int* p = span)
-        {
-            _gl.BufferData(BufferTargetARB.CopyWriteBuffer, (nuint)(span.Length * sizeof(int)), p, BufferUsageARB.StreamDraw);
-        }
-        _gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, 0);
-        gpu.ViewCount = triangles.Length;
-    }
-
-    /// <summary>Draws the triangles <see cref="UploadView"/> sent, and gives the vertex array its own element buffer back.</summary>
-    internal unsafe void DrawView(GlMesh gpu, bool reversed)
-    {
-        if (gpu.ViewCount == 0)
-        {
-            return;
-        }
-        _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gpu.ViewIndices[gpu.ViewAt]);
-        var start = reversed ? gpu.ViewCount : 0;
-        _gl.DrawElements(PrimitiveType.Triangles, (uint)gpu.ViewCount, DrawElementsType.UnsignedInt, (void*)(start * sizeof(int)));
-        _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gpu.Indices);
-    }
-
     internal void Release(Mesh mesh) => _meshes.Remove(mesh);
 
     internal void Sweep() => _meshes.Sweep();
@@ -146,13 +90,6 @@ internal sealed class GlMeshes
         if (gpu.Indices != 0)
         {
             _gl.DeleteBuffer(gpu.Indices);
-        }
-        foreach (var b in gpu.ViewIndices)
-        {
-            if (b != 0)
-            {
-                _gl.DeleteBuffer(b);
-            }
         }
     }
 
