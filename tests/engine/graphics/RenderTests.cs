@@ -311,6 +311,112 @@ public sealed class RenderTests
         }
     }
 
+    [Theory]
+    [InlineData("drawn later", true)]
+    [InlineData("not drawn", false)]
+    // Its stencil test fails over what the draw before it marks: laid first, its depth would make it pass there.
+    [InlineData("drawn where its stencil test passes", false)]
+    public void DepthLaidFirstTurnsAwayOnlyWhatALaterDrawCoversWholeAndLeavesThePicture(string later, bool turnsAway)
+    {
+        const int layer = 28;
+        var camera = Draw.Camera(layer, 16, Color.Black);
+        const string picture = """
+            uniform sampler2D _MainTex;
+            #ifdef VERTEX
+            out vec2 v_Uv;
+            invariant gl_Position;
+            void main()
+            {
+                vec4 p = vec4(a_Position, 1.0);
+            #ifdef SKINNED
+                p = skin(p);
+            #endif
+                gl_Position = objectToClip(p);
+                v_Uv = a_TexCoord0.xy;
+            }
+            #endif
+            #ifdef FRAGMENT
+            in vec2 v_Uv;
+            void main()
+            {
+                vec4 t = texture(_MainTex, v_Uv);
+            #ifdef OPAQUE_DEPTH
+                if (t.a < 1.0) discard;
+                o_Color = vec4(0.0);
+            #else
+                o_Color = vec4(0.0, 1.0, 0.0, t.a);
+            #endif
+            }
+            #endif
+            """;
+        var file = Draw.ShaderFile(picture);
+        var stencil = new StencilProperties("_StencilRef", "_StencilComp", "_StencilOp");
+        var front = new Shader("test picture", file, file)
+        {
+            Blend = BlendMode.Alpha,
+            RenderQueue = 3000,
+            Stencil = stencil,
+            DepthFirst = new Shader("test picture's depth", file, Draw.ShaderFile("#define OPAQUE_DEPTH\n" + picture))
+            {
+                Blend = BlendMode.Opaque,
+                ColorWrite = false,
+                StencilWrite = false,
+            },
+        };
+        // Half opaque, half see-through, on a skinned quad whose bone moves it to one side.
+        var texture = new Texture2D(2, 1, mipmaps: false, "test half opaque") { FilterMode = FilterMode.Point };
+        texture.SetPixels32([new Color32(255, 255, 255, 255), new Color32(255, 255, 255, 128)]);
+        texture.Apply();
+        var material = new Material(front) { MainTexture = texture };
+        material.SetInt("_StencilComp", (int)(later.Contains("stencil") ? CompareFunction.Equal : CompareFunction.Always));
+        var bone = new Node("test bone");
+        bone.Transform.Position = new Vector3(-0.4f, 0f, 1f);
+        var mesh = Draw.Quad(0.5f);
+        mesh.BoneWeights = [.. Enumerable.Repeat(new BoneWeight(0, 1f), 4)];
+        mesh.Bindposes = [Matrix4x4.Identity];
+        var frontNode = new Node("test front") { Layer = layer };
+        frontNode.Transform.Position = new Vector3(0f, 0f, 1f);
+        var skinned = frontNode.AddComponent<SkinnedMeshRenderer>(r =>
+        {
+            r.SharedMesh = mesh;
+            r.Bones = [bone.Transform];
+            r.SharedMaterial = material;
+            r.Enabled = !later.Contains("not");
+        });
+        // Behind it and drawn before it, blended, marking the stencil wherever it is not turned away; then a probe of that mark.
+        var marks = new Material(Draw.Shader(Draw.FlatColor, BlendMode.Alpha, 3000, stencil: true)) { Color = Color.Red };
+        marks.SetInt("_StencilRef", 1);
+        marks.SetInt("_StencilComp", (int)CompareFunction.Always);
+        marks.SetInt("_StencilOp", (int)StencilOp.Replace);
+        var behind = Draw.Renderer(layer, Draw.Quad(), marks, z: 0f);
+        var probe = new Material(Draw.Shader(Draw.FlatColor, queue: 3100, stencil: true)) { Color = Color.Blue };
+        probe.SetInt("_StencilRef", 1);
+        probe.SetInt("_StencilComp", (int)CompareFunction.Equal);
+        probe.SetInt("_StencilOp", (int)StencilOp.Keep);
+        var probing = Draw.Renderer(layer, Draw.Quad(), probe, z: 2f);
+        probing.Enabled = false;
+        try
+        {
+            var (inOrder, depthFirst) = Draw.BeforeAndAfter(camera, () => behind.AfterDepthOf = [skinned]);
+            probing.Enabled = true;
+            var probed = Draw.Rendered(camera);
+
+            Assert.Equal(inOrder, depthFirst);
+            // World +x is the screen's left: the opaque half lands on columns 11 to 14, the see-through half on 7 to 10.
+            Color32 At(int column) => probed[8 * 16 + column];
+            Assert.Equal(turnsAway, At(12) != new Color32(0, 0, 255, 255));
+            Assert.Equal(new Color32(0, 0, 255, 255), At(9));
+            Assert.Equal(new Color32(0, 0, 255, 255), At(3));
+        }
+        finally
+        {
+            foreach (var node in new[] { camera.Node, bone, frontNode, behind.Node, probing.Node })
+            {
+                EngineObject.DestroyImmediate(node);
+            }
+        }
+    }
+
     [Fact]
     public void APassThatKeepsTheStencilOnlyTestsIt()
     {
