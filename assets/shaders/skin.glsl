@@ -32,8 +32,6 @@ out vec2 v_Uv;
 out vec2 v_FaceUv;
 out vec4 v_Skin;
 out vec4 v_Color;
-// The depth laid down before the hair (skin-depth.glsl) must be the very depth this pass draws at.
-invariant gl_Position;
 
 vec4 palette(float index)
 {
@@ -73,15 +71,6 @@ void main()
     {
         discard;
     }
-    float alpha = tex.a * v_Color.a;
-#ifdef OPAQUE_DEPTH
-    // Only a pixel drawn at alpha 1 hides whatever lies behind it.
-    if (alpha < 1.0)
-    {
-        discard;
-    }
-    o_Color = vec4(0.0);
-#else
     // Where a picture fades out its grey is rounding noise, so faint edges take the plain skin colour.
     float g = mix(BASE, dot(tex.rgb, vec3(0.3333)), smoothstep(0.05, 0.6, tex.a));
     vec3 skin = v_Skin.rgb;
@@ -113,7 +102,6 @@ void main()
         vec4 makeup = paintLayer(_MakeUpTargetTexture, _MakeUpBrushTexture, _MakeUpWipeTexture, v_FaceUv);
         c = mix(c, makeup.rgb, makeup.a);
     }
-    o_Color = vec4(c * v_Color.rgb, alpha);
-#endif
+    o_Color = vec4(c * v_Color.rgb, tex.a * v_Color.a);
 }
 #endif

@@ -15,7 +15,7 @@ public static class CharacterMaterials
     /// <summary>The material values the character's pictures, hair and shadows read their stencil state from.</summary>
     public static readonly StencilProperties StencilValues = new("_StencilID", "_StencilOp", "_StencilPassOp", "_StenciReadMask");
 
-    public static Shader Skin { get; } = Picture("Character/Skin", "skin.glsl", "skin-depth.glsl");
+    public static Shader Skin { get; } = Picture("Character/Skin", "skin.glsl");
 
     public static Shader Part { get; } = Picture("Character/Part", "skin-part.glsl");
 
@@ -30,8 +30,7 @@ public static class CharacterMaterials
     public static Shader Item { get; } = Picture("Character/Item", "item.glsl");
 
     /// <summary>A blended picture of the character that writes depth and tests the stencil its material sets; a pass after it marks the stencil.</summary>
-    /// <remarks>With an opaque depth file, its depth where it comes out wholly opaque can be laid down ahead of the hair.</remarks>
-    static Shader Picture(string name, string file, string? opaqueDepthFile = null) => Shader.Register(new Shader(name, file, file)
+    static Shader Picture(string name, string file) => Shader.Register(new Shader(name, file, file)
     {
         RenderQueue = Queue,
         Blend = BlendMode.Alpha,
@@ -40,25 +39,7 @@ public static class CharacterMaterials
         Stencil = StencilValues,
         StencilWrite = false,
         NextPass = StencilPass(name + " stencil", file),
-        DepthFirst = opaqueDepthFile is null ? null : OpaqueDepthPass(name + " opaque depth", file, opaqueDepthFile),
     });
-
-    /// <summary>The depth of a picture where it comes out at alpha 1, laid down before the hair behind it.</summary>
-    /// <remarks>
-    /// The same vertex stage as the picture's own pass, so both land on the very same depth; no colour, and the stencil
-    /// neither tested nor written: it is drawn only for pictures whose stencil test always passes, and the picture's own
-    /// passes still mark it later.
-    /// </remarks>
-    static Shader OpaqueDepthPass(string name, string vertexFile, string fragmentFile) => new(name, vertexFile, fragmentFile)
-    {
-        RenderQueue = Queue,
-        Blend = BlendMode.Opaque,
-        ColorWrite = false,
-        ZWrite = true,
-        ZTest = CompareFunction.LessEqual,
-        Cull = CullMode.Off,
-        StencilWrite = false,
-    };
 
     /// <summary>The stencil of a picture, marked after its colour where the picture's own depth landed.</summary>
     /// <remarks>

@@ -67,9 +67,6 @@ public static class CharacterTemplate
         character.characterTeeth = parts.Teeth;
         character.characterClothes = parts.Clothes;
         character.characterHairs = Hair(model, rig, root.Transform);
-        // The skin's opaque depth goes down before the hair, so the locks it hides are turned away unshaded.
-        var meshes = parts.References.meshes;
-        character.characterHairs.hairRenderer!.skinnedMesh!.AfterDepthOf = [meshes.headMesh!, meshes.neckAndEarsMesh!, meshes.bodyMesh!];
         character.characterAnimationController = AnimationParts();
         character.characterAnimator = new CharacterAnimator
         {

@@ -76,15 +76,6 @@ public abstract class Renderer : Behaviour
     /// </remarks>
     public Renderer[]? DrawnOnlyOver;
 
-    /// <summary>Renderers drawn after this one whose opaque depth is laid down just before it (the skin before the hair behind it), or null.</summary>
-    /// <remarks>
-    /// Each camera that draws one of them later in the same picture draws its shader's <see cref="Shader.DepthFirst"/>
-    /// pass first, so the depth test turns away what of this draw it will cover whole, before it is shaded. Since only
-    /// what comes out at alpha 1 lays depth, and such a pixel blends to exactly the later draw's colour, the picture,
-    /// depth and stencil end as they would without it.
-    /// </remarks>
-    public Renderer[]? AfterDepthOf;
-
     public Material? SharedMaterial
     {
         get => _materials.Length > 0 ? _materials[0] : null;

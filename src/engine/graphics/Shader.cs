@@ -133,14 +133,6 @@ public sealed class Shader : Asset
     /// <remarks>Its own render state applies; its queue is this shader's.</remarks>
     public Shader? NextPass { get; init; }
 
-    /// <summary>A pass that lays down only the depth of what this shader leaves wholly opaque, drawn early for a renderer named in <see cref="Renderer.AfterDepthOf"/>.</summary>
-    /// <remarks>
-    /// Its vertex stage must put every vertex exactly where this shader's does (both declare <c>invariant gl_Position</c>),
-    /// and it must keep exactly the fragments this shader draws at alpha 1. It is drawn only while this shader writes
-    /// colour and depth, tests less-or-equal, blends so that alpha 1 gives the source, and its stencil test cannot fail.
-    /// </remarks>
-    public Shader? DepthFirst { get; init; }
-
     /// <summary>Makes a shader findable by name.</summary>
     public static Shader Register(Shader shader)
     {

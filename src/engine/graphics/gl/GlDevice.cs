@@ -35,8 +35,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     int _coverClipCount;
     int _coverAt;
     int _drawing;
-    // Skinned renderers whose depth was laid first in this camera's picture: their own draw reuses the bones sent then.
-    readonly HashSet<Renderer> _bonesLaidFirst = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<int, Material> _defaults = [];
     readonly Mesh _quad = new("blit quad");
     readonly Material _cornersMaterial = new(EngineShaders.ViewCorners);
@@ -166,7 +164,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         var projection = camera.ProjectionMatrix;
         var eye = new View(view, projection, camera.Transform.Position, camera.Transform.Rotation);
         DrawOrder.Collect(camera, _items, _defaultMaterial);
-        _bonesLaidFirst.Clear();
         FindCoverClip(eye, x, y, w, h);
         if (_coverClipCount > 0)
         {
@@ -778,10 +775,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         {
             return;
         }
-        if (item.Renderer.AfterDepthOf is { } first)
-        {
-            LayDepthFirst(first, eye);
-        }
         if (item.Renderer.DrawnOnlyOver is not { } over)
         {
             DrawRenderer(item, eye);
@@ -796,48 +789,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         _gl.Scissor(reach.X0, reach.Y0, (uint)(reach.X1 - reach.X0), (uint)(reach.Y1 - reach.Y0));
         DrawRenderer(item, eye);
         _gl.Disable(EnableCap.ScissorTest);
-    }
-
-    /// <summary>Lays down the opaque depth of those of the given renderers that this camera draws after the draw now due.</summary>
-    /// <remarks>Each is drawn at its own place in the order as far as the cover's clip goes, so both its passes are clipped alike.</remarks>
-    void LayDepthFirst(Renderer[] renderers, in View eye)
-    {
-        var due = _drawing;
-        for (var i = due + 1; i < _items.Count; i++)
-        {
-            var later = _items[i];
-            if (later.Renderer is (MeshRenderer or SkinnedMeshRenderer) && Names(renderers, later.Renderer) && LaysDepthFirst(later))
-            {
-                _drawing = i;
-                DrawRenderer(later, eye, depthFirst: true);
-            }
-        }
-        _drawing = due;
-    }
-
-    static bool Names(Renderer[] renderers, Renderer r)
-    {
-        foreach (var named in renderers)
-        {
-            if (ReferenceEquals(named, r))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>Whether a draw's own pass puts down, wherever its early depth pass lays depth, exactly its colour and that depth, whatever was there.</summary>
-    static bool LaysDepthFirst(in DrawItem item)
-    {
-        var shader = item.Material.Shader;
-        if (shader.DepthFirst is null)
-        {
-            return false;
-        }
-        var state = StateOf(shader, item.Material, item.Renderer.Transform.LocalToWorld, false);
-        return state.ColorWrite && state.ZWrite && state.ZTest == CompareFunction.LessEqual && state.Blend is BlendMode.Alpha or BlendMode.Opaque
-            && state.StencilCompare is CompareFunction.Disabled or CompareFunction.Always;
     }
 
     /// <summary>The rectangle of the viewport that the given renderers cover, of those this camera draws; empty when it draws none or a cover hides them all.</summary>
@@ -1033,11 +984,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     bool DescribeDraw(in DrawItem item, DrawSignature s)
     {
         var r = item.Renderer;
-        if (r.AfterDepthOf is not null)
-        {
-            // It also lays down the depth of later draws, which this entry does not describe.
-            return false;
-        }
         Texture? main = null;
         switch (r)
         {
@@ -1122,26 +1068,19 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         _state.Invalidate();
     }
 
-    /// <summary>Draws a renderer's passes, or with <paramref name="depthFirst"/> only its shader's early depth pass.</summary>
-    void DrawRenderer(in DrawItem item, in View eye, bool depthFirst = false)
+    void DrawRenderer(in DrawItem item, in View eye)
     {
         var r = item.Renderer;
-        var only = depthFirst ? item.Material.Shader.DepthFirst : null;
         switch (r)
         {
             case MeshRenderer mr:
-                DrawMesh(mr.Mesh!, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, null, only: only);
+                DrawMesh(mr.Mesh!, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, null);
                 break;
             case SkinnedMeshRenderer sr:
                 var mesh = sr.SharedMesh!;
                 var skinned = mesh.BindposesView.Length > 0 && mesh.BoneWeightsView.Length == mesh.VertexCount;
                 var bones = skinned ? sr.ComputeSkinMatrices(ref _skin) : 0;
-                var sent = !depthFirst && _bonesLaidFirst.Remove(sr);
-                if (DrawMesh(mesh, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r,
-                    skinned ? new ArraySegment<Matrix4x4>(_skin, 0, bones) : (ArraySegment<Matrix4x4>?)null, only: only, bonesSent: sent) && depthFirst)
-                {
-                    _bonesLaidFirst.Add(sr);
-                }
+                DrawMesh(mesh, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, skinned ? new ArraySegment<Matrix4x4>(_skin, 0, bones) : (ArraySegment<Matrix4x4>?)null);
                 break;
             case SpriteRenderer s:
                 DrawMesh(SpriteMesh(s), 0, item.Material, r.PropertyBlock, s.Sprite!.Texture, r.Transform.LocalToWorld, eye, r, null);
@@ -1206,20 +1145,14 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         return (g.Mesh, picture.Texture);
     }
 
-    /// <summary>Draws the material's passes in order, or the one pass given; true when the draw's bones have been sent.</summary>
-    bool DrawMesh(Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
-        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit = false, Shader? only = null, bool bonesSent = false)
+    void DrawMesh(Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
+        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit = false)
     {
-        if (only is not null)
-        {
-            DrawPass(only, mesh, submesh, material, block, mainTexture, model, eye, renderer, skin, blit, ref bonesSent);
-            return bonesSent;
-        }
+        var bonesSent = false;
         for (var shader = material.Shader; shader is not null; shader = shader.NextPass)
         {
             DrawPass(shader, mesh, submesh, material, block, mainTexture, model, eye, renderer, skin, blit, ref bonesSent);
         }
-        return bonesSent;
     }
 
     unsafe void DrawPass(Shader shader, Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
