@@ -16,9 +16,15 @@ public static class HairAtlas
     public const int Rows = 8;
 
     /// <summary>Draws the atlas into a mipmapped texture.</summary>
+    /// <remarks>
+    /// Sampled from the nearer mip level alone: every layer of hair samples it three times a camera, and a software
+    /// renderer blending two levels for each pays about a tenth of a combing frame for it. A lock's outline is set by
+    /// its alpha's cut-off and soft edge, not by the level's blur, so the pictures differ only in a few pixels of the
+    /// curls' outline.
+    /// </remarks>
     public static Texture2D Build(int cellWidth = 64, int cellHeight = 256)
     {
-        var texture = new Texture2D(Columns * cellWidth, Rows * cellHeight, mipmaps: true, name: "hair atlas") { WrapMode = WrapMode.Clamp, FilterMode = FilterMode.Trilinear };
+        var texture = new Texture2D(Columns * cellWidth, Rows * cellHeight, mipmaps: true, name: "hair atlas") { WrapMode = WrapMode.Clamp, FilterMode = FilterMode.Bilinear };
         Render(texture.PixelsView, cellWidth, cellHeight);
         texture.Apply();
         // Only drawn from then on: the memory copy goes once the GPU has it, and the atlas is drawn again if it is ever read.
