@@ -131,7 +131,9 @@ internal static class PictureCache
         var file = FileOf(path);
         var box = ReadViewBox(file);
         var (width, height) = SizeAt(box, ppu);
-        var texture = new Texture2D(width, height, mipmaps: true, name: path) { FilterMode = FilterMode.Trilinear };
+        // From the nearer mip level alone: the pictures are drawn near their own size, where blending two levels shows
+        // nothing, and a software renderer pays for it on every prop of every frame.
+        var texture = new Texture2D(width, height, mipmaps: true, name: path) { FilterMode = FilterMode.Bilinear };
         // Pictures are mostly only drawn; the few reads take the pixels back from the GPU.
         texture.DrawLater(pixels => Draw(path, file, width, height, pixels));
         return new Sprite(texture, new Rect(0, 0, width, height), PivotOf(box), width / (box.Width / 1000f), path);
