@@ -26,11 +26,10 @@ public sealed class HairRenderer : MasterBehaviour
     public const int VerticesPerHair = 36;
     const int PointsPerHair = 18;
 
-    /// <summary>The mesh's sub-mesh of the front strands, whose depth is drawn first, nearest locks first.</summary>
-    public const int FrontSubmesh = 0;
-
-    /// <summary>The mesh's sub-mesh of the back hair, drawn whole with the hair.</summary>
-    public const int BackSubmesh = 1;
+    // The mesh's sub-meshes: the front strands first, so their depth is laid down before the back hair's (nearest
+    // first), then the back hair, drawn whole with it.
+    const int FrontSubmesh = 0;
+    const int BackSubmesh = 1;
 
     // The hair shader's passes: the locks' solid depth, then their colour.
     const int DepthPass = 1 << 0;
