@@ -33,8 +33,9 @@ void main()
     // coordinates lose nothing that shows by being interpolated on the screen.
     gl_Position = vec4(clip.xy / clip.w, plane.z / plane.w, 1.0);
     v_Uv = a_TexCoord0.xy;
-    // Back hair (shadow level 0) lies behind the face and throws nothing on it, and no shadow shows before the
-    // character settles: such strands are moved off the screen whole, so they are never rasterised.
+    // Only the front locks' sub-mesh is drawn here: back hair lies behind the face and throws nothing on it. A strand
+    // at shadow level 0, as back hair is, throws nothing either, and no shadow shows before the character settles:
+    // such strands are moved off the screen whole, so they are never rasterised.
     if (a_TexCoord1.x < 2.5 || tyv_shadowOffset.z * _ShadowStrength <= 0.0)
     {
         gl_Position = vec4(2.0, 2.0, 2.0, 1.0);

@@ -20,6 +20,8 @@ uniform float _Loose = 0.0;
 // before them (the wall, which would show through as a bright speck wherever locks cross), and what is drawn after the
 // hair still covers the edge; and every lock hidden behind a nearer one is turned away before it is shaded. Neither
 // pass writes a depth of its own or the stencil, which would make a software renderer shade every hidden layer.
+// The front locks' colour pass is drawn apart, after the face and body, so their soft edge blends over the face too;
+// their depth is laid down with the back hair's, before the face, which is still turned away under solid locks.
 const float SOLID = 0.98;
 
 #ifdef VERTEX
@@ -136,9 +138,8 @@ void main()
     }
     else if (!afro && !loose)
     {
-        // A front lock's last stretch melts towards the darker hair behind it instead of ending in a lit edge. Its
-        // alpha stays: a lock's see-through parts sort behind the back hair, which would cut the tip off square.
-        // The tips of an afro are its outline, which keeps its light.
+        // A front lock's last stretch melts towards the darker hair behind it instead of ending in a lit edge; only
+        // its colour, so the tip keeps its soft outline. The tips of an afro are its outline, which keeps its light.
         colour *= 1.0 - 0.14 * smoothstep(0.8, 1.0, v_Along);
     }
     o_Color = vec4(colour, alpha);

@@ -27,6 +27,7 @@ public static class CharacterHairBuilder
         var shadow = new Node("HairShadow", rendererNode.Transform).AddComponent<SkinnedMeshRenderer>(r => r.Enabled = false);
         shadow.SharedMaterial = HairMaterials.NewHairShadowMaterial();
         renderer.shadowRenderer = shadow;
+        renderer.frontRenderer = new Node("HairFront", rendererNode.Transform).AddComponent<SkinnedMeshRenderer>();
         return new CharacterHairs { hairRenderer = renderer, hairRoots = roots, canTouchBeard = true, hairCenter = headBone };
     }
 

@@ -12,7 +12,8 @@ public static class HairMaterials
     /// This pass writes only the depth of the locks' solid middles, last strand first; the colour pass after it draws
     /// in the strands' order and writes neither depth nor stencil, so a software renderer turns every lock hidden behind
     /// a nearer one away before shading it. The stencil is left to the face and body drawn after the hair, whose depth
-    /// test keeps them, and their stencil, off the solid locks.
+    /// test keeps them, and their stencil, off the solid locks. The front locks' colour pass is drawn by a second
+    /// renderer after the face and body, so their soft outline blends over the face as the back hair's does over the wall.
     /// </remarks>
     public static readonly Shader HairShader = Shader.Register(RibbonShader("Salon/Hair", "hair-depth.glsl", zWrite: true, renderQueue: 3000, stencilWrite: false,
         colour: RibbonShader("Salon/Hair colour", "hair.glsl", zWrite: false, renderQueue: 3000, stencilWrite: false)));

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Glimora.Engine;
 
-/// <summary>One thing a camera draws: a renderer's sub-mesh with its material, and the keys it is sorted by.</summary>
-internal readonly record struct DrawItem(Renderer Renderer, Material Material, int Submesh, int Queue, float Distance);
+/// <summary>One thing a camera draws: a renderer's sub-mesh with its material and the passes of it drawn here, and the keys it is sorted by.</summary>
+internal readonly record struct DrawItem(Renderer Renderer, Material Material, int Submesh, int Queue, float Distance, int Passes = Renderer.EveryPass);
 
 /// <summary>What a camera draws and in which order.</summary>
 /// <remarks>
@@ -48,9 +48,10 @@ internal static class DrawOrder
             }
             for (var s = 0; s < submeshes && s < materials.Length; s++)
             {
-                if (materials[s] is { } m && !m.IsDestroyed)
+                var passes = r.PassesOf(s);
+                if (materials[s] is { } m && !m.IsDestroyed && passes != 0)
                 {
-                    items.Add(new DrawItem(r, m, s, m.RenderQueue, distance));
+                    items.Add(new DrawItem(r, m, s, m.RenderQueue, distance, passes));
                 }
             }
         }

@@ -76,6 +76,18 @@ public abstract class Renderer : Behaviour
     /// </remarks>
     public Renderer[]? DrawnOnlyOver;
 
+    /// <summary>A pass mask that draws every pass of a material.</summary>
+    public const int EveryPass = -1;
+
+    /// <summary>Which passes of its material each sub-mesh draws, one mask a sub-mesh (bit 0 the shader itself, bit 1 its next pass, and so on); a sub-mesh without an entry draws them all.</summary>
+    /// <remarks>
+    /// Two renderers that share a mesh and a material can so draw its passes at two places in the draw order: the first
+    /// pass with the one, the next with the other, each sorted where it is.
+    /// </remarks>
+    public int[]? SubmeshPasses;
+
+    internal int PassesOf(int submesh) => SubmeshPasses is { } passes && (uint)submesh < (uint)passes.Length ? passes[submesh] : EveryPass;
+
     public Material? SharedMaterial
     {
         get => _materials.Length > 0 ? _materials[0] : null;

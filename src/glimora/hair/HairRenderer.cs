@@ -26,10 +26,28 @@ public sealed class HairRenderer : MasterBehaviour
     public const int VerticesPerHair = 36;
     const int PointsPerHair = 18;
 
+    // The mesh's sub-meshes: the front strands first, so their depth is laid down before the back hair's (nearest
+    // first), then the back hair, drawn whole with it.
+    const int FrontSubmesh = 0;
+    const int BackSubmesh = 1;
+
+    // The hair shader's passes: the locks' solid depth, then their colour.
+    const int DepthPass = 1 << 0;
+    const int ColourPass = 1 << 1;
+
     public SkinnedMeshRenderer? skinnedMesh;
 
     /// <summary>Draws the same ribbon again as the locks' shadow on the face; it shares the mesh and the bones.</summary>
     public SkinnedMeshRenderer? shadowRenderer;
+
+    /// <summary>Draws the front locks' colour after the face and body; it shares the mesh, the bones and the material.</summary>
+    /// <remarks>
+    /// A lock's soft outline blends with whatever was drawn before it. Drawn with the back hair, before the face, the
+    /// front locks' outline over the face would blend with the wall and then be covered by the face wherever the lock
+    /// is not solid: a hard edge. Their depth is still laid down with the back hair's, so the face is turned away under
+    /// solid locks as before.
+    /// </remarks>
+    public SkinnedMeshRenderer? frontRenderer;
     public Material? material;
     Material? _materialInstance;
     Character? _character;
@@ -68,7 +86,7 @@ public sealed class HairRenderer : MasterBehaviour
         }
         else if (skinnedMesh.SharedMaterial is null && material is not null)
         {
-            skinnedMesh.SharedMaterial = material;
+            DrawWith(material);
         }
         if (!App.IsPlaying)
         {
@@ -89,10 +107,7 @@ public sealed class HairRenderer : MasterBehaviour
             }
             material = new Material(source);
             _materialInstance = material;
-            if (skinnedMesh is not null)
-            {
-                skinnedMesh.SharedMaterial = _materialInstance;
-            }
+            DrawWith(_materialInstance);
         }
         _materialInstance.SetColor("_ShadowColor", hairShadowColor);
         _materialInstance.SetFloat("_CharacterScale", Transform.LossyScale.X);
@@ -104,6 +119,21 @@ public sealed class HairRenderer : MasterBehaviour
     }
 
     public Material? GetHairMaterialIsntance() => _materialInstance;
+
+    /// <summary>Gives both hair renderers the material: the hair's own draws the front locks' depth and the back hair whole, the front renderer the front locks' colour.</summary>
+    void DrawWith(Material hair)
+    {
+        if (skinnedMesh is not null)
+        {
+            skinnedMesh.SharedMaterials = [hair, hair];
+            skinnedMesh.SubmeshPasses = [DepthPass, Renderer.EveryPass];
+        }
+        if (frontRenderer is not null)
+        {
+            frontRenderer.SharedMaterials = [hair];
+            frontRenderer.SubmeshPasses = [ColourPass];
+        }
+    }
 
     /// <summary>The material instance the character's rendering sets stencil values on.</summary>
     public Material? materialInstance => _materialInstance;
@@ -157,31 +187,58 @@ public sealed class HairRenderer : MasterBehaviour
     {
         var drawn = _drawnStrands;
         var changed = false;
-        var count = 0;
         for (var g = 0; g < drawn.Length; g++)
         {
             var shows = _hairs[g].customLineRenderer is { isInvisible: false };
             changed |= shows != drawn[g];
             drawn[g] = shows;
-            count += shows ? 1 : 0;
         }
-        if (!changed)
+        if (changed)
         {
-            return false;
+            SetStrandTriangles(mesh);
         }
-        var block = _strandTriangles.Length / Math.Max(1, drawn.Length);
-        var triangles = new int[count * block];
-        var at = 0;
+        return changed;
+    }
+
+    /// <summary>Writes the drawn strands' triangles, in the strands' order, into the front and the back sub-mesh.</summary>
+    void SetStrandTriangles(Mesh mesh)
+    {
+        var drawn = _drawnStrands;
+        var front = 0;
+        var back = 0;
         for (var g = 0; g < drawn.Length; g++)
         {
             if (drawn[g])
             {
-                _strandTriangles.AsSpan(g * block, block).CopyTo(triangles.AsSpan(at));
-                at += block;
+                front += _hairs[g].isBackHair ? 0 : 1;
+                back += _hairs[g].isBackHair ? 1 : 0;
             }
         }
-        mesh.SetTriangles(triangles, 0);
-        return true;
+        var block = _strandTriangles.Length / Math.Max(1, drawn.Length);
+        var frontTriangles = new int[front * block];
+        var backTriangles = new int[back * block];
+        var atFront = 0;
+        var atBack = 0;
+        for (var g = 0; g < drawn.Length; g++)
+        {
+            if (!drawn[g])
+            {
+                continue;
+            }
+            var strand = _strandTriangles.AsSpan(g * block, block);
+            if (_hairs[g].isBackHair)
+            {
+                strand.CopyTo(backTriangles.AsSpan(atBack));
+                atBack += block;
+            }
+            else
+            {
+                strand.CopyTo(frontTriangles.AsSpan(atFront));
+                atFront += block;
+            }
+        }
+        mesh.SetTriangles(frontTriangles, FrontSubmesh);
+        mesh.SetTriangles(backTriangles, BackSubmesh);
     }
 
     /// <summary>Allocates the arrays and builds the skinned mesh for the hair set's strands (main thread, once).</summary>
@@ -278,7 +335,7 @@ public sealed class HairRenderer : MasterBehaviour
         _strandTriangles = salon ? indices : PictureRibbonTriangles(count);
         _drawnStrands = new bool[count];
         Array.Fill(_drawnStrands, true);
-        mesh.SetTriangles(_strandTriangles, 0);
+        SetStrandTriangles(mesh);
         mesh.BoneWeights = weights;
         mesh.Bindposes = bindposes;
         mesh.MarkDynamic();
@@ -287,14 +344,19 @@ public sealed class HairRenderer : MasterBehaviour
         _meshA = new DoubleBufferedMesh(mesh);
 
         skinnedMesh ??= GetComponent<SkinnedMeshRenderer>() ?? Node.AddComponent<SkinnedMeshRenderer>();
-        skinnedMesh.SharedMesh = mesh;
-        skinnedMesh.UpdateWhenOffscreen = true;
-        skinnedMesh.Bones = boneTransforms;
-        if (shadowRenderer is not null)
+        frontRenderer ??= new Node("HairFront", Transform) { Layer = Node.Layer }.AddComponent<SkinnedMeshRenderer>();
+        foreach (var renderer in (ReadOnlySpan<SkinnedMeshRenderer?>)[skinnedMesh, frontRenderer, shadowRenderer])
         {
-            shadowRenderer.SharedMesh = mesh;
-            shadowRenderer.UpdateWhenOffscreen = true;
-            shadowRenderer.Bones = boneTransforms;
+            if (renderer is not null)
+            {
+                renderer.SharedMesh = mesh;
+                renderer.UpdateWhenOffscreen = true;
+                renderer.Bones = boneTransforms;
+            }
+        }
+        if (skinnedMesh.SharedMaterial is { } shared)
+        {
+            DrawWith(shared);
         }
         InitializeLagrange();
     }
@@ -538,12 +600,20 @@ public sealed class HairRenderer : MasterBehaviour
         {
             _materialInstance.SetVector(HairCenterId, new Vector4(center.Position, 1f));
         }
-        if (center is not null && skinnedMesh is not null)
+        if (center is not null)
         {
             // The mesh's bounds say nothing of where the hair lies (strands carry their own depths, hidden ones sit far
             // off), so it sorts at a set depth from the head instead.
-            var bounds = skinnedMesh.WorldBounds.Center;
-            skinnedMesh.SortingDepthOffset = bounds.Z - (center.Position.Z + sortDepthFromHead);
+            SortAt(skinnedMesh, center.Position.Z + sortDepthFromHead);
+            SortAt(frontRenderer, center.Position.Z + frontSortDepthFromHead);
+        }
+    }
+
+    static void SortAt(Renderer? renderer, float z)
+    {
+        if (renderer is not null)
+        {
+            renderer.SortingDepthOffset = renderer.WorldBounds.Center.Z - z;
         }
     }
 
@@ -553,6 +623,14 @@ public sealed class HairRenderer : MasterBehaviour
     /// outlines then blend over the back hair.
     /// </summary>
     public float sortDepthFromHead = -0.1f;
+
+    /// <summary>
+    /// Where the front locks' colour sorts, in depth from the head's centre: after the face's nearest pictures (the
+    /// eyelashes, 0.01 before it), so the locks' soft outline blends over the face, and before the accessories and the
+    /// foam on the strands (their plane lies 0.02 before the character in the salon, more in the book), which are drawn
+    /// over the hair.
+    /// </summary>
+    public float frontSortDepthFromHead = 0.015f;
 
     static readonly int HairCenterId = Shader.PropertyToID("_HairCenter");
 
@@ -564,6 +642,10 @@ public sealed class HairRenderer : MasterBehaviour
         if (skinnedMesh is not null)
         {
             skinnedMesh.SharedMesh = mesh;
+        }
+        if (frontRenderer is not null)
+        {
+            frontRenderer.SharedMesh = mesh;
         }
         if (shadowRenderer is not null)
         {
@@ -599,7 +681,12 @@ public sealed class HairRenderer : MasterBehaviour
         if (skinnedMesh is not null)
         {
             skinnedMesh.SharedMesh = null;
-            skinnedMesh.SharedMaterial = null;
+            skinnedMesh.SharedMaterials = [];
+        }
+        if (frontRenderer is not null)
+        {
+            frontRenderer.SharedMesh = null;
+            frontRenderer.SharedMaterials = [];
         }
         if (shadowRenderer is not null)
         {

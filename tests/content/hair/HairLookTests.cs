@@ -1,8 +1,9 @@
 using Glimora.Tests.Engine.Graphics;
+using Glimora.Tests.Hair;
 
 namespace Glimora.Tests.Content.Hair;
 
-/// <summary>How locks meet: a soft lock edge hides neither the locks behind it nor leaves a dark rim when filtered.</summary>
+/// <summary>How locks meet: a soft lock edge hides neither the locks behind it nor leaves a dark rim when filtered, and blends over the face.</summary>
 [Collection(GlCollection.Name)]
 public sealed class HairLookTests
 {
@@ -94,6 +95,136 @@ public sealed class HairLookTests
                 Assert.True(behind[y * 16 + x] == over[y * 16 + x], $"({x}, {y}) was {behind[y * 16 + x]}, is {over[y * 16 + x]}");
             }
         }
+    }
+
+    /// <summary>
+    /// A character's hair as the renderer draws it over a face: a back lock (x 0.3 to 0.9) behind the face, the face
+    /// (x -0.6 to 0.6, its right outline soft over the back lock) and a front lock (x -0.3 to 0.3) whose outline fades
+    /// out leftwards across its left half, all over a green wall.
+    /// </summary>
+    static (Color32[] Pixels, Camera Camera) HairOverAFace()
+    {
+        const int Layer = 19;
+        var camera = Draw.Camera(Layer, 64);
+        var wall = Draw.Renderer(Layer, Draw.Quad(), new Material(EngineShaders.UnlitTransparent) { MainTexture = Plain(255, 255), Color = new Color(0f, 1f, 0f, 1f) }, z: -2f);
+        // A character picture: blended, writing depth where it is not clear, sorted among the hair by its depth.
+        var faceShader = Draw.Shader("""
+            uniform sampler2D _MainTex;
+            uniform vec4 _Color = vec4(1.0);
+            #ifdef VERTEX
+            out vec2 v_Uv;
+            void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); v_Uv = a_TexCoord0.xy; }
+            #endif
+            #ifdef FRAGMENT
+            in vec2 v_Uv;
+            void main()
+            {
+                float a = texture(_MainTex, v_Uv).a;
+                if (a <= 0.0) { discard; }
+                o_Color = vec4(_Color.rgb, a);
+            }
+            #endif
+            """, BlendMode.Alpha, CharacterMaterials.Queue, zwrite: true);
+        var outline = Ramp([255, 255, 255, 255, 255, 255, 255, 0]);
+        var faceMesh = Draw.Quad();
+        faceMesh.SetVertices([new(-0.6f, -0.5f, 0f), new(-0.6f, 0.5f, 0f), new(0.6f, 0.5f, 0f), new(0.6f, -0.5f, 0f)]);
+        var face = Draw.Renderer(Layer, faceMesh, new Material(faceShader) { MainTexture = outline, Color = Color.Hex("#ffc896") }, z: 0f);
+
+        var strands = new StrandFixture(2, configure: (i, info) => info.isBackHair = i == 0);
+        // Alpha 0.25 to 0.45 across a lock: the cut-off (0.35) lies in its middle, the soft outline a few pixels wide.
+        var locks = new Material(HairMaterials.HairShader) { MainTexture = Ramp([.. Enumerable.Range(0, 16).Select(i => (byte)(64 + 51 * i / 15))], grey: 150) };
+        var renderer = strands.renderer;
+        renderer.skinnedMesh!.SharedMaterial = locks;
+        renderer.GenerateHairMesh(strands.set.hairs, null, salon: false);
+        strands.set.hairCenter = strands.head.Transform;
+        Lock(renderer, 0, x0: 0.3f, x1: 0.9f, u0: 1f, z: -0.3f, new Color32(40, 60, 160, 255), shadowLevel: 0f);
+        Lock(renderer, 1, x0: -0.3f, x1: 0.3f, u0: 0f, z: 0.3f, new Color32(80, 50, 30, 255), shadowLevel: 5f);
+        GameTime.FrameCount = 300;
+        renderer.UpdateHairMesh();
+        OnLayer(strands.head.Transform, Layer);
+
+        camera.Render();
+        var pixels = Draw.All(camera);
+        foreach (var node in new[] { wall.Node, face.Node, strands.head, strands.types.Node })
+        {
+            EngineObject.DestroyImmediate(node);
+        }
+        return (pixels, camera);
+    }
+
+    /// <summary>An alpha ramp one texel high, bilinear, of a grey the hair shader reads as a lock's plain middle.</summary>
+    static Texture2D Ramp(byte[] alphas, byte grey = 255)
+    {
+        var texture = new Texture2D(alphas.Length, 1, mipmaps: false) { FilterMode = FilterMode.Bilinear, WrapMode = WrapMode.Clamp };
+        texture.SetPixels32([.. alphas.Select(a => new Color32(grey, grey, grey, a))]);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Lays strand k's ribbon out as an upright band in world space, texture u from u0 on its left to 1 on its right.</summary>
+    static void Lock(HairRenderer renderer, int k, float x0, float x1, float u0, float z, Color32 colour, float shadowLevel)
+    {
+        // Each strand is drawn in its own space, its root object 0.2 along x per strand.
+        var root = renderer.hairs[k].Transform.Position;
+        var origin = new Vector3(root.X, root.Y, 0f);
+        for (var i = 0; i < 18; i++)
+        {
+            var y = -0.8f + 1.6f * i / 17f;
+            var a = k * HairRenderer.VerticesPerHair + 2 * i;
+            renderer.vertices[a] = new Vector3(x0, y, z) - origin;
+            renderer.vertices[a + 1] = new Vector3(x1, y, z) - origin;
+            renderer.uvs[a] = new Vector2(u0, 0.5f);
+            renderer.uvs[a + 1] = new Vector2(1f, 0.5f);
+            // Halfway along the strand: no shade at the root, no melt at the tip.
+            renderer.uvs2[a] = renderer.uvs2[a + 1] = new Vector2(shadowLevel + 0.5f, 0f);
+            renderer.colors[a] = renderer.colors[a + 1] = colour;
+        }
+        renderer.SetDirtyVertices();
+        renderer.SetDirtyUvs();
+        renderer.SetDirtyColors();
+    }
+
+    static void OnLayer(Transform transform, int layer)
+    {
+        transform.Node.Layer = layer;
+        foreach (var child in transform.Children)
+        {
+            OnLayer(child, layer);
+        }
+    }
+
+    static Color32 At(Color32[] pixels, Camera camera, float x, float y)
+    {
+        var p = camera.WorldToScreenPoint(new Vector3(x, y, 0f));
+        return pixels[(int)p.Y * 64 + (int)p.X];
+    }
+
+    /// <summary>True when every channel of <paramref name="mix"/> lies between those of a and b, and it is neither.</summary>
+    static bool Between(Color32 mix, Color32 a, Color32 b)
+    {
+        static bool In(byte m, byte a, byte b) => m >= Math.Min(a, b) - 3 && m <= Math.Max(a, b) + 3;
+        static int Far(Color32 p, Color32 q) => Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+        return In(mix.R, a.R, b.R) && In(mix.G, a.G, b.G) && In(mix.B, a.B, b.B) && Far(mix, a) > 20 && Far(mix, b) > 20;
+    }
+
+    [Fact]
+    public void AFrontLocksSoftOutlineBlendsOverTheFaceAndTheFacesOverTheBackHair()
+    {
+        var (pixels, camera) = HairOverAFace();
+        EngineObject.DestroyImmediate(camera.Node);
+
+        var face = At(pixels, camera, -0.45f, 0f);
+        var frontLock = At(pixels, camera, 0.25f, 0f);
+        var backLock = At(pixels, camera, 0.8f, 0f);
+        Assert.True(face.R > 200 && frontLock.R < 120, $"the face ({face}) and the solid front lock over it ({frontLock}) are drawn");
+        Assert.True(backLock.B > backLock.R, $"the back lock is drawn beside the face: {backLock}");
+        // Where the front lock's outline is half see-through, the face shows through it: not the face alone (covered by
+        // it), not the wall's green (blended before it), not the lock alone (a hard edge).
+        var rim = At(pixels, camera, 0f, 0f);
+        Assert.True(Between(rim, face, frontLock), $"the front lock's soft outline over the face is a blend of the two: {rim} between {face} and {frontLock}");
+        // The face's soft outline over the back lock blends with the lock, not with the wall.
+        var outline = At(pixels, camera, 0.45f, 0f);
+        Assert.True(Between(outline, face, backLock), $"the face's soft outline over the back lock is a blend of the two: {outline} between {face} and {backLock}");
     }
 
     [Fact]

@@ -192,6 +192,37 @@ public sealed class RenderTests
     }
 
     [Theory]
+    // A red pass and a green one added over black: the picture says which of them the sub-mesh drew.
+    [InlineData(Renderer.EveryPass, 255, 255)]
+    [InlineData(1, 255, 0)]
+    [InlineData(2, 0, 255)]
+    [InlineData(0, 0, 0)]
+    public void ASubmeshDrawsOnlyThePassesItsRendererNamesForIt(int passes, int red, int green)
+    {
+        var camera = Draw.Camera(17, 8, Color.Black);
+        Shader Pass(string name, string colour, Shader? next = null)
+        {
+            var file = Draw.ShaderFile($$"""
+                #ifdef VERTEX
+                void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); }
+                #endif
+                #ifdef FRAGMENT
+                void main() { o_Color = {{colour}}; }
+                #endif
+                """);
+            return new Shader(name, file, file) { Blend = BlendMode.Additive, ZWrite = false, NextPass = next };
+        }
+        var shader = Pass("test red pass", "vec4(1.0, 0.0, 0.0, 1.0)", Pass("test green pass", "vec4(0.0, 1.0, 0.0, 1.0)"));
+        var quad = Draw.Renderer(17, Draw.Quad(), new Material(shader));
+        quad.SubmeshPasses = [passes];
+        camera.Render();
+        var pixel = Draw.At(camera, 4, 4);
+        EngineObject.DestroyImmediate(quad.Node);
+        EngineObject.DestroyImmediate(camera.Node);
+        Assert.Equal(new Color32((byte)red, (byte)green, 0, 255), pixel);
+    }
+
+    [Theory]
     [InlineData("in the open", 0f, 0f, 0f)]
     [InlineData("one bent by its bone far from where its mesh lies", 0f, 0f, 0f)]
     // Over one of them only, and over a band across both that leaves the lower one's foot showing.

@@ -1022,6 +1022,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             return false;
         }
         s.Put(item.Submesh);
+        s.Put(item.Passes);
         s.Put(program.Handle);
         var model = r.Transform.LocalToWorld;
         s.Put(model);
@@ -1081,13 +1082,13 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         switch (r)
         {
             case MeshRenderer mr:
-                DrawMesh(mr.Mesh!, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, null);
+                DrawMesh(mr.Mesh!, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, null, passes: item.Passes);
                 break;
             case SkinnedMeshRenderer sr:
                 var mesh = sr.SharedMesh!;
                 var skinned = mesh.BindposesView.Length > 0 && mesh.BoneWeightsView.Length == mesh.VertexCount;
                 var bones = skinned ? sr.ComputeSkinMatrices(ref _skin) : 0;
-                DrawMesh(mesh, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, skinned ? new ArraySegment<Matrix4x4>(_skin, 0, bones) : (ArraySegment<Matrix4x4>?)null);
+                DrawMesh(mesh, item.Submesh, item.Material, r.PropertyBlock, null, r.Transform.LocalToWorld, eye, r, skinned ? new ArraySegment<Matrix4x4>(_skin, 0, bones) : (ArraySegment<Matrix4x4>?)null, passes: item.Passes);
                 break;
             case SpriteRenderer s:
                 DrawMesh(SpriteMesh(s), 0, item.Material, r.PropertyBlock, s.Sprite!.Texture, r.Transform.LocalToWorld, eye, r, null);
@@ -1153,12 +1154,16 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     }
 
     void DrawMesh(Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
-        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit = false)
+        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit = false, int passes = Glimora.Engine.Renderer.EveryPass)
     {
         var bonesSent = false;
-        for (var shader = material.Shader; shader is not null; shader = shader.NextPass)
+        var pass = 0;
+        for (var shader = material.Shader; shader is not null; shader = shader.NextPass, pass++)
         {
-            DrawPass(shader, mesh, submesh, material, block, mainTexture, model, eye, renderer, skin, blit, ref bonesSent);
+            if ((passes & (1 << pass)) != 0)
+            {
+                DrawPass(shader, mesh, submesh, material, block, mainTexture, model, eye, renderer, skin, blit, ref bonesSent);
+            }
         }
     }
 
