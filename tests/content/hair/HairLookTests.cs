@@ -111,12 +111,8 @@ public sealed class HairLookTests
         var faceShader = Draw.Shader("""
             uniform sampler2D _MainTex;
             uniform vec4 _Color = vec4(1.0);
-            #ifdef VERTEX
-            out vec2 v_Uv;
-            void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); v_Uv = a_TexCoord0.xy; }
-            #endif
+            #include "quad.glsl"
             #ifdef FRAGMENT
-            in vec2 v_Uv;
             void main()
             {
                 float a = texture(_MainTex, v_Uv).a;

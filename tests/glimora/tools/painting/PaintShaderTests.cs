@@ -129,12 +129,8 @@ public sealed class PaintShaderTests
         uniform sampler2D _T;
         uniform sampler2D _B;
         uniform sampler2D _W;
-        #ifdef VERTEX
-        out vec2 v_Uv;
-        void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); v_Uv = a_TexCoord0.xy; }
-        #endif
+        #include "quad.glsl"
         #ifdef FRAGMENT
-        in vec2 v_Uv;
         void main() { o_Color = paintLayer(_T, _B, _W, v_Uv); }
         #endif
         """;
