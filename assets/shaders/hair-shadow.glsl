@@ -51,11 +51,13 @@ void main()
     float weight = clamp(tyv_shadowOffset.z, 0.0, 1.0) * _ShadowStrength;
     float cutoff = _Cutoff > 0.0 ? _Cutoff : 0.35;
     float a = texture(_MainTex, v_Uv).a;
-    if (a < cutoff - 0.06)
+    // A little softer than the lock's own outline, as a paper shadow is: half as wide again, so over at least a
+    // screen pixel however much the lens enlarges the lock (see hair.glsl).
+    float soft = 1.5 * clamp(fwidth(a) * 0.75, 0.04, 0.15);
+    if (a < cutoff - soft)
     {
         discard;
     }
-    // A little softer than the lock's own outline, as a paper shadow is.
-    o_Color = vec4(_ShadowColor.rgb, weight * smoothstep(cutoff - 0.06, cutoff + 0.06, a));
+    o_Color = vec4(_ShadowColor.rgb, weight * smoothstep(cutoff - soft, cutoff + soft, a));
 }
 #endif
