@@ -15,12 +15,12 @@ public sealed class HairShadowTests
     /// A white face writing stencil 1 over world y -0.1 to 1, and in one mesh two front locks crossing at x = 0
     /// (at different depths, as strands lie) and a back-hair lock above them.
     /// </summary>
-    static Color32[] Drawn(Vector4 offset, bool withShadow, out Camera camera) => Drawn(offset, withShadow, out camera, null, DefaultLocks);
+    static Color32[] Drawn(Vector4 offset, bool withShadow, out Camera camera) => Drawn(offset, withShadow, out camera, White(), DefaultLocks);
 
     static readonly (float X0, float X1, float Y0, float Y1, float Z, float Level)[] DefaultLocks = [(-0.6f, 0.2f, -0.3f, 0.3f, 0.5f, 5f), (-0.2f, 0.6f, -0.3f, 0.3f, -0.5f, 5f), (-0.6f, 0.6f, 0.5f, 0.8f, 0f, 0f)];
 
-    /// <summary>The same scene with other locks; with a picture, each lock runs across it left to right, slanted by a third of it from bottom to top.</summary>
-    static Color32[] Drawn(Vector4 offset, bool withShadow, out Camera camera, Texture2D? picture, (float X0, float X1, float Y0, float Y1, float Z, float Level)[] locks)
+    /// <summary>The same scene with other locks and picture: each lock runs across the picture left to right, slanted by a third of it from bottom to top.</summary>
+    static Color32[] Drawn(Vector4 offset, bool withShadow, out Camera camera, Texture2D picture, (float X0, float X1, float Y0, float Y1, float Z, float Level)[] locks)
     {
         camera = Draw.Camera(Layer, Size);
         var faceShader = Draw.Shader(Draw.FlatColor, stencil: true);
@@ -30,10 +30,7 @@ public sealed class HairShadowTests
         faceMaterial.SetInt("_StencilOp", (int)StencilOp.Replace);
         var face = Draw.Renderer(Layer, Draw.Quad(0.55f, 0f, 0.45f), faceMaterial, z: -0.5f);
 
-        var texture = new Texture2D(1, 1, mipmaps: false) { FilterMode = FilterMode.Point };
-        texture.SetPixels32([new Color32(255, 255, 255, 255)]);
-        texture.Apply();
-        var shadowMaterial = new Material(HairMaterials.HairShadowShader) { MainTexture = picture ?? texture };
+        var shadowMaterial = new Material(HairMaterials.HairShadowShader) { MainTexture = picture };
         shadowMaterial.SetInt("_StencilID", 1);
         shadowMaterial.SetInt("_StenciReadMask", 1);
         shadowMaterial.SetInt("_StencilOp", (int)CompareFunction.Equal);
@@ -41,7 +38,7 @@ public sealed class HairShadowTests
         var mesh = new Mesh("locks");
         mesh.SetVertices([.. locks.SelectMany(l => new Vector3[] { new(l.X0, l.Y0, l.Z), new(l.X0, l.Y1, l.Z), new(l.X1, l.Y1, l.Z), new(l.X1, l.Y0, l.Z) })]);
         Vector2[] across = [new(0f, 0.5f), new(1f / 3f, 0.5f), new(4f / 3f, 0.5f), new(1f, 0.5f)];
-        mesh.SetUVs(0, picture is null ? [.. Enumerable.Repeat(new Vector2(0.5f, 0.5f), 4 * locks.Length)] : [.. locks.SelectMany(_ => across)]);
+        mesh.SetUVs(0, [.. locks.SelectMany(_ => across)]);
         mesh.SetUVs(1, [.. locks.SelectMany(l => Enumerable.Repeat(new Vector2(l.Level, 0f), 4))]);
         mesh.SetTriangles([.. Enumerable.Range(0, locks.Length).SelectMany(i => new[] { 0, 1, 2, 0, 2, 3 }.Select(k => 4 * i + k))], 0);
         mesh.RecalculateBounds();
@@ -60,6 +57,15 @@ public sealed class HairShadowTests
             EngineObject.DestroyImmediate(node);
         }
         return pixels;
+    }
+
+    /// <summary>A lock solid all over.</summary>
+    static Texture2D White()
+    {
+        var texture = new Texture2D(1, 1, mipmaps: false) { FilterMode = FilterMode.Point };
+        texture.SetPixels32([new Color32(255, 255, 255, 255)]);
+        texture.Apply();
+        return texture;
     }
 
     static Color32 At(Color32[] pixels, Camera camera, float x, float y)
