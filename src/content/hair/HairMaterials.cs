@@ -47,8 +47,16 @@ public static class HairMaterials
 
     static Texture2D? _atlas;
 
-    /// <summary>The hair atlas, drawn once on first use.</summary>
-    public static Texture2D Atlas => _atlas ??= HairAtlas.Build();
+    /// <summary>The hair atlas, drawn once on first use, with the extents of its locks that the salon's ribbons are narrowed to.</summary>
+    public static Texture2D Atlas => _atlas ??= BuildAtlas();
+
+    static Texture2D BuildAtlas()
+    {
+        var atlas = HairAtlas.Build();
+        // Measured while the pixels are still in memory: they go once the GPU has them.
+        HairCellExtents.Atlas = HairCellExtents.Measure(atlas.Pixels, atlas.Width, atlas.Height, atlas.Width / HairAtlas.Columns, atlas);
+        return atlas;
+    }
 
     /// <summary>A new hair material on the atlas.</summary>
     public static Material NewHairMaterial()

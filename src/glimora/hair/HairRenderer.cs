@@ -61,6 +61,18 @@ public sealed class HairRenderer : MasterBehaviour
     public Vector2[] uvs2 = [];
     public Vector2[] uvs3 = [];
 
+    /// <summary>What the mesh is sent in the salon: each ribbon narrowed to the part of its cell that can show (see <see cref="HairCellExtents"/>).</summary>
+    /// <remarks>The full ribbons stay in <see cref="vertices"/> and <see cref="uvs"/>, which the tools and the cut-off pieces read.</remarks>
+    Vector3[] _drawnVertices = [];
+    Vector2[] _drawnUvs = [];
+    // Each pair's part of its cell across, as measured from the coordinates; a pair that stays whole has 0 to 1.
+    float[] _pairFrom = [];
+    float[] _pairTo = [];
+    // The coordinates each pair's part was measured from: strands are rasterised far more often than they change cell.
+    Vector4[] _pairMeasured = [];
+    HairCellExtents? _narrowedBy;
+    bool _salon;
+
     DoubleBufferedMesh? _meshA;
     int _verticesUpdateFrame;
     int _colorsUpdateFrame;
@@ -253,6 +265,8 @@ public sealed class HairRenderer : MasterBehaviour
     public void GenerateHairMesh(Hair[] strands, CharacterHairsSkinning? skinning, bool salon)
     {
         _hairs = strands;
+        _salon = salon;
+        _narrowedBy = null;
         var count = strands.Length;
         var n = count * VerticesPerHair;
         vertices = new Vector3[n];
@@ -544,9 +558,26 @@ public sealed class HairRenderer : MasterBehaviour
             _isDirtyVertices = false;
             _verticesUpdateFrame = frame;
         }
-        if (buffer.verticesUpdateFrame != _verticesUpdateFrame)
+        if (_isDirtyUvs)
         {
-            mesh.SetVertices(vertices);
+            _isDirtyUvs = false;
+            _uvsUpdateFrame = frame;
+        }
+        var extents = NarrowingExtents();
+        var sendUvs = buffer.uvsUpdateFrame != _uvsUpdateFrame || extents != _narrowedBy;
+        var sendVertices = buffer.verticesUpdateFrame != _verticesUpdateFrame || sendUvs;
+        if (extents is not null && sendUvs)
+        {
+            NarrowCells(extents);
+        }
+        if (extents is not null && sendVertices)
+        {
+            NarrowRibbons();
+        }
+        _narrowedBy = extents;
+        if (sendVertices)
+        {
+            mesh.SetVertices(extents is null ? vertices : _drawnVertices);
             buffer.verticesUpdateFrame = _verticesUpdateFrame;
             Handover(mesh);
         }
@@ -561,15 +592,10 @@ public sealed class HairRenderer : MasterBehaviour
             buffer.colourUpdateFrame = _colorsUpdateFrame;
             Handover(mesh);
         }
-        if (_isDirtyUvs)
-        {
-            _isDirtyUvs = false;
-            _uvsUpdateFrame = frame;
-        }
-        if (buffer.uvsUpdateFrame != _uvsUpdateFrame)
+        if (sendUvs)
         {
             mesh.SetUVs(1, uvs2);
-            mesh.SetUVs(0, uvs);
+            mesh.SetUVs(0, extents is null ? uvs : _drawnUvs);
             buffer.uvsUpdateFrame = _uvsUpdateFrame;
             Handover(mesh);
         }
@@ -590,6 +616,88 @@ public sealed class HairRenderer : MasterBehaviour
             Handover(mesh);
         }
         _frameUpdated = frame;
+    }
+
+    /// <summary>The extents to narrow the ribbons by: the salon's, while its hair is drawn with the atlas they describe.</summary>
+    /// <remarks>The book draws its small pictures from further down the mip chain than the extents allow for.</remarks>
+    HairCellExtents? NarrowingExtents() =>
+        _salon && HairCellExtents.Atlas is { } atlas && atlas.Texture is { } texture && ReferenceEquals(skinnedMesh?.SharedMaterial?.MainTexture, texture) ? atlas : null;
+
+    /// <summary>Writes the drawn coordinates: every pair of a strand narrowed to what its cell can show on either side of it.</summary>
+    /// <remarks>
+    /// A pair spans the stretches of the cell before and after it. Pairs whose coordinates do not span one cell
+    /// (hidden strands, stubble) stay whole.
+    /// </remarks>
+    void NarrowCells(HairCellExtents extents)
+    {
+        var pairs = uvs.Length / 2;
+        if (_pairFrom.Length != pairs || extents != _narrowedBy)
+        {
+            _pairFrom = new float[pairs];
+            _pairTo = new float[pairs];
+            _pairMeasured = new Vector4[pairs];
+            Array.Fill(_pairTo, 1f);
+            Array.Fill(_pairMeasured, new Vector4(float.NaN));
+        }
+        if (_drawnUvs.Length != uvs.Length)
+        {
+            _drawnUvs = new Vector2[uvs.Length];
+        }
+        uvs.CopyTo(_drawnUvs, 0);
+        for (var g = 0; g < uvs.Length / VerticesPerHair; g++)
+        {
+            var block = g * VerticesPerHair;
+            for (var i = 0; i < PointsPerHair; i++)
+            {
+                var left = block + 2 * i;
+                var right = left + 1;
+                var v = uvs[left].Y;
+                var before = i > 0 ? uvs[left - 2].Y : v;
+                var after = i < PointsPerHair - 1 ? uvs[left + 2].Y : v;
+                var pair = left / 2;
+                var (u0, u1) = (uvs[right].X, uvs[left].X);
+                var measured = new Vector4(u0, u1, before, after);
+                if (uvs[right].Y != v)
+                {
+                    measured = new Vector4(float.NaN);
+                    (_pairFrom[pair], _pairTo[pair]) = (0f, 1f);
+                }
+                else if (measured != _pairMeasured[pair])
+                {
+                    // The cell's left edge in the texture is the ribbon's right-hand vertex.
+                    (_pairFrom[pair], _pairTo[pair]) = extents.Across(u0, u1, MathF.Min(before, v), MathF.Max(after, v), out var a, out var b) ? (a, b) : (0f, 1f);
+                }
+                _pairMeasured[pair] = measured;
+                var (from, to) = (_pairFrom[pair], _pairTo[pair]);
+                if (from == 0f && to == 1f)
+                {
+                    continue;
+                }
+                _drawnUvs[right] = new Vector2(u0 + (u1 - u0) * from, v);
+                _drawnUvs[left] = new Vector2(u0 + (u1 - u0) * to, v);
+            }
+        }
+    }
+
+    /// <summary>Writes the drawn ribbons: every pair moved in along its own edge to its part of the cell (see <see cref="NarrowCells"/>).</summary>
+    /// <remarks>
+    /// The new corners lie on the ribbon's edges, where the full ribbon has the coordinates they are given, so a lock
+    /// lands where it did; only the clear texels at its sides are no longer covered.
+    /// </remarks>
+    void NarrowRibbons()
+    {
+        if (_drawnVertices.Length != vertices.Length)
+        {
+            _drawnVertices = new Vector3[vertices.Length];
+        }
+        var pairs = Math.Min(vertices.Length / 2, _pairFrom.Length);
+        for (var k = 0; k < pairs; k++)
+        {
+            var r = vertices[2 * k + 1];
+            var l = vertices[2 * k];
+            _drawnVertices[2 * k + 1] = Vector3.Lerp(r, l, _pairFrom[k]);
+            _drawnVertices[2 * k] = Vector3.Lerp(r, l, _pairTo[k]);
+        }
     }
 
     // The shader arcs its band of shine around the head; a look without a centre draws none.
