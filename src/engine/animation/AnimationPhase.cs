@@ -79,10 +79,15 @@ internal static class AnimationPhase
                 Lifecycle.Guard(p, static b => ParticleRuntime.Step((ParticleSystem)b, _dt));
             }
         }
+        // A copy left filled would hold the last frame's scene, and through its parents all of it, past the
+        // collection between scenes that should take it.
+        Array.Clear(_playerSnapshot);
+        Array.Clear(_animatorSnapshot);
+        Array.Clear(_particleSnapshot);
         AudioEngine.FrameStep();
     }
 
-    /// <summary>A copy to walk, since steps enable and disable things; the array is reused and its tail cleared.</summary>
+    /// <summary>A copy to walk, since steps enable and disable things; the array is reused, and cleared after the walk.</summary>
     static ReadOnlySpan<T> Snapshot<T>(List<T> list, ref T[] buffer) where T : class
     {
         if (buffer.Length < list.Count)
@@ -90,7 +95,6 @@ internal static class AnimationPhase
             buffer = new T[Math.Max(list.Count, buffer.Length * 2)];
         }
         list.CopyTo(buffer);
-        Array.Clear(buffer, list.Count, buffer.Length - list.Count);
         return buffer.AsSpan(0, list.Count);
     }
 }

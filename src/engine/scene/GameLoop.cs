@@ -96,6 +96,10 @@ public static class GameLoop
     internal static void ScheduleDestroy(EngineObject target, float delay) =>
         _destroyQueue.Add((target, GameTime.Time + MathF.Max(0f, delay)));
 
+    /// <summary>Drops the timed destructions of what is already gone, such as the pieces of a scene that was left.</summary>
+    /// <remarks>A piece waiting for its time reaches its whole scene through its parents.</remarks>
+    internal static void ForgetDestroyed() => _destroyQueue.RemoveAll(static e => e.Target.IsDestroyed);
+
     static void AdvanceClock(float realDelta)
     {
         var real = float.IsFinite(realDelta) && realDelta > 0f ? realDelta : 1f / GameTime.StepRate;

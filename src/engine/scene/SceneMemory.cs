@@ -23,11 +23,13 @@ internal static class SceneMemory
 
     /// <summary>Called once the old scene is destroyed and before the new one opens (a scene built in the background has already asked for its pictures).</summary>
     /// <remarks>
-    /// The list of renderers and the renderer's last frame still reach the whole old scene; they let go of it first, and
+    /// The list of renderers, the renderer's last frame and the timed destructions still reach the whole old scene; they let go of it first, and
     /// the GPU objects of what was collected are freed straight after, so that none of the old scene is left under the new.
     /// </remarks>
     internal static void BetweenScenes(int opening)
     {
+        // Whether or not a collection follows: a timed destruction of what is gone would do nothing when due.
+        GameLoop.ForgetDestroyed();
         if (CollectBetweenScenes)
         {
             PictureCache.LetGoOfOthers(opening);

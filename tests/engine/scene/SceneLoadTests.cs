@@ -65,6 +65,50 @@ public sealed class SceneLoadTests : EngineTest
         Assert.False(left.TryGetTarget(out _));
     }
 
+    /// <summary>Parts of a scene that the engine walks or waits on every frame, each added to the left scene's piece.</summary>
+    public static TheoryData<string> Walked => ["particles", "clip player", "animator", "timed destruction"];
+
+    [Theory]
+    [MemberData(nameof(Walked))]
+    public void ASceneLeftIsNotKeptAliveByWhatTheEngineWalksEachFrame(string part)
+    {
+        Scenes.Register(0, "first", () =>
+        {
+            var piece = new Node("first").AddComponent<Piece>(p => p.Label = "first");
+            var child = new Node("part", piece.Transform);
+            switch (part)
+            {
+                case "particles":
+                    child.AddComponent<ParticleSystem>().Play();
+                    break;
+                case "clip player":
+                    child.AddComponent<ClipPlayer>();
+                    break;
+                case "animator":
+                    child.AddComponent<Animator>();
+                    break;
+                default:
+                    // Due long after the scene is left.
+                    EngineObject.Destroy(child, 60f);
+                    break;
+            }
+        });
+        Scenes.Register(1, "second", () => new Node("second"));
+        // As the game leaves a scene: the renderers' list, which particles join, lets go of it only then.
+        SceneMemory.CollectBetweenScenes = true;
+        try
+        {
+            var left = RunOnceAndLeave();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Assert.False(left.TryGetTarget(out _), $"the {part} kept the scene alive");
+        }
+        finally
+        {
+            SceneMemory.CollectBetweenScenes = false;
+        }
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     WeakReference<Piece> RunOnceAndLeave()
     {
