@@ -228,6 +228,24 @@ internal static class AudioEngine
         }
     }
 
+    /// <summary>Lets go of sources that were destroyed, such as a left scene's, so that no voice holds any of that scene.</summary>
+    /// <remarks>Their voices still fade out at the next frame's step, as they would have: only the hold on the source goes.</remarks>
+    internal static void ForgetDestroyedOwners()
+    {
+        lock (_gate)
+        {
+            for (var i = 0; i < _listedCount; i++)
+            {
+                var v = _listed[i];
+                if (v.Owner is { } owner && !EngineObject.IsAlive(owner))
+                {
+                    v.Owner = null;
+                    v.OwnerGone = true;
+                }
+            }
+        }
+    }
+
     /// <summary>The frame's work: voices follow their sources' fields, and without a device the clock keeps up with real time.</summary>
     internal static void FrameStep()
     {
@@ -236,6 +254,11 @@ internal static class AudioEngine
             for (var i = 0; i < _listedCount; i++)
             {
                 var v = _listed[i];
+                if (v.OwnerGone)
+                {
+                    FadeOut(v);
+                    continue;
+                }
                 if (v.Owner is null)
                 {
                     continue;
@@ -470,6 +493,7 @@ internal static class AudioEngine
     static void FadeOut(Voice v)
     {
         v.Owner = null;
+        v.OwnerGone = false;
         if (v.State == VoiceState.Waiting)
         {
             v.Rest();

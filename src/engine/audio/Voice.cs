@@ -7,6 +7,9 @@ internal sealed class Voice
     /// <summary>Whose fields the voice follows each frame; null for a tail, which only fades out.</summary>
     public AudioSource? Owner;
 
+    /// <summary>The owner was destroyed and let go of before the frame's step that fades the voice out.</summary>
+    public bool OwnerGone;
+
     /// <summary>A one-shot or tail taken from the shared pool rather than a source's own main voice.</summary>
     public bool Pooled;
 
@@ -69,6 +72,7 @@ internal sealed class Voice
     public void Rest()
     {
         State = VoiceState.Idle;
+        OwnerGone = false;
         Position = 0.0;
         PositionSet = false;
         EndAt = long.MaxValue;

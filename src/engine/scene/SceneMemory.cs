@@ -23,13 +23,15 @@ internal static class SceneMemory
 
     /// <summary>Called once the old scene is destroyed and before the new one opens (a scene built in the background has already asked for its pictures).</summary>
     /// <remarks>
-    /// The list of renderers, the renderer's last frame and the timed destructions still reach the whole old scene; they let go of it first, and
+    /// The list of renderers, the renderer's last frame, the timed destructions and the voices of its sounds still reach the whole old scene; they let go of it first, and
     /// the GPU objects of what was collected are freed straight after, so that none of the old scene is left under the new.
     /// </remarks>
     internal static void BetweenScenes(int opening)
     {
-        // Whether or not a collection follows: a timed destruction of what is gone would do nothing when due.
+        // Whether or not a collection follows: a timed destruction of what is gone would do nothing when due, and a
+        // destroyed source only waits for its voice to fade.
         GameLoop.ForgetDestroyed();
+        AudioEngine.ForgetDestroyedOwners();
         if (CollectBetweenScenes)
         {
             PictureCache.LetGoOfOthers(opening);

@@ -132,6 +132,30 @@ public class MixerTests : RuntimeTest
     }
 
     [Fact]
+    public void Letting_go_of_destroyed_sources_between_scenes_leaves_their_fade_as_it_was()
+    {
+        float[] FadeAfterDestroying(bool letGo)
+        {
+            var source = Source(Level(0.8f, 48000));
+            source.Play();
+            Render(1000);
+            EngineObject.DestroyImmediate(source.Node);
+            // As between scenes, before the next frame's step.
+            if (letGo)
+            {
+                AudioEngine.ForgetDestroyedOwners();
+            }
+            AudioEngine.FrameStep();
+            return Left(Render(1000));
+        }
+
+        var held = FadeAfterDestroying(letGo: false);
+        var letGo = FadeAfterDestroying(letGo: true);
+        Assert.True(held[0] is > 0.75f and <= 0.8f && held[300..].All(s => s == 0f), "a destroyed source's sound fades out");
+        Assert.Equal(held, letGo);
+    }
+
+    [Fact]
     public void Master_volume_pan_and_one_shots_mix_as_expected()
     {
         var source = Source(Level(0.25f, 48000));

@@ -66,7 +66,7 @@ public sealed class SceneLoadTests : EngineTest
     }
 
     /// <summary>Parts of a scene that the engine walks or waits on every frame, each added to the left scene's piece.</summary>
-    public static TheoryData<string> Walked => ["particles", "clip player", "animator", "timed destruction"];
+    public static TheoryData<string> Walked => ["particles", "clip player", "animator", "timed destruction", "sound"];
 
     [Theory]
     [MemberData(nameof(Walked))]
@@ -86,6 +86,12 @@ public sealed class SceneLoadTests : EngineTest
                     break;
                 case "animator":
                     child.AddComponent<Animator>();
+                    break;
+                case "sound":
+                    // Still playing as the scene is left.
+                    var source = child.AddComponent<AudioSource>();
+                    source.Clip = new AudioClip("hum", new float[48000]);
+                    source.Play();
                     break;
                 default:
                     // Due long after the scene is left.
