@@ -25,8 +25,10 @@ internal static class SceneMemory
     /// <remarks>
     /// The list of renderers, the renderer's last frame, the timed destructions and the voices of its sounds still reach the whole old scene; they let go of it first, and
     /// the GPU objects of what was collected are freed straight after, so that none of the old scene is left under the new.
+    /// A scene built in the background is collected for once it has opened (<paramref name="built"/>): until its root
+    /// takes the place of the old one, the old root, and through it the whole old scene, is still the game's root.
     /// </remarks>
-    internal static void BetweenScenes(int opening)
+    internal static void BetweenScenes(int opening, bool built = false)
     {
         // Whether or not a collection follows: a timed destruction of what is gone would do nothing when due, and a
         // destroyed source only waits for its voice to fade.
@@ -37,10 +39,21 @@ internal static class SceneMemory
             PictureCache.LetGoOfOthers(opening);
             Renderer.ForgetGone();
             GpuResources.ForgetFrame?.Invoke();
-            Interlocked.Exchange(ref _letGo, 0);
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            GpuResources.FreeCollected?.Invoke();
+            _collectOnOpening = built;
+            if (!built)
+            {
+                Collect();
+            }
         }
+    }
+
+    static bool _collectOnOpening;
+
+    static void Collect()
+    {
+        Interlocked.Exchange(ref _letGo, 0);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GpuResources.FreeCollected?.Invoke();
     }
 
     /// <summary>How long a scene that just opened plays before the collection that settles it: frames, and real seconds.</summary>
@@ -59,6 +72,11 @@ internal static class SceneMemory
     /// <summary>Called as a scene opens.</summary>
     internal static void Opened()
     {
+        if (_collectOnOpening)
+        {
+            _collectOnOpening = false;
+            Collect();
+        }
         if (CollectBetweenScenes)
         {
             _settleFrames = SettleFrames;
@@ -74,9 +92,7 @@ internal static class SceneMemory
             return;
         }
         _settleFrames = -1;
-        Interlocked.Exchange(ref _letGo, 0);
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        GpuResources.FreeCollected?.Invoke();
+        Collect();
     }
 
     /// <summary>Counts the bytes of large arrays that were just let go, on any thread, and collects once there are enough of them.</summary>

@@ -199,7 +199,7 @@ public static class Scenes
         {
             Active.DestroyAll();
         }
-        SceneMemory.BetweenScenes(scene.BuildIndex);
+        SceneMemory.BetweenScenes(scene.BuildIndex, built: true);
         Active = scene;
         scene.IsStaged = false;
         Lifecycle.BeginBatch();

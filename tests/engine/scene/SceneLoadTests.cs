@@ -115,6 +115,48 @@ public sealed class SceneLoadTests : EngineTest
         }
     }
 
+    /// <summary>Notes the collections made so far as it is created.</summary>
+    sealed class CollectionCounter : Behaviour
+    {
+        public static int AtCreate;
+
+        protected internal override void OnCreate() => AtCreate = GC.CollectionCount(2);
+    }
+
+    [Fact]
+    public void ASceneBuiltInTheBackgroundIsCollectedForOnlyOnceItsPartsAreCreated()
+    {
+        // The game's scenes each have a root, which stays the game's root until the new scene's root replaces it as it
+        // is created: a collection before that would find the whole old scene still held.
+        Scenes.Register(0, "first", () => new Node("first").AddComponent<Piece>(p => p.Label = "first"));
+        Scenes.Register(1, "second", BuildInSteps);
+        SceneMemory.CollectBetweenScenes = true;
+        var atOpened = -1;
+        void Opened(Glimora.Engine.Scene scene) => atOpened = scene.Name == "second" ? GC.CollectionCount(2) : atOpened;
+        Scenes.SceneLoaded += Opened;
+        try
+        {
+            Scenes.Load(0);
+            Step();
+            CollectionCounter.AtCreate = -1;
+            Scenes.LoadAsync(1);
+            Step(20);
+        }
+        finally
+        {
+            Scenes.SceneLoaded -= Opened;
+            SceneMemory.CollectBetweenScenes = false;
+        }
+        Assert.Equal("second", Scenes.Active.Name);
+        Assert.True(CollectionCounter.AtCreate >= 0 && atOpened > CollectionCounter.AtCreate, $"collections: {CollectionCounter.AtCreate} as the second scene's part was created, {atOpened} as it opened");
+
+        static IEnumerable<float> BuildInSteps()
+        {
+            new Node("second").AddComponent<CollectionCounter>();
+            yield return 1f;
+        }
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     WeakReference<Piece> RunOnceAndLeave()
     {
