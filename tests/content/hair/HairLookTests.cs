@@ -180,7 +180,8 @@ public sealed class HairLookTests
         renderer.SetDirtyColors();
     }
 
-    static void OnLayer(Transform transform, int layer)
+    /// <summary>Puts a node and everything under it on a camera's layer.</summary>
+    internal static void OnLayer(Transform transform, int layer)
     {
         transform.Node.Layer = layer;
         foreach (var child in transform.Children)

@@ -71,7 +71,7 @@ public sealed class RibbonNarrowingTests
         // One lock shown larger than its cell (the lens), one at about a quarter of it (a small window).
         Band(renderer, 0, -0.9f, -0.1f);
         Band(renderer, 1, 0.3f, 0.4f);
-        OnLayer(strands.head.Transform, Layer);
+        HairLookTests.OnLayer(strands.head.Transform, Layer);
         var kept = HairCellExtents.Atlas;
         try
         {
@@ -130,14 +130,5 @@ public sealed class RibbonNarrowingTests
         renderer.SetDirtyVertices();
         renderer.SetDirtyUvs();
         renderer.SetDirtyColors();
-    }
-
-    static void OnLayer(Transform transform, int layer)
-    {
-        transform.Node.Layer = layer;
-        foreach (var child in transform.Children)
-        {
-            OnLayer(child, layer);
-        }
     }
 }
