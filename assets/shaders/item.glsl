@@ -4,7 +4,7 @@
 // sideways as its spring bone leans (x, in the cloth's own space), the more the further below its collar (the
 // origin, hem towards +z) a point lies. _MainTex_ST maps texture coordinates onto a picture drawn over another
 // frame; what falls outside is not drawn. With TINT the picture keeps only its shape and takes _Color whole (lash
-// strips in the picked colour).
+// strips in the picked colour). The detail picture is compiled in only where it is set (HAS_DetailTexture).
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_TexelSize;
 uniform sampler2D _DetailTexture;
@@ -45,11 +45,10 @@ void main()
 #ifdef TINT
     tex.rgb = vec3(1.0);
 #endif
-    if (_DetailTexture_TexelSize.z > 0.0)
-    {
-        vec4 detail = texture(_DetailTexture, v_Uv);
-        tex.rgb = mix(tex.rgb, detail.rgb, detail.a);
-    }
+#ifdef HAS_DetailTexture
+    vec4 detail = texture(_DetailTexture, v_Uv);
+    tex.rgb = mix(tex.rgb, detail.rgb, detail.a);
+#endif
     vec4 color = tex * v_Color;
     if (color.a < 0.01)
     {

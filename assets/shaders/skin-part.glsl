@@ -2,6 +2,7 @@
 // has no second channel) times the vertex colour times _Color, with the face's make-up over it when it has some. With TINT the picture's greys are tinted by _Color
 // as skin is by its palette (iris, lid shade), so a grey picture takes any colour and keeps its shading.
 // Make-up shows its stroke in progress by the merge's own formula, as on the skin, so lipstick does not jump at lift.
+// The detail picture and the make-up are compiled in only where their texture is set (HAS_...).
 #include "paint-blend.glsl"
 
 uniform sampler2D _MainTex;
@@ -50,17 +51,15 @@ void main()
 #else
     vec4 color = tex * _Color;
 #endif
-    if (_DetailTexture_TexelSize.z > 0.0)
-    {
-        vec4 detail = texture(_DetailTexture, v_Uv);
-        color.rgb = mix(color.rgb, detail.rgb, detail.a);
-    }
+#ifdef HAS_DetailTexture
+    vec4 detail = texture(_DetailTexture, v_Uv);
+    color.rgb = mix(color.rgb, detail.rgb, detail.a);
+#endif
     // Lipstick and the like are painted on the face; parts that take them show them over their own picture.
-    if (_MakeUpTargetTexture_TexelSize.z > 0.0)
-    {
-        vec4 makeup = paintLayer(_MakeUpTargetTexture, _MakeUpBrushTexture, _MakeUpWipeTexture, v_FaceUv);
-        color.rgb = mix(color.rgb, makeup.rgb, makeup.a);
-    }
+#ifdef HAS_MakeUpTargetTexture
+    vec4 makeup = paintLayer(_MakeUpTargetTexture, _MakeUpBrushTexture, _MakeUpWipeTexture, v_FaceUv);
+    color.rgb = mix(color.rgb, makeup.rgb, makeup.a);
+#endif
     o_Color = color * v_Color;
 }
 #endif

@@ -2,6 +2,7 @@
 // (third UV channel). Greys darker than the base grey lean towards the shade colour, lighter ones towards the
 // highlight, so one picture serves every skin tone. Make-up and stubble lie over it in face coordinates (UV 0).
 // A stroke in progress shows by the merge's own formula, so paint does not change when the finger lifts.
+// The shadow, stubble and make-up layers are compiled in only where their texture is set (HAS_...).
 #include "paint-blend.glsl"
 
 uniform sampler2D _MainTex;
@@ -87,21 +88,18 @@ void main()
     {
         c = mix(skin, light, clamp((g - BASE) / (LIGHT - BASE), 0.0, 1.5));
     }
-    if (_SkinShadowTex_TexelSize.z > 0.0)
-    {
-        float s = texture(_SkinShadowTex, v_FaceUv).a;
-        c = mix(c, c * _SkinShadowDarkenColor.rgb, s * _SkinShadowDarkenMultiplier);
-    }
-    if (_StubbleTargetTexture_TexelSize.z > 0.0)
-    {
-        vec4 stubble = paintLayer(_StubbleTargetTexture, _StubbleBrushTexture, _StubbleWipeTexture, v_FaceUv);
-        c = mix(c, stubble.rgb, stubble.a);
-    }
-    if (_MakeUpTargetTexture_TexelSize.z > 0.0)
-    {
-        vec4 makeup = paintLayer(_MakeUpTargetTexture, _MakeUpBrushTexture, _MakeUpWipeTexture, v_FaceUv);
-        c = mix(c, makeup.rgb, makeup.a);
-    }
+#ifdef HAS_SkinShadowTex
+    float s = texture(_SkinShadowTex, v_FaceUv).a;
+    c = mix(c, c * _SkinShadowDarkenColor.rgb, s * _SkinShadowDarkenMultiplier);
+#endif
+#ifdef HAS_StubbleTargetTexture
+    vec4 stubble = paintLayer(_StubbleTargetTexture, _StubbleBrushTexture, _StubbleWipeTexture, v_FaceUv);
+    c = mix(c, stubble.rgb, stubble.a);
+#endif
+#ifdef HAS_MakeUpTargetTexture
+    vec4 makeup = paintLayer(_MakeUpTargetTexture, _MakeUpBrushTexture, _MakeUpWipeTexture, v_FaceUv);
+    c = mix(c, makeup.rgb, makeup.a);
+#endif
     o_Color = vec4(c * v_Color.rgb, tex.a * v_Color.a);
 }
 #endif

@@ -15,9 +15,9 @@ public static class CharacterMaterials
     /// <summary>The material values the character's pictures, hair and shadows read their stencil state from.</summary>
     public static readonly StencilProperties StencilValues = new("_StencilID", "_StencilOp", "_StencilPassOp", "_StenciReadMask");
 
-    public static Shader Skin { get; } = Picture("Character/Skin", "skin.glsl");
+    public static Shader Skin { get; } = Picture("Character/Skin", "skin.glsl", "_SkinShadowTex", "_StubbleTargetTexture", "_MakeUpTargetTexture");
 
-    public static Shader Part { get; } = Picture("Character/Part", "skin-part.glsl");
+    public static Shader Part { get; } = Picture("Character/Part", "skin-part.glsl", "_DetailTexture", "_MakeUpTargetTexture");
 
     public static Shader Lash { get; } = Shader.Register(new Shader("Character/Lash", "skin-lash.glsl", "skin-lash.glsl")
     {
@@ -27,11 +27,13 @@ public static class CharacterMaterials
         Cull = CullMode.Off,
     });
 
-    public static Shader Item { get; } = Picture("Character/Item", "item.glsl");
+    public static Shader Item { get; } = Picture("Character/Item", "item.glsl", "_DetailTexture");
 
     /// <summary>A blended picture of the character that writes depth and tests the stencil its material sets; a pass after it marks the stencil.</summary>
-    static Shader Picture(string name, string file) => Shader.Register(new Shader(name, file, file)
+    /// <remarks>Most parts never take make-up, stubble or a detail picture: those layers are compiled in only where they are set.</remarks>
+    static Shader Picture(string name, string file, params string[] optionalTextures) => Shader.Register(new Shader(name, file, file)
     {
+        OptionalTextures = optionalTextures,
         RenderQueue = Queue,
         Blend = BlendMode.Alpha,
         ZWrite = true,

@@ -133,6 +133,33 @@ public sealed class Shader : Asset
     /// <remarks>Its own render state applies; its queue is this shader's.</remarks>
     public Shader? NextPass { get; init; }
 
+    /// <summary>Textures the shader reads only when one is set: the code reading each sits under <c>#ifdef HAS_</c> and its name, without the underscore (HAS_DetailTexture).</summary>
+    /// <remarks>
+    /// A software renderer runs both sides of every branch and samples every texture a fragment stage names, so a
+    /// texture that is not set costs its samples on every fragment unless its code is compiled out. A texture counts as
+    /// set where its size reaches the shader, as in <c>_DetailTexture_TexelSize.z &gt; 0</c>.
+    /// </remarks>
+    public IReadOnlyList<string> OptionalTextures
+    {
+        get => _optionalTextures;
+        init
+        {
+            if (value.Count > MaxOptionalTextures)
+            {
+                throw new ArgumentException($"A shader names at most {MaxOptionalTextures} optional textures.", nameof(value));
+            }
+            _optionalTextures = value;
+            OptionalTextureIds = [.. value.Select(PropertyToID)];
+        }
+    }
+
+    /// <summary>The most optional textures one shader may name: each set of them is a program of its own.</summary>
+    public const int MaxOptionalTextures = 8;
+
+    readonly IReadOnlyList<string> _optionalTextures = [];
+
+    internal int[] OptionalTextureIds { get; private init; } = [];
+
     /// <summary>Makes a shader findable by name.</summary>
     public static Shader Register(Shader shader)
     {

@@ -92,6 +92,58 @@ public sealed class RenderTests
     }
 
     [Fact]
+    public void AnOptionalTextureIsCompiledInOnlyWhereItIsSetAndReadsAsBefore()
+    {
+        // Green where the layer is compiled in; the layer itself adds its texture's red, as a runtime check on its size did.
+        var file = Draw.ShaderFile("""
+            uniform sampler2D _Layer;
+            uniform vec4 _Layer_TexelSize;
+            #ifdef VERTEX
+            out vec2 v_Uv;
+            void main() { gl_Position = objectToClip(vec4(a_Position, 1.0)); v_Uv = a_TexCoord0.xy; }
+            #endif
+            #ifdef FRAGMENT
+            in vec2 v_Uv;
+            void main()
+            {
+                o_Color = vec4(0.0, 0.0, 1.0, 1.0);
+            #ifdef HAS_Layer
+                o_Color = vec4(texture(_Layer, v_Uv).r, 1.0, _Layer_TexelSize.z > 0.0 ? 1.0 : 0.0, 1.0);
+            #endif
+            }
+            #endif
+            """);
+        var shader = new Shader("test optional layer", file, file) { Blend = BlendMode.Opaque, OptionalTextures = ["_Layer"] };
+        var red = new Texture2D(2, 2);
+        red.SetPixels32([.. Enumerable.Repeat(new Color32(255, 0, 0, 255), 4)]);
+        red.Apply();
+        var gone = new Texture2D(2, 2);
+        gone.Apply();
+        EngineObject.DestroyImmediate(gone);
+        var camera = Draw.Camera(30, 8);
+        var material = new Material(shader);
+        var quad = Draw.Renderer(30, Draw.Quad(), material);
+        Color32 Seen() => Draw.Rendered(camera)[4 * 8 + 4];
+
+        Assert.Equal(new Color32(0, 0, 255, 255), Seen());
+        material.SetTexture("_Layer", red);
+        Assert.Equal(new Color32(255, 255, 255, 255), Seen());
+        // A texture on the renderer's own block counts; one set to nothing there hides the material's.
+        quad.PropertyBlock.SetTexture(Shader.PropertyToID("_Layer"), null);
+        Assert.Equal(new Color32(0, 0, 255, 255), Seen());
+        quad.PropertyBlock.SetTexture(Shader.PropertyToID("_Layer"), red);
+        material.SetTexture("_Layer", null);
+        Assert.Equal(new Color32(255, 255, 255, 255), Seen());
+        // A destroyed texture is no texture, as its size said.
+        quad.PropertyBlock.SetTexture(Shader.PropertyToID("_Layer"), gone);
+        Assert.Equal(new Color32(0, 0, 255, 255), Seen());
+        // A material may set the texture before any program that reads it was made.
+        Assert.True(new Material(shader).HasProperty("_Layer"));
+        EngineObject.DestroyImmediate(quad.Node);
+        EngineObject.DestroyImmediate(camera.Node);
+    }
+
+    [Fact]
     public void ReadBackPngAndUploadRoundTripExactly()
     {
         const int w = 7, h = 5;
@@ -568,6 +620,8 @@ public sealed class RenderTests
         var low = rows.First();
         var high = rows.Last();
         Assert.True(low.Max(i => i % 64) > high.Max(i => i % 64) + 5);
+        EngineObject.DestroyImmediate(node);
+        EngineObject.DestroyImmediate(camera.Node);
     }
 
     [Fact]

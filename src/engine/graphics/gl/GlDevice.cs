@@ -1016,7 +1016,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
         var material = item.Material;
         var shader = material.Shader;
-        var program = _programs.Get(shader, material, false);
+        var program = _programs.Get(shader, material, false, r.PropertyBlock);
         if (program.Time >= 0)
         {
             return false;
@@ -1176,7 +1176,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             // A pass that can change no colour, depth or stencil (a stencil pass where the test is off) is not drawn.
             return;
         }
-        var program = _programs.Get(shader, material, skin is not null);
+        var program = _programs.Get(shader, material, skin is not null, block);
         _gl.UseProgram(program.Handle);
         var worldToObject = renderer is not null && renderer is not (ParticleSystem or TrailRenderer) ? renderer.Transform.WorldToLocal : Invert(model);
         var viewProjection = eye.ViewMatrix * eye.Projection;

@@ -25,7 +25,7 @@ internal sealed class GlPrograms
     readonly GL _gl;
     readonly GlTextures _textures;
     // Keyed by instance id: destroyed engine objects compare equal to each other.
-    readonly Dictionary<(int, string), GlProgram> _programs = [];
+    readonly Dictionary<(int Shader, string Defines, int OptionalTextures), GlProgram> _programs = [];
     readonly ConcurrentDictionary<(int, int), (bool Declared, Vector4 Default)> _interface = new();
     readonly ConditionalWeakTable<Material, KeywordDefines> _defines = [];
     readonly Dictionary<string, string> _files = [];
@@ -51,16 +51,49 @@ internal sealed class GlPrograms
 
     internal bool OnDrawingThread => Environment.CurrentManagedThreadId == _thread;
 
-    /// <summary>The program for a material's shader and keywords; skinned renderers get the SKINNED variant.</summary>
-    internal GlProgram Get(Shader shader, Material? material, bool skinned)
+    /// <summary>The program for a material's shader and keywords; skinned renderers get the SKINNED variant, and each of the shader's optional textures that is set its HAS_ define.</summary>
+    internal GlProgram Get(Shader shader, Material? material, bool skinned, ShaderProperties? block)
     {
         var defines = material is null ? (skinned ? SkinnedDefine : "") : DefinesOf(material, skinned);
-        if (!_programs.TryGetValue((shader.InstanceId, defines), out var program))
+        return Get(shader, defines, OptionalTexturesSet(shader, block, material?.Properties));
+    }
+
+    GlProgram Get(Shader shader, string defines, int present)
+    {
+        if (!_programs.TryGetValue((shader.InstanceId, defines, present), out var program))
         {
-            program = Build(shader, defines);
-            _programs[(shader.InstanceId, defines)] = program;
+            program = Build(shader, defines + OptionalTextureDefines(shader, present));
+            _programs[(shader.InstanceId, defines, present)] = program;
         }
         return program;
+    }
+
+    /// <summary>A bit for each of the shader's optional textures that is set, as its size uniform would see it.</summary>
+    static int OptionalTexturesSet(Shader shader, ShaderProperties? block, ShaderProperties? material)
+    {
+        var ids = shader.OptionalTextureIds;
+        var present = 0;
+        for (var i = 0; i < ids.Length; i++)
+        {
+            if (FindTexture(ids[i], block, material, Shader.Globals) is { IsDestroyed: false })
+            {
+                present |= 1 << i;
+            }
+        }
+        return present;
+    }
+
+    static string OptionalTextureDefines(Shader shader, int present)
+    {
+        var text = new StringBuilder();
+        for (var i = 0; i < shader.OptionalTextures.Count; i++)
+        {
+            if ((present & (1 << i)) != 0)
+            {
+                text.Append("#define HAS_").Append(shader.OptionalTextures[i].TrimStart('_')).Append('\n');
+            }
+        }
+        return text.ToString();
     }
 
     /// <summary>Whether a shader declares a property, for materials asking before anything is drawn.</summary>
@@ -79,7 +112,8 @@ internal sealed class GlPrograms
         {
             return (false, default);
         }
-        var slot = Get(shader, null, false).Find(id);
+        // Asked of the program with every optional texture set, so that a material may set one the shader reads.
+        var slot = Get(shader, "", (1 << shader.OptionalTextures.Count) - 1).Find(id);
         var result = slot is null ? (false, default(Vector4)) : (true, slot.Default);
         _interface[(shader.InstanceId, id)] = result;
         return result;
