@@ -19,6 +19,7 @@ internal static class GameStartup
         Log.OpenFile(Path.Combine(folders.Logs, LogFile));
         NativeHeap.Tune();
         SceneMemory.CollectBetweenScenes = true;
+        SceneMemory.ReturnFreeNativeMemory = NativeHeap.Trim;
         Prefs.Open(Path.Combine(folders.Data, PrefsFile));
         App.Platform = RuntimePlatform.Android;
         App.IsDevelopmentBuild = development;

@@ -50,6 +50,35 @@ internal static partial class NativeHeap
         }
     }
 
+    static bool _trims = OperatingSystem.IsLinux();
+
+    /// <summary>Gives every whole free page of every arena back to the system; called after the collections between scenes.</summary>
+    /// <remarks>
+    /// The threshold above only trims the top of each heap. The textures, pictures and shader code of a scene that was
+    /// left are freed from the middle of the arenas, under blocks still in use, and without this their pages stayed
+    /// resident: about 15 MB more at the peak and after twenty visits to the salon. It takes well under 10 ms, at a
+    /// scene change or just after one, beside a collection that takes many times that.
+    /// </remarks>
+    internal static void Trim()
+    {
+        if (!_trims)
+        {
+            return;
+        }
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _trims = false;
+            Log.Info($"The C allocator cannot give its free pages back: {e.Message}");
+        }
+    }
+
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallOpt(int parameter, int value);
+
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 }

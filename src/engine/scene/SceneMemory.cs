@@ -21,6 +21,9 @@ internal static class SceneMemory
     /// <summary>Set by the game's start-up; tests that build scenes by the hundred go without.</summary>
     internal static bool CollectBetweenScenes { get; set; }
 
+    /// <summary>Set by the game's start-up: gives the C heap's free pages back to the system, after each collection here has freed the GPU objects of what it took.</summary>
+    internal static Action? ReturnFreeNativeMemory { get; set; }
+
     /// <summary>Called once the old scene is destroyed and before the new one opens (a scene built in the background has already asked for its pictures).</summary>
     /// <remarks>
     /// The list of renderers, the renderer's last frame, the timed destructions and the voices of its sounds still reach the whole old scene; they let go of it first, and
@@ -54,6 +57,7 @@ internal static class SceneMemory
         Interlocked.Exchange(ref _letGo, 0);
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GpuResources.FreeCollected?.Invoke();
+        ReturnFreeNativeMemory?.Invoke();
     }
 
     /// <summary>How long a scene that just opened plays before the collection that settles it: frames, and real seconds.</summary>

@@ -17,7 +17,11 @@ public sealed class SceneMemoryTests : IDisposable
         SceneMemory.CollectBetweenScenes = true;
     }
 
-    public void Dispose() => SceneMemory.CollectBetweenScenes = false;
+    public void Dispose()
+    {
+        SceneMemory.CollectBetweenScenes = false;
+        SceneMemory.ReturnFreeNativeMemory = null;
+    }
 
     string Picture(string name, int width, int height)
     {
@@ -55,9 +59,13 @@ public sealed class SceneMemoryTests : IDisposable
         GC.WaitForPendingFinalizers();
         GpuResources.FreeCollected!();
         var before = _gl.Device.TextureCensus();
+        // The C heap is trimmed once the left scene's textures are freed, or their pages would stay.
+        var texturesWhenTrimmed = new List<int>();
+        SceneMemory.ReturnFreeNativeMemory = () => texturesWhenTrimmed.Add(_gl.Device.TextureCensus().Textures);
 
         Scenes.Load(Elsewhere);
         var after = _gl.Device.TextureCensus();
+        Assert.Equal([after.Textures], texturesWhenTrimmed);
         Assert.False(renderer.TryGetTarget(out _));
         Assert.False(texture.TryGetTarget(out _));
         Assert.Equal(before.Textures - 1, after.Textures);
