@@ -37,6 +37,19 @@ public sealed unsafe class GlContext : IDisposable
 
     public GlDevice Device { get; }
 
+    /// <summary>The window's own pixels, bottom row first, as the last frame left them.</summary>
+    public Color32[] ReadWindow(int width, int height)
+    {
+        var gl = Silk.NET.OpenGL.GL.GetApi(name => SDL_GL_GetProcAddress(name));
+        var pixels = new Color32[width * height];
+        gl.BindFramebuffer(Silk.NET.OpenGL.FramebufferTarget.ReadFramebuffer, 0);
+        fixed (Color32* p = pixels)
+        {
+            gl.ReadPixels(0, 0, (uint)width, (uint)height, Silk.NET.OpenGL.PixelFormat.Rgba, Silk.NET.OpenGL.PixelType.UnsignedByte, p);
+        }
+        return pixels;
+    }
+
     /// <summary>Binds the context to the calling thread; tests may run on any pool thread.</summary>
     public void MakeCurrent()
     {

@@ -601,6 +601,46 @@ public sealed class RenderTests
     }
 
     [Fact]
+    public void TheWindowShowsThePictureWithBarsWhereItsShapeLeavesThem()
+    {
+        var device = (GlDevice)GraphicsDevice.Current!;
+        var (width, height) = (Screen.Width, Screen.Height);
+        var camera = Draw.Camera(27, 4, Color.Red);
+        camera.TargetTexture = null;
+        try
+        {
+            device.SetWindow(64, 64);
+            Screen.SetLogicalSize(64, 64);
+            device.DrawFrame();
+            Assert.All(_gl.ReadWindow(64, 64), p => Assert.Equal(new Color32(255, 0, 0, 255), p));
+
+            // Half as wide: bars either side, in their own colour, where the last frame's picture lay.
+            Screen.SetLogicalSize(32, 64);
+            camera.BackgroundColor = Color.Blue;
+            device.DrawFrame();
+            var window = _gl.ReadWindow(64, 64);
+            for (var x = 0; x < 64; x++)
+            {
+                var p = window[20 * 64 + x];
+                if (x is >= 16 and < 48)
+                {
+                    Assert.Equal(new Color32(0, 0, 255, 255), p);
+                }
+                else
+                {
+                    Assert.True(p.B < 40 && p.R < 40, $"bar at {x}: {p}");
+                }
+            }
+        }
+        finally
+        {
+            Screen.SetLogicalSize(width, height);
+            device.SetWindow(0, 0);
+            EngineObject.DestroyImmediate(camera.Node);
+        }
+    }
+
+    [Fact]
     public void TextIsDrawnInItsColourFacingTheSceneCamera()
     {
         var camera = Draw.Camera(30, 64, Color.Black);

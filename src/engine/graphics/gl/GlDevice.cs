@@ -1337,13 +1337,20 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         _gl.Viewport(0, 0, (uint)ww, (uint)wh);
         _gl.ColorMask(true, true, true, true);
-        _gl.ClearColor(Bars.R, Bars.G, Bars.B, 1f);
-        _gl.Clear((uint)ClearBufferMask.ColorBufferBit);
         var fit = Letterbox(Screen.Width, Screen.Height, ww, wh);
+        // Only bars the picture leaves are cleared: a software renderer writes every pixel of a clear, and the copy
+        // below writes every pixel it covers anyway.
+        if (fit.X > 0f || fit.Y > 0f || fit.XMax < ww || fit.YMax < wh)
+        {
+            _gl.ClearColor(Bars.R, Bars.G, Bars.B, 1f);
+            _gl.Clear((uint)ClearBufferMask.ColorBufferBit);
+        }
+        // Shown at its own size, the picture is copied pixel for pixel; filtering it would give the same pixels at a cost.
+        var filter = (int)fit.Width == surface.Width && (int)fit.Height == surface.Height ? BlitFramebufferFilter.Nearest : BlitFramebufferFilter.Linear;
         _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, surface.Framebuffer);
         _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
         _gl.BlitFramebuffer(0, 0, surface.Width, surface.Height, (int)fit.X, (int)fit.Y, (int)fit.XMax, (int)fit.YMax,
-            (uint)ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Linear);
+            (uint)ClearBufferMask.ColorBufferBit, filter);
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
     }
 
