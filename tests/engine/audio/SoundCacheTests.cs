@@ -161,15 +161,6 @@ public sealed class SoundCacheTests : EngineTest
     [Fact]
     public void Long_sounds_render_one_at_a_time_and_short_ones_beside_them()
     {
-        var running = 0;
-        var most = 0;
-        float[] Render(int frames)
-        {
-            most = Math.Max(most, Interlocked.Increment(ref running));
-            Thread.Sleep(150);
-            Interlocked.Decrement(ref running);
-            return new float[frames * 2];
-        }
         // Each on a thread of its own, started together.
         static void Together(params Action[] loads)
         {
@@ -177,17 +168,33 @@ public sealed class SoundCacheTests : EngineTest
             Array.ForEach(threads, t => t.Start());
             Array.ForEach(threads, t => t.Join());
         }
-        // A sixth of a second each, so the files stay small: the turn is decided by the length the sound is known by.
-        Together(
-            () => SoundCache.GetOrRender("ambience", SoundCache.LongFrames, 2, () => Render(8000), typeof(SoundCacheTests)),
-            () => SoundCache.GetOrRender("song", SoundCache.LongFrames * 3, 2, () => Render(8000), typeof(SoundCacheTests)));
-        Assert.Equal(1, most);
+        // Each render waits, for a while at most, until the other is rendering too: two that take turns never are, two
+        // side by side always are, however slowly the threads happen to start. A sixth of a second of samples each, so
+        // the files stay small: the turn is decided by the length the sound is known by.
+        bool Overlapped(string first, int firstFrames, string second, int secondFrames, TimeSpan waits)
+        {
+            var rendering = 0;
+            var both = false;
+            float[] Render()
+            {
+                Interlocked.Increment(ref rendering);
+                // The first to see the other lets it stop waiting too.
+                if (SpinWait.SpinUntil(() => Volatile.Read(ref rendering) == 2 || Volatile.Read(ref both), waits))
+                {
+                    Volatile.Write(ref both, true);
+                }
+                Interlocked.Decrement(ref rendering);
+                return new float[16000];
+            }
+            Together(
+                () => SoundCache.GetOrRender(first, firstFrames, 2, Render, typeof(SoundCacheTests)),
+                () => SoundCache.GetOrRender(second, secondFrames, 2, Render, typeof(SoundCacheTests)));
+            return both;
+        }
 
-        most = 0;
-        Together(
-            () => SoundCache.GetOrRender("long song", SoundCache.LongFrames, 2, () => Render(8000), typeof(SoundCacheTests)),
-            () => SoundCache.GetOrRender("tap", 8000, 2, () => Render(8000), typeof(SoundCacheTests)));
-        Assert.Equal(2, most);
+        Assert.False(Overlapped("ambience", SoundCache.LongFrames, "song", SoundCache.LongFrames * 3, TimeSpan.FromSeconds(1)));
+        // Side by side it returns as soon as both are rendering, so the wait can be generous.
+        Assert.True(Overlapped("long song", SoundCache.LongFrames, "tap", 8000, TimeSpan.FromSeconds(30)));
     }
 
     [Fact]
