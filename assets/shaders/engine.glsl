@@ -12,8 +12,11 @@ layout(location = 3) in vec4 a_TexCoord0;
 layout(location = 4) in vec4 a_TexCoord1;
 layout(location = 5) in vec4 a_TexCoord2;
 layout(location = 6) in vec4 a_TexCoord3;
-layout(location = 7) in vec4 a_BoneIndices;
-layout(location = 8) in vec4 a_BoneWeights;
+// Under SKINNED, the vertex's bones blended by their weights (the columns of its skinning matrix; see skin()).
+layout(location = 7) in vec3 a_SkinX;
+layout(location = 8) in vec3 a_SkinY;
+layout(location = 9) in vec3 a_SkinZ;
+layout(location = 10) in vec3 a_SkinMove;
 #endif
 
 #ifdef FRAGMENT
@@ -58,44 +61,16 @@ vec3 objectToWorldNormal(vec3 n)
 }
 
 #ifdef SKINNED
-// Skinning matrices (bind pose times bone, in the renderer's space), one per four RGBA float texels in a row.
-uniform sampler2D u_BoneTexture;
-uniform int u_BoneCount;
-
-mat4 boneMatrix(int i)
-{
-    int texel = i * 4;
-    int width = textureSize(u_BoneTexture, 0).x;
-    ivec2 at = ivec2(texel % width, texel / width);
-    return mat4(
-        texelFetch(u_BoneTexture, at, 0),
-        texelFetch(u_BoneTexture, at + ivec2(1, 0), 0),
-        texelFetch(u_BoneTexture, at + ivec2(2, 0), 0),
-        texelFetch(u_BoneTexture, at + ivec2(3, 0), 0));
-}
-
 #ifdef VERTEX
-// Blends up to four bones by weight. Bones of weight 0 are skipped (an infinite matrix must not reach the
-// sum), an index past the last bone leaves the point as it is, a vertex with no weight stays unskinned, and a
-// result that is not finite lands on the origin, as when a mesh is baked.
+// The vertex's skinning matrix arrives with it, its bones already blended by weight on the CPU, once a frame for every
+// pass and camera that draws the mesh: reading bones from a texture in every pass cost a software renderer more than
+// the rest of the vertex stage. The blend follows the rules of SkinnedMeshRenderer.BakeMesh: bones of weight 0 are
+// skipped (an infinite matrix must not reach the sum), an index past the last bone leaves the point as it is, and a
+// vertex with no weight gets the identity. A result that is not finite lands on the origin, as when a mesh is baked.
 vec4 skin(vec4 p)
 {
-    vec4 sum = vec4(0.0);
-    float total = 0.0;
-    for (int k = 0; k < 4; k++)
-    {
-        float w = a_BoneWeights[k];
-        if (w > 0.0)
-        {
-            int bone = int(a_BoneIndices[k] + 0.5);
-            sum += (bone < u_BoneCount ? boneMatrix(bone) * p : p) * w;
-            total += w;
-        }
-    }
-    if (total <= 0.0)
-    {
-        return p;
-    }
+    mat4 m = mat4(vec4(a_SkinX, 0.0), vec4(a_SkinY, 0.0), vec4(a_SkinZ, 0.0), vec4(a_SkinMove, 1.0));
+    vec4 sum = m * p;
     sum.w = p.w;
     return engineIsFinite(sum) ? sum : vec4(0.0, 0.0, 0.0, p.w);
 }

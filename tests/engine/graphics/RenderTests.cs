@@ -529,6 +529,62 @@ public sealed class RenderTests
     }
 
     [Fact]
+    public void RenderersSharingASkinnedMeshEachDrawAtTheirOwnBonesAndFollowThem()
+    {
+        const int layer = 18;
+        var camera = Draw.Camera(layer, 16, Color.Black);
+        var mesh = Draw.Quad(0.2f);
+        mesh.BoneWeights = [.. Enumerable.Repeat(new BoneWeight(0, 1f), 4)];
+        mesh.Bindposes = [Matrix4x4.Identity];
+        var material = new Material(Draw.Shader(Draw.FlatColor)) { Color = Color.Green };
+        var nodes = new List<Node>();
+        Transform Bone(float x)
+        {
+            var bone = new Node("test bone");
+            bone.Transform.Position = new Vector3(x, 0f, 0f);
+            nodes.Add(bone);
+            return bone.Transform;
+        }
+        SkinnedMeshRenderer Skinned(Transform bone)
+        {
+            var node = new Node("test shared skin") { Layer = layer };
+            nodes.Add(node);
+            return node.AddComponent<SkinnedMeshRenderer>(r =>
+            {
+                r.SharedMesh = mesh;
+                r.Bones = [bone];
+                r.SharedMaterial = material;
+            });
+        }
+        // World +x is the screen's left.
+        var left = Bone(0.5f);
+        var right = Bone(-0.5f);
+        Skinned(left);
+        var second = Skinned(right);
+        string Row()
+        {
+            camera.Render();
+            return string.Concat(new[] { 4, 8, 12 }.Select(x => Draw.At(camera, x, 8).G == 255 ? 'X' : '.'));
+        }
+        try
+        {
+            Assert.Equal("X.X", Row());
+            right.Position = Vector3.Zero;
+            Assert.Equal("XX.", Row());
+            second.Enabled = false;
+            Assert.Equal("X..", Row());
+            // New weights with the same bones: without any, the quad is not skinned and lies at its renderer.
+            mesh.BoneWeights = [.. Enumerable.Repeat(new BoneWeight(0, 0f), 4)];
+            Assert.Equal(".X.", Row());
+        }
+        finally
+        {
+            nodes.ForEach(EngineObject.DestroyImmediate);
+            EngineObject.DestroyImmediate(camera.Node);
+        }
+    }
+
+    [Fact]
     public void BrokenGeometryAndBonesNeitherCrashNorSpoilTheFrame()
     {
         var material = new Material(Draw.Shader(Draw.FlatColor)) { Color = Color.Green };

@@ -1156,19 +1156,19 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     void DrawMesh(Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
         Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit = false, int passes = Glimora.Engine.Renderer.EveryPass)
     {
-        var bonesSent = false;
+        var skinSent = false;
         var pass = 0;
         for (var shader = material.Shader; shader is not null; shader = shader.NextPass, pass++)
         {
             if ((passes & (1 << pass)) != 0)
             {
-                DrawPass(shader, mesh, submesh, material, block, mainTexture, model, eye, renderer, skin, blit, ref bonesSent);
+                DrawPass(shader, mesh, submesh, material, block, mainTexture, model, eye, renderer, skin, blit, ref skinSent);
             }
         }
     }
 
     unsafe void DrawPass(Shader shader, Mesh mesh, int submesh, Material material, ShaderProperties? block, Texture? mainTexture, Matrix4x4 model, in View eye,
-        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit, ref bool bonesSent)
+        Renderer? renderer, ArraySegment<Matrix4x4>? skin, bool blit, ref bool skinSent)
     {
         var state = StateOf(shader, material, model, blit);
         if (!state.ColorWrite && !state.ZWrite && (state.StencilCompare == CompareFunction.Disabled || state.StencilWriteMask == 0 || state.StencilPass == StencilOp.Keep))
@@ -1198,20 +1198,6 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         {
             _gl.Uniform4(program.ScreenParams, _targetSize.X, _targetSize.Y, 1f + 1f / _targetSize.X, 1f + 1f / _targetSize.Y);
         }
-        if (skin is not null && renderer is not null && program.BoneUnit >= 0)
-        {
-            // A later pass reads the bones the first one sent: writing a texture that a queued draw reads makes the driver wait for it.
-            if (!bonesSent)
-            {
-                _textures.BindBones(program.BoneUnit, renderer, skin.Value);
-                bonesSent = true;
-            }
-            else
-            {
-                _textures.BindSentBones(program.BoneUnit, renderer);
-            }
-            _gl.Uniform1(program.BoneCount, skin.Value.Count);
-        }
         if (program.CoverCount >= 0)
         {
             // Only what the depth test would turn away behind the cover may be clipped: a draw after it that tests depth.
@@ -1229,6 +1215,12 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         _programs.ApplyProperties(program, block, material, MainTexId, mainTexture);
         _state.Apply(state);
         var gpu = _meshes.Bind(mesh, shader.Reversed);
+        if (skin is not null && !skinSent)
+        {
+            // The later passes draw the blend the first one made.
+            _meshes.Skin(mesh, gpu, skin.Value);
+            skinSent = true;
+        }
         HandOver(_meshes.Draw(gpu, submesh, shader.Reversed));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
 namespace Glimora.Engine;
@@ -19,17 +20,26 @@ internal sealed class GlMesh
     public int VertexCount = -1;
     /// <summary>Vertices that are not finite; triangles touching them are left out.</summary>
     public bool[]? Broken;
+    /// <summary>Each vertex's skinning matrix, its bones blended by weight, for a skinned draw; 0 until one.</summary>
+    public uint Skin;
+    public int SkinBytes;
+    /// <summary>The skinning matrices the buffer holds the blend of; stale when the weights changed.</summary>
+    public Matrix4x4[] SkinnedBy = [];
+    public int SkinnedCount = -1;
 }
 
 /// <summary>Uploads meshes channel by channel, sending only the channels that changed.</summary>
 internal sealed class GlMeshes
 {
-    internal const int Channels = 9;
-    const int PositionSlot = 0, NormalSlot = 1, ColorSlot = 2, UvSlot = 3, BoneIndexSlot = 7, BoneWeightSlot = 8;
+    internal const int Channels = 7;
+    const int PositionSlot = 0, NormalSlot = 1, ColorSlot = 2, UvSlot = 3;
+    // The skinning matrix's four columns (x, y, z and the move), one buffer of twelve floats a vertex.
+    const int SkinSlot = 7, SkinColumns = 4;
 
     readonly GL _gl;
     readonly GpuTable<Mesh, GlMesh> _meshes;
     readonly List<int> _indexScratch = [];
+    float[] _skinScratch = [];
 
     internal GlMeshes(GL gl)
     {
@@ -38,7 +48,7 @@ internal sealed class GlMeshes
         // What a shader reads from a channel the mesh does not have: white, facing the scene cameras, no UV, no bones.
         _gl.VertexAttrib4(NormalSlot, 0f, 0f, 1f, 0f);
         _gl.VertexAttrib4(ColorSlot, 1f, 1f, 1f, 1f);
-        for (uint i = UvSlot; i < Channels; i++)
+        for (uint i = UvSlot; i < SkinSlot + SkinColumns; i++)
         {
             _gl.VertexAttrib4(i, 0f, 0f, 0f, 0f);
         }
@@ -73,6 +83,99 @@ internal sealed class GlMeshes
         return gpu.SubCount[submesh];
     }
 
+    /// <summary>Blends each vertex's bones into its skinning matrix for the bound mesh, unless the buffer already holds the blend of these matrices.</summary>
+    /// <remarks>
+    /// Done once for every pass and camera that draws the mesh with the same bones, where the vertex stage would
+    /// otherwise fetch and blend up to four matrices a vertex in each of them. The mesh's weights must cover its
+    /// vertices. Vertices of one weight in a row share one blend, as the strands of a head of hair do.
+    /// </remarks>
+    internal unsafe void Skin(Mesh mesh, GlMesh gpu, ReadOnlySpan<Matrix4x4> skin)
+    {
+        if (gpu.SkinnedCount == skin.Length
+            && MemoryMarshal.AsBytes(skin).SequenceEqual(MemoryMarshal.AsBytes(gpu.SkinnedBy.AsSpan(0, skin.Length))))
+        {
+            return;
+        }
+        var weights = mesh.BoneWeightsView;
+        var floats = weights.Length * 3 * SkinColumns;
+        if (_skinScratch.Length < floats)
+        {
+            _skinScratch = new float[floats];
+        }
+        var blend = Matrix4x4.Identity;
+        for (var i = 0; i < weights.Length; i++)
+        {
+            if (i == 0 || weights[i] != weights[i - 1])
+            {
+                blend = Blend(weights[i], skin);
+            }
+            var at = 12 * i;
+            _skinScratch[at] = blend.M11;
+            _skinScratch[at + 1] = blend.M12;
+            _skinScratch[at + 2] = blend.M13;
+            _skinScratch[at + 3] = blend.M21;
+            _skinScratch[at + 4] = blend.M22;
+            _skinScratch[at + 5] = blend.M23;
+            _skinScratch[at + 6] = blend.M31;
+            _skinScratch[at + 7] = blend.M32;
+            _skinScratch[at + 8] = blend.M33;
+            _skinScratch[at + 9] = blend.M41;
+            _skinScratch[at + 10] = blend.M42;
+            _skinScratch[at + 11] = blend.M43;
+        }
+        if (gpu.Skin == 0)
+        {
+            gpu.Skin = _gl.GenBuffer();
+        }
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, gpu.Skin);
+        var bytes = floats * sizeof(float);
+        fixed (float* p = _skinScratch)
+        {
+            if (bytes == gpu.SkinBytes)
+            {
+                _gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, (nuint)bytes, p);
+            }
+            else
+            {
+                _gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)bytes, p, BufferUsageARB.DynamicDraw);
+                gpu.SkinBytes = bytes;
+            }
+        }
+        for (var c = 0; c < SkinColumns; c++)
+        {
+            _gl.VertexAttribPointer((uint)(SkinSlot + c), 3, VertexAttribPointerType.Float, false, 3 * SkinColumns * sizeof(float), (void*)(3 * c * sizeof(float)));
+            _gl.EnableVertexAttribArray((uint)(SkinSlot + c));
+        }
+        if (gpu.SkinnedBy.Length < skin.Length)
+        {
+            gpu.SkinnedBy = new Matrix4x4[skin.Length];
+        }
+        skin.CopyTo(gpu.SkinnedBy);
+        gpu.SkinnedCount = skin.Length;
+    }
+
+    /// <summary>A vertex's bones blended by weight, by the rules of <see cref="SkinnedMeshRenderer.BakeMesh"/>.</summary>
+    /// <remarks>Bones of weight 0 are skipped, so that an infinite matrix times zero cannot spoil the sum; an index past the last bone counts as no move.</remarks>
+    internal static Matrix4x4 Blend(in BoneWeight w, ReadOnlySpan<Matrix4x4> skin)
+    {
+        var sum = default(Matrix4x4);
+        var total = 0f;
+        Add(ref sum, ref total, skin, w.Bone0, w.Weight0);
+        Add(ref sum, ref total, skin, w.Bone1, w.Weight1);
+        Add(ref sum, ref total, skin, w.Bone2, w.Weight2);
+        Add(ref sum, ref total, skin, w.Bone3, w.Weight3);
+        return total <= 0f ? Matrix4x4.Identity : sum;
+
+        static void Add(ref Matrix4x4 sum, ref float total, ReadOnlySpan<Matrix4x4> skin, int bone, float weight)
+        {
+            if (weight > 0f)
+            {
+                sum += ((uint)bone < (uint)skin.Length ? skin[bone] : Matrix4x4.Identity) * weight;
+                total += weight;
+            }
+        }
+    }
+
     internal void Release(Mesh mesh) => _meshes.Remove(mesh);
 
     internal void Sweep() => _meshes.Sweep();
@@ -92,6 +195,10 @@ internal sealed class GlMeshes
         if (gpu.Indices != 0)
         {
             _gl.DeleteBuffer(gpu.Indices);
+        }
+        if (gpu.Skin != 0)
+        {
+            _gl.DeleteBuffer(gpu.Skin);
         }
     }
 
@@ -123,7 +230,8 @@ internal sealed class GlMeshes
         }
         if (changes.HasFlag(MeshChanges.Bones))
         {
-            UploadBones(mesh, gpu, n, usage);
+            // New weights need a new blend, whatever the bones do.
+            gpu.SkinnedCount = -1;
         }
         if (changes.HasFlag(MeshChanges.Indices) || brokenChanged)
         {
@@ -167,27 +275,6 @@ internal sealed class GlMeshes
         }
         _gl.VertexAttribPointer((uint)slot, size, type, normalized, 0, null);
         _gl.EnableVertexAttribArray((uint)slot);
-    }
-
-    void UploadBones(Mesh mesh, GlMesh gpu, int n, BufferUsageARB usage)
-    {
-        var weights = mesh.BoneWeightsView;
-        if (weights.Length != n)
-        {
-            Channel(gpu, BoneIndexSlot, ReadOnlySpan<Vector4>.Empty, n, 4, VertexAttribPointerType.Float, false, usage);
-            Channel(gpu, BoneWeightSlot, ReadOnlySpan<Vector4>.Empty, n, 4, VertexAttribPointerType.Float, false, usage);
-            return;
-        }
-        var indices = new Vector4[n];
-        var values = new Vector4[n];
-        for (var i = 0; i < n; i++)
-        {
-            var w = weights[i];
-            indices[i] = new Vector4(w.Bone0, w.Bone1, w.Bone2, w.Bone3);
-            values[i] = new Vector4(w.Weight0, w.Weight1, w.Weight2, w.Weight3);
-        }
-        Channel(gpu, BoneIndexSlot, indices, n, 4, VertexAttribPointerType.Float, false, usage);
-        Channel(gpu, BoneWeightSlot, values, n, 4, VertexAttribPointerType.Float, false, usage);
     }
 
     /// <summary>Marks vertices that are not finite; true when the set changed, so the triangles must be filtered again.</summary>

@@ -34,9 +34,6 @@ internal sealed class GlProgram
     public int CameraPosition = -1;
     public int Time = -1;
     public int ScreenParams = -1;
-    public int BoneTexture = -1;
-    public int BoneCount = -1;
-    public int BoneUnit = -1;
     public int Cover = -1;
     public int CoverCount = -1;
     public bool Broken;

@@ -552,7 +552,7 @@ internal sealed class GlPrograms
             }
             if (name.StartsWith("u_", StringComparison.Ordinal))
             {
-                BindEngineUniform(program, name, location, ref unit);
+                BindEngineUniform(program, name, location);
                 continue;
             }
             var slot = new UniformSlot { Name = name, Id = Shader.PropertyToID(name), Location = location, Type = type, Count = size };
@@ -599,7 +599,7 @@ internal sealed class GlPrograms
         }
     }
 
-    void BindEngineUniform(GlProgram p, string name, int location, ref int unit)
+    static void BindEngineUniform(GlProgram p, string name, int location)
     {
         switch (name)
         {
@@ -611,14 +611,8 @@ internal sealed class GlPrograms
             case "u_CameraPosition": p.CameraPosition = location; break;
             case "u_Time": p.Time = location; break;
             case "u_ScreenParams": p.ScreenParams = location; break;
-            case "u_BoneCount": p.BoneCount = location; break;
             case "u_Cover": p.Cover = location; break;
             case "u_CoverCount": p.CoverCount = location; break;
-            case "u_BoneTexture":
-                p.BoneTexture = location;
-                p.BoneUnit = unit++;
-                _gl.Uniform1(location, p.BoneUnit);
-                break;
         }
     }
 

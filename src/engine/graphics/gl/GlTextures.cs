@@ -28,25 +28,19 @@ internal sealed class GlTarget
 /// <summary>How a GL texture is sampled.</summary>
 internal readonly record struct Sampling(FilterMode Filter, WrapMode Wrap, bool Mipmaps);
 
-/// <summary>Uploads textures, makes render targets and bone textures, and binds them to units.</summary>
+/// <summary>Uploads textures, makes render targets, and binds them to units.</summary>
 internal sealed class GlTextures
 {
-    /// <summary>Bone matrices per row of the bone texture: four RGBA float texels each.</summary>
-    internal const int BonesPerRow = 256;
-
     readonly GL _gl;
     readonly GpuTable<Texture2D, GlTexture> _textures;
     readonly GpuTable<RenderTexture, GlTarget> _targets;
-    readonly GpuTable<Renderer, GlTexture> _bones;
     readonly uint _clear;
-    float[] _boneScratch = [];
 
     internal GlTextures(GL gl)
     {
         _gl = gl;
         _textures = new(t => _gl.DeleteTexture(t.Handle));
         _targets = new(FreeTarget);
-        _bones = new(t => _gl.DeleteTexture(t.Handle));
         _clear = MakeClearTexture();
     }
 
@@ -115,45 +109,6 @@ internal sealed class GlTextures
         }
     }
 
-    /// <summary>Sends skinning matrices to a renderer's bone texture and binds it.</summary>
-    internal unsafe void BindBones(int unit, Renderer renderer, ReadOnlySpan<Matrix4x4> matrices)
-    {
-        var rows = Math.Max(1, (matrices.Length + BonesPerRow - 1) / BonesPerRow);
-        var tex = _bones.GetOrCreate(renderer, _gl, static (_, gl) => new GlTexture { Handle = gl.GenTexture() });
-        var floats = BonesPerRow * 16 * rows;
-        if (_boneScratch.Length < floats)
-        {
-            _boneScratch = new float[floats];
-        }
-        fixed (Matrix4x4* src = matrices)
-        {
-            new ReadOnlySpan<float>(src, matrices.Length * 16).CopyTo(_boneScratch);
-        }
-        _gl.ActiveTexture(TextureUnit.Texture0 + unit);
-        _gl.BindTexture(TextureTarget.Texture2D, tex.Handle);
-        fixed (float* p = _boneScratch)
-        {
-            if (tex.Height != rows)
-            {
-                _gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba32f, BonesPerRow * 4, (uint)rows, 0, PixelFormat.Rgba, PixelType.Float, p);
-                tex.Height = rows;
-                SetSampling(FilterMode.Point, WrapMode.Clamp, false);
-            }
-            else
-            {
-                _gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, BonesPerRow * 4, (uint)rows, PixelFormat.Rgba, PixelType.Float, p);
-            }
-        }
-    }
-
-    /// <summary>Binds the bones last sent for a renderer, as they are.</summary>
-    internal void BindSentBones(int unit, Renderer renderer)
-    {
-        var tex = _bones.GetOrCreate(renderer, _gl, static (_, gl) => new GlTexture { Handle = gl.GenTexture() });
-        _gl.ActiveTexture(TextureUnit.Texture0 + unit);
-        _gl.BindTexture(TextureTarget.Texture2D, tex.Handle);
-    }
-
     /// <summary>The pixels a texture last sent, read back from its GL object; null if it has none.</summary>
     internal unsafe Color32[]? ReadBack(Texture2D texture)
     {
@@ -183,13 +138,10 @@ internal sealed class GlTextures
         }
     }
 
-    internal void ReleaseBones(Renderer renderer) => _bones.Remove(renderer);
-
     internal void Sweep()
     {
         _textures.Sweep();
         _targets.Sweep();
-        _bones.Sweep();
     }
 
     /// <summary>Textures and targets held and their bytes, mipmaps and depth included; for finding where memory goes.</summary>
@@ -216,7 +168,6 @@ internal sealed class GlTextures
     {
         _textures.Clear();
         _targets.Clear();
-        _bones.Clear();
         _gl.DeleteTexture(_clear);
     }
 
