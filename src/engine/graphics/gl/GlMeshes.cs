@@ -156,7 +156,7 @@ internal sealed class GlMeshes
 
     /// <summary>A vertex's bones blended by weight, by the rules of <see cref="SkinnedMeshRenderer.BakeMesh"/>.</summary>
     /// <remarks>Bones of weight 0 are skipped, so that an infinite matrix times zero cannot spoil the sum; an index past the last bone counts as no move.</remarks>
-    internal static Matrix4x4 Blend(in BoneWeight w, ReadOnlySpan<Matrix4x4> skin)
+    static Matrix4x4 Blend(in BoneWeight w, ReadOnlySpan<Matrix4x4> skin)
     {
         var sum = default(Matrix4x4);
         var total = 0f;
