@@ -283,26 +283,29 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>A vertex by the same rules as the GPU's skin(): no weight leaves it alone, a broken result lands on the origin.</summary>
     static Vector3 Skinned(Vector3 v, in BoneWeight w, ReadOnlySpan<Matrix4x4> skin)
     {
-        if (skin.Length == 0)
-        {
-            return v;
-        }
-        var p = Vector3.Zero;
-        var total = 0f;
-        Add(ref p, ref total, v, skin, w.Bone0, w.Weight0);
-        Add(ref p, ref total, v, skin, w.Bone1, w.Weight1);
-        Add(ref p, ref total, v, skin, w.Bone2, w.Weight2);
-        Add(ref p, ref total, v, skin, w.Bone3, w.Weight3);
-        return total <= 0f ? v : float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) ? p : Vector3.Zero;
+        var p = Vector3.Transform(v, Blend(w, skin));
+        return float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) ? p : Vector3.Zero;
     }
 
-    static void Add(ref Vector3 sum, ref float total, Vector3 v, ReadOnlySpan<Matrix4x4> skin, int bone, float weight)
+    /// <summary>A vertex's bones blended by weight, as baking and drawing both use them.</summary>
+    /// <remarks>Bones of weight 0 are skipped, so that an infinite matrix times zero cannot spoil the sum; an index past the last bone counts as no move.</remarks>
+    internal static Matrix4x4 Blend(in BoneWeight w, ReadOnlySpan<Matrix4x4> skin)
     {
-        // A bone without weight is skipped, so that an infinite matrix times zero cannot spoil the sum.
-        if (weight > 0f)
+        var sum = default(Matrix4x4);
+        var total = 0f;
+        Add(ref sum, ref total, skin, w.Bone0, w.Weight0);
+        Add(ref sum, ref total, skin, w.Bone1, w.Weight1);
+        Add(ref sum, ref total, skin, w.Bone2, w.Weight2);
+        Add(ref sum, ref total, skin, w.Bone3, w.Weight3);
+        return total <= 0f ? Matrix4x4.Identity : sum;
+
+        static void Add(ref Matrix4x4 sum, ref float total, ReadOnlySpan<Matrix4x4> skin, int bone, float weight)
         {
-            sum += ((uint)bone < (uint)skin.Length ? Vector3.Transform(v, skin[bone]) : v) * weight;
-            total += weight;
+            if (weight > 0f)
+            {
+                sum += ((uint)bone < (uint)skin.Length ? skin[bone] : Matrix4x4.Identity) * weight;
+                total += weight;
+            }
         }
     }
 }

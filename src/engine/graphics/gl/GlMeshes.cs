@@ -107,7 +107,7 @@ internal sealed class GlMeshes
         {
             if (i == 0 || weights[i] != weights[i - 1])
             {
-                blend = Blend(weights[i], skin);
+                blend = SkinnedMeshRenderer.Blend(weights[i], skin);
             }
             var at = 12 * i;
             _skinScratch[at] = blend.M11;
@@ -152,28 +152,6 @@ internal sealed class GlMeshes
         }
         skin.CopyTo(gpu.SkinnedBy);
         gpu.SkinnedCount = skin.Length;
-    }
-
-    /// <summary>A vertex's bones blended by weight, by the rules of <see cref="SkinnedMeshRenderer.BakeMesh"/>.</summary>
-    /// <remarks>Bones of weight 0 are skipped, so that an infinite matrix times zero cannot spoil the sum; an index past the last bone counts as no move.</remarks>
-    static Matrix4x4 Blend(in BoneWeight w, ReadOnlySpan<Matrix4x4> skin)
-    {
-        var sum = default(Matrix4x4);
-        var total = 0f;
-        Add(ref sum, ref total, skin, w.Bone0, w.Weight0);
-        Add(ref sum, ref total, skin, w.Bone1, w.Weight1);
-        Add(ref sum, ref total, skin, w.Bone2, w.Weight2);
-        Add(ref sum, ref total, skin, w.Bone3, w.Weight3);
-        return total <= 0f ? Matrix4x4.Identity : sum;
-
-        static void Add(ref Matrix4x4 sum, ref float total, ReadOnlySpan<Matrix4x4> skin, int bone, float weight)
-        {
-            if (weight > 0f)
-            {
-                sum += ((uint)bone < (uint)skin.Length ? skin[bone] : Matrix4x4.Identity) * weight;
-                total += weight;
-            }
-        }
     }
 
     internal void Release(Mesh mesh) => _meshes.Remove(mesh);
