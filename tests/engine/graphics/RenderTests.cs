@@ -656,6 +656,34 @@ public sealed class RenderTests
         }
     }
 
+    [Theory]
+    [InlineData(0.5f, CameraClear.Color)]
+    [InlineData(1f, CameraClear.Depth)]
+    [InlineData(1f, CameraClear.Nothing)]
+    public void WhatTheFirstScreenCameraLeavesIsBlackNotTheLastFrame(float width, CameraClear clear)
+    {
+        var last = Draw.Camera(27, 4, Color.Red);
+        last.TargetTexture = null;
+        var camera = Draw.Camera(28, 4, Color.Blue);
+        camera.TargetTexture = null;
+        camera.Enabled = false;
+        try
+        {
+            GraphicsDevice.Current!.DrawFrame();
+            last.Enabled = false;
+            camera.Enabled = true;
+            camera.Viewport = new Rect(1f - width, 0, width, 1);
+            camera.ClearFlags = clear;
+            GraphicsDevice.Current.DrawFrame();
+            Assert.Equal(new Color32(0, 0, 0, 255), GraphicsDevice.Current.ReadPixels(null, 2, 10, 1, 1)[0]);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(last.Node);
+            EngineObject.DestroyImmediate(camera.Node);
+        }
+    }
+
     [Fact]
     public void TheWindowShowsThePictureWithBarsWhereItsShapeLeavesThem()
     {

@@ -134,8 +134,14 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
         var surface = Surface();
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, surface.Framebuffer);
-        ClearBound(surface, true, true, Color.Black);
         CollectScreenCameras(_screenCameras);
+        // Where the first camera clears all of the surface or copies its kept picture over all of it, clearing first is
+        // wasted, and worse: a software renderer must then finish every picture drawn so far (the lens) before the
+        // kept picture can be copied in.
+        if (_screenCameras.Count == 0 || !ClearsWholeSurface(_screenCameras[0], surface))
+        {
+            ClearBound(surface, true, true, Color.Black);
+        }
         foreach (var camera in _screenCameras)
         {
             try
@@ -156,11 +162,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     public override void RenderCamera(Camera camera)
     {
         var (target, scale) = Bind(camera.TargetTexture);
-        var px = camera.PixelRect;
-        var x = (int)MathF.Round(px.X * scale);
-        var y = (int)MathF.Round(px.Y * scale);
-        var w = Math.Max(1, (int)MathF.Round(px.Width * scale));
-        var h = Math.Max(1, (int)MathF.Round(px.Height * scale));
+        var (x, y, w, h) = PixelsOf(camera, scale);
         _gl.Viewport(x, y, (uint)w, (uint)h);
         _targetSize = new Vector2(w, h);
         if (!KeepsLayers(camera))
@@ -608,6 +610,25 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         {
             Log.Exception(e);
         }
+    }
+
+    /// <summary>The camera's rectangle in a target's pixels, at least one pixel each way.</summary>
+    static (int X, int Y, int W, int H) PixelsOf(Camera camera, float scale)
+    {
+        var px = camera.PixelRect;
+        return ((int)MathF.Round(px.X * scale), (int)MathF.Round(px.Y * scale),
+            Math.Max(1, (int)MathF.Round(px.Width * scale)), Math.Max(1, (int)MathF.Round(px.Height * scale)));
+    }
+
+    /// <summary>Whether a screen camera starts its picture by clearing the surface's every pixel, colour, depth and stencil.</summary>
+    static bool ClearsWholeSurface(Camera camera, GlTarget surface)
+    {
+        if (camera.ClearFlags != CameraClear.Color)
+        {
+            return false;
+        }
+        var (x, y, w, h) = PixelsOf(camera, surface.Width / (float)Math.Max(1, Screen.Width));
+        return x <= 0 && y <= 0 && x + w >= surface.Width && y + h >= surface.Height;
     }
 
     GlTarget Surface()
