@@ -176,7 +176,7 @@ public static class CharacterTemplate
         {
             var picture = P("body");
             var sprite = Pictures.Sprite(picture);
-            var renderer = PictureMesh.Build("Body", _root, BodyZ, [_rig.Body], new Source(sprite.Texture), FaceUv,
+            var renderer = PictureMesh.Build("Body", _root, BodyZ, [_rig.Body], new Source(sprite.Texture, ClearDiscarded: true), FaceUv,
                 new Patch(picture, RootXY(0f, 0.95f), Rigid(0), 10, 10));
             renderer.SharedMaterial = CharacterMaterials.SkinMaterial(sprite.Texture, "body");
             return renderer;
@@ -194,7 +194,7 @@ public static class CharacterTemplate
                 return [new(0, 1f - h), new(1, h)];
             }
             var renderer = PictureMesh.Build("NeckAndEars", _root, NeckZ, [_rig.Neck, _rig.HeadTranslation, _rig.Head],
-                new Source(sheet.Texture, sheet.Regions), FaceUv,
+                new Source(sheet.Texture, sheet.Regions, ClearDiscarded: true), FaceUv,
                 new Patch(neck, RootXY(0f, CharacterRig.NeckTopY), NeckWeights, 6, 8),
                 new Patch(ears, RootXY(0f, CharacterRig.HeadY), Rigid(2), 12, 6));
             renderer.SharedMaterial = CharacterMaterials.SkinMaterial(sheet.Texture, "neck and ears");
@@ -207,7 +207,7 @@ public static class CharacterTemplate
             var upper = P("lid-upper");
             var lower = P("lid-lower");
             var sheet = PictureAtlas.Stack(_model.TemplateName + " face", 1.5f, head, upper, lower);
-            var source = new Source(sheet.Texture, sheet.Regions);
+            var source = new Source(sheet.Texture, sheet.Regions, ClearDiscarded: true);
             var material = CharacterMaterials.SkinMaterial(sheet.Texture, "skin");
             var renderer = PictureMesh.BuildRound("Head", _root, HeadZ, [_rig.Head], source, FaceUv,
                 new Patch(head, RootXY(0f, CharacterRig.HeadY), Rigid(0), 40), out var outline);
@@ -236,7 +236,7 @@ public static class CharacterTemplate
         {
             var picture = P("blush");
             var sprite = Pictures.Sprite(picture);
-            var renderer = PictureMesh.Build("Blush", _root, FaceLayer(1), [_rig.Face], new Source(sprite.Texture), FaceUv,
+            var renderer = PictureMesh.Build("Blush", _root, FaceLayer(1), [_rig.Face], new Source(sprite.Texture, ClearDiscarded: true), FaceUv,
                 new Patch(picture, RootXY(0f, CharacterRig.HeadY), Rigid(0), 12, 12));
             renderer.SharedMaterial = CharacterMaterials.PartMaterial(sprite.Texture, "blush");
             return renderer;
@@ -273,7 +273,7 @@ public static class CharacterTemplate
             var pictures = new List<string> { P("mouth-inside"), P("tongue") };
             pictures.AddRange(teethPictures.Values.Distinct());
             var sheet = PictureAtlas.Stack(_model.TemplateName + " mouth", 1.5f, [.. pictures]);
-            var source = new Source(sheet.Texture, sheet.Regions);
+            var source = new Source(sheet.Texture, sheet.Regions, ClearDiscarded: true);
             Transform[] bones = [_rig.Face, _rig.Jaw, _rig.MouthCornerLeft, _rig.MouthCornerRight, _rig.LowerCornerLeft, _rig.LowerCornerRight];
             var pivot = RootXY(0f, CharacterRig.MouthY);
             var vertexColour = CharacterMaterials.PartMaterial(sheet.Texture, "mouth");
@@ -296,7 +296,7 @@ public static class CharacterTemplate
             // The lips wear their paint where they lie shut, as they are while lipstick goes on, so it lands under the
             // finger and the skin the lower lip uncovers when it rises never holds any.
             Vector2 ShutUv(Vector2 at) => FaceUv(at + new Vector2(0f, _lips!.ShutRise(at - pivot)));
-            var lips = PictureMesh.Build("Lips", _root, FaceLayer(5), bones, new Source(lipsSprite.Texture), ShutUv, new Patch(lipsPicture, pivot, MouthWeights, 32, 36));
+            var lips = PictureMesh.Build("Lips", _root, FaceLayer(5), bones, new Source(lipsSprite.Texture, ClearDiscarded: true), ShutUv, new Patch(lipsPicture, pivot, MouthWeights, 32, 36));
             lips.SharedMaterial = CharacterMaterials.PartMaterial(lipsSprite.Texture, "lips");
             References.meshes.surfaceMouthMesh = inside;
             References.meshes.tongueMesh = tongue;

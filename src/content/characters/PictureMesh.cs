@@ -18,7 +18,12 @@ public static class PictureMesh
     public sealed record Patch(string Picture, Vector2 Pivot, Func<Vector2, Influence[]> Weights, int Columns = 8, int Rows = 8, bool Mirror = false);
 
     /// <summary>What a layer's texture coordinates come from: one picture, or a region of a shared sheet.</summary>
-    public sealed record Source(Texture Texture, IReadOnlyDictionary<string, Rect>? Regions = null)
+    /// <remarks>
+    /// <see cref="ClearDiscarded"/> says the layer's material draws this very texture through the picture's coordinates
+    /// and discards every fragment where it is clear, as the skin and the painted parts do: cells of the cut that lie
+    /// wholly in clear picture would then be shaded only to be thrown away, so they are not built.
+    /// </remarks>
+    public sealed record Source(Texture Texture, IReadOnlyDictionary<string, Rect>? Regions = null, bool ClearDiscarded = false)
     {
         public Rect RegionOf(string picture) => Regions is not null && Regions.TryGetValue(picture, out var r) ? r : new Rect(0f, 0f, 1f, 1f);
     }
@@ -34,7 +39,7 @@ public static class PictureMesh
         var builder = new MeshData();
         foreach (var patch in patches)
         {
-            builder.AddGrid(patch, source.RegionOf(patch.Picture), faceUv);
+            builder.AddGrid(patch, source.RegionOf(patch.Picture), faceUv, source.ClearDiscarded ? ClearPicture.Of(source.Texture as Texture2D) : null);
         }
         var renderer = node.AddComponent<SkinnedMeshRenderer>();
         renderer.Bones = bones;
@@ -93,6 +98,67 @@ public static class PictureMesh
         return t * t * (3f - 2f * t);
     }
 
+    /// <summary>Where a picture is clear (alpha 0), and far enough round that a filtered sample of it is clear too.</summary>
+    /// <remarks>
+    /// A sample mixes the texels about it, and a smaller mip level mixes those about them, so a cell counts as clear
+    /// only when no texel within <see cref="Reach"/> of it has any alpha. That is exact wherever a picture is shown at
+    /// half its size or more (its first two levels): the lens and the salon. A book page's small pictures sample
+    /// smaller levels, whose faint fringe a dropped cell no longer draws, a few pixels of a picture at most. The
+    /// counts of texels with alpha are summed over the picture once, so each cell is one look-up.
+    /// </remarks>
+    internal sealed class ClearPicture
+    {
+        /// <summary>Texels round a cell that a sample from it can reach: two texels of the second level, and one more for its rounding.</summary>
+        public const int Reach = 3 << 1;
+
+        readonly int _width;
+        readonly int _height;
+        readonly bool _clamped;
+        // Texels with alpha in the rectangle from the origin to each corner, one row and column of zeros first.
+        readonly int[] _sums;
+
+        ClearPicture(Texture2D texture)
+        {
+            _width = texture.Width;
+            _height = texture.Height;
+            _clamped = texture.WrapMode == WrapMode.Clamp;
+            var pixels = texture.Pixels;
+            _sums = new int[(_width + 1) * (_height + 1)];
+            for (var y = 0; y < _height; y++)
+            {
+                var row = 0;
+                for (var x = 0; x < _width; x++)
+                {
+                    row += pixels[y * _width + x].A > 0 ? 1 : 0;
+                    _sums[(y + 1) * (_width + 1) + x + 1] = _sums[y * (_width + 1) + x + 1] + row;
+                }
+            }
+        }
+
+        /// <summary>The picture of a texture whose pixels are at hand; none for a missing one, which then drops no cell.</summary>
+        public static ClearPicture? Of(Texture2D? texture) => texture is null || texture.Pixels.Length != texture.Width * texture.Height ? null : new ClearPicture(texture);
+
+        /// <summary>Whether the picture is clear over a rectangle of its coordinates and all that a sample there can reach.</summary>
+        public bool IsClear(float u0, float v0, float u1, float v1)
+        {
+            var x0 = (int)MathF.Floor(MathF.Min(u0, u1) * _width) - Reach;
+            var x1 = (int)MathF.Ceiling(MathF.Max(u0, u1) * _width) + Reach;
+            var y0 = (int)MathF.Floor(MathF.Min(v0, v1) * _height) - Reach;
+            var y1 = (int)MathF.Ceiling(MathF.Max(v0, v1) * _height) + Reach;
+            if (!_clamped && (x0 < 0 || y0 < 0 || x1 > _width || y1 > _height))
+            {
+                // A repeating picture wraps round to its other side there.
+                return false;
+            }
+            x0 = Math.Clamp(x0, 0, _width);
+            x1 = Math.Clamp(x1, 0, _width);
+            y0 = Math.Clamp(y0, 0, _height);
+            y1 = Math.Clamp(y1, 0, _height);
+            var w = _width + 1;
+            return _sums[y1 * w + x1] - _sums[y0 * w + x1] - _sums[y1 * w + x0] + _sums[y0 * w + x0] == 0;
+        }
+    }
+
     /// <summary>The vertices, coordinates and weights of a layer being built.</summary>
     sealed class MeshData
     {
@@ -113,7 +179,7 @@ public static class PictureMesh
             return _vertices.Count - 1;
         }
 
-        public void AddGrid(Patch patch, Rect region, Func<Vector2, Vector2> faceUv)
+        public void AddGrid(Patch patch, Rect region, Func<Vector2, Vector2> faceUv, ClearPicture? clear = null)
         {
             var (size, pivot) = Pictures.Measure(patch.Picture);
             var cols = Math.Max(1, patch.Columns);
@@ -130,6 +196,12 @@ public static class PictureMesh
             {
                 for (var c = 0; c < cols; c++)
                 {
+                    if (clear is not null && clear.IsClear(
+                        region.X + c / (float)cols * region.Width, region.Y + r / (float)rows * region.Height,
+                        region.X + (c + 1) / (float)cols * region.Width, region.Y + (r + 1) / (float)rows * region.Height))
+                    {
+                        continue;
+                    }
                     var a = first + r * (cols + 1) + c;
                     var b = a + 1;
                     var d = a + cols + 1;
