@@ -620,6 +620,9 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             Math.Max(1, (int)MathF.Round(px.Width * scale)), Math.Max(1, (int)MathF.Round(px.Height * scale)));
     }
 
+    /// <summary>The surface's pixels to a logical pixel.</summary>
+    static float SurfaceScale(GlTarget surface) => surface.Width / (float)Math.Max(1, Screen.Width);
+
     /// <summary>Whether a screen camera starts its picture by clearing the surface's every pixel, colour, depth and stencil.</summary>
     static bool ClearsWholeSurface(Camera camera, GlTarget surface)
     {
@@ -627,7 +630,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         {
             return false;
         }
-        var (x, y, w, h) = PixelsOf(camera, surface.Width / (float)Math.Max(1, Screen.Width));
+        var (x, y, w, h) = PixelsOf(camera, SurfaceScale(surface));
         return x <= 0 && y <= 0 && x + w >= surface.Width && y + h >= surface.Height;
     }
 
@@ -653,7 +656,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         {
             var surface = Surface();
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, surface.Framebuffer);
-            return (surface, surface.Width / (float)Math.Max(1, Screen.Width));
+            return (surface, SurfaceScale(surface));
         }
         var target = _textures.Target(rt);
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
