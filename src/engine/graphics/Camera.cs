@@ -132,6 +132,22 @@ public sealed class Camera : Behaviour
 
     public Matrix4x4 ViewProjection => ViewMatrix * ProjectionMatrix;
 
+    /// <summary>Whether this camera draws the renderer when it renders: its layer is in the mask and it stands on the camera's stage.</summary>
+    public bool Draws(Renderer renderer) => renderer.IsVisibleTo(CullingMask) && ReferenceEquals(renderer.Transform.Stage, Stage);
+
+    /// <summary>How many of the target's pixels a world length spans across the view at this point; 0 behind the camera.</summary>
+    public float PixelsPerUnitAt(Vector3 world)
+    {
+        var pixels = PixelHeight * (TargetTexture is null ? Screen.Density : 1f);
+        if (Orthographic)
+        {
+            return OrthographicSize > 0f ? pixels / (2f * OrthographicSize) : 0f;
+        }
+        var depth = Vector3.Dot(world - Transform.Position, Vector3.Transform(Vector3.UnitZ, Transform.Rotation));
+        var halfHeight = MathF.Max(depth, NearClipPlane) * MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
+        return depth > 0f && halfHeight > 0f ? pixels / (2f * halfHeight) : 0f;
+    }
+
     /// <summary>Draws now, into <see cref="TargetTexture"/> or the screen.</summary>
     public void Render()
     {

@@ -24,7 +24,12 @@ internal static class DrawOrder
         var forward = Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation);
         foreach (var r in Renderer.All)
         {
-            if (!r.IsVisibleTo(camera.CullingMask) || !HasGeometry(r) || !ReferenceEquals(r.Transform.Stage, camera.Stage) || Collapsed(r))
+            if (!camera.Draws(r))
+            {
+                continue;
+            }
+            r.GatheredBy?.Invoke(camera);
+            if (!HasGeometry(r) || Collapsed(r))
             {
                 continue;
             }

@@ -76,6 +76,10 @@ public abstract class Renderer : Behaviour
     /// </remarks>
     public Renderer[]? DrawnOnlyOver;
 
+    /// <summary>Called as a camera gathers this renderer to draw it, before the camera draws anything.</summary>
+    /// <remarks>For a renderer that fits its mesh to how large that camera shows it.</remarks>
+    public Action<Camera>? GatheredBy;
+
     /// <summary>A pass mask that draws every pass of a material.</summary>
     public const int EveryPass = -1;
 

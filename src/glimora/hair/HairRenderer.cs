@@ -61,10 +61,16 @@ public sealed class HairRenderer : MasterBehaviour
     public Vector2[] uvs2 = [];
     public Vector2[] uvs3 = [];
 
-    /// <summary>What the mesh is sent in the salon: each ribbon narrowed to the part of its cell that can show (see <see cref="HairCellExtents"/>).</summary>
-    /// <remarks>The full ribbons stay in <see cref="vertices"/> and <see cref="uvs"/>, which the tools and the cut-off pieces read.</remarks>
+    /// <summary>What the mesh was last sent: in the salon each ribbon narrowed to the part of its cell that can show (see <see cref="HairCellExtents"/>), elsewhere the ribbons as they are.</summary>
+    /// <remarks>
+    /// The full ribbons stay in <see cref="vertices"/> and <see cref="uvs"/>, which the tools and the cut-off pieces
+    /// read and the worker step writes; the points the ribbons join are chosen from these copies, on the main thread.
+    /// </remarks>
     Vector3[] _drawnVertices = [];
     Vector2[] _drawnUvs = [];
+    // The other channels as last sent, which the worker step does not write.
+    Color32[] _sentColours = [];
+    Vector2[] _sentUvs2 = [];
     // Each pair's part of its cell across, as measured from the coordinates; a pair that stays whole has 0 to 1.
     float[] _pairFrom = [];
     float[] _pairTo = [];
@@ -150,19 +156,25 @@ public sealed class HairRenderer : MasterBehaviour
     /// <summary>The material instance the character's rendering sets stencil values on.</summary>
     public Material? materialInstance => _materialInstance;
 
-    /// <summary>
-    /// The line points a ribbon joins in the book's pictures: the first few, where a lock bends over from its root, and
-    /// every other one after them.
-    /// </summary>
-    /// <remarks>
-    /// A picture in the book shows a whole lock a hundred pixels long or so, where a segment between every other point
-    /// strays less than a pixel from the curve; and a software renderer pays for each triangle about as much as for
-    /// the pixels it covers, so the book's hair costs about a quarter less. The salon draws every point.
-    /// </remarks>
-    static readonly int[] PicturePoints = [0, 1, 2, 3, 5, 7, 9, 11, 13, 15, 17];
+    const int EveryPoint = (1 << PointsPerHair) - 1;
 
-    /// <summary>Every strand's triangles, one block of equal length each: the salon's of every point, or the book's.</summary>
-    int[] _strandTriangles = [];
+    /// <summary>How far a ribbon may stray from its curve in the salon, in pixels of the finest picture that draws it, where it skips line points.</summary>
+    /// <remarks>
+    /// Long runs of a head of hair are nearly straight, where one segment over several points lies on them, and a
+    /// software renderer shades and sets up every vertex of every pass of every camera: each point left out is work
+    /// saved ten times a frame. Half a pixel is less than a lock's soft outline fades over, and the lens, which shows
+    /// the face largest, counts as the finest picture while it is down.
+    /// </remarks>
+    const float SalonStrayPixels = 0.5f;
+
+    /// <summary>How far a ribbon may stray in the book's small pictures, where a lock is a hundred pixels long or so.</summary>
+    const float PictureStrayPixels = 1f;
+
+    /// <summary>The line points each strand's ribbon joins now, a bit each, the first and the last always among them.</summary>
+    int[] _joinedPoints = [];
+
+    /// <summary>The pixels a world length spans in the finest picture the joined points were chosen for; infinite while they are all that may be.</summary>
+    float _joinedForPixels = float.PositiveInfinity;
 
     /// <summary>Which strands the mesh's triangles draw now.</summary>
     /// <remarks>
@@ -171,31 +183,8 @@ public sealed class HairRenderer : MasterBehaviour
     /// </remarks>
     bool[] _drawnStrands = [];
 
-    /// <summary>The book's triangles over the same vertices: two a segment between consecutive <see cref="PicturePoints"/>, strand by strand.</summary>
-    static int[] PictureRibbonTriangles(int strandCount)
-    {
-        var segments = PicturePoints.Length - 1;
-        var triangles = new int[strandCount * segments * 6];
-        var at = 0;
-        for (var g = 0; g < strandCount; g++)
-        {
-            for (var k = 1; k <= segments; k++)
-            {
-                var a = 2 * (PointsPerHair * g + PicturePoints[k - 1]);
-                var b = 2 * (PointsPerHair * g + PicturePoints[k]);
-                triangles[at++] = a;
-                triangles[at++] = a + 1;
-                triangles[at++] = b;
-                triangles[at++] = b;
-                triangles[at++] = a + 1;
-                triangles[at++] = b + 1;
-            }
-        }
-        return triangles;
-    }
-
-    /// <summary>Gives the mesh the triangles of the strands that show now, when that changed; true if it did.</summary>
-    bool UpdateDrawnStrands(Mesh mesh)
+    /// <summary>Whether the strands that show changed since the mesh took its triangles; true if they did.</summary>
+    bool UpdateDrawnStrands()
     {
         var drawn = _drawnStrands;
         var changed = false;
@@ -205,14 +194,105 @@ public sealed class HairRenderer : MasterBehaviour
             changed |= shows != drawn[g];
             drawn[g] = shows;
         }
-        if (changed)
+        return changed;
+    }
+
+    /// <summary>
+    /// Chooses again the points each shown strand's ribbon joins, for a picture of this many pixels to a world length;
+    /// true if any strand's changed.
+    /// </summary>
+    /// <remarks>It reads what the mesh was last sent, which only the main thread writes: the worker step may be changing the ribbons meanwhile.</remarks>
+    bool UpdateJoinedPoints(float pixelsPerUnit)
+    {
+        var sized = pixelsPerUnit > 0f && float.IsFinite(pixelsPerUnit);
+        _joinedForPixels = sized ? pixelsPerUnit : float.PositiveInfinity;
+        var stray = _salon ? SalonStrayPixels : PictureStrayPixels;
+        var changed = false;
+        for (var g = 0; g < _joinedPoints.Length; g++)
         {
-            SetStrandTriangles(mesh);
+            var joined = EveryPoint;
+            var end = (g + 1) * VerticesPerHair;
+            if (sized && _drawnStrands[g] && end <= _drawnVertices.Length && end <= _drawnUvs.Length && end <= _sentUvs2.Length && end <= _sentColours.Length)
+            {
+                var block = g * VerticesPerHair;
+                var scale = WorldScale(_hairs[g].Transform);
+                joined = scale > 0f
+                    ? RibbonPoints.Join(stray / (pixelsPerUnit * scale), _drawnVertices.AsSpan(block, VerticesPerHair),
+                        _drawnUvs.AsSpan(block, VerticesPerHair), _sentUvs2.AsSpan(block, VerticesPerHair), _sentColours.AsSpan(block, VerticesPerHair))
+                    : EveryPoint;
+            }
+            changed |= joined != _joinedPoints[g];
+            _joinedPoints[g] = joined;
         }
         return changed;
     }
 
+    static float WorldScale(Transform transform)
+    {
+        var m = transform.LocalToWorld;
+        var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length());
+        return float.IsFinite(scale) ? scale : 0f;
+    }
+
+    /// <summary>The most pixels a world length spans at the hair in the cameras that drew it in the latest frame it was drawn in.</summary>
+    float _finestDrawn;
+    int _finestFrame = -1;
+
+    /// <summary>Fits the points the ribbons join to the cameras that draw them, as each camera gathers the hair.</summary>
+    /// <remarks>
+    /// A camera that shows the hair larger than they were chosen for joins more at once, so a camera drawn now and
+    /// then, as the photo's or the lens's as it comes down, draws every lock as finely as one drawn every frame. Fewer
+    /// are joined only at the first draw of a frame, for the finest camera of the last frame the hair was drawn in, so
+    /// two cameras that both draw it every frame do not make it change twice a frame. A margin covers the hair's depth
+    /// around its centre.
+    /// </remarks>
+    void FitTo(Camera camera)
+    {
+        if (skinnedMesh is not { } renderer || _meshA is not { } buffer)
+        {
+            return;
+        }
+        var at = (_character?.characterHairs?.hairCenter ?? hairCenter)?.Position ?? renderer.WorldBounds.Center;
+        var pixels = camera.PixelsPerUnitAt(at) * 1.1f;
+        if (!float.IsFinite(pixels) || pixels <= 0f)
+        {
+            return;
+        }
+        var changed = false;
+        var frame = GameTime.FrameCount;
+        if (frame != _finestFrame)
+        {
+            var before = _finestDrawn;
+            _finestDrawn = 0f;
+            _finestFrame = frame;
+            if (before > 0f && before < 0.8f * _joinedForPixels)
+            {
+                changed = UpdateJoinedPoints(MathF.Max(before, pixels));
+            }
+        }
+        _finestDrawn = MathF.Max(_finestDrawn, pixels);
+        if (pixels > _joinedForPixels)
+        {
+            changed |= UpdateJoinedPoints(pixels);
+        }
+        if (changed)
+        {
+            SetStrandTriangles(buffer.mesh);
+            Handover(buffer.mesh);
+        }
+    }
+
+    static void Copy<T>(T[] from, ref T[] to)
+    {
+        if (to.Length != from.Length)
+        {
+            to = new T[from.Length];
+        }
+        from.CopyTo(to, 0);
+    }
+
     /// <summary>Writes the drawn strands' triangles, in the strands' order, into the front and the back sub-mesh.</summary>
+    /// <remarks>Two triangles join each pair of joined points, so a skipped point's vertices are still sent but never drawn.</remarks>
     void SetStrandTriangles(Mesh mesh)
     {
         var drawn = _drawnStrands;
@@ -222,13 +302,13 @@ public sealed class HairRenderer : MasterBehaviour
         {
             if (drawn[g])
             {
-                front += _hairs[g].isBackHair ? 0 : 1;
-                back += _hairs[g].isBackHair ? 1 : 0;
+                var triangles = 6 * (System.Numerics.BitOperations.PopCount((uint)_joinedPoints[g]) - 1);
+                front += _hairs[g].isBackHair ? 0 : triangles;
+                back += _hairs[g].isBackHair ? triangles : 0;
             }
         }
-        var block = _strandTriangles.Length / Math.Max(1, drawn.Length);
-        var frontTriangles = new int[front * block];
-        var backTriangles = new int[back * block];
+        var frontTriangles = new int[front];
+        var backTriangles = new int[back];
         var atFront = 0;
         var atBack = 0;
         for (var g = 0; g < drawn.Length; g++)
@@ -237,16 +317,13 @@ public sealed class HairRenderer : MasterBehaviour
             {
                 continue;
             }
-            var strand = _strandTriangles.AsSpan(g * block, block);
             if (_hairs[g].isBackHair)
             {
-                strand.CopyTo(backTriangles.AsSpan(atBack));
-                atBack += block;
+                atBack = RibbonPoints.WriteTriangles(backTriangles, atBack, g * VerticesPerHair, _joinedPoints[g]);
             }
             else
             {
-                strand.CopyTo(frontTriangles.AsSpan(atFront));
-                atFront += block;
+                atFront = RibbonPoints.WriteTriangles(frontTriangles, atFront, g * VerticesPerHair, _joinedPoints[g]);
             }
         }
         mesh.SetTriangles(frontTriangles, FrontSubmesh);
@@ -275,7 +352,6 @@ public sealed class HairRenderer : MasterBehaviour
         uvs3 = new Vector2[n];
         colors = new Color32[n];
         rootFilters = new float[count];
-        var indices = new int[3 * n];
         var engineSkinning = CharacterHairsSkinning.doEngineSkinning && salon && skinning is not null && skinning.bones.Length > 0;
         var bonesPerStrand = engineSkinning ? CharacterHairsSkinning.maxBonesPerHair : 1;
         var bindposes = new Matrix4x4[bonesPerStrand * count];
@@ -326,17 +402,6 @@ public sealed class HairRenderer : MasterBehaviour
                     weights[a + s] = weight;
                     colors[a + s] = color;
                 }
-                if (i >= 1)
-                {
-                    var first = 2 * (PointsPerHair * g + i - 1);
-                    var at = 108 * g + 6 * i - 3;
-                    indices[at] = first;
-                    indices[at + 1] = first + 1;
-                    indices[at + 2] = first + 2;
-                    indices[at + 3] = first + 2;
-                    indices[at + 4] = first + 1;
-                    indices[at + 5] = first + 3;
-                }
             }
         }
 
@@ -346,9 +411,11 @@ public sealed class HairRenderer : MasterBehaviour
         mesh.SetUVs(1, uvs2);
         mesh.SetUVs(2, uvs3);
         mesh.SetColors(colors);
-        _strandTriangles = salon ? indices : PictureRibbonTriangles(count);
         _drawnStrands = new bool[count];
         Array.Fill(_drawnStrands, true);
+        _joinedPoints = new int[count];
+        Array.Fill(_joinedPoints, EveryPoint);
+        _joinedForPixels = float.PositiveInfinity;
         SetStrandTriangles(mesh);
         mesh.BoneWeights = weights;
         mesh.Bindposes = bindposes;
@@ -368,6 +435,7 @@ public sealed class HairRenderer : MasterBehaviour
                 renderer.Bones = boneTransforms;
             }
         }
+        skinnedMesh.GatheredBy = FitTo;
         if (skinnedMesh.SharedMaterial is { } shared)
         {
             DrawWith(shared);
@@ -549,10 +617,7 @@ public sealed class HairRenderer : MasterBehaviour
             return;
         }
         var mesh = buffer.mesh;
-        if (UpdateDrawnStrands(mesh))
-        {
-            Handover(mesh);
-        }
+        var strandsChanged = UpdateDrawnStrands();
         if (_isDirtyVertices)
         {
             _isDirtyVertices = false;
@@ -566,18 +631,33 @@ public sealed class HairRenderer : MasterBehaviour
         var extents = NarrowingExtents();
         var sendUvs = buffer.uvsUpdateFrame != _uvsUpdateFrame || extents != _narrowedBy;
         var sendVertices = buffer.verticesUpdateFrame != _verticesUpdateFrame || sendUvs;
-        if (extents is not null && sendUvs)
+        if (sendUvs)
         {
-            NarrowCells(extents);
+            if (extents is not null)
+            {
+                NarrowCells(extents);
+            }
+            else
+            {
+                Copy(uvs, ref _drawnUvs);
+            }
+            Copy(uvs2, ref _sentUvs2);
         }
-        if (extents is not null && sendVertices)
+        if (sendVertices)
         {
-            NarrowRibbons();
+            if (extents is not null)
+            {
+                NarrowRibbons();
+            }
+            else
+            {
+                Copy(vertices, ref _drawnVertices);
+            }
         }
         _narrowedBy = extents;
         if (sendVertices)
         {
-            mesh.SetVertices(extents is null ? vertices : _drawnVertices);
+            mesh.SetVertices(_drawnVertices);
             buffer.verticesUpdateFrame = _verticesUpdateFrame;
             Handover(mesh);
         }
@@ -586,16 +666,18 @@ public sealed class HairRenderer : MasterBehaviour
             _isDirtyColors = false;
             _colorsUpdateFrame = frame;
         }
-        if (buffer.colourUpdateFrame != _colorsUpdateFrame)
+        var sendColours = buffer.colourUpdateFrame != _colorsUpdateFrame;
+        if (sendColours)
         {
-            mesh.SetColors(colors);
+            Copy(colors, ref _sentColours);
+            mesh.SetColors(_sentColours);
             buffer.colourUpdateFrame = _colorsUpdateFrame;
             Handover(mesh);
         }
         if (sendUvs)
         {
-            mesh.SetUVs(1, uvs2);
-            mesh.SetUVs(0, extents is null ? uvs : _drawnUvs);
+            mesh.SetUVs(1, _sentUvs2);
+            mesh.SetUVs(0, _drawnUvs);
             buffer.uvsUpdateFrame = _uvsUpdateFrame;
             Handover(mesh);
         }
@@ -613,6 +695,13 @@ public sealed class HairRenderer : MasterBehaviour
             }
             mesh.SetUVs(2, uvs3);
             buffer.uv3sUpdateFrame = _uv3sUpdateFrame;
+            Handover(mesh);
+        }
+        // The points worth joining depend on the ribbons and their colours, for the size the cameras show them (FitTo).
+        var joinedChanged = (sendVertices || sendUvs || sendColours || strandsChanged) && UpdateJoinedPoints(_joinedForPixels);
+        if (strandsChanged || joinedChanged)
+        {
+            SetStrandTriangles(mesh);
             Handover(mesh);
         }
         _frameUpdated = frame;
@@ -790,6 +879,7 @@ public sealed class HairRenderer : MasterBehaviour
         {
             skinnedMesh.SharedMesh = null;
             skinnedMesh.SharedMaterials = [];
+            skinnedMesh.GatheredBy = null;
         }
         if (frontRenderer is not null)
         {

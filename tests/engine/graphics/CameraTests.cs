@@ -41,6 +41,22 @@ public sealed class CameraTests
         Assert.Equal(6f, left.Z, 3);
     }
 
+    /// <summary>A short length across the view at a point spans as many pixels as the camera says a unit there spans, times its length.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PixelsPerUnitAtAPointAreThePixelsALengthThereSpans(bool orthographic)
+    {
+        var camera = SceneCamera(orthographic);
+        foreach (var world in new[] { new Vector3(0.2f, 1.1f, 0.3f), new Vector3(-0.7f, 2.4f, -3f) })
+        {
+            var a = camera.WorldToScreenPoint(world);
+            var b = camera.WorldToScreenPoint(world + new Vector3(0f, 0.01f, 0f));
+            Assert.Equal(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) / 0.01f, camera.PixelsPerUnitAt(world), 1);
+        }
+        Assert.Equal(orthographic ? camera.PixelHeight / 4f : 0f, camera.PixelsPerUnitAt(new Vector3(0f, 1.6f, 9f)));
+    }
+
     [Fact]
     public void PerspectiveDepthRunsFromMinusOneAtTheNearPlaneToOneAtTheFar()
     {

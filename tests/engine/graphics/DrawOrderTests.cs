@@ -96,6 +96,30 @@ public sealed class DrawOrderTests : EngineTest
         Assert.DoesNotContain(copyQuad, Drawn(main));
     }
 
+    /// <summary>Only the renderers a camera draws hear it gather them, each once, in time to give themselves something to draw.</summary>
+    [Fact]
+    public void ACameraTellsEachRendererItDrawsBeforeItLooksAtItsMesh()
+    {
+        var camera = new Node("camera").AddComponent<Camera>(c => c.CullingMask = 1);
+        var heard = new List<(string, Camera)>();
+        var empty = new Node("empty").AddComponent<MeshRenderer>(r => r.Mesh = new Mesh("nothing yet"));
+        empty.GatheredBy = c =>
+        {
+            heard.Add(("empty", c));
+            empty.Mesh = Draw.Quad();
+        };
+        var otherLayer = Quad("other layer");
+        otherLayer.Node.Layer = 3;
+        otherLayer.GatheredBy = c => heard.Add(("other layer", c));
+        var studio = new Node("studio");
+        var staged = Quad("staged", studio.Transform);
+        staged.GatheredBy = c => heard.Add(("staged", c));
+        new Node("studio camera", studio.Transform).AddComponent<Camera>(c => c.Stage = studio.Transform);
+
+        Assert.Equal([empty], Drawn(camera));
+        Assert.Equal([("empty", camera)], heard);
+    }
+
     /// <summary>What is scaled to nothing draws no pixel and is left out; flattened it may still show, and skinned meshes follow their bones.</summary>
     [Fact]
     public void OnlyWhatIsScaledToNothingOnEveryAxisIsLeftOut()

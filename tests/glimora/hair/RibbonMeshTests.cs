@@ -12,10 +12,11 @@ public sealed class RibbonMeshTests
         var mesh = fixture.renderer.doubleBufferedMesh!.mesh;
         Assert.Equal(108, mesh.VertexCount);
         Assert.Equal([0, 36, 72], fixture.set.hairs.Select(h => h.customLineRenderer!.indexOffset));
+        // Two triangles a segment, strand by strand, root to tip.
         var triangles = mesh.Triangles;
-        Assert.Equal(3 * 108, triangles.Length);
-        Assert.Equal(new[] { 0, 1, 2, 2, 1, 3 }, triangles[3..9]);
-        Assert.Equal(0, triangles[107]);
+        Assert.Equal(3 * 17 * 6, triangles.Length);
+        Assert.Equal(new[] { 0, 1, 2, 2, 1, 3 }, triangles[..6]);
+        Assert.Equal(new[] { 32, 33, 34, 34, 33, 35, 36, 37, 38 }, triangles[96..105]);
     }
 
     [Fact]
@@ -216,6 +217,74 @@ public sealed class RibbonMeshTests
         fixture.renderer.RasterizeHair(1f);
         fixture.renderer.UpdateHairMesh();
         Assert.NotEqual(version, mesh.Version);
+    }
+
+    /// <summary>The points a ribbon joins, read back from its triangles: each pair's first vertex, and the tip.</summary>
+    static int[] JoinedPoints(int[] triangles) => [.. triangles.Where((_, k) => k % 6 == 0).Select(i => i / 2), 17];
+
+    /// <summary>
+    /// A camera that shows the hair larger than the points were chosen for has more of them joined before it draws, as
+    /// the photo's and the lens's do; fewer are joined again only once a frame has passed without it.
+    /// </summary>
+    [Fact]
+    public void ACameraThatShowsTheHairLargerGetsMorePointsJoinedBeforeItDrawsAndFewerOnceItIsGone()
+    {
+        var fixture = new StrandFixture(1);
+        var renderer = fixture.renderer;
+        renderer.GenerateHairMesh(fixture.set.hairs, null, salon: false);
+        // A bend of radius 0.2 in the strand's own units, its picture and colour running evenly along it.
+        for (var i = 0; i < 18; i++)
+        {
+            var c = new Vector2(MathF.Sin(0.1f * i), MathF.Cos(0.1f * i));
+            for (var s = 0; s < 2; s++)
+            {
+                var v = 2 * i + s;
+                renderer.vertices[v] = new Vector3(c * (s == 0 ? 0.196f : 0.204f), 0f);
+                renderer.uvs[v] = new Vector2(s == 0 ? 1f / 32f : 0f, 0.5f + i / 200f);
+                renderer.uvs2[v] = Vector2.Zero;
+                renderer.colors[v] = new Color32(90, 60, 30, 255);
+            }
+        }
+        renderer.SetDirtyVertices();
+        renderer.SetDirtyUvs();
+        renderer.SetDirtyColors();
+        GameTime.FrameCount = 300;
+        renderer.UpdateHairMesh();
+        var mesh = renderer.doubleBufferedMesh!.mesh;
+        var gather = renderer.skinnedMesh!.GatheredBy!;
+        var far = new Node("far camera").AddComponent<Camera>(c => (c.Orthographic, c.OrthographicSize) = (true, 5f));
+        var near = new Node("near camera").AddComponent<Camera>(c => (c.Orthographic, c.OrthographicSize) = (true, 0.05f));
+
+        // Drawn once, nothing is known of the cameras that draw it every frame yet.
+        GameTime.FrameCount = 301;
+        gather(far);
+        Assert.Equal(Enumerable.Range(0, 18), JoinedPoints(mesh.Triangles));
+
+        GameTime.FrameCount = 302;
+        gather(far);
+        var coarse = JoinedPoints(mesh.Triangles);
+        Assert.InRange(coarse.Length, 3, 8);
+        // No skipped vertex lies more than a pixel of the far camera (a world unit spans about 102) off its place.
+        for (var k = 1; k < coarse.Length; k++)
+        {
+            var (a, b) = (coarse[k - 1], coarse[k]);
+            for (var i = a + 1; i < b; i++)
+            {
+                var at = Vector3.Lerp(renderer.vertices[2 * a], renderer.vertices[2 * b], (i - a) / (float)(b - a));
+                Assert.InRange(Vector3.Distance(at, renderer.vertices[2 * i]) * 1024f / 10f, 0f, 1f);
+            }
+        }
+
+        gather(near);
+        Assert.Equal(Enumerable.Range(0, 18), JoinedPoints(mesh.Triangles));
+
+        GameTime.FrameCount = 303;
+        gather(far);
+        Assert.Equal(Enumerable.Range(0, 18), JoinedPoints(mesh.Triangles));
+        GameTime.FrameCount = 304;
+        gather(far);
+        Assert.Equal(coarse, JoinedPoints(mesh.Triangles));
+        Assert.Same(mesh, renderer.skinnedMesh!.SharedMesh);
     }
 
     [Fact]
