@@ -20,6 +20,11 @@ public abstract class GraphicsDevice
     {
     }
 
+    /// <summary>Called as each frame starts, before anything of it is drawn; the renderer may prepare the screen then.</summary>
+    public virtual void BeginFrame()
+    {
+    }
+
     /// <summary>Draws one frame to the window: every enabled camera without a target, by depth, then the overlays.</summary>
     public abstract void DrawFrame();
 }

@@ -2,7 +2,7 @@ namespace Glimora.Engine;
 
 /// <summary>One frame of the game, in a fixed order of phases.</summary>
 /// <remarks>
-/// Order: input; <see cref="FrameStarting"/> (the game waits for its worker step here); pending starts; fixed
+/// Order: input; the renderer's start of the frame; <see cref="FrameStarting"/> (the game waits for its worker step here); pending starts; fixed
 /// steps; frame callbacks; routines and continuations; animation; late callbacks; <see cref="LateFrameDone"/>
 /// (the game starts its worker step here); drawing; end-of-frame routines; deferred destruction; scene loads.
 /// </remarks>
@@ -45,6 +45,7 @@ public static class GameLoop
             AdvanceClock(realDelta);
             PollInput?.Invoke();
             Input.BeginFrame();
+            GraphicsDevice.Current?.BeginFrame();
             FrameStarting?.Invoke();
             NativeBridge.DeliverAnswers();
             Lifecycle.RunPendingStarts();

@@ -301,4 +301,72 @@ public sealed class KeptLayersDrawingTests
             }
         }
     }
+
+    /// <summary>
+    /// The screen camera's kept picture, put back at the start of the frame, gives the picture drawing everything gives,
+    /// also when the surface is drawn into before the camera starts, or when the kept layers changed meanwhile.
+    /// </summary>
+    [Fact]
+    public void AKeptPicturePutBackAsTheFrameStartsGivesThePictureDrawingEverythingGives()
+    {
+        var device = _gl.Device;
+        var node = new Node("test screen camera");
+        node.Transform.Position = new Vector3(0, 0, 10);
+        node.Transform.Rotation = Rotations.Euler(new Vector3(0, 180, 0));
+        node.AddComponent<Camera>(c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = 1f;
+            c.CullingMask = 1 << Layer;
+            c.BackgroundColor = new Color(0.2f, 0.3f, 0.4f);
+        });
+        var texture = new Texture2D(4, 4, mipmaps: false, "square");
+        texture.SetPixels32(Enumerable.Repeat(new Color32(255, 255, 255, 255), 16).ToArray());
+        texture.Apply();
+        // Enough still layers behind for them to be kept.
+        var still = Enumerable.Range(0, 5).Select(i => Sprite(texture, new Vector3(0.6f - 0.3f * i, 0.2f * (i % 2), -1f - 0.01f * i), new Color(0.9f, 0.5f - 0.08f * i, 0.1f, 0.8f), 0.5f)).ToArray();
+        var moving = Sprite(texture, new Vector3(-0.2f, 0f, 1f), new Color(0.1f, 0.6f, 0.9f, 0.7f), 0.3f);
+        try
+        {
+            Color32[] Frame(Action? before = null)
+            {
+                device.BeginFrame();
+                before?.Invoke();
+                device.DrawFrame();
+                return device.ReadPixels(null, 0, 0, Screen.Width, Screen.Height);
+            }
+
+            void Same(string when, Color32[] kept)
+            {
+                device.KeepsStillLayers = false;
+                device.DrawFrame();
+                var full = device.ReadPixels(null, 0, 0, Screen.Width, Screen.Height);
+                device.KeepsStillLayers = true;
+                var differ = kept.Where((p, i) => !p.Equals(full[i])).Count();
+                Assert.True(differ == 0, $"{when}: {differ} pixels differ");
+            }
+
+            // Drawn, then kept, then reused twice: the last one from the copy put back ahead.
+            for (var i = 0; i < 3; i++)
+            {
+                moving.Transform.Position += new Vector3(0.05f, 0f, 0f);
+                Frame();
+            }
+            moving.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            Same("put back ahead", Frame());
+            Frame();
+            Same("drawn over before the camera starts", Frame(() => device.Clear(null, true, true, new Color(1f, 0f, 0f))));
+            Frame();
+            Frame();
+            Same("a kept layer moved", Frame(() => still[2].Transform.Position += new Vector3(0f, 0.3f, 0f)));
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(node);
+            foreach (var r in still.Append(moving))
+            {
+                EngineObject.DestroyImmediate(r.Node);
+            }
+        }
+    }
 }

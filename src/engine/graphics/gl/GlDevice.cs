@@ -141,6 +141,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         if (_screenCameras.Count == 0 || !ClearsWholeSurface(_screenCameras[0], surface))
         {
             ClearBound(surface, true, true, Color.Black);
+            _keptAhead = null;
         }
         foreach (var camera in _screenCameras)
         {
@@ -159,8 +160,53 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
 
     public override void Finish() => _gl.Finish();
 
+    /// <summary>The first screen camera's kept picture, copied into the surface at the start of the frame, and how the surface stood then.</summary>
+    (int Camera, GlTarget Surface, GlTarget Copy, int X, int Y, int W, int H, int Binds)? _keptAhead;
+
+    /// <summary>How many times the surface has been bound: anything drawn into it, or read, binds it first.</summary>
+    int _surfaceBinds;
+
+    /// <summary>Puts the first screen camera's kept picture back into the surface now, where the last frame reused it.</summary>
+    /// <remarks>
+    /// A software renderer copies into the surface only once every picture handed to it that refers to the surface is
+    /// drawn, and by the time the screen's camera starts, the lens has just been handed over. At the start of the
+    /// frame nothing is in flight. The camera uses the copy only if its plan reuses the kept picture and nothing has
+    /// bound the surface since; otherwise it clears over it or copies again, as it would have.
+    /// </remarks>
+    public override void BeginFrame()
+    {
+        _keptAhead = null;
+        if (!KeepsStillLayers || _surface is not { } surface)
+        {
+            return;
+        }
+        CollectScreenCameras(_screenCameras);
+        if (_screenCameras.Count == 0 || _screenCameras[0] is not { } first || !KeepsLayers(first)
+            || !_kept.TryGetValue(first.InstanceId, out var kept) || kept.Used != _frames || kept.Copy is not { } copy
+            || copy.Width != surface.Width || copy.Height != surface.Height)
+        {
+            return;
+        }
+        var (x, y, w, h) = PixelsOf(first, SurfaceScale(surface));
+        CopyRect(copy, surface, x, y, w, h);
+        _keptAhead = (first.InstanceId, surface, copy, x, y, w, h, _surfaceBinds);
+    }
+
+    /// <summary>The kept picture the surface still holds for this camera from the start of the frame, if nothing has bound the surface since; it is claimed once.</summary>
+    (GlTarget Copy, int X, int Y, int W, int H)? TakeKeptAhead(Camera camera)
+    {
+        if (_keptAhead is not { } a || a.Camera != camera.InstanceId)
+        {
+            return null;
+        }
+        _keptAhead = null;
+        return ReferenceEquals(a.Surface, _surface) && a.Binds == _surfaceBinds ? (a.Copy, a.X, a.Y, a.W, a.H) : null;
+    }
+
     public override void RenderCamera(Camera camera)
     {
+        // Claimed before the camera binds its target, which counts as a use of the surface.
+        var keptAhead = TakeKeptAhead(camera);
         var (target, scale) = Bind(camera.TargetTexture);
         var (x, y, w, h) = PixelsOf(camera, scale);
         _gl.Viewport(x, y, (uint)w, (uint)h);
@@ -180,7 +226,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
         try
         {
-            DrawItems(camera, target, x, y, w, h, eye);
+            DrawItems(camera, target, x, y, w, h, eye, keptAhead);
         }
         finally
         {
@@ -222,7 +268,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         }
     }
 
-    void DrawItems(Camera camera, GlTarget target, int x, int y, int w, int h, in View eye)
+    void DrawItems(Camera camera, GlTarget target, int x, int y, int w, int h, in View eye, (GlTarget Copy, int X, int Y, int W, int H)? keptAhead)
     {
         if (!KeepsLayers(camera))
         {
@@ -241,7 +287,10 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         if (plan.Reuse > 0)
         {
             // The copy covers the camera's whole rectangle, colour, depth and stencil: no clear is needed under it.
-            CopyRect(kept.Copy!, target, x, y, w, h);
+            if (keptAhead is not { } ahead || !ReferenceEquals(ahead.Copy, kept.Copy) || (ahead.X, ahead.Y, ahead.W, ahead.H) != (x, y, w, h))
+            {
+                CopyRect(kept.Copy!, target, x, y, w, h);
+            }
             kept.Used = _frames;
             foreach (var box in still.Redraw)
             {
@@ -654,6 +703,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     {
         if (rt is null || rt.IsDestroyed)
         {
+            _surfaceBinds++;
             var surface = Surface();
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, surface.Framebuffer);
             return (surface, SurfaceScale(surface));
