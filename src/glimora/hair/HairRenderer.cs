@@ -199,32 +199,75 @@ public sealed class HairRenderer : MasterBehaviour
 
     /// <summary>
     /// Chooses again the points each shown strand's ribbon joins, for a picture of this many pixels to a world length;
-    /// true if any strand's changed.
+    /// true if any strand's changed. With <paramref name="changedOnly"/>, only for the strands sent otherwise than when
+    /// their points were last chosen at this size.
     /// </summary>
-    /// <remarks>It reads what the mesh was last sent, which only the main thread writes: the worker step may be changing the ribbons meanwhile.</remarks>
-    bool UpdateJoinedPoints(float pixelsPerUnit)
+    /// <remarks>
+    /// It reads what the mesh was last sent, which only the main thread writes: the worker step may be changing the
+    /// ribbons meanwhile. While a tool or the sway moves some strands, every frame sends the ribbons again; choosing
+    /// the points costs far more than seeing that a strand was sent as it was.
+    /// </remarks>
+    bool UpdateJoinedPoints(float pixelsPerUnit, bool changedOnly = false)
     {
         var sized = pixelsPerUnit > 0f && float.IsFinite(pixelsPerUnit);
+        changedOnly &= sized && pixelsPerUnit == _joinedForPixels;
         _joinedForPixels = sized ? pixelsPerUnit : float.PositiveInfinity;
         var stray = _salon ? SalonStrayPixels : PictureStrayPixels;
+        Size(ref _joinedFromVertices, _drawnVertices.Length);
+        Size(ref _joinedFromUvs, _drawnUvs.Length);
+        Size(ref _joinedFromUvs2, _sentUvs2.Length);
+        Size(ref _joinedFromColours, _sentColours.Length);
+        Size(ref _joinedFromSent, _joinedPoints.Length);
         var changed = false;
         for (var g = 0; g < _joinedPoints.Length; g++)
         {
             var joined = EveryPoint;
-            var end = (g + 1) * VerticesPerHair;
+            var block = g * VerticesPerHair;
+            var end = block + VerticesPerHair;
+            var known = false;
             if (sized && _drawnStrands[g] && end <= _drawnVertices.Length && end <= _drawnUvs.Length && end <= _sentUvs2.Length && end <= _sentColours.Length)
             {
-                var block = g * VerticesPerHair;
+                var vertices = _drawnVertices.AsSpan(block, VerticesPerHair);
+                var uvs = _drawnUvs.AsSpan(block, VerticesPerHair);
+                var uvs2 = _sentUvs2.AsSpan(block, VerticesPerHair);
+                var colours = _sentColours.AsSpan(block, VerticesPerHair);
+                if (changedOnly && _joinedFromSent[g] && vertices.SequenceEqual(_joinedFromVertices.AsSpan(block, VerticesPerHair))
+                    && uvs.SequenceEqual(_joinedFromUvs.AsSpan(block, VerticesPerHair)) && uvs2.SequenceEqual(_joinedFromUvs2.AsSpan(block, VerticesPerHair))
+                    && colours.SequenceEqual(_joinedFromColours.AsSpan(block, VerticesPerHair)))
+                {
+                    continue;
+                }
                 var scale = WorldScale(_hairs[g].Transform);
-                joined = scale > 0f
-                    ? RibbonPoints.Join(stray / (pixelsPerUnit * scale), _drawnVertices.AsSpan(block, VerticesPerHair),
-                        _drawnUvs.AsSpan(block, VerticesPerHair), _sentUvs2.AsSpan(block, VerticesPerHair), _sentColours.AsSpan(block, VerticesPerHair))
-                    : EveryPoint;
+                if (scale > 0f)
+                {
+                    joined = RibbonPoints.Join(stray / (pixelsPerUnit * scale), vertices, uvs, uvs2, colours);
+                    vertices.CopyTo(_joinedFromVertices.AsSpan(block));
+                    uvs.CopyTo(_joinedFromUvs.AsSpan(block));
+                    uvs2.CopyTo(_joinedFromUvs2.AsSpan(block));
+                    colours.CopyTo(_joinedFromColours.AsSpan(block));
+                    known = true;
+                }
             }
+            _joinedFromSent[g] = known;
             changed |= joined != _joinedPoints[g];
             _joinedPoints[g] = joined;
         }
         return changed;
+    }
+
+    // What each strand was sent as when its points were last chosen, and whether they were chosen from it.
+    Vector3[] _joinedFromVertices = [];
+    Vector2[] _joinedFromUvs = [];
+    Vector2[] _joinedFromUvs2 = [];
+    Color32[] _joinedFromColours = [];
+    bool[] _joinedFromSent = [];
+
+    static void Size<T>(ref T[] array, int length)
+    {
+        if (array.Length != length)
+        {
+            array = new T[length];
+        }
     }
 
     static float WorldScale(Transform transform)
@@ -698,7 +741,7 @@ public sealed class HairRenderer : MasterBehaviour
             Handover(mesh);
         }
         // The points worth joining depend on the ribbons and their colours, for the size the cameras show them (FitTo).
-        var joinedChanged = (sendVertices || sendUvs || sendColours || strandsChanged) && UpdateJoinedPoints(_joinedForPixels);
+        var joinedChanged = (sendVertices || sendUvs || sendColours || strandsChanged) && UpdateJoinedPoints(_joinedForPixels, changedOnly: true);
         if (strandsChanged || joinedChanged)
         {
             SetStrandTriangles(mesh);

@@ -287,6 +287,53 @@ public sealed class RibbonMeshTests
         Assert.Same(mesh, renderer.skinnedMesh!.SharedMesh);
     }
 
+    /// <summary>When one strand's ribbon is sent changed, its points are chosen again; the others keep theirs.</summary>
+    [Fact]
+    public void AStrandSentChangedHasItsPointsChosenAgain()
+    {
+        var fixture = new StrandFixture(2);
+        var renderer = fixture.renderer;
+        renderer.GenerateHairMesh(fixture.set.hairs, null, salon: false);
+        void Lay(int strand, float bend)
+        {
+            for (var i = 0; i < 18; i++)
+            {
+                var c = new Vector2(0.02f * i + strand, bend * 0.0004f * i * i);
+                for (var s = 0; s < 2; s++)
+                {
+                    var v = 36 * strand + 2 * i + s;
+                    renderer.vertices[v] = new Vector3(c + new Vector2(0f, s == 0 ? -0.005f : 0.005f), 0f);
+                    renderer.uvs[v] = new Vector2(s == 0 ? 1f / 32f : 0f, 0.5f + i / 200f);
+                    renderer.uvs2[v] = Vector2.Zero;
+                    renderer.colors[v] = new Color32(90, 60, 30, 255);
+                }
+            }
+        }
+        Lay(0, 0f);
+        Lay(1, 0f);
+        renderer.SetDirtyVertices();
+        renderer.SetDirtyUvs();
+        renderer.SetDirtyColors();
+        GameTime.FrameCount = 400;
+        renderer.UpdateHairMesh();
+        var mesh = renderer.doubleBufferedMesh!.mesh;
+        var camera = new Node("camera").AddComponent<Camera>(c => (c.Orthographic, c.OrthographicSize) = (true, 0.5f));
+        var gather = renderer.skinnedMesh!.GatheredBy!;
+        GameTime.FrameCount = 401;
+        gather(camera);
+        GameTime.FrameCount = 402;
+        gather(camera);
+        Assert.Equal([0, 1, 34, 34, 1, 35, 36, 37, 70, 70, 37, 71], mesh.Triangles);
+
+        Lay(1, 1f);
+        renderer.SetDirtyVertices();
+        GameTime.FrameCount = 403;
+        renderer.UpdateHairMesh();
+        var triangles = mesh.Triangles;
+        Assert.Equal([0, 1, 34, 34, 1, 35], triangles[..6]);
+        Assert.True(triangles.Length > 12);
+    }
+
     [Fact]
     public void RootFiltersReachUv3OnTheFirstPairOnly()
     {
