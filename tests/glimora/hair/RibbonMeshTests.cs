@@ -219,6 +219,25 @@ public sealed class RibbonMeshTests
         Assert.NotEqual(version, mesh.Version);
     }
 
+    /// <summary>Lays a strand's ribbon where <paramref name="at"/> puts each side of each point, its picture and colour running evenly along it, and marks it sent anew.</summary>
+    static void Lay(HairRenderer renderer, int strand, Func<int, int, Vector2> at)
+    {
+        for (var i = 0; i < 18; i++)
+        {
+            for (var s = 0; s < 2; s++)
+            {
+                var v = 36 * strand + 2 * i + s;
+                renderer.vertices[v] = new Vector3(at(i, s), 0f);
+                renderer.uvs[v] = new Vector2(s == 0 ? 1f / 32f : 0f, 0.5f + i / 200f);
+                renderer.uvs2[v] = Vector2.Zero;
+                renderer.colors[v] = new Color32(90, 60, 30, 255);
+            }
+        }
+        renderer.SetDirtyVertices();
+        renderer.SetDirtyUvs();
+        renderer.SetDirtyColors();
+    }
+
     /// <summary>The points a ribbon joins, read back from its triangles: each pair's first vertex, and the tip.</summary>
     static int[] JoinedPoints(int[] triangles) => [.. triangles.Where((_, k) => k % 6 == 0).Select(i => i / 2), 17];
 
@@ -232,22 +251,8 @@ public sealed class RibbonMeshTests
         var fixture = new StrandFixture(1);
         var renderer = fixture.renderer;
         renderer.GenerateHairMesh(fixture.set.hairs, null, salon: false);
-        // A bend of radius 0.2 in the strand's own units, its picture and colour running evenly along it.
-        for (var i = 0; i < 18; i++)
-        {
-            var c = new Vector2(MathF.Sin(0.1f * i), MathF.Cos(0.1f * i));
-            for (var s = 0; s < 2; s++)
-            {
-                var v = 2 * i + s;
-                renderer.vertices[v] = new Vector3(c * (s == 0 ? 0.196f : 0.204f), 0f);
-                renderer.uvs[v] = new Vector2(s == 0 ? 1f / 32f : 0f, 0.5f + i / 200f);
-                renderer.uvs2[v] = Vector2.Zero;
-                renderer.colors[v] = new Color32(90, 60, 30, 255);
-            }
-        }
-        renderer.SetDirtyVertices();
-        renderer.SetDirtyUvs();
-        renderer.SetDirtyColors();
+        // A bend of radius 0.2 in the strand's own units.
+        Lay(renderer, 0, (i, s) => new Vector2(MathF.Sin(0.1f * i), MathF.Cos(0.1f * i)) * (s == 0 ? 0.196f : 0.204f));
         GameTime.FrameCount = 300;
         renderer.UpdateHairMesh();
         var mesh = renderer.doubleBufferedMesh!.mesh;
@@ -294,26 +299,10 @@ public sealed class RibbonMeshTests
         var fixture = new StrandFixture(2);
         var renderer = fixture.renderer;
         renderer.GenerateHairMesh(fixture.set.hairs, null, salon: false);
-        void Lay(int strand, float bend)
-        {
-            for (var i = 0; i < 18; i++)
-            {
-                var c = new Vector2(0.02f * i + strand, bend * 0.0004f * i * i);
-                for (var s = 0; s < 2; s++)
-                {
-                    var v = 36 * strand + 2 * i + s;
-                    renderer.vertices[v] = new Vector3(c + new Vector2(0f, s == 0 ? -0.005f : 0.005f), 0f);
-                    renderer.uvs[v] = new Vector2(s == 0 ? 1f / 32f : 0f, 0.5f + i / 200f);
-                    renderer.uvs2[v] = Vector2.Zero;
-                    renderer.colors[v] = new Color32(90, 60, 30, 255);
-                }
-            }
-        }
-        Lay(0, 0f);
-        Lay(1, 0f);
-        renderer.SetDirtyVertices();
-        renderer.SetDirtyUvs();
-        renderer.SetDirtyColors();
+        void Bend(int strand, float bend) =>
+            Lay(renderer, strand, (i, s) => new Vector2(0.02f * i + strand, bend * 0.0004f * i * i + (s == 0 ? -0.005f : 0.005f)));
+        Bend(0, 0f);
+        Bend(1, 0f);
         GameTime.FrameCount = 400;
         renderer.UpdateHairMesh();
         var mesh = renderer.doubleBufferedMesh!.mesh;
@@ -325,8 +314,7 @@ public sealed class RibbonMeshTests
         gather(camera);
         Assert.Equal([0, 1, 34, 34, 1, 35, 36, 37, 70, 70, 37, 71], mesh.Triangles);
 
-        Lay(1, 1f);
-        renderer.SetDirtyVertices();
+        Bend(1, 1f);
         GameTime.FrameCount = 403;
         renderer.UpdateHairMesh();
         var triangles = mesh.Triangles;
