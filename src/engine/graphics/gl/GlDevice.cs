@@ -105,8 +105,18 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     /// <summary>How many draws the renderer is handed at a time (see <see cref="HandOver"/>).</summary>
     const int DrawsPerHandOver = 32;
 
-    /// <summary>A draw of this many indices or more is handed to the renderer at once (see <see cref="HandOver"/>).</summary>
+    /// <summary>A draw of this many indices or more is handed to the renderer at once (see <see cref="HandOver"/>), into a target that is not small for the machine (<see cref="SmallForThreads"/>).</summary>
     const int LargeDrawIndices = 3000;
+
+    /// <summary>Whether a target has fewer than two of the software renderer's tiles of 64 by 64 pixels for each of its threads, one a core.</summary>
+    /// <remarks>
+    /// A hand-over is drawn by all the threads and ends with the slowest of them. A book's photo, 243 pixels across, is
+    /// 16 tiles: on 15 cores, handed over pass by pass, its hair leaves most threads waiting at the end of every pass
+    /// for the one drawing the densest tile, where handed over with the draws around it each thread draws all the
+    /// passes of a tile in one go. Where the tiles outnumber the threads (the photo on 4 cores, the lens's picture of
+    /// 64 tiles, the screen), starting the threads on the hair early gains more.
+    /// </remarks>
+    static bool SmallForThreads(Vector2 size) => MathF.Ceiling(size.X / 64f) * MathF.Ceiling(size.Y / 64f) < 2 * Environment.ProcessorCount;
 
     /// <summary>Whether the still first layers of a camera that clears its own rectangle are kept as drawn and put back while they stay the same; off draws everything every frame, to compare.</summary>
     public bool KeepsStillLayers { get; set; } = true;
@@ -1298,7 +1308,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         HandOver(_meshes.Draw(gpu, submesh, shader.Reversed));
     }
 
-    /// <summary>Hands the draws queued so far to the renderer every few draws, and after every large one.</summary>
+    /// <summary>Hands the draws queued so far to the renderer every few draws, and after every large one into a target that is not small for the machine.</summary>
     /// <remarks>
     /// A software renderer rasterises only what it has been handed: left to the end of the frame, its threads would
     /// wait while this thread prepares every draw, and this thread would then wait for them. Handed over in pieces,
@@ -1311,7 +1321,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         {
             return;
         }
-        if (indices >= LargeDrawIndices || ++_drawsQueued >= DrawsPerHandOver)
+        if ((indices >= LargeDrawIndices && !SmallForThreads(_targetSize)) || ++_drawsQueued >= DrawsPerHandOver)
         {
             _gl.Flush();
             _drawsQueued = 0;
