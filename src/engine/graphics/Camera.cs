@@ -155,6 +155,17 @@ public sealed class Camera : Behaviour
         TargetTexture?.MarkDrawn();
     }
 
+    /// <summary>Renders the camera's target once the screen of this frame is drawn (see <see cref="GraphicsDevice.RenderAfterScreen"/>); at once without a renderer.</summary>
+    public void RenderAfterScreen()
+    {
+        if (GraphicsDevice.Current is { } device)
+        {
+            device.RenderAfterScreen(this);
+            return;
+        }
+        Render();
+    }
+
     /// <summary>A ray from the near plane through a pixel of the target (x, y from the bottom left).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {

@@ -25,8 +25,46 @@ public abstract class GraphicsDevice
     {
     }
 
-    /// <summary>Draws one frame to the window: every enabled camera without a target, by depth, then the overlays.</summary>
+    /// <summary>Draws one frame to the window: every enabled camera without a target, by depth, then the overlays, then the cameras put off until after the screen.</summary>
     public abstract void DrawFrame();
+
+    readonly List<Camera> _afterScreen = [];
+
+    /// <summary>Has the camera draw its picture once the screen's cameras of this frame are drawn; its target shows the picture from the next frame on, so this frame shows the one before.</summary>
+    /// <remarks>
+    /// A software renderer draws what it is handed on its own threads, in order: a picture drawn before the screen
+    /// that shows it makes the screen wait for the whole picture, while one drawn after is finished during the rest
+    /// of the frame. A camera put off twice before a frame is drawn draws once.
+    /// </remarks>
+    public void RenderAfterScreen(Camera camera)
+    {
+        if (!_afterScreen.Contains(camera))
+        {
+            _afterScreen.Add(camera);
+        }
+    }
+
+    /// <summary>Draws the cameras put off until after the screen, in the order they were put off, each by <paramref name="render"/>; the screen must be drawn.</summary>
+    protected void RenderPutOffCameras(Action<Camera> render)
+    {
+        for (var i = 0; i < _afterScreen.Count; i++)
+        {
+            var camera = _afterScreen[i];
+            if (camera.IsDestroyed || !camera.Enabled || !camera.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+            try
+            {
+                render(camera);
+            }
+            catch (Exception e) when (e is not FatalGameException)
+            {
+                Log.Exception(e);
+            }
+        }
+        _afterScreen.Clear();
+    }
 }
 
 /// <summary>Copies and clears between textures through the renderer.</summary>

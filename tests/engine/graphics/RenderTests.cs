@@ -656,6 +656,56 @@ public sealed class RenderTests
         }
     }
 
+    [Fact]
+    public void ACameraPutOffUntilAfterTheScreenShowsItsPictureFromTheNextFrameOn()
+    {
+        var picture = Draw.Camera(27, 4, Color.Red);
+        picture.Render();
+        var gone = Draw.Camera(27, 4, Color.Blue);
+        var screen = Draw.Camera(28, 4, Color.Black);
+        screen.TargetTexture = null;
+        var shown = Draw.Renderer(28, Draw.Quad(), new Material(EngineShaders.UnlitTransparent) { MainTexture = picture.TargetTexture });
+        var device = GraphicsDevice.Current!;
+        Color32 Screen() => device.ReadPixels(null, Glimora.Engine.Screen.Width / 2, Glimora.Engine.Screen.Height / 2, 1, 1)[0];
+        try
+        {
+            picture.BackgroundColor = Color.Green;
+            picture.RenderAfterScreen();
+            picture.RenderAfterScreen();
+            gone.RenderAfterScreen();
+            EngineObject.DestroyImmediate(gone.Node);
+            var before = picture.TargetTexture!.Version;
+
+            device.DrawFrame();
+            Assert.Equal(new Color32(255, 0, 0, 255), Screen());
+            Assert.Equal(new Color32(255, 0, 0, 255), Draw.At(picture, 1, 1));
+            Assert.Same(picture.TargetTexture, shown.SharedMaterial!.MainTexture);
+
+            // Drawn once, and shown as the next frame starts.
+            picture.BackgroundColor = Color.Blue;
+            device.BeginFrame();
+            Assert.Equal(new Color32(0, 255, 0, 255), Draw.At(picture, 1, 1));
+            Assert.Equal(before + 1, picture.TargetTexture.Version);
+            device.DrawFrame();
+            Assert.Equal(new Color32(0, 255, 0, 255), Screen());
+            device.BeginFrame();
+            Assert.Equal(new Color32(0, 255, 0, 255), Draw.At(picture, 1, 1));
+            Assert.Equal(before + 1, picture.TargetTexture.Version);
+
+            // Put off again, it draws over what the frame before drew.
+            picture.RenderAfterScreen();
+            device.DrawFrame();
+            device.BeginFrame();
+            Assert.Equal(new Color32(0, 0, 255, 255), Draw.At(picture, 1, 1));
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(picture.Node);
+            EngineObject.DestroyImmediate(screen.Node);
+            EngineObject.DestroyImmediate(shown.Node);
+        }
+    }
+
     [Theory]
     [InlineData(0.5f, CameraClear.Color)]
     [InlineData(1f, CameraClear.Depth)]

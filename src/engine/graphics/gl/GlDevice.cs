@@ -26,6 +26,13 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     // Made once: a method group turned into a delegate each frame would allocate each frame.
     readonly Func<Renderer, Material> _defaultMaterial;
     readonly Action _drawOverlays;
+    readonly Action<Camera> _renderForNextFrame;
+
+    /// <summary>For each target whose camera was put off until after the screen, the target it draws into instead, by the shown target's id.</summary>
+    readonly Dictionary<int, (RenderTexture Shown, RenderTexture Next)> _nextPictures = [];
+
+    /// <summary>The pictures drawn after the screen, copied into the targets they show in as the next frame starts.</summary>
+    readonly List<(RenderTexture Shown, RenderTexture Next)> _showNext = [];
     Matrix4x4[] _skin = [];
     Matrix4x4[] _poseSkin = [];
     Vector2[] _coverPixels = [];
@@ -82,6 +89,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         _state = new GlState(_gl);
         _defaultMaterial = DefaultMaterial;
         _drawOverlays = DrawOverlays;
+        _renderForNextFrame = RenderForNextFrame;
         _textures = new GlTextures(_gl);
         _meshes = new GlMeshes(_gl);
         _programs = new GlPrograms(_gl, _textures);
@@ -165,6 +173,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
             }
         }
         Guarded(_drawOverlays);
+        RenderPutOffCameras(_renderForNextFrame);
         Present(surface);
     }
 
@@ -185,6 +194,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
     /// </remarks>
     public override void BeginFrame()
     {
+        ShowNextPictures();
         _keptAhead = null;
         if (!KeepsStillLayers || _surface is not { } surface)
         {
@@ -200,6 +210,62 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         var (x, y, w, h) = PixelsOf(first, SurfaceScale(surface));
         CopyRect(copy, surface, x, y, w, h);
         _keptAhead = (first.InstanceId, surface, copy, x, y, w, h, _surfaceBinds);
+    }
+
+    /// <summary>Draws a camera put off until after the screen into a second target, so that it need not wait for the screen's draws that still read the first.</summary>
+    /// <remarks>A software renderer that is handed a target to draw into must first finish every draw handed to it that reads the target.</remarks>
+    void RenderForNextFrame(Camera camera)
+    {
+        if (camera.TargetTexture is not { } shown || shown.IsDestroyed)
+        {
+            camera.Render();
+            return;
+        }
+        if (!_nextPictures.TryGetValue(shown.InstanceId, out var pair) || pair.Next.IsDestroyed)
+        {
+            pair = (shown, new RenderTexture(shown.Width, shown.Height, shown.DepthBits, shown.Name + " (next)"));
+            _nextPictures[shown.InstanceId] = pair;
+        }
+        camera.TargetTexture = pair.Next;
+        try
+        {
+            camera.Render();
+        }
+        finally
+        {
+            camera.TargetTexture = shown;
+        }
+        if (!_showNext.Contains(pair))
+        {
+            _showNext.Add(pair);
+        }
+    }
+
+    /// <summary>Copies the pictures drawn after the last frame's screen into the targets that show them; by now nothing reads those.</summary>
+    void ShowNextPictures()
+    {
+        foreach (var (shown, next) in _showNext)
+        {
+            if (!shown.IsDestroyed && !next.IsDestroyed)
+            {
+                CopyColour(_textures.Target(next), _textures.Target(shown));
+                shown.MarkDrawn();
+            }
+        }
+        _showNext.Clear();
+    }
+
+    /// <summary>Frees the second target of every picture target that is gone.</summary>
+    void SweepNextPictures()
+    {
+        foreach (var (id, pair) in _nextPictures)
+        {
+            if (pair.Shown.IsDestroyed)
+            {
+                EngineObject.DestroyImmediate(pair.Next);
+                _nextPictures.Remove(id);
+            }
+        }
     }
 
     /// <summary>The kept picture the surface still holds for this camera from the start of the frame, if nothing has bound the surface since; it is claimed once.</summary>
@@ -1160,6 +1226,17 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         _state.Invalidate();
     }
 
+    /// <summary>Copies the whole colour of one target into another of the same size, pixel for pixel.</summary>
+    void CopyColour(GlTarget from, GlTarget to)
+    {
+        _gl.ColorMask(true, true, true, true);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from.Framebuffer);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to.Framebuffer);
+        _gl.BlitFramebuffer(0, 0, from.Width, from.Height, 0, 0, to.Width, to.Height, (uint)ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, to.Framebuffer);
+        _state.Invalidate();
+    }
+
     void DrawRenderer(in DrawItem item, in View eye)
     {
         var r = item.Renderer;
@@ -1539,6 +1616,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         // A camera that drew nothing still for a while (another scene, the lens raised, everything moving) gives its
         // copy's memory back; one that stopped drawing at all, everything it kept.
         FreeStillCopies(all: false);
+        SweepNextPictures();
         SweepTables();
     }
 

@@ -254,6 +254,9 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
     /// The spawns take turns, every other frame each, and an empty spawn is drawn only when it changes: a picture is
     /// a small idle character, and five full renders a frame would cost more than the whole book. With the camera off
     /// (the start screen) a picture is drawn once more whenever it changes, so it never shows an empty target.
+    /// A change is drawn before the screen shows it; a live frame is drawn after the screen, which shows the one before,
+    /// so that the renderer finishes the picture while the rest of the frame is prepared instead of holding up the
+    /// page that shows it.
     /// </remarks>
     public override void LateTick()
     {
@@ -262,10 +265,14 @@ public sealed class CharacterSelectSpawn : MasterBehaviour
             return;
         }
         var live = camera.Enabled && haveCharacter && (GameTime.FrameCount + _renderTurn) % 2 == 0;
-        if (live || _pictureChanged)
+        if (_pictureChanged)
         {
             camera.Render();
             _pictureChanged = false;
+        }
+        else if (live)
+        {
+            camera.RenderAfterScreen();
         }
     }
 
