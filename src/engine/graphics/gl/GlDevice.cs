@@ -248,7 +248,7 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         {
             if (!shown.IsDestroyed && !next.IsDestroyed)
             {
-                CopyColour(_textures.Target(next), _textures.Target(shown));
+                CopyRect(_textures.Target(next), _textures.Target(shown), 0, 0, shown.Width, shown.Height, colourOnly: true);
                 shown.MarkDrawn();
             }
         }
@@ -1207,8 +1207,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         kept.Used = _frames;
     }
 
-    /// <summary>Copies a rectangle between two targets of the same size and kind, pixel for pixel, leaving the destination bound.</summary>
-    void CopyRect(GlTarget from, GlTarget to, int x, int y, int w, int h)
+    /// <summary>Copies a rectangle between two targets of the same size and kind, pixel for pixel, leaving the destination bound; colour, depth and stencil unless only the colour is asked for.</summary>
+    void CopyRect(GlTarget from, GlTarget to, int x, int y, int w, int h, bool colourOnly = false)
     {
         var x0 = Math.Clamp(x, 0, to.Width);
         var y0 = Math.Clamp(y, 0, to.Height);
@@ -1221,18 +1221,8 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from.Framebuffer);
         _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to.Framebuffer);
         _gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1,
-            (uint)(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit), BlitFramebufferFilter.Nearest);
-        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, to.Framebuffer);
-        _state.Invalidate();
-    }
-
-    /// <summary>Copies the whole colour of one target into another of the same size, pixel for pixel.</summary>
-    void CopyColour(GlTarget from, GlTarget to)
-    {
-        _gl.ColorMask(true, true, true, true);
-        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from.Framebuffer);
-        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to.Framebuffer);
-        _gl.BlitFramebuffer(0, 0, from.Width, from.Height, 0, 0, to.Width, to.Height, (uint)ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+            (uint)(colourOnly ? ClearBufferMask.ColorBufferBit : ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit),
+            BlitFramebufferFilter.Nearest);
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, to.Framebuffer);
         _state.Invalidate();
     }
