@@ -13,6 +13,9 @@ public abstract class GraphicsDevice
 
     public abstract void Clear(RenderTexture? target, bool clearDepth, bool clearColor, Color color);
 
+    /// <summary>Gives two targets of one size and kind each other's contents; false where this renderer cannot, and nothing changed.</summary>
+    public virtual bool Exchange(RenderTexture a, RenderTexture b) => false;
+
     public abstract Color32[] ReadPixels(RenderTexture? target, int x, int y, int width, int height);
 
     /// <summary>Returns once everything drawn so far has reached its target; frame timings mean nothing without it.</summary>
@@ -79,6 +82,24 @@ public static class Graphics
             device.Blit(source, destination, material, pass);
         }
         destination?.MarkDrawn();
+    }
+
+    /// <summary>Gives two render targets each other's contents where the renderer can do so without drawing; false, and nothing changed, where it cannot.</summary>
+    /// <remarks>
+    /// A copy through a temporary target ends this way: the temporary is given back at once, so what it holds does not
+    /// matter, and a software renderer must otherwise wait, before it can draw into the destination, for every draw
+    /// handed to it that reads the destination, then draw every pixel once more.
+    /// </remarks>
+    public static bool Exchange(RenderTexture a, RenderTexture b)
+    {
+        if (ReferenceEquals(a, b) || a.IsDestroyed || b.IsDestroyed || a.Width != b.Width || a.Height != b.Height || a.DepthBits != b.DepthBits
+            || GraphicsDevice.Current is not { } device || !device.Exchange(a, b))
+        {
+            return false;
+        }
+        a.MarkDrawn();
+        b.MarkDrawn();
+        return true;
     }
 
     public static void ClearRenderTarget(RenderTexture? target, bool clearDepth, bool clearColor, Color color)

@@ -706,6 +706,58 @@ public sealed class RenderTests
         }
     }
 
+    [Fact]
+    public void TwoAlikeTargetsExchangeTheirPicturesAndDepthAndNothingElseDoes()
+    {
+        var near = Draw.Camera(29, 4, Color.Blue);
+        var plain = Draw.Camera(30, 4, Color.Black);
+        var quad = Draw.Renderer(29, Draw.Quad(), new Material(EngineShaders.Unlit) { Color = Color.Red }, z: 5f);
+        var behind = Draw.Renderer(30, Draw.Quad(), new Material(EngineShaders.Unlit) { Color = Color.Green });
+        var red = new Color32(255, 0, 0, 255);
+        var black = new Color32(0, 0, 0, 255);
+        try
+        {
+            near.Render();
+            behind.Enabled = false;
+            plain.Render();
+            var a = near.TargetTexture!;
+            var b = plain.TargetTexture!;
+            var (versionA, versionB) = (a.Version, b.Version);
+
+            Assert.True(Glimora.Engine.Graphics.Exchange(a, b));
+            Assert.All(Draw.All(near), p => Assert.Equal(black, p));
+            Assert.All(Draw.All(plain), p => Assert.Equal(red, p));
+            Assert.True(a.Version > versionA && b.Version > versionB);
+            // The depth came along: a quad behind the red one, drawn over it without a clear, is turned away.
+            behind.Enabled = true;
+            plain.ClearFlags = CameraClear.Nothing;
+            plain.Render();
+            Assert.All(Draw.All(plain), p => Assert.Equal(red, p));
+            // What samples a target sees its new picture.
+            var copy = new RenderTexture(4, 4, 0);
+            Glimora.Engine.Graphics.Blit(b, copy);
+            Assert.All(GraphicsDevice.Current!.ReadPixels(copy, 0, 0, 4, 4), p => Assert.Equal(red, p));
+
+            // Targets that differ in size or depth, or one target, are left as they are.
+            foreach (var other in new[] { new RenderTexture(8, 8, 24), new RenderTexture(4, 4, 0), b })
+            {
+                Assert.False(Glimora.Engine.Graphics.Exchange(b, other));
+                Assert.All(Draw.All(plain), p => Assert.Equal(red, p));
+            }
+
+            // Destroying one frees what it now holds; the other keeps its picture.
+            EngineObject.DestroyImmediate(a);
+            Assert.All(Draw.All(plain), p => Assert.Equal(red, p));
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(near.Node);
+            EngineObject.DestroyImmediate(plain.Node);
+            EngineObject.DestroyImmediate(quad.Node);
+            EngineObject.DestroyImmediate(behind.Node);
+        }
+    }
+
     [Theory]
     [InlineData(0.5f, CameraClear.Color)]
     [InlineData(1f, CameraClear.Depth)]

@@ -638,6 +638,12 @@ public sealed class GlDevice : GraphicsDevice, IDisposable
         DrawMesh(_quad, 0, material ?? _blit, null, source, Matrix4x4.Identity, eye, null, null, blit: true);
     }
 
+    public override bool Exchange(RenderTexture a, RenderTexture b)
+    {
+        _textures.Exchange(a, b);
+        return true;
+    }
+
     public override void Clear(RenderTexture? target, bool clearDepth, bool clearColor, Color color)
     {
         var (bound, _) = Bind(target);

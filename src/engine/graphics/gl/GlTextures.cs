@@ -67,6 +67,14 @@ internal sealed class GlTextures
         return target;
     }
 
+    /// <summary>Gives two targets of one size and kind each other's picture, depth and stencil, without drawing.</summary>
+    internal void Exchange(RenderTexture a, RenderTexture b)
+    {
+        Target(a).MipVersion = -1;
+        Target(b).MipVersion = -1;
+        _targets.Exchange(a, b);
+    }
+
     internal GlTarget CreateTarget(int width, int height, bool depth)
     {
         var t = new GlTarget { Width = width, Height = height, Framebuffer = _gl.GenFramebuffer(), Color = _gl.GenTexture() };

@@ -42,6 +42,26 @@ internal sealed class GpuTable<TOwner, TGpu> where TOwner : class where TGpu : c
 
     internal bool TryGet(TOwner owner, out TGpu gpu) => _map.TryGetValue(owner, out gpu!);
 
+    /// <summary>Gives each of two owners the other's GPU object; both must have one.</summary>
+    internal void Exchange(TOwner a, TOwner b)
+    {
+        var ga = _map.TryGetValue(a, out var x) ? x : throw new InvalidOperationException("The first owner has no GPU object.");
+        var gb = _map.TryGetValue(b, out var y) ? y : throw new InvalidOperationException("The second owner has no GPU object.");
+        _map.AddOrUpdate(a, gb);
+        _map.AddOrUpdate(b, ga);
+        for (var i = 0; i < _all.Count; i++)
+        {
+            if (ReferenceEquals(_all[i].Gpu, ga))
+            {
+                _all[i] = (_all[i].Owner, gb);
+            }
+            else if (ReferenceEquals(_all[i].Gpu, gb))
+            {
+                _all[i] = (_all[i].Owner, ga);
+            }
+        }
+    }
+
     internal void Remove(TOwner owner)
     {
         if (!_map.TryGetValue(owner, out var gpu))

@@ -79,7 +79,11 @@ public static class TextureBlitter
         }
         var temporary = RenderTexture.GetTemporary(destination.Width, destination.Height, destination.DepthBits);
         Graphics.Blit(source, temporary, material);
-        Graphics.Blit(temporary, destination);
+        // The temporary goes back to the pool at once, so its picture can become the destination's without a copy.
+        if (!Graphics.Exchange(temporary, destination))
+        {
+            Graphics.Blit(temporary, destination);
+        }
         RenderTexture.ReleaseTemporary(temporary);
     }
 }
