@@ -168,7 +168,12 @@ public sealed class HairRenderer : MasterBehaviour
     const float SalonStrayPixels = 0.5f;
 
     /// <summary>How far a ribbon may stray in the book's small pictures, where a lock is a hundred pixels long or so.</summary>
-    const float PictureStrayPixels = 1f;
+    /// <remarks>
+    /// The page shows a picture about 220 pixels across, where a lock two pixels off its curve cannot be told from one
+    /// pixel off; a picture's locks then take about a quarter fewer triangles, which the book pays for in every frame
+    /// that draws a picture.
+    /// </remarks>
+    const float PictureStrayPixels = 2f;
 
     /// <summary>The line points each strand's ribbon joins now, a bit each, the first and the last always among them.</summary>
     int[] _joinedPoints = [];

@@ -269,14 +269,14 @@ public sealed class RibbonMeshTests
         gather(far);
         var coarse = JoinedPoints(mesh.Triangles);
         Assert.InRange(coarse.Length, 3, 8);
-        // No skipped vertex lies more than a pixel of the far camera (a world unit spans about 102) off its place.
+        // No skipped vertex lies more than the book's two pixels of the far camera (a world unit spans about 102) off its place.
         for (var k = 1; k < coarse.Length; k++)
         {
             var (a, b) = (coarse[k - 1], coarse[k]);
             for (var i = a + 1; i < b; i++)
             {
                 var at = Vector3.Lerp(renderer.vertices[2 * a], renderer.vertices[2 * b], (i - a) / (float)(b - a));
-                Assert.InRange(Vector3.Distance(at, renderer.vertices[2 * i]) * 1024f / 10f, 0f, 1f);
+                Assert.InRange(Vector3.Distance(at, renderer.vertices[2 * i]) * 1024f / 10f, 0f, 2f);
             }
         }
 
