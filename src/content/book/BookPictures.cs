@@ -10,7 +10,9 @@ public static class BookPictures
 {
     /// <summary>The spawn camera stands 1 in front of its pivot, a little up, with a narrow view of the character's face.</summary>
     public static readonly Vector3 SpawnCamera = new(0f, 0.02f, 1f);
-    public const float SpawnFieldOfView = 25f;
+
+    /// <summary>Narrow enough that the head and shoulders fill the photo as a portrait does; the widest heads of hair touch its edges.</summary>
+    public const float SpawnFieldOfView = 21f;
 
     static readonly Color[] Skies = [Color.Hex("#bfe8d6"), Color.Hex("#ffd9c2"), Color.Hex("#d9ccf5"), Color.Hex("#cfe9f7"), Color.Hex("#ffe3ec")];
     /// <summary>What an empty photo shows until its character is ready: the paper, a shade deeper than the frame.</summary>

@@ -26,7 +26,7 @@ public sealed class MainMenuSceneTests
             Assert.Equal(Quaternion.Identity, spawn.Transform.Rotation);
             var camera = spawn.characterCamera!.camera!;
             Assert.Equal(BookPictures.SpawnCamera, camera.Transform.LocalPosition);
-            Assert.Equal(25f, camera.FieldOfView);
+            Assert.Equal(BookPictures.SpawnFieldOfView, camera.FieldOfView);
             Assert.True(Vector3.Distance(spawn.Transform.Position, BookLayout.BookCamera) > 40f + 5f);
             Assert.All(spawns.Where(s => s != spawn), other => Assert.True(Vector3.Distance(other.Transform.Position, spawn.Transform.Position) > camera.FarClipPlane));
         }
