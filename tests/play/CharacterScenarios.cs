@@ -34,6 +34,10 @@ public static class CharacterScenarios
         var animation = character.characterAnimationController;
         var head = character.characterReferences!.transforms!.headTranslation!;
         player.Screenshot(context.Output("01-seated.png"));
+        // Its voice is chosen from the look after the set-up: the lines are loaded as it sits, not at their first play.
+        var general = character.characterAudio.audioPack!.general;
+        Assert.All(new[] { general.idleBreakerA, general.idleBreakerB, general.idleBreakerC }.SelectMany(e => e!.Clips),
+            clip => Assert.NotEqual(AudioDataLoadState.Unloaded, clip.LoadState));
 
         var heights = new List<float>();
         var blinks = 0;

@@ -168,7 +168,7 @@ public class Character : MasterBehaviour
             characterHairs.hairRenderer?.skinnedMesh?.SharedMesh?.RecalculateBounds();
             if (_inSalon && data.mood is { } mood && data.voice is { } voice && Game.Instance?.characterAudioPackManager is { } packs)
             {
-                characterAudio.audioPack = packs.GetAudioPack(mood.moodType, voice.voiceType);
+                UseSalonAudioPack(packs.GetAudioPack(mood.moodType, voice.voiceType));
             }
             return _isCharacterDataLoaded;
         }
@@ -236,8 +236,20 @@ public class Character : MasterBehaviour
         characterEyes.SetDefaultEyelashes();
         if (_inSalon && Game.Instance?.characterAudioPackManager is { } packs)
         {
-            characterAudio.audioPack = packs.GetAudioPack(CharacterMoodType.Happy, CharacterVoiceType.VoiceA);
+            UseSalonAudioPack(packs.GetAudioPack(CharacterMoodType.Happy, CharacterVoiceType.VoiceA));
         }
+    }
+
+    // A pack chosen once the character has loaded comes after the set-up's own load of its sounds, so it loads them
+    // here; otherwise each line would be rendered at its first play, while the mixer waits for it.
+    void UseSalonAudioPack(CharacterAudioPack? pack)
+    {
+        if (!ReferenceEquals(characterAudio.audioPack, pack))
+        {
+            characterAudio.UnloadSalon();
+            characterAudio.audioPack = pack;
+        }
+        characterAudio.LoadSalon();
     }
 
     public override void Tick()
