@@ -241,14 +241,11 @@ public class Character : MasterBehaviour
     }
 
     // A pack chosen once the character has loaded comes after the set-up's own load of its sounds, so it loads them
-    // here; otherwise each line would be rendered at its first play, while the mixer waits for it.
+    // here; otherwise each line would be rendered at its first play, while the mixer waits for it. A pack it replaces
+    // is left as it is: packs of one voice and mood share their clips, and the one handed over may be playing.
     void UseSalonAudioPack(CharacterAudioPack? pack)
     {
-        if (!ReferenceEquals(characterAudio.audioPack, pack))
-        {
-            characterAudio.UnloadSalon();
-            characterAudio.audioPack = pack;
-        }
+        characterAudio.audioPack = pack;
         characterAudio.LoadSalon();
     }
 
