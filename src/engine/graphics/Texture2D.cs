@@ -23,7 +23,7 @@ public sealed class Texture2D : Texture
             {
                 using (drawn)
                 {
-                    _stored = drawn.Span.ToArray();
+                    _stored = drawn.Span[..(Width * Height)].ToArray();
                 }
             }
             return _stored ??= Restore();
@@ -46,7 +46,7 @@ public sealed class Texture2D : Texture
         try
         {
             var drawn = fill.GetAwaiter().GetResult();
-            if (drawn.Length == Width * Height)
+            if (drawn.Length == Width * Height || drawn.Length == DrawnLength)
             {
                 return drawn;
             }
@@ -60,6 +60,9 @@ public sealed class Texture2D : Texture
         }
         return null;
     }
+
+    /// <summary>How many pixels a drawing on a worker thread brings: with mipmaps, every level (see <see cref="MipLevels.ChainLength"/>).</summary>
+    int DrawnLength => Mipmaps ? MipLevels.ChainLength(Width, Height) : Width * Height;
 
     /// <summary>Abandons a deferred fill; its pixels are freed as they arrive.</summary>
     void DropFill()
@@ -90,16 +93,25 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Has a worker thread draw the pixels off the managed heap, to be sent from there and freed; a later read takes them back from the GPU, or draws them again.</summary>
-    /// <remarks><paramref name="draw"/> must fill all <c>Width * Height</c> pixels, the same each time, and must not touch the texture.</remarks>
+    /// <remarks>
+    /// <paramref name="draw"/> must fill all <c>Width * Height</c> pixels, the same each time, and must not touch the
+    /// texture. With mipmaps the worker makes the smaller levels too, after the pixels, so that sending them costs the
+    /// frame only the copies.
+    /// </remarks>
     public void DrawLater(Action<Span<Color32>> draw)
     {
         var length = Width * Height;
+        var (width, height, chain) = (Width, Height, DrawnLength);
         FillLater(Task.Run(() =>
         {
-            var pixels = new NativePixels(length);
+            var pixels = new NativePixels(chain);
             try
             {
-                draw(pixels.Span);
+                draw(pixels.Span[..length]);
+                if (chain > length)
+                {
+                    MipLevels.FillChain(pixels.Span, width, height);
+                }
                 return pixels;
             }
             catch

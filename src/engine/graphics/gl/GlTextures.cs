@@ -190,19 +190,15 @@ internal sealed class GlTextures
             {
                 if (drawn is not null)
                 {
-                    Send(gpu, texture, drawn.Pointer);
+                    Send(gpu, texture, drawn.Pointer, drawn.Length);
                 }
                 else
                 {
                     fixed (Color32* p = texture.Pixels)
                     {
-                        Send(gpu, texture, p);
+                        Send(gpu, texture, p, texture.Width * texture.Height);
                     }
                 }
-            }
-            if (texture.Mipmaps)
-            {
-                _gl.GenerateMipmap(TextureTarget.Texture2D);
             }
             gpu.Width = texture.Width;
             gpu.Height = texture.Height;
@@ -214,16 +210,64 @@ internal sealed class GlTextures
         return gpu.Handle;
     }
 
-    unsafe void Send(GlTexture gpu, Texture2D texture, Color32* pixels)
+    /// <summary>Sends the texture's pixels and, with mipmaps, every smaller level: those that follow the pixels when <paramref name="length"/> says they are there, else made here (see <see cref="MipLevels"/>).</summary>
+    unsafe void Send(GlTexture gpu, Texture2D texture, Color32* pixels, int length)
+    {
+        var resized = gpu.Width != texture.Width || gpu.Height != texture.Height;
+        int width = texture.Width, height = texture.Height;
+        SendLevel(0, width, height, pixels, resized);
+        if (!texture.Mipmaps || (width <= 1 && height <= 1))
+        {
+            return;
+        }
+        if (length == MipLevels.ChainLength(width, height))
+        {
+            var at = width * height;
+            for (var level = 1; width > 1 || height > 1; level++)
+            {
+                (width, height) = MipLevels.Below(width, height);
+                SendLevel(level, width, height, pixels + at, resized);
+                at += width * height;
+            }
+            return;
+        }
+        // Two levels at a time at most: each is made from the one before, the next written over the one before that.
+        var (w1, h1) = MipLevels.Below(width, height);
+        var (w2, h2) = MipLevels.Below(w1, h1);
+        var scratch = System.Buffers.ArrayPool<Color32>.Shared.Rent(w1 * h1 + w2 * h2);
+        try
+        {
+            var source = new ReadOnlySpan<Color32>(pixels, width * height);
+            var from = 0;
+            for (var level = 1; width > 1 || height > 1; level++)
+            {
+                var (w, h) = MipLevels.Below(width, height);
+                var at = level % 2 == 1 ? 0 : w1 * h1;
+                var into = scratch.AsSpan(at, w * h);
+                MipLevels.Halve(level == 1 ? source : scratch.AsSpan(from, width * height), width, height, into);
+                fixed (Color32* p = into)
+                {
+                    SendLevel(level, w, h, p, resized);
+                }
+                (width, height, from) = (w, h, at);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Color32>.Shared.Return(scratch);
+        }
+    }
+
+    unsafe void SendLevel(int level, int width, int height, Color32* pixels, bool resized)
     {
         // Rows count from the bottom in both the texture and GL, so they go up as they are.
-        if (gpu.Width == texture.Width && gpu.Height == texture.Height)
+        if (resized)
         {
-            _gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, (uint)texture.Width, (uint)texture.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+            _gl.TexImage2D(TextureTarget.Texture2D, level, InternalFormat.Rgba8, (uint)width, (uint)height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
         }
         else
         {
-            _gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+            _gl.TexSubImage2D(TextureTarget.Texture2D, level, 0, 0, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
         }
     }
 
