@@ -64,9 +64,11 @@ public sealed class MipLevelsTests
         gl.DeleteTexture(texture);
     }
 
-    /// <summary>A picture drawn on a worker thread arrives with its levels and goes up with them, as the renderer would have made them.</summary>
-    [Fact]
-    public unsafe void APictureDrawnLaterGoesUpWithItsLevels()
+    /// <summary>A texture goes up with the levels the renderer would have made: a picture drawn on a worker thread brings them, one written in memory has them made as it is sent.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public unsafe void ATextureGoesUpWithItsLevels(bool drawnLater)
     {
         const int width = 37, height = 20;
         var noise = new Color32[width * height];
@@ -76,7 +78,15 @@ public sealed class MipLevelsTests
             noise[i] = new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 255);
         }
         var texture = new Texture2D(width, height, mipmaps: true, "drawn later");
-        texture.DrawLater(pixels => noise.CopyTo(pixels));
+        if (drawnLater)
+        {
+            texture.DrawLater(pixels => noise.CopyTo(pixels));
+        }
+        else
+        {
+            texture.SetPixels32(noise);
+            texture.Apply();
+        }
         var target = new RenderTexture(width, height, 0);
         Glimora.Engine.Graphics.Blit(texture, target);
 

@@ -234,27 +234,18 @@ internal sealed class GlTextures
         // Two levels at a time at most: each is made from the one before, the next written over the one before that.
         var (w1, h1) = MipLevels.Below(width, height);
         var (w2, h2) = MipLevels.Below(w1, h1);
-        var scratch = System.Buffers.ArrayPool<Color32>.Shared.Rent(w1 * h1 + w2 * h2);
-        try
+        // Outside the managed heap, and gone once sent: a pool would keep the largest picture's levels for good.
+        using var scratch = new NativePixels(w1 * h1 + w2 * h2);
+        var source = new ReadOnlySpan<Color32>(pixels, width * height);
+        var from = 0;
+        for (var level = 1; width > 1 || height > 1; level++)
         {
-            var source = new ReadOnlySpan<Color32>(pixels, width * height);
-            var from = 0;
-            for (var level = 1; width > 1 || height > 1; level++)
-            {
-                var (w, h) = MipLevels.Below(width, height);
-                var at = level % 2 == 1 ? 0 : w1 * h1;
-                var into = scratch.AsSpan(at, w * h);
-                MipLevels.Halve(level == 1 ? source : scratch.AsSpan(from, width * height), width, height, into);
-                fixed (Color32* p = into)
-                {
-                    SendLevel(level, w, h, p, resized);
-                }
-                (width, height, from) = (w, h, at);
-            }
-        }
-        finally
-        {
-            System.Buffers.ArrayPool<Color32>.Shared.Return(scratch);
+            var (w, h) = MipLevels.Below(width, height);
+            var at = level % 2 == 1 ? 0 : w1 * h1;
+            var into = scratch.Span.Slice(at, w * h);
+            MipLevels.Halve(level == 1 ? source : scratch.Span.Slice(from, width * height), width, height, into);
+            SendLevel(level, w, h, scratch.Pointer + at, resized);
+            (width, height, from) = (w, h, at);
         }
     }
 
