@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Glimora.Engine;
 
@@ -41,6 +41,10 @@ internal static class MipLevels
     }
 
     /// <summary>Writes the level below a picture of this size into <paramref name="target"/>, which holds at least that level's pixels.</summary>
+    /// <remarks>
+    /// Weights are in 256ths, as a software renderer filters 8-bit texels, and each pixel's red and blue, then green
+    /// and alpha, are blended together in the halves of one 64-bit word: a face is a quarter of a million pixels.
+    /// </remarks>
     internal static void Halve(ReadOnlySpan<Color32> source, int width, int height, Span<Color32> target)
     {
         var (w, h) = Below(width, height);
@@ -48,40 +52,53 @@ internal static class MipLevels
         {
             throw new ArgumentException("The pixels do not fill the sizes given.");
         }
-        Span<int> x0 = w <= 1024 ? stackalloc int[w] : new int[w];
-        Span<float> fx = w <= 1024 ? stackalloc float[w] : new float[w];
+        var from = MemoryMarshal.Cast<Color32, uint>(source);
+        var into = MemoryMarshal.Cast<Color32, uint>(target);
+        Span<int> columns = w <= 512 ? stackalloc int[2 * w] : new int[2 * w];
         for (var x = 0; x < w; x++)
         {
-            (x0[x], fx[x]) = Tap(x, width, w);
+            (columns[2 * x], columns[2 * x + 1]) = Tap(x, width, w);
         }
         for (var y = 0; y < h; y++)
         {
-            var (y0, fy) = Tap(y, height, h);
-            var y1 = Math.Min(y0 + 1, height - 1);
-            var row0 = source.Slice(y0 * width, width);
-            var row1 = source.Slice(y1 * width, width);
-            var into = target.Slice(y * w, w);
+            var (y0, wy) = Tap(y, height, h);
+            var row0 = from.Slice(y0 * width, width);
+            var row1 = from.Slice(Math.Min(y0 + 1, height - 1) * width, width);
+            var row = into.Slice(y * w, w);
             for (var x = 0; x < w; x++)
             {
-                var a = x0[x];
+                var a = columns[2 * x];
+                var wx = columns[2 * x + 1];
                 var b = Math.Min(a + 1, width - 1);
-                var top = Vector4.Lerp(Channels(row0[a]), Channels(row0[b]), fx[x]);
-                var bottom = Vector4.Lerp(Channels(row1[a]), Channels(row1[b]), fx[x]);
-                into[x] = Pixel(Vector4.Lerp(top, bottom, fy));
+                row[x] = Blend(row0[a], row0[b], row1[a], row1[b], (ulong)wx, (ulong)wy);
             }
         }
     }
 
-    /// <summary>The first of the two source pixels a target pixel's middle falls between, and how far towards the second.</summary>
-    static (int First, float Towards) Tap(int target, int sourceSize, int targetSize)
+    /// <summary>Four pixels blended across by <paramref name="wx"/> and down by <paramref name="wy"/> 256ths, rounded.</summary>
+    static uint Blend(uint topLeft, uint topRight, uint bottomLeft, uint bottomRight, ulong wx, ulong wy)
+    {
+        var top = Spread(topLeft, 0) * (256 - wx) + Spread(topRight, 0) * wx;
+        var bottom = Spread(bottomLeft, 0) * (256 - wx) + Spread(bottomRight, 0) * wx;
+        var even = ((top * (256 - wy)) + (bottom * wy) + Half) >> 16;
+        top = Spread(topLeft, 8) * (256 - wx) + Spread(topRight, 8) * wx;
+        bottom = Spread(bottomLeft, 8) * (256 - wx) + Spread(bottomRight, 8) * wx;
+        var odd = ((top * (256 - wy)) + (bottom * wy) + Half) >> 16;
+        return (uint)((even & 0xff) | ((even >> 16) & 0xff0000) | ((odd & 0xff) << 8) | ((odd >> 16 & 0xff0000) << 8));
+    }
+
+    // Half of 65536 in both 32-bit lanes, to round.
+    const ulong Half = 0x0000_8000_0000_8000;
+
+    /// <summary>Two of a pixel's channels, a byte apart from <paramref name="shift"/>, each in its own 32-bit lane.</summary>
+    static ulong Spread(uint pixel, int shift) => ((pixel >> shift) & 0xff) | ((ulong)((pixel >> (shift + 16)) & 0xff) << 32);
+
+    /// <summary>The first of the two source pixels a target pixel's middle falls between, and how far towards the second, in 256ths.</summary>
+    static (int First, int Towards) Tap(int target, int sourceSize, int targetSize)
     {
         var u = (target + 0.5f) * sourceSize / targetSize - 0.5f;
         var first = (int)MathF.Floor(u);
-        var towards = u - first;
-        return first < 0 ? (0, 0f) : first >= sourceSize - 1 ? (sourceSize - 1, 0f) : (first, towards);
+        var towards = (int)MathF.Round((u - first) * 256f);
+        return first < 0 ? (0, 0) : first >= sourceSize - 1 ? (sourceSize - 1, 0) : (first, towards);
     }
-
-    static Vector4 Channels(Color32 c) => new(c.R, c.G, c.B, c.A);
-
-    static Color32 Pixel(Vector4 v) => new((byte)(v.X + 0.5f), (byte)(v.Y + 0.5f), (byte)(v.Z + 0.5f), (byte)(v.W + 0.5f));
 }

@@ -14,8 +14,11 @@ public sealed class MipLevelsTests
         _gl.MakeCurrent();
     }
 
-    /// <summary>Every level made on the CPU matches the level the renderer draws from the same pixels, to within a step of rounding.</summary>
-    /// <remarks>Noise shows a tap that lands a pixel off as a difference of tens of steps; odd sizes sample between pixels.</remarks>
+    /// <summary>Every level made on the CPU matches the level the renderer draws from the same pixels, to within rounding.</summary>
+    /// <remarks>
+    /// Noise shows a tap that lands a pixel off as a difference of tens of steps; odd sizes sample between pixels, where
+    /// weights in 256ths round differently from the renderer's by up to two steps.
+    /// </remarks>
     [Theory]
     [InlineData(8, 8)]
     [InlineData(84, 84)]
@@ -56,7 +59,7 @@ public sealed class MipLevelsTests
             {
                 worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(ours[i].R - theirs[i].R), Math.Abs(ours[i].G - theirs[i].G)), Math.Max(Math.Abs(ours[i].B - theirs[i].B), Math.Abs(ours[i].A - theirs[i].A))));
             }
-            Assert.True(worst <= 1, $"level {l} ({below}x{belowHeight}) of {width}x{height} differs by {worst} steps");
+            Assert.True(worst <= 2, $"level {l} ({below}x{belowHeight}) of {width}x{height} differs by {worst} steps");
             // Each level from the renderer's own level above, so one level's rounding does not carry into the next.
             level = theirs;
             (w, h) = (below, belowHeight);
