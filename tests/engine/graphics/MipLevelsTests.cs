@@ -27,12 +27,7 @@ public sealed class MipLevelsTests
     [InlineData(1, 7)]
     public unsafe void LevelsMatchTheRenderersOwn(int width, int height)
     {
-        var random = new Random(width * 1000 + height);
-        var pixels = new Color32[width * height];
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            pixels[i] = new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256));
-        }
+        var pixels = Noise(width * height, width * 1000 + height);
         var gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
         var texture = gl.GenTexture();
         gl.BindTexture(TextureTarget.Texture2D, texture);
@@ -74,12 +69,7 @@ public sealed class MipLevelsTests
     public unsafe void ATextureGoesUpWithItsLevels(bool drawnLater)
     {
         const int width = 37, height = 20;
-        var noise = new Color32[width * height];
-        var random = new Random(5);
-        for (var i = 0; i < noise.Length; i++)
-        {
-            noise[i] = new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 255);
-        }
+        var noise = Noise(width * height, 5);
         var texture = new Texture2D(width, height, mipmaps: true, "drawn later");
         if (drawnLater)
         {
@@ -118,5 +108,13 @@ public sealed class MipLevelsTests
         Assert.All(Enumerable.Range(0, sent.Length), i => Assert.True(Math.Abs(sent[i].R - made[i].R) <= 2 && Math.Abs(sent[i].G - made[i].G) <= 2, $"pixel {i}: {sent[i]} against {made[i]}"));
         gl.DeleteTexture(reference);
         EngineObject.DestroyImmediate(target);
+    }
+
+    static Color32[] Noise(int length, int seed)
+    {
+        var random = new Random(seed);
+        var pixels = new Color32[length];
+        random.NextBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan()));
+        return pixels;
     }
 }
