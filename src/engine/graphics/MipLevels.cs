@@ -26,17 +26,18 @@ internal static class MipLevels
         return length;
     }
 
-    /// <summary>Writes every level below the picture at the start of <paramref name="chain"/> after it, largest first; the chain holds <see cref="ChainLength"/> pixels.</summary>
-    internal static void FillChain(Span<Color32> chain, int width, int height)
+    /// <summary>Writes every level below a picture of this size into <paramref name="levels"/>, largest first, each made from the one before; it holds <see cref="ChainLength"/> less the picture's own pixels.</summary>
+    internal static void FillChain(ReadOnlySpan<Color32> picture, int width, int height, Span<Color32> levels)
     {
+        var above = picture;
         var at = 0;
         while (width > 1 || height > 1)
         {
             var (w, h) = Below(width, height);
-            var level = chain.Slice(at, width * height);
-            at += width * height;
-            Halve(level, width, height, chain.Slice(at, w * h));
-            (width, height) = (w, h);
+            var level = levels.Slice(at, w * h);
+            Halve(above, width, height, level);
+            above = level;
+            (at, width, height) = (at + w * h, w, h);
         }
     }
 

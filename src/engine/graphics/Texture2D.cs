@@ -110,7 +110,7 @@ public sealed class Texture2D : Texture
                 draw(pixels.Span[..length]);
                 if (chain > length)
                 {
-                    MipLevels.FillChain(pixels.Span, width, height);
+                    MipLevels.FillChain(pixels.Span[..length], width, height, pixels.Span[length..]);
                 }
                 return pixels;
             }

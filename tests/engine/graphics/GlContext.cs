@@ -37,10 +37,15 @@ public sealed unsafe class GlContext : IDisposable
 
     public GlDevice Device { get; }
 
+    /// <summary>The context's GL functions, for tests that check the driver directly.</summary>
+    public Silk.NET.OpenGL.GL Api => _api ??= Silk.NET.OpenGL.GL.GetApi(name => SDL_GL_GetProcAddress(name));
+
+    Silk.NET.OpenGL.GL? _api;
+
     /// <summary>The window's own pixels, bottom row first, as the last frame left them.</summary>
     public Color32[] ReadWindow(int width, int height)
     {
-        var gl = Silk.NET.OpenGL.GL.GetApi(name => SDL_GL_GetProcAddress(name));
+        var gl = Api;
         var pixels = new Color32[width * height];
         gl.BindFramebuffer(Silk.NET.OpenGL.FramebufferTarget.ReadFramebuffer, 0);
         fixed (Color32* p = pixels)

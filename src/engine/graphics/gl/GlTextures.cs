@@ -220,32 +220,19 @@ internal sealed class GlTextures
         {
             return;
         }
-        if (length == MipLevels.ChainLength(width, height))
+        var below = MipLevels.ChainLength(width, height) - width * height;
+        // Made here outside the managed heap, and gone once sent: a pool would keep the largest picture's levels for good.
+        using var made = length == width * height + below ? null : new NativePixels(below);
+        if (made is not null)
         {
-            var at = width * height;
-            for (var level = 1; width > 1 || height > 1; level++)
-            {
-                (width, height) = MipLevels.Below(width, height);
-                SendLevel(level, width, height, pixels + at, resized);
-                at += width * height;
-            }
-            return;
+            MipLevels.FillChain(new ReadOnlySpan<Color32>(pixels, width * height), width, height, made.Span);
         }
-        // Two levels at a time at most: each is made from the one before, the next written over the one before that.
-        var (w1, h1) = MipLevels.Below(width, height);
-        var (w2, h2) = MipLevels.Below(w1, h1);
-        // Outside the managed heap, and gone once sent: a pool would keep the largest picture's levels for good.
-        using var scratch = new NativePixels(w1 * h1 + w2 * h2);
-        var source = new ReadOnlySpan<Color32>(pixels, width * height);
-        var from = 0;
-        for (var level = 1; width > 1 || height > 1; level++)
+        var levels = made is not null ? made.Pointer : pixels + width * height;
+        for (var (level, at) = (1, 0); width > 1 || height > 1; level++)
         {
-            var (w, h) = MipLevels.Below(width, height);
-            var at = level % 2 == 1 ? 0 : w1 * h1;
-            var into = scratch.Span.Slice(at, w * h);
-            MipLevels.Halve(level == 1 ? source : scratch.Span.Slice(from, width * height), width, height, into);
-            SendLevel(level, w, h, scratch.Pointer + at, resized);
-            (width, height, from) = (w, h, at);
+            (width, height) = MipLevels.Below(width, height);
+            SendLevel(level, width, height, levels + at, resized);
+            at += width * height;
         }
     }
 
