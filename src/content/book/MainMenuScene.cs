@@ -60,6 +60,7 @@ public static class MainMenuScene
             CharacterTemplate.Load(drawn[i].Id);
             yield return 0.25f + 0.67f * (i + 1) / drawn.Length;
         }
+        _ = PremadeLooks.Prepare();
         var loader = Loader();
         loader.photoBackgroundsManager = PhotoBackgrounds.Catalogue(services);
         // The book's characters speak, and the one picked takes its voice into the salon, where the walk-in's steps come from it.

@@ -70,6 +70,28 @@ public static class PremadeLooks
         }
     }
 
+    /// <summary>Starts what the looks take long to make, so that no page turn waits for it: their garments' pictures and their shaved scalps; returns them.</summary>
+    /// <remarks>
+    /// Both are drawn on worker threads. Asked for while the menu is built, the pictures are drawn beside the menu's own
+    /// and kept while it is open; a scalp, once drawn, is kept for good.
+    /// </remarks>
+    public static IReadOnlyList<Texture> Prepare()
+    {
+        var started = new List<Texture>();
+        foreach (var garment in All.SelectMany(look => look.Cloth ?? PremadeLook.EverydayCloth).Distinct())
+        {
+            if (GarmentItems.All.FirstOrDefault(row => row.Name == garment) is { } row && PictureMesh.Exists(row.Picture))
+            {
+                started.Add(Pictures.Sprite(row.Picture).Texture);
+            }
+        }
+        foreach (var look in All.Where(look => look.Hair.Cut == HairCut.Shaved))
+        {
+            started.Add(StartStubble.Shaved(look.Model, look.Hair.RootColor));
+        }
+        return started;
+    }
+
     /// <summary>The one pack of the pre-made section, in table order.</summary>
     public static CharacterPack Pack()
     {

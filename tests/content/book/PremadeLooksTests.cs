@@ -157,4 +157,26 @@ public sealed class PremadeLooksTests
         Assert.All(set.hairs.Where(h => h.isBeard), h => Assert.False(h.isVisuallyRemoved));
         Assert.All(set.hairs.Where(h => h.locationType != HairLocationType.Eyebrows), h => Assert.All(h.hairpoints, p => Assert.True(float.IsFinite(p.p.X) && float.IsFinite(p.p.Y))));
     }
+
+    /// <summary>A page turn waits for a texture still being drawn: the menu must start every one a look needs under the very key the look asks for.</summary>
+    [Fact]
+    public void The_menu_starts_drawing_each_garment_picture_and_shaved_scalp_a_look_shows()
+    {
+        var started = PremadeLooks.Prepare();
+        void Started(Texture? texture, string what) => Assert.True(started.Any(t => ReferenceEquals(t, texture)), what);
+        foreach (var look in PremadeLooks.All)
+        {
+            var data = look.Build();
+            if (look.Hair.Cut == HairCut.Shaved)
+            {
+                Started(((ICharacterData)data).stubble, look.Name + "'s scalp");
+            }
+            foreach (var worn in data.cloth)
+            {
+                var garment = GarmentItems.Build(GarmentItems.All.Single(row => row.Name == worn.cloth!.clothName));
+                Started(garment.GetComponent<ClothAccessory>()!.clothMaterial!.MainTexture, look.Name + " in " + worn.cloth!.clothName);
+            }
+        }
+        Assert.Contains(PremadeLooks.All, look => look.Hair.Cut == HairCut.Shaved);
+    }
 }

@@ -49,7 +49,22 @@ public sealed record FaceLayout(CharacterId Id, float EyeX, float EyeY, float Ey
     public static Texture2D Draw(string name, int size, Func<Vector2, Color32> texel)
     {
         var texture = new Texture2D(size, size, mipmaps: false, name: name) { FilterMode = FilterMode.Bilinear };
-        var pixels = texture.PixelsView;
+        Fill(texture.PixelsView, size, texel);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A face texture that only the GPU reads, its texels evaluated on a worker thread: it costs the frame that asks for it nothing.</summary>
+    /// <remarks><paramref name="texel"/> runs off the main thread, so it may read only what never changes.</remarks>
+    public static Texture2D DrawLater(string name, int size, Func<Vector2, Color32> texel)
+    {
+        var texture = new Texture2D(size, size, mipmaps: false, name: name) { FilterMode = FilterMode.Bilinear };
+        texture.DrawLater(pixels => Fill(pixels, size, texel));
+        return texture;
+    }
+
+    static void Fill(Span<Color32> pixels, int size, Func<Vector2, Color32> texel)
+    {
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
@@ -57,7 +72,5 @@ public sealed record FaceLayout(CharacterId Id, float EyeX, float EyeY, float Ey
                 pixels[y * size + x] = texel(Local(new Vector2((x + 0.5f) / size, (y + 0.5f) / size)));
             }
         }
-        texture.Apply();
-        return texture;
     }
 }

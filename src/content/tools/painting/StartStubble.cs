@@ -9,7 +9,7 @@ public static class StartStubble
 {
     static readonly Dictionary<CharacterId, Texture2D> _drawn = [];
 
-    public static Texture2D Brows(FaceLayout face) => FaceLayout.Draw(face.Id + " brows", PaintRig.TextureSize, p => Texel(face, p));
+    public static Texture2D Brows(FaceLayout face) => FaceLayout.DrawLater(face.Id + " brows", PaintRig.TextureSize, p => Texel(face, p));
 
     /// <summary>The model's brows, drawn once and shared by its template and its pre-made looks; nothing paints into it, since the salon copies it into its own target.</summary>
     public static Texture2D Of(CharacterId model)
@@ -34,7 +34,7 @@ public static class StartStubble
             if (!_shaved.TryGetValue((model, hair), out var texture) || texture.IsDestroyed)
             {
                 var face = FaceLayout.Of(model);
-                _shaved[(model, hair)] = texture = FaceLayout.Draw(model + " shaved", PaintRig.TextureSize, p =>
+                _shaved[(model, hair)] = texture = FaceLayout.DrawLater(model + " shaved", PaintRig.TextureSize, p =>
                 {
                     var brow = Texel(face, p);
                     return brow.A > 0 ? brow : Scalp(p, hair);
