@@ -13,6 +13,8 @@ uniform vec4 _HairCenter;
 // lock (the shade at the root, the darker back hair, the band of shine across the crown, the tip's melt into the hair
 // behind), or a piece of pale hair falls as a dark cone.
 uniform float _Loose = 0.0;
+// How many cells the atlas has across, when each ribbon spans one cell's width from side to side (0: it does not).
+uniform float _CellColumns = 0.0;
 
 // Drawn in two passes over the same mesh. The first, HAIR_DEPTH (hair-depth.glsl), writes no colour, only the depth
 // of each lock's solid middle, nearest locks first. The second shades and blends in the strands' own order, testing
@@ -78,9 +80,21 @@ void main()
     vec4 cell = texture(_MainTex, v_Uv);
     float cutoff = _Cutoff > 0.0 ? _Cutoff : 0.35;
     // The cut-off is where a lock's outline lies; the outline fades over about one screen pixel across it, whatever
-    // the lock's size on screen, so a head of hair has a clean soft edge instead of a stair of hard texels.
-    float edge = clamp(fwidth(cell.a) * 0.75, 0.04, 0.15);
+    // the lock's size on screen, so a head of hair has a clean soft edge instead of a stair of hard texels. In the
+    // book's small pictures a pixel spans most of a lock's edge, and an edge held narrower fades within one pixel, which
+    // is a stair again; it is held below the cut-off only, so a clear texel stays clear.
+    float edge = clamp(fwidth(cell.a) * 0.75, 0.04, cutoff);
     float alpha = clamp((cell.a - cutoff) / (2.0 * edge) + 0.5, 0.0, 1.0);
+    if (_CellColumns > 0.0)
+    {
+        // A lock nearly fills its cell's width, and the smaller mip levels that small pictures sample blur it out to
+        // the cell's sides: there the ribbon's own side is the outline, cut as hard as the rasteriser draws a
+        // triangle. The ribbon fades out over its last screen pixel instead. A lock that ends short of its cell's sides,
+        // as at the salon's sizes, is clear there already.
+        float across = v_Uv.x * _CellColumns;
+        float toSide = abs(across - round(across)) / max(length(vec2(dFdx(across), dFdy(across))), 1e-6);
+        alpha *= min(toSide, 1.0);
+    }
 #ifdef HAIR_DEPTH
     if (alpha < SOLID)
     {

@@ -12,8 +12,9 @@ namespace Glimora.Content;
 /// </remarks>
 public static class HairAtlas
 {
-    public const int Columns = 32;
-    public const int Rows = 8;
+    // The cells the ribbons' texture coordinates count in.
+    public const int Columns = CustomLineRenderer.AtlasColumns;
+    public const int Rows = CustomLineRenderer.AtlasRows;
 
     /// <summary>Draws the atlas into a mipmapped texture.</summary>
     /// <remarks>

@@ -6,8 +6,8 @@ namespace Glimora;
 /// <summary>A strand's block of the hair mesh: its 18 line points and the cells, shadow and colours it writes.</summary>
 public sealed class CustomLineRenderer : Component
 {
-    const int AtlasColumns = 32;
-    const int AtlasRows = 8;
+    public const int AtlasColumns = 32;
+    public const int AtlasRows = 8;
 
     public CustomLineVertex[] points = NewPoints();
 

@@ -132,6 +132,9 @@ public sealed class HairRenderer : MasterBehaviour
         if (Game.Instance is null && MainMenuManager.Instance is { } menu)
         {
             _materialInstance.SetFloat("_Cutoff", _lockFilterManager.Value?.finalAlphaCutOffInCharacterSelect ?? 0.352f);
+            // The book's pictures are small enough for a lock to reach its cell's sides, where the ribbon then fades
+            // out; the salon's locks end inside their cells and skip that work.
+            _materialInstance.SetFloat("_CellColumns", CustomLineRenderer.AtlasColumns);
             _materialInstance.MainTexture = menu.hairTexture;
         }
     }

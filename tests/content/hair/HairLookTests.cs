@@ -224,6 +224,52 @@ public sealed class HairLookTests
         Assert.True(Between(outline, face, backLock), $"the face's soft outline over the back lock is a blend of the two: {outline} between {face} and {backLock}");
     }
 
+    /// <summary>
+    /// A lock as the book's small pictures draw one, 16 pixels wide over a green wall, with the book's hair material on
+    /// the atlas's last cell: either solid to the ribbon's sides, as the atlas's smaller levels blur a broad lock out to
+    /// its cell's, or rising from clear to solid over two pixels, an outline steeper than the soft edge was held to.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALockInASmallPictureEndsInASoftOutlineOnBothSidesNotAStep(bool solidToItsSides)
+    {
+        const int Layer = 19;
+        var wall = new Color32(0, 255, 0, 255);
+        var camera = Draw.Camera(Layer, 64, new Color(0f, 1f, 0f, 1f));
+        var strands = new StrandFixture(1);
+        var renderer = strands.renderer;
+        var material = HairMaterials.NewHairMaterial();
+        // As the book's pictures draw it.
+        material.SetFloat("_Cutoff", HairMaterials.CharacterSelectCutoff);
+        material.SetFloat("_CellColumns", HairAtlas.Columns);
+        // The cell is the last 16 texels of 32 cells, one texel a pixel.
+        var steep = new byte[HairAtlas.Columns * 16];
+        byte[] outline = [0, 128, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 128, 0];
+        outline.CopyTo(steep, steep.Length - 16);
+        material.MainTexture = solidToItsSides ? Plain(150, 255) : Ramp(steep, grey: 150);
+        renderer.skinnedMesh!.SharedMaterial = material;
+        renderer.GenerateHairMesh(strands.set.hairs, null, salon: false);
+        // The sides lie on pixel boundaries, 32 pixels to a world unit.
+        Lock(renderer, 0, x0: 0.25f, x1: -0.25f, u0: 1f - 1f / HairAtlas.Columns, z: 0f, new Color32(80, 50, 30, 255), shadowLevel: 5f);
+        GameTime.FrameCount = 300;
+        renderer.UpdateHairMesh();
+        OnLayer(strands.head.Transform, Layer);
+        camera.Render();
+        var pixels = Draw.All(camera);
+        foreach (var node in new[] { camera.Node, strands.head, strands.types.Node })
+        {
+            EngineObject.DestroyImmediate(node);
+        }
+
+        var row = pixels.AsSpan(32 * 64, 64);
+        var middle = row[32];
+        Assert.True(middle.G < 150, $"the lock is drawn: {middle}");
+        var left = row[..32].ToArray().Count(p => Between(p, wall, middle));
+        var right = row[32..].ToArray().Count(p => Between(p, wall, middle));
+        Assert.True(left >= 1 && right >= 1, $"each side has a pixel between the wall and the lock: {left} left, {right} right, in {string.Join(" ", row[20..44].ToArray())}");
+    }
+
     [Fact]
     public void ClearTexelsBesideALockCarryItsGreySoFilteringLeavesNoDarkRim()
     {
