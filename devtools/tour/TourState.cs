@@ -31,7 +31,6 @@ internal sealed record TourState(
         ("curl", c => HeadHair(c).Sum(h => h.hairTypeFactor)),
         ("braids", c => HeadHair(c).Count(h => h.hairType == HairTypeEnum.Braid || h.braidHairState != Hair.HairBraidingState.None)),
         ("shaved", c => HeadHair(c).Count(h => h.isShavedWithRazor)),
-        ("foam", c => c.characterHairs.hairs.Sum(h => h.shampooFactor) + (c.hairAttachedParticlesManager?.totalParticles ?? 0)),
         ("wet", c => c.characterHairs.hairs.Sum(h => h.wetFactor)),
         ("hair colour", c => Hash(c.characterHairs.hairRenderer?.colors.Select(x => x.ToString()) ?? [])),
         ("bands", c => c.characterHairs.hairs.Sum(h => h.accessories.Count)),
@@ -79,6 +78,12 @@ internal sealed record TourState(
                 look["palette"] = Hash(Enum.GetValues<ColorPicker>().Where(p => p != ColorPicker.None).Select(p => colours.GetActiveColor(p).ToString()));
             }
         }
+        var pixels = player.Pixels();
+        if (look.Count > 0 && game?.cameraManager?.mainCamera is { } camera)
+        {
+            // Read from the picture: quads made but hidden behind the face or the locks are no foam to the child.
+            look["foam"] = FoamOnScreen.Seen(pixels, camera);
+        }
         var tips = game?.character is { } seated && game.isAsyncSetupDone ? seated.characterHairs.hairs.Select(h => h.hairpoints[h.hairPointsCount - 1].p).ToArray() : [];
         var menu = game?.guiManager?.genericMenuSystem;
         var gui = Scenes.Active.BuildIndex == (int)SceneType.MainMenu ? MainMenuManager.Instance?.guiManager : null;
@@ -95,7 +100,7 @@ internal sealed record TourState(
             Files(Path.Combine(Folders.Pictures, ToolPhoto.AlbumName), "*.png"),
             look,
             tips,
-            player.Pixels());
+            pixels);
     }
 
     /// <summary>The look's parts that differ between two readings, with their values.</summary>

@@ -816,6 +816,10 @@ public static class StationUseScenarios
         var foamed = HeadHair(game).Average(h => h.shampooFactor);
         Assert.True(foamed > 0.05f, "the shampoo foams the hair");
         Assert.True(game.hairAttachedParticlesManager.totalParticles > 20, "foam sits on the strands");
+        var live = game.hairAttachedParticlesManager.activeParticles.Count(q => !q.isBeingDestroyed);
+        var seen = FoamOnScreen.Seen(player.Pixels(), game.cameraManager.mainCamera!);
+        // Quads on the back hair lie behind the head, but those on the front locks must show over the hair.
+        Assert.True(seen > live / 3, $"the foam shows on the hair ({seen} of {live} quads show lather)");
 
         var handle = game.stationManager.station!.toolGUIs.First(c => c.tool == ToolType.Shower);
         var from = SalonWalk.ControlAt(game, handle);

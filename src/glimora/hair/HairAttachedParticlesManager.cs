@@ -157,11 +157,30 @@ public sealed class HairAttachedParticlesManager : SubComponent
             }
         }
         _particlesRenderer?.Upload();
+        SortAtFrontQuad();
         if (wobble && particleMaterial is not null)
         {
             _currentWobbleStrength = MathF.Sin(GameTime.Time * 4f) * 0.003f;
             particleMaterial.SetFloat(_WobbleStrengthID, _currentWobbleStrength);
         }
+    }
+
+    // The mesh's bounds mix the quads on the front locks with those on the back hair, set far behind them, so by its
+    // centre the mesh sorts before the face and front locks, which then cover every quad. It sorts at its nearest
+    // quad instead, after the hair (as the hair's own sort depths expect), and the depth the head and locks wrote
+    // still hides the quads that lie behind them.
+    void SortAtFrontQuad()
+    {
+        if (_particlesRenderer is not { } r || _activeParticles.Count == 0)
+        {
+            return;
+        }
+        var front = float.NegativeInfinity;
+        foreach (var quad in _activeParticles)
+        {
+            front = MathF.Max(front, quad.position.Z);
+        }
+        r.meshRenderer.SortingDepthOffset = float.IsFinite(front) ? r.meshRenderer.WorldBounds.Center.Z - front : 0f;
     }
 
     public override void Unsetup()
