@@ -102,8 +102,14 @@ public sealed class CharacterRig
         }
     }
 
+    /// <summary>The eye's top edge above its centre, where the upper lashes sit while the lid is above it.</summary>
+    public const float EyeTop = 0.075f;
+
+    /// <summary>How far closed the upper lid is when its edge reaches the eye's top.</summary>
+    public const float UpperLidAtEyeTop = (LidOffset - EyeTop) / UpperLidDepth;
+
     /// <summary>Where the upper lashes sit for a lid closed by the given amount: on the lid's lower edge, never above the eye's top.</summary>
-    public static float UpperLashY(float closed) => MathF.Min(EyeY + 0.075f, EyeY + LidOffset - UpperLidDepth * closed);
+    public static float UpperLashY(float closed) => MathF.Min(EyeY + EyeTop, EyeY + LidOffset - UpperLidDepth * closed);
 
     /// <summary>Where the lower lashes sit for the lower lid's height.</summary>
     public static float LowerLashY(float height) => EyeY - LidOffset + 0.105f * height;

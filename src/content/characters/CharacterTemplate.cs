@@ -423,6 +423,14 @@ public static class CharacterTemplate
                     attachmentTarget = line,
                     eyeOpenClosedLocator = upper ? side.LidUpper : side.LidLower,
                     eyelashLengthJoints = joints,
+                    lashLine = line,
+                    lashLineHeightByEyelid = RigPose.LashLineByLid((upper, left) switch
+                    {
+                        (true, true) => RigChannel.LidLeft,
+                        (true, false) => RigChannel.LidRight,
+                        (false, true) => RigChannel.LowerLeft,
+                        _ => RigChannel.LowerRight,
+                    }),
                 };
             }
             Eyes.upperLeftEyelash = Make(_rig.Left, true);

@@ -19,6 +19,22 @@ public static class RigPose
         _ => 0f,
     };
 
+    /// <summary>The local height of a lid's lash line for the lid bone's y scale, as the lid channel's targets place them.</summary>
+    /// <remarks>Linear between the given lid values (the upper line's bend where the lid reaches the eye's top), held beyond (lids keep within 0 and 1).</remarks>
+    public static Curve LashLineByLid(RigChannel lid)
+    {
+        var line = Targets[lid].Single(t => t.Property == AnimatedProperty.PositionY).FromValue;
+        float[] at = lid is RigChannel.LidLeft or RigChannel.LidRight ? [0f, CharacterRig.UpperLidAtEyeTop, 1f] : [0f, 1f];
+        var keys = new Keyframe[at.Length];
+        for (var i = 0; i < at.Length; i++)
+        {
+            var slopeIn = i > 0 ? (line(at[i]) - line(at[i - 1])) / (at[i] - at[i - 1]) : 0f;
+            var slopeOut = i < at.Length - 1 ? (line(at[i + 1]) - line(at[i])) / (at[i + 1] - at[i]) : slopeIn;
+            keys[i] = new Keyframe(at[i], line(at[i]), i > 0 ? slopeIn : slopeOut, slopeOut);
+        }
+        return new Curve(keys);
+    }
+
     /// <summary>The channels that body and face clips of the base layer always hold, so no pose is left behind by another.</summary>
     public static readonly RigChannel[] FullPose = [.. Enum.GetValues<RigChannel>().Where(c => c is not RigChannel.RootX and not RigChannel.RootY)];
 

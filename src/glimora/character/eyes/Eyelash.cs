@@ -52,6 +52,16 @@ public sealed class Eyelash
     public Transform? eyeOpenClosedLocator;
     public List<EyelashJoint> eyelashLengthJoints = [];
 
+    /// <summary>The bone the joints hang from, set each frame on the lid's edge by <see cref="lashLineHeightByEyelid"/>.</summary>
+    public Transform? lashLine;
+
+    /// <summary>The lash line's local y for the locator's y scale.</summary>
+    /// <remarks>
+    /// Clips may key the line too, but layers blend it apart from the lid: a half-weighted eye layer moves the line
+    /// halfway between two heights while the lid scales halfway, and the edge is not where the line went.
+    /// </remarks>
+    public Curve? lashLineHeightByEyelid;
+
     public bool refreshVertices;
     public bool colorIsDirty;
     public List<Vector3> meshVertices = [];
@@ -278,6 +288,7 @@ public sealed class Eyelash
             ApplyMeshColors();
         }
         var open = GetEyelidOpenLocValue();
+        FollowEyelid(open);
         var dt = GameTime.DeltaTime;
         foreach (var joint in eyelashLengthJoints)
         {
@@ -366,6 +377,16 @@ public sealed class Eyelash
         var b3 = eyelashLengthJoints[^1].baseJoint?.Position ?? Vector3.Zero;
         var cross = (p.Y - a3.Y) * (b3.X - a3.X) - (p.X - a3.X) * (b3.Y - a3.Y);
         return cross >= 0f ? 1 : -1;
+    }
+
+    void FollowEyelid(float open)
+    {
+        if (lashLine == null || lashLineHeightByEyelid == null || eyeOpenClosedLocator == null)
+        {
+            return;
+        }
+        var p = lashLine!.LocalPosition;
+        lashLine.LocalPosition = p with { Y = lashLineHeightByEyelid!.Evaluate(open) };
     }
 
     public float GetEyelidOpenLocValue() => eyeOpenClosedLocator != null ? eyeOpenClosedLocator!.LocalScale.Y : 0f;
