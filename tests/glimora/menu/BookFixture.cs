@@ -29,7 +29,8 @@ internal sealed class BookFixture : IDisposable
     };
 
     /// <summary>Fills the save folder first: <paramref name="saved"/> characters, and "temp" when asked.</summary>
-    public static BookFixture Load(int saved, bool temp, int premade = 8, float deleteTime = 0.5f)
+    /// <param name="backdrop">Gives every picture a photo backdrop, which loads over a frame as in the game, so a display spans frames.</param>
+    public static BookFixture Load(int saved, bool temp, int premade = 8, float deleteTime = 0.5f, bool backdrop = false)
     {
         var f = new BookFixture();
         SceneFixture.Reset();
@@ -45,12 +46,12 @@ internal sealed class BookFixture : IDisposable
             f.saves.Save(Look("temp"), "temp", 0);
         }
         VeskInjector.Bind<ISaveSystem>(f.saves);
-        SceneFixture.Load(() => f.Build(premade, deleteTime));
+        SceneFixture.Load(() => f.Build(premade, deleteTime, backdrop));
         SceneFixture.Step(3);
         return f;
     }
 
-    void Build(int premade, float deleteTime)
+    void Build(int premade, float deleteTime, bool backdrop)
     {
         for (var i = 0; i < premade; i++)
         {
@@ -153,6 +154,18 @@ internal sealed class BookFixture : IDisposable
         loader.mainMenuCharacterLoaderPool.characterPrefabs = [new CharacterVariationObject { characterPrefab = template }];
         loader.mainMenuCharacterLoaderPool.startPoolSize = 2;
         loader.preMadeCharacterLoader.characterPacks = [pack];
+        if (backdrop)
+        {
+            const string key = "tests/book/backdrop";
+            AssetStore.Register(key, () =>
+            {
+                var item = Node.Template("backdrop");
+                var renderer = item.AddComponent<MeshRenderer>(r => r.Mesh = new Mesh("backdrop"));
+                item.AddComponent<PhotoBackgroundItem>(i => i.meshRenderer = renderer);
+                return item;
+            });
+            loader.photoBackgroundsManager = new Node("PhotoBackgrounds").AddComponent<PhotoBackgroundsManager>(m => m.backgrounds = [new ReferenceBlueprint { reference = key }]);
+        }
         root = new Node("MainMenu").AddComponent<MainMenuManager>(m =>
         {
             m.cameraManager = new CameraManager { mainCamera = camera };

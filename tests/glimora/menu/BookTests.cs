@@ -156,4 +156,20 @@ public sealed class BookTests
         SceneFixture.Step(10);
         Assert.Equal("second", picture.characterSpawn!.GetDisplayedCharacterData()!.cloth!.clothName);
     }
+
+    /// <summary>Turning to the saved section while the pre-made page still builds: the places left empty show no frame.</summary>
+    [Fact]
+    public void Places_a_turn_empties_while_their_pictures_still_build_show_no_frame()
+    {
+        using var f = BookFixture.Load(saved: 1, temp: false, backdrop: true);
+        Assert.True(BookFixture.StepUntil(() => f.slots[0].CanBeSelected(), 60));
+        Assert.True(f.slots.Skip(1).Take(3).Any(s => s.characterPicture!.characterSpawn!.blackoutAmount > 0f), "the page had finished building before the turn");
+        f.loader.SavedContentClicked();
+        Assert.True(BookFixture.StepUntil(() => f.PageSettled() && f.slots[0].CanBeSelected()));
+        SceneFixture.Step(10);
+        foreach (var slot in f.slots.Skip(1).Take(3))
+        {
+            Assert.False(slot.characterPicture!.isShowing, slot.Node.Name + " shows a frame with no character");
+        }
+    }
 }

@@ -94,6 +94,7 @@ public sealed class CharacterPicture : MasterBehaviour
     public void ReturnCharacter()
     {
         _currentCharacterLoadingTask = null;
+        _currentCharacterDisplayTask = null;
         showsUnloadableCharacter = false;
         characterSpawn?.ReturnCharacter();
     }
@@ -117,6 +118,8 @@ public sealed class CharacterPicture : MasterBehaviour
         var spawn = characterSpawn;
         spawn?.BlackOut(true, false);
         showsUnloadableCharacter = false;
+        // A display still under way is overtaken too: when it ends, its empty spawn must not read as a save that failed.
+        _currentCharacterDisplayTask = null;
         if (task is null)
         {
             _currentCharacterLoadingTask = null;
