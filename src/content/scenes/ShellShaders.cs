@@ -19,16 +19,18 @@ public static class ShellShaders
         ZWrite = false,
     });
 
+    // The glass and its bulbs come after everything in the salon but before the item menu (3099 and on): the menu
+    // ignores depth, so drawing before it is all that keeps the bulbs' glow under it.
     public static Shader Lens { get; } = Shader.Register(new Shader("Glimora/Lens", "lens.glsl", "lens.glsl")
     {
-        RenderQueue = 3100,
+        RenderQueue = 3090,
         ZWrite = false,
         Blend = BlendMode.Alpha,
     });
 
     public static Shader LensLights { get; } = Shader.Register(new Shader("Glimora/LensLights", "lenslights.glsl", "lenslights.glsl")
     {
-        RenderQueue = 3110,
+        RenderQueue = 3095,
         ZWrite = false,
     });
 

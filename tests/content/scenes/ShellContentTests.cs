@@ -95,6 +95,33 @@ public sealed class ShellContentTests
         Assert.True(Vector3.Distance(main.Transform.Position, lens.zoomArea.Transform.Position) < 10f);
     }
 
+    /// <summary>The menu ignores depth, so only the draw order keeps the lens's glowing bulbs under it, even when the lens is nearer.</summary>
+    [Fact]
+    public void The_item_menu_draws_over_the_lens_glass_and_bulbs_wherever_the_lens_stands()
+    {
+        ZoomManager lens = null!;
+        GenericMenuSystemUI menu = null!;
+        SceneFixture.Load(() =>
+        {
+            lens = SalonLens.Build();
+            menu = ItemMenu.Build(new Node("Gui").AddComponent<SalonGUIManager>());
+        });
+        static IEnumerable<Material> Looks(Node node) =>
+            node.GetComponentsInChildren<Renderer>(includeInactive: true).SelectMany(r => r.SharedMaterials).OfType<Material>();
+        var lensLooks = Looks(lens.Node).ToList();
+        var menuLooks = Looks(menu.Node).Concat(Looks(menu.contentPoolPrefab!.Node)).Append(MenuShaders.ItemMaterial("lash")).ToList();
+        Assert.Contains(lensLooks, m => m.Name == "lens bulbs");
+        Assert.Contains(menuLooks, m => m.Name == "menu frame");
+        var renderer = Node.Template("r").AddComponent<MeshRenderer>();
+        var lensItems = lensLooks.Select(m => new DrawItem(renderer, m, 0, m.RenderQueue, 0.5f)).ToList();
+        var menuItems = menuLooks.Select(m => new DrawItem(renderer, m, 0, m.RenderQueue, 5f)).ToList();
+        var order = lensItems.Concat(menuItems).Reverse().ToList();
+        order.Sort(DrawOrder.Compare);
+        var lastLens = order.FindLastIndex(lensItems.Contains);
+        var firstMenu = order.FindIndex(menuItems.Contains);
+        Assert.True(lastLens < firstMenu, order[lastLens].Material.Name + " of the lens draws after " + order[firstMenu].Material.Name);
+    }
+
     [Fact]
     public void The_salon_music_plays_at_0_35_with_a_short_cross_fade_and_the_chair_carries_the_spawn_point()
     {
