@@ -15,14 +15,7 @@ public sealed class BookBackdropTests
     {
         SceneFixture.Load(() => { });
         SceneFixture.Step(1);
-        const string key = "tests/book/backdrop";
-        AssetStore.Register(key, () =>
-        {
-            var template = Node.Template("backdrop");
-            var renderer = template.AddComponent<MeshRenderer>(r => r.Mesh = new Mesh("backdrop"));
-            template.AddComponent<PhotoBackgroundItem>(i => i.meshRenderer = renderer);
-            return template;
-        });
+        var key = BookFixture.RegisterBackdrop();
         var blueprint = new ReferenceBlueprint { reference = key };
         var loads = Enumerable.Range(0, 3).Select(_ => PhotoBackgroundsManager.GetBackgroundItem(blueprint)).ToArray();
         SceneFixture.Step(2);

@@ -30,6 +30,20 @@ internal sealed class BookFixture : IDisposable
 
     /// <summary>Fills the save folder first: <paramref name="saved"/> characters, and "temp" when asked.</summary>
     /// <param name="backdrop">Gives every picture a photo backdrop, which loads over a frame as in the game, so a display spans frames.</param>
+    /// <summary>Registers a photo backdrop that, as a real one, takes a frame to load; returns its key.</summary>
+    public static string RegisterBackdrop()
+    {
+        const string key = "tests/book/backdrop";
+        AssetStore.Register(key, () =>
+        {
+            var item = Node.Template("backdrop");
+            var renderer = item.AddComponent<MeshRenderer>(r => r.Mesh = new Mesh("backdrop"));
+            item.AddComponent<PhotoBackgroundItem>(i => i.meshRenderer = renderer);
+            return item;
+        });
+        return key;
+    }
+
     public static BookFixture Load(int saved, bool temp, int premade = 8, float deleteTime = 0.5f, bool backdrop = false)
     {
         var f = new BookFixture();
@@ -156,14 +170,7 @@ internal sealed class BookFixture : IDisposable
         loader.preMadeCharacterLoader.characterPacks = [pack];
         if (backdrop)
         {
-            const string key = "tests/book/backdrop";
-            AssetStore.Register(key, () =>
-            {
-                var item = Node.Template("backdrop");
-                var renderer = item.AddComponent<MeshRenderer>(r => r.Mesh = new Mesh("backdrop"));
-                item.AddComponent<PhotoBackgroundItem>(i => i.meshRenderer = renderer);
-                return item;
-            });
+            var key = RegisterBackdrop();
             loader.photoBackgroundsManager = new Node("PhotoBackgrounds").AddComponent<PhotoBackgroundsManager>(m => m.backgrounds = [new ReferenceBlueprint { reference = key }]);
         }
         root = new Node("MainMenu").AddComponent<MainMenuManager>(m =>
